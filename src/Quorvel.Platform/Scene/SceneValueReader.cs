@@ -18,7 +18,7 @@ internal sealed class SceneValueReader(string documentName, IReadOnlyDictionary<
         }
 
         type = underlying ?? type;
-        if (value.ValueKind == JsonValueKind.Object && value.TryGetProperty("$ref", out var reference))
+        if (value.ValueKind == JsonValueKind.Object && value.TryGetProperty("$obj", out var reference))
         {
             return ResolveReference(reference, type, where);
         }
@@ -128,7 +128,7 @@ internal sealed class SceneValueReader(string documentName, IReadOnlyDictionary<
 
         if (typeof(SceneObject).IsAssignableFrom(type) || typeof(Component).IsAssignableFrom(type) || typeof(Transform).IsAssignableFrom(type) || typeof(Asset).IsAssignableFrom(type))
         {
-            throw Error(where, $"a {type.Name} is given as {{\"$ref\": id}} or {{\"$asset\": name}}");
+            throw Error(where, $"a {type.Name} is given as {{\"$obj\": id}} or {{\"$asset\": name}}");
         }
 
         if (value.ValueKind == JsonValueKind.Object && SerializedMembers.IsRecordType(type) && !type.IsInterface && !type.IsAbstract)

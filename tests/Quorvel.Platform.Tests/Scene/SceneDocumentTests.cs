@@ -17,13 +17,13 @@ public sealed class SceneDocumentTests : HeadlessEngine
                 {
                   "type": "TopicProbe", "id": "topic",
                   "fields": {
-                    "defaultSequence": { "$ref": "seq" },
+                    "defaultSequence": { "$obj": "seq" },
                     "label": "intro",
                     "count": 3,
                     "mode": "Second",
                     "tint": "#FF000080",
-                    "maps": [ { "id": "a", "target": { "$ref": "seqObject" } } ],
-                    "onDone": [ { "target": { "$ref": "topic" }, "method": "Bump", "argument": 2 } ],
+                    "maps": [ { "id": "a", "target": { "$obj": "seqObject" } } ],
+                    "onDone": [ { "target": { "$obj": "topic" }, "method": "Bump", "argument": 2 } ],
                     "art": { "$asset": "logo" }
                   }
                 }
@@ -91,7 +91,7 @@ public sealed class SceneDocumentTests : HeadlessEngine
     [InlineData("""{"objects":[{"name":"a","components":[{"type":"System.Diagnostics.Process"}]}]}""", "unknown component type 'System.Diagnostics.Process'")]
     [InlineData("""{"objects":[{"name":"a","components":[{"type":"TopicProbe","fields":{"nope":1}}]}]}""", "object 'a', TopicProbe: no field 'nope'")]
     [InlineData("""{"objects":[{"name":"a","components":[{"type":"TopicProbe","fields":{"count":"three"}}]}]}""", "field 'count': expected a number")]
-    [InlineData("""{"objects":[{"name":"a","components":[{"type":"TopicProbe","fields":{"defaultSequence":{"$ref":"x"}}}]}]}""", "no object or component has the id 'x'")]
+    [InlineData("""{"objects":[{"name":"a","components":[{"type":"TopicProbe","fields":{"defaultSequence":{"$obj":"x"}}}]}]}""", "no object or component has the id 'x'")]
     [InlineData("""{"objects":[{"name":"a","components":[{"type":"TopicProbe","fields":{"art":{"$asset":"missing"}}}]}]}""", "no TextureStub asset named 'missing'")]
     [InlineData("""{"objects":[{"name":"a","id":1},{"name":"b","id":1}]}""", "the id '1' is used twice")]
     [InlineData("""{"objects": [ {"name": "a" """, "is not valid JSON")]
