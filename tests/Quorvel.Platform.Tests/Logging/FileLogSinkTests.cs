@@ -1,4 +1,5 @@
 using Quorvel.Platform.Logging;
+using Quorvel.Platform.Tests.Storage;
 
 namespace Quorvel.Platform.Tests.Logging;
 

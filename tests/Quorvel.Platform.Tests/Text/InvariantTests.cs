@@ -17,18 +17,6 @@ public sealed class InvariantTests
     }
 
     [Theory]
-    [InlineData("")]
-    [InlineData("yes")]
-    [InlineData("1")]
-    [InlineData("t rue")]
-    [InlineData(null)]
-    public void Non_booleans_are_refused(string? text)
-    {
-        Assert.False(Invariant.TryParseBool(text, out _));
-        Assert.Throws<FormatException>(() => Invariant.ParseBool(text));
-    }
-
-    [Theory]
     [InlineData("42", 42)]
     [InlineData(" -7 ", -7)]
     [InlineData("+3", 3)]
@@ -39,19 +27,6 @@ public sealed class InvariantTests
     {
         Assert.True(Invariant.TryParseInt(text, out var value));
         Assert.Equal(expected, value);
-    }
-
-    [Theory]
-    [InlineData("2147483648")]
-    [InlineData("1.5")]
-    [InlineData("1,000")]
-    [InlineData("12a")]
-    [InlineData("- 1")]
-    [InlineData("")]
-    public void Non_integers_are_refused(string text)
-    {
-        Assert.False(Invariant.TryParseInt(text, out _));
-        Assert.Throws<FormatException>(() => Invariant.ParseInt(text));
     }
 
     [Theory]
@@ -67,13 +42,32 @@ public sealed class InvariantTests
     }
 
     [Theory]
-    [InlineData("1,5")]
-    [InlineData("abc")]
-    [InlineData("")]
-    public void Non_numbers_are_refused(string text)
+    [InlineData("bool", "")]
+    [InlineData("bool", "yes")]
+    [InlineData("bool", "1")]
+    [InlineData("bool", "t rue")]
+    [InlineData("bool", null)]
+    [InlineData("int", "2147483648")]
+    [InlineData("int", "1.5")]
+    [InlineData("int", "1,000")]
+    [InlineData("int", "12a")]
+    [InlineData("int", "- 1")]
+    [InlineData("int", "")]
+    [InlineData("float", "1,5")]
+    [InlineData("float", "abc")]
+    [InlineData("float", "")]
+    public void Other_texts_are_refused(string kind, string? text)
     {
-        Assert.False(Invariant.TryParseFloat(text, out _));
-        Assert.Throws<FormatException>(() => Invariant.ParseFloat(text));
+        var (accepted, parse) = kind switch
+        {
+            "bool" => (Invariant.TryParseBool(text, out _), (Action)(() => Invariant.ParseBool(text))),
+            "int" => (Invariant.TryParseInt(text, out _), () => Invariant.ParseInt(text)),
+            _ => (Invariant.TryParseFloat(text, out _), () => Invariant.ParseFloat(text)),
+        };
+
+        Assert.False(accepted);
+        var error = Assert.Throws<FormatException>(parse);
+        Assert.Contains(text is null ? "nothing" : $"\"{text}\"", error.Message);
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using Quorvel.Platform.Text;
+using Quorvel.Platform.Tests.Storage;
 
 namespace Quorvel.Platform.Tests.Text;
 

@@ -2,7 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using Quorvel.Platform.Storage;
 
-namespace Quorvel.Platform.Tests;
+namespace Quorvel.Platform.Tests.Storage;
 
 /// <summary>Temporary folders for tests, and the redirection that keeps test runs out of the user's real data folder.</summary>
 internal static class TestFolders

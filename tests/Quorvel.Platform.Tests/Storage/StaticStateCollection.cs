@@ -1,4 +1,4 @@
-namespace Quorvel.Platform.Tests;
+namespace Quorvel.Platform.Tests.Storage;
 
 /// <summary>
 /// Tests that change process-wide state (static facades, environment variables, the log's sinks) run in this
