@@ -52,9 +52,6 @@ public class CourseElement : ICourseElement
         }
     }
 
-    /// <summary>The id saved data uses: the progress id when it is not empty, else the id.</summary>
-    public string? SaveId => string.IsNullOrEmpty(ProgressId) ? Id : ProgressId;
-
     public void Init(ICourseElement? parent)
     {
         Parent ??= parent;

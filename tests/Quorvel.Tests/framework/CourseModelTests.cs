@@ -111,9 +111,11 @@ public sealed class CourseModelTests
     [Fact]
     public void An_element_is_locked_while_one_resolved_prerequisite_is_not_completed()
     {
-        var (course, module, first, second) = Tree();
-        second.PrerequisiteIds.AddRange(["nowhere", "t1"]);
-        var store = new ElementStore(course);
+        var store = new CourseData();
+        store.Init("""{"Modules": [{"Id": "m", "Prerequisites": ["missing", 4], "Topics": [{"Id": "t1"}, {"Id": "t2", "Prerequisites": ["nowhere", "t1"]}]}]}""");
+        var module = store.GetElementById("m")!;
+        var first = store.GetElementById("t1")!;
+        var second = store.GetElementById("t2")!;
 
         Assert.False(second.IsLocked()); // not resolved yet
         second.InitializePrerequisites(store);
@@ -123,7 +125,6 @@ public sealed class CourseModelTests
         first.Complete();
         Assert.False(second.IsLocked());
 
-        module.PrerequisiteIds.Add("missing");
         module.InitializePrerequisites(store);
         Assert.Empty(module.Prerequisites);
         Assert.False(module.IsLocked());
@@ -258,35 +259,5 @@ public sealed class CourseModelTests
         first.Init(module);
         second.Init(module);
         return (course, module, first, second);
-    }
-
-    /// <summary>Finds elements by id, depth first, for prerequisite resolution.</summary>
-    private sealed class ElementStore(ICourseElement root) : ICourseData
-    {
-        public ICourseElement? GetElementById(string? id) => GetElementById(id, root);
-
-        public ICourseElement? GetElementById(string? id, ICourseElement? from)
-        {
-            if (from is null)
-            {
-                return null;
-            }
-
-            return from.Id == id ? from : from.GetChildren().Select(c => GetElementById(id, c)).FirstOrDefault(e => e is not null);
-        }
-
-        public void Init(string courseConfig) => throw new NotSupportedException();
-
-        public ICourse? GetCourse() => root as ICourse;
-
-        public string? GetParameter(string? key, bool useDefaultIfUnset) => null;
-
-        public string? GetParameter(string? key) => null;
-
-        public ICourseModule? GetProgressRedirectModule(ICourseModule? module) => null;
-
-        public void Restore(string? json) => throw new NotSupportedException();
-
-        public string? Suspend() => null;
     }
 }
