@@ -1,3 +1,5 @@
+using Quorvel.Platform.Text;
+
 namespace Quorvel.Framework;
 
 /// <summary>
@@ -189,11 +191,8 @@ public class CourseElement : ICourseElement
             return false;
         }
 
-        return text.Trim().ToLowerInvariant() switch
-        {
-            "true" => true,
-            "false" => false,
-            _ => throw new CourseParseException(this, $"the default parameter \"required\" is \"{text}\"; it must be \"true\" or \"false\""),
-        };
+        return Invariant.TryParseBool(text, out var required)
+            ? required
+            : throw new CourseParseException(this, $"the default parameter \"required\" is \"{text}\"; it must be \"true\" or \"false\"");
     }
 }
