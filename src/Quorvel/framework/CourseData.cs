@@ -31,7 +31,7 @@ public class CourseData : ICourseData
             : _courseParser.ParseCourse(courseConfig, OverrideString);
         if (_course is null)
         {
-            throw new CourseParseException($"The course definition is not a JSON object: {CourseParser.Describe(courseConfig)}.");
+            throw new CourseParseException($"The course definition is not a JSON object: {JsonText.Describe(courseConfig)}.");
         }
 
         // Only JSON defaults count here: no runtime parameters are loaded yet.

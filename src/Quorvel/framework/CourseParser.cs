@@ -12,20 +12,20 @@ public class CourseParser : ICourseParser
 
     public ICourse? ParseCourse(string? json)
     {
-        var data = DecodeObject(json);
+        var data = JsonText.DecodeObject(json);
         return data is null ? null : Build(data);
     }
 
     public ICourse? ParseCourse(string? json, string? override_json)
     {
-        var data = DecodeObject(json);
+        var data = JsonText.DecodeObject(json);
         if (data is null)
         {
             return null;
         }
 
-        var overrides = DecodeObject(override_json)
-            ?? throw new CourseParseException($"The course override is not a JSON object: {Describe(override_json)}.");
+        var overrides = JsonText.DecodeObject(override_json)
+            ?? throw new CourseParseException($"The course override is not a JSON object: {JsonText.Describe(override_json)}.");
         foreach (var (key, value) in overrides)
         {
             if (data.ContainsKey(key))
@@ -39,7 +39,7 @@ public class CourseParser : ICourseParser
 
     public IReadOnlyList<KeyValuePair<string, IEnumerable<KeyValuePair<string, string?>>>>? ParseSuspendData(string? json)
     {
-        var data = DecodeObject(json);
+        var data = JsonText.DecodeObject(json);
         if (data is null)
         {
             return null;
@@ -82,42 +82,6 @@ public class CourseParser : ICourseParser
         }
 
         return Json.Serialize(data);
-    }
-
-    /// <summary>What a text is when it is not a JSON object, for error messages: its kind, or its syntax error.</summary>
-    internal static string Describe(string? json)
-    {
-        if (json is null)
-        {
-            return "no text";
-        }
-
-        try
-        {
-            return $"it is {JsonKind.Of(Json.Deserialize(json))}";
-        }
-        catch (JsonParseException e)
-        {
-            return e.Message;
-        }
-    }
-
-    /// <summary>The decoded object, or null when the text is missing, not JSON, or not an object.</summary>
-    internal static OrderedDictionary<string, object?>? DecodeObject(string? json)
-    {
-        if (json is null)
-        {
-            return null;
-        }
-
-        try
-        {
-            return Json.Deserialize(json) as OrderedDictionary<string, object?>;
-        }
-        catch (JsonParseException)
-        {
-            return null;
-        }
     }
 
     private static Course Build(OrderedDictionary<string, object?> data)

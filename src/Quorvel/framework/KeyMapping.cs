@@ -34,7 +34,7 @@ public class KeyMapping : IKeyMapping
         {
             if (entry is not IReadOnlyDictionary<string, object?> keys)
             {
-                throw new CourseParseException($"An entry of \"KeyMapping\" is {JsonKind.Of(entry)}, not an object of key names.");
+                throw new CourseParseException($"An entry of \"KeyMapping\" is {JsonText.KindOf(entry)}, not an object of key names.");
             }
 
             foreach (var (name, mapping) in keys)
