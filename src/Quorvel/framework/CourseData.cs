@@ -62,16 +62,11 @@ public class CourseData : ICourseData
             return null;
         }
 
-        if ((!string.IsNullOrEmpty(root.ProgressId) && root.ProgressId == id) || root.Id == id)
+        foreach (var element in CourseTree.DepthFirst(root))
         {
-            return root;
-        }
-
-        foreach (var child in root.GetChildren())
-        {
-            if (GetElementById(id, child) is { } found)
+            if ((!string.IsNullOrEmpty(element.ProgressId) && element.ProgressId == id) || element.Id == id)
             {
-                return found;
+                return element;
             }
         }
 
@@ -154,15 +149,42 @@ public class CourseData : ICourseData
         }
 
         var entries = _courseParser.ParseSuspendData(json);
-        if (entries is null)
+        if (entries is null || root is null)
         {
             return;
         }
 
+        var byId = IndexById(root);
         foreach (var (id, pairs) in entries)
         {
-            GetElementById(id, root)?.Restore(pairs);
+            if (byId.TryGetValue(id, out var element))
+            {
+                element.Restore(pairs);
+            }
         }
+    }
+
+    /// <summary>
+    /// What <see cref="GetElementById(string, ICourseElement)"/> answers for every id of the subtree, built in one
+    /// depth-first pass: an id maps to the first element that has it as its progress id or its id.
+    /// </summary>
+    private static Dictionary<string, ICourseElement> IndexById(ICourseElement root)
+    {
+        var index = new Dictionary<string, ICourseElement>(StringComparer.Ordinal);
+        foreach (var element in CourseTree.DepthFirst(root))
+        {
+            if (!string.IsNullOrEmpty(element.ProgressId))
+            {
+                index.TryAdd(element.ProgressId, element);
+            }
+
+            if (element.Id is not null)
+            {
+                index.TryAdd(element.Id, element);
+            }
+        }
+
+        return index;
     }
 
     private static string? SaveId(ICourseElement element) =>

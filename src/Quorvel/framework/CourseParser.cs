@@ -95,19 +95,11 @@ public class CourseParser : ICourseParser
     private static void ReportDuplicateIds(ICourseElement course)
     {
         var seen = new HashSet<string?>(StringComparer.Ordinal);
-        var pending = new Stack<ICourseElement>();
-        pending.Push(course);
-        while (pending.Count > 0)
+        foreach (var element in CourseTree.DepthFirst(course))
         {
-            var element = pending.Pop();
             if (!seen.Add(element.Id))
             {
                 Log.Error("Duplicate ID detected: " + element.Id + " (" + element.Name + ")");
-            }
-
-            foreach (var child in element.GetChildren().Reverse())
-            {
-                pending.Push(child);
             }
         }
     }
