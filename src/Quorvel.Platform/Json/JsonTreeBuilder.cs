@@ -6,16 +6,14 @@ namespace Quorvel.Platform.Json;
 /// </summary>
 internal sealed class JsonTreeBuilder
 {
-    private string?[] _keys = new string?[64];
-    private object?[] _values = new object?[64];
-    private int[] _openSlots = new int[16];
-    private bool[] _openIsObject = new bool[16];
+    private (string? Key, object? Value)[] _items = new (string?, object?)[64];
+    private (int Slot, bool IsObject)[] _open = new (int, bool)[16];
     private int _count;
     private int _depth;
     private string? _key;
 
     /// <summary>The value read, once the text is complete.</summary>
-    public object? Root => _values[0];
+    public object? Root => _items[0].Value;
 
     public void OpenObject() => Open(isObject: true);
 
@@ -26,37 +24,25 @@ internal sealed class JsonTreeBuilder
 
     public void Add(object? value)
     {
-        if (_count == _values.Length)
-        {
-            Array.Resize(ref _values, _count * 2);
-            Array.Resize(ref _keys, _count * 2);
-        }
-
-        _keys[_count] = _key;
-        _values[_count] = value;
-        _count++;
+        if (_count == _items.Length)
+            Array.Resize(ref _items, _count * 2);
+        _items[_count++] = (_key, value);
     }
 
     public void Close()
     {
-        _depth--;
-        int slot = _openSlots[_depth];
+        var (slot, isObject) = _open[--_depth];
         int first = slot + 1;
-        _values[slot] = _openIsObject[_depth] ? BuildObject(first) : BuildArray(first);
+        _items[slot].Value = isObject ? BuildObject(first) : BuildArray(first);
         _count = first;
     }
 
+    /// <remarks>The container takes its place among its parent's items at once, so that it keeps its key.</remarks>
     private void Open(bool isObject)
     {
-        if (_depth == _openSlots.Length)
-        {
-            Array.Resize(ref _openSlots, _depth * 2);
-            Array.Resize(ref _openIsObject, _depth * 2);
-        }
-
-        _openSlots[_depth] = _count;
-        _openIsObject[_depth] = isObject;
-        _depth++;
+        if (_depth == _open.Length)
+            Array.Resize(ref _open, _depth * 2);
+        _open[_depth++] = (_count, isObject);
         Add(null);
     }
 
@@ -64,10 +50,10 @@ internal sealed class JsonTreeBuilder
     private OrderedDictionary<string, object?> BuildObject(int first)
     {
         var map = new OrderedDictionary<string, object?>(_count - first);
-        for (int i = first; i < _count; i++)
+        foreach (var (key, value) in _items.AsSpan(first, _count - first))
         {
-            if (!map.TryAdd(_keys[i]!, _values[i]))
-                map[_keys[i]!] = _values[i];
+            if (!map.TryAdd(key!, value))
+                map[key!] = value;
         }
 
         return map;
@@ -76,7 +62,8 @@ internal sealed class JsonTreeBuilder
     private List<object?> BuildArray(int first)
     {
         var list = new List<object?>(_count - first);
-        list.AddRange(_values.AsSpan(first, _count - first));
+        foreach (var (_, value) in _items.AsSpan(first, _count - first))
+            list.Add(value);
         return list;
     }
 }
