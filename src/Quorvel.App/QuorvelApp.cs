@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Quorvel.Framework;
+using Quorvel.Platform.Device;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Raylib;
 using Quorvel.Platform.Rendering;
@@ -26,7 +27,15 @@ internal static class QuorvelApp
         using var engine = new Engine(() => clock.Elapsed.TotalSeconds);
         using var renderer = new SceneRenderer(engine);
         ShippedScenes.Register(engine.Scenes.Catalog, assets);
-        engine.Scenes.LoadSceneAsync(ShippedScenes.StartScene);
+        engine.Scenes.LoadSceneAsync(ShippedScenes.StartScene).Completed += static load =>
+        {
+            if (load.Error is { } error)
+            {
+                // Without its start scene the app has nothing to show.
+                Log.Error(error);
+                Application.Quit(ExitCodes.Failure);
+            }
+        };
         Log.Info($"{AppInfo.Title} started.");
         return window.Run(engine, renderer, options.Screenshot);
     }
