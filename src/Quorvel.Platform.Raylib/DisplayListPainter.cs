@@ -35,6 +35,9 @@ internal sealed class DisplayListPainter : IDisposable
         _space = ScreenSpace.Current;
         _clips.Clear();
         Begin2D();
+
+        // What no camera covers shows black, not an older frame.
+        RaylibApi.ClearBackground(Raylib_cs.Color.Black);
         foreach (var command in list.Commands)
         {
             switch (command)
@@ -52,7 +55,7 @@ internal sealed class DisplayListPainter : IDisposable
                     EndPass();
                     break;
                 case FillQuad quad:
-                    DrawQuad(RaylibApi.GetShapesTexture().Id, quad.BottomLeft, quad.TopLeft, quad.TopRight, quad.BottomRight, Vector2.Zero, Vector2.One, quad.Color);
+                    DrawQuad(Rlgl.GetTextureIdDefault(), quad.BottomLeft, quad.TopLeft, quad.TopRight, quad.BottomRight, Vector2.Zero, Vector2.One, quad.Color);
                     break;
                 case DrawTexturedQuad quad:
                     DrawQuad(_textures.Find(quad.Texture).Id, quad.BottomLeft, quad.TopLeft, quad.TopRight, quad.BottomRight, quad.UvMin, quad.UvMax, quad.Color);
