@@ -1,4 +1,4 @@
-"""Fails unless the PNG given shows a picture: enough pixels off the background colour, in enough colours.
+"""Fails unless the PNG given shows a lit scene: enough pixels off the background colour, in enough colours.
 
 Reads 8-bit RGB/RGBA non-interlaced PNGs (what the app writes) with the standard library only.
 """
@@ -64,8 +64,11 @@ def main(path):
     background, background_count = counts.most_common(1)[0]
     share = 1 - background_count / len(pixels)
     print(f"{path}: {width}x{height}, {len(counts)} colours, {share:.1%} off the background {tuple(background)}")
-    if share < MIN_FOREGROUND_SHARE or len(counts) < MIN_COLOURS:
+    if share < MIN_FOREGROUND_SHARE:
         print(f"{path}: the window shows nothing but its background")
+        return 1
+    if len(counts) < MIN_COLOURS:
+        print(f"{path}: only {len(counts)} colours: no lit, shaded scene")
         return 1
     return 0
 
