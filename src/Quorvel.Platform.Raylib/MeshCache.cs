@@ -89,7 +89,7 @@ internal sealed class MeshCache : UploadCache<Mesh, MeshCache.Parts>
             return local;
         }
 
-        var normals = asset.Normals.Length == vertexCount ? asset.Normals : SmoothNormals(asset.Vertices, triangles.AsSpan(0, count));
+        var normals = asset.Normals.Length == vertexCount ? asset.Normals : Mesh.ComputeNormals(asset.Vertices, [triangles[..count]]);
         var hasUv = asset.Uv.Length == vertexCount;
         var hasColors = asset.Colors.Length == vertexCount;
         var indexed = order.Count <= ushort.MaxValue;
@@ -132,26 +132,6 @@ internal sealed class MeshCache : UploadCache<Mesh, MeshCache.Parts>
 
         RaylibApi.UploadMesh(ref mesh, false);
         return mesh;
-    }
-
-    private static Vector3[] SmoothNormals(Vector3[] vertices, ReadOnlySpan<int> triangles)
-    {
-        var normals = new Vector3[vertices.Length];
-        for (var t = 0; t + 2 < triangles.Length; t += 3)
-        {
-            var (a, b, c) = (triangles[t], triangles[t + 1], triangles[t + 2]);
-            var face = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
-            normals[a] += face;
-            normals[b] += face;
-            normals[c] += face;
-        }
-
-        for (var i = 0; i < normals.Length; i++)
-        {
-            normals[i] = normals[i].LengthSquared() > 0 ? Vector3.Normalize(normals[i]) : Vector3.UnitY;
-        }
-
-        return normals;
     }
 
     /// <summary>The GPU meshes of one platform mesh, by sub-mesh; null where a sub-mesh cannot be drawn.</summary>

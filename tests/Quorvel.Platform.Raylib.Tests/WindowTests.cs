@@ -13,6 +13,7 @@ public sealed class WindowTests : IDisposable
         var path = Path.Combine(_folder, "known.png");
         var (exitCode, output) = ChildProcess.RunWithWindow(ChildProcess.TestHostDll, path);
         Assert.True(exitCode == 0, output);
+        Assert.Contains("Mesh 'broken': sub-mesh 0 refers to vertex 7 of 3; it is not drawn.", output);
         var shot = new Screenshot(path);
 
         Assert.Equal((640, 480), (shot.Width, shot.Height));
