@@ -10,7 +10,8 @@ namespace Quorvel.Platform.Raylib.TestHost;
 /// (a mesh of more vertices than 16-bit indices reach, without normals) and nothing of a mesh with a bad index;
 /// a red square (10, 10)-(110, 110); a green bar (150, 10)-(350, 110) clipped to x 200..250; a half-transparent
 /// blue square over a white one at (400, 10)-(500, 110); a 2 x 2 point-sampled texture stretched over
-/// (10, 200)-(110, 300) whose top row is red, green and bottom row blue, white; white text at top-left (200, 300).
+/// (10, 200)-(110, 300), black in the first frame and then given its top row red, green and bottom row blue, white;
+/// white text at top-left (200, 300).
 /// Everything else is black.
 /// </summary>
 public static class KnownFrame
@@ -58,7 +59,8 @@ public static class KnownFrame
     /// <summary>The 2D part of the frame.</summary>
     public sealed class Overlay : Component, IOverlayRenderer
     {
-        private readonly Texture2D _texture = new(2, 2, [255, 0, 0, 255, 0, 255, 0, 255, 0, 0, 255, 255, 255, 255, 255, 255]) { Filter = FilterMode.Point };
+        private readonly Texture2D _texture = new(2, 2) { Filter = FilterMode.Point };
+        private int _frames;
 
         public int OverlayOrder => 0;
 
@@ -72,6 +74,15 @@ public static class KnownFrame
             list.Add(Square(400, 10, 100, 100, new Color(0, 0, 1, 0.5f)));
             list.Add(new DrawTexturedQuad(_texture, new(10, 200), new(10, 300), new(110, 300), new(110, 200), Vector2.Zero, Vector2.One, Color.White));
             list.Add(new DrawText(Font.Default, "Window", new Vector2(200, 300), 40, Color.White));
+        }
+
+        protected override void Tick()
+        {
+            // New pixels after the first upload: the backend must upload them again.
+            if (++_frames == 2)
+            {
+                _texture.SetPixels(2, 2, [255, 0, 0, 255, 0, 255, 0, 255, 0, 0, 255, 255, 255, 255, 255, 255]);
+            }
         }
 
         protected override void OnActivated() => OverlayRegistry.Add(this);
