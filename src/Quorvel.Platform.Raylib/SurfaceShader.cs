@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvel.Platform.Rendering;
 using Raylib_cs;
 using RaylibApi = Raylib_cs.Raylib;
+using Shader = Raylib_cs.Shader;
 
 namespace Quorvel.Platform.Raylib;
 
