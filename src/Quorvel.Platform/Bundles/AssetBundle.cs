@@ -131,12 +131,14 @@ public sealed class AssetBundle
     public object? LoadAsset(string name, Type type)
     {
         ArgumentNullException.ThrowIfNull(type);
-        return _indexByName.TryGetValue(name ?? string.Empty, out var index) && LoadObjects(index) is { } objects ? BundleObjects.Select(objects, type) : null;
+        return _indexByName.TryGetValue(name ?? string.Empty, out var index) ? LoadTyped(index, type) : null;
     }
 
     /// <summary>The named asset's objects of <paramref name="type"/> (all when null): the main object and its sub-assets.</summary>
     public object[] LoadAssetWithSubAssets(string name, Type? type = null) =>
-        _indexByName.TryGetValue(name ?? string.Empty, out var index) && LoadObjects(index) is { } objects ? BundleObjects.SelectAll(objects, type) : [];
+        _indexByName.TryGetValue(name ?? string.Empty, out var index) && BundleObjects.CanProduce(Manifest.Assets[index], type ?? typeof(object)) && LoadObjects(index) is { } objects
+            ? BundleObjects.SelectAll(objects, type)
+            : [];
 
     /// <summary>Every object of <paramref name="type"/> (all when null) of every asset, in manifest order; scenes are not included.</summary>
     public object[] LoadAllAssets(Type? type = null)
@@ -144,7 +146,7 @@ public sealed class AssetBundle
         var result = new List<object>();
         for (var i = 0; i < Manifest.Assets.Count; i++)
         {
-            if (Manifest.Assets[i].Kind != AssetKind.Scene && LoadObjects(i) is { } objects)
+            if (BundleObjects.CanProduce(Manifest.Assets[i], type ?? typeof(object)) && LoadObjects(i) is { } objects)
             {
                 result.AddRange(BundleObjects.SelectAll(objects, type));
             }
@@ -211,14 +213,14 @@ public sealed class AssetBundle
     {
         if (_indexByName.TryGetValue(name, out var index))
         {
-            return LoadObjects(index) is { } objects ? BundleObjects.Select(objects, type) : null;
+            return LoadTyped(index, type);
         }
 
         for (var i = 0; i < Manifest.Assets.Count; i++)
         {
             var info = Manifest.Assets[i];
             var bySubAsset = info.SubAssets?.Exists(s => s.Name == name) == true;
-            if ((info.ObjectName == name || bySubAsset) && info.Kind != AssetKind.Scene && LoadObjects(i) is { } objects)
+            if ((info.ObjectName == name || bySubAsset) && BundleObjects.CanProduce(info, type) && LoadObjects(i) is { } objects)
             {
                 var found = info.ObjectName == name ? BundleObjects.Select(objects, type) : null;
                 found ??= BundleObjects.SelectNamed(objects, name, type);
@@ -381,6 +383,9 @@ public sealed class AssetBundle
 
         _scenes.Clear();
     }
+
+    private object? LoadTyped(int index, Type type) =>
+        BundleObjects.CanProduce(Manifest.Assets[index], type) && LoadObjects(index) is { } objects ? BundleObjects.Select(objects, type) : null;
 
     private object[]? LoadObjects(int index)
     {

@@ -1,4 +1,8 @@
+using Quorvel.Platform.Animation;
 using Quorvel.Platform.Assets;
+using Quorvel.Platform.Audio;
+using Quorvel.Platform.Media;
+using Quorvel.Platform.Rendering;
 using Quorvel.Platform.Scene;
 
 namespace Quorvel.Platform.Bundles;
@@ -6,6 +10,34 @@ namespace Quorvel.Platform.Bundles;
 /// <summary>Picks, from one asset's loaded objects (main object first), those a typed load asks for.</summary>
 internal static class BundleObjects
 {
+    /// <summary>Whether an asset of this record can give an object of <paramref name="type"/>, known without loading it.</summary>
+    public static bool CanProduce(BundleAssetInfo info, Type type)
+    {
+        if (type == typeof(object) || type == typeof(Asset))
+        {
+            return info.Kind != AssetKind.Scene;
+        }
+
+        return info.Kind switch
+        {
+            AssetKind.Template => type == typeof(ObjectTemplate) || type == typeof(SceneObject) || typeof(Component).IsAssignableFrom(type),
+            AssetKind.Data => DataAssetRegistry.TryGetType(info.Type, out var dataType) && type.IsAssignableFrom(dataType),
+            AssetKind.Sprite => type.IsAssignableFrom(typeof(Sprite)) || type.IsAssignableFrom(typeof(Texture2D)),
+            AssetKind.Text => type.IsAssignableFrom(typeof(TextAsset)),
+            AssetKind.Texture => type.IsAssignableFrom(typeof(Texture2D)),
+            AssetKind.AudioClip => type.IsAssignableFrom(typeof(AudioClip)),
+            AssetKind.VideoClip => type.IsAssignableFrom(typeof(VideoClip)),
+            AssetKind.Font => type.IsAssignableFrom(typeof(Font)),
+            AssetKind.Mesh => type.IsAssignableFrom(typeof(Mesh)),
+            AssetKind.Material => type.IsAssignableFrom(typeof(Material)),
+            AssetKind.Shader => type.IsAssignableFrom(typeof(Shader)),
+            AssetKind.AnimationClip => type.IsAssignableFrom(typeof(AnimationClip)),
+            AssetKind.AnimatorController => type.IsAssignableFrom(typeof(AnimatorController)),
+            AssetKind.Timeline => type.IsAssignableFrom(typeof(TimelineAsset)),
+            _ => false,
+        };
+    }
+
     /// <summary>
     /// The first object of <paramref name="type"/>: the main object for <see cref="object"/>, the template root for
     /// <see cref="SceneObject"/>, and the root's component for a component type.

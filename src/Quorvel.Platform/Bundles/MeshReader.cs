@@ -31,6 +31,7 @@ internal static class MeshReader
             }
         });
 
+        mesh.Name = name;
         Check(mesh, name);
         mesh.MarkChanged();
         return mesh;
