@@ -1,0 +1,55 @@
+using Quorvel.Platform.Logging;
+
+namespace Quorvel.Platform.Device;
+
+/// <summary>
+/// The device's unique id: a random value made once and kept in a file of the persistent-data folder, so it is
+/// stable for one user on one machine and reveals nothing about the hardware.
+/// </summary>
+internal static class DeviceIdentity
+{
+    /// <summary>File name of the id inside the folder.</summary>
+    public const string FileName = "DeviceId";
+
+    /// <summary>
+    /// The id kept in <paramref name="folder"/>, made and stored when missing or unreadable. When it cannot be
+    /// stored, the new id holds for this run only and the log says so.
+    /// </summary>
+    public static string LoadOrCreate(string folder)
+    {
+        var path = Path.Combine(folder, FileName);
+        var stored = TryRead(path);
+        if (stored is not null)
+            return stored;
+
+        var id = Guid.NewGuid().ToString("N");
+        try
+        {
+            Directory.CreateDirectory(folder);
+            // Written beside and moved into place, so that a crash never leaves half an id.
+            var temporary = path + ".tmp";
+            File.WriteAllText(temporary, id);
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The device id could not be stored in {path}, so it changes with the next run: {e.Message}");
+        }
+        return id;
+    }
+
+    private static string? TryRead(string path)
+    {
+        try
+        {
+            var text = File.ReadAllText(path).Trim();
+            return IsWellFormed(text) ? text : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private static bool IsWellFormed(string text) => text.Length == 32 && text.All(char.IsAsciiHexDigitLower);
+}

@@ -1,0 +1,103 @@
+using System.Runtime.InteropServices;
+using Quorvel.Platform.Storage;
+
+namespace Quorvel.Platform.Device;
+
+/// <summary>
+/// Facts about the device for analytics, statements and diagnostics: model, memory, processor, graphics device,
+/// operating system and a unique id. Answers are read from the system once and kept.
+/// </summary>
+public static class DeviceInfo
+{
+    private static string? _deviceModel;
+    private static string? _processorType;
+    private static (string Folder, string Id)? _uniqueId;
+
+    /// <summary>The machine's model as its firmware names it, or a generic "PC"/"Mac" where that is not readable.</summary>
+    public static string DeviceModel => _deviceModel ??= ReadDeviceModel();
+
+    /// <summary>Memory available to the app, in megabytes (the machine's memory unless a container limits it).</summary>
+    public static int SystemMemorySize => (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
+
+    /// <summary>The processor's name (its model name where the system tells it, else its architecture).</summary>
+    public static string ProcessorType => _processorType ??= ReadProcessorType();
+
+    /// <summary>Number of logical processors.</summary>
+    public static int ProcessorCount => Environment.ProcessorCount;
+
+    /// <summary>The graphics device's name, set by the window backend; "Null Device" without one.</summary>
+    public static string GraphicsDeviceName { get; set; } = "Null Device";
+
+    /// <summary>The operating system's description, for example its name and kernel version.</summary>
+    public static string OperatingSystem => RuntimeInformation.OSDescription;
+
+    /// <summary>
+    /// An id that is stable for this user on this machine: 32 lower-case hexadecimal digits, random, kept in the
+    /// persistent-data folder (never a hardware serial).
+    /// </summary>
+    public static string DeviceUniqueIdentifier
+    {
+        get
+        {
+            var folder = Folders.PersistentDataPath;
+            if (_uniqueId is not { } known || known.Folder != folder)
+                _uniqueId = known = (folder, DeviceIdentity.LoadOrCreate(folder));
+            return known.Id;
+        }
+    }
+
+    private static string ReadDeviceModel()
+    {
+        if (global::System.OperatingSystem.IsMacOS())
+            return "Mac";
+        if (global::System.OperatingSystem.IsLinux())
+        {
+            var product = ReadFirstLine("/sys/class/dmi/id/product_name");
+            if (!string.IsNullOrWhiteSpace(product))
+                return product;
+        }
+        return "PC";
+    }
+
+    private static string ReadProcessorType()
+    {
+        if (global::System.OperatingSystem.IsLinux())
+        {
+            var model = ReadCpuInfoModel();
+            if (!string.IsNullOrWhiteSpace(model))
+                return model;
+        }
+        return RuntimeInformation.ProcessArchitecture.ToString();
+    }
+
+    private static string? ReadCpuInfoModel()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/cpuinfo"))
+            {
+                if (!line.StartsWith("model name", StringComparison.Ordinal))
+                    continue;
+                var colon = line.IndexOf(':', StringComparison.Ordinal);
+                return colon < 0 ? null : line[(colon + 1)..].Trim();
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Falls back to the architecture.
+        }
+        return null;
+    }
+
+    private static string? ReadFirstLine(string path)
+    {
+        try
+        {
+            return File.ReadLines(path).FirstOrDefault()?.Trim();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace Quorvel.Platform.Logging;
+
+/// <summary>Severity of a log line.</summary>
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

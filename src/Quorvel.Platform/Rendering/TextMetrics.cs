@@ -1,0 +1,18 @@
+using System.Numerics;
+
+namespace Quorvel.Platform.Rendering;
+
+/// <summary>
+/// Measures text for layout. Headless runs use a fixed metric (each character half the font size wide, lines one
+/// font size high) so that layout tests are deterministic; the window backend installs the real font metrics.
+/// </summary>
+public static class TextMetrics
+{
+    /// <summary>Width and height of one line of <paramref name="text"/> at <paramref name="fontSize"/> pixels.</summary>
+    public static Func<Font, string, float, Vector2> MeasureLine { get; set; } = HeadlessMeasure;
+
+    public static Vector2 HeadlessMeasure(Font font, string text, float fontSize) =>
+        new(text.Length * fontSize * 0.5f, fontSize);
+
+    public static void UseHeadless() => MeasureLine = HeadlessMeasure;
+}

@@ -1,0 +1,172 @@
+using System.Collections;
+
+namespace Quorvel.Platform.Scene;
+
+/// <summary>
+/// Base of everything attached to a scene object. The engine calls its lifecycle steps: <see cref="OnCreate"/> once
+/// when it first exists in an active hierarchy, <see cref="OnActivated"/> and <see cref="OnDeactivated"/> each time it
+/// becomes active and enabled or stops being so, <see cref="OnFirstFrame"/> before its first <see cref="Tick"/>,
+/// <see cref="Tick"/> and <see cref="LateTick"/> every frame while active and enabled, and <see cref="OnRemoved"/> at
+/// its destruction.
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+
+    /// <summary>The object this component is attached to.</summary>
+    public SceneObject SceneObject { get; internal set; } = null!;
+
+    public Transform Transform => SceneObject.Transform;
+
+    /// <summary>The name of the component's scene object.</summary>
+    public string Name
+    {
+        get => SceneObject.Name;
+        set => SceneObject.Name = value;
+    }
+
+    /// <summary>Whether the component takes part in frame updates while its object is active.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+            {
+                return;
+            }
+
+            _enabled = value;
+            SceneObject?.RefreshActivation(this);
+        }
+    }
+
+    /// <summary>False once the component or its object has been destroyed (at once, even when the removal is deferred).</summary>
+    public bool IsAlive => !Destroyed && SceneObject is not null && SceneObject.IsAlive;
+
+    /// <summary>Enabled, on an active object, and alive.</summary>
+    public bool IsActiveAndEnabled => IsAlive && _enabled && SceneObject.ActiveInHierarchy;
+
+    /// <summary>Sets the flag without activation steps (cloning and document loading, before the object goes live).</summary>
+    internal bool EnabledSilently
+    {
+        set => _enabled = value;
+    }
+
+    internal bool Created { get; set; }
+
+    internal bool Activated { get; set; }
+
+    internal bool FirstFrameDone { get; set; }
+
+    internal bool Destroyed { get; set; }
+
+    internal bool Removed { get; set; }
+
+    /// <summary>Position in the engine's creation order; ticks run in this order.</summary>
+    internal long Sequence { get; set; }
+
+    /// <summary>True when the component is alive and belongs to a live scene, false for template components and dead ones.</summary>
+    public static bool IsSceneComponent(object? candidate) =>
+        candidate is Component c && c.IsAlive && !c.SceneObject.IsTemplate;
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+
+    public T[] GetComponents<T>() where T : class => SceneObject.GetComponents<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        SceneObject.GetComponentInChildren<T>(includeInactive);
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class =>
+        SceneObject.GetComponentsInChildren<T>(includeInactive);
+
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class =>
+        SceneObject.GetComponentInParent<T>(includeInactive);
+
+    /// <summary>
+    /// Starts a routine owned by this component. Its first step runs at once, inside this call, up to its first wait.
+    /// It stops when the component is destroyed or its object is deactivated.
+    /// </summary>
+    public RoutineHandle StartRoutine(IEnumerator routine) => Engine.Current.Routines.Start(this, routine);
+
+    public void StopRoutine(RoutineHandle? handle) => handle?.Stop();
+
+    public void StopAllRoutines() => Engine.Current.Routines.StopAll(this);
+
+    /// <summary>Creation step: runs once, before anything else, when the component first exists in an active hierarchy.</summary>
+    protected virtual void OnCreate()
+    {
+    }
+
+    /// <summary>Runs each time the component becomes active and enabled.</summary>
+    protected virtual void OnActivated()
+    {
+    }
+
+    /// <summary>Runs each time the component stops being active and enabled, and before its removal.</summary>
+    protected virtual void OnDeactivated()
+    {
+    }
+
+    /// <summary>Runs once, before the first <see cref="Tick"/>, while the component is active and enabled.</summary>
+    protected virtual void OnFirstFrame()
+    {
+    }
+
+    /// <summary>Per-frame step.</summary>
+    protected virtual void Tick()
+    {
+    }
+
+    /// <summary>After-frame step, once every component ticked and routines resumed.</summary>
+    protected virtual void LateTick()
+    {
+    }
+
+    /// <summary>The developer GUI pass, after rendering.</summary>
+    protected virtual void OnDrawDebug()
+    {
+    }
+
+    /// <summary>Destruction step: the component is leaving for good.</summary>
+    protected virtual void OnRemoved()
+    {
+    }
+
+    protected virtual void OnAppQuit()
+    {
+    }
+
+    protected virtual void OnAppPause(bool paused)
+    {
+    }
+
+    protected virtual void OnAppFocus(bool focused)
+    {
+    }
+
+    // The engine calls the lifecycle steps through these, so that overrides stay protected in every assembly.
+    internal void RunOnCreate() => OnCreate();
+
+    internal void RunOnActivated() => OnActivated();
+
+    internal void RunOnDeactivated() => OnDeactivated();
+
+    internal void RunOnFirstFrame() => OnFirstFrame();
+
+    internal void RunTick() => Tick();
+
+    internal void RunLateTick() => LateTick();
+
+    internal void RunOnDrawDebug() => OnDrawDebug();
+
+    internal void RunOnRemoved() => OnRemoved();
+
+    internal void RunOnAppQuit() => OnAppQuit();
+
+    internal void RunOnAppPause(bool paused) => OnAppPause(paused);
+
+    internal void RunOnAppFocus(bool focused) => OnAppFocus(focused);
+
+    public override string ToString() => SceneObject is null ? GetType().Name : $"{SceneObject.Name} ({GetType().Name})";
+}

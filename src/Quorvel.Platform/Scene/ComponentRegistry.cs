@@ -1,0 +1,65 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Quorvel.Platform.Scene;
+
+/// <summary>
+/// The component and transform types that content may name. Scene documents, templates, creation by class name and
+/// calls by method name resolve only against this list, because that content can come from downloaded bundles.
+/// </summary>
+public static class ComponentRegistry
+{
+    private static readonly ConcurrentDictionary<string, Type> ByName = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<Type, bool> Registered = new();
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> ParameterlessMethods = new();
+
+    static ComponentRegistry() => RegisterAssembly(typeof(ComponentRegistry).Assembly);
+
+    /// <summary>Registers a concrete component or transform type under its class name and its full name.</summary>
+    public static void Register(Type type)
+    {
+        if (type.IsAbstract || !(typeof(Component).IsAssignableFrom(type) || typeof(Transform).IsAssignableFrom(type)))
+        {
+            throw new ArgumentException($"'{type.FullName}' is not a concrete component or transform type.", nameof(type));
+        }
+
+        Registered[type] = true;
+        ByName.TryAdd(type.Name, type);
+        ByName[type.FullName ?? type.Name] = type;
+    }
+
+    public static void Register<T>() => Register(typeof(T));
+
+    /// <summary>Registers every public concrete component and transform type of <paramref name="assembly"/>.</summary>
+    public static void RegisterAssembly(Assembly assembly)
+    {
+        foreach (var type in assembly.GetExportedTypes())
+        {
+            if (!type.IsAbstract && !type.ContainsGenericParameters
+                && (typeof(Component).IsAssignableFrom(type) || typeof(Transform).IsAssignableFrom(type)))
+            {
+                Register(type);
+            }
+        }
+    }
+
+    public static bool IsRegistered(Type type) => Registered.ContainsKey(type);
+
+    /// <summary>Finds a registered type by its class name or full name.</summary>
+    public static bool TryGetType(string? name, out Type type)
+    {
+        if (name is not null && ByName.TryGetValue(name, out var found))
+        {
+            type = found;
+            return true;
+        }
+
+        type = null!;
+        return false;
+    }
+
+    /// <summary>The public parameterless instance method of that name, or null.</summary>
+    internal static MethodInfo? FindParameterlessMethod(Type type, string name) =>
+        ParameterlessMethods.GetOrAdd((type, name), static key =>
+            key.Item1.GetMethod(key.Item2, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes));
+}

@@ -1,0 +1,490 @@
+using System.Runtime.ExceptionServices;
+using Quorvel.Platform.Timing;
+
+namespace Quorvel.Platform.Scene;
+
+/// <summary>
+/// The running engine: its clocks, scenes, live objects, routines and main-thread queue, and the frame loop that
+/// drives them. The window backend steps it with real frame times; tests step it by hand with fixed deltas.
+/// </summary>
+public sealed class Engine : IDisposable
+{
+    private static Engine? _current;
+
+    private readonly List<SceneObject> _objects = [];
+    private readonly List<Component> _components = [];
+    private readonly List<object> _pendingDestroy = [];
+    private long _nextSequence;
+    private bool _listsDirty;
+    private bool _disposed;
+
+    /// <param name="realTimeSource">Seconds of a monotonic wall clock; null makes real time the sum of the frame deltas.</param>
+    public Engine(Func<double>? realTimeSource = null)
+    {
+        if (_current is not null)
+        {
+            throw new InvalidOperationException("An engine is already running; dispose it before starting another.");
+        }
+
+        _current = this;
+        Clock = new GameClock(realTimeSource);
+        MainThread = new MainThreadQueue();
+        Routines = new RoutineScheduler(Clock, ReportError);
+        Scenes = new SceneManager(this);
+    }
+
+    /// <summary>The running engine.</summary>
+    public static Engine Current => _current ?? throw new InvalidOperationException("No engine is running.");
+
+    public static bool IsRunning => _current is not null;
+
+    public GameClock Clock { get; }
+
+    public SceneManager Scenes { get; }
+
+    public MainThreadQueue MainThread { get; }
+
+    /// <summary>Whether an error in a lifecycle step, routine or queued action is thrown out of the frame (tests) instead of reported.</summary>
+    public bool RethrowErrors { get; set; }
+
+    /// <summary>Errors caught in lifecycle steps, routines and queued actions, with the component concerned (or null).</summary>
+    public event Action<Exception, Component?>? ErrorRaised;
+
+    /// <summary>Phase 1 of a frame: the input backend takes its snapshot.</summary>
+    public event Action? PollingInput;
+
+    /// <summary>Runs after the every-frame and after-frame steps: the 3D scene and the UI are drawn.</summary>
+    public event Action? Rendering;
+
+    /// <summary>Last phase of a frame, after destruction and scene switches.</summary>
+    public event Action? FrameEnded;
+
+    public bool QuitRequested { get; private set; }
+
+    public bool IsPaused { get; private set; }
+
+    public bool IsFocused { get; private set; } = true;
+
+    internal RoutineScheduler Routines { get; }
+
+    internal int LiveComponentCount => _components.Count;
+
+    /// <summary>Runs one frame that lasted <paramref name="deltaSeconds"/>.</summary>
+    public void Step(float deltaSeconds)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        Clock.BeginFrame(deltaSeconds);
+        PollingInput?.Invoke();
+        MainThread.Drain(e => ReportError(e, null));
+
+        ForEachComponent(static c => c.Activated && !c.FirstFrameDone, static c =>
+        {
+            c.FirstFrameDone = true;
+            c.RunOnFirstFrame();
+        });
+        ForEachComponent(static c => c.Activated && c.FirstFrameDone, static c => c.RunTick());
+        Routines.Resume(endOfFrame: false);
+        ForEachComponent(static c => c.Activated && c.FirstFrameDone, static c => c.RunLateTick());
+
+        Rendering?.Invoke();
+        ForEachComponent(static c => c.Activated && c.FirstFrameDone, static c => c.RunOnDrawDebug());
+
+        Routines.InEndPhase = true;
+        Routines.Resume(endOfFrame: true);
+        Routines.InEndPhase = false;
+
+        ProcessPendingDestroys();
+        Scenes.ProcessPendingOperations();
+        CompactLists();
+        FrameEnded?.Invoke();
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames of <paramref name="deltaSeconds"/> each.</summary>
+    public void Step(int frames, float deltaSeconds)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Step(deltaSeconds);
+        }
+    }
+
+    /// <summary>Asks the host to stop after this frame; the quit step runs on every live component.</summary>
+    public void Quit()
+    {
+        if (QuitRequested)
+        {
+            return;
+        }
+
+        QuitRequested = true;
+        ForEachComponent(static c => c.Created && !c.Removed, static c => c.RunOnAppQuit());
+    }
+
+    public void SetPaused(bool paused)
+    {
+        IsPaused = paused;
+        ForEachComponent(static c => c.Created && !c.Removed, c => c.RunOnAppPause(paused));
+    }
+
+    public void SetFocused(bool focused)
+    {
+        IsFocused = focused;
+        ForEachComponent(static c => c.Created && !c.Removed, c => c.RunOnAppFocus(focused));
+    }
+
+    /// <summary>Destroys every object at once and stops the engine.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        try
+        {
+            foreach (var scene in Scenes.AllScenes)
+            {
+                foreach (var root in scene.GetRootObjects())
+                {
+                    DestroyImmediate(root);
+                }
+            }
+        }
+        finally
+        {
+            _disposed = true;
+            if (_current == this)
+            {
+                _current = null;
+            }
+        }
+    }
+
+    internal void Register(SceneObject sceneObject) => _objects.Add(sceneObject);
+
+    internal void Register(Component component)
+    {
+        component.Sequence = _nextSequence++;
+        _components.Add(component);
+    }
+
+    internal void ReportError(Exception error, Component? context)
+    {
+        if (RethrowErrors)
+        {
+            ExceptionDispatchInfo.Capture(error).Throw();
+        }
+
+        if (ErrorRaised is { } handler)
+        {
+            handler(error, context);
+        }
+        else
+        {
+            Console.Error.WriteLine($"[Error] {(context is null ? string.Empty : context + ": ")}{error}");
+        }
+    }
+
+    /// <summary>Brings one component's activation in line with its object and enabled flag.</summary>
+    internal void UpdateActivation(Component c, bool hierarchyActive)
+    {
+        if (c.Destroyed || c.Removed || !c.SceneObject.IsAlive)
+        {
+            return;
+        }
+
+        if (hierarchyActive && !c.Created)
+        {
+            c.Created = true;
+            Guard(c, static c => c.RunOnCreate());
+            if (c.Destroyed || c.Removed || !c.SceneObject.IsAlive)
+            {
+                return;
+            }
+        }
+
+        var shouldBeActive = hierarchyActive && c.Enabled && c.Created;
+        if (shouldBeActive && !c.Activated)
+        {
+            c.Activated = true;
+            Guard(c, static c => c.RunOnActivated());
+        }
+        else if (!shouldBeActive && c.Activated)
+        {
+            c.Activated = false;
+            Guard(c, static c => c.RunOnDeactivated());
+        }
+    }
+
+    /// <summary>Runs activation or deactivation over a subtree whose active-in-hierarchy state just changed.</summary>
+    internal void OnHierarchyActiveChanged(SceneObject top, bool isActive)
+    {
+        foreach (var obj in PreOrder(top, skipSelfInactive: true))
+        {
+            if (!isActive)
+            {
+                Routines.StopAllOn(obj);
+            }
+
+            foreach (var c in obj.Components.ToArray())
+            {
+                UpdateActivation(c, isActive);
+            }
+        }
+    }
+
+    /// <summary>A freshly built hierarchy goes live: creation and activation steps in pre-order.</summary>
+    internal void ActivateNewHierarchy(SceneObject top)
+    {
+        if (top.ActiveInHierarchy)
+        {
+            OnHierarchyActiveChanged(top, true);
+        }
+    }
+
+    internal void Destroy(SceneObject? target)
+    {
+        if (target is null || !target.IsAlive)
+        {
+            return;
+        }
+
+        if (target.IsTemplate)
+        {
+            throw new InvalidOperationException($"'{target.Name}' belongs to a template; templates are released with their asset.");
+        }
+
+        foreach (var obj in PreOrder(target, skipSelfInactive: false))
+        {
+            obj.MarkDead();
+        }
+
+        _pendingDestroy.Add(target);
+    }
+
+    internal void Destroy(Component? target)
+    {
+        if (target is null || target.Destroyed)
+        {
+            return;
+        }
+
+        target.Destroyed = true;
+        _pendingDestroy.Add(target);
+    }
+
+    internal void DestroyImmediate(SceneObject? target)
+    {
+        if (target is null || target.Removed)
+        {
+            return;
+        }
+
+        var subtree = PreOrder(target, skipSelfInactive: false).ToList();
+        foreach (var obj in subtree)
+        {
+            obj.MarkDead();
+            obj.Removed = true;
+            Routines.StopAllOn(obj);
+        }
+
+        foreach (var obj in subtree)
+        {
+            foreach (var c in obj.Components)
+            {
+                Deactivate(c);
+            }
+        }
+
+        foreach (var obj in subtree)
+        {
+            foreach (var c in obj.Components)
+            {
+                Remove(c);
+            }
+        }
+
+        if (target.Transform.Parent is { } parent)
+        {
+            parent.RemoveChildForDestruction(target.Transform);
+        }
+        else
+        {
+            target.DetachFromRoots();
+        }
+
+        _listsDirty = true;
+    }
+
+    internal void DestroyImmediate(Component? target)
+    {
+        if (target is null || target.Removed)
+        {
+            return;
+        }
+
+        target.Destroyed = true;
+        Routines.StopAll(target);
+        Deactivate(target);
+        Remove(target);
+        target.SceneObject.RemoveComponentEntry(target);
+        _listsDirty = true;
+    }
+
+    internal SceneObject? FindObject(string nameOrPath)
+    {
+        if (nameOrPath.Contains('/'))
+        {
+            var path = nameOrPath.TrimStart('/');
+            var slash = path.IndexOf('/');
+            var rootName = slash < 0 ? path : path[..slash];
+            foreach (var scene in Scenes.AllScenes)
+            {
+                foreach (var root in scene.GetRootObjects())
+                {
+                    if (root.Name != rootName || !root.IsAlive)
+                    {
+                        continue;
+                    }
+
+                    var found = slash < 0 ? root.Transform : root.Transform.Find(path[(slash + 1)..]);
+                    if (found is not null && found.SceneObject.ActiveInHierarchy && found.SceneObject.IsAlive)
+                    {
+                        return found.SceneObject;
+                    }
+                }
+            }
+
+            return null;
+        }
+
+        return _objects.Find(o => o.IsAlive && o.Name == nameOrPath && o.ActiveInHierarchy);
+    }
+
+    internal SceneObject? FindWithTag(string tag) => _objects.Find(o => o.IsAlive && o.Tag == tag && o.ActiveInHierarchy);
+
+    internal T? FindObjectOfType<T>(bool includeInactive) where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t && c.IsAlive && (includeInactive || c.SceneObject.ActiveInHierarchy))
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    internal List<T> FindObjectsOfType<T>(bool includeInactive) where T : class
+    {
+        var result = new List<T>();
+        foreach (var c in _components)
+        {
+            if (c is T t && c.IsAlive && (includeInactive || c.SceneObject.ActiveInHierarchy))
+            {
+                result.Add(t);
+            }
+        }
+
+        return result;
+    }
+
+    internal static IEnumerable<SceneObject> PreOrder(SceneObject top, bool skipSelfInactive)
+    {
+        var stack = new Stack<SceneObject>();
+        stack.Push(top);
+        while (stack.Count > 0)
+        {
+            var obj = stack.Pop();
+            if (skipSelfInactive && obj != top && !obj.ActiveSelf)
+            {
+                continue;
+            }
+
+            yield return obj;
+            var children = obj.Transform.Children;
+            for (var i = children.Count - 1; i >= 0; i--)
+            {
+                stack.Push(children[i].SceneObject);
+            }
+        }
+    }
+
+    private void Deactivate(Component c)
+    {
+        if (c.Activated)
+        {
+            c.Activated = false;
+            Guard(c, static c => c.RunOnDeactivated());
+        }
+    }
+
+    private void Remove(Component c)
+    {
+        c.Destroyed = true;
+        if (c.Created && !c.Removed)
+        {
+            c.Removed = true;
+            Guard(c, static c => c.RunOnRemoved());
+        }
+
+        c.Removed = true;
+    }
+
+    private void ProcessPendingDestroys()
+    {
+        // Destruction steps may destroy more; those go in the same pass.
+        for (var i = 0; i < _pendingDestroy.Count; i++)
+        {
+            switch (_pendingDestroy[i])
+            {
+                case SceneObject obj:
+                    DestroyImmediate(obj);
+                    break;
+                case Component c:
+                    DestroyImmediate(c);
+                    break;
+            }
+        }
+
+        _pendingDestroy.Clear();
+    }
+
+    private void CompactLists()
+    {
+        if (!_listsDirty)
+        {
+            return;
+        }
+
+        _listsDirty = false;
+        _components.RemoveAll(static c => c.Removed);
+        _objects.RemoveAll(static o => o.Removed);
+    }
+
+    private void ForEachComponent(Func<Component, bool> eligible, Action<Component> step)
+    {
+        var count = _components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (!c.Removed && !c.Destroyed && c.SceneObject.IsAlive && eligible(c))
+            {
+                Guard(c, step);
+            }
+        }
+    }
+
+    private void Guard(Component c, Action<Component> step)
+    {
+        try
+        {
+            step(c);
+        }
+        catch (Exception e) when (!RethrowErrors)
+        {
+            ReportError(e, c);
+        }
+    }
+}

@@ -1,0 +1,170 @@
+using System.Collections;
+using System.Numerics;
+
+namespace Quorvel.Platform.Scene;
+
+/// <summary>
+/// Deep copies of object hierarchies (instantiation of templates and live objects). Authored members are copied;
+/// references into the copied hierarchy are redirected to the copies; arrays, lists and [Serializable] records get
+/// copies of their own; assets and other references are shared.
+/// </summary>
+internal sealed class ObjectCloner
+{
+    private readonly Dictionary<object, object> _map = new(ReferenceEqualityComparer.Instance);
+
+    public static SceneObject Instantiate(
+        SceneObject original,
+        Transform? parent,
+        bool worldPositionStays,
+        Vector3? position,
+        Quaternion? rotation,
+        string nameSuffix)
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        var cloner = new ObjectCloner();
+        var engine = Engine.Current;
+        var copy = cloner.CopyHierarchy(original, nameSuffix);
+
+        if (parent is not null)
+        {
+            copy.DetachFromRoots();
+            parent.AddChildUnchecked(copy.Transform);
+            if (worldPositionStays)
+            {
+                copy.Transform.Position = original.Transform.Position;
+                copy.Transform.Rotation = original.Transform.Rotation;
+            }
+        }
+
+        if (position is { } p)
+        {
+            copy.Transform.Position = p;
+        }
+
+        if (rotation is { } r)
+        {
+            copy.Transform.Rotation = r;
+        }
+
+        cloner.CopyMembers();
+        engine.ActivateNewHierarchy(copy);
+        return copy;
+    }
+
+    private readonly List<(Component Source, Component Copy)> _components = [];
+
+    private SceneObject CopyHierarchy(SceneObject source, string nameSuffix)
+    {
+        var copy = new SceneObject(source.Name + nameSuffix);
+        var engine = Engine.Current;
+
+        // The copy starts inactive so that nothing runs before the whole hierarchy and its references are in place.
+        var transform = (Transform)Activator.CreateInstance(source.Transform.GetType(), nonPublic: true)!;
+        copy.ReplaceTransform(transform);
+        transform.CopyFrom(source.Transform);
+        copy.Tag = source.Tag;
+        copy.SetActiveSilently(source.ActiveSelf);
+        _map[source] = copy;
+        _map[source.Transform] = transform;
+
+        foreach (var component in source.Components)
+        {
+            if (component.Destroyed)
+            {
+                continue;
+            }
+
+            var c = (Component)Activator.CreateInstance(component.GetType(), nonPublic: true)!;
+            c.EnabledSilently = component.Enabled;
+            copy.AttachUnchecked(c);
+            engine.Register(c);
+            _map[component] = c;
+            _components.Add((component, c));
+        }
+
+        foreach (var child in source.Transform.Children)
+        {
+            if (!child.SceneObject.IsAlive)
+            {
+                continue;
+            }
+
+            var childCopy = CopyHierarchy(child.SceneObject, string.Empty);
+            childCopy.DetachFromRoots();
+            transform.AddChildUnchecked(childCopy.Transform);
+        }
+
+        return copy;
+    }
+
+    private void CopyMembers()
+    {
+        foreach (var (source, copy) in _components)
+        {
+            foreach (var member in SerializedMembers.Of(source.GetType()))
+            {
+                member.Set(copy, CopyValue(member.Get(source)));
+            }
+        }
+    }
+
+    private object? CopyValue(object? value)
+    {
+        switch (value)
+        {
+            case null:
+                return null;
+            case string:
+                return value;
+            case SceneObject or Transform or Component:
+                return _map.TryGetValue(value, out var mapped) ? mapped : value;
+            case Array array:
+            {
+                var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
+                for (var i = 0; i < array.Length; i++)
+                {
+                    copy.SetValue(CopyValue(array.GetValue(i)), i);
+                }
+
+                return copy;
+            }
+
+            case IList list when IsGenericList(value.GetType()):
+            {
+                var copy = (IList)Activator.CreateInstance(value.GetType())!;
+                foreach (var item in list)
+                {
+                    copy.Add(CopyValue(item));
+                }
+
+                return copy;
+            }
+        }
+
+        var type = value.GetType();
+        if (type.IsValueType || !SerializedMembers.IsRecordType(type) || type.IsSubclassOf(typeof(Delegate)))
+        {
+            return value;
+        }
+
+        if (_map.TryGetValue(value, out var known))
+        {
+            return known;
+        }
+
+        var record = Activator.CreateInstance(type, nonPublic: true)!;
+        if (!type.IsValueType)
+        {
+            _map[value] = record;
+        }
+
+        foreach (var member in SerializedMembers.Of(type))
+        {
+            member.Set(record, CopyValue(member.Get(value)));
+        }
+
+        return record;
+    }
+
+    private static bool IsGenericList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
+}

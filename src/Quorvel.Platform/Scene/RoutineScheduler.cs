@@ -1,0 +1,177 @@
+using System.Collections;
+using Quorvel.Platform.Timing;
+
+namespace Quorvel.Platform.Scene;
+
+/// <summary>Runs the routines of the live components: resumes each once its wait is over, in start order.</summary>
+internal sealed class RoutineScheduler(GameClock clock, Action<Exception, Component?> reportError)
+{
+    private readonly List<RunningRoutine> _routines = [];
+
+    public int Count => _routines.Count;
+
+    public RoutineHandle Start(Component owner, IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        var handle = new RoutineHandle(owner);
+        if (!owner.IsAlive || owner.SceneObject.IsTemplate || !owner.SceneObject.ActiveInHierarchy)
+        {
+            handle.Finished = true;
+            reportError(new InvalidOperationException($"Routine not started: '{owner}' is inactive, destroyed or a template."), owner);
+            return handle;
+        }
+
+        var running = new RunningRoutine(handle, routine);
+        _routines.Add(running);
+        Advance(running);
+        return handle;
+    }
+
+    public void StopAll(Component owner)
+    {
+        foreach (var r in _routines)
+        {
+            if (r.Handle.Owner == owner)
+            {
+                r.Handle.Finished = true;
+            }
+        }
+    }
+
+    public void StopAllOn(SceneObject sceneObject)
+    {
+        foreach (var r in _routines)
+        {
+            if (r.Handle.Owner.SceneObject == sceneObject)
+            {
+                r.Handle.Finished = true;
+            }
+        }
+    }
+
+    /// <summary>Resumes the routines whose wait is over (the main routine phase, or the end-of-frame phase).</summary>
+    public void Resume(bool endOfFrame)
+    {
+        var count = _routines.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var r = _routines[i];
+            if (!r.Handle.IsRunning || r.Wait is null || r.Wait.AtEndOfFrame != endOfFrame)
+            {
+                continue;
+            }
+
+            var context = r.Context;
+            var due = endOfFrame ? context.CurrentFrame > context.StartFrame || !r.YieldedInEndPhase : r.Wait.IsOver(context);
+            if (due)
+            {
+                Advance(r);
+            }
+        }
+
+        _routines.RemoveAll(r => !r.Handle.IsRunning);
+    }
+
+    private void Advance(RunningRoutine r)
+    {
+        r.Wait = null;
+        while (r.Handle.IsRunning)
+        {
+            var top = r.Stack.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                r.Handle.Finished = true;
+                reportError(e, r.Handle.Owner);
+                return;
+            }
+
+            if (!moved)
+            {
+                r.Stack.Pop();
+                if (r.Stack.Count == 0)
+                {
+                    r.Handle.Finished = true;
+                    return;
+                }
+
+                continue;
+            }
+
+            Wait? wait;
+            try
+            {
+                wait = ToWait(top.Current, r);
+            }
+            catch (InvalidOperationException e)
+            {
+                r.Handle.Finished = true;
+                reportError(e, r.Handle.Owner);
+                return;
+            }
+
+            if (wait is null)
+            {
+                continue;
+            }
+
+            r.Wait = wait;
+            r.Context = new WaitContext(clock, clock.FrameCount, clock.TimeAsDouble, clock.UnscaledTimeAsDouble);
+            r.YieldedInEndPhase = InEndPhase;
+            if (wait.Begin(r.Context))
+            {
+                r.Wait = null;
+                continue;
+            }
+
+            return;
+        }
+    }
+
+    /// <summary>True while the end-of-frame phase runs; an end-of-frame wait yielded then waits for the next frame.</summary>
+    public bool InEndPhase { get; set; }
+
+    private Wait? ToWait(object? yielded, RunningRoutine r)
+    {
+        switch (yielded)
+        {
+            case null:
+                return Wait.NextFrame;
+            case Wait w:
+                return w;
+            case AsyncOperation op:
+                return Wait.For(op);
+            case RoutineHandle h:
+                return Wait.For(h);
+            case IEnumerator nested:
+                r.Stack.Push(nested);
+                return null;
+            default:
+                throw new InvalidOperationException(
+                    $"Routine of '{r.Handle.Owner}' yielded a {yielded.GetType().Name}; yield null, a Wait, an AsyncOperation, a RoutineHandle or an IEnumerator.");
+        }
+    }
+
+    private sealed class RunningRoutine
+    {
+        public RunningRoutine(RoutineHandle handle, IEnumerator routine)
+        {
+            Handle = handle;
+            Stack.Push(routine);
+        }
+
+        public RoutineHandle Handle { get; }
+
+        public Stack<IEnumerator> Stack { get; } = new();
+
+        public Wait? Wait { get; set; }
+
+        public WaitContext Context { get; set; }
+
+        public bool YieldedInEndPhase { get; set; }
+    }
+}

@@ -1,0 +1,85 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Quorvel.Platform.Scene;
+
+/// <summary>
+/// The authored data members of a type: public instance fields, public read-write properties, and non-public members
+/// marked <see cref="SceneFieldAttribute"/>. Scene documents set them and instantiation copies them; every other
+/// field keeps the value the constructor gave it.
+/// </summary>
+internal static class SerializedMembers
+{
+    private static readonly ConcurrentDictionary<Type, SerializedMember[]> Cache = new();
+
+    public static SerializedMember[] Of(Type type) => Cache.GetOrAdd(type, Build);
+
+    /// <summary>Authored records (values copied and read member by member) are classes and structs marked [Serializable].</summary>
+    public static bool IsRecordType(Type type) => type.IsDefined(typeof(SerializableAttribute), inherit: false);
+
+    public static SerializedMember? Find(Type type, string name)
+    {
+        var members = Of(type);
+        foreach (var m in members)
+        {
+            if (m.Name == name)
+            {
+                return m;
+            }
+        }
+
+        foreach (var m in members)
+        {
+            if (string.Equals(m.Name, name, StringComparison.OrdinalIgnoreCase))
+            {
+                return m;
+            }
+        }
+
+        return null;
+    }
+
+    private static SerializedMember[] Build(Type type)
+    {
+        var result = new List<SerializedMember>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var t = type; t is not null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
+        {
+            const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+            foreach (var field in t.GetFields(flags))
+            {
+                if (field.IsInitOnly || field.IsDefined(typeof(NonSerializedAttribute)) || field.IsDefined(typeof(CompilerGeneratedAttribute)))
+                {
+                    continue;
+                }
+
+                if ((field.IsPublic || field.IsDefined(typeof(SceneFieldAttribute))) && seen.Add(field.Name))
+                {
+                    result.Add(new SerializedMember(field.Name, field.FieldType, field.GetValue, field.SetValue));
+                }
+            }
+
+            foreach (var property in t.GetProperties(flags))
+            {
+                if (property.GetIndexParameters().Length > 0 || !property.CanRead || !property.CanWrite)
+                {
+                    continue;
+                }
+
+                var getter = property.GetGetMethod(nonPublic: true)!;
+                var setter = property.GetSetMethod(nonPublic: true)!;
+                var authored = (getter.IsPublic && setter.IsPublic) || property.IsDefined(typeof(SceneFieldAttribute));
+                if (authored && !property.IsDefined(typeof(NonSerializedPropertyAttribute)) && seen.Add(property.Name))
+                {
+                    result.Add(new SerializedMember(property.Name, property.PropertyType, property.GetValue, property.SetValue));
+                }
+            }
+        }
+
+        return [.. result];
+    }
+}
+
+/// <summary>One authored member: its name, its type and how to read and write it.</summary>
+internal sealed record SerializedMember(string Name, Type Type, Func<object, object?> Get, Action<object, object?> Set);

@@ -1,0 +1,61 @@
+namespace Quorvel.Platform.Storage;
+
+/// <summary>
+/// The app's well-known folders: the read-only streaming-assets folder shipped beside the executable and the
+/// per-user persistent-data folder where preferences, logs and downloaded content live.
+/// </summary>
+public static class Folders
+{
+    /// <summary>Environment variable that moves the persistent-data folder (used by tests and portable installs).</summary>
+    public const string PersistentDataVariable = "QUORVEL_PERSISTENT_DATA";
+
+    private const string AppFolderName = "Quorvel";
+
+    /// <summary>The "StreamingAssets" folder beside the executable. Read-only by convention.</summary>
+    public static string StreamingAssetsPath => Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
+
+    /// <summary>
+    /// When set, replaces every other source of <see cref="PersistentDataPath"/>; set it back to null to restore
+    /// the default resolution.
+    /// </summary>
+    public static string? PersistentDataPathOverride { get; set; }
+
+    /// <summary>
+    /// The per-user folder for data that outlives a run. Resolved on each read, in this order: the override, the
+    /// <see cref="PersistentDataVariable"/> environment variable, then the user's local application-data folder
+    /// (the XDG data home on Linux) with a "Quorvel" subfolder. The folder is created when missing; a failure to
+    /// create it surfaces later, at the first file operation inside it.
+    /// </summary>
+    public static string PersistentDataPath
+    {
+        get
+        {
+            var path = ResolvePersistentDataPath();
+            try
+            {
+                Directory.CreateDirectory(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Callers report their own file errors with the path in hand; a query must not throw.
+            }
+            return path;
+        }
+    }
+
+    private static string ResolvePersistentDataPath()
+    {
+        if (!string.IsNullOrWhiteSpace(PersistentDataPathOverride))
+            return Path.GetFullPath(PersistentDataPathOverride);
+
+        var fromEnvironment = Environment.GetEnvironmentVariable(PersistentDataVariable);
+        if (!string.IsNullOrWhiteSpace(fromEnvironment))
+            return Path.GetFullPath(fromEnvironment);
+
+        // On Linux this is $XDG_DATA_HOME or ~/.local/share; on macOS ~/Library/Application Support; on Windows %LOCALAPPDATA%.
+        var userData = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        if (string.IsNullOrEmpty(userData))
+            userData = Path.GetTempPath();
+        return Path.Combine(userData, AppFolderName);
+    }
+}

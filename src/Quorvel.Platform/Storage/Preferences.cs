@@ -1,0 +1,72 @@
+using Quorvel.Platform.Logging;
+
+namespace Quorvel.Platform.Storage;
+
+/// <summary>
+/// The app's persistent preferences: strings and integers under text keys. Every write is durable when it returns.
+/// The store is, unless replaced, an SQLite file in the persistent-data folder opened at first use; tests and
+/// headless runs put an <see cref="InMemoryPreferencesStore"/> in its place.
+/// </summary>
+public static class Preferences
+{
+    /// <summary>File name of the default store inside the persistent-data folder.</summary>
+    public const string FileName = "Preferences.db";
+
+    private static IPreferencesStore? _store;
+
+    /// <summary>The store behind the facade; setting it does not dispose the previous one.</summary>
+    public static IPreferencesStore Store
+    {
+        get => _store ??= OpenDefault();
+        set => _store = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <inheritdoc cref="IPreferencesStore.GetString"/>
+    public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
+
+    /// <inheritdoc cref="IPreferencesStore.SetString"/>
+    public static void SetString(string key, string value) => Store.SetString(key, value);
+
+    /// <inheritdoc cref="IPreferencesStore.GetInt"/>
+    public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
+
+    /// <inheritdoc cref="IPreferencesStore.SetInt"/>
+    public static void SetInt(string key, int value) => Store.SetInt(key, value);
+
+    /// <inheritdoc cref="IPreferencesStore.HasKey"/>
+    public static bool HasKey(string key) => Store.HasKey(key);
+
+    /// <inheritdoc cref="IPreferencesStore.DeleteKey"/>
+    public static void DeleteKey(string key) => Store.DeleteKey(key);
+
+    /// <inheritdoc cref="IPreferencesStore.DeleteAll"/>
+    public static void DeleteAll() => Store.DeleteAll();
+
+    /// <inheritdoc cref="IPreferencesStore.Save"/>
+    public static void Save() => Store.Save();
+
+    /// <summary>
+    /// Disposes the current store (when it is disposable) and forgets it, so that the next use opens the default
+    /// store again, for example after the persistent-data folder moved.
+    /// </summary>
+    public static void Close()
+    {
+        (_store as IDisposable)?.Dispose();
+        _store = null;
+    }
+
+    private static IPreferencesStore OpenDefault()
+    {
+        var path = Path.Combine(Folders.PersistentDataPath, FileName);
+        try
+        {
+            return SqlitePreferencesStore.Open(path);
+        }
+        catch (IOException e)
+        {
+            // The app keeps running; what it saves now lasts only for this run, and the log says so.
+            Log.Error($"Preferences are not persistent for this run: {e.Message}");
+            return new InMemoryPreferencesStore();
+        }
+    }
+}

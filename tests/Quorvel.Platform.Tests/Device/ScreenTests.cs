@@ -1,0 +1,48 @@
+using System.Numerics;
+using Quorvel.Platform.Device;
+using Quorvel.Platform.Tests.Storage;
+
+namespace Quorvel.Platform.Tests.Device;
+
+[Collection(StaticStateCollection.Name)]
+public sealed class ScreenTests : IDisposable
+{
+    private readonly IScreenBackend _saved = Screen.Backend;
+
+    public void Dispose() => Screen.Backend = _saved;
+
+    [Fact]
+    public void A_headless_screen_is_a_landscape_720p_window_at_96_dpi()
+    {
+        Screen.Backend = new HeadlessScreen();
+
+        Assert.Equal((1280, 720, 96f), (Screen.Width, Screen.Height, Screen.Dpi));
+        Assert.Equal(ScreenOrientation.LandscapeLeft, Screen.Orientation);
+        Assert.False(Screen.FullScreen);
+        Assert.Equal(new Resolution(1280, 720, 60), Screen.CurrentResolution);
+    }
+
+    [Fact]
+    public void Orientation_and_fullscreen_go_to_the_backend_and_auto_rotation_keeps_the_present_side()
+    {
+        var backend = new HeadlessScreen();
+        Screen.Backend = backend;
+
+        Screen.Orientation = ScreenOrientation.Portrait;
+        Screen.Orientation = ScreenOrientation.AutoRotation;
+        Screen.FullScreen = true;
+
+        Assert.Equal(ScreenOrientation.Portrait, backend.Orientation);
+        Assert.True(backend.FullScreen);
+    }
+
+    [Fact]
+    public void Top_left_window_positions_become_bottom_left_screen_positions()
+    {
+        Screen.Backend = new HeadlessScreen { Width = 800, Height = 600 };
+
+        Assert.Equal(new Vector2(0, 600), Screen.FromTopLeft(Vector2.Zero));
+        Assert.Equal(new Vector2(799, 1), Screen.FromTopLeft(new Vector2(799, 599)));
+        Assert.Equal(new Vector2(20, 500), Screen.FromTopLeft(new Vector2(20, 100)));
+    }
+}

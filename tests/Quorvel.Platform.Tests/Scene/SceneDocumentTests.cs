@@ -1,0 +1,169 @@
+using System.Numerics;
+using Quorvel.Platform.Assets;
+using Quorvel.Platform.Scene;
+using Quorvel.Testing;
+
+namespace Quorvel.Platform.Tests.Scene;
+
+public sealed class SceneDocumentTests : HeadlessEngine
+{
+    private const string TopicTemplate = """
+        {
+          "objects": [
+            {
+              "name": "Topic",
+              "transform": { "localPosition": [1, 2, 3], "localEulerAngles": [0, 90, 0] },
+              "components": [
+                {
+                  "type": "TopicProbe", "id": "topic",
+                  "fields": {
+                    "defaultSequence": { "$obj": "seq" },
+                    "label": "intro",
+                    "count": 3,
+                    "mode": "Second",
+                    "tint": "#FF000080",
+                    "maps": [ { "id": "a", "target": { "$obj": "seqObject" } } ],
+                    "onDone": [ { "target": { "$obj": "topic" }, "method": "Bump", "argument": 2 } ],
+                    "art": { "$asset": "logo" }
+                  }
+                }
+              ],
+              "children": [
+                { "name": "Sequence", "id": "seqObject", "active": false,
+                  "components": [ { "type": "SequenceProbe", "id": "seq" } ] }
+              ]
+            }
+          ]
+        }
+        """;
+
+    public SceneDocumentTests()
+    {
+        ComponentRegistry.Register<TopicProbe>();
+        ComponentRegistry.Register<SequenceProbe>();
+    }
+
+    [Fact]
+    public void Template_is_inert_and_instances_get_their_own_remapped_references()
+    {
+        var template = ObjectTemplate.Parse(TopicTemplate, "Topic", new Assets());
+        var stored = template.GetComponent<TopicProbe>()!;
+        Assert.False(stored.WasCreated);
+        Assert.Equal("intro", stored.label);
+        Assert.Equal(TopicProbe.Mode.Second, stored.mode);
+        Assert.Equal(new Color(1, 0, 0, 128 / 255f), stored.tint);
+        Assert.Equal("logo", stored.art!.Name);
+
+        var first = template.Instantiate();
+        var second = template.Instantiate();
+        var copy = first.GetComponent<TopicProbe>()!;
+
+        Assert.Equal("Topic(Clone)", first.Name);
+        Assert.Equal("Sequence", first.Transform.GetChild(0).SceneObject.Name);
+        Assert.True(copy.WasCreated);
+        Assert.Same(first.GetComponentInChildren<SequenceProbe>(includeInactive: true), copy.defaultSequence);
+        Assert.NotSame(stored.defaultSequence, copy.defaultSequence);
+        Assert.Same(first.Transform.GetChild(0).SceneObject, copy.maps[0].target);
+        Assert.NotSame(copy.maps, second.GetComponent<TopicProbe>()!.maps);
+        Assert.Same(stored.art, copy.art);
+        Assert.False(copy.defaultSequence!.WasCreated); // its object is inactive
+        Assert.Equal(new Vector3(1, 2, 3), first.Transform.LocalPosition);
+        Assert.Equal(90f, first.Transform.LocalEulerAngles.Y, 3);
+
+        copy.onDone.Invoke();
+        Assert.Equal(2, copy.bumps);
+        Assert.Equal(0, stored.bumps);
+    }
+
+    [Fact]
+    public void Instantiate_under_a_parent_at_a_position()
+    {
+        var template = ObjectTemplate.Parse(TopicTemplate, "Topic", new Assets());
+        var parent = new SceneObject("parent");
+        parent.Transform.LocalPosition = new Vector3(10, 0, 0);
+        var copy = SceneObject.Instantiate(template.Root, new Vector3(0, 5, 0), Quaternion.Identity, parent.Transform);
+        Assert.Same(parent.Transform, copy.Transform.Parent);
+        Assert.Equal(new Vector3(0, 5, 0), copy.Transform.Position);
+        Assert.Equal(new Vector3(-10, 5, 0), copy.Transform.LocalPosition);
+    }
+
+    [Theory]
+    [InlineData("""{"objects":[{"name":"a","components":[{"type":"System.Diagnostics.Process"}]}]}""", "unknown component type 'System.Diagnostics.Process'")]
+    [InlineData("""{"objects":[{"name":"a","components":[{"type":"TopicProbe","fields":{"nope":1}}]}]}""", "object 'a', TopicProbe: no field 'nope'")]
+    [InlineData("""{"objects":[{"name":"a","components":[{"type":"TopicProbe","fields":{"count":"three"}}]}]}""", "field 'count': expected a number")]
+    [InlineData("""{"objects":[{"name":"a","components":[{"type":"TopicProbe","fields":{"defaultSequence":{"$obj":"x"}}}]}]}""", "no object or component has the id 'x'")]
+    [InlineData("""{"objects":[{"name":"a","components":[{"type":"TopicProbe","fields":{"art":{"$asset":"missing"}}}]}]}""", "no TextureStub asset named 'missing'")]
+    [InlineData("""{"objects":[{"name":"a","id":1},{"name":"b","id":1}]}""", "the id '1' is used twice")]
+    [InlineData("""{"objects": [ {"name": "a" """, "is not valid JSON")]
+    [InlineData("""{"things":[]}""", "\"objects\" array")]
+    public void Broken_documents_name_the_element_and_the_problem(string json, string expected)
+    {
+        var e = Assert.Throws<SceneDocumentException>(() => SceneDocument.Parse(json, "Broken", new Assets()));
+        Assert.Contains("Scene document 'Broken'", e.Message);
+        Assert.Contains(expected, e.Message);
+    }
+
+    [Fact]
+    public void Loaded_scene_objects_keep_their_names_and_are_created()
+    {
+        Engine.Scenes.Catalog.Register("Course", () => SceneDocument.Parse(TopicTemplate, "Course", new Assets()));
+        LoadedScene? loaded = null;
+        Engine.Scenes.SceneLoaded += (scene, _) => loaded = scene;
+        Engine.Scenes.LoadSceneAsync("course", LoadSceneMode.Additive);
+        StepFrames();
+
+        Assert.Equal("Course", loaded!.Name);
+        var topic = Assert.Single(loaded.GetRootObjects());
+        Assert.Equal("Topic", topic.Name);
+        Assert.True(topic.GetComponent<TopicProbe>()!.WasCreated);
+        Assert.Equal("Untitled", Engine.Scenes.ActiveScene.Name);
+    }
+
+    public sealed class TopicProbe : Component
+    {
+        public enum Mode
+        {
+            First,
+            Second,
+        }
+
+        public SequenceProbe? defaultSequence;
+        public string label = string.Empty;
+        public int count;
+        public Mode mode;
+        public Color tint;
+        public List<TopicMap> maps = [];
+        public PersistentEvent onDone = new();
+        public TextureStub? art;
+        public int bumps;
+
+        public bool WasCreated { get; private set; }
+
+        public void Bump(int by) => bumps += by;
+
+        protected override void OnCreate() => WasCreated = true;
+    }
+
+    public sealed class SequenceProbe : Component
+    {
+        public bool WasCreated { get; private set; }
+
+        protected override void OnCreate() => WasCreated = true;
+    }
+
+    [Serializable]
+    public sealed class TopicMap
+    {
+        public string id = string.Empty;
+        public SceneObject? target;
+    }
+
+    public sealed class TextureStub : Asset;
+
+    private sealed class Assets : IAssetResolver
+    {
+        private readonly TextureStub _logo = new() { Name = "logo" };
+
+        public object? Resolve(string name, Type type) => name == "logo" && type.IsInstanceOfType(_logo) ? _logo : null;
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Quorvel.Platform.Scene;
+using Quorvel.Testing;
+
+namespace Quorvel.Platform.Tests.Scene;
+
+public sealed class TransformTests : HeadlessEngine
+{
+    [Theory]
+    [InlineData(0, 90, 0)]
+    [InlineData(30, 45, 60)]
+    [InlineData(350, 10, 200)]
+    [InlineData(0, 0, 90)]
+    public void Euler_angles_round_trip(float x, float y, float z)
+    {
+        var q = EulerAngles.ToQuaternion(new Vector3(x, y, z));
+        var back = EulerAngles.ToQuaternion(EulerAngles.FromQuaternion(q));
+        Assert.True(MathF.Abs(Quaternion.Dot(q, back)) > 0.9999f, $"{EulerAngles.FromQuaternion(q)}");
+    }
+
+    [Fact]
+    public void Yaw_of_90_degrees_turns_forward_to_positive_x()
+    {
+        var forward = Vector3.Transform(Vector3.UnitZ, EulerAngles.ToQuaternion(new Vector3(0, 90, 0)));
+        Assert.Equal(1f, forward.X, 4);
+    }
+
+    [Fact]
+    public void World_values_combine_the_parent_chain_and_survive_reparenting()
+    {
+        var parent = new SceneObject("parent").Transform;
+        parent.LocalPosition = new Vector3(10, 0, 0);
+        parent.LocalEulerAngles = new Vector3(0, 90, 0);
+        parent.LocalScale = new Vector3(2, 2, 2);
+        var child = new SceneObject("child").Transform;
+        child.SetParent(parent, worldPositionStays: false);
+        child.LocalPosition = new Vector3(0, 0, 1);
+
+        AssertClose(new Vector3(12, 0, 0), child.Position);
+        child.SetParent(null);
+        AssertClose(new Vector3(12, 0, 0), child.Position);
+        AssertClose(new Vector3(2, 2, 2), child.LocalScale);
+    }
+
+    [Fact]
+    public void Sibling_order_is_kept_and_can_be_changed()
+    {
+        var parent = new SceneObject("p").Transform;
+        var a = new SceneObject("a").Transform;
+        var b = new SceneObject("b").Transform;
+        a.SetParent(parent);
+        b.SetParent(parent);
+        b.SetAsFirstSibling();
+        Assert.Equal([b, a], parent.Children);
+        Assert.Equal(1, a.GetSiblingIndex());
+        Assert.Throws<InvalidOperationException>(() => parent.SetParent(a));
+    }
+
+    [Fact]
+    public void Active_in_hierarchy_follows_the_ancestors()
+    {
+        var parent = new SceneObject("p");
+        var child = new SceneObject("c");
+        child.Transform.SetParent(parent.Transform);
+        parent.SetActive(false);
+        Assert.True(child.ActiveSelf);
+        Assert.False(child.ActiveInHierarchy);
+    }
+
+    private static void AssertClose(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+}

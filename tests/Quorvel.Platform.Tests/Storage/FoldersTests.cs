@@ -1,0 +1,41 @@
+using Quorvel.Platform.Storage;
+
+namespace Quorvel.Platform.Tests.Storage;
+
+[Collection(StaticStateCollection.Name)]
+public sealed class FoldersTests
+{
+    [Fact]
+    public void The_override_beats_the_environment_variable_which_beats_the_user_folder()
+    {
+        var savedOverride = Folders.PersistentDataPathOverride;
+        var savedVariable = Environment.GetEnvironmentVariable(Folders.PersistentDataVariable);
+        var fromVariable = Path.Combine(TestFolders.CreateTemporary("env"), "not-yet");
+        var fromOverride = Path.Combine(TestFolders.CreateTemporary("override"), "not-yet");
+        try
+        {
+            Folders.PersistentDataPathOverride = null;
+            Environment.SetEnvironmentVariable(Folders.PersistentDataVariable, null);
+            Assert.Equal("Quorvel", Path.GetFileName(Folders.PersistentDataPath));
+
+            Environment.SetEnvironmentVariable(Folders.PersistentDataVariable, fromVariable);
+            Assert.Equal(fromVariable, Folders.PersistentDataPath);
+            Assert.True(Directory.Exists(fromVariable));
+
+            Folders.PersistentDataPathOverride = fromOverride;
+            Assert.Equal(fromOverride, Folders.PersistentDataPath);
+            Assert.True(Directory.Exists(fromOverride));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(Folders.PersistentDataVariable, savedVariable);
+            Folders.PersistentDataPathOverride = savedOverride;
+        }
+    }
+
+    [Fact]
+    public void Streaming_assets_lie_beside_the_executable()
+    {
+        Assert.Equal(Path.Combine(AppContext.BaseDirectory, "StreamingAssets"), Folders.StreamingAssetsPath);
+    }
+}

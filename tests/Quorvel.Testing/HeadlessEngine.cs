@@ -1,0 +1,36 @@
+using Quorvel.Platform.Scene;
+
+namespace Quorvel.Testing;
+
+/// <summary>
+/// A headless engine for one test: fixed frame steps, errors thrown out of the frame, and everything torn down on
+/// dispose. Tests derive from it or create one in a using block.
+/// </summary>
+public class HeadlessEngine : IDisposable
+{
+    /// <summary>The frame time the helpers step with: 60 frames a second.</summary>
+    public const float FrameTime = 1f / 60f;
+
+    public HeadlessEngine()
+    {
+        Engine = new Engine { RethrowErrors = true };
+    }
+
+    public Engine Engine { get; }
+
+    /// <summary>Runs <paramref name="frames"/> frames of <see cref="FrameTime"/>.</summary>
+    public void StepFrames(int frames = 1) => Engine.Step(frames, FrameTime);
+
+    /// <summary>Runs frames of <paramref name="delta"/> seconds until <paramref name="seconds"/> have passed.</summary>
+    public void StepSeconds(float seconds, float delta = FrameTime)
+    {
+        var frames = (int)MathF.Ceiling(seconds / delta - 1e-4f);
+        Engine.Step(frames, delta);
+    }
+
+    public void Dispose()
+    {
+        Engine.Dispose();
+        GC.SuppressFinalize(this);
+    }
+}
