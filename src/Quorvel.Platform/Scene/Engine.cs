@@ -1,4 +1,7 @@
 using System.Runtime.ExceptionServices;
+using Quorvel.Platform.Device;
+using Quorvel.Platform.Input;
+using Quorvel.Platform.Logging;
 using Quorvel.Platform.Timing;
 
 namespace Quorvel.Platform.Scene;
@@ -31,6 +34,9 @@ public sealed class Engine : IDisposable
         MainThread = new MainThreadQueue();
         Routines = new RoutineScheduler(Clock, ReportError);
         Scenes = new SceneManager(this);
+        RawInput.Reset();
+        Application.CancelQuit();
+        Application.QuitRequested += Quit;
     }
 
     /// <summary>The running engine.</summary>
@@ -50,7 +56,7 @@ public sealed class Engine : IDisposable
     /// <summary>Errors caught in lifecycle steps, routines and queued actions, with the component concerned (or null).</summary>
     public event Action<Exception, Component?>? ErrorRaised;
 
-    /// <summary>Phase 1 of a frame: the input backend takes its snapshot.</summary>
+    /// <summary>Runs at the start of a frame, right after the raw input snapshot was taken.</summary>
     public event Action? PollingInput;
 
     /// <summary>Runs after the every-frame and after-frame steps: the 3D scene and the UI are drawn.</summary>
@@ -74,6 +80,7 @@ public sealed class Engine : IDisposable
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         Clock.BeginFrame(deltaSeconds);
+        RawInput.BeginFrame();
         PollingInput?.Invoke();
         MainThread.Drain(e => ReportError(e, null));
 
@@ -153,6 +160,7 @@ public sealed class Engine : IDisposable
         finally
         {
             _disposed = true;
+            Application.QuitRequested -= Quit;
             if (_current == this)
             {
                 _current = null;
@@ -181,7 +189,7 @@ public sealed class Engine : IDisposable
         }
         else
         {
-            Console.Error.WriteLine($"[Error] {(context is null ? string.Empty : context + ": ")}{error}");
+            Log.Error(error.ToString(), context);
         }
     }
 

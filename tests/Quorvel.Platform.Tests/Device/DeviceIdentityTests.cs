@@ -1,5 +1,5 @@
 using Quorvel.Platform.Device;
-using Quorvel.Platform.Tests.Storage;
+using Quorvel.Testing;
 
 namespace Quorvel.Platform.Tests.Device;
 

@@ -1,3 +1,4 @@
+using Quorvel.Testing;
 using Quorvel.Platform.Storage;
 
 namespace Quorvel.Platform.Tests.Storage;

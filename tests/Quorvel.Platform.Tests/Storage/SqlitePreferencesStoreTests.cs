@@ -1,3 +1,4 @@
+using Quorvel.Testing;
 using Microsoft.Data.Sqlite;
 using Quorvel.Platform.Storage;
 

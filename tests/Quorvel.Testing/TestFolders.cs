@@ -1,21 +1,26 @@
-using System.Diagnostics.CodeAnalysis;
-using System.Runtime.CompilerServices;
 using Quorvel.Platform.Storage;
 
-namespace Quorvel.Platform.Tests.Storage;
+namespace Quorvel.Testing;
 
 /// <summary>
 /// Temporary folders for tests, all under one folder per test run that is removed when the run ends, and the
 /// redirection that keeps test runs out of the user's real data folder.
 /// </summary>
-internal static class TestFolders
+public static class TestFolders
 {
     private static readonly string RunRoot = Path.Combine(Path.GetTempPath(), "quorvel-tests", $"run-{Guid.NewGuid():N}");
 
-    [ModuleInitializer]
-    [SuppressMessage("Usage", "CA2255", Justification = "The test assembly must redirect the data folder before any test runs.")]
-    internal static void RedirectPersistentData()
+    private static bool _redirected;
+
+    /// <summary>Points the persistent-data folder at a temporary one; each test assembly calls it from a module initializer.</summary>
+    public static void RedirectPersistentData()
     {
+        if (_redirected)
+        {
+            return;
+        }
+
+        _redirected = true;
         Folders.PersistentDataPathOverride = CreateTemporary("persistent");
         AppDomain.CurrentDomain.ProcessExit += (_, _) => RemoveRunRoot();
     }

@@ -1,0 +1,70 @@
+using System.Text;
+
+namespace Quorvel.Framework;
+
+/// <summary>
+/// A plain event: owned by whoever made it and passed by reference to every handler, which may read and write its
+/// parameters. Parameters are kept in the order they were first set; values are stored as given, never converted.
+/// </summary>
+public class Event : IEvent
+{
+    private OrderedDictionary<string, object?>? _parameters;
+
+    public Event(string? eventType, string? action)
+    {
+        EventType = eventType;
+        Action = action;
+    }
+
+    public string? EventType { get; }
+
+    public string? Action { get; }
+
+    public bool Handled { get; private set; }
+
+    /// <summary>The parameters in map order, or null when none was ever set.</summary>
+    public IReadOnlyDictionary<string, object?>? Parameters => _parameters;
+
+    public object? this[string? key]
+    {
+        get => key is not null && _parameters is not null && _parameters.TryGetValue(key, out var value) ? value : null;
+        set
+        {
+            if (key is null)
+            {
+                return;
+            }
+
+            _parameters ??= new OrderedDictionary<string, object?>(StringComparer.Ordinal);
+            _parameters[key] = value;
+        }
+    }
+
+    public T? GetParameter<T>(string? key) => this[key] is T value ? value : default;
+
+    public bool HasParameter(string? key) => key is not null && _parameters is not null && _parameters.ContainsKey(key);
+
+    public void Handle() => Handled = true;
+
+    /// <summary>The log-line form: "[Event] type action" and, when parameters were set, each as "[key, value]".</summary>
+    public override string ToString()
+    {
+        if (_parameters is null)
+        {
+            return $"[Event] {EventType} {Action}";
+        }
+
+        var list = new StringBuilder();
+        foreach (var parameter in _parameters)
+        {
+            if (list.Length > 0)
+            {
+                list.Append(", ");
+            }
+
+            list.Append(new KeyValuePair<string, object?>(parameter.Key, parameter.Value));
+        }
+
+        return $"[Event] {EventType} {Action} {list}";
+    }
+}

@@ -1,0 +1,136 @@
+using Quorvel.Platform.Scene;
+
+namespace Quorvel.Framework;
+
+/// <summary>
+/// A component that takes part in the event trees. At creation it links itself under its explicit initial parent,
+/// or else under the first node found on its scene ancestors; at destruction it unlinks itself.
+/// </summary>
+public class TreeNode : Component, ITreeNode
+{
+    private readonly List<ITreeNode> _children = [];
+
+    /// <summary>The explicit parent, used by the creation step when it is still alive.</summary>
+    public TreeNode? initialParent;
+
+    public virtual ITreeNode? Parent { get; set; }
+
+    /// <summary>The top of this node's tree: the last node reached following parent links.</summary>
+    public virtual ITreeNode Root
+    {
+        get
+        {
+            ITreeNode node = this;
+            while (node.Parent is { } parent)
+            {
+                node = parent;
+            }
+
+            return node;
+        }
+    }
+
+    public virtual void BubbleUpEvent(IEvent? e)
+    {
+        if (e is null)
+        {
+            return;
+        }
+
+        Root.PropagateEvent(e);
+    }
+
+    public virtual void PropagateEvent(IEvent? e)
+    {
+        if (e is null || HandleEvent(e) || _children.Count == 0)
+        {
+            return;
+        }
+
+        // A copy per level: handlers may relink nodes while the event travels.
+        foreach (var child in _children.ToArray())
+        {
+            child.PropagateEvent(e);
+        }
+    }
+
+    public virtual void AddChild(ITreeNode node)
+    {
+        if (!_children.Contains(node))
+        {
+            _children.Add(node);
+        }
+
+        node.Parent = this;
+    }
+
+    public virtual void RemoveChild(ITreeNode node)
+    {
+        _children.Remove(node);
+        if (node.Parent == this)
+        {
+            node.Parent = null;
+        }
+    }
+
+    /// <summary>The live child list; callers only read it.</summary>
+    public virtual IReadOnlyList<ITreeNode> GetChildren() => _children;
+
+    /// <summary>The node's reaction to an event; true keeps the event from this node's children.</summary>
+    public virtual bool HandleEvent(IEvent e) => false;
+
+    public void SetInitialParent(TreeNode? node) => initialParent = node;
+
+    public TreeNode? GetInitialParent() => initialParent;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        InitializeParent();
+    }
+
+    /// <summary>Links this node under its explicit parent or the nearest node of its scene ancestors.</summary>
+    protected virtual void InitializeParent()
+    {
+        if (Parent is not null)
+        {
+            return;
+        }
+
+        if (initialParent is not null && initialParent.IsAlive)
+        {
+            initialParent.AddChild(this);
+            if (Parent is not null)
+            {
+                return;
+            }
+        }
+
+        for (var t = Transform.Parent; t is not null; t = t.Parent)
+        {
+            var node = t.SceneObject.GetComponent<TreeNode>();
+            if (node is not null)
+            {
+                node.AddChild(this);
+                return;
+            }
+        }
+    }
+
+    protected override void OnRemoved()
+    {
+        Parent?.RemoveChild(this);
+
+        // Nodes linked below this one must not reach it any more.
+        foreach (var child in _children.ToArray())
+        {
+            if (child.Parent == this)
+            {
+                child.Parent = null;
+            }
+        }
+
+        _children.Clear();
+        base.OnRemoved();
+    }
+}

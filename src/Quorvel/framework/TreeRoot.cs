@@ -1,0 +1,37 @@
+namespace Quorvel.Framework;
+
+/// <summary>
+/// The node at the top of a tree. The most recently created root is the global root, from which
+/// <see cref="SendEvent"/> delivers; destroying that root clears it.
+/// </summary>
+public class TreeRoot : TreeNode, ITreeRoot
+{
+    public static TreeRoot? RootInstance { get; private set; }
+
+    public override ITreeNode Root => this;
+
+    /// <summary>Delivers the event from the global root; does nothing without one.</summary>
+    public static void SendEvent(IEvent? e) => RootInstance?.PropagateEvent(e);
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        RootInstance = this;
+    }
+
+    /// <summary>A root never links itself under another node.</summary>
+    protected override void InitializeParent()
+    {
+    }
+
+    protected override void OnRemoved()
+    {
+        // An older root going away must not cut off the newer one that replaced it.
+        if (RootInstance == this)
+        {
+            RootInstance = null;
+        }
+
+        base.OnRemoved();
+    }
+}
