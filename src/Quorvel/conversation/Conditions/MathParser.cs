@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 
 namespace Quorvel.Conversation.Conditions;
 
@@ -45,34 +44,36 @@ public sealed class MathParser : ITokeniser
     public static bool TryReadNumber(string text, out double value) =>
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
 
-    /// <summary>Cuts the text into parts; quoted text and runs of ordinary characters (blanks included) stay whole.</summary>
+    /// <summary>
+    /// Cuts the text into parts; quoted text and runs of ordinary characters (blanks included) stay whole. Every
+    /// part is a contiguous piece of the text (quotes and doubled quotes are kept), so parts are cut by position.
+    /// </summary>
     public static List<string> Split(string expression)
     {
         var parts = new List<string>();
-        var current = new StringBuilder();
+        int start = 0;
 
-        void Cut()
+        void Cut(int end)
         {
-            if (current.Length > 0)
+            if (end > start)
             {
-                parts.Add(current.ToString());
-                current.Clear();
+                parts.Add(expression[start..end]);
             }
+            start = end;
         }
 
         char quote = '\0';
-        for (int i = 0; i < expression.Length; i++)
+        int i = 0;
+        while (i < expression.Length)
         {
             char c = expression[i];
             char next = i + 1 < expression.Length ? expression[i + 1] : '\0';
             if (quote != '\0')
             {
-                current.Append(c);
                 if (c == quote)
                 {
                     if (next == quote)
                     {
-                        current.Append(next);
                         i++;
                     }
                     else
@@ -80,61 +81,45 @@ public sealed class MathParser : ITokeniser
                         quote = '\0';
                     }
                 }
+                i++;
                 continue;
             }
 
-            switch (c)
+            int length = c switch
             {
-                case '\'' or '"':
-                    Cut();
-                    quote = c;
-                    current.Append(c);
-                    break;
-                case ':' when next == '=':
-                    Cut();
-                    parts.Add(":=");
-                    i++;
-                    break;
-                case '!' or '(' or ')' or ',' or ':' or '?' or '^' or '\\':
-                    Cut();
-                    parts.Add(c.ToString());
-                    break;
-                case '%' or '*' or '+' or '-' or '/' or '<' or '=' or '>':
-                {
-                    Cut();
-                    var op = new StringBuilder().Append(c);
-                    if ((c == '*' || c == '/') && next == c)
-                    {
-                        op.Append(next);
-                        i++;
-                    }
-                    if (i + 1 < expression.Length && expression[i + 1] == '=')
-                    {
-                        op.Append('=');
-                        i++;
-                    }
-                    parts.Add(op.ToString());
-                    break;
-                }
-                case '&' or '|':
-                    Cut();
-                    if (next == c)
-                    {
-                        parts.Add(new string(c, 2));
-                        i++;
-                    }
-                    else
-                    {
-                        parts.Add(c.ToString());
-                    }
-                    break;
-                default:
-                    current.Append(c);
-                    break;
+                ':' when next == '=' => 2,
+                '!' or '(' or ')' or ',' or ':' or '?' or '^' or '\\' => 1,
+                '%' or '*' or '+' or '-' or '/' or '<' or '=' or '>' => OperatorLength(expression, i),
+                '&' or '|' => next == c ? 2 : 1,
+                _ => 0,
+            };
+            if (c is '\'' or '"')
+            {
+                Cut(i);
+                quote = c;
+                i++;
+            }
+            else if (length > 0)
+            {
+                Cut(i);
+                Cut(i + length);
+                i += length;
+            }
+            else
+            {
+                i++;
             }
         }
-        Cut();
+        Cut(expression.Length);
         return parts;
+    }
+
+    /// <summary>An operator part: "**" and "//" stay together, then one directly following "=" joins.</summary>
+    private static int OperatorLength(string expression, int i)
+    {
+        char c = expression[i];
+        int length = (c == '*' || c == '/') && i + 1 < expression.Length && expression[i + 1] == c ? 2 : 1;
+        return i + length < expression.Length && expression[i + length] == '=' ? length + 1 : length;
     }
 
     public List<RpnToken> Tokenise(string expression)

@@ -3,6 +3,19 @@ namespace Quorvel.Conversation.Conditions;
 /// <summary>One element of a parsed expression in reverse Polish order (and the base of the tokens).</summary>
 public class RpnElement
 {
+    protected RpnElement()
+    {
+    }
+
+    /// <summary>A new element with the other's text, kind, negation mark and qualified flag.</summary>
+    protected RpnElement(RpnElement source)
+    {
+        StrValue = source.StrValue;
+        ElementType = source.ElementType;
+        Negate = source.Negate;
+        IsQualified = source.IsQualified;
+    }
+
     /// <summary>The element's text.</summary>
     public string StrValue { get; set; } = "";
 

@@ -4,11 +4,8 @@ namespace Quorvel.Conversation.Conditions;
 public class RpnFunction : RpnElement
 {
     public RpnFunction(RpnToken token)
+        : base(token)
     {
-        StrValue = token.StrValue;
-        ElementType = token.ElementType;
-        Negate = token.Negate;
-        IsQualified = token.IsQualified;
         Qualifier = token.Qualifier;
     }
 

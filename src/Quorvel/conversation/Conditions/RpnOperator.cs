@@ -5,11 +5,8 @@ public class RpnOperator : RpnElement
 {
     /// <summary>Copies the token's text, kind, negation mark, qualified flag, precedence and association.</summary>
     public RpnOperator(RpnToken token)
+        : base(token)
     {
-        StrValue = token.StrValue;
-        ElementType = token.ElementType;
-        Negate = token.Negate;
-        IsQualified = token.IsQualified;
         Precedence = token.Precedence;
         Association = token.Association;
     }

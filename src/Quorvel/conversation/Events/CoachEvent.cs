@@ -3,21 +3,17 @@ using Quorvel.Conversation.Elements;
 namespace Quorvel.Conversation.Events;
 
 /// <summary>A coach message; its shown text is rewritten with variable texts and values each time it plays.</summary>
-public sealed class CoachEvent : NodeEvent
+public sealed class CoachEvent : SequencedEvent
 {
     public CoachEvent(CoachEventElement element, Conversation root)
-        : base(element, root)
+        : base(element, root, "coach", element.Sequence, element.AutoAssignSequence, element.Audio, element.AutoAssignAudio)
     {
         Style = root.GetCoachStyle(RequiredId(element.StyleId, "style"), true);
         InitialText = element.GetText();
         InternalButtonText = element.GetButtonText();
-        Sequence = element.Sequence;
         Url = element.Url;
         FeedbackButtonText = element.FeedbackButtonText;
         FeedbackButtonIcon = element.FeedbackButtonIcon;
-        AutoAssignSequence = element.AutoAssignSequence;
-        Audio = element.Audio;
-        AutoAssignAudio = element.AutoAssignAudio;
     }
 
     public CoachStyle? Style { get; }
@@ -29,19 +25,11 @@ public sealed class CoachEvent : NodeEvent
 
     public string? InternalButtonText { get; }
 
-    public string? Sequence { get; private set; }
-
     public string? FeedbackButtonText { get; }
 
     public string? FeedbackButtonIcon { get; }
 
     public string? Url { get; }
-
-    public bool AutoAssignSequence { get; }
-
-    public string? Audio { get; private set; }
-
-    public bool AutoAssignAudio { get; }
 
     public string? Text => ReplacementText;
 
@@ -52,21 +40,4 @@ public sealed class CoachEvent : NodeEvent
     public bool Modal => Style?.Modal ?? true;
 
     public bool Scrim => Style?.Scrim ?? true;
-
-    public override void AutoAssign(Node node)
-    {
-        if (!AutoAssignAudio && !AutoAssignSequence)
-        {
-            return;
-        }
-        string name = AssetName<CoachEvent>(node, "coach");
-        if (AutoAssignAudio)
-        {
-            Audio = name;
-        }
-        if (AutoAssignSequence)
-        {
-            Sequence = name;
-        }
-    }
 }

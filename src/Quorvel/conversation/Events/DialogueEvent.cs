@@ -37,7 +37,7 @@ public sealed class DialogueEvent : NodeEvent
     {
         if (AutoAssignAudio)
         {
-            Audio = AssetName<DialogueEvent>(node, "");
+            Audio = AssetName(node, "");
         }
     }
 }

@@ -31,9 +31,9 @@ public abstract class NodeEvent : ARuntimeElement
     }
 
     /// <summary>The node's id without "node_", followed by a letter counting the events of this kind before this one.</summary>
-    protected string AssetName<T>(Node node, string infix) where T : NodeEvent
+    protected string AssetName(Node node, string infix)
     {
-        int before = node.Events.TakeWhile(evt => evt != this).Count(evt => evt is T);
+        int before = node.Events.TakeWhile(evt => evt != this).Count(evt => evt.GetType() == GetType());
         return node.Id.Replace("node_", "", StringComparison.Ordinal) + infix + (char)('a' + before);
     }
 
