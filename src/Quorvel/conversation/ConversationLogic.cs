@@ -258,15 +258,24 @@ public sealed partial class ConversationLogic : IEvaluationData
         return FindValuePattern().Replace(withTexts, match => Find(match).Value.ToString(CultureInfo.InvariantCulture));
     }
 
+    /// <summary>The end of a turn: offered linkages of the nodes on the menu apply, then those still on it are offered.</summary>
     public void PerformOfferedLinkages()
     {
-        var linkages = Nodes.Where(node => node.Visible)
-            .SelectMany(node => node.Linkages.Where(linkage => linkage.OnOffered && linkage.ConditionMet))
-            .ToList();
-        PerformLinkages(linkages);
-        foreach (var node in Nodes.Where(node => node.Visible))
+        var linkages = new List<Linkage>();
+        foreach (var node in Nodes)
         {
-            node.Offer();
+            if (node.Visible)
+            {
+                linkages.AddRange(node.Linkages.Where(linkage => linkage.OnOffered && linkage.ConditionMet));
+            }
+        }
+        PerformLinkages(linkages);
+        foreach (var node in Nodes)
+        {
+            if (node.Visible)
+            {
+                node.Offer();
+            }
         }
     }
 

@@ -111,9 +111,10 @@ public class ProjectReaderTests
     [InlineData("[1, 2]", "Couldn't load node with id: node_bad")]
     [InlineData("{\"id\": ", "Couldn't load node with id: node_bad")]
     [InlineData("", "Couldn't load node with id: node_bad")]
+    [InlineData("deep", "Couldn't load node with id: node_bad")]
     public void RefusesNodeFilesThatHoldNoObject(string text, string message)
     {
-        var resources = MemoryResources.Negotiation().Add(Path + "/Nodes/node_bad", text);
+        var resources = MemoryResources.Negotiation().Add(Path + "/Nodes/node_bad", text == "deep" ? new string('[', 100000) : text);
         Assert.Equal(message, Assert.Throws<ConversationDataException>(() => Read(resources)).Message);
     }
 
