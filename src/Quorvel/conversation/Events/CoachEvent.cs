@@ -3,12 +3,12 @@ using Quorvel.Conversation.Elements;
 namespace Quorvel.Conversation.Events;
 
 /// <summary>A coach message; its shown text is rewritten with variable texts and values each time it plays.</summary>
-public sealed class CoachEvent : SequencedEvent
+public sealed class CoachEvent : ASequencedEvent
 {
     public CoachEvent(CoachEventElement element, Conversation root)
         : base(element, root, "coach", element.Sequence, element.AutoAssignSequence, element.Audio, element.AutoAssignAudio)
     {
-        Style = root.GetCoachStyle(RequiredId(element.StyleId, "style"), true);
+        Style = root.GetCoachStyle(RequiredId(Id, element.StyleId, "style"), true);
         InitialText = element.GetText();
         InternalButtonText = element.GetButtonText();
         Url = element.Url;

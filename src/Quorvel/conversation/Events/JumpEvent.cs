@@ -8,7 +8,7 @@ public sealed class JumpEvent : NodeEvent
     public JumpEvent(JumpEventElement element, Conversation root)
         : base(element, root)
     {
-        TargetId = RequiredId(element.LowerTargetId, "target");
+        TargetId = RequiredId(Id, element.LowerTargetId, "target");
         Return = element.Return;
     }
 

@@ -48,7 +48,7 @@ public abstract class NodeEvent : ARuntimeElement
         return character;
     }
 
-    /// <summary>A lower-cased id the event cannot do without.</summary>
-    protected string RequiredId(string? id, string what) =>
-        id?.ToLowerInvariant() ?? throw new ArgumentException("[" + Id + "] The event needs a " + what + " id");
+    /// <summary>A lower-cased id the event (named by its own id) cannot do without.</summary>
+    protected static string RequiredId(string? eventId, string? id, string what) =>
+        id?.ToLowerInvariant() ?? throw new ArgumentException("[" + eventId + "] The event needs a " + what + " id");
 }

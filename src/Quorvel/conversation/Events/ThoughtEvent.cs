@@ -3,7 +3,7 @@ using Quorvel.Conversation.Elements;
 namespace Quorvel.Conversation.Events;
 
 /// <summary>A thought bubble; it marks its character as having thoughts and takes the character's default flip.</summary>
-public sealed class ThoughtEvent : SequencedEvent
+public sealed class ThoughtEvent : ASequencedEvent
 {
     public ThoughtEvent(ThoughtEventElement element, Conversation root)
         : base(element, root, "thought", element.Sequence, element.AutoAssignSequence, element.Audio, element.AutoAssignAudio)
@@ -11,7 +11,7 @@ public sealed class ThoughtEvent : SequencedEvent
         Text = element.GetText();
         ButtonPivotId = element.ButtonPivotId;
         Flip = element.Flip;
-        Character = FindCharacterOrReport(root, RequiredId(element.CharacterId, "character"));
+        Character = FindCharacterOrReport(root, RequiredId(Id, element.CharacterId, "character"));
         if (Character != null)
         {
             Character.SetHasThought();

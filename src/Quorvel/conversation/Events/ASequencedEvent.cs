@@ -6,11 +6,11 @@ namespace Quorvel.Conversation.Events;
 /// Base of the coach and thought events: a sequence and an audio clip, each of which can be named after the
 /// node (its id without "node_", the kind's word and a letter counting the node's events of this kind).
 /// </summary>
-public abstract class SequencedEvent : NodeEvent
+public abstract class ASequencedEvent : NodeEvent
 {
     private readonly string assetWord;
 
-    protected SequencedEvent(NodeEventElement element, Conversation root, string assetWord,
+    protected ASequencedEvent(NodeEventElement element, Conversation root, string assetWord,
         string? sequence, bool autoAssignSequence, string? audio, bool autoAssignAudio)
         : base(element, root)
     {
