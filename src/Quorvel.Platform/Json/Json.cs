@@ -6,8 +6,15 @@ namespace Quorvel.Platform.Json;
 /// <summary>
 /// The system's JSON reader and writers over plain values: objects as insertion-ordered
 /// <see cref="OrderedDictionary{TKey,TValue}"/> with string keys, arrays as <see cref="List{T}"/> of values, strings,
-/// numbers as <see cref="double"/>, booleans and null.
+/// numbers as <see cref="double"/> (callers that want a float convert), booleans and null.
 /// </summary>
+/// <remarks>
+/// Writers escape the quotation mark, the backslash, backspace, tab, line feed, form feed and carriage return with
+/// their short escapes and every other character below U+0020 as \u00xx; all other characters are written as they
+/// are. Enums are written as their numbers. Compact and pretty output write numbers exactly: integer types as they
+/// are, a floating value holding an integer within the range of a long without a fraction (2147483647, read back as a
+/// double, is written 2147483647), other floating values in their shortest round-trip form.
+/// </remarks>
 public static class Json
 {
     /// <summary>The deepest nesting of objects and arrays that is read or written.</summary>
@@ -52,7 +59,10 @@ public static class Json
     /// sequences, strings, chars, booleans, finite numbers, enums and null, or nests deeper than 256 levels.</exception>
     public static string Serialize(object? value) => JsonEmitter.Write(value, JsonLayout.Compact);
 
-    /// <summary>Writes a value in the given format.</summary>
+    /// <summary>
+    /// Writes a value in the given format; <see cref="JsonFormat.Spaced"/> converts every number to single precision
+    /// and writes it with at most seven significant digits (ten million as 1E+07).
+    /// </summary>
     /// <exception cref="ArgumentException">As for <see cref="Serialize(object?)"/>.</exception>
     public static string Serialize(object? value, JsonFormat format) => format switch
     {

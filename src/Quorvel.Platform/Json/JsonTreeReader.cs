@@ -7,8 +7,7 @@ namespace Quorvel.Platform.Json;
 /// <see cref="OrderedDictionary{TKey,TValue}"/>, arrays as <see cref="List{T}"/>, numbers as boxed doubles.
 /// </summary>
 /// <remarks>
-/// The tree is built with an explicit stack, so nesting costs no call depth; the reader's own depth limit
-/// bounds the stack.
+/// The tree is built without recursion, so nesting costs no call depth; the reader's own depth limit bounds it.
 /// </remarks>
 internal static class JsonTreeReader
 {
@@ -33,7 +32,7 @@ internal static class JsonTreeReader
 
     private static bool TryBuild(ref Utf8JsonReader reader, out object? root, out JsonSyntaxError error)
     {
-        var open = new OpenContainers();
+        var tree = new JsonTreeBuilder();
         var names = new PropertyNameCache();
         root = null;
         error = default;
@@ -43,20 +42,20 @@ internal static class JsonTreeReader
             switch (reader.TokenType)
             {
                 case JsonTokenType.StartObject:
-                    open.Push(new OrderedDictionary<string, object?>());
+                    tree.OpenObject();
                     continue;
                 case JsonTokenType.StartArray:
-                    open.Push(new List<object?>());
+                    tree.OpenArray();
                     continue;
                 case JsonTokenType.PropertyName:
                     if (!TryGetName(ref reader, names, out string? name, out error))
                         return false;
-                    open.SetKey(name);
+                    tree.SetKey(name);
                     continue;
                 case JsonTokenType.EndObject:
                 case JsonTokenType.EndArray:
-                    value = open.Pop();
-                    break;
+                    tree.Close();
+                    continue;
                 case JsonTokenType.String:
                     if (!TryGetString(ref reader, out string? text, out error))
                         return false;
@@ -81,12 +80,10 @@ internal static class JsonTreeReader
                     break;
             }
 
-            if (open.Count == 0)
-                root = value;
-            else
-                open.Add(value);
+            tree.Add(value);
         }
 
+        root = tree.Root;
         return true;
     }
 

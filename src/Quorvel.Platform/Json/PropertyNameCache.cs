@@ -4,33 +4,29 @@ using System.Text.Unicode;
 namespace Quorvel.Platform.Json;
 
 /// <summary>
-/// Hands out one string per distinct unescaped property name of a document, so that the keys repeated in every
-/// element of a course are decoded and allocated once.
+/// Hands out one string per distinct short ASCII text of a document, so that the keys repeated in every element of
+/// a course are decoded and allocated once.
 /// </summary>
 internal sealed class PropertyNameCache
 {
-    private const int Slots = 256;
-    private const int MaxCachedLength = 64;
+    private const int Slots = 512;
+    private const int MaxCachedLength = 32;
 
-    private readonly byte[]?[] _utf8 = new byte[Slots][];
-    private readonly string?[] _names = new string[Slots];
+    private readonly string?[] _cached = new string[Slots];
 
-    /// <summary>The name spelt by the bytes, or null when they are not valid UTF-8.</summary>
+    /// <summary>The text spelt by the bytes, or null when they are not valid UTF-8.</summary>
     public string? Get(ReadOnlySpan<byte> utf8)
     {
         if (utf8.Length > MaxCachedLength || utf8.Length == 0)
             return Decode(utf8);
 
         int slot = Slot(utf8);
-        if (_utf8[slot] is { } cached && utf8.SequenceEqual(cached))
-            return _names[slot]!;
+        if (_cached[slot] is { } cached && cached.Length == utf8.Length && Ascii.Equals(utf8, cached))
+            return cached;
 
-        string? name = Decode(utf8);
-        if (name is null)
-            return null;
-        _utf8[slot] = utf8.ToArray();
-        _names[slot] = name;
-        return name;
+        string? text = Decode(utf8);
+        _cached[slot] = text;
+        return text;
     }
 
     private static string? Decode(ReadOnlySpan<byte> utf8) =>
@@ -42,6 +38,7 @@ internal sealed class PropertyNameCache
         hash = hash * 31 + utf8[0];
         hash = hash * 31 + utf8[^1];
         hash = hash * 31 + utf8[utf8.Length / 2];
+        hash = hash * 31 + utf8[utf8.Length / 3];
         return (int)(hash % Slots);
     }
 }
