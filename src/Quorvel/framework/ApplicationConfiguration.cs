@@ -1,4 +1,5 @@
-using Quorvel.Platform.Json;
+using Quorvel.Content;
+using Quorvel.Platform.Assets;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Storage;
 
@@ -30,7 +31,7 @@ public static class ApplicationConfiguration
             return;
         }
 
-        var text = ReadFile();
+        var text = AssetBundleResources.Load<TextAsset>(AssetName)?.Text ?? ReadFile();
         if (string.IsNullOrEmpty(text))
         {
             _data = [];

@@ -1,3 +1,7 @@
+using Quorvel.Content;
+using Quorvel.Platform.Assets;
+using Quorvel.Platform.Logging;
+
 namespace Quorvel.Framework;
 
 /// <summary>
@@ -8,6 +12,9 @@ public class CourseData : ICourseData
 {
     /// <summary>The runtime-else-default key naming a module's progress-redirect module.</summary>
     public const string RedirectProgressModuleKey = "redirect_progress_module";
+
+    /// <summary>Name of the course text asset looked for when no course text is given.</summary>
+    public const string CourseAssetName = "course";
 
     private readonly ICourseParser _courseParser;
     private ICourse? _course;
@@ -22,6 +29,19 @@ public class CourseData : ICourseData
 
     /// <summary>A text laid over the course text by <see cref="Init(string)"/> when it is not empty.</summary>
     public string OverrideString { get; set; } = string.Empty;
+
+    /// <summary>
+    /// The start-up without a course text: it looks for the text asset "course" in the loaded bundles and reports
+    /// when there is none. It builds no course, so <see cref="WasProperlyInitialized"/> stays false and the caller
+    /// stops without one.
+    /// </summary>
+    public virtual void Init()
+    {
+        if (AssetBundleResources.Load<TextAsset>(CourseAssetName) is null)
+        {
+            Log.Error("Exception: Couldn't load course config");
+        }
+    }
 
     /// <exception cref="CourseParseException">The text is not a JSON object, or the course breaks the format.</exception>
     public void Init(string courseConfig)
