@@ -1,9 +1,12 @@
+using Quorvel.Content;
 using Quorvel.Framework;
 using Quorvel.Platform.Logging;
+using Quorvel.Testing;
+using Quorvel.Tests.Content;
 
 namespace Quorvel.Tests.Framework;
 
-public sealed class ApplicationConfigurationTests
+public sealed class ApplicationConfigurationTests : HeadlessEngine
 {
     private const string Sample = """
         {"main-level": "Library", "game name": "Quorvel", "volume": 0.5, "nothing": null,
@@ -99,5 +102,28 @@ public sealed class ApplicationConfigurationTests
 
         Assert.Null(ApplicationConfiguration.GetProperty("pad"));
         Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("bytes long"));
+    }
+
+    [Fact]
+    public void The_configuration_asset_of_the_loaded_bundles_wins_over_the_file_and_a_new_package_is_read_after_a_drop()
+    {
+        using var file = new ConfigurationFile(Sample);
+        using var first = new BundleFixture()
+            .Write("a/resources/Configuration.txt", """{"main-level": "FromBundle"}""")
+            .Bundle("package-a", "a");
+        first.Register();
+
+        Assert.Equal("FromBundle", ApplicationConfiguration.GetProperty<string>("main-level"));
+        Assert.Null(ApplicationConfiguration.GetProperty("game name")); // the file is not read
+
+        AssetBundleResources.Instance.UnloadAssetBundle();
+        using var second = new BundleFixture()
+            .Write("b/resources/configuration.json", """{"main-level": "NextPackage"}""")
+            .Bundle("package-b", "b");
+        second.Register();
+        Assert.Equal("FromBundle", ApplicationConfiguration.GetProperty<string>("main-level")); // kept until dropped
+
+        ApplicationConfiguration.Destroy();
+        Assert.Equal("NextPackage", ApplicationConfiguration.GetProperty<string>("main-level"));
     }
 }
