@@ -56,7 +56,7 @@ public class LocalizationEngine : ILocalizationEngine
 
     public void LoadLocalizationData(string locale, string json)
     {
-        var data = JsonText.DecodeObject(json) ?? throw new ArgumentException("Couldn't parse localization json to IDictionary", nameof(json));
+        var data = JsonText.DecodeObject(json) ?? throw new ArgumentException("Couldn't parse localization json to IDictionary");
         LoadLocalizationData(locale, data);
     }
 
