@@ -7,4 +7,10 @@ public enum AnimatorControllerParameterType
     Int = 3,
     Bool = 4,
     Trigger = 9,
+
+    /// <summary>Three floats.</summary>
+    Vector = 10,
+
+    /// <summary>A rotation.</summary>
+    Rotation = 11,
 }
