@@ -5,7 +5,7 @@ namespace Quorvel.Platform.Rendering;
 
 /// <summary>
 /// Triangle geometry: vertices with optional normals, UVs and colours, one triangle list per sub-mesh (one material
-/// each), and for skinned meshes the bone names, bind poses and per-vertex bone weights.
+/// each), and for skinned meshes the bone names, bind poses, per-vertex bone weights and blend shapes.
 /// </summary>
 public sealed class Mesh : Asset
 {
@@ -28,6 +28,9 @@ public sealed class Mesh : Asset
 
     /// <summary>Up to four weighted bones per vertex (skinned meshes only).</summary>
     public BoneWeight[] BoneWeights { get; set; } = [];
+
+    /// <summary>Named vertex offsets that a skinned renderer mixes in by weight (mouth shapes).</summary>
+    public List<BlendShape> BlendShapes { get; set; } = [];
 
     /// <summary>Changes each time the geometry changes, so that the backend re-uploads it.</summary>
     public int Version { get; private set; }

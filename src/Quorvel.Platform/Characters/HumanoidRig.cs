@@ -1,0 +1,200 @@
+using System.Numerics;
+using Quorvel.Platform.Animation;
+using Quorvel.Platform.Rendering;
+using Quorvel.Platform.Scene;
+
+namespace Quorvel.Platform.Characters;
+
+/// <summary>
+/// Builds characters for content without outside art: a humanoid of primitive shapes skinned to a bone hierarchy
+/// named the standard way ("DEF-hips", "DEF-spine", "DEF-head", "DEF-upper_arm.L", ...), standing on the origin and
+/// facing +z, with the mouth shapes (<see cref="MouthShapes"/>) as blend shapes of its "Body" renderer, and an
+/// <see cref="Animator"/> whose controller has a "body" layer (states "Idle" and "Hold") and a "mouth" layer (state
+/// "rest" and one state per mouth shape).
+/// </summary>
+public static class HumanoidRig
+{
+    public const string HipsBone = "DEF-hips";
+    public const string SpineBone = "DEF-spine";
+    public const string ChestBone = "DEF-spine.001";
+    public const string NeckBone = "DEF-neck";
+    public const string HeadBone = "DEF-head";
+
+    /// <summary>The name of the child object that carries the skinned renderer.</summary>
+    public const string BodyObjectName = "Body";
+
+    /// <summary>The mouth's rest state name on the "mouth" layer.</summary>
+    public const string RestMouthState = "rest";
+
+    private const int Skin = 0, Shirt = 1, Trousers = 2, Shoes = 3, Hair = 4, Eyes = 5, Mouth = 6;
+
+    private static readonly HumanoidBone[] Skeleton =
+    [
+        new(HipsBone, null, new(0f, 0.95f, 0f)),
+        new(SpineBone, HipsBone, new(0f, 1.05f, 0f)),
+        new(ChestBone, SpineBone, new(0f, 1.25f, 0f)),
+        new(NeckBone, ChestBone, new(0f, 1.45f, 0f)),
+        new(HeadBone, NeckBone, new(0f, 1.53f, 0f)),
+        .. Side("L", -1f),
+        .. Side("R", 1f),
+    ];
+
+    private static readonly HumanoidPart[] Parts =
+    [
+        new(PrimitiveType.Sphere, new(0.34f, 0.22f, 0.22f), new(0f, 0.95f, 0f), HipsBone, Trousers),
+        new(PrimitiveType.Sphere, new(0.32f, 0.32f, 0.2f), new(0f, 1.08f, 0f), SpineBone, Shirt),
+        new(PrimitiveType.Sphere, new(0.38f, 0.36f, 0.24f), new(0f, 1.3f, 0f), ChestBone, Shirt),
+        new(PrimitiveType.Cylinder, new(0.1f, 0.06f, 0.1f), new(0f, 1.48f, 0f), NeckBone, Skin),
+        new(PrimitiveType.Sphere, new(0.2f, 0.25f, 0.22f), new(0f, 1.64f, 0f), HeadBone, Skin),
+        new(PrimitiveType.Sphere, new(0.215f, 0.16f, 0.23f), new(0f, 1.71f, -0.012f), HeadBone, Hair),
+        new(PrimitiveType.Sphere, new(0.035f, 0.035f, 0.035f), new(-0.045f, 1.665f, 0.095f), HeadBone, Eyes),
+        new(PrimitiveType.Sphere, new(0.035f, 0.035f, 0.035f), new(0.045f, 1.665f, 0.095f), HeadBone, Eyes),
+        new(PrimitiveType.Sphere, new(0.07f, 0.02f, 0.03f), new(0f, 1.575f, 0.098f), HeadBone, Mouth),
+        .. SideParts("L", -1f),
+        .. SideParts("R", 1f),
+    ];
+
+    private static readonly Dictionary<HumanoidLook, Mesh> Meshes = [];
+
+    /// <summary>The bones, parents before children.</summary>
+    public static IReadOnlyList<string> BoneNames { get; } = [.. Skeleton.Select(b => b.Name)];
+
+    /// <summary>The mouth shapes for lip-sync, as blend-shape and "mouth" state names.</summary>
+    public static IReadOnlyList<string> MouthShapes { get; } = [.. HumanoidMeshBuilder.ShapeNames];
+
+    /// <summary>A new character called <paramref name="name"/> at the origin: bones, a skinned "Body" and an animator playing "Idle".</summary>
+    public static SceneObject Build(string name, HumanoidLook? look = null)
+    {
+        look ??= HumanoidLook.Default;
+        var root = new SceneObject(name);
+        var bones = new Dictionary<string, Transform>();
+        foreach (var bone in Skeleton)
+        {
+            var transform = new SceneObject(bone.Name).Transform;
+            var parent = bone.Parent is null ? root.Transform : bones[bone.Parent];
+            transform.SetParent(parent, worldPositionStays: false);
+            transform.LocalPosition = bone.Position - (bone.Parent is null ? Vector3.Zero : Skeleton.First(b => b.Name == bone.Parent).Position);
+            bones[bone.Name] = transform;
+        }
+
+        var body = new SceneObject(BodyObjectName);
+        body.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var renderer = body.AddComponent<SkinnedMeshRenderer>();
+        renderer.RootBone = bones[HipsBone];
+        renderer.SharedMesh = MeshFor(look);
+        renderer.Materials = [.. new[] { look.Skin, look.Shirt, look.Trousers, look.Shoes, look.Hair, new Color(0.05f, 0.05f, 0.06f), new Color(0.45f, 0.1f, 0.12f) }
+            .Select(c => (Material?)new Material { Color = c })];
+
+        root.AddComponent<Animator>().Controller = CreateController();
+        return root;
+    }
+
+    /// <summary>The path of a bone below the character's root, as clips name it.</summary>
+    public static string PathOf(string bone)
+    {
+        var path = new List<string>();
+        for (var b = Skeleton.FirstOrDefault(s => s.Name == bone); b is not null; b = Skeleton.FirstOrDefault(s => s.Name == b.Parent))
+        {
+            path.Insert(0, b.Name);
+        }
+
+        return path.Count == 0 ? throw new ArgumentException($"'{bone}' is not a bone of the humanoid rig.", nameof(bone)) : string.Join('/', path);
+    }
+
+    /// <summary>A 4-second looping idle: breathing, a slow look around and a slight sway of the arms.</summary>
+    public static AnimationClip CreateIdleClip()
+    {
+        var clip = new AnimationClip { Name = "Idle", Length = 4f, WrapMode = WrapMode.Loop };
+        clip.SetCurve(PathOf(SpineBone), "localEulerAngles.x", Wave(4f, 0f, 1.5f));
+        clip.SetCurve(PathOf(ChestBone), "localScale.x", Wave(4f, 1f, 1.02f));
+        clip.SetCurve(PathOf(HeadBone), "localEulerAngles.y", Wave(4f, -5f, 5f, phase: 0.25f));
+        clip.SetCurve(PathOf(HeadBone), "localEulerAngles.x", Wave(4f, -1f, 2f));
+        clip.SetCurve(PathOf("DEF-upper_arm.L"), "localEulerAngles.z", Wave(4f, -4f, -1f));
+        clip.SetCurve(PathOf("DEF-upper_arm.R"), "localEulerAngles.z", Wave(4f, 4f, 1f));
+        return clip;
+    }
+
+    /// <summary>A clip that holds one mouth shape fully (<see cref="RestMouthState"/>: none) and every other one at 0.</summary>
+    public static AnimationClip CreateMouthClip(string shape)
+    {
+        if (shape != RestMouthState && !MouthShapes.Contains(shape))
+        {
+            throw new ArgumentException($"'{shape}' is not a mouth shape of the humanoid rig.", nameof(shape));
+        }
+
+        var clip = new AnimationClip { Name = "mouth-" + shape, Length = 0.1f, WrapMode = WrapMode.ClampForever };
+        foreach (var name in MouthShapes)
+        {
+            var weight = name == shape ? 1f : 0f;
+            clip.SetCurve(BodyObjectName, "SkinnedMeshRenderer.blendShape." + name, new AnimationCurve(new Keyframe(0f, weight)));
+        }
+
+        return clip;
+    }
+
+    /// <summary>The rig's controller: "body" (Idle, Hold) and "mouth" (rest and each shape).</summary>
+    public static AnimatorController CreateController() => new()
+    {
+        Name = "Humanoid",
+        Layers =
+        [
+            new AnimatorControllerLayer
+            {
+                Name = "body",
+                DefaultState = "Idle",
+                States = [new AnimatorState { Name = "Idle", Clip = CreateIdleClip() }, new AnimatorState { Name = "Hold" }],
+            },
+            new AnimatorControllerLayer
+            {
+                Name = "mouth",
+                DefaultState = RestMouthState,
+                States = [.. new[] { RestMouthState }.Concat(MouthShapes).Select(s => new AnimatorState { Name = s, Clip = CreateMouthClip(s) })],
+            },
+        ],
+    };
+
+    private static Mesh MeshFor(HumanoidLook look)
+    {
+        if (!Meshes.TryGetValue(look, out var mesh))
+        {
+            Meshes[look] = mesh = HumanoidMeshBuilder.Build(Skeleton, Parts, materialCount: 7, mouthMaterial: Mouth);
+        }
+
+        return mesh;
+    }
+
+    /// <summary>A smooth loop from <paramref name="low"/> up to <paramref name="high"/> and back over <paramref name="length"/> seconds.</summary>
+    private static AnimationCurve Wave(float length, float low, float high, float phase = 0f)
+    {
+        var keys = new[] { 0f, 0.5f, 1f }.Select(f => new Keyframe(f * length, f == 0.5f ? high : low)).ToArray();
+        var curve = new AnimationCurve(keys) { PreWrapMode = WrapMode.Loop, PostWrapMode = WrapMode.Loop };
+        if (phase == 0f)
+        {
+            return curve;
+        }
+
+        var shifted = Enumerable.Range(0, 9).Select(i => i * length / 8f).Select(t => new Keyframe(t, curve.Evaluate(t + phase * length))).ToArray();
+        return new AnimationCurve(shifted) { PreWrapMode = WrapMode.Loop, PostWrapMode = WrapMode.Loop };
+    }
+
+    private static HumanoidBone[] Side(string side, float x) =>
+    [
+        new($"DEF-shoulder.{side}", ChestBone, new(0.06f * x, 1.42f, 0f)),
+        new($"DEF-upper_arm.{side}", $"DEF-shoulder.{side}", new(0.21f * x, 1.41f, 0f)),
+        new($"DEF-forearm.{side}", $"DEF-upper_arm.{side}", new(0.22f * x, 1.13f, 0f)),
+        new($"DEF-hand.{side}", $"DEF-forearm.{side}", new(0.23f * x, 0.88f, 0f)),
+        new($"DEF-thigh.{side}", HipsBone, new(0.1f * x, 0.92f, 0f)),
+        new($"DEF-shin.{side}", $"DEF-thigh.{side}", new(0.1f * x, 0.5f, 0f)),
+        new($"DEF-foot.{side}", $"DEF-shin.{side}", new(0.1f * x, 0.08f, 0f)),
+    ];
+
+    private static HumanoidPart[] SideParts(string side, float x) =>
+    [
+        new(PrimitiveType.Capsule, new(0.1f, 0.15f, 0.1f), new(0.21f * x, 1.27f, 0f), $"DEF-upper_arm.{side}", Shirt),
+        new(PrimitiveType.Capsule, new(0.085f, 0.13f, 0.085f), new(0.225f * x, 1.01f, 0f), $"DEF-forearm.{side}", Skin),
+        new(PrimitiveType.Sphere, new(0.08f, 0.11f, 0.05f), new(0.23f * x, 0.83f, 0f), $"DEF-hand.{side}", Skin),
+        new(PrimitiveType.Capsule, new(0.15f, 0.22f, 0.15f), new(0.1f * x, 0.71f, 0f), $"DEF-thigh.{side}", Trousers),
+        new(PrimitiveType.Capsule, new(0.12f, 0.22f, 0.12f), new(0.1f * x, 0.3f, 0f), $"DEF-shin.{side}", Trousers),
+        new(PrimitiveType.Cube, new(0.11f, 0.08f, 0.24f), new(0.1f * x, 0.04f, 0.05f), $"DEF-foot.{side}", Shoes),
+    ];
+}
