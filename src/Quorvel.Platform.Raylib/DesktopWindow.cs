@@ -38,7 +38,9 @@ public sealed class DesktopWindow : IDisposable
         }
 
         RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
-        RaylibApi.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        // Multisampling is the quality settings' anti-aliasing; raylib offers it on or off.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint;
+        RaylibApi.SetConfigFlags(QualitySettings.AntiAliasing > 0 ? flags | ConfigFlags.Msaa4xHint : flags);
         RaylibApi.InitWindow(options.Width, options.Height, options.Title);
         if (!RaylibApi.IsWindowReady())
         {

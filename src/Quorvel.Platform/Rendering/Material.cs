@@ -1,4 +1,5 @@
 using Quorvel.Platform.Assets;
+using Quorvel.Platform.Scene;
 
 namespace Quorvel.Platform.Rendering;
 
@@ -19,6 +20,14 @@ public sealed class Material : Asset
 
     /// <summary>The shader this material is drawn with, by its asset name.</summary>
     public string ShaderName { get; set; }
+
+    /// <summary>The shader asset this material is drawn with; setting it sets <see cref="ShaderName"/>.</summary>
+    [NonSerializedProperty]
+    public Shader Shader
+    {
+        get => Shader.Find(ShaderName);
+        set => ShaderName = (value ?? throw new ArgumentNullException(nameof(value))).Name;
+    }
 
     public Color Color
     {
@@ -50,21 +59,41 @@ public sealed class Material : Asset
     public Material Clone()
     {
         var copy = new Material(ShaderName) { Name = Name };
-        foreach (var (k, v) in _colors)
-        {
-            copy._colors[k] = v;
-        }
-
-        foreach (var (k, v) in _textures)
-        {
-            copy._textures[k] = v;
-        }
-
-        foreach (var (k, v) in _floats)
-        {
-            copy._floats[k] = v;
-        }
-
+        copy.CopyPropertiesFrom(this);
         return copy;
     }
+
+    /// <summary>Makes this material's shader and properties exactly those of <paramref name="source"/>, dropping any it lacks.</summary>
+    public void CopyPropertiesFrom(Material source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        ShaderName = source.ShaderName;
+        Replace(_colors, source._colors);
+        Replace(_textures, source._textures);
+        Replace(_floats, source._floats);
+    }
+
+    /// <summary>Whether both have the same shader and the same properties with the same values.</summary>
+    public bool HasSamePropertiesAs(Material other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        return ShaderName == other.ShaderName && Same(_colors, other._colors) && Same(_textures, other._textures) && Same(_floats, other._floats);
+    }
+
+    private static void Replace<T>(Dictionary<string, T> target, Dictionary<string, T> source)
+    {
+        if (ReferenceEquals(target, source))
+        {
+            return;
+        }
+
+        target.Clear();
+        foreach (var (k, v) in source)
+        {
+            target[k] = v;
+        }
+    }
+
+    private static bool Same<T>(Dictionary<string, T> a, Dictionary<string, T> b) =>
+        a.Count == b.Count && a.All(p => b.TryGetValue(p.Key, out var v) && EqualityComparer<T>.Default.Equals(p.Value, v));
 }
