@@ -86,6 +86,7 @@ public sealed class DesktopWindow : IDisposable
             var now = clock.Elapsed;
             engine.Step((float)(now - last).TotalSeconds);
             last = now;
+            Audio.Pump();
 
             RaylibApi.BeginDrawing();
             _painter.Paint(renderer.DisplayList);

@@ -1,0 +1,33 @@
+using Quorvel.Platform.Scene;
+
+namespace Quorvel.Platform.Audio;
+
+/// <summary>
+/// The ears of the scene, usually on the main camera, and the master volume of everything heard. Listeners may be
+/// added and removed at run time; sources play unspatialised, so the master volume applies with or without one.
+/// </summary>
+public sealed class AudioListener : Component
+{
+    private static readonly List<AudioListener> Active = [];
+    private static float _volume = 1f;
+
+    /// <summary>Master volume, 0..1, over every source.</summary>
+    public static float Volume
+    {
+        get => _volume;
+        set => _volume = FloatMath.Clamp01(value);
+    }
+
+    /// <summary>The enabled listeners on active objects.</summary>
+    public static IReadOnlyList<AudioListener> AllListeners => Active;
+
+    protected override void OnActivated()
+    {
+        if (!Active.Contains(this))
+        {
+            Active.Add(this);
+        }
+    }
+
+    protected override void OnDeactivated() => Active.Remove(this);
+}
