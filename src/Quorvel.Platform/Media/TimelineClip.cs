@@ -8,6 +8,9 @@ public sealed class TimelineClip
 {
     public string Name { get; set; } = string.Empty;
 
+    /// <summary>The registered clip kind whose behaviour plays this clip; empty for a clip its track plays itself.</summary>
+    public string Kind { get; set; } = string.Empty;
+
     /// <summary>Start in seconds from the timeline's start.</summary>
     public double Start { get; set; }
 
