@@ -6,7 +6,8 @@ namespace Quorvel.Platform.Rendering;
 /// <summary>
 /// Turns the scene into the frame's <see cref="DisplayList"/> during the engine's rendering phase: one pass per
 /// enabled camera in depth order (clear, lights, one draw per renderer sub-mesh, opaque surfaces first and then
-/// translucent ones from far to near), then the 2D overlays of <see cref="OverlayRegistry"/> by their order.
+/// translucent ones from far to near), then the 2D overlays of <see cref="OverlayRegistry"/> by their order, and at
+/// the end of the frame the immediate <see cref="ScreenOverlay"/>.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -21,6 +22,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _engine = engine;
         engine.Rendering += Render;
+        engine.FrameEnded += AddScreenOverlay;
     }
 
     /// <summary>The last frame's commands, for the backend to draw.</summary>
@@ -47,7 +49,14 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    public void Dispose() => _engine.Rendering -= Render;
+    public void Dispose()
+    {
+        _engine.Rendering -= Render;
+        _engine.FrameEnded -= AddScreenOverlay;
+    }
+
+    /// <summary>The immediate overlay drawn during the frame (its debug pass included) goes over everything else.</summary>
+    private void AddScreenOverlay() => ScreenOverlay.Flush(DisplayList);
 
     private void RenderCamera(Camera camera, SetLights lights, Renderer[] renderers)
     {

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Quorvel.Platform.Device;
+
+namespace Quorvel.Platform.Rendering;
+
+/// <summary>
+/// Immediate drawing over the finished frame, after the scene and the UI (debug panels, fades, timed images and
+/// texts): what is drawn during a frame shows in that frame only. Three depths (<see cref="OverlayDepth"/>) order
+/// it, back first; <see cref="PushDepth"/> and <see cref="PopDepth"/> set and restore the current one. Positions are
+/// screen pixels, origin bottom left. A one-pixel texture is drawn as a plain fill, so a fade whose colour changes
+/// every frame uploads nothing.
+/// </summary>
+public static class ScreenOverlay
+{
+    /// <summary>Font size of labels and boxes, in pixels.</summary>
+    public const float TextSize = 16f;
+
+    private static readonly List<DrawCommand>[] Layers = [[], [], []];
+    private static readonly Stack<OverlayDepth> Saved = new();
+    private static int _frame = -1;
+
+    /// <summary>The depth that drawing goes to now.</summary>
+    public static OverlayDepth Depth { get; set; } = OverlayDepth.Front;
+
+    /// <summary>Makes <paramref name="depth"/> current, remembering the one before.</summary>
+    public static void PushDepth(OverlayDepth depth)
+    {
+        Saved.Push(Depth);
+        Depth = depth;
+    }
+
+    /// <summary>Returns to the depth before the last <see cref="PushDepth"/> (nothing when there was none).</summary>
+    public static void PopDepth()
+    {
+        if (Saved.Count > 0)
+        {
+            Depth = Saved.Pop();
+        }
+    }
+
+    /// <summary><paramref name="texture"/> stretched over <paramref name="rect"/>, tinted.</summary>
+    public static void DrawTexture(Rect rect, Texture2D texture, Color tint)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        var (bl, tl, tr, br) = Corners(rect);
+        Add(texture is { Width: 1, Height: 1 }
+            ? new FillQuad(bl, tl, tr, br, texture.GetPixel(0, 0) * tint)
+            : new DrawTexturedQuad(texture, bl, tl, tr, br, Vector2.Zero, Vector2.One, tint));
+    }
+
+    /// <summary><paramref name="texture"/> at its pixel size, its <paramref name="anchor"/> point on the screen's.</summary>
+    public static void DrawTexture(Texture2D texture, OverlayAnchor anchor, Color tint)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        var (w, h) = ((float)texture.Width, (float)texture.Height);
+        var (sw, sh) = ((float)Screen.Width, (float)Screen.Height);
+        var (x, y) = anchor switch
+        {
+            OverlayAnchor.TopLeft => (0f, sh - h),
+            OverlayAnchor.TopRight => (sw - w, sh - h),
+            OverlayAnchor.BottomLeft => (0f, 0f),
+            OverlayAnchor.BottomRight => (sw - w, 0f),
+            _ => ((sw - w) / 2f, (sh - h) / 2f),
+        };
+        DrawTexture(new Rect(x, y, w, h), texture, tint);
+    }
+
+    /// <summary>Text in <paramref name="rect"/>, from its top-left corner, one line per line break, cut off at the rectangle.</summary>
+    public static void Label(Rect rect, string text, Color? color = null)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            return;
+        }
+
+        Add(new PushClip(rect));
+        var lines = text.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            Add(new DrawText(Font.Default, lines[i], new Vector2(rect.X, rect.YMax - i * TextSize), TextSize, color ?? Color.White));
+        }
+
+        Add(new PopClip());
+    }
+
+    /// <summary>A dark translucent box over <paramref name="rect"/> with <paramref name="text"/> centred at its top.</summary>
+    public static void Box(Rect rect, string text)
+    {
+        var (bl, tl, tr, br) = Corners(rect);
+        Add(new FillQuad(bl, tl, tr, br, new Color(0f, 0f, 0f, 0.6f)));
+        if (string.IsNullOrEmpty(text))
+        {
+            return;
+        }
+
+        var size = TextMetrics.MeasureLine(Font.Default, text, TextSize);
+        Add(new PushClip(rect));
+        Add(new DrawText(Font.Default, text, new Vector2(rect.X + (rect.Width - size.X) / 2f, rect.YMax - 2f), TextSize, Color.White));
+        Add(new PopClip());
+    }
+
+    /// <summary>Appends this frame's overlay, back depth first, to <paramref name="list"/> and empties it.</summary>
+    public static void Flush(DisplayList list)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        if (_frame == Timing.Time.FrameCount)
+        {
+            for (var depth = Layers.Length - 1; depth >= 0; depth--)
+            {
+                foreach (var command in Layers[depth])
+                {
+                    list.Add(command);
+                }
+            }
+        }
+
+        Clear();
+    }
+
+    private static void Add(DrawCommand command)
+    {
+        // Whatever a frame drew and nobody flushed belongs to that frame only.
+        if (_frame != Timing.Time.FrameCount)
+        {
+            Clear();
+            _frame = Timing.Time.FrameCount;
+        }
+
+        Layers[Math.Clamp((int)Depth, 0, Layers.Length - 1)].Add(command);
+    }
+
+    private static void Clear()
+    {
+        foreach (var layer in Layers)
+        {
+            layer.Clear();
+        }
+    }
+
+    private static (Vector2, Vector2, Vector2, Vector2) Corners(Rect r) =>
+        (new(r.XMin, r.YMin), new(r.XMin, r.YMax), new(r.XMax, r.YMax), new(r.XMax, r.YMin));
+}
