@@ -26,6 +26,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly TextureCache _textures = new();
     private readonly FontCache _fonts = new();
     private readonly DisplayListPainter _painter;
+    private WindowCapture? _capture;
     private bool _disposed;
 
     /// <summary>Opens the window. Check <see cref="DisplayCheck.TryConnect"/> first: without a display this throws.</summary>
@@ -75,6 +76,8 @@ public sealed class DesktopWindow : IDisposable
         bool focused = RaylibApi.IsWindowFocused();
         bool minimized = RaylibApi.IsWindowMinimized();
         var frames = 0;
+        _capture = new WindowCapture(_painter, () => renderer.DisplayList);
+        ScreenCapture.Backend = _capture;
         while (!engine.QuitRequested)
         {
             if (RaylibApi.WindowShouldClose())
@@ -91,6 +94,7 @@ public sealed class DesktopWindow : IDisposable
             RaylibApi.BeginDrawing();
             _painter.Paint(renderer.DisplayList);
             frames++;
+            ScreenCapture.ServePending();
             if (screenshot is not null && frames >= screenshot.AfterFrames && clock.Elapsed.TotalSeconds >= screenshot.AfterSeconds)
             {
                 Capture(screenshot.Path);
@@ -130,6 +134,7 @@ public sealed class DesktopWindow : IDisposable
         }
 
         _disposed = true;
+        ScreenCapture.Backend = null;
         Audio.Dispose();
         _painter.Dispose();
         _meshes.Dispose();
@@ -141,9 +146,9 @@ public sealed class DesktopWindow : IDisposable
         RaylibApi.CloseWindow();
     }
 
-    private static void Capture(string path)
+    private void Capture(string path)
     {
-        if (ScreenCapture.TrySavePng(path, out var problem))
+        if (_capture!.TrySavePng(path, out var problem))
         {
             Log.Info($"Screenshot saved to \"{path}\".");
             Application.Quit();

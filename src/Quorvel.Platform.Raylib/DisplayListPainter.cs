@@ -20,6 +20,7 @@ internal sealed class DisplayListPainter : IDisposable
     private readonly Stack<Rect> _clips = new();
     private RaylibMaterial _material;
     private ScreenSpace _space;
+    private PaintTarget _target;
 
     public DisplayListPainter(MeshCache meshes, TextureCache textures, FontCache fonts)
     {
@@ -30,9 +31,14 @@ internal sealed class DisplayListPainter : IDisposable
         _material.Shader = _shader.Shader;
     }
 
-    public void Paint(DisplayList list)
+    /// <summary>Draws into the window.</summary>
+    public void Paint(DisplayList list) => Paint(list, PaintTarget.Window);
+
+    /// <summary>Draws into <paramref name="target"/> (the window, or a render texture bound by the caller).</summary>
+    public void Paint(DisplayList list, PaintTarget target)
     {
-        _space = ScreenSpace.Current;
+        _target = target;
+        _space = target.Space;
         _clips.Clear();
         Begin2D();
 
@@ -96,7 +102,7 @@ internal sealed class DisplayListPainter : IDisposable
 
         // Clears and draws reach only this camera's part of the window.
         Rlgl.EnableScissorTest();
-        var screen = _space.ToFramebuffer(new Rect(0, 0, RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight()));
+        var screen = _space.ToFramebuffer(new Rect(0, 0, _target.ScreenWidth, _target.ScreenHeight));
         var left = Math.Max(x, screen.X);
         var bottom = Math.Max(y, screen.Y);
         Rlgl.Scissor(left, bottom, Math.Max(0, Math.Min(x + width, screen.Width) - left), Math.Max(0, Math.Min(y + height, screen.Height) - bottom));
@@ -145,10 +151,10 @@ internal sealed class DisplayListPainter : IDisposable
     private void Begin2D()
     {
         Rlgl.DrawRenderBatchActive();
-        var (renderWidth, renderHeight) = (RaylibApi.GetRenderWidth(), RaylibApi.GetRenderHeight());
+        var (renderWidth, renderHeight) = (_target.RenderWidth, _target.RenderHeight);
         Rlgl.Viewport(0, 0, renderWidth, renderHeight);
         Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, renderWidth, renderHeight, 0, 0, 1));
-        var (screenWidth, screenHeight) = (Math.Max(1, RaylibApi.GetScreenWidth()), Math.Max(1, RaylibApi.GetScreenHeight()));
+        var (screenWidth, screenHeight) = (Math.Max(1, _target.ScreenWidth), Math.Max(1, _target.ScreenHeight));
         Rlgl.SetMatrixModelView(Raymath.MatrixScale(renderWidth / (float)screenWidth, renderHeight / (float)screenHeight, 1f));
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();

@@ -3,11 +3,13 @@ using Quorvel.Platform.Raylib.TestHost;
 using Quorvel.Platform.Rendering;
 using Quorvel.Platform.Scene;
 
-// Draws a fixed frame through the real window backend and saves it: Program <file.png>. The window tests check
-// its pixels, which KnownFrame documents.
-if (args.Length != 1)
+// Draws a fixed frame through the real window backend and saves it. The window tests check its pixels.
+//   Program <file.png>            the known frame (KnownFrame documents it)
+//   Program capture <folder>      the known frame captured at 1x and 2x through the platform's screen capture
+//   Program character <file.png>  a rigged character idling with a mouth shape (CharacterScene), and the audio clock
+if (args.Length is not (1 or 2) || (args.Length == 2 && args[0] is not ("capture" or "character")))
 {
-    Console.Error.WriteLine("Usage: Quorvel.Platform.Raylib.TestHost <file.png>");
+    Console.Error.WriteLine("Usage: Quorvel.Platform.Raylib.TestHost [capture|character] <file.png|folder>");
     return 2;
 }
 
@@ -17,8 +19,23 @@ if (!DisplayCheck.TryConnect(out var problem))
     return 3;
 }
 
-using var window = new DesktopWindow(new WindowOptions("Window test", KnownFrame.Width, KnownFrame.Height));
+var mode = args.Length == 2 ? args[0] : "known";
+var (width, height) = mode == "character" ? (CharacterScene.Width, CharacterScene.Height) : (KnownFrame.Width, KnownFrame.Height);
+using var window = new DesktopWindow(new WindowOptions("Window test", width, height));
 using var engine = new Engine();
 using var renderer = new SceneRenderer(engine);
-KnownFrame.Build();
-return window.Run(engine, renderer, new ScreenshotRequest(args[0], AfterFrames: 3, AfterSeconds: 0));
+switch (mode)
+{
+    case "capture":
+        KnownFrame.Build();
+        new SceneObject("probe").AddComponent<CaptureProbe>().Folder = args[1];
+        return window.Run(engine, renderer);
+    case "character":
+        var source = CharacterScene.Build();
+        var code = window.Run(engine, renderer, new ScreenshotRequest(args[1], AfterFrames: 30, AfterSeconds: 0));
+        Console.WriteLine($"audio device ready: {window.Audio.IsReady}; source time {source.Time:0.000} after {engine.Clock.UnscaledTime:0.000} s");
+        return code;
+    default:
+        KnownFrame.Build();
+        return window.Run(engine, renderer, new ScreenshotRequest(args[0], AfterFrames: 3, AfterSeconds: 0));
+}
