@@ -59,22 +59,8 @@ internal sealed class WindowCapture(DisplayListPainter painter, Func<DisplayList
             return false;
         }
 
-        try
-        {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder))
-            {
-                Directory.CreateDirectory(folder);
-            }
-
-            File.WriteAllBytes(path, ImageEncoding.EncodeToPng(texture));
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            problem = $"The screenshot could not be written to \"{path}\": {e.Message}";
-            return false;
-        }
+        problem = ScreenCapture.Save(texture, path) ?? "";
+        return problem.Length == 0;
     }
 
     /// <summary>The image as an RGBA texture, rows from the top; the image is released.</summary>

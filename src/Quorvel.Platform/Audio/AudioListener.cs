@@ -1,3 +1,4 @@
+using Quorvel.Platform.Rendering;
 using Quorvel.Platform.Scene;
 
 namespace Quorvel.Platform.Audio;
@@ -8,7 +9,7 @@ namespace Quorvel.Platform.Audio;
 /// </summary>
 public sealed class AudioListener : Component
 {
-    private static readonly List<AudioListener> Active = [];
+    private static readonly ActiveSet<AudioListener> Active = new();
     private static float _volume = 1f;
 
     /// <summary>Master volume, 0..1, over every source.</summary>
@@ -19,15 +20,9 @@ public sealed class AudioListener : Component
     }
 
     /// <summary>The enabled listeners on active objects.</summary>
-    public static IReadOnlyList<AudioListener> AllListeners => Active;
+    public static IReadOnlyList<AudioListener> AllListeners => Active.Items;
 
-    protected override void OnActivated()
-    {
-        if (!Active.Contains(this))
-        {
-            Active.Add(this);
-        }
-    }
+    protected override void OnActivated() => Active.Add(this);
 
     protected override void OnDeactivated() => Active.Remove(this);
 }

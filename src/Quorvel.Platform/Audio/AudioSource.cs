@@ -1,3 +1,4 @@
+using Quorvel.Platform.Rendering;
 using Quorvel.Platform.Scene;
 using Quorvel.Platform.Timing;
 
@@ -12,7 +13,7 @@ namespace Quorvel.Platform.Audio;
 /// </summary>
 public sealed class AudioSource : Component
 {
-    private static readonly List<AudioSource> Active = [];
+    private static readonly ActiveSet<AudioSource> Active = new();
 
     private AudioClip? _clip;
     private double _position;
@@ -21,7 +22,7 @@ public sealed class AudioSource : Component
     private bool _paused;
 
     /// <summary>The sources on active objects, enabled, in the order they became so.</summary>
-    public static IReadOnlyList<AudioSource> AllSources => Active;
+    public static IReadOnlyList<AudioSource> AllSources => Active.Items;
 
     /// <summary>The clip to play; changing it stops the source.</summary>
     public AudioClip? Clip
@@ -173,13 +174,7 @@ public sealed class AudioSource : Component
         }
     }
 
-    protected override void OnActivated()
-    {
-        if (!Active.Contains(this))
-        {
-            Active.Add(this);
-        }
-    }
+    protected override void OnActivated() => Active.Add(this);
 
     protected override void OnDeactivated()
     {

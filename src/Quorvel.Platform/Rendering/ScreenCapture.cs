@@ -71,8 +71,8 @@ public static class ScreenCapture
         return request;
     }
 
-    /// <summary>Writes the file; the reason when that fails.</summary>
-    private static string? Save(Texture2D texture, string path)
+    /// <summary>Writes the frame as the file's extension asks, creating its folder; the reason when that fails.</summary>
+    internal static string? Save(Texture2D texture, string path)
     {
         try
         {
