@@ -11,7 +11,6 @@ namespace Quorvel.Platform.Ui;
 /// </summary>
 public abstract class Graphic : UiBehaviour
 {
-    private Color _color = Color.White;
     private Color _tint = Color.White;
     private Color _tintFrom = Color.White;
     private Color _tintTo = Color.White;
@@ -21,11 +20,7 @@ public abstract class Graphic : UiBehaviour
     private bool _fading;
 
     /// <summary>The authored colour.</summary>
-    public Color Color
-    {
-        get => _color;
-        set => _color = value;
-    }
+    public virtual Color Color { get; set; } = Color.White;
 
     /// <summary>Whether the pointer can hit this graphic.</summary>
     public bool RaycastTarget { get; set; } = true;
@@ -43,7 +38,7 @@ public abstract class Graphic : UiBehaviour
     }
 
     /// <summary>The colour drawn: the authored colour times the tint.</summary>
-    public Color DrawColor => _color * _tint;
+    public Color DrawColor => Color * _tint;
 
     /// <summary>The canvas this graphic is drawn by.</summary>
     public Canvas? Canvas => GetComponentInParent<Canvas>();

@@ -84,6 +84,20 @@ public sealed class UiDrawContext
         _list.Add(new DrawText(font, text, position, fontSize * up.Length(), c, MathF.Abs(rotation) < 1e-3f ? 0f : rotation) { Slant = slant });
     }
 
+    /// <summary>Clips what follows to the screen bounds of a local rectangle, until <see cref="PopClip"/>.</summary>
+    public void PushClip(Rect local)
+    {
+        var a = ToScreen(local.Min);
+        var b = ToScreen(local.Max);
+        var c = ToScreen(new Vector2(local.XMin, local.YMax));
+        var d = ToScreen(new Vector2(local.XMax, local.YMin));
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        _list.Add(new PushClip(Rect.FromMinMax(min, max)));
+    }
+
+    public void PopClip() => _list.Add(new PopClip());
+
     internal void Begin(Graphic graphic, in CanvasVisitState state)
     {
         _toWorld = graphic.Transform.LocalToWorldMatrix;
