@@ -11,6 +11,9 @@ public abstract class UiBehaviour : Component, IRectTransformDimensionsHandler, 
     /// <summary>The object's rect transform, or null when the object has a plain transform.</summary>
     public RectTransform? RectTransform => Transform as RectTransform;
 
+    /// <summary>The camera through which screen points reach this object's canvas (null for overlays).</summary>
+    protected IUiCamera? CanvasEventCamera => GetComponentInParent<Canvas>()?.EventCamera;
+
     /// <summary>True once the component went through its creation step and until it is removed.</summary>
     protected bool IsLive => Created && !Removed && !Destroyed;
 
