@@ -5,4 +5,10 @@ public interface IAssetResolver
 {
     /// <summary>The asset called <paramref name="name"/> assignable to <paramref name="type"/>, or null when there is none.</summary>
     object? Resolve(string name, Type type);
+
+    /// <summary>
+    /// The asset called <paramref name="name"/> in the loaded bundle named <paramref name="bundle"/> (null: where
+    /// <see cref="Resolve(string, Type)"/> looks), or null when there is none.
+    /// </summary>
+    object? Resolve(string name, Type type, string? bundle) => bundle is null ? Resolve(name, type) : null;
 }

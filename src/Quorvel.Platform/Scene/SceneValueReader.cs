@@ -25,7 +25,7 @@ internal sealed class SceneValueReader(string documentName, IReadOnlyDictionary<
 
         if (value.ValueKind == JsonValueKind.Object && value.TryGetProperty("$asset", out var assetName))
         {
-            return ResolveAsset(assetName, type, where);
+            return ResolveAsset(assetName, value.TryGetProperty("bundle", out var bundle) ? bundle : null, type, where);
         }
 
         if (type == typeof(string))
@@ -292,11 +292,16 @@ internal sealed class SceneValueReader(string documentName, IReadOnlyDictionary<
         return result ?? throw Error(where, $"'{key}' has no {type.Name}");
     }
 
-    private object ResolveAsset(JsonElement name, Type type, string where)
+    private object ResolveAsset(JsonElement name, JsonElement? bundle, Type type, string where)
     {
         if (name.ValueKind != JsonValueKind.String)
         {
             throw Error(where, "\"$asset\" must be a name");
+        }
+
+        if (bundle is { ValueKind: not JsonValueKind.String })
+        {
+            throw Error(where, "\"bundle\" must be a bundle name");
         }
 
         if (assets is null)
@@ -304,7 +309,9 @@ internal sealed class SceneValueReader(string documentName, IReadOnlyDictionary<
             throw Error(where, $"the asset '{name.GetString()}' cannot be found: the document was read without assets");
         }
 
-        return assets.Resolve(name.GetString()!, type) ?? throw Error(where, $"no {type.Name} asset named '{name.GetString()}'");
+        var bundleName = bundle?.GetString();
+        return assets.Resolve(name.GetString()!, type, bundleName)
+            ?? throw Error(where, bundleName is null ? $"no {type.Name} asset named '{name.GetString()}'" : $"no {type.Name} asset named '{name.GetString()}' in a loaded bundle named '{bundleName}'");
     }
 
     private SceneDocumentException Error(string where, string problem) => new($"Scene document '{documentName}': {where}: {problem}.");

@@ -2,7 +2,7 @@ namespace Quorvel.Framework;
 
 /// <summary>
 /// The node at the top of a tree. The most recently created root is the global root, from which
-/// <see cref="SendEvent"/> delivers; destroying any root clears it.
+/// <see cref="SendEvent"/> delivers; destroying that root clears it.
 /// </summary>
 public class TreeRoot : TreeNode, ITreeRoot
 {
@@ -26,7 +26,12 @@ public class TreeRoot : TreeNode, ITreeRoot
 
     protected override void OnRemoved()
     {
-        RootInstance = null;
+        // An older root going away must not cut off the newer one that replaced it.
+        if (RootInstance == this)
+        {
+            RootInstance = null;
+        }
+
         base.OnRemoved();
     }
 }

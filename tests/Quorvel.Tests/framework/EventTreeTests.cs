@@ -136,7 +136,7 @@ public sealed class EventTreeTests : HeadlessEngine
     }
 
     [Fact]
-    public void Root_instance_is_the_newest_root_and_any_root_destruction_clears_it()
+    public void Root_instance_is_the_newest_root_and_only_its_own_destruction_clears_it()
     {
         TreeRoot.SendEvent(new Event("t", "x")); // no root: nothing happens
         var older = new SceneObject("older").AddComponent<TreeRoot>();
@@ -149,6 +149,8 @@ public sealed class EventTreeTests : HeadlessEngine
         Assert.Equal(["below"], _visits);
 
         SceneObject.DestroyImmediate(older);
+        Assert.Same(newer, TreeRoot.RootInstance);
+        SceneObject.DestroyImmediate(newer);
         Assert.Null(TreeRoot.RootInstance);
     }
 

@@ -1,0 +1,58 @@
+using System.Text.Json;
+using Quorvel.Platform.Assets;
+using Quorvel.Platform.Scene;
+
+namespace Quorvel.Platform.Bundles;
+
+/// <summary>
+/// Sets the authored members of an asset from a JSON object, with the value rules of scene documents (numbers,
+/// vectors, colours, [Serializable] records, lists, and <c>{"$asset": name}</c> references through the resolver).
+/// </summary>
+internal sealed class AuthoredFieldReader(string documentName, IAssetResolver resolver)
+{
+    private static readonly IReadOnlyDictionary<string, object> NoIds = new Dictionary<string, object>();
+
+    private readonly SceneValueReader _values = new(documentName, NoIds, resolver);
+
+    public static JsonDocument ParseDocument(byte[] json, string documentName)
+    {
+        try
+        {
+            var document = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = 64, CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                document.Dispose();
+                throw new InvalidDataException($"'{documentName}' must hold a JSON object.");
+            }
+
+            return document;
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException($"'{documentName}' is not valid JSON: {e.Message}", e);
+        }
+    }
+
+    /// <summary>Sets every member named in <paramref name="fields"/>; a name with no member is an error.</summary>
+    public void Apply(object target, JsonElement fields) => Apply(target, fields, static (_, _) => false);
+
+    /// <summary>As <see cref="Apply(object, JsonElement)"/>, leaving the properties that <paramref name="custom"/> handles to it.</summary>
+    public void Apply(object target, JsonElement fields, Func<JsonProperty, AuthoredFieldReader, bool> custom)
+    {
+        var type = target.GetType();
+        foreach (var property in fields.EnumerateObject())
+        {
+            if (custom(property, this))
+            {
+                continue;
+            }
+
+            var member = SerializedMembers.Find(type, property.Name)
+                ?? throw new InvalidDataException($"'{documentName}': a {type.Name} has no field '{property.Name}'.");
+            member.Set(target, Convert(property.Value, member.Type, $"{type.Name}.{member.Name}"));
+        }
+    }
+
+    /// <summary>One value converted to <paramref name="type"/>.</summary>
+    public object? Convert(JsonElement value, Type type, string where) => _values.Convert(value, type, where);
+}

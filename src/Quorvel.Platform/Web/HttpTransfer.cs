@@ -1,0 +1,142 @@
+using System.Net;
+using Quorvel.Platform.Scene;
+
+namespace Quorvel.Platform.Web;
+
+/// <summary>
+/// Runs one request over the shared <see cref="HttpClient"/> on a worker and posts everything it learns (the
+/// answer's head, progress, the outcome) to the main-thread queue; it never touches the request's state itself.
+/// </summary>
+internal static class HttpTransfer
+{
+    private const int ChunkSize = 1 << 16;
+
+    private static readonly HashSet<string> ContentHeaders = new(StringComparer.OrdinalIgnoreCase)
+    {
+        "Allow", "Content-Disposition", "Content-Encoding", "Content-Language", "Content-Location", "Content-MD5",
+        "Content-Range", "Content-Type", "Expires", "Last-Modified",
+    };
+
+    // One client for the app: connections are pooled, and callers set their own time-outs per request.
+    private static readonly HttpClient Client = new(new SocketsHttpHandler
+    {
+        AllowAutoRedirect = true,
+        UseCookies = false,
+        AutomaticDecompression = DecompressionMethods.None,
+        PooledConnectionIdleTimeout = TimeSpan.FromSeconds(30),
+    })
+    {
+        Timeout = Timeout.InfiniteTimeSpan,
+    };
+
+    public static void Start(TransferPlan plan, WebRequest owner, MainThreadQueue queue, CancellationToken abort) =>
+        _ = Task.Run(() => RunAsync(plan, owner, queue, abort));
+
+    private static async Task RunAsync(TransferPlan plan, WebRequest owner, MainThreadQueue queue, CancellationToken abort)
+    {
+        using var timeout = new CancellationTokenSource();
+        if (plan.TimeoutSeconds > 0)
+        {
+            timeout.CancelAfter(TimeSpan.FromSeconds(plan.TimeoutSeconds));
+        }
+
+        using var linked = CancellationTokenSource.CreateLinkedTokenSource(abort, timeout.Token);
+        TransferOutcome outcome;
+        try
+        {
+            outcome = await TransferAsync(plan, owner, queue, linked.Token).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException) when (abort.IsCancellationRequested)
+        {
+            // Abort finished the request on the main thread already.
+            return;
+        }
+        catch (OperationCanceledException)
+        {
+            outcome = TransferOutcome.Failed("Request timeout");
+        }
+        catch (HttpRequestException e)
+        {
+            outcome = TransferOutcome.Failed(string.IsNullOrEmpty(e.Message) ? "Cannot connect to destination host" : e.Message);
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException or NotSupportedException)
+        {
+            outcome = TransferOutcome.Failed(string.IsNullOrEmpty(e.Message) ? "The connection failed" : e.Message);
+        }
+
+        queue.Post(() => owner.OnTransferFinished(outcome));
+    }
+
+    private static async Task<TransferOutcome> TransferAsync(TransferPlan plan, WebRequest owner, MainThreadQueue queue, CancellationToken cancel)
+    {
+        using var message = BuildMessage(plan, owner, queue);
+        using var response = await Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
+        var head = ReadHead(response);
+        queue.Post(() => owner.OnResponseStarted(head));
+
+        var body = await ReadBodyAsync(response, head.ContentLength, owner, queue, cancel).ConfigureAwait(false);
+        if (head.Code >= 400)
+        {
+            return new TransferOutcome(WebRequestResult.ProtocolError, head.StatusLine, body);
+        }
+
+        var error = plan.BackgroundStep?.Invoke(body);
+        return new TransferOutcome(error is null ? WebRequestResult.Success : WebRequestResult.DataProcessingError, error, body);
+    }
+
+    private static HttpRequestMessage BuildMessage(TransferPlan plan, WebRequest owner, MainThreadQueue queue)
+    {
+        var message = new HttpRequestMessage(new HttpMethod(plan.Method), plan.Uri);
+        var needsContent = plan.Body is not null || !(plan.Method is "GET" or "HEAD");
+        if (needsContent)
+        {
+            message.Content = new ProgressContent(plan.Body ?? [], owner, queue);
+        }
+
+        foreach (var (name, value) in plan.Headers)
+        {
+            if (ContentHeaders.Contains(name))
+            {
+                message.Content?.Headers.TryAddWithoutValidation(name, value);
+            }
+            else if (!name.Equals("Content-Length", StringComparison.OrdinalIgnoreCase))
+            {
+                message.Headers.TryAddWithoutValidation(name, value);
+            }
+        }
+
+        return message;
+    }
+
+    private static ResponseHead ReadHead(HttpResponseMessage response)
+    {
+        var headers = new List<KeyValuePair<string, string>>();
+        foreach (var (name, values) in response.Headers.Concat(response.Content.Headers))
+        {
+            headers.Add(new(name, string.Join(", ", values)));
+        }
+
+        var code = (int)response.StatusCode;
+        var reason = string.IsNullOrWhiteSpace(response.ReasonPhrase) ? ((HttpStatusCode)code).ToString() : response.ReasonPhrase;
+        var statusLine = $"HTTP/{response.Version.Major}.{response.Version.Minor} {code} {reason}";
+        return new ResponseHead(code, statusLine, headers, response.Content.Headers.ContentLength);
+    }
+
+    private static async Task<byte[]> ReadBodyAsync(HttpResponseMessage response, long? length, WebRequest owner, MainThreadQueue queue, CancellationToken cancel)
+    {
+        await using var stream = await response.Content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
+        using var body = new MemoryStream(length is > 0 and < int.MaxValue ? (int)length : 0);
+        var chunk = new byte[ChunkSize];
+        long received = 0;
+        int read;
+        while ((read = await stream.ReadAsync(chunk, cancel).ConfigureAwait(false)) > 0)
+        {
+            body.Write(chunk, 0, read);
+            received += read;
+            var progress = received;
+            queue.Post(() => owner.OnDownloadProgress(progress, length));
+        }
+
+        return body.Length == body.Capacity ? body.GetBuffer() : body.ToArray();
+    }
+}
