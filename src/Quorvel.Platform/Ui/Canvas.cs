@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvel.Platform.Device;
+using Quorvel.Platform.Rendering;
 
 namespace Quorvel.Platform.Ui;
 
@@ -33,7 +34,7 @@ public sealed class Canvas : UiBehaviour
     public bool OverridePixelPerfect { get; set; }
 
     /// <summary>The camera of camera and world-space canvases (for drawing and hit tests); none for overlays.</summary>
-    public IUiCamera? WorldCamera { get; set; }
+    public Camera? WorldCamera { get; set; }
 
     /// <summary>Distance in front of the render camera in camera mode.</summary>
     public float PlaneDistance { get; set; } = 100f;
@@ -75,7 +76,7 @@ public sealed class Canvas : UiBehaviour
     public bool IsSortingRoot => IsRootCanvas || OverrideSorting;
 
     /// <summary>The camera through which screen points reach this canvas; null for overlays.</summary>
-    public IUiCamera? EventCamera
+    public Camera? EventCamera
     {
         get
         {
@@ -110,7 +111,7 @@ public sealed class Canvas : UiBehaviour
         {
             var center = camera.ScreenToWorldPoint(new Vector3(screen / 2f, PlaneDistance));
             var right = camera.ScreenToWorldPoint(new Vector3(screen.X / 2f + 1f, screen.Y / 2f, PlaneDistance));
-            PlaceInWorld(rect, center, camera.Rotation, Vector3.Distance(center, right) * _scaleFactor);
+            PlaceInWorld(rect, center, camera.Transform.Rotation, Vector3.Distance(center, right) * _scaleFactor);
         }
         else
         {

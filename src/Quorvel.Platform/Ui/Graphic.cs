@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Platform.Rendering;
 using Quorvel.Platform.Scene;
 using Quorvel.Platform.Timing;
 
@@ -61,7 +62,7 @@ public abstract class Graphic : UiBehaviour
     /// Whether a pointer hit at <paramref name="screenPoint"/> counts: every raycast filter on this object and above
     /// it (up to the nearest canvas that sorts on its own) must accept it.
     /// </summary>
-    public virtual bool Raycast(Vector2 screenPoint, IUiCamera? eventCamera)
+    public virtual bool Raycast(Vector2 screenPoint, Camera? eventCamera)
     {
         for (var t = Transform; t is not null; t = t.Parent)
         {

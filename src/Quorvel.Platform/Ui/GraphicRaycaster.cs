@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Platform.Rendering;
 
 namespace Quorvel.Platform.Ui;
 
@@ -17,7 +18,7 @@ public sealed class GraphicRaycaster : UiBehaviour
     public Canvas? Canvas => GetComponent<Canvas>();
 
     /// <summary>The camera through which screen points reach the canvas; null for overlays.</summary>
-    public IUiCamera? EventCamera => Canvas?.EventCamera;
+    public Camera? EventCamera => Canvas?.EventCamera;
 
     /// <summary>Appends the hits under <paramref name="eventData"/>'s position to <paramref name="results"/>.</summary>
     public void Raycast(PointerEventData eventData, List<RaycastResult> results)
@@ -34,7 +35,7 @@ public sealed class GraphicRaycaster : UiBehaviour
         results.AddRange(hits);
     }
 
-    internal bool FacesViewer(Graphic graphic, IUiCamera? camera)
+    internal bool FacesViewer(Graphic graphic, Camera? camera)
     {
         if (!IgnoreReversedGraphics)
         {
@@ -42,7 +43,7 @@ public sealed class GraphicRaycaster : UiBehaviour
         }
 
         var forward = Vector3.Transform(Vector3.UnitZ, graphic.Transform.Rotation);
-        var view = camera is null ? Vector3.UnitZ : Vector3.Transform(Vector3.UnitZ, camera.Rotation);
+        var view = camera is null ? Vector3.UnitZ : Vector3.Transform(Vector3.UnitZ, camera.Transform.Rotation);
         return Vector3.Dot(forward, view) > 0f;
     }
 

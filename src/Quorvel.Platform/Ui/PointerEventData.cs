@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Platform.Rendering;
 using Quorvel.Platform.Scene;
 
 namespace Quorvel.Platform.Ui;
@@ -65,10 +66,10 @@ public sealed class PointerEventData(EventSystem? eventSystem) : BaseEventData(e
     public List<SceneObject> Hovered { get; } = [];
 
     /// <summary>The camera of the canvas under the pointer (null for overlays).</summary>
-    public IUiCamera? EnterEventCamera => PointerCurrentRaycast.Module?.EventCamera;
+    public Camera? EnterEventCamera => PointerCurrentRaycast.Module?.EventCamera;
 
     /// <summary>The camera of the canvas where the press began.</summary>
-    public IUiCamera? PressEventCamera => PointerPressRaycast.Module?.EventCamera;
+    public Camera? PressEventCamera => PointerPressRaycast.Module?.EventCamera;
 
     public bool IsPointerMoving => Delta.LengthSquared() > 0f;
 

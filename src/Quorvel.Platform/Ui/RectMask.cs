@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Platform.Rendering;
 
 namespace Quorvel.Platform.Ui;
 
@@ -9,10 +10,10 @@ namespace Quorvel.Platform.Ui;
 public sealed class RectMask : UiBehaviour
 {
     /// <summary>The screen rectangle that the mask lets through.</summary>
-    public Rect ScreenRect(IUiCamera? camera) => RectTransform is { } rect ? ScreenBounds(rect, camera) : default;
+    public Rect ScreenRect(Camera? camera) => RectTransform is { } rect ? ScreenBounds(rect, camera) : default;
 
     /// <summary>The axis-aligned screen bounds of a rectangle.</summary>
-    internal static Rect ScreenBounds(RectTransform rect, IUiCamera? camera)
+    internal static Rect ScreenBounds(RectTransform rect, Camera? camera)
     {
         Span<Vector3> corners = stackalloc Vector3[4];
         rect.GetWorldCorners(corners);

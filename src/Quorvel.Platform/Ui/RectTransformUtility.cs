@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Platform.Rendering;
 using Quorvel.Platform.Scene;
 
 namespace Quorvel.Platform.Ui;
@@ -14,7 +15,7 @@ public static class RectTransformUtility
     /// The point of <paramref name="rect"/>'s plane under <paramref name="screenPoint"/>, in the rectangle's local
     /// space; false when the view ray runs parallel to the plane.
     /// </summary>
-    public static bool ScreenPointToLocalPointInRectangle(RectTransform rect, Vector2 screenPoint, IUiCamera? camera, out Vector2 localPoint)
+    public static bool ScreenPointToLocalPointInRectangle(RectTransform rect, Vector2 screenPoint, Camera? camera, out Vector2 localPoint)
     {
         localPoint = default;
         if (!ScreenPointToWorldPointInRectangle(rect, screenPoint, camera, out var world))
@@ -28,7 +29,7 @@ public static class RectTransformUtility
     }
 
     /// <summary>The world point of <paramref name="rect"/>'s plane under <paramref name="screenPoint"/>.</summary>
-    public static bool ScreenPointToWorldPointInRectangle(Transform rect, Vector2 screenPoint, IUiCamera? camera, out Vector3 worldPoint)
+    public static bool ScreenPointToWorldPointInRectangle(Transform rect, Vector2 screenPoint, Camera? camera, out Vector3 worldPoint)
     {
         worldPoint = default;
         var (origin, direction) = ScreenPointToRay(camera, screenPoint);
@@ -45,11 +46,11 @@ public static class RectTransformUtility
     }
 
     /// <summary>Whether <paramref name="screenPoint"/> falls inside <paramref name="rect"/> (edges included).</summary>
-    public static bool RectangleContainsScreenPoint(RectTransform rect, Vector2 screenPoint, IUiCamera? camera = null) =>
+    public static bool RectangleContainsScreenPoint(RectTransform rect, Vector2 screenPoint, Camera? camera = null) =>
         ScreenPointToLocalPointInRectangle(rect, screenPoint, camera, out var local) && rect.Rect.Contains(local);
 
     /// <summary>The screen pixel of a world point: through the camera, or its x and y without one.</summary>
-    public static Vector2 WorldToScreenPoint(IUiCamera? camera, Vector3 world)
+    public static Vector2 WorldToScreenPoint(Camera? camera, Vector3 world)
     {
         if (camera is null)
         {
@@ -61,7 +62,7 @@ public static class RectTransformUtility
     }
 
     /// <summary>The view ray through a screen point: from the camera, or straight into the screen without one.</summary>
-    public static (Vector3 Origin, Vector3 Direction) ScreenPointToRay(IUiCamera? camera, Vector2 screenPoint)
+    public static (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Camera? camera, Vector2 screenPoint)
     {
         if (camera is null)
         {

@@ -1,3 +1,4 @@
+using Quorvel.Platform.Rendering;
 using Quorvel.Platform.Scene;
 
 namespace Quorvel.Platform.Ui;
@@ -12,7 +13,7 @@ public abstract class UiBehaviour : Component, IRectTransformDimensionsHandler, 
     public RectTransform? RectTransform => Transform as RectTransform;
 
     /// <summary>The camera through which screen points reach this object's canvas (null for overlays).</summary>
-    protected IUiCamera? CanvasEventCamera => GetComponentInParent<Canvas>()?.EventCamera;
+    protected Camera? CanvasEventCamera => GetComponentInParent<Canvas>()?.EventCamera;
 
     /// <summary>True once the component went through its creation step and until it is removed.</summary>
     protected bool IsLive => Created && !Removed && !Destroyed;

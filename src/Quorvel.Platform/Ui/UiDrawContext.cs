@@ -12,7 +12,7 @@ public sealed class UiDrawContext
 {
     private readonly DisplayList _list;
     private Matrix4x4 _toWorld = Matrix4x4.Identity;
-    private IUiCamera? _camera;
+    private Camera? _camera;
     private bool _snap;
 
     internal UiDrawContext(DisplayList list) => _list = list;

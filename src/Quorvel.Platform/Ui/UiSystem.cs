@@ -4,13 +4,12 @@ using Quorvel.Platform.Scene;
 namespace Quorvel.Platform.Ui;
 
 /// <summary>
-/// The UI of the running engine: its live canvases, raycasters and layout groups, the queue of layouts to run, and
-/// the display list of the UI built every frame. In the engine's rendering step it fits the screen canvases to the
-/// screen, runs the queued layouts and draws the canvases in sorting order (camera and world canvases first,
-/// overlays on top; then by sorting layer and order). The window backend draws <see cref="DisplayList"/> after the
-/// 3D passes, or builds into its own list with <see cref="Render"/>.
+/// The UI of the running engine: its live canvases, raycasters, selectables and layout groups, and the queue of
+/// layouts to run. In the engine's rendering step it fits the screen canvases to the screen and runs the queued
+/// layouts; as a 2D overlay of the scene renderer it then draws the canvases in sorting order (camera and world
+/// canvases first, overlays on top; then by sorting layer and order).
 /// </summary>
-public sealed class UiSystem
+public sealed class UiSystem : IOverlayRenderer
 {
     private const int MaxLayoutPasses = 4;
 
@@ -29,7 +28,8 @@ public sealed class UiSystem
     private UiSystem(Engine engine)
     {
         _engine = engine;
-        engine.Rendering += OnRendering;
+        engine.Rendering += UpdateLayout;
+        OverlayRegistry.Add(this);
     }
 
     /// <summary>The UI of the running engine (made on first use).</summary>
@@ -40,6 +40,11 @@ public sealed class UiSystem
             var engine = Engine.Current;
             if (_current is null || _current._engine != engine)
             {
+                if (_current is not null)
+                {
+                    OverlayRegistry.Remove(_current);
+                }
+
                 _current = new UiSystem(engine);
             }
 
@@ -47,8 +52,8 @@ public sealed class UiSystem
         }
     }
 
-    /// <summary>The UI drawn in the last rendering step: 2D commands in screen pixels.</summary>
-    public DisplayList DisplayList { get; } = new();
+    /// <summary>The UI draws over the scene and under overlays with higher orders.</summary>
+    public int OverlayOrder => 0;
 
     /// <summary>Every active canvas, in the order they became active.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
@@ -135,6 +140,22 @@ public sealed class UiSystem
         }
     }
 
+    /// <summary>The UI as it would be drawn now, in a list of its own (tests and tools).</summary>
+    public DisplayList BuildDisplayList()
+    {
+        UpdateLayout();
+        var list = new DisplayList();
+        Render(list);
+        return list;
+    }
+
+    /// <inheritdoc />
+    public void RenderOverlay(DisplayList list)
+    {
+        UpdateLayout();
+        Render(list);
+    }
+
     /// <summary>The place of a canvas's sorting root in the draw order (-1 when not drawn).</summary>
     public int OrderOf(Canvas canvas)
     {
@@ -182,13 +203,6 @@ public sealed class UiSystem
         {
             _layoutQueue.Add(root);
         }
-    }
-
-    private void OnRendering()
-    {
-        UpdateLayout();
-        DisplayList.Clear();
-        Render(DisplayList);
     }
 
     private static int Depth(Transform t)

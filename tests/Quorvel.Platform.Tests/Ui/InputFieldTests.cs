@@ -222,15 +222,15 @@ public sealed class InputFieldTests : UiTestBase
         _field.CaretBlinkRate = 0;
         _field.ProcessEvent(new KeyEvent(KeyCode.A, '\0', EventModifiers.Control));
         StepFrames();
-        var quads = UiSystem.Current.DisplayList.OfType<FillQuad>().Where(q => q.Color == _field.SelectionColor).ToArray();
+        var quads = UiSystem.Current.BuildDisplayList().OfType<FillQuad>().Where(q => q.Color == _field.SelectionColor).ToArray();
         Assert.Single(quads);
         Assert.Equal(20f, quads[0].BottomRight.X - quads[0].BottomLeft.X);
 
         _field.ProcessEvent(new KeyEvent(KeyCode.End, '\0', EventModifiers.None));
         StepFrames();
-        var caret = Assert.Single(UiSystem.Current.DisplayList.OfType<FillQuad>(), q => q.Color == _field.CaretColor);
+        var caret = Assert.Single(UiSystem.Current.BuildDisplayList().OfType<FillQuad>(), q => q.Color == _field.CaretColor);
         Assert.Equal(WorldRect((RectTransform)_label.Transform).X + 20f, caret.BottomLeft.X);
-        Assert.Contains(UiSystem.Current.DisplayList.Commands, c => c is PushClip);
+        Assert.Contains(UiSystem.Current.BuildDisplayList().Commands, c => c is PushClip);
     }
 
     private void StartWith(string text)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Platform.Rendering;
 using Quorvel.Platform.Scene;
 using Quorvel.Platform.Ui;
 
@@ -140,7 +141,12 @@ public sealed class RectTransformTests : UiTestBase
     {
         var canvas = NewCanvas();
         canvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
-        canvas.WorldCamera = new TestCamera(new Vector3(0, 0, -10), 800, 600, pixelsPerUnitAtOne: 100);
+        // An orthographic view 6 units high over 600 pixels: 100 pixels a unit.
+        var camera = new SceneObject("camera").AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 3;
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        canvas.WorldCamera = camera;
         canvas.PlaneDistance = 10;
         canvas.UpdateScreenPlacement();
         var rect = NewRect("r", canvas.Transform, new Vector2(100, 100), new Vector2(200, 0));

@@ -50,7 +50,7 @@ public sealed class RichTextTests : UiTestBase
         var line = label.TextInfo.Lines[0];
         Assert.Equal(45f, line.EllipsisX);
         Assert.False(label.TextInfo.Characters[9].IsVisible);
-        var texts = UiSystem.Current.DisplayList.OfType<DrawText>().Select(t => t.Text).ToArray();
+        var texts = UiSystem.Current.BuildDisplayList().OfType<DrawText>().Select(t => t.Text).ToArray();
         Assert.Equal(["aaaa bbbb", "\u2026"], texts);
     }
 
@@ -170,14 +170,14 @@ public sealed class RichTextTests : UiTestBase
         label.Text = "<b>A</b><i>B</i><u>C</u><color=#0000FF>D";
         StepFrames();
 
-        var texts = UiSystem.Current.DisplayList.OfType<DrawText>().ToArray();
+        var texts = UiSystem.Current.BuildDisplayList().OfType<DrawText>().ToArray();
         Assert.Equal(["A", "A", "B", "C", "D"], texts.Select(t => t.Text));
         Assert.Equal(new Vector2(300, 325), texts[0].TopLeft);
         Assert.True(texts[1].TopLeft.X > texts[0].TopLeft.X);
         Assert.Equal(0.2f, texts[2].Slant);
         Assert.Equal(Color.Blue, texts[4].Color);
         Assert.Equal(20f, texts[4].FontSize);
-        var underline = Assert.Single(UiSystem.Current.DisplayList.OfType<FillQuad>());
+        var underline = Assert.Single(UiSystem.Current.BuildDisplayList().OfType<FillQuad>());
         Assert.Equal(320f, underline.BottomLeft.X);
         Assert.Equal(330f, underline.BottomRight.X);
     }
