@@ -152,6 +152,13 @@ public sealed class UiSystem : IOverlayRenderer
     /// <inheritdoc />
     public void RenderOverlay(DisplayList list)
     {
+        if (!Engine.IsRunning || Engine.Current != _engine)
+        {
+            // The engine this UI belonged to is gone.
+            OverlayRegistry.Remove(this);
+            return;
+        }
+
         UpdateLayout();
         Render(list);
     }

@@ -10,10 +10,13 @@ using DeviceScreen = Quorvel.Platform.Device.Screen;
 namespace Quorvel.Platform.Tests.Ui;
 
 /// <summary>A headless engine with an 800x600 screen, the deterministic text metric and helpers to build UI trees.</summary>
-public abstract class UiTestBase : HeadlessEngine
+public abstract class UiTestBase : HeadlessEngine, IDisposable
 {
+    private readonly IScreenBackend _previousScreen;
+
     protected UiTestBase()
     {
+        _previousScreen = DeviceScreen.Backend;
         ScreenSize = new HeadlessScreen { Width = 800, Height = 600 };
         DeviceScreen.Backend = ScreenSize;
         TextMetrics.UseHeadless();
@@ -82,6 +85,12 @@ public abstract class UiTestBase : HeadlessEngine
         Input.MousePosition = position;
         Input.SetMouseButton(0, down);
         StepFrames();
+    }
+
+    void IDisposable.Dispose()
+    {
+        Dispose();
+        DeviceScreen.Backend = _previousScreen;
     }
 
     /// <summary>The screen centre of <paramref name="rect"/>.</summary>
