@@ -40,8 +40,10 @@ internal static class CanvasWalker
         }
 
         var pushed = false;
-        foreach (var c in obj.Components)
+        var components = obj.Components;
+        for (var ci = 0; ci < components.Count; ci++)
         {
+            var c = components[ci];
             switch (c)
             {
                 case CanvasGroup group when group.IsActiveAndEnabled:
@@ -59,8 +61,9 @@ internal static class CanvasWalker
             }
         }
 
-        foreach (var c in obj.Components)
+        for (var ci = 0; ci < components.Count; ci++)
         {
+            var c = components[ci];
             if (c is Graphic graphic && graphic.IsActiveAndEnabled)
             {
                 visitor.VisitGraphic(graphic, state);
@@ -86,8 +89,10 @@ internal static class CanvasWalker
         var blocks = true;
         for (var t = obj.Transform.Parent; t is not null; t = t.Parent)
         {
-            foreach (var c in t.SceneObject.Components)
+            var components = t.SceneObject.Components;
+            for (var ci = 0; ci < components.Count; ci++)
             {
+                var c = components[ci];
                 if (c is CanvasGroup group && group.IsActiveAndEnabled)
                 {
                     alpha *= group.Alpha;

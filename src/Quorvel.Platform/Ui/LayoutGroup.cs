@@ -54,8 +54,10 @@ public abstract class LayoutGroup : UiBehaviour, ILayoutElement, ILayoutGroup
     public virtual void CalculateLayoutInputHorizontal()
     {
         _rectChildren.Clear();
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var childIndex = 0; childIndex < children.Count; childIndex++)
         {
+            var child = children[childIndex];
             if (child is RectTransform rect && child.SceneObject.ActiveSelf && child.SceneObject.IsAlive && !IgnoresLayout(rect))
             {
                 _rectChildren.Add(rect);
@@ -73,8 +75,10 @@ public abstract class LayoutGroup : UiBehaviour, ILayoutElement, ILayoutGroup
     internal void CheckChildren()
     {
         var signature = HashCode.Combine(_padding.Left, _padding.Right, _padding.Top, _padding.Bottom);
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var childIndex = 0; childIndex < children.Count; childIndex++)
         {
+            var child = children[childIndex];
             if (child.SceneObject.ActiveSelf && child is RectTransform rect && !IgnoresLayout(rect))
             {
                 signature = HashCode.Combine(signature, child);
@@ -163,8 +167,10 @@ public abstract class LayoutGroup : UiBehaviour, ILayoutElement, ILayoutGroup
 
     private static bool IgnoresLayout(RectTransform rect)
     {
-        foreach (var c in rect.SceneObject.Components)
+        var components = rect.SceneObject.Components;
+        for (var ci = 0; ci < components.Count; ci++)
         {
+            var c = components[ci];
             if (c is ILayoutIgnorer { IgnoreLayout: true } && c.IsActiveAndEnabled)
             {
                 return true;

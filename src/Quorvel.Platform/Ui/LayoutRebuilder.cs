@@ -87,8 +87,10 @@ public static class LayoutRebuilder
         }
 
         var hasElements = false;
-        foreach (var c in rect.SceneObject.Components)
+        var components = rect.SceneObject.Components;
+        for (var ci = 0; ci < components.Count; ci++)
         {
+            var c = components[ci];
             if ((c is ILayoutElement || c is ILayoutGroup) && c.IsActiveAndEnabled)
             {
                 hasElements = true;
@@ -101,16 +103,19 @@ public static class LayoutRebuilder
             return;
         }
 
-        foreach (var child in rect.Children)
+        var children = rect.Children;
+        for (var childIndex = 0; childIndex < children.Count; childIndex++)
         {
+            var child = children[childIndex];
             if (child is RectTransform childRect)
             {
                 CalculateInputs(childRect, horizontal);
             }
         }
 
-        foreach (var c in rect.SceneObject.Components)
+        for (var ci = 0; ci < components.Count; ci++)
         {
+            var c = components[ci];
             if (c is ILayoutElement element && c.IsActiveAndEnabled)
             {
                 if (horizontal)
@@ -161,8 +166,10 @@ public static class LayoutRebuilder
             return;
         }
 
-        foreach (var child in rect.Children)
+        var children = rect.Children;
+        for (var childIndex = 0; childIndex < children.Count; childIndex++)
         {
+            var child = children[childIndex];
             if (child is RectTransform childRect)
             {
                 Control(childRect, horizontal);
@@ -172,8 +179,10 @@ public static class LayoutRebuilder
 
     private static bool HasActive<T>(RectTransform rect) where T : class
     {
-        foreach (var c in rect.SceneObject.Components)
+        var components = rect.SceneObject.Components;
+        for (var ci = 0; ci < components.Count; ci++)
         {
+            var c = components[ci];
             if (c is T && c.IsActiveAndEnabled)
             {
                 return true;

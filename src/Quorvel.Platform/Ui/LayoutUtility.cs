@@ -31,8 +31,10 @@ public static class LayoutUtility
     {
         var value = defaultValue;
         var bestPriority = int.MinValue;
-        foreach (var c in rect.SceneObject.Components)
+        var components = rect.SceneObject.Components;
+        for (var ci = 0; ci < components.Count; ci++)
         {
+            var c = components[ci];
             if (c is not ILayoutElement element || !c.IsActiveAndEnabled)
             {
                 continue;

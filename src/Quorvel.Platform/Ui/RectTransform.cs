@@ -233,8 +233,10 @@ public class RectTransform : Transform
         }
 
         Recalculate();
-        foreach (var c in SceneObject.Components)
+        var components = SceneObject.Components;
+        for (var ci = 0; ci < components.Count; ci++)
         {
+            var c = components[ci];
             if (c is UiBehaviour ui && ui.Activated)
             {
                 ui.NotifyParentChanged();
@@ -244,8 +246,10 @@ public class RectTransform : Transform
 
     protected override void OnChildrenChanged()
     {
-        foreach (var c in SceneObject.Components)
+        var components = SceneObject.Components;
+        for (var ci = 0; ci < components.Count; ci++)
         {
+            var c = components[ci];
             if (c is ITransformChildrenHandler handler && c.Activated && !c.Destroyed)
             {
                 handler.OnTransformChildrenChanged();
@@ -292,8 +296,10 @@ public class RectTransform : Transform
         }
 
         _rect = rect;
-        foreach (var child in Children)
+        var children = Children;
+        for (var childIndex = 0; childIndex < children.Count; childIndex++)
         {
+            var child = children[childIndex];
             if (child is RectTransform rt)
             {
                 rt.Recalculate();
@@ -331,8 +337,10 @@ public class RectTransform : Transform
             return;
         }
 
-        foreach (var c in SceneObject.Components)
+        var components = SceneObject.Components;
+        for (var ci = 0; ci < components.Count; ci++)
         {
+            var c = components[ci];
             if (c is IRectTransformDimensionsHandler handler && c.Activated && !c.Destroyed)
             {
                 handler.OnRectTransformDimensionsChange();

@@ -97,17 +97,18 @@ public sealed class UiSystem : IOverlayRenderer
     /// <summary>Fits screen canvases to the screen and runs the queued layouts (the event system calls it before hit tests).</summary>
     public void UpdateLayout()
     {
-        foreach (var canvas in _canvases.ToArray())
+        // Neither step adds or removes canvases or groups, so the lists are walked in place.
+        for (var i = 0; i < _canvases.Count; i++)
         {
-            if (canvas.IsActiveAndEnabled)
+            if (_canvases[i].IsActiveAndEnabled)
             {
-                canvas.UpdateScreenPlacement();
+                _canvases[i].UpdateScreenPlacement();
             }
         }
 
-        foreach (var group in _layoutGroups.ToArray())
+        for (var i = 0; i < _layoutGroups.Count; i++)
         {
-            group.CheckChildren();
+            _layoutGroups[i].CheckChildren();
         }
 
         for (var pass = 0; pass < MaxLayoutPasses && _layoutQueue.Count > 0; pass++)
