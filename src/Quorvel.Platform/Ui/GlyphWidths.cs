@@ -3,7 +3,7 @@ using Quorvel.Platform.Rendering;
 namespace Quorvel.Platform.Ui;
 
 /// <summary>
-/// Cached measurements of single characters and line heights through <see cref="TextMetrics.MeasureLine"/>; the
+/// Cached character advances and line heights through <see cref="TextMetrics.MeasureLine"/>; the
 /// cache empties itself when the metric is replaced (the backend installing real fonts) or grows too large.
 /// </summary>
 internal static class GlyphWidths
@@ -30,7 +30,10 @@ internal static class GlyphWidths
         var key = (font, size, character);
         if (!Widths.TryGetValue(key, out var width))
         {
-            width = TextMetrics.MeasureLine(font, character.ToString(), size).X;
+            // The advance from one character to the next: a doubled character less a single one, so that the
+            // letter spacing a backend adds between characters counts too.
+            var single = TextMetrics.MeasureLine(font, character.ToString(), size).X;
+            width = TextMetrics.MeasureLine(font, new string(character, 2), size).X - single;
             Widths[key] = width;
         }
 

@@ -16,7 +16,8 @@ public abstract class TextGraphic : Graphic, ILayoutElement
     private int _version;
     private TextInfo? _info;
     private (int Version, Vector2 Size, object? Metric) _infoKey;
-    private (int Version, float Width, object? Metric, Vector2 Value) _preferred;
+    private (int Version, float Width, object? Metric, Vector2 Value) _unwrapped;
+    private (int Version, float Width, object? Metric, Vector2 Value) _wrapped;
 
     public string Text
     {
@@ -69,13 +70,13 @@ public abstract class TextGraphic : Graphic, ILayoutElement
 
     public float MinWidth => 0f;
 
-    public float PreferredWidth => PreferredSize(float.PositiveInfinity).X;
+    public float PreferredWidth => PreferredSize(ref _unwrapped, float.PositiveInfinity).X;
 
     public float FlexibleWidth => -1f;
 
     public float MinHeight => 0f;
 
-    public float PreferredHeight => PreferredSize(TextArea.Width).Y;
+    public float PreferredHeight => PreferredSize(ref _wrapped, TextArea.Width).Y;
 
     public float FlexibleHeight => -1f;
 
@@ -151,16 +152,17 @@ public abstract class TextGraphic : Graphic, ILayoutElement
         return _info;
     }
 
-    private Vector2 PreferredSize(float width)
+    // Widths (unwrapped) and heights (wrapped at the present width) are asked for in turn, so each has its own cache.
+    private Vector2 PreferredSize(ref (int Version, float Width, object? Metric, Vector2 Value) cache, float width)
     {
         var metric = (object?)TextMetrics.MeasureLine;
-        if (_preferred.Metric == metric && _preferred.Version == _version && _preferred.Width == width)
+        if (cache.Metric == metric && cache.Version == _version && cache.Width == width)
         {
-            return _preferred.Value;
+            return cache.Value;
         }
 
         var value = GetPreferredValues(_text, width + Padding.X);
-        _preferred = (_version, width, metric, value);
+        cache = (_version, width, metric, value);
         return value;
     }
 }
