@@ -14,29 +14,14 @@ public sealed class AspectRatioFitter : UiBehaviour, ILayoutSelfController
     public AspectMode AspectMode
     {
         get => _aspectMode;
-        set
-        {
-            if (_aspectMode != value)
-            {
-                _aspectMode = value;
-                MarkLayoutDirty();
-            }
-        }
+        set => SetLayoutProperty(ref _aspectMode, value);
     }
 
     /// <summary>Width divided by height; kept above zero.</summary>
     public float AspectRatio
     {
         get => _aspectRatio;
-        set
-        {
-            var ratio = MathF.Max(value, 0.001f);
-            if (_aspectRatio != ratio)
-            {
-                _aspectRatio = ratio;
-                MarkLayoutDirty();
-            }
-        }
+        set => SetLayoutProperty(ref _aspectRatio, MathF.Max(value, 0.001f));
     }
 
     public void SetLayoutHorizontal()

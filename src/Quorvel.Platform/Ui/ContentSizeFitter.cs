@@ -9,27 +9,13 @@ public sealed class ContentSizeFitter : UiBehaviour, ILayoutSelfController
     public FitMode HorizontalFit
     {
         get => _horizontalFit;
-        set
-        {
-            if (_horizontalFit != value)
-            {
-                _horizontalFit = value;
-                MarkLayoutDirty();
-            }
-        }
+        set => SetLayoutProperty(ref _horizontalFit, value);
     }
 
     public FitMode VerticalFit
     {
         get => _verticalFit;
-        set
-        {
-            if (_verticalFit != value)
-            {
-                _verticalFit = value;
-                MarkLayoutDirty();
-            }
-        }
+        set => SetLayoutProperty(ref _verticalFit, value);
     }
 
     public void SetLayoutHorizontal() => Fit(RectAxis.Horizontal, _horizontalFit);

@@ -18,38 +18,38 @@ public sealed class GridLayoutGroup : LayoutGroup
     public Vector2 CellSize
     {
         get => _cellSize;
-        set => SetProperty(ref _cellSize, value);
+        set => SetLayoutProperty(ref _cellSize, value);
     }
 
     public Vector2 Spacing
     {
         get => _spacing;
-        set => SetProperty(ref _spacing, value);
+        set => SetLayoutProperty(ref _spacing, value);
     }
 
     public GridCorner StartCorner
     {
         get => _startCorner;
-        set => SetProperty(ref _startCorner, value);
+        set => SetLayoutProperty(ref _startCorner, value);
     }
 
     public GridAxis StartAxis
     {
         get => _startAxis;
-        set => SetProperty(ref _startAxis, value);
+        set => SetLayoutProperty(ref _startAxis, value);
     }
 
     public GridConstraint Constraint
     {
         get => _constraint;
-        set => SetProperty(ref _constraint, value);
+        set => SetLayoutProperty(ref _constraint, value);
     }
 
     /// <summary>The fixed number of columns or rows (at least 1).</summary>
     public int ConstraintCount
     {
         get => _constraintCount;
-        set => SetProperty(ref _constraintCount, Math.Max(1, value));
+        set => SetLayoutProperty(ref _constraintCount, Math.Max(1, value));
     }
 
     public override void CalculateLayoutInputHorizontal()

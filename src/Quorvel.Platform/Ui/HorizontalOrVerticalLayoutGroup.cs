@@ -20,53 +20,53 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     public float Spacing
     {
         get => _spacing;
-        set => SetProperty(ref _spacing, value);
+        set => SetLayoutProperty(ref _spacing, value);
     }
 
     /// <summary>Children share the surplus width as if each were at least flexible 1.</summary>
     public bool ChildForceExpandWidth
     {
         get => _childForceExpandWidth;
-        set => SetProperty(ref _childForceExpandWidth, value);
+        set => SetLayoutProperty(ref _childForceExpandWidth, value);
     }
 
     public bool ChildForceExpandHeight
     {
         get => _childForceExpandHeight;
-        set => SetProperty(ref _childForceExpandHeight, value);
+        set => SetLayoutProperty(ref _childForceExpandHeight, value);
     }
 
     /// <summary>The group sets the children's widths (from their wishes) instead of only placing them.</summary>
     public bool ChildControlWidth
     {
         get => _childControlWidth;
-        set => SetProperty(ref _childControlWidth, value);
+        set => SetLayoutProperty(ref _childControlWidth, value);
     }
 
     public bool ChildControlHeight
     {
         get => _childControlHeight;
-        set => SetProperty(ref _childControlHeight, value);
+        set => SetLayoutProperty(ref _childControlHeight, value);
     }
 
     /// <summary>The children's local scale counts in their widths.</summary>
     public bool ChildScaleWidth
     {
         get => _childScaleWidth;
-        set => SetProperty(ref _childScaleWidth, value);
+        set => SetLayoutProperty(ref _childScaleWidth, value);
     }
 
     public bool ChildScaleHeight
     {
         get => _childScaleHeight;
-        set => SetProperty(ref _childScaleHeight, value);
+        set => SetLayoutProperty(ref _childScaleHeight, value);
     }
 
     /// <summary>Lays the children out from the last to the first.</summary>
     public bool ReverseArrangement
     {
         get => _reverseArrangement;
-        set => SetProperty(ref _reverseArrangement, value);
+        set => SetLayoutProperty(ref _reverseArrangement, value);
     }
 
     /// <summary>Computes the group's wishes along <paramref name="axis"/> from its children's.</summary>

@@ -18,49 +18,49 @@ public sealed class LayoutElement : UiBehaviour, ILayoutElement, ILayoutIgnorer
     public bool IgnoreLayout
     {
         get => _ignoreLayout;
-        set => Set(ref _ignoreLayout, value);
+        set => SetLayoutProperty(ref _ignoreLayout, value);
     }
 
     public float MinWidth
     {
         get => _minWidth;
-        set => Set(ref _minWidth, value);
+        set => SetLayoutProperty(ref _minWidth, value);
     }
 
     public float MinHeight
     {
         get => _minHeight;
-        set => Set(ref _minHeight, value);
+        set => SetLayoutProperty(ref _minHeight, value);
     }
 
     public float PreferredWidth
     {
         get => _preferredWidth;
-        set => Set(ref _preferredWidth, value);
+        set => SetLayoutProperty(ref _preferredWidth, value);
     }
 
     public float PreferredHeight
     {
         get => _preferredHeight;
-        set => Set(ref _preferredHeight, value);
+        set => SetLayoutProperty(ref _preferredHeight, value);
     }
 
     public float FlexibleWidth
     {
         get => _flexibleWidth;
-        set => Set(ref _flexibleWidth, value);
+        set => SetLayoutProperty(ref _flexibleWidth, value);
     }
 
     public float FlexibleHeight
     {
         get => _flexibleHeight;
-        set => Set(ref _flexibleHeight, value);
+        set => SetLayoutProperty(ref _flexibleHeight, value);
     }
 
     public int LayoutPriority
     {
         get => _layoutPriority;
-        set => Set(ref _layoutPriority, value);
+        set => SetLayoutProperty(ref _layoutPriority, value);
     }
 
     public void CalculateLayoutInputHorizontal()
@@ -74,15 +74,4 @@ public sealed class LayoutElement : UiBehaviour, ILayoutElement, ILayoutIgnorer
     protected override void OnActivated() => MarkLayoutDirty();
 
     protected override void OnDeactivated() => MarkLayoutDirty();
-
-    private void Set<T>(ref T field, T value)
-    {
-        if (EqualityComparer<T>.Default.Equals(field, value))
-        {
-            return;
-        }
-
-        field = value;
-        MarkLayoutDirty();
-    }
 }

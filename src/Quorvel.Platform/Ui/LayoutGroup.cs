@@ -30,7 +30,7 @@ public abstract class LayoutGroup : UiBehaviour, ILayoutElement, ILayoutGroup
     public TextAnchor ChildAlignment
     {
         get => _childAlignment;
-        set => SetProperty(ref _childAlignment, value);
+        set => SetLayoutProperty(ref _childAlignment, value);
     }
 
     public virtual float MinWidth => _totalMin.X;
@@ -136,17 +136,6 @@ public abstract class LayoutGroup : UiBehaviour, ILayoutElement, ILayoutGroup
         anchorMin[axis] = axis == 0 ? 0f : 1f;
         anchorMax[axis] = axis == 0 ? 0f : 1f;
         child.SetAll(anchorMin, anchorMax, anchored, sizeDelta);
-    }
-
-    protected void SetProperty<T>(ref T field, T value)
-    {
-        if (EqualityComparer<T>.Default.Equals(field, value))
-        {
-            return;
-        }
-
-        field = value;
-        MarkLayoutDirty();
     }
 
     protected override void OnActivated()

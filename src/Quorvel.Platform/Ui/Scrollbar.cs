@@ -9,7 +9,7 @@ namespace Quorvel.Platform.Ui;
 /// Dragging the handle moves it; pressing the track pages towards the pointer, repeating while held; the arrow keys
 /// step it. Changes reach <see cref="OnValueChanged"/> unless set without notice.
 /// </summary>
-public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IInitializePotentialDragHandler
+public class Scrollbar : AxisSelectable, IBeginDragHandler, IDragHandler
 {
     private const float RepeatSeconds = 0.1f;
 
@@ -21,8 +21,6 @@ public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IInitializ
     private RoutineHandle? _repeat;
 
     public RectTransform? HandleRect { get; set; }
-
-    public SliderDirection Direction { get; set; } = SliderDirection.LeftToRight;
 
     public float Value
     {
@@ -54,15 +52,9 @@ public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IInitializ
 
     public UiEvent<float> OnValueChanged { get; set; } = new();
 
-    private int Axis => Direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft ? 0 : 1;
-
-    private bool Reversed => Direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom;
-
     private float StepSize => _numberOfSteps > 1 ? 1f / (_numberOfSteps - 1) : 0.1f;
 
     public void SetValueWithoutNotify(float value) => Set(value, notify: false);
-
-    public virtual void OnInitializePotentialDrag(PointerEventData eventData) => eventData.UseDragThreshold = false;
 
     public virtual void OnBeginDrag(PointerEventData eventData)
     {
@@ -118,20 +110,6 @@ public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IInitializ
         _pressedOnTrack = false;
     }
 
-    public override void OnMove(AxisEventData eventData)
-    {
-        var along = Axis == 0 ? eventData.MoveDir is MoveDirection.Left or MoveDirection.Right : eventData.MoveDir is MoveDirection.Up or MoveDirection.Down;
-        if (!IsActiveAndEnabled || !IsInteractable() || !along || Navigation.Mode == NavigationMode.Explicit)
-        {
-            base.OnMove(eventData);
-            return;
-        }
-
-        var increase = eventData.MoveDir is MoveDirection.Right or MoveDirection.Up;
-        Set(_value + (increase != Reversed ? StepSize : -StepSize), notify: true);
-        eventData.Use();
-    }
-
     protected override void OnActivated()
     {
         base.OnActivated();
@@ -139,7 +117,7 @@ public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IInitializ
         UpdateVisuals();
     }
 
-    private bool MayDrag(PointerEventData eventData) => IsActiveAndEnabled && IsInteractable() && eventData.Button == PointerButton.Left;
+    protected override void Step(bool up) => Set(_value + (up ? StepSize : -StepSize), notify: true);
 
     /// <summary>Moves the handle a page towards the pointer, then again every short while it stays pressed on the track.</summary>
     private IEnumerator PageTowards(PointerEventData eventData)

@@ -7,7 +7,7 @@ namespace Quorvel.Platform.Ui;
 /// or by the arrow keys; a fill rectangle and a handle show it. Changes reach <see cref="OnValueChanged"/> unless
 /// set without notice.
 /// </summary>
-public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
+public class Slider : AxisSelectable, IDragHandler
 {
     private float _value;
     private float _minValue;
@@ -20,8 +20,6 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
 
     /// <summary>Placed at the value; dragging it keeps the grab point.</summary>
     public RectTransform? HandleRect { get; set; }
-
-    public SliderDirection Direction { get; set; } = SliderDirection.LeftToRight;
 
     public float MinValue
     {
@@ -69,10 +67,6 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
 
     public UiEvent<float> OnValueChanged { get; set; } = new();
 
-    private int Axis => Direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft ? 0 : 1;
-
-    private bool Reversed => Direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom;
-
     public void SetValueWithoutNotify(float value) => Set(value, notify: false);
 
     public override void OnPointerDown(PointerEventData eventData)
@@ -103,29 +97,6 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
         }
     }
 
-    public virtual void OnInitializePotentialDrag(PointerEventData eventData) => eventData.UseDragThreshold = false;
-
-    public override void OnMove(AxisEventData eventData)
-    {
-        if (!IsActiveAndEnabled || !IsInteractable())
-        {
-            base.OnMove(eventData);
-            return;
-        }
-
-        var along = Axis == 0 ? eventData.MoveDir is MoveDirection.Left or MoveDirection.Right : eventData.MoveDir is MoveDirection.Up or MoveDirection.Down;
-        if (!along || Navigation.Mode == NavigationMode.Explicit)
-        {
-            base.OnMove(eventData);
-            return;
-        }
-
-        var increase = eventData.MoveDir is MoveDirection.Right or MoveDirection.Up;
-        var step = _wholeNumbers ? 1f : (_maxValue - _minValue) * 0.1f;
-        Value += (increase != Reversed ? 1f : -1f) * step;
-        eventData.Use();
-    }
-
     protected override void OnActivated()
     {
         base.OnActivated();
@@ -133,7 +104,7 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
         UpdateVisuals();
     }
 
-    private bool MayDrag(PointerEventData eventData) => IsActiveAndEnabled && IsInteractable() && eventData.Button == PointerButton.Left;
+    protected override void Step(bool up) => Value += (up ? 1f : -1f) * (_wholeNumbers ? 1f : (_maxValue - _minValue) * 0.1f);
 
     private void UpdateDrag(PointerEventData eventData)
     {

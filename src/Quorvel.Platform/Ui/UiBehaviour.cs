@@ -33,6 +33,18 @@ public abstract class UiBehaviour : Component, IRectTransformDimensionsHandler, 
         }
     }
 
+    /// <summary>Sets a field the layout depends on, queuing the layout when the value changed.</summary>
+    protected void SetLayoutProperty<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+        {
+            return;
+        }
+
+        field = value;
+        MarkLayoutDirty();
+    }
+
     /// <summary>Runs when the object's rectangle changed size or shape.</summary>
     protected virtual void OnRectTransformDimensionsChange()
     {
