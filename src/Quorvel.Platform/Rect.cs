@@ -3,7 +3,11 @@ using System.Numerics;
 
 namespace Quorvel.Platform;
 
-/// <summary>An axis-aligned rectangle: position of its minimum corner and its size (y up).</summary>
+/// <summary>
+/// An axis-aligned rectangle: position of its minimum corner and its size (y up). Scene documents give it as
+/// {"x", "y", "width", "height"}.
+/// </summary>
+[Serializable]
 public readonly record struct Rect(float X, float Y, float Width, float Height)
 {
     public static Rect FromMinMax(Vector2 min, Vector2 max) => new(min.X, min.Y, max.X - min.X, max.Y - min.Y);

@@ -51,13 +51,23 @@ public sealed class Mesh : Asset
     /// <summary>Computes smooth normals from the triangles.</summary>
     public void RecalculateNormals()
     {
-        var normals = new Vector3[Vertices.Length];
-        foreach (var triangles in SubMeshes)
+        Normals = ComputeNormals(Vertices, SubMeshes);
+        MarkChanged();
+    }
+
+    /// <summary>
+    /// Smooth normals of <paramref name="vertices"/>: each the normalised sum of the faces around it, weighted by
+    /// their area; +y for a vertex no triangle uses. Indices must lie within the vertices.
+    /// </summary>
+    public static Vector3[] ComputeNormals(IReadOnlyList<Vector3> vertices, IEnumerable<int[]> triangleLists)
+    {
+        var normals = new Vector3[vertices.Count];
+        foreach (var triangles in triangleLists)
         {
             for (var i = 0; i + 2 < triangles.Length; i += 3)
             {
                 var (a, b, c) = (triangles[i], triangles[i + 1], triangles[i + 2]);
-                var n = Vector3.Cross(Vertices[b] - Vertices[a], Vertices[c] - Vertices[a]);
+                var n = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
                 normals[a] += n;
                 normals[b] += n;
                 normals[c] += n;
@@ -69,8 +79,7 @@ public sealed class Mesh : Asset
             normals[i] = normals[i].LengthSquared() > 0 ? Vector3.Normalize(normals[i]) : Vector3.UnitY;
         }
 
-        Normals = normals;
-        MarkChanged();
+        return normals;
     }
 }
 

@@ -1,0 +1,77 @@
+"""Fails unless the PNG given shows a lit scene: enough pixels off the background colour, in enough colours.
+
+Reads 8-bit RGB/RGBA non-interlaced PNGs (what the app writes) with the standard library only.
+"""
+import collections
+import struct
+import sys
+import zlib
+
+MIN_FOREGROUND_SHARE = 0.02
+MIN_COLOURS = 16
+
+
+def read_png(path):
+    data = open(path, "rb").read()
+    if data[:8] != b"\x89PNG\r\n\x1a\n":
+        raise ValueError("not a PNG file")
+    pos, idat, header = 8, b"", None
+    while pos < len(data):
+        length, kind = struct.unpack(">I4s", data[pos:pos + 8])
+        body = data[pos + 8:pos + 8 + length]
+        pos += 12 + length
+        if kind == b"IHDR":
+            header = struct.unpack(">IIBBBBB", body)
+        elif kind == b"IDAT":
+            idat += body
+    width, height, depth, colour_type, _, _, interlace = header
+    if depth != 8 or colour_type not in (2, 6) or interlace:
+        raise ValueError(f"unsupported PNG layout (depth {depth}, colour type {colour_type}, interlace {interlace})")
+    bpp = 3 if colour_type == 2 else 4
+    stride = width * bpp
+    raw = zlib.decompress(idat)
+    rows, previous = [], bytearray(stride)
+    for y in range(height):
+        kind = raw[y * (stride + 1)]
+        line = bytearray(raw[y * (stride + 1) + 1:(y + 1) * (stride + 1)])
+        for i in range(stride):
+            left = line[i - bpp] if i >= bpp else 0
+            up = previous[i]
+            corner = previous[i - bpp] if i >= bpp else 0
+            if kind == 1:
+                line[i] = (line[i] + left) & 255
+            elif kind == 2:
+                line[i] = (line[i] + up) & 255
+            elif kind == 3:
+                line[i] = (line[i] + (left + up) // 2) & 255
+            elif kind == 4:
+                p = left + up - corner
+                pa, pb, pc = abs(p - left), abs(p - up), abs(p - corner)
+                line[i] = (line[i] + (left if pa <= pb and pa <= pc else up if pb <= pc else corner)) & 255
+        rows.append(bytes(line))
+        previous = line
+    pixels = [row[x * bpp:x * bpp + 3] for row in rows for x in range(width)]
+    return width, height, pixels
+
+
+def main(path):
+    try:
+        width, height, pixels = read_png(path)
+    except (OSError, ValueError, zlib.error, TypeError) as error:
+        print(f"{path}: {error}")
+        return 1
+    counts = collections.Counter(pixels)
+    background, background_count = counts.most_common(1)[0]
+    share = 1 - background_count / len(pixels)
+    print(f"{path}: {width}x{height}, {len(counts)} colours, {share:.1%} off the background {tuple(background)}")
+    if share < MIN_FOREGROUND_SHARE:
+        print(f"{path}: the window shows nothing but its background")
+        return 1
+    if len(counts) < MIN_COLOURS:
+        print(f"{path}: only {len(counts)} colours: no lit, shaded scene")
+        return 1
+    return 0
+
+
+if __name__ == "__main__":
+    sys.exit(main(sys.argv[1]))

@@ -1,0 +1,74 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using Quorvel.Platform.Raylib;
+
+namespace Quorvel.App;
+
+/// <summary>The app's command line: an optional screenshot to save after some frames or seconds, then quit.</summary>
+internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp)
+{
+    public const string Usage = """
+        Usage: Quorvel.App [--screenshot <file.png> [--frames N] [--seconds S]]
+          --screenshot <file.png>  save the window as a PNG file and quit (exit code 0 when saved, 4 when not)
+          --frames N               ...after at least N drawn frames (default 1)
+          --seconds S              ...and at least S seconds (default 0)
+          --help                   show this text
+        """;
+
+    public static bool TryParse(IReadOnlyList<string> args, [NotNullWhen(true)] out AppOptions? options, out string problem)
+    {
+        options = null;
+        problem = "";
+        string? path = null;
+        int? frames = null;
+        double? seconds = null;
+        var help = false;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var name = args[i];
+            if (name is "--help" or "-h")
+            {
+                help = true;
+                continue;
+            }
+
+            if (name is not ("--screenshot" or "--frames" or "--seconds"))
+            {
+                problem = $"Unknown option \"{name}\".";
+                return false;
+            }
+
+            if (i + 1 >= args.Count)
+            {
+                problem = $"{name} needs a value.";
+                return false;
+            }
+
+            var value = args[++i];
+            switch (name)
+            {
+                case "--screenshot":
+                    path = value;
+                    break;
+                case "--frames" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0:
+                    frames = n;
+                    break;
+                case "--seconds" when double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var s):
+                    seconds = s;
+                    break;
+                default:
+                    problem = $"{name} takes a {(name == "--frames" ? "whole number above 0" : "number of seconds")}, not \"{value}\".";
+                    return false;
+            }
+        }
+
+        if (path is null && (frames is not null || seconds is not null))
+        {
+            problem = "--frames and --seconds go with --screenshot.";
+            return false;
+        }
+
+        options = new AppOptions(path is null ? null : new ScreenshotRequest(path, frames ?? 1, seconds ?? 0), help);
+        return true;
+    }
+}

@@ -1,0 +1,16 @@
+namespace Quorvel.App;
+
+/// <summary>The app's process exit codes.</summary>
+internal static class ExitCodes
+{
+    public const int Success = 0;
+
+    /// <summary>Unexpected failure (broken shipped content, a crash); the log says what.</summary>
+    public const int Failure = 1;
+
+    /// <summary>The command line could not be read.</summary>
+    public const int Usage = 2;
+
+    /// <summary>No display to open a window on.</summary>
+    public const int NoDisplay = 3;
+}

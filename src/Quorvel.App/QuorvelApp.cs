@@ -1,0 +1,42 @@
+using System.Diagnostics;
+using Quorvel.Framework;
+using Quorvel.Platform.Device;
+using Quorvel.Platform.Logging;
+using Quorvel.Platform.Raylib;
+using Quorvel.Platform.Rendering;
+using Quorvel.Platform.Scene;
+
+namespace Quorvel.App;
+
+/// <summary>Boots the engine in the desktop window, loads the start scene and runs until the app quits.</summary>
+internal static class QuorvelApp
+{
+    public static int Run(AppOptions options)
+    {
+        ComponentRegistry.RegisterAssembly(typeof(TreeNode).Assembly);
+        ComponentRegistry.RegisterAssembly(typeof(QuorvelApp).Assembly);
+
+        using var window = new DesktopWindow(new WindowOptions(AppInfo.Title));
+        var assets = new ShippedAssets();
+        if (assets.Font is { } font)
+        {
+            Font.Default = font;
+        }
+
+        var clock = Stopwatch.StartNew();
+        using var engine = new Engine(() => clock.Elapsed.TotalSeconds);
+        using var renderer = new SceneRenderer(engine);
+        ShippedScenes.Register(engine.Scenes.Catalog, assets);
+        engine.Scenes.LoadSceneAsync(ShippedScenes.StartScene).Completed += static load =>
+        {
+            if (load.Error is { } error)
+            {
+                // Without its start scene the app has nothing to show.
+                Log.Error(error);
+                Application.Quit(ExitCodes.Failure);
+            }
+        };
+        Log.Info($"{AppInfo.Title} started.");
+        return window.Run(engine, renderer, options.Screenshot);
+    }
+}

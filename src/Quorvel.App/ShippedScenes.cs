@@ -1,0 +1,39 @@
+using System.Reflection;
+using Quorvel.Platform.Assets;
+using Quorvel.Platform.Scene;
+
+namespace Quorvel.App;
+
+/// <summary>
+/// The scenes shipped inside the app (embedded "Scenes/*.json" documents), registered by file name: the start scene
+/// "Loader" first, at build index 0, then the others by name.
+/// </summary>
+internal static class ShippedScenes
+{
+    public const string StartScene = "Loader";
+
+    private const string Prefix = "Scenes/";
+    private const string Suffix = ".json";
+
+    public static void Register(SceneCatalog catalog, IAssetResolver assets)
+    {
+        var assembly = typeof(ShippedScenes).Assembly;
+        var names = assembly.GetManifestResourceNames()
+            .Where(static r => r.StartsWith(Prefix, StringComparison.Ordinal) && r.EndsWith(Suffix, StringComparison.Ordinal))
+            .Select(static r => r[Prefix.Length..^Suffix.Length])
+            .OrderBy(static n => n == StartScene ? 0 : 1)
+            .ThenBy(static n => n, StringComparer.Ordinal);
+        foreach (var name in names)
+        {
+            catalog.Register(name, () => SceneDocument.Parse(Read(assembly, Prefix + name + Suffix), name, assets));
+        }
+    }
+
+    private static string Read(Assembly assembly, string resource)
+    {
+        using var stream = assembly.GetManifestResourceStream(resource)
+            ?? throw new InvalidOperationException($"The shipped scene \"{resource}\" is missing from the app.");
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+}

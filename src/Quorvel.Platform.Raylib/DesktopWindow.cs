@@ -1,0 +1,154 @@
+using System.Diagnostics;
+using Quorvel.Platform.Device;
+using Quorvel.Platform.Input;
+using Quorvel.Platform.Logging;
+using Quorvel.Platform.Rendering;
+using Quorvel.Platform.Scene;
+using Raylib_cs;
+using RaylibApi = Raylib_cs.Raylib;
+
+namespace Quorvel.Platform.Raylib;
+
+/// <summary>
+/// The desktop backend: one resizable, DPI-aware window (one per process) with the sound device, whose frame loop
+/// steps an <see cref="Engine"/> with real frame times and draws what its <see cref="SceneRenderer"/> produced. While
+/// open it answers <see cref="Screen"/>, feeds <see cref="RawInput"/> and measures text with the real fonts.
+/// </summary>
+public sealed class DesktopWindow : IDisposable
+{
+    /// <summary>Exit code when a requested screenshot could not be saved.</summary>
+    public const int ScreenshotFailedExitCode = 4;
+
+    // GPU copies of collected assets are released this often.
+    private const int SweepIntervalFrames = 600;
+
+    private readonly MeshCache _meshes = new();
+    private readonly TextureCache _textures = new();
+    private readonly FontCache _fonts = new();
+    private readonly DisplayListPainter _painter;
+    private bool _disposed;
+
+    /// <summary>Opens the window. Check <see cref="DisplayCheck.TryConnect"/> first: without a display this throws.</summary>
+    /// <exception cref="InvalidOperationException">There is no display, or the window could not be created.</exception>
+    public DesktopWindow(WindowOptions options)
+    {
+        if (!DisplayCheck.TryConnect(out var problem))
+        {
+            throw new InvalidOperationException(problem);
+        }
+
+        RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibApi.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        RaylibApi.InitWindow(options.Width, options.Height, options.Title);
+        if (!RaylibApi.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be created (no usable OpenGL 3.3 context?).");
+        }
+
+        // Escape belongs to the app (it leaves fullscreen), not to raylib's close shortcut.
+        RaylibApi.SetExitKey(KeyboardKey.Null);
+        RaylibApi.SetWindowMinSize(320, 240);
+        RaylibApi.SetTargetFPS(60);
+
+        _painter = new DisplayListPainter(_meshes, _textures, _fonts);
+        Screen.Backend = new RaylibScreen();
+        RawInput.Source = new RaylibInput();
+        TextMetrics.MeasureLine = _fonts.Measure;
+        DeviceInfo.GraphicsDeviceName = $"OpenGL ({Rlgl.GetVersion()})";
+        Audio = AudioDevice.Open();
+    }
+
+    /// <summary>The sound output (silent when the machine has none).</summary>
+    public AudioDevice Audio { get; }
+
+    /// <summary>
+    /// Runs frames until the app quits or the window is closed, and returns the exit code asked for with
+    /// <see cref="Application.Quit"/>. With a <paramref name="screenshot"/>, saves it when due and quits.
+    /// </summary>
+    public int Run(Engine engine, SceneRenderer renderer, ScreenshotRequest? screenshot = null)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed;
+        bool focused = RaylibApi.IsWindowFocused();
+        bool minimized = RaylibApi.IsWindowMinimized();
+        var frames = 0;
+        while (!engine.QuitRequested)
+        {
+            if (RaylibApi.WindowShouldClose())
+            {
+                Application.Quit();
+                break;
+            }
+
+            var now = clock.Elapsed;
+            engine.Step((float)(now - last).TotalSeconds);
+            last = now;
+
+            RaylibApi.BeginDrawing();
+            _painter.Paint(renderer.DisplayList);
+            frames++;
+            if (screenshot is not null && frames >= screenshot.AfterFrames && clock.Elapsed.TotalSeconds >= screenshot.AfterSeconds)
+            {
+                Capture(screenshot.Path);
+                screenshot = null;
+            }
+
+            RaylibApi.EndDrawing();
+
+            if ((bool)RaylibApi.IsWindowFocused() != focused)
+            {
+                focused = !focused;
+                engine.SetFocused(focused);
+            }
+
+            if ((bool)RaylibApi.IsWindowMinimized() != minimized)
+            {
+                minimized = !minimized;
+                engine.SetPaused(minimized);
+            }
+
+            if (frames % SweepIntervalFrames == 0)
+            {
+                _meshes.Sweep();
+                _textures.Sweep();
+                _fonts.Sweep();
+            }
+        }
+
+        return Application.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        Audio.Dispose();
+        _painter.Dispose();
+        _meshes.Dispose();
+        _textures.Dispose();
+        _fonts.Dispose();
+        TextMetrics.UseHeadless();
+        RawInput.Source = null;
+        Screen.Backend = new HeadlessScreen();
+        RaylibApi.CloseWindow();
+    }
+
+    private static void Capture(string path)
+    {
+        if (ScreenCapture.TrySavePng(path, out var problem))
+        {
+            Log.Info($"Screenshot saved to \"{path}\".");
+            Application.Quit();
+        }
+        else
+        {
+            Log.Error(problem);
+            Application.Quit(ScreenshotFailedExitCode);
+        }
+    }
+}

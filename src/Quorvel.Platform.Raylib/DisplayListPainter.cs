@@ -1,0 +1,209 @@
+using System.Numerics;
+using Quorvel.Platform.Rendering;
+using Raylib_cs;
+using RaylibApi = Raylib_cs.Raylib;
+using RaylibMaterial = Raylib_cs.Material;
+
+namespace Quorvel.Platform.Raylib;
+
+/// <summary>
+/// Executes a frame's <see cref="DisplayList"/> in the window, between raylib's begin and end of drawing: camera
+/// passes with their viewports, clears, lights and meshes, then 2D quads, textured quads and text with nested scissor
+/// clips, alpha blended. Platform matrices (row vectors) reach raylib (column vectors) transposed.
+/// </summary>
+internal sealed class DisplayListPainter : IDisposable
+{
+    private readonly MeshCache _meshes;
+    private readonly TextureCache _textures;
+    private readonly FontCache _fonts;
+    private readonly SurfaceShader _shader = new();
+    private readonly Stack<Rect> _clips = new();
+    private RaylibMaterial _material;
+    private ScreenSpace _space;
+
+    public DisplayListPainter(MeshCache meshes, TextureCache textures, FontCache fonts)
+    {
+        _meshes = meshes;
+        _textures = textures;
+        _fonts = fonts;
+        _material = RaylibApi.LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+    }
+
+    public void Paint(DisplayList list)
+    {
+        _space = ScreenSpace.Current;
+        _clips.Clear();
+        Begin2D();
+
+        // What no camera covers shows black, not an older frame.
+        RaylibApi.ClearBackground(Raylib_cs.Color.Black);
+        foreach (var command in list.Commands)
+        {
+            switch (command)
+            {
+                case BeginCameraPass pass:
+                    BeginPass(pass);
+                    break;
+                case SetLights lights:
+                    _shader.SetLights(lights);
+                    break;
+                case DrawMesh draw:
+                    Draw(draw);
+                    break;
+                case EndCameraPass:
+                    EndPass();
+                    break;
+                case FillQuad quad:
+                    DrawQuad(Rlgl.GetTextureIdDefault(), quad.BottomLeft, quad.TopLeft, quad.TopRight, quad.BottomRight, Vector2.Zero, Vector2.One, quad.Color);
+                    break;
+                case DrawTexturedQuad quad:
+                    DrawQuad(_textures.Find(quad.Texture).Id, quad.BottomLeft, quad.TopLeft, quad.TopRight, quad.BottomRight, quad.UvMin, quad.UvMax, quad.Color);
+                    break;
+                case DrawText text:
+                    DrawLine(text);
+                    break;
+                case PushClip clip:
+                    _clips.Push(_clips.Count > 0 ? _clips.Peek().Intersect(clip.Rect) : clip.Rect);
+                    ApplyClip();
+                    break;
+                case PopClip:
+                    if (_clips.Count > 0)
+                    {
+                        _clips.Pop();
+                    }
+
+                    ApplyClip();
+                    break;
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+    }
+
+    public unsafe void Dispose()
+    {
+        _shader.Dispose();
+        RaylibApi.MemFree(_material.Maps);
+    }
+
+    private void BeginPass(BeginCameraPass pass)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var (x, y, width, height) = _space.ToFramebuffer(pass.Viewport);
+        Rlgl.Viewport(x, y, width, height);
+
+        // Clears and draws reach only this camera's part of the window.
+        Rlgl.EnableScissorTest();
+        var screen = _space.ToFramebuffer(new Rect(0, 0, RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight()));
+        var left = Math.Max(x, screen.X);
+        var bottom = Math.Max(y, screen.Y);
+        Rlgl.Scissor(left, bottom, Math.Max(0, Math.Min(x + width, screen.Width) - left), Math.Max(0, Math.Min(y + height, screen.Height) - bottom));
+        if (pass.ClearColor is { } color)
+        {
+            var c = Colors.ToRaylib(color);
+            Rlgl.ClearColor(c.R, c.G, c.B, c.A);
+            Rlgl.ClearScreenBuffers();
+        }
+        else if (pass.ClearDepth)
+        {
+            // Clearing with colour writes masked off clears the depth alone.
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+        }
+
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(pass.Projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(pass.View));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private unsafe void Draw(DrawMesh draw)
+    {
+        if (_meshes.Find(draw.Mesh, draw.SubMesh) is not { } mesh)
+        {
+            return;
+        }
+
+        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        map->Texture = draw.Texture is null ? DefaultTexture : _textures.Find(draw.Texture);
+        map->Color = Colors.ToRaylib(draw.Color);
+        _shader.SetSurface(draw.Lit, draw.EffectAmount);
+        RaylibApi.DrawMesh(mesh, _material, Matrix4x4.Transpose(draw.World));
+    }
+
+    private void EndPass()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Begin2D();
+        ApplyClip();
+    }
+
+    /// <summary>Raylib's 2D state: the whole window, top-left origin, no depth test, both faces drawn.</summary>
+    private void Begin2D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var (renderWidth, renderHeight) = (RaylibApi.GetRenderWidth(), RaylibApi.GetRenderHeight());
+        Rlgl.Viewport(0, 0, renderWidth, renderHeight);
+        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, renderWidth, renderHeight, 0, 0, 1));
+        var (screenWidth, screenHeight) = (Math.Max(1, RaylibApi.GetScreenWidth()), Math.Max(1, RaylibApi.GetScreenHeight()));
+        Rlgl.SetMatrixModelView(Raymath.MatrixScale(renderWidth / (float)screenWidth, renderHeight / (float)screenHeight, 1f));
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableScissorTest();
+    }
+
+    private void ApplyClip()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (_clips.Count == 0)
+        {
+            Rlgl.DisableScissorTest();
+            return;
+        }
+
+        var (x, y, width, height) = _space.ToFramebuffer(_clips.Peek());
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, width, height);
+    }
+
+    private void DrawQuad(uint textureId, Vector2 bottomLeft, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 uvMin, Vector2 uvMax, Color color)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(DrawMode.Quads);
+        var c = Colors.ToRaylib(color);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        // Texture rows run from the top, so v (up) becomes 1 - v.
+        Vertex(topLeft, uvMin.X, 1f - uvMax.Y);
+        Vertex(bottomLeft, uvMin.X, 1f - uvMin.Y);
+        Vertex(bottomRight, uvMax.X, 1f - uvMin.Y);
+        Vertex(topRight, uvMax.X, 1f - uvMax.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void Vertex(Vector2 point, float u, float v)
+    {
+        var p = _space.ToRaylib(point);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private void DrawLine(DrawText text)
+    {
+        if (string.IsNullOrEmpty(text.Text) || text.FontSize <= 0)
+        {
+            return;
+        }
+
+        var (font, spacing) = _fonts.Find(text.Font, text.Text, text.FontSize);
+        // Rotation is counter-clockwise in y-up space, so clockwise in raylib's y-down space.
+        RaylibApi.DrawTextPro(font, text.Text, _space.ToRaylib(text.TopLeft), Vector2.Zero, -text.Rotation, text.FontSize, spacing, Colors.ToRaylib(text.Color));
+    }
+
+    private static Raylib_cs.Texture2D DefaultTexture =>
+        new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using System.Text;
+using Quorvel.Platform.Logging;
+using Quorvel.Platform.Rendering;
+using RaylibApi = Raylib_cs.Raylib;
+using RaylibFont = Raylib_cs.Font;
+
+namespace Quorvel.Platform.Raylib;
+
+/// <summary>
+/// Glyph atlases of platform fonts, one per pixel size drawn. Atlases start with Latin text and grow to every
+/// character a text brings (rebuilt once when one is new). Fonts without data, or whose data is no font, use
+/// raylib's built-in font. Also the window's text measurement, so layout and drawing agree.
+/// </summary>
+internal sealed class FontCache : UploadCache<Font, FontCache.Atlases>
+{
+    /// <summary>The raylib font and letter spacing to draw <paramref name="text"/> at <paramref name="size"/> pixels.</summary>
+    public (RaylibFont Font, float Spacing) Find(Font font, string text, float size) => Get(font).For(text, size);
+
+    /// <summary>Width and height of one line, as <see cref="TextMetrics.MeasureLine"/> wants it.</summary>
+    public Vector2 Measure(Font font, string text, float size)
+    {
+        if (string.IsNullOrEmpty(text) || size <= 0)
+        {
+            return new Vector2(0, Math.Max(size, 0));
+        }
+
+        var (raylibFont, spacing) = Find(font, text, size);
+        return RaylibApi.MeasureTextEx(raylibFont, text, size, spacing);
+    }
+
+    protected override object? GetHandle(Font asset) => asset.BackendHandle;
+
+    protected override void SetHandle(Font asset, object? handle) => asset.BackendHandle = handle;
+
+    protected override int VersionOf(Font asset) => 0;
+
+    protected override Atlases Upload(Font asset) => new(asset);
+
+    protected override void Release(Atlases upload) => upload.Unload();
+
+    /// <summary>The atlases of one font by pixel size, over one growing character set.</summary>
+    internal sealed class Atlases(Font font)
+    {
+        // Atlases above this size would be large; bigger text scales the largest one.
+        private const int MaxAtlasSize = 160;
+
+        private readonly Dictionary<int, RaylibFont> _bySize = [];
+        private readonly SortedSet<int> _codepoints = InitialCodepoints();
+        private bool _unusable = font.Data.Length == 0;
+
+        public (RaylibFont Font, float Spacing) For(string text, float size)
+        {
+            if (_unusable)
+            {
+                // raylib's own font is drawn with a tenth of the size between letters.
+                return (RaylibApi.GetFontDefault(), size / 10f);
+            }
+
+            if (AddCodepoints(text))
+            {
+                Unload();
+            }
+
+            var pixels = Math.Clamp((int)MathF.Round(size), 1, MaxAtlasSize);
+            if (!_bySize.TryGetValue(pixels, out var atlas))
+            {
+                atlas = RaylibApi.LoadFontFromMemory(".ttf", font.Data, pixels, [.. _codepoints], _codepoints.Count);
+                if (!RaylibApi.IsFontValid(atlas) || atlas.Texture.Id == RaylibApi.GetFontDefault().Texture.Id)
+                {
+                    Log.Warning($"Font '{font.Name}' cannot be read as a TrueType font; text in it uses the built-in font.");
+                    _unusable = true;
+                    return For(text, size);
+                }
+
+                RaylibApi.SetTextureFilter(atlas.Texture, Raylib_cs.TextureFilter.Bilinear);
+                _bySize[pixels] = atlas;
+            }
+
+            return (atlas, 0f);
+        }
+
+        public void Unload()
+        {
+            foreach (var atlas in _bySize.Values)
+            {
+                RaylibApi.UnloadFont(atlas);
+            }
+
+            _bySize.Clear();
+        }
+
+        private bool AddCodepoints(string text)
+        {
+            var added = false;
+            foreach (var rune in text.EnumerateRunes())
+            {
+                if (!Rune.IsControl(rune))
+                {
+                    added |= _codepoints.Add(rune.Value);
+                }
+            }
+
+            return added;
+        }
+
+        /// <summary>Printable ASCII, Latin-1, Latin Extended-A and the common typographic punctuation.</summary>
+        private static SortedSet<int> InitialCodepoints()
+        {
+            var set = new SortedSet<int>();
+            for (var c = 0x20; c <= 0x7E; c++)
+            {
+                set.Add(c);
+            }
+
+            for (var c = 0xA0; c <= 0x17F; c++)
+            {
+                set.Add(c);
+            }
+
+            foreach (var c in "\u2013\u2014\u2018\u2019\u201C\u201D\u2022\u2026\u20AC")
+            {
+                set.Add(c);
+            }
+
+            return set;
+        }
+    }
+}

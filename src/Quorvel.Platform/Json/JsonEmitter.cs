@@ -1,0 +1,126 @@
+using System.Collections;
+using System.Text;
+
+namespace Quorvel.Platform.Json;
+
+/// <summary>
+/// Turns a value tree (dictionaries with string keys, sequences, strings, chars, booleans, numbers, enums, null) into
+/// JSON text in one <see cref="JsonLayout"/>.
+/// </summary>
+internal sealed class JsonEmitter
+{
+    private readonly StringBuilder _text = new();
+    private readonly JsonLayout _layout;
+    private int _depth;
+
+    private JsonEmitter(JsonLayout layout) => _layout = layout;
+
+    /// <exception cref="ArgumentException">A value of another kind, a non-finite number, or nesting deeper than
+    /// <see cref="Json.MaxDepth"/> (which is how a value that contains itself shows).</exception>
+    public static string Write(object? value, JsonLayout layout)
+    {
+        var emitter = new JsonEmitter(layout);
+        emitter.WriteValue(value);
+        return emitter._text.ToString();
+    }
+
+    private void WriteValue(object? value)
+    {
+        switch (value)
+        {
+            case null:
+                _text.Append("null");
+                break;
+            case string text:
+                JsonStringEscaper.AppendQuoted(_text, text);
+                break;
+            case char c:
+                JsonStringEscaper.AppendQuoted(_text, [c]);
+                break;
+            case bool b:
+                _text.Append(b ? "true" : "false");
+                break;
+            case IReadOnlyDictionary<string, object?> map:
+                WriteObject(map);
+                break;
+            case IDictionary<string, object?> map:
+                WriteObject(map);
+                break;
+            case IDictionary map:
+                WriteObject(Members(map));
+                break;
+            case IEnumerable items:
+                WriteArray(items);
+                break;
+            default:
+                if (!JsonNumberText.TryAppend(_text, value, _layout.SinglePrecision))
+                    throw new ArgumentException($"A value of type {value.GetType()} cannot be written as JSON.", nameof(value));
+                break;
+        }
+    }
+
+    private void WriteObject(IEnumerable<KeyValuePair<string, object?>> members)
+    {
+        Open('{');
+        bool first = true;
+        foreach (var (key, value) in members)
+        {
+            BeginItem(ref first);
+            JsonStringEscaper.AppendQuoted(_text, key);
+            _text.Append(_layout.KeySeparator);
+            WriteValue(value);
+        }
+
+        Close('}', empty: first);
+    }
+
+    private void WriteArray(IEnumerable items)
+    {
+        Open('[');
+        bool first = true;
+        foreach (object? item in items)
+        {
+            BeginItem(ref first);
+            WriteValue(item);
+        }
+
+        Close(']', empty: first);
+    }
+
+    private static IEnumerable<KeyValuePair<string, object?>> Members(IDictionary map)
+    {
+        foreach (DictionaryEntry entry in map)
+        {
+            if (entry.Key is not string key)
+                throw new ArgumentException($"A dictionary key of type {entry.Key.GetType()} cannot be written as JSON.", nameof(map));
+            yield return new KeyValuePair<string, object?>(key, entry.Value);
+        }
+    }
+
+    private void Open(char bracket)
+    {
+        if (_depth == Json.MaxDepth)
+            throw new ArgumentException($"The value is nested deeper than {Json.MaxDepth} levels; does it contain itself?");
+        _depth++;
+        _text.Append(bracket);
+    }
+
+    private void BeginItem(ref bool first)
+    {
+        if (!first)
+            _text.Append(_layout.ElementSeparator);
+        first = false;
+        if (_layout.Indented)
+            NewLine();
+    }
+
+    private void Close(char bracket, bool empty)
+    {
+        _depth--;
+        if (_layout.Indented && !empty)
+            NewLine();
+        _text.Append(bracket);
+    }
+
+    private void NewLine() => _text.Append("\r\n").Append('\t', _depth);
+}

@@ -1,0 +1,16 @@
+namespace Quorvel.Platform.Json;
+
+/// <summary>
+/// The layouts of <see cref="Json.Serialize(object?, JsonFormat)"/>.
+/// </summary>
+public enum JsonFormat
+{
+    /// <summary>No white space between tokens; numbers written exactly. Used for saved data.</summary>
+    Compact,
+
+    /// <summary>
+    /// ", " between members and elements, ":" without a space, and every number converted to single precision
+    /// and written with at most seven significant digits. Used for texts sent to learning-record and analytics peers.
+    /// </summary>
+    Spaced,
+}

@@ -1,0 +1,12 @@
+namespace Quorvel.Platform.Json;
+
+/// <summary>The white space and number form of one way of writing JSON.</summary>
+internal sealed record JsonLayout(string ElementSeparator, string KeySeparator, bool Indented, bool SinglePrecision)
+{
+    public static readonly JsonLayout Compact = new(",", ":", Indented: false, SinglePrecision: false);
+
+    public static readonly JsonLayout Spaced = new(", ", ":", Indented: false, SinglePrecision: true);
+
+    /// <summary>One value per line, CR LF line ends, one tab per nesting level, ": " between key and value.</summary>
+    public static readonly JsonLayout Pretty = new(",", ": ", Indented: true, SinglePrecision: false);
+}

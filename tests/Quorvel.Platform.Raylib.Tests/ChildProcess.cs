@@ -1,0 +1,99 @@
+using System.Diagnostics;
+using System.Reflection;
+
+namespace Quorvel.Platform.Raylib.Tests;
+
+/// <summary>
+/// Starts the app or the window test host in a process of its own (one window per process), under the display when
+/// there is one and under a virtual one (xvfb-run) otherwise, with its data kept in a folder of its own.
+/// </summary>
+internal static class ChildProcess
+{
+    private static readonly TimeSpan TimeLimit = TimeSpan.FromSeconds(90);
+
+    /// <summary>Whether a window can be shown: a display, or xvfb-run to make one.</summary>
+    public static bool CanShowWindows => HasDisplay || FindOnPath("xvfb-run") is not null;
+
+    public static string AppDll => BuildOutput("src/Quorvel.App", "Quorvel.App.dll");
+
+    public static string TestHostDll => BuildOutput("tests/Quorvel.Platform.Raylib.TestHost", "Quorvel.Platform.Raylib.TestHost.dll");
+
+    private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    /// <summary>Runs <paramref name="dll"/> with a window and returns its exit code and everything it printed.</summary>
+    public static (int ExitCode, string Output) RunWithWindow(string dll, params string[] args)
+    {
+        var start = HasDisplay
+            ? new ProcessStartInfo(DotnetHost)
+            : new ProcessStartInfo(FindOnPath("xvfb-run")!) { ArgumentList = { "-a", "-s", "-screen 0 1280x720x24", DotnetHost } };
+        return Run(start, dll, args, withoutDisplay: false);
+    }
+
+    /// <summary>Runs <paramref name="dll"/> with no display at all.</summary>
+    public static (int ExitCode, string Output) RunWithoutDisplay(string dll, params string[] args) =>
+        Run(new ProcessStartInfo(DotnetHost), dll, args, withoutDisplay: true);
+
+    private static (int ExitCode, string Output) Run(ProcessStartInfo start, string dll, string[] args, bool withoutDisplay)
+    {
+        start.ArgumentList.Add(dll);
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        start.RedirectStandardInput = true;
+        start.Environment["QUORVEL_PERSISTENT_DATA"] = Directory.CreateTempSubdirectory("quorvel-window-test-").FullName;
+        if (withoutDisplay)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+
+        using var process = Process.Start(start)!;
+        process.StandardInput.Close();
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeLimit))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"{Path.GetFileName(dll)} did not finish within {TimeLimit.TotalSeconds} s.");
+        }
+
+        process.WaitForExit();
+        return (process.ExitCode, output.Result + errors.Result);
+    }
+
+    private static string DotnetHost =>
+        Environment.ProcessPath is { } path && Path.GetFileNameWithoutExtension(path) == "dotnet" ? path : "dotnet";
+
+    /// <summary>A project's build output of the configuration these tests were built in.</summary>
+    private static string BuildOutput(string project, string file)
+    {
+        var configuration = typeof(ChildProcess).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Debug";
+        var path = Path.Combine(RepositoryRoot, project, "bin", configuration, "net10.0", file);
+        return File.Exists(path) ? path : throw new FileNotFoundException($"{file} is not built at {path}.");
+    }
+
+    private static string RepositoryRoot
+    {
+        get
+        {
+            for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+            {
+                if (File.Exists(Path.Combine(folder.FullName, "Quorvel.slnx")))
+                {
+                    return folder.FullName;
+                }
+            }
+
+            throw new DirectoryNotFoundException("The tests run outside the repository: Quorvel.slnx is not above them.");
+        }
+    }
+
+    private static string? FindOnPath(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Select(folder => Path.Combine(folder, name))
+            .FirstOrDefault(File.Exists);
+}

@@ -1,0 +1,131 @@
+namespace Quorvel.Platform.Tests.Json;
+
+using System.Text;
+using Quorvel.Platform.Json;
+using Json = Quorvel.Platform.Json.Json;
+
+public sealed class JsonReaderTests
+{
+    [Fact]
+    public void Values_become_ordered_maps_lists_strings_doubles_booleans_and_null()
+    {
+        var root = Assert.IsType<OrderedDictionary<string, object?>>(
+            Json.Deserialize("""{"z":"text","a":[1,2.5,-3e2],"m":{"t":true,"f":false,"n":null},"e":{}}"""));
+
+        Assert.Equal(["z", "a", "m", "e"], root.Keys);
+        Assert.Equal("text", root["z"]);
+        Assert.Equal([1.0, 2.5, -300.0], Assert.IsType<List<object?>>(root["a"]));
+        var inner = Assert.IsType<OrderedDictionary<string, object?>>(root["m"]);
+        Assert.Equal(true, inner["t"]);
+        Assert.Equal(false, inner["f"]);
+        Assert.Null(inner["n"]);
+        Assert.Empty(Assert.IsType<OrderedDictionary<string, object?>>(root["e"]));
+    }
+
+    [Theory]
+    [InlineData("2147483647", 2147483647.0)]
+    [InlineData("16777217", 16777217.0)]
+    [InlineData("-9007199254740992", -9007199254740992.0)]
+    [InlineData("0.1", 0.1)]
+    [InlineData("1E-400", 0.0)]
+    [InlineData("\"x\"", "x")]
+    public void Top_level_scalars_read_exactly(string text, object expected)
+    {
+        Assert.Equal(expected, Json.Deserialize(text));
+    }
+
+    [Fact]
+    public void A_key_given_twice_keeps_its_last_value_at_its_first_place()
+    {
+        var root = (OrderedDictionary<string, object?>)Json.Deserialize("""{"a":1,"b":2,"a":{"c":3,"c":4}}""")!;
+
+        Assert.Equal(["a", "b"], root.Keys);
+        var a = (OrderedDictionary<string, object?>)root["a"]!;
+        Assert.Equal(4.0, Assert.Single(a).Value);
+    }
+
+    [Fact]
+    public void Escaped_keys_and_repeated_keys_read_the_same_as_plain_ones()
+    {
+        var items = (List<object?>)Json.Deserialize("""[{"id":1},{"\u0069d":2},{"id":3}]""")!;
+
+        Assert.All(items, item => Assert.Equal("id", Assert.Single((OrderedDictionary<string, object?>)item!).Key));
+    }
+
+    [Fact]
+    public void A_leading_byte_order_mark_is_skipped_in_text_and_in_bytes()
+    {
+        Assert.Equal(1.0, Json.Deserialize("\uFEFF[1]") is List<object?> list ? list[0] : null);
+        Assert.Equal("é", Json.Deserialize([0xEF, 0xBB, 0xBF, .."\"é\""u8]));
+    }
+
+    [Fact]
+    public void Raw_control_characters_inside_strings_are_read_as_they_are()
+    {
+        var root = (OrderedDictionary<string, object?>)Json.Deserialize("{\"line\tkey\":\"a\nb\u0001\",\r\n\"c\":\"\\\"\u0000\"}")!;
+
+        Assert.Equal("a\nb\u0001", root["line\tkey"]);
+        Assert.Equal("\"\u0000", root["c"]);
+    }
+
+    [Theory]
+    [InlineData("", 0)]
+    [InlineData("   ", 3)]
+    [InlineData("[1,2] x", 6)]
+    [InlineData("{\"a\":1,\n \"b\":}", 13)]
+    [InlineData("[\"é€😀\", x]", 9)]
+    [InlineData("\uFEFF[1,,2]", 4)]
+    [InlineData("[\"a\tb\", x]", 8)]
+    [InlineData("[\"a\tb\u0001\"] [\"\t\"]", 9)]
+    [InlineData("[1, 1e400]", 4)]
+    [InlineData("[\"ok\", \"\\ud800\"]", 7)]
+    [InlineData("{\"a\" 1}", 5)]
+    [InlineData("[tru]", 4)]
+    public void A_syntax_error_reports_the_character_where_reading_stopped(string text, int position)
+    {
+        var error = Assert.Throws<JsonParseException>(() => Json.Deserialize(text));
+
+        Assert.Equal(position, error.Position);
+        Assert.StartsWith($"JSON syntax error at character {position}: ", error.Message);
+        Assert.DoesNotContain("LineNumber", error.Message);
+    }
+
+    [Fact]
+    public void Positions_from_bytes_count_characters_not_bytes()
+    {
+        var error = Assert.Throws<JsonParseException>(() => Json.Deserialize(Encoding.UTF8.GetBytes("[\"é€😀\", x]")));
+
+        Assert.Equal(9, error.Position);
+    }
+
+    [Fact]
+    public void Invalid_utf8_bytes_are_a_syntax_error()
+    {
+        var inValue = Assert.Throws<JsonParseException>(() => Json.Deserialize([.."[1,\""u8, 0xFF, .."\"]"u8]));
+        var inKey = Assert.Throws<JsonParseException>(() => Json.Deserialize([.."{\""u8, 0xC3, .."\":1}"u8]));
+
+        Assert.Equal(3, inValue.Position);
+        Assert.Equal(1, inKey.Position);
+    }
+
+    [Theory]
+    [InlineData(256, true)]
+    [InlineData(257, false)]
+    [InlineData(100_000, false)]
+    public void Nesting_is_limited_to_256_levels(int depth, bool readable)
+    {
+        string text = new string('[', depth) + new string(']', depth);
+
+        if (readable)
+        {
+            object? value = Json.Deserialize(text);
+            for (int level = 1; level < depth; level++)
+                value = Assert.Single((List<object?>)value!);
+            Assert.Empty((List<object?>)value!);
+        }
+        else
+        {
+            Assert.Equal(256, Assert.Throws<JsonParseException>(() => Json.Deserialize(text)).Position);
+        }
+    }
+}
