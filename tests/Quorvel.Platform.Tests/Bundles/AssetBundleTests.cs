@@ -61,6 +61,11 @@ public sealed class AssetBundleTests : BundleTestBase
         { "resources/fonts/body.ttf", typeof(Font), typeof(Font) },
         { "resources/video/clip.mp4", typeof(VideoClip), typeof(VideoClip) },
         { "resources/shaders/toon.shader", typeof(Shader), typeof(Shader) },
+        { "a_first", typeof(TextAsset), typeof(TextAsset) },
+        { "green", typeof(Sprite), typeof(Sprite) },
+        { "icons", typeof(Material), typeof(Material) },
+        { "icons", typeof(Texture2D), typeof(Texture2D) },
+        { "A_FIRST", typeof(TextAsset), null },
         { "resources/main", typeof(object), null },
         { "resources/missing.txt", typeof(object), null },
     };
