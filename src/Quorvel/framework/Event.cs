@@ -16,6 +16,26 @@ public class Event : IEvent
         Action = action;
     }
 
+    /// <summary>
+    /// An event made from an authored one: its type and action, and its typed parameters in order (a later key
+    /// replaces an earlier one). Without an authored parameter list the parameters stay absent.
+    /// </summary>
+    public Event(SerializableEvent authored)
+        : this(authored?.EventType, authored?.Action)
+    {
+        ArgumentNullException.ThrowIfNull(authored);
+        if (authored.GetParameters() is not { } pairs)
+        {
+            return;
+        }
+
+        _parameters = new OrderedDictionary<string, object?>(StringComparer.Ordinal);
+        foreach (var (key, value) in pairs)
+        {
+            this[key] = value;
+        }
+    }
+
     public string? EventType { get; }
 
     public string? Action { get; }

@@ -9,5 +9,12 @@ public class TreeEvent : Event, ITreeEvent
         Sender = sender;
     }
 
+    /// <summary>An event made from an authored one (see <see cref="Event(SerializableEvent)"/>).</summary>
+    public TreeEvent(ITreeNode? sender, SerializableEvent authored)
+        : base(authored)
+    {
+        Sender = sender;
+    }
+
     public ITreeNode? Sender { get; set; }
 }

@@ -1,4 +1,5 @@
 using Quorvel.Conversation.Project;
+using Quorvel.Framework;
 
 namespace Quorvel.Conversation.Elements;
 
@@ -25,7 +26,7 @@ public abstract class ADataElement
 
     public Dictionary<string, string?> Metadata { get; set; } = [];
 
-    public IConversationLocalization? Localization { get; private set; }
+    public ILocalizationEngine? Localization { get; private set; }
 
     public string? LocalizationGuid { get; set; }
 
@@ -51,7 +52,7 @@ public abstract class ADataElement
         }
     }
 
-    public virtual void SetLocalizationEngine(IConversationLocalization engine)
+    public virtual void SetLocalizationEngine(ILocalizationEngine engine)
     {
         Localization = engine;
         if (LocalizationGuid != null)

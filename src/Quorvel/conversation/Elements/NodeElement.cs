@@ -1,4 +1,5 @@
 using Quorvel.Conversation.Project;
+using Quorvel.Framework;
 
 namespace Quorvel.Conversation.Elements;
 
@@ -34,7 +35,7 @@ public sealed class NodeElement : ADataElement
     public string? GetTitle() => GetLocalizedString("title", Title);
 
     /// <summary>Hands the tables on to the node's events and conditional titles as well.</summary>
-    public override void SetLocalizationEngine(IConversationLocalization engine)
+    public override void SetLocalizationEngine(ILocalizationEngine engine)
     {
         base.SetLocalizationEngine(engine);
         foreach (var evt in Events)

@@ -1,4 +1,5 @@
 using Quorvel.Conversation.Elements;
+using Quorvel.Framework;
 
 namespace Quorvel.Conversation.Project;
 
@@ -22,7 +23,7 @@ public sealed class ConversationProject
 
     public List<VariableElement> Variables { get; } = [];
 
-    public IConversationLocalization? LocalizationEngine { get; private set; }
+    public ILocalizationEngine? LocalizationEngine { get; private set; }
 
     /// <summary>Chooses the locale whose texts the project's elements give from now on.</summary>
     public void SetLocale(string? locale)
@@ -37,7 +38,7 @@ public sealed class ConversationProject
     /// Hands the tables to every element, registering the guids written in the project before any new one is
     /// drawn, then draws guids for the elements that have none.
     /// </summary>
-    public void SetLocalizationEngine(IConversationLocalization engine)
+    public void SetLocalizationEngine(ILocalizationEngine engine)
     {
         LocalizationEngine = engine;
         Conversation?.SetLocalizationEngine(engine);

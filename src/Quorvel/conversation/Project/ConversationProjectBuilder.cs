@@ -1,5 +1,6 @@
 using Quorvel.Conversation.Elements;
 using Quorvel.Conversation.Parsing;
+using Quorvel.Framework;
 
 namespace Quorvel.Conversation.Project;
 
@@ -10,7 +11,7 @@ public class ConversationProjectBuilder(AElementParserFactory elementFactory)
 
     public AElementParserFactory ElementFactory { get; } = elementFactory;
 
-    public IConversationLocalization LocalizationEngine { get; } = new ConversationLocalization();
+    public ILocalizationEngine LocalizationEngine { get; } = new LocalizationEngine(runtime: true);
 
     public virtual ConversationProject GetResult()
     {

@@ -3,6 +3,7 @@ using Quorvel.Conversation.Elements;
 using Quorvel.Conversation.Parsing;
 using Quorvel.Conversation.Project;
 using Quorvel.Platform.Logging;
+using Quorvel.Framework;
 
 namespace Quorvel.Tests.Conversation.Project;
 
@@ -81,14 +82,14 @@ public class ProjectReaderTests
     [Fact]
     public void RegisteredGuidsAreNeverDrawnAgain()
     {
-        var tables = new ConversationLocalization();
+        var tables = new LocalizationEngine(runtime: true);
         var drawn = new HashSet<string>();
         for (int i = 0; i < 200; i++)
         {
             string guid = tables.GetUniqueLocalizationGuid();
             Assert.True(drawn.Add(guid));
         }
-        Assert.Equal("x", new ConversationLocalization().GetLocalizedString("k", "x"));
+        Assert.Equal("x", new LocalizationEngine(runtime: true).GetLocalizedString("k", "x"));
     }
 
     [Theory]

@@ -1,0 +1,198 @@
+using Quorvel.Platform.Bundles;
+using Quorvel.Platform.Scene;
+
+namespace Quorvel.Content;
+
+/// <summary>
+/// The resource layer: the one place through which every subsystem loads course content by path. It holds the
+/// course package's resource bundles (preload bundles in the first slots, then the main ones) and indexes their
+/// assets below "resources/": a path written without extension finds one asset, letter case ignored, the bundle
+/// indexed last winning; a folder lists the assets directly in it. Lookups answer nothing while no set is
+/// registered or while its preload part is still loading.
+/// </summary>
+public class AssetBundleResources : Component
+{
+    /// <summary>Name of the object the instance lives on when it creates itself.</summary>
+    public const string ObjectName = "AssetBundleResourcesManager";
+
+    private static AssetBundleResources? instance;
+
+    private AssetBundle?[]? bundle;
+    private ResourceIndex? index;
+    private bool isLoading;
+
+    /// <summary>The single instance, created on first use while the engine runs.</summary>
+    public static AssetBundleResources Instance
+    {
+        get
+        {
+            if (!IsInstanceAlive)
+            {
+                CreateInstance(false);
+            }
+
+            return instance!;
+        }
+    }
+
+    /// <summary>The preload part of the set is still loading; lookups answer nothing meanwhile.</summary>
+    public bool IsPreLoading { get; set; }
+
+    /// <summary>The main part of the set waits for the launcher's go-ahead.</summary>
+    public bool IsWaiting { get; set; }
+
+    /// <summary>The launcher still has to collect garbage after the package's own loads.</summary>
+    public bool HasYetToGarbageCollect { get; set; }
+
+    /// <summary>The launcher still has to finish after the streamed assets.</summary>
+    public bool HasYetToGarbageCollectAsync { get; set; }
+
+    public bool IsWaitingForGarbageCollection => isLoading;
+
+    /// <summary>True until the resource bundles are in and the launcher is done with them.</summary>
+    public bool IsLoadingResources => isLoading || HasYetToGarbageCollect;
+
+    public bool IsLoadingAsync => isLoading || HasYetToGarbageCollect;
+
+    /// <summary>True while a resource bundle set is loading, or while a clean-up owed after a load is pending.</summary>
+    public bool IsLoading => IsLoadingAsync || HasYetToGarbageCollectAsync;
+
+    /// <summary>A bundle set is registered.</summary>
+    public bool IsUsingAssetBundles => bundle is not null;
+
+    private static bool IsInstanceAlive => instance is { IsAlive: true };
+
+    /// <summary>Creates the instance's object; the argument is not used.</summary>
+    public static void CreateInstance(bool isMe)
+    {
+        new SceneObject(ObjectName).AddComponent<AssetBundleResources>();
+    }
+
+    /// <summary>The asset stored under the path, or null.</summary>
+    public static object? Load(string? path) =>
+        Find(path, out var found, out var entry) ? found.LoadAsset(entry.AssetName) : null;
+
+    /// <summary>
+    /// The asset of type <typeparamref name="T"/> under the path, or null. For a component type it is that component
+    /// of the stored object template, not a copy.
+    /// </summary>
+    public static T? Load<T>(string? path)
+        where T : class =>
+        Find(path, out var found, out var entry) ? found.LoadAsset(entry.AssetName, typeof(T)) as T : null;
+
+    /// <summary>Every asset directly in the folder, in index order; assets that fail to load are skipped.</summary>
+    public static object[] LoadAll(string? path) => LoadAllOf(path, typeof(object)).ToArray();
+
+    /// <summary>Every asset of type <typeparamref name="T"/> directly in the folder, in index order.</summary>
+    public static T[] LoadAll<T>(string? path)
+        where T : class => LoadAllOf(path, typeof(T)).Cast<T>().ToArray();
+
+    /// <summary>Lookups need the instance, a registered set and the preload part done.</summary>
+    public static bool LoadSafetyCheck() => IsInstanceAlive && !instance!.IsPreLoading && instance.bundle is not null;
+
+    /// <summary>The registered bundles (empty slots for bundles still loading), or null when no set is registered.</summary>
+    public AssetBundle?[]? GetCurrentBundle() => bundle;
+
+    /// <summary>Unloads every bundle of the set with every asset loaded from it, and drops the set and its indexes.</summary>
+    public void UnloadAssetBundle()
+    {
+        foreach (var loaded in bundle ?? [])
+        {
+            loaded?.Unload(true);
+        }
+
+        bundle = null;
+        index = null;
+    }
+
+    /// <summary>
+    /// Registers a new set of <paramref name="preloadCount"/> preload and <paramref name="mainCount"/> main bundles
+    /// with empty slots, after unloading the current one. The set counts as loading until <see cref="EndBundleSet"/>.
+    /// </summary>
+    internal void BeginBundleSet(int preloadCount, int mainCount)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(preloadCount);
+        ArgumentOutOfRangeException.ThrowIfNegative(mainCount);
+        UnloadAssetBundle();
+        isLoading = true;
+        IsPreLoading = true;
+        IsWaiting = true;
+        bundle = new AssetBundle?[preloadCount + mainCount];
+        index = new ResourceIndex();
+    }
+
+    /// <summary>Puts a loaded bundle into its slot and indexes its assets; later bundles win for the same path.</summary>
+    internal void AddBundle(int slot, AssetBundle loaded)
+    {
+        ArgumentNullException.ThrowIfNull(loaded);
+        if (bundle is null || index is null)
+        {
+            throw new InvalidOperationException("No bundle set is registered.");
+        }
+
+        ArgumentOutOfRangeException.ThrowIfNegative(slot);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(slot, bundle.Length);
+        bundle[slot] = loaded;
+        index.Add(slot, loaded.GetAllAssetNames());
+    }
+
+    /// <summary>Marks the set as loaded: the loading flags drop and lookups answer.</summary>
+    internal void EndBundleSet()
+    {
+        isLoading = false;
+        IsPreLoading = false;
+        IsWaiting = false;
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (IsInstanceAlive && instance != this)
+        {
+            SceneObject.Destroy(this);
+            return;
+        }
+
+        instance = this;
+        Enabled = true;
+        SceneObject.KeepAcrossSceneLoads();
+    }
+
+    private static bool Find(string? path, out AssetBundle found, out ResourceEntry entry)
+    {
+        found = null!;
+        entry = default;
+        if (string.IsNullOrEmpty(path) || !LoadSafetyCheck() || !instance!.index!.TryGetName(path.ToLowerInvariant(), out entry))
+        {
+            return false;
+        }
+
+        if (instance.bundle![entry.Slot] is not { } inSlot)
+        {
+            return false;
+        }
+
+        found = inSlot;
+        return true;
+    }
+
+    private static IEnumerable<object> LoadAllOf(string? path, Type type)
+    {
+        if (path is null || !LoadSafetyCheck())
+        {
+            return [];
+        }
+
+        var layer = instance!;
+        var loaded = new List<object>();
+        foreach (var entry in layer.index!.GetDirectory("/" + path.ToLowerInvariant()))
+        {
+            if (layer.bundle![entry.Slot]?.LoadAsset(entry.AssetName, type) is { } asset)
+            {
+                loaded.Add(asset);
+            }
+        }
+
+        return loaded;
+    }
+}

@@ -1,0 +1,48 @@
+namespace Quorvel.Framework;
+
+/// <summary>The root element of a course: its modules in order, its key mappings and its display name.</summary>
+public class Course : CourseElement, ICourse
+{
+    public string? CourseName { get; set; }
+
+    public List<ICourseModule> Modules { get; } = [];
+
+    public List<IKeyMapping> KeyMappings { get; } = [];
+
+    /// <summary>A new course filled from a decoded course object; null for null.</summary>
+    /// <exception cref="CourseParseException">An element, key mapping or UI state breaks the format.</exception>
+    public static Course? Create(IReadOnlyDictionary<string, object?>? data) => data is null ? null : Create(data, new Course());
+
+    /// <summary>Fills <paramref name="ret"/> from a decoded course object and returns it.</summary>
+    /// <exception cref="CourseParseException">An element, key mapping or UI state breaks the format.</exception>
+    public static Course Create(IReadOnlyDictionary<string, object?> data, Course ret)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        ArgumentNullException.ThrowIfNull(ret);
+        ret.ParseElement(data);
+        ret.CourseName = ret.Name;
+        if (ParseParameter(data, "Modules") is IReadOnlyList<object?> modules)
+        {
+            foreach (var entry in modules)
+            {
+                if (entry is IReadOnlyDictionary<string, object?> moduleData)
+                {
+                    ret.Modules.Add(CourseModule.Create(moduleData, new CourseModule()));
+                }
+            }
+        }
+
+        ret.KeyMappings.AddRange(KeyMapping.CreateAll(ParseParameter(data, "KeyMapping")));
+        return ret;
+    }
+
+    public override IEnumerable<ICourseElement> GetChildren() => Modules;
+
+    public virtual IEnumerable<ICourseModule> GetModules() => Modules;
+
+    public virtual ICourseModule? GetNextModule(ICourseModule? module) => CourseSequence.Next(Modules, module);
+
+    public virtual IReadOnlyList<IKeyMapping> GetKeyMappings() => KeyMappings;
+
+    public virtual string? GetCourseName() => CourseName;
+}

@@ -1,0 +1,4 @@
+namespace Quorvel.Framework;
+
+/// <summary>The mock sequence as scenes name it.</summary>
+public class MockSequenceProxy : MockSequence;

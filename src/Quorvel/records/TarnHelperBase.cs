@@ -1,0 +1,49 @@
+using Quorvel.Platform.Scene;
+
+namespace Quorvel.Records;
+
+/// <summary>
+/// The learner data that a host page or the learner-data service supplies, held as process-wide state: the
+/// learning-management variables, the demographics answers, the completion flags and the completion time.
+/// </summary>
+public class TarnHelperBase : Component
+{
+    private static readonly Dictionary<string, string?> Variables = new(StringComparer.Ordinal);
+    private static readonly List<IDemographicsElement> Demographics = [];
+
+    /// <summary>True when no learner-data service supplies learner data; test it before using the learner state.</summary>
+    public static bool MockLms { get; internal set; }
+
+    /// <summary>The learner-data service reports the course as already completed.</summary>
+    public static bool Completed { get; internal set; }
+
+    /// <summary>The course completion time, in whole seconds since 1970-01-01 UTC; 0 until set.</summary>
+    internal static long CompletionTimestamp { get; private set; }
+
+    /// <summary>The learning-management variable of that id, or null when absent.</summary>
+    public static string? GetVariableValue(string? id) =>
+        id is not null && Variables.TryGetValue(id, out var value) ? value : null;
+
+    /// <summary>The first demographics answer whose question id equals <paramref name="id"/> exactly, or null.</summary>
+    public static IDemographicsElement? GetDemographicElement(string? id) =>
+        Demographics.Find(d => string.Equals(d.QuestionId, id, StringComparison.Ordinal));
+
+    /// <summary>Keeps the course completion time (whole seconds since 1970-01-01 UTC) for the certificate page.</summary>
+    public static void SetCompletionTimestamp(long seconds) => CompletionTimestamp = seconds;
+
+    /// <summary>Stores a supplied variable, replacing an earlier value.</summary>
+    internal static void SetVariable(string id, string? value) => Variables[id] = value;
+
+    /// <summary>Appends a supplied demographics answer.</summary>
+    internal static void AddDemographicElement(IDemographicsElement element) => Demographics.Add(element);
+
+    /// <summary>Forgets all learner state, as at the start of a run.</summary>
+    internal static void Reset()
+    {
+        Variables.Clear();
+        Demographics.Clear();
+        MockLms = false;
+        Completed = false;
+        CompletionTimestamp = 0;
+    }
+}

@@ -1,0 +1,39 @@
+using Quorvel.Framework;
+using Quorvel.Platform.Storage;
+
+namespace Quorvel.Tests.Framework;
+
+/// <summary>
+/// Writes the app configuration file into the streaming-assets folder of the test binaries and removes it again,
+/// dropping the cached configuration both times.
+/// </summary>
+internal sealed class ConfigurationFile : IDisposable
+{
+    public ConfigurationFile(string? text)
+    {
+        ApplicationConfiguration.Destroy();
+        Directory.CreateDirectory(Folders.StreamingAssetsPath);
+        Write(text);
+    }
+
+    public static string FilePath => Path.Combine(Folders.StreamingAssetsPath, ApplicationConfiguration.FileName);
+
+    /// <summary>Replaces the file's text; null removes the file.</summary>
+    public void Write(string? text)
+    {
+        if (text is null)
+        {
+            File.Delete(FilePath);
+        }
+        else
+        {
+            File.WriteAllText(FilePath, text);
+        }
+    }
+
+    public void Dispose()
+    {
+        File.Delete(FilePath);
+        ApplicationConfiguration.Destroy();
+    }
+}
