@@ -50,8 +50,14 @@ public abstract class CourseManagerFixture : HeadlessEngine, IDisposable
 
     void IDisposable.Dispose()
     {
+        TearDown();
         Dispose();
         ResetStatics();
+    }
+
+    /// <summary>Puts back what a test class changed, before the engine goes.</summary>
+    protected virtual void TearDown()
+    {
     }
 
     private static void ResetStatics()
