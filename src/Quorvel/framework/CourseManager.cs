@@ -335,7 +335,7 @@ public class CourseManager : CourseManagerBase
         }
 
         ApplicationConfiguration.Destroy();
-        if (AssetBundleResources.Instance.Load<TextAsset>("RELEASE") is { } release)
+        if (AssetBundleResources.Load<TextAsset>("RELEASE") is { } release)
         {
             bundleVersion = release.Text.Replace("\n", string.Empty).Replace("\r", string.Empty);
         }

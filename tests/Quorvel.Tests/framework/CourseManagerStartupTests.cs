@@ -1,3 +1,4 @@
+using Quorvel.Content;
 using Quorvel.Framework;
 using Quorvel.Library;
 using Quorvel.Platform.Logging;
@@ -71,6 +72,45 @@ public sealed class CourseManagerStartupTests : CourseManagerFixture
         Assert.Equal(["module/started"], manager.Traffic("module"));
         Assert.Equal("m1", manager.Received.Single(e => e.EventType == "module").GetParameter<string>("id"));
         Assert.NotEqual("old-attempt", manager.GetElement("m1")!.GetParameter("guid"));
+    }
+
+    [Fact]
+    public void The_first_module_waits_while_the_resource_layer_is_loading()
+    {
+        var resources = AssetBundleResources.Instance;
+        resources.HasYetToGarbageCollectAsync = true;
+        var manager = CreateManager();
+
+        StepFrames(6);
+        Assert.Empty(manager.Traffic("module"));
+
+        resources.HasYetToGarbageCollectAsync = false;
+        StepFrames();
+        Assert.Equal(["module/started"], manager.Traffic("module"));
+    }
+
+    [Fact]
+    public void No_module_is_loaded_when_a_topic_already_runs()
+    {
+        var manager = CreateManager();
+        manager.PushRunningTopic(new RunningTopic());
+
+        StepFrames(3);
+
+        Assert.Empty(manager.Traffic("module"));
+    }
+
+    [Fact]
+    public void Without_any_course_text_the_manager_builds_no_course()
+    {
+        using var log = new LogRecorder();
+        var manager = CreateManager(courseJson: null);
+
+        StepFrames(3);
+
+        Assert.Null(manager.GetCourse());
+        Assert.Contains("Exception: Couldn't load course config", log.Messages(LogLevel.Error));
+        Assert.Empty(manager.Traffic("module"));
     }
 
     [Fact]
@@ -212,5 +252,10 @@ public sealed class CourseManagerStartupTests : CourseManagerFixture
         var manager = CreateManager();
 
         Assert.Equal(expected, manager.GetTotalCourseTime(), 3);
+    }
+
+    private sealed class RunningTopic : IRuntimeCourseTopic
+    {
+        public ICourseTopic? Topic => null;
     }
 }

@@ -11,6 +11,9 @@ public class TestCourseManager : CourseManager
 
     public ICourseModule? CurrentModule => currentModule;
 
+    /// <summary>Puts a topic on the running-topic stack, as a topic load does.</summary>
+    public void PushRunningTopic(IRuntimeCourseTopic topic) => loadedTopics.Add(topic);
+
     public List<string> Traffic(string eventType) =>
         Received.Where(e => e.EventType == eventType).Select(e => e.EventType + "/" + e.Action).ToList();
 
