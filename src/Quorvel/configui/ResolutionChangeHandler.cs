@@ -1,3 +1,4 @@
+using Quorvel.Framework;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Scene;
 
@@ -66,15 +67,7 @@ public class ResolutionChangeHandler : Component
     protected override void OnCreate()
     {
         base.OnCreate();
-        if (instance is { IsAlive: true } && instance != this)
-        {
-            SceneObject.DestroyImmediate(this);
-            return;
-        }
-
-        instance = this;
-        Enabled = true;
-        SceneObject.KeepAcrossSceneLoads();
+        ServiceInstance.Claim(ref instance, this);
     }
 
     protected override void OnActivated()
@@ -110,11 +103,7 @@ public class ResolutionChangeHandler : Component
 
     protected override void OnRemoved()
     {
-        if (instance == this)
-        {
-            instance = null;
-        }
-
+        ServiceInstance.Release(ref instance, this);
         base.OnRemoved();
     }
 }

@@ -43,47 +43,23 @@ public static class QuorvelInput
 
     private static int CurrentFrame => Time.FrameCount;
 
-    public static bool GetKeyDown(KeyCode keyCode)
-    {
-        var answer = DontSendFromInput ? IsDown(keyCodes, keyCode) : RawInput.GetKeyDown(keyCode);
-        RecordWhenTrue(answer, "KeyCodeDown", keyCode);
-        return answer;
-    }
+    public static bool GetKeyDown(KeyCode keyCode) =>
+        Recorded(DontSendFromInput ? IsDown(keyCodes, keyCode) : RawInput.GetKeyDown(keyCode), "KeyCodeDown", keyCode);
 
-    public static bool GetKeyUp(KeyCode keyCode)
-    {
-        var answer = DontSendFromInput ? IsUp(keyCodes, keyCode) : RawInput.GetKeyUp(keyCode);
-        RecordWhenTrue(answer, "KeyCodeUp", keyCode);
-        return answer;
-    }
+    public static bool GetKeyUp(KeyCode keyCode) =>
+        Recorded(DontSendFromInput ? IsUp(keyCodes, keyCode) : RawInput.GetKeyUp(keyCode), "KeyCodeUp", keyCode);
 
-    public static bool GetKey(KeyCode keyCode)
-    {
-        var answer = DontSendFromInput ? IsHeld(keyCodes, keyCode) : RawInput.GetKey(keyCode);
-        RecordWhenTrue(answer, "KeyCode", keyCode);
-        return answer;
-    }
+    public static bool GetKey(KeyCode keyCode) =>
+        Recorded(DontSendFromInput ? IsHeld(keyCodes, keyCode) : RawInput.GetKey(keyCode), "KeyCode", keyCode);
 
-    public static bool GetMouseButtonDown(int button)
-    {
-        var answer = DontSendFromInput ? IsDown(mouseButtons, button) : RawInput.GetMouseButtonDown(button);
-        RecordButtonWhenTrue(answer, "MouseButtonDown", button);
-        return answer;
-    }
+    public static bool GetMouseButtonDown(int button) =>
+        RecordedWithPointer(DontSendFromInput ? IsDown(mouseButtons, button) : RawInput.GetMouseButtonDown(button), "MouseButtonDown", button);
 
-    public static bool GetMouseButton(int button)
-    {
-        var answer = DontSendFromInput ? IsHeld(mouseButtons, button) : RawInput.GetMouseButton(button);
-        RecordButtonWhenTrue(answer, "MouseButton", button);
-        return answer;
-    }
+    public static bool GetMouseButton(int button) =>
+        RecordedWithPointer(DontSendFromInput ? IsHeld(mouseButtons, button) : RawInput.GetMouseButton(button), "MouseButton", button);
 
-    public static bool GetMouseButtonUp(int button)
-    {
-        var answer = DontSendFromInput ? IsUp(mouseButtons, button) : RawInput.GetMouseButtonUp(button);
-        RecordButtonWhenTrue(answer, "MouseButtonUp", button);
-        return answer;
-    }
+    public static bool GetMouseButtonUp(int button) =>
+        RecordedWithPointer(DontSendFromInput ? IsUp(mouseButtons, button) : RawInput.GetMouseButtonUp(button), "MouseButtonUp", button);
 
     /// <summary>The touch at <paramref name="index"/> (under injection: the finger with that id), all zero when none.</summary>
     public static Touch GetTouch(int index)
@@ -277,21 +253,26 @@ public static class QuorvelInput
         records.Clear();
     }
 
-    private static void RecordWhenTrue(bool answer, string inputType, KeyCode keyCode)
+    /// <summary>Records a true answer while recording, and gives the answer back.</summary>
+    private static bool Recorded(bool answer, string inputType, KeyCode keyCode)
     {
         if (answer && ShouldSendEvents)
         {
             SendEvent(inputType, keyCode, true);
         }
+
+        return answer;
     }
 
-    private static void RecordButtonWhenTrue(bool answer, string inputType, int button)
+    /// <summary>As <see cref="Recorded"/>, with the pointer position; a pointer record it makes lands first.</summary>
+    private static bool RecordedWithPointer(bool answer, string inputType, int button)
     {
         if (answer && ShouldSendEvents)
         {
-            // The position is asked last: a pointer record it makes lands before the button's.
             SendEvent(inputType, button, true, mousePosition);
         }
+
+        return answer;
     }
 
     private static bool IsDownNow(InjectedPhase phase) => phase.Pressed && phase.Frame == CurrentFrame;

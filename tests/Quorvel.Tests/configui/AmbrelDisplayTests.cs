@@ -38,9 +38,7 @@ public sealed class AmbrelDisplayTests : CourseManagerFixture
     public void Entering_fullscreen_remembers_the_window_or_the_default_size_when_it_outgrew_the_display(
         int width, int height, int displayWidth, int displayHeight, int oldWidth, int oldHeight)
     {
-        _screen.Width = width;
-        _screen.Height = height;
-        _screen.CurrentResolution = new Resolution(displayWidth, displayHeight, 60);
+        Window(width, height, displayWidth, displayHeight);
 
         AmbrelDisplay.ToggleFullscreen(false);
 
@@ -55,9 +53,7 @@ public sealed class AmbrelDisplayTests : CourseManagerFixture
     public void Camera_viewports_stretch_by_the_ratio_of_window_to_display(
         int width, int height, int displayWidth, int displayHeight, float expectedWidth, float expectedHeight)
     {
-        _screen.Width = width;
-        _screen.Height = height;
-        _screen.CurrentResolution = new Resolution(displayWidth, displayHeight, 60);
+        Window(width, height, displayWidth, displayHeight);
         var main = new SceneObject("main") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         var other = new SceneObject("other").AddComponent<Camera>();
         main.Rect = other.Rect = new Rect(0.25f, 0.25f, 0.5f, 0.5f);
@@ -81,6 +77,13 @@ public sealed class AmbrelDisplayTests : CourseManagerFixture
 
         Assert.True(Screen.FullScreen);
         Assert.Empty(root.Received);
+    }
+
+    private void Window(int width, int height, int displayWidth, int displayHeight)
+    {
+        _screen.Width = width;
+        _screen.Height = height;
+        _screen.CurrentResolution = new Resolution(displayWidth, displayHeight, 60);
     }
 
     protected override void TearDown() => Screen.Backend = new HeadlessScreen();
