@@ -21,6 +21,7 @@ public class ResolutionChangeHandler : Component
     private float _lastDpi;
 
     /// <summary>A notification is due at the next check even without a change.</summary>
+    [NonSerializedProperty]
     public bool UpdateNextFrame { get; set; }
 
     /// <summary>The subscribers, called in the order they were added.</summary>

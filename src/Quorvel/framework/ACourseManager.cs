@@ -1,4 +1,5 @@
 using Quorvel.Platform.Input;
+using Quorvel.Platform.Scene;
 
 namespace Quorvel.Framework;
 
@@ -25,13 +26,17 @@ public abstract class ACourseManager : TreeRoot, ICourseManager
     public static bool Recertify { get; set; }
 
     /// <summary>Answers the localised strings; created on first use.</summary>
+    [NonSerializedProperty]
     public ALocalizationPlugin? LocalizationPlugin { get; set; }
 
+    [NonSerializedProperty]
     public bool TopicIsOld { get; set; }
 
     /// <summary>Saving does nothing while set; set by the launcher.</summary>
+    [NonSerializedProperty]
     public bool DisableSaving { get; set; }
 
+    [NonSerializedProperty]
     public IUIState? CurrentState { get; set; }
 
     public float Progress { get; protected set; }

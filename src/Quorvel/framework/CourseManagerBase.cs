@@ -1,5 +1,6 @@
 using Quorvel.Content;
 using Quorvel.Library;
+using Quorvel.Platform.Scene;
 
 namespace Quorvel.Framework;
 
@@ -51,6 +52,7 @@ public abstract class CourseManagerBase : ACourseManager
     /// <summary><see cref="ACourseManager.Instance"/> when it is one of these, else null.</summary>
     public static CourseManagerBase? InternalInstance => Instance as CourseManagerBase;
 
+    [NonSerializedProperty]
     public override bool InputEnabled { get; set; } = true;
 
     /// <summary>The registered manager's answer, or the device's when none is registered.</summary>

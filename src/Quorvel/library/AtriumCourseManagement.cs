@@ -26,6 +26,7 @@ public class AtriumCourseManagement : TreeNode
     public bool DisableQuestionnaires { get; internal set; }
 
     /// <summary>True while a screen rotation is in progress; set and cleared by the screen-rotation service.</summary>
+    [NonSerializedProperty]
     public bool IsScreenRotating { get; set; }
 
     /// <summary>The ids of the learner's completed question sets, or null before they are known.</summary>
