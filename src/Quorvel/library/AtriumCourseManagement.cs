@@ -22,6 +22,9 @@ public class AtriumCourseManagement : TreeNode
     /// <summary>The loader configuration's AICC flag; false without a configuration.</summary>
     public bool UseAicc { get; internal set; }
 
+    /// <summary>The loader configuration marks a test run; false without a configuration.</summary>
+    public bool IsTest { get; internal set; }
+
     /// <summary>The course-library questionnaires are switched off.</summary>
     public bool DisableQuestionnaires { get; internal set; }
 

@@ -1,4 +1,5 @@
 using Quorvel.Framework;
+using Quorvel.Library;
 using Quorvel.Platform.Input;
 using Quorvel.Platform.Scene;
 using Quorvel.Platform.Storage;
@@ -244,6 +245,23 @@ public sealed class CourseManagerServicesTests : CourseManagerFixture
         var manager = CreateManager(json);
 
         Assert.Equal(expected, manager.Progress, 4);
+    }
+
+    [Theory]
+    [InlineData(CoursePlatform.Auto, false, true)]
+    [InlineData(CoursePlatform.Auto, true, false)]
+    [InlineData(CoursePlatform.Desktop, false, false)]
+    [InlineData(CoursePlatform.Mobile, true, true)]
+    public void The_platform_setting_decides_mobile_and_else_the_device_query_does(CoursePlatform platform, bool testRun, bool mobile)
+    {
+        new SceneObject("launcher").AddComponent<AtriumCourseManagement>().IsTest = testRun;
+        Assert.Equal(!testRun, CourseManagerBase.IsMobileDevice()); // no manager yet: the device query
+        var manager = CreateManager();
+
+        manager.platform = platform;
+
+        Assert.Equal(mobile, manager.IsMobile());
+        Assert.Equal(mobile, CourseManagerBase.IsMobileDevice());
     }
 
     private static ManualTransition AddTransition(CourseManager manager, string name)
