@@ -28,14 +28,17 @@ public sealed class Animator : Component
     private int[] _inNext = [];
     private int _stamp;
 
-    /// <summary>The state machine's description; setting it binds the object again and starts every layer in its default state.</summary>
+    /// <summary>
+    /// The state machine's description; setting it binds the object again and starts every layer in its default
+    /// state (on a component not yet created, at its creation, once the hierarchy below it is complete).
+    /// </summary>
     public AnimatorController? Controller
     {
         get => _controller;
         set
         {
             _controller = value;
-            if (SceneObject is not null)
+            if (SceneObject is not null && Created)
             {
                 Rebind();
             }
