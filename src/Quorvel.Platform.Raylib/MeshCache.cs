@@ -13,6 +13,10 @@ namespace Quorvel.Platform.Raylib;
 /// </summary>
 internal sealed class MeshCache : UploadCache<Mesh, MeshCache.Parts>
 {
+    // raylib's vertex buffer slots of a mesh.
+    private const int PositionBuffer = 0;
+    private const int NormalBuffer = 2;
+
     /// <summary>The GPU sub-mesh <paramref name="subMesh"/> of <paramref name="mesh"/>, or null when it cannot be drawn.</summary>
     public RaylibMesh? Find(Mesh mesh, int subMesh)
     {
@@ -29,12 +33,47 @@ internal sealed class MeshCache : UploadCache<Mesh, MeshCache.Parts>
     protected override Parts Upload(Mesh asset)
     {
         var meshes = new RaylibMesh?[asset.SubMeshes.Count];
+        var sources = new int[asset.SubMeshes.Count][];
         for (var i = 0; i < meshes.Length; i++)
         {
-            meshes[i] = UploadSubMesh(asset, i);
+            (meshes[i], sources[i]) = UploadSubMesh(asset, i);
         }
 
-        return new Parts(meshes);
+        return new Parts(meshes, sources, asset.SubMeshes, asset.Vertices.Length);
+    }
+
+    /// <summary>
+    /// A mesh whose triangles stayed the same and whose vertices moved (a skinned renderer's copy, every frame) gets
+    /// its positions and normals written into the buffers it has.
+    /// </summary>
+    protected override bool TryRefresh(Mesh asset, Parts upload)
+    {
+        if (!ReferenceEquals(asset.SubMeshes, upload.SubMeshes) || asset.Vertices.Length != upload.VertexCount || asset.Normals.Length != upload.VertexCount)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < upload.Meshes.Length; i++)
+        {
+            if (upload.Meshes[i] is not { } mesh)
+            {
+                continue;
+            }
+
+            var positions = mesh.VerticesAs<Vector3>();
+            var normals = mesh.NormalsAs<Vector3>();
+            var source = upload.Sources[i];
+            for (var v = 0; v < source.Length; v++)
+            {
+                positions[v] = asset.Vertices[source[v]];
+                normals[v] = asset.Normals[source[v]];
+            }
+
+            RaylibApi.UpdateMeshBuffer<Vector3>(mesh, PositionBuffer, positions, 0);
+            RaylibApi.UpdateMeshBuffer<Vector3>(mesh, NormalBuffer, normals, 0);
+        }
+
+        return true;
     }
 
     protected override void Release(Parts upload)
@@ -48,13 +87,13 @@ internal sealed class MeshCache : UploadCache<Mesh, MeshCache.Parts>
         }
     }
 
-    private static RaylibMesh? UploadSubMesh(Mesh asset, int subMesh)
+    private static (RaylibMesh? Mesh, int[] Source) UploadSubMesh(Mesh asset, int subMesh)
     {
         var triangles = asset.SubMeshes[subMesh];
         var count = triangles.Length - triangles.Length % 3;
         if (count == 0)
         {
-            return null;
+            return (null, []);
         }
 
         var vertexCount = asset.Vertices.Length;
@@ -63,7 +102,7 @@ internal sealed class MeshCache : UploadCache<Mesh, MeshCache.Parts>
             if (index < 0 || index >= vertexCount)
             {
                 Log.Warning($"Mesh '{asset.Name}': sub-mesh {subMesh} refers to vertex {index} of {vertexCount}; it is not drawn.");
-                return null;
+                return (null, []);
             }
         }
 
@@ -131,9 +170,12 @@ internal sealed class MeshCache : UploadCache<Mesh, MeshCache.Parts>
         }
 
         RaylibApi.UploadMesh(ref mesh, false);
-        return mesh;
+        return (mesh, [.. source]);
     }
 
-    /// <summary>The GPU meshes of one platform mesh, by sub-mesh; null where a sub-mesh cannot be drawn.</summary>
-    internal sealed record Parts(RaylibMesh?[] Meshes);
+    /// <summary>
+    /// The GPU meshes of one platform mesh, by sub-mesh (null where a sub-mesh cannot be drawn), with the platform
+    /// vertex behind each GPU vertex and the triangle lists and vertex count they were made from.
+    /// </summary>
+    internal sealed record Parts(RaylibMesh?[] Meshes, int[][] Sources, List<int[]> SubMeshes, int VertexCount);
 }

@@ -53,6 +53,14 @@ internal abstract class UploadCache<TAsset, TUpload> : IDisposable
             }
 
             _entries.Remove(current);
+            if (TryRefresh(asset, current.Upload))
+            {
+                var refreshed = current with { Version = version };
+                _entries.Add(refreshed);
+                SetHandle(asset, refreshed);
+                return refreshed.Upload;
+            }
+
             Release(current.Upload);
         }
 
@@ -69,6 +77,9 @@ internal abstract class UploadCache<TAsset, TUpload> : IDisposable
     protected abstract int VersionOf(TAsset asset);
 
     protected abstract TUpload Upload(TAsset asset);
+
+    /// <summary>Brings <paramref name="upload"/> up to the asset's new version in place, when the change allows; false to upload anew.</summary>
+    protected virtual bool TryRefresh(TAsset asset, TUpload upload) => false;
 
     protected abstract void Release(TUpload upload);
 
