@@ -5,8 +5,9 @@ using Quorvel.Platform.Scene;
 namespace Quorvel.Platform.Animation;
 
 /// <summary>
-/// Delivers a clip's events to the animated object: on each component, the public instance method named by the
-/// event that takes nothing, the <see cref="AnimationEvent"/>, a string, a float or an int (the event's parameter).
+/// Delivers a clip's events to the animated object: on each component of a registered type, the public instance
+/// method named by the event that takes nothing, the <see cref="AnimationEvent"/>, a string, a float or an int (the
+/// event's parameter).
 /// An event no component takes is reported once per name.
 /// </summary>
 internal static class AnimationEventDispatcher
@@ -65,7 +66,8 @@ internal static class AnimationEventDispatcher
         var received = false;
         foreach (var component in target.Components.ToArray())
         {
-            if (Find(component.GetType(), e.FunctionName) is not { } method)
+            // Clips come with content, so they call only what content may name, as messages do.
+            if (!component.IsAlive || !ComponentRegistry.IsRegistered(component.GetType()) || Find(component.GetType(), e.FunctionName) is not { } method)
             {
                 continue;
             }

@@ -216,6 +216,7 @@ public sealed class AnimatorTests : HeadlessEngine
     [Fact]
     public void Clip_events_call_the_named_method_when_their_time_passes()
     {
+        ComponentRegistry.Register<EventListener>();
         var listener = _root.AddComponent<EventListener>();
         var clip = Clip("talk", 1f, WrapMode.Loop, ("arm", "localScale.y", 1f, 2f));
         clip.Events.Add(new AnimationEvent { Time = 0.5f, FunctionName = nameof(EventListener.Said), StringParameter = "hello" });
