@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvel.Platform.Animation;
+using Quorvel.Platform.Assets;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Scene;
 using Quorvel.Testing;
@@ -230,6 +231,22 @@ public sealed class AnimatorTests : HeadlessEngine
         Assert.Equal(["hello", "hello"], listener.Heard);
     }
 
+    [Fact]
+    public void An_animator_from_a_template_binds_the_children_the_template_gives_it()
+    {
+        const string json = """
+            {"objects": [{"name": "puppet", "id": 1,
+              "components": [{"type": "Animator", "fields": {"Controller": {"$asset": "puppet"}}}],
+              "children": [{"name": "arm", "id": 2}]}]}
+            """;
+        var template = ObjectTemplate.Parse(json, "Puppet", new Controllers(_animator.Controller!));
+
+        var puppet = template.Instantiate();
+        StepSeconds(0.5f);
+
+        Assert.Equal(0.5f, puppet.Transform.Find("arm")!.LocalPosition.X, 2);
+    }
+
     private static AnimationClip Clip(string name, float length, WrapMode wrap, params (string Path, string Property, float From, float To)[] curves)
     {
         var clip = new AnimationClip { Name = name, Length = length, WrapMode = wrap };
@@ -239,6 +256,11 @@ public sealed class AnimatorTests : HeadlessEngine
         }
 
         return clip;
+    }
+
+    private sealed class Controllers(AnimatorController controller) : IAssetResolver
+    {
+        public object? Resolve(string name, Type type) => name == "puppet" && type.IsInstanceOfType(controller) ? controller : null;
     }
 
     public sealed class EventListener : Component
