@@ -1,0 +1,23 @@
+namespace Quorvel.Content;
+
+/// <summary>Shadow parameters per graphics level.</summary>
+public struct ShadowQualityLevels
+{
+    public PlinthShadowSettings High;
+    public PlinthShadowSettings Medium;
+    public PlinthShadowSettings Low;
+
+    public ShadowQualityLevels(PlinthShadowSettings high, PlinthShadowSettings medium, PlinthShadowSettings low)
+    {
+        High = high;
+        Medium = medium;
+        Low = low;
+    }
+
+    public readonly PlinthShadowSettings For(GlobalQualityLevel level) => level switch
+    {
+        GlobalQualityLevel.Low => Low,
+        GlobalQualityLevel.Medium => Medium,
+        _ => High,
+    };
+}
