@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Quorvel.Platform.Assets;
@@ -9,7 +8,7 @@ namespace Quorvel.Platform.Assets;
 /// </summary>
 public static class DataAssetRegistry
 {
-    private static readonly ConcurrentDictionary<string, Type> ByName = new(StringComparer.Ordinal);
+    private static readonly NamedTypeTable Types = new();
 
     /// <summary>Registers a concrete <see cref="DataAsset"/> type under its class name and its full name.</summary>
     public static void Register(Type type)
@@ -20,8 +19,7 @@ public static class DataAssetRegistry
             throw new ArgumentException($"'{type.FullName}' is not a concrete data-asset type with a parameterless constructor.", nameof(type));
         }
 
-        ByName.TryAdd(type.Name, type);
-        ByName[type.FullName ?? type.Name] = type;
+        Types.Add(type);
     }
 
     public static void Register<T>() where T : DataAsset, new() => Register(typeof(T));
@@ -39,15 +37,5 @@ public static class DataAssetRegistry
     }
 
     /// <summary>Finds a registered type by its class name or full name.</summary>
-    public static bool TryGetType(string? name, out Type type)
-    {
-        if (name is not null && ByName.TryGetValue(name, out var found))
-        {
-            type = found;
-            return true;
-        }
-
-        type = null!;
-        return false;
-    }
+    public static bool TryGetType(string? name, out Type type) => Types.TryGet(name, out type);
 }

@@ -125,20 +125,28 @@ public sealed class AssetBundle
     public T? LoadAsset<T>(string name) where T : class => LoadAsset(name, typeof(T)) as T;
 
     /// <summary>
-    /// The named asset's object of <paramref name="type"/>, or null. For a component type it is that component on
-    /// the root of the stored template (not a copy); a sprite asset asked for a texture answers its texture.
+    /// The named asset's object of <paramref name="type"/>, or null. The name is an asset's full name (letter case
+    /// ignored) or else an object name as written (a sprite cut from an image included). For a component type the
+    /// object is that component on the root of the stored template (not a copy); a sprite asset asked for a texture
+    /// answers its texture.
     /// </summary>
     public object? LoadAsset(string name, Type type)
     {
         ArgumentNullException.ThrowIfNull(type);
-        return _indexByName.TryGetValue(name ?? string.Empty, out var index) ? LoadTyped(index, type) : null;
+        return string.IsNullOrEmpty(name) ? null : FindForReference(name, type);
     }
 
-    /// <summary>The named asset's objects of <paramref name="type"/> (all when null): the main object and its sub-assets.</summary>
-    public object[] LoadAssetWithSubAssets(string name, Type? type = null) =>
-        _indexByName.TryGetValue(name ?? string.Empty, out var index) && BundleObjects.CanProduce(Manifest.Assets[index], type ?? typeof(object)) && LoadObjects(index) is { } objects
+    /// <summary>
+    /// The named asset's objects of <paramref name="type"/> (all when null): the main object and its sub-assets.
+    /// The name is a full name, or else the object name of an asset.
+    /// </summary>
+    public object[] LoadAssetWithSubAssets(string name, Type? type = null)
+    {
+        var index = _indexByName.TryGetValue(name ?? string.Empty, out var byName) ? byName : Manifest.Assets.FindIndex(a => a.ObjectName == name);
+        return index >= 0 && BundleObjects.CanProduce(Manifest.Assets[index], type ?? typeof(object)) && LoadObjects(index) is { } objects
             ? BundleObjects.SelectAll(objects, type)
             : [];
+    }
 
     /// <summary>Every object of <paramref name="type"/> (all when null) of every asset, in manifest order; scenes are not included.</summary>
     public object[] LoadAllAssets(Type? type = null)
@@ -208,7 +216,7 @@ public sealed class AssetBundle
 
     public override string ToString() => $"{Name} ({Source})";
 
-    /// <summary>Finds an asset that a reference names: by full name, else by object name (sub-assets included), of a fitting type.</summary>
+    /// <summary>Finds an asset by full name, else by object name (sub-assets included), of a fitting type.</summary>
     internal object? FindForReference(string name, Type type)
     {
         if (_indexByName.TryGetValue(name, out var index))

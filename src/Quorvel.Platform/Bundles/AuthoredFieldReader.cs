@@ -12,6 +12,8 @@ internal sealed class AuthoredFieldReader(string documentName, IAssetResolver re
 {
     private static readonly IReadOnlyDictionary<string, object> NoIds = new Dictionary<string, object>();
 
+    private static readonly Func<JsonProperty, AuthoredFieldReader, bool> NoCustom = static (_, _) => false;
+
     private readonly SceneValueReader _values = new(documentName, NoIds, resolver);
 
     public static JsonDocument ParseDocument(byte[] json, string documentName)
@@ -33,8 +35,21 @@ internal sealed class AuthoredFieldReader(string documentName, IAssetResolver re
         }
     }
 
+    /// <summary>
+    /// Reads a JSON object payload into <paramref name="asset"/>, leaving the properties that <paramref name="custom"/>
+    /// handles to it, and names the asset <paramref name="name"/>.
+    /// </summary>
+    public static T ReadInto<T>(T asset, byte[] json, string name, IAssetResolver resolver, Func<JsonProperty, AuthoredFieldReader, bool>? custom = null)
+        where T : Asset
+    {
+        using var document = ParseDocument(json, name);
+        new AuthoredFieldReader(name, resolver).Apply(asset, document.RootElement, custom ?? NoCustom);
+        asset.Name = name;
+        return asset;
+    }
+
     /// <summary>Sets every member named in <paramref name="fields"/>; a name with no member is an error.</summary>
-    public void Apply(object target, JsonElement fields) => Apply(target, fields, static (_, _) => false);
+    public void Apply(object target, JsonElement fields) => Apply(target, fields, NoCustom);
 
     /// <summary>As <see cref="Apply(object, JsonElement)"/>, leaving the properties that <paramref name="custom"/> handles to it.</summary>
     public void Apply(object target, JsonElement fields, Func<JsonProperty, AuthoredFieldReader, bool> custom)

@@ -29,9 +29,9 @@ internal static class BundleAssetReader
             AssetKind.Mesh => ReadMeshes(payload, info, archive, resolver),
             AssetKind.Material => [MaterialReader.Read(payload, name, resolver)],
             AssetKind.Shader => [new Shader(name)],
-            AssetKind.AnimationClip => [ReadAuthored(new AnimationClip(), payload, name, resolver)],
-            AssetKind.AnimatorController => [ReadAuthored(new AnimatorController(), payload, name, resolver)],
-            AssetKind.Timeline => [ReadAuthored(new TimelineAsset(), payload, name, resolver)],
+            AssetKind.AnimationClip => [AuthoredFieldReader.ReadInto(new AnimationClip(), payload, name, resolver)],
+            AssetKind.AnimatorController => [AuthoredFieldReader.ReadInto(new AnimatorController(), payload, name, resolver)],
+            AssetKind.Timeline => [AuthoredFieldReader.ReadInto(new TimelineAsset(), payload, name, resolver)],
             AssetKind.Template => [ObjectTemplate.Parse(TextAsset.DecodeUtf8(payload), name, resolver)],
             AssetKind.Data => [ReadData(payload, info, resolver)],
             _ => throw new InvalidDataException($"Assets of kind {info.Kind} are not loaded as objects."),
@@ -122,14 +122,6 @@ internal static class BundleAssetReader
         }
 
         asset.Name = info.ObjectName;
-        return asset;
-    }
-
-    private static T ReadAuthored<T>(T asset, byte[] payload, string name, IAssetResolver resolver) where T : Asset
-    {
-        using var document = AuthoredFieldReader.ParseDocument(payload, name);
-        new AuthoredFieldReader(name, resolver).Apply(asset, document.RootElement);
-        asset.Name = name;
         return asset;
     }
 

@@ -12,9 +12,8 @@ internal static class MaterialReader
 {
     public static Material Read(byte[] json, string name, IAssetResolver resolver)
     {
-        using var document = AuthoredFieldReader.ParseDocument(json, name);
-        var material = new Material { Name = name };
-        new AuthoredFieldReader(name, resolver).Apply(material, document.RootElement, (property, reader) =>
+        var material = new Material();
+        return AuthoredFieldReader.ReadInto(material, json, name, resolver, (property, reader) =>
         {
             switch (property.Name)
             {
@@ -31,8 +30,6 @@ internal static class MaterialReader
                     return false;
             }
         });
-        material.Name = name;
-        return material;
     }
 
     private static void ForEach(JsonElement map, string name, string key, Action<string, JsonElement> set)

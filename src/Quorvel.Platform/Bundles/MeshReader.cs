@@ -14,9 +14,8 @@ internal static class MeshReader
 {
     public static Mesh Read(byte[] json, string name, IAssetResolver resolver)
     {
-        using var document = AuthoredFieldReader.ParseDocument(json, name);
-        var mesh = new Mesh { Name = name };
-        new AuthoredFieldReader(name, resolver).Apply(mesh, document.RootElement, (property, reader) =>
+        var mesh = new Mesh();
+        AuthoredFieldReader.ReadInto(mesh, json, name, resolver, (property, _) =>
         {
             switch (property.Name)
             {
@@ -31,7 +30,6 @@ internal static class MeshReader
             }
         });
 
-        mesh.Name = name;
         Check(mesh, name);
         mesh.MarkChanged();
         return mesh;

@@ -84,7 +84,10 @@ public static class Application
     {
         try
         {
-            return NetworkInterface.GetIsNetworkAvailable() ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
+            // Loopback counts: services on this machine (a local content server, the tests' servers) are a network too.
+            return NetworkInterface.GetAllNetworkInterfaces().Any(i => i.OperationalStatus == OperationalStatus.Up)
+                ? NetworkReachability.ReachableViaLocalAreaNetwork
+                : NetworkReachability.NotReachable;
         }
         catch (NetworkInformationException)
         {

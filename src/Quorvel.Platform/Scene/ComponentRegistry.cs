@@ -9,7 +9,7 @@ namespace Quorvel.Platform.Scene;
 /// </summary>
 public static class ComponentRegistry
 {
-    private static readonly ConcurrentDictionary<string, Type> ByName = new(StringComparer.Ordinal);
+    private static readonly NamedTypeTable Types = new();
     private static readonly ConcurrentDictionary<Type, bool> Registered = new();
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> ParameterlessMethods = new();
 
@@ -24,8 +24,7 @@ public static class ComponentRegistry
         }
 
         Registered[type] = true;
-        ByName.TryAdd(type.Name, type);
-        ByName[type.FullName ?? type.Name] = type;
+        Types.Add(type);
     }
 
     public static void Register<T>() => Register(typeof(T));
@@ -46,17 +45,7 @@ public static class ComponentRegistry
     public static bool IsRegistered(Type type) => Registered.ContainsKey(type);
 
     /// <summary>Finds a registered type by its class name or full name.</summary>
-    public static bool TryGetType(string? name, out Type type)
-    {
-        if (name is not null && ByName.TryGetValue(name, out var found))
-        {
-            type = found;
-            return true;
-        }
-
-        type = null!;
-        return false;
-    }
+    public static bool TryGetType(string? name, out Type type) => Types.TryGet(name, out type);
 
     /// <summary>The public parameterless instance method of that name, or null.</summary>
     internal static MethodInfo? FindParameterlessMethod(Type type, string name) =>

@@ -129,6 +129,7 @@ public sealed class SqlitePreferencesStore : IPreferencesStore, IDisposable
 
     private static SqliteConnection Connect(string path)
     {
+        RestrictToUser(path);
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -152,6 +153,37 @@ public sealed class SqlitePreferencesStore : IPreferencesStore, IDisposable
         {
             connection.Dispose();
             throw;
+        }
+    }
+
+    /// <summary>
+    /// Makes the file (created here when missing) readable and writable by its owner only: stored requests carry
+    /// authorization headers and tokens. SQLite gives its journal files the database file's permissions.
+    /// </summary>
+    private static void RestrictToUser(string path)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            // The file lives in the user's own profile, whose access rules already keep other users out.
+            return;
+        }
+
+        const UnixFileMode userOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        try
+        {
+            using (new FileStream(path, new FileStreamOptions { Mode = FileMode.OpenOrCreate, Access = FileAccess.ReadWrite, UnixCreateMode = userOnly }))
+            {
+            }
+
+            foreach (var file in new[] { path, path + "-wal", path + "-shm" })
+            {
+                if (File.Exists(file))
+                    File.SetUnixFileMode(file, userOnly);
+            }
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            throw new IOException($"Could not make the preferences file {path} private: {e.Message}", e);
         }
     }
 

@@ -10,6 +10,7 @@ namespace Quorvel.Platform.Web;
 internal static class HttpTransfer
 {
     private const int ChunkSize = 1 << 16;
+    private const int MaxInitialBuffer = 16 << 20;
 
     private static readonly HashSet<string> ContentHeaders = new(StringComparer.OrdinalIgnoreCase)
     {
@@ -59,8 +60,9 @@ internal static class HttpTransfer
         {
             outcome = TransferOutcome.Failed(string.IsNullOrEmpty(e.Message) ? "Cannot connect to destination host" : e.Message);
         }
-        catch (Exception e) when (e is IOException or InvalidOperationException or NotSupportedException)
+        catch (Exception e)
         {
+            // Whatever goes wrong on the worker, the request must still end, on the main thread.
             outcome = TransferOutcome.Failed(string.IsNullOrEmpty(e.Message) ? "The connection failed" : e.Message);
         }
 
@@ -125,7 +127,8 @@ internal static class HttpTransfer
     private static async Task<byte[]> ReadBodyAsync(HttpResponseMessage response, long? length, WebRequest owner, MainThreadQueue queue, CancellationToken cancel)
     {
         await using var stream = await response.Content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
-        using var body = new MemoryStream(length is > 0 and < int.MaxValue ? (int)length : 0);
+        // A declared length only sizes the first buffer, up to a bound: servers can declare anything.
+        using var body = new MemoryStream((int)Math.Clamp(length ?? 0, 0, MaxInitialBuffer));
         var chunk = new byte[ChunkSize];
         long received = 0;
         int read;

@@ -27,10 +27,14 @@ public class AtriumCourseManagement : TreeNode
     /// <summary>The loader configuration's AICC flag; false without a configuration.</summary>
     public bool UseAicc { get; internal set; }
 
+    /// <summary>The loader configuration marks a test run; false without a configuration.</summary>
+    public bool IsTest { get; internal set; }
+
     /// <summary>The course-library questionnaires are switched off.</summary>
     public bool DisableQuestionnaires { get; internal set; }
 
     /// <summary>True while a screen rotation is in progress; set and cleared by the screen-rotation service.</summary>
+    [NonSerializedProperty]
     public bool IsScreenRotating { get; set; }
 
     /// <summary>The ids of the learner's completed question sets, or null before they are known.</summary>
@@ -41,9 +45,6 @@ public class AtriumCourseManagement : TreeNode
 
     /// <summary>The course catalogue has been read.</summary>
     public bool Initialized { get; internal set; }
-
-    /// <summary>The loader configuration's test-run flag; false without a configuration.</summary>
-    public bool IsTest { get; internal set; }
 
     /// <summary>The loader configuration's platform folder name for local bundles; null or empty when not configured.</summary>
     public string? PlatformOverride { get; internal set; }

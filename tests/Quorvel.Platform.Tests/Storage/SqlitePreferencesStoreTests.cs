@@ -131,4 +131,32 @@ public sealed class SqlitePreferencesStoreTests
             Assert.Contains("\"suspend-data\"", error.Message);
         }
     }
+
+    [Fact]
+    public void Values_of_several_megabytes_are_kept_whole()
+    {
+        var body = new string('Q', 6 * 1024 * 1024) + "end";
+        using (var store = SqlitePreferencesStore.Open(DatabasePath))
+            store.SetString("0-DownloadQueue", body);
+
+        using var reopened = SqlitePreferencesStore.Open(DatabasePath);
+        Assert.Equal(body, reopened.GetString("0-DownloadQueue", ""));
+    }
+
+    [Fact]
+    public void The_files_are_readable_by_their_owner_only()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        File.WriteAllText(DatabasePath, "");
+        File.SetUnixFileMode(DatabasePath, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+
+        using var store = SqlitePreferencesStore.Open(DatabasePath);
+        store.SetString("tincan-user", "token");
+
+        var files = Directory.GetFiles(_folder, "Preferences.db*");
+        Assert.Contains(DatabasePath + "-wal", files);
+        foreach (var file in files)
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
+    }
 }

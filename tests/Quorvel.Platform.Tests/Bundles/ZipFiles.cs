@@ -1,0 +1,79 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
+using System.Text;
+using Quorvel.Platform.Bundles;
+
+namespace Quorvel.Platform.Tests.Bundles;
+
+/// <summary>Hand-made archives for the safety tests: any entry names, and surgery on the sizes a zip declares.</summary>
+internal static class ZipFiles
+{
+    /// <summary>An archive with a manifest of one text asset stored under <paramref name="entry"/>, plus extra entries.</summary>
+    public static byte[] WithTextAsset(string entry, byte[] content, CompressionLevel level = CompressionLevel.NoCompression, params string[] extraEntries)
+    {
+        var manifest = new BundleManifest
+        {
+            Name = "hostile",
+            Assets = [new BundleAssetInfo { Name = "resources/note.txt", ObjectName = "note", Kind = Platform.Assets.AssetKind.Text, Entry = entry }],
+        };
+        using var buffer = new MemoryStream();
+        using (var zip = new ZipArchive(buffer, ZipArchiveMode.Create, leaveOpen: true))
+        {
+            Add(zip, BundleManifest.EntryName, manifest.ToJson(), CompressionLevel.Optimal);
+            Add(zip, entry, content, level);
+            foreach (var extra in extraEntries)
+            {
+                Add(zip, extra, "x"u8.ToArray(), CompressionLevel.NoCompression);
+            }
+        }
+
+        return buffer.ToArray();
+    }
+
+    /// <summary>Rewrites the uncompressed size that the local header and the central directory declare for <paramref name="entry"/>.</summary>
+    public static byte[] DeclareSize(byte[] zip, string entry, uint size)
+    {
+        var name = Encoding.UTF8.GetBytes(entry);
+        var end = zip.AsSpan().LastIndexOf((ReadOnlySpan<byte>)[0x50, 0x4B, 0x05, 0x06]);
+        var count = BinaryPrimitives.ReadUInt16LittleEndian(zip.AsSpan(end + 10));
+        var at = (int)BinaryPrimitives.ReadUInt32LittleEndian(zip.AsSpan(end + 16));
+        for (var i = 0; i < count; i++)
+        {
+            var nameLength = BinaryPrimitives.ReadUInt16LittleEndian(zip.AsSpan(at + 28));
+            var extra = BinaryPrimitives.ReadUInt16LittleEndian(zip.AsSpan(at + 30));
+            var comment = BinaryPrimitives.ReadUInt16LittleEndian(zip.AsSpan(at + 32));
+            if (zip.AsSpan(at + 46, nameLength).SequenceEqual(name))
+            {
+                var local = (int)BinaryPrimitives.ReadUInt32LittleEndian(zip.AsSpan(at + 42));
+                BinaryPrimitives.WriteUInt32LittleEndian(zip.AsSpan(at + 24), size);
+                BinaryPrimitives.WriteUInt32LittleEndian(zip.AsSpan(local + 22), size);
+                return zip;
+            }
+
+            at += 46 + nameLength + extra + comment;
+        }
+
+        throw new InvalidOperationException($"No entry '{entry}' in the archive.");
+    }
+
+    /// <summary>Flips the first byte of <paramref name="marker"/> where it appears in the archive's bytes.</summary>
+    public static byte[] Corrupt(byte[] zip, string marker)
+    {
+        var at = zip.AsSpan().IndexOf(Encoding.UTF8.GetBytes(marker));
+        zip[at] ^= 0x20;
+        return zip;
+    }
+
+    public static string Save(byte[] zip)
+    {
+        var path = Path.Combine(Quorvel.Testing.TestFolders.CreateTemporary("zip"), "hostile.atb");
+        File.WriteAllBytes(path, zip);
+        return path;
+    }
+
+    private static void Add(ZipArchive zip, string name, byte[] content, CompressionLevel level)
+    {
+        using var stream = zip.CreateEntry(name, level).Open();
+        stream.Write(content);
+    }
+}
