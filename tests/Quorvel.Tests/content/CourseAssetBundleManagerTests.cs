@@ -69,7 +69,7 @@ public sealed class CourseAssetBundleManagerTests : CourseLoadHarness, IDisposab
         Launcher.PlatformOverride = package.Platform;
         StartLoad(package.LocalManifest("course-b"));
 
-        this.StepUntil(() => Engine.Scenes.ActiveScene.Name == SceneName, "the scene");
+        Engine.StepUntil(() => Engine.Scenes.ActiveScene.Name == SceneName, "the scene");
         StepFrames(10);
         Assert.NotNull(AssetBundle.FindLoaded("held"));
         Assert.False(CourseAssetBundleManager.AllowUnload);

@@ -104,14 +104,14 @@ public sealed class CourseBundleDownloadTests : CourseLoadHarness, IDisposable
         var url = server.Url("/scene.atb");
         StartLoad(_package.RemoteManifest("stalled", server.Url("/")));
 
-        this.StepUntil(() => server.CountFor("/scene.atb") == 1, "the first attempt");
+        Engine.StepUntil(() => server.CountFor("/scene.atb") == 1, "the first attempt");
         var started = Engine.Clock.Time;
-        this.StepUntil(() => Lines.Any(l => l.Contains("again since it timed out")), "the time-out", delta: 0.25f);
+        Engine.StepUntil(() => Lines.Any(l => l.Contains("again since it timed out")), "the time-out", delta: 0.25f);
 
         // 30 s without progress after the half body arrived, plus the four frames the retry waits before it logs.
         Assert.InRange(Engine.Clock.Time - started, 30f, 33f);
         Assert.Contains(Lines, l => l.StartsWith("trying to download " + url + " again since it timed out...number of attempts (1/3 at frame ", StringComparison.Ordinal));
-        this.StepUntil(() => LoadsFinished == 1, "the course load");
+        Engine.StepUntil(() => LoadsFinished == 1, "the course load");
         Assert.Equal(SceneName, Engine.Scenes.ActiveScene.Name);
     }
 
@@ -121,10 +121,10 @@ public sealed class CourseBundleDownloadTests : CourseLoadHarness, IDisposable
         using var server = LoopbackHttpServer.ServingFiles(_package.BundleFolder, e => LoopbackHttpServer.FileAnswer(_package.BundleFolder, e.Path) with { Stall = e.Path == "/scene.atb" });
         var url = server.Url("/scene.atb");
         StartLoad(_package.RemoteManifest("unplugged", server.Url("/")));
-        this.StepUntil(() => server.CountFor("/scene.atb") == 1, "the download");
+        Engine.StepUntil(() => server.CountFor("/scene.atb") == 1, "the download");
 
         Application.ReachabilityProbe = static () => NetworkReachability.NotReachable;
-        this.StepUntil(() => LoadsFinished == 1, "the course load");
+        Engine.StepUntil(() => LoadsFinished == 1, "the course load");
 
         Assert.Contains(Lines, l => l.StartsWith("Failed on: " + url + " because of plug pulling at frame ", StringComparison.Ordinal));
         Assert.Equal(1, server.CountFor("/scene.atb"));

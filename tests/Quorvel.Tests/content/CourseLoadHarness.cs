@@ -61,7 +61,7 @@ public abstract class CourseLoadHarness : HeadlessEngine, IDisposable
     {
         var before = LoadsFinished;
         StartLoad(manifest, useCache);
-        this.StepUntil(() => LoadsFinished > before, "the course load", delta);
+        Engine.StepUntil(() => LoadsFinished > before, "the course load", delta);
     }
 
     /// <summary>Unloads everything of the last course, as the launcher does before the next one.</summary>

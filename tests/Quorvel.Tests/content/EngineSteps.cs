@@ -1,8 +1,9 @@
+using Quorvel.Platform.Scene;
 using Quorvel.Testing;
 
 namespace Quorvel.Tests.Content;
 
-/// <summary>Stepping a headless engine while real I/O runs beside it: frames paced against the wall clock, bounded both ways.</summary>
+/// <summary>Stepping an engine while real I/O runs beside it: frames paced against the wall clock, bounded both ways.</summary>
 internal static class EngineSteps
 {
     /// <summary>
@@ -10,7 +11,7 @@ internal static class EngineSteps
     /// can land, until <paramref name="condition"/> holds; fails after <paramref name="maxFrames"/> frames or 30
     /// seconds of wall time.
     /// </summary>
-    public static void StepUntil(this HeadlessEngine engine, Func<bool> condition, string what, float delta = HeadlessEngine.FrameTime, int maxFrames = 20_000)
+    public static void StepUntil(this Engine engine, Func<bool> condition, string what, float delta = HeadlessEngine.FrameTime, int maxFrames = 20_000)
     {
         var wall = System.Diagnostics.Stopwatch.StartNew();
         for (var frame = 0; !condition(); frame++)
@@ -20,17 +21,17 @@ internal static class EngineSteps
                 Assert.Fail($"Gave up waiting for {what} after {frame} frames and {wall.Elapsed.TotalSeconds:F1} s.");
             }
 
-            engine.Engine.Step(delta);
+            engine.Step(delta);
             Thread.Sleep(1);
         }
     }
 
     /// <summary>Steps <paramref name="frames"/> paced frames.</summary>
-    public static void StepPaced(this HeadlessEngine engine, int frames, float delta = HeadlessEngine.FrameTime)
+    public static void StepPaced(this Engine engine, int frames, float delta = HeadlessEngine.FrameTime)
     {
         for (var i = 0; i < frames; i++)
         {
-            engine.Engine.Step(delta);
+            engine.Step(delta);
             Thread.Sleep(1);
         }
     }

@@ -101,6 +101,11 @@ internal sealed class LoopbackHttpServer : IDisposable
                 await Task.Delay(answer.Delay, _stop.Token);
             }
 
+            if (answer.Until is { } until)
+            {
+                await until.WaitAsync(_stop.Token);
+            }
+
             await Answer(context.Response, answer);
         }
         catch (Exception e) when (e is OperationCanceledException or HttpListenerException or IOException or ObjectDisposedException)

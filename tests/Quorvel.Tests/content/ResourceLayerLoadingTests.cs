@@ -39,14 +39,14 @@ public sealed class ResourceLayerLoadingTests : CourseLoadHarness, IDisposable
         Assert.NotNull(layer.GetCurrentBundle());
         Assert.Null(AssetBundleResources.Load("config"));
 
-        this.StepUntil(() => !layer.IsPreLoading, "the preload part");
+        Engine.StepUntil(() => !layer.IsPreLoading, "the preload part");
         StepFrames(20);
         Assert.Equal("preload", AssetBundleResources.Load<TextAsset>("config")!.Text);
         Assert.Null(AssetBundleResources.Load("topics/intro"));
         Assert.True(layer.IsLoading);
 
         layer.IsWaiting = false;
-        this.StepUntil(() => !layer.IsWaitingForGarbageCollection, "the main part");
+        Engine.StepUntil(() => !layer.IsWaitingForGarbageCollection, "the main part");
 
         Assert.Equal("main", AssetBundleResources.Load<TextAsset>("config")!.Text);
         Assert.Equal(["preload", "main"], AssetBundleResources.LoadAll<TextAsset>("").Select(t => t.Text));
@@ -58,7 +58,7 @@ public sealed class ResourceLayerLoadingTests : CourseLoadHarness, IDisposable
     {
         var layer = AssetBundleResources.Instance;
         layer.LoadAssetBundle(_preload, _main, useCache: false);
-        this.StepUntil(() => !layer.IsPreLoading, "the preload part");
+        Engine.StepUntil(() => !layer.IsPreLoading, "the preload part");
         var bundles = layer.GetCurrentBundle();
 
         Assert.Null(layer.LoadAssetBundle(_main, [], useCache: false));
@@ -73,11 +73,11 @@ public sealed class ResourceLayerLoadingTests : CourseLoadHarness, IDisposable
     {
         var layer = AssetBundleResources.Instance;
         layer.LoadAssetBundle(_preload, _main, useCache: false);
-        this.StepUntil(() => !layer.IsPreLoading, "the preload part");
+        Engine.StepUntil(() => !layer.IsPreLoading, "the preload part");
 
         Launcher.Loader.Cancel();
         layer.IsWaiting = false;
-        this.StepUntil(() => !layer.IsLoading, "the end of the load");
+        Engine.StepUntil(() => !layer.IsLoading, "the end of the load");
 
         Assert.Null(AssetBundleResources.Load("topics/intro"));
         Assert.Equal("preload", AssetBundleResources.Load<TextAsset>("config")!.Text);
