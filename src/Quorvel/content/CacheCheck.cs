@@ -1,5 +1,4 @@
 using Quorvel.Platform.Device;
-using Quorvel.Platform.Json;
 using Quorvel.Platform.Scene;
 
 namespace Quorvel.Content;
@@ -24,22 +23,7 @@ public class CacheCheck : Component
     /// </summary>
     public void SetBrowserInfo(string? msg)
     {
-        if (string.IsNullOrEmpty(msg))
-        {
-            return;
-        }
-
-        object? info;
-        try
-        {
-            info = Json.Deserialize(msg);
-        }
-        catch (JsonParseException)
-        {
-            return;
-        }
-
-        if (info is IReadOnlyDictionary<string, object?> report && report.TryGetValue("browser_architecture", out var architecture))
+        if (JsonObjectText.Decode(msg) is { } report && report.TryGetValue("browser_architecture", out var architecture))
         {
             canCache = architecture is 64d or "64";
         }

@@ -138,7 +138,7 @@ public static class DownloadQueueCacheManager
     /// </summary>
     public static Downloadable? LoadDownloadableFromJson(string? json, int index)
     {
-        if (DecodeObject(json) is not { } entry)
+        if (JsonObjectText.Decode(json) is not { } entry)
         {
             return null;
         }
@@ -163,7 +163,7 @@ public static class DownloadQueueCacheManager
             }
         }
 
-        var headers = DecodeObject(headerText) is { } decoded
+        var headers = JsonObjectText.Decode(headerText) is { } decoded
             ? decoded.ToDictionary(p => p.Key, p => p.Value as string ?? string.Empty)
             : null;
         return new Downloadable(url, null, body, headers) { shouldStoreOnFail = true, cacheIndex = index, numTries = DownloadQueue.maxTries };
@@ -209,7 +209,7 @@ public static class DownloadQueueCacheManager
     /// </summary>
     private static List<int>? ReadIndexList(string key)
     {
-        if (!Preferences.HasKey(key) || DecodeObject(Preferences.GetString(key)) is not { } stored || !stored.TryGetValue(IndexListKey, out var value))
+        if (!Preferences.HasKey(key) || JsonObjectText.Decode(Preferences.GetString(key)) is not { } stored || !stored.TryGetValue(IndexListKey, out var value))
         {
             return [];
         }
@@ -229,22 +229,5 @@ public static class DownloadQueueCacheManager
         }
 
         return list;
-    }
-
-    private static IReadOnlyDictionary<string, object?>? DecodeObject(string? json)
-    {
-        if (string.IsNullOrEmpty(json))
-        {
-            return null;
-        }
-
-        try
-        {
-            return Json.Deserialize(json) as IReadOnlyDictionary<string, object?>;
-        }
-        catch (JsonParseException)
-        {
-            return null;
-        }
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quorvel.Platform.Device;
-using Quorvel.Platform.Json;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Rendering;
 using Quorvel.Platform.Scene;
@@ -230,7 +229,7 @@ public class QualitySelector : Component
         }
 
         result.shadowCascade2Split = ManifestValues.Float(shadowSettings, "shadowCascade2Split", where) ?? result.shadowCascade2Split;
-        if (shadowSettings.TryGetValue("shadowCascade4Split", out var split) && split is string splitJson && DecodeObject(splitJson) is { } splits)
+        if (shadowSettings.TryGetValue("shadowCascade4Split", out var split) && split is string splitJson && JsonObjectText.Decode(splitJson) is { } splits)
         {
             result.shadowCascade4Split = new Vector3(
                 ManifestValues.Float(splits, "x", where) ?? result.shadowCascade4Split.X,
@@ -243,7 +242,7 @@ public class QualitySelector : Component
 
     /// <summary>As <see cref="ParseShadowSettingsFromDictionary"/> from JSON text; text that is empty or not an object gives the fallback.</summary>
     public static PlinthShadowSettings ParseShadowSettingsFromJson(string? json, PlinthShadowSettings fallbackReturn) =>
-        ParseShadowSettingsFromDictionary(DecodeObject(json), fallbackReturn);
+        ParseShadowSettingsFromDictionary(JsonObjectText.Decode(json), fallbackReturn);
 
     /// <summary>Memory below 670 MB rates Low, below 1024 MB Medium, else High.</summary>
     internal static GlobalQualityLevel RateMemory(int megabytes) => megabytes switch
@@ -316,21 +315,4 @@ public class QualitySelector : Component
     /// <summary>The position of the key's text in <paramref name="words"/>; null when absent, not a text, empty or unknown.</summary>
     private static int? Keyword(IReadOnlyDictionary<string, object?> data, string key, string[] words) =>
         data.TryGetValue(key, out var value) && value is string text && Array.IndexOf(words, text) is >= 0 and var index ? index : null;
-
-    private static IReadOnlyDictionary<string, object?>? DecodeObject(string? json)
-    {
-        if (string.IsNullOrEmpty(json))
-        {
-            return null;
-        }
-
-        try
-        {
-            return Json.Deserialize(json) as IReadOnlyDictionary<string, object?>;
-        }
-        catch (JsonParseException)
-        {
-            return null;
-        }
-    }
 }
