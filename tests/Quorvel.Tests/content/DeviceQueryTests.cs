@@ -4,6 +4,7 @@ using Quorvel.Platform.Device;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Rendering;
 using Quorvel.Platform.Scene;
+using Quorvel.Platform.Ui;
 using Quorvel.Testing;
 
 namespace Quorvel.Tests.Content;
@@ -85,5 +86,29 @@ public sealed class DeviceQueryTests : HeadlessEngine, IDisposable
         StepFrames();
         Assert.False(second.IsAlive);
         Assert.Same(Engine.Scenes.KeptScene, manager.SceneObject.Scene);
+    }
+
+    [Fact]
+    public void Hiding_an_image_puts_its_first_sprite_back_and_unloads_the_swapped_in_one()
+    {
+        new SceneObject("memory").AddComponent<MemoryManager>();
+        var original = Sprite.FromTexture(new Texture2D(1, 1), "placeholder");
+        var cover = Sprite.FromTexture(new Texture2D(1, 1), "cover");
+        var imageObject = SceneObject.Create<RectTransform>("cover image");
+        var image = imageObject.AddComponent<Image>();
+        image.Sprite = original;
+        imageObject.AddComponent<DumpImagesOnDisable>();
+        StepFrames();
+
+        imageObject.SetActive(false);
+        Assert.False(original.IsDestroyed);
+
+        imageObject.SetActive(true);
+        image.Sprite = cover;
+        imageObject.SetActive(false);
+
+        Assert.Same(original, image.Sprite);
+        Assert.True(cover.IsDestroyed);
+        Assert.False(original.IsDestroyed);
     }
 }
