@@ -15,10 +15,5 @@ public struct GraphicsQualityLevels
     }
 
     /// <summary>The level to use on a device of <paramref name="deviceLevel"/>.</summary>
-    public readonly GlobalQualityLevel For(GlobalQualityLevel deviceLevel) => deviceLevel switch
-    {
-        GlobalQualityLevel.Low => Low,
-        GlobalQualityLevel.Medium => Medium,
-        _ => High,
-    };
+    public readonly GlobalQualityLevel For(GlobalQualityLevel deviceLevel) => QualityLevelPick.For(deviceLevel, High, Medium, Low);
 }

@@ -14,10 +14,5 @@ public struct MipMapQualityLevels
         Low = low;
     }
 
-    public readonly int For(GlobalQualityLevel level) => level switch
-    {
-        GlobalQualityLevel.Low => Low,
-        GlobalQualityLevel.Medium => Medium,
-        _ => High,
-    };
+    public readonly int For(GlobalQualityLevel level) => QualityLevelPick.For(level, High, Medium, Low);
 }

@@ -14,10 +14,5 @@ public struct ShadowQualityLevels
         Low = low;
     }
 
-    public readonly PlinthShadowSettings For(GlobalQualityLevel level) => level switch
-    {
-        GlobalQualityLevel.Low => Low,
-        GlobalQualityLevel.Medium => Medium,
-        _ => High,
-    };
+    public readonly PlinthShadowSettings For(GlobalQualityLevel level) => QualityLevelPick.For(level, High, Medium, Low);
 }
