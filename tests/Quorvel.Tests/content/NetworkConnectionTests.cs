@@ -40,7 +40,9 @@ public sealed class NetworkConnectionTests : HeadlessEngine, IDisposable
         NetworkConnection.TestUrl = server.Url("/generate_204");
 
         Check();
-        Engine.StepUntil(() => _outcomes.Count == 1, "the answer");
+
+        // Short frames, so that the two seconds of the check last long enough in wall time for a slow machine to answer.
+        Engine.StepUntil(() => _outcomes.Count == 1, "the answer", delta: 0.002f);
         StepSeconds(3);
 
         Assert.Equal(["success"], _outcomes);
