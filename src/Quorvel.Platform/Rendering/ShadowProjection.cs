@@ -1,6 +1,6 @@
 namespace Quorvel.Platform.Rendering;
 
-/// <summary>How shadow maps fit the view (kept as data).</summary>
+/// <summary>How shadow maps are fitted to the view: tightly around it, or stable while the camera moves.</summary>
 public enum ShadowProjection
 {
     CloseFit = 0,

@@ -1,6 +1,6 @@
 namespace Quorvel.Platform.Rendering;
 
-/// <summary>Which shadows the quality settings allow (kept as data: the renderer draws no shadows).</summary>
+/// <summary>Which shadows lights cast.</summary>
 public enum ShadowQuality
 {
     Disable = 0,

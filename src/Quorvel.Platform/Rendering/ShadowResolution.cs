@@ -1,6 +1,6 @@
 namespace Quorvel.Platform.Rendering;
 
-/// <summary>Shadow map resolution of the quality settings (kept as data).</summary>
+/// <summary>Size class of the shadow maps.</summary>
 public enum ShadowResolution
 {
     Low = 0,

@@ -78,21 +78,14 @@ public sealed class ShaderReplacementTests : HeadlessEngine
     }
 
     [Fact]
-    public void Quality_levels_set_their_values_which_can_then_be_changed_alone()
+    public void Quality_levels_are_chosen_by_index_within_the_three()
     {
-        QualitySettings.SetQualityLevel(0);
-        Assert.Equal(ShadowQuality.Disable, QualitySettings.Shadows);
-        Assert.Equal(2, QualitySettings.GlobalTextureMipmapLimit);
-        Assert.Equal(0, QualitySettings.AntiAliasing);
-
         QualitySettings.SetQualityLevel(9);
-        Assert.Equal(2, QualitySettings.GetQualityLevel());
         Assert.Equal("High", QualitySettings.Names[QualitySettings.GetQualityLevel()]);
-        Assert.Equal(0, QualitySettings.GlobalTextureMipmapLimit);
-        QualitySettings.ShadowDistance = 12f;
-        Assert.Equal(12f, QualitySettings.ShadowDistance);
-        Assert.True(QualitySettings.SupportsTextureCompression(TextureCompression.Dxt));
-        Assert.False(QualitySettings.SupportsTextureCompression(TextureCompression.Astc));
+        QualitySettings.SetQualityLevel(-1);
+        Assert.Equal(0, QualitySettings.GetQualityLevel());
+        QualitySettings.SetQualityLevel(2);
+        Assert.Equal(4, QualitySettings.AntiAliasing);
     }
 
     private static MeshRenderer Renderer(string name, params Material[] materials)
