@@ -63,6 +63,9 @@ internal sealed class DisplayListPainter : IDisposable
                 case DrawText text:
                     DrawLine(text);
                     break;
+                case DrawTexturedTriangle triangle:
+                    DrawTriangle(triangle);
+                    break;
                 case PushClip clip:
                     _clips.Push(_clips.Count > 0 ? _clips.Peek().Intersect(clip.Rect) : clip.Rect);
                     ApplyClip();
@@ -185,6 +188,20 @@ internal sealed class DisplayListPainter : IDisposable
         Rlgl.SetTexture(0);
     }
 
+    private void DrawTriangle(DrawTexturedTriangle triangle)
+    {
+        Rlgl.CheckRenderBatchLimit(3);
+        Rlgl.SetTexture(triangle.Texture is null ? Rlgl.GetTextureIdDefault() : _textures.Find(triangle.Texture).Id);
+        Rlgl.Begin(DrawMode.Triangles);
+        var c = Colors.ToRaylib(triangle.Color);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Vertex(triangle.A, triangle.UvA.X, 1f - triangle.UvA.Y);
+        Vertex(triangle.B, triangle.UvB.X, 1f - triangle.UvB.Y);
+        Vertex(triangle.C, triangle.UvC.X, 1f - triangle.UvC.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
     private void Vertex(Vector2 point, float u, float v)
     {
         var p = _space.ToRaylib(point);
@@ -200,8 +217,22 @@ internal sealed class DisplayListPainter : IDisposable
         }
 
         var (font, spacing) = _fonts.Find(text.Font, text.Text, text.FontSize);
+        var topLeft = _space.ToRaylib(text.TopLeft);
+        var slanted = text.Slant != 0f;
+        if (slanted)
+        {
+            // Italic: shear about the line's bottom edge, so that the tops of the glyphs lean right.
+            var bottom = topLeft.Y + text.FontSize;
+            Rlgl.PushMatrix();
+            Rlgl.MultMatrixf(new Matrix4x4(1f, -text.Slant, 0f, text.Slant * bottom, 0f, 1f, 0f, 0f, 0f, 0f, 1f, 0f, 0f, 0f, 0f, 1f));
+        }
+
         // Rotation is counter-clockwise in y-up space, so clockwise in raylib's y-down space.
-        RaylibApi.DrawTextPro(font, text.Text, _space.ToRaylib(text.TopLeft), Vector2.Zero, -text.Rotation, text.FontSize, spacing, Colors.ToRaylib(text.Color));
+        RaylibApi.DrawTextPro(font, text.Text, topLeft, Vector2.Zero, -text.Rotation, text.FontSize, spacing, Colors.ToRaylib(text.Color));
+        if (slanted)
+        {
+            Rlgl.PopMatrix();
+        }
     }
 
     private static Raylib_cs.Texture2D DefaultTexture =>

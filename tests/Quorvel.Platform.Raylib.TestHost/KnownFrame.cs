@@ -11,7 +11,8 @@ namespace Quorvel.Platform.Raylib.TestHost;
 /// a red square (10, 10)-(110, 110); a green bar (150, 10)-(350, 110) clipped to x 200..250; a half-transparent
 /// blue square over a white one at (400, 10)-(500, 110); a 2 x 2 point-sampled texture stretched over
 /// (10, 200)-(110, 300), black in the first frame and then given its top row red, green and bottom row blue, white;
-/// white text at top-left (200, 300).
+/// white text at top-left (200, 300); an orange triangle (10, 360), (110, 360), (10, 460); white italic text at
+/// top-left (200, 470).
 /// Everything else is black.
 /// </summary>
 public static class KnownFrame
@@ -74,6 +75,8 @@ public static class KnownFrame
             list.Add(Square(400, 10, 100, 100, new Color(0, 0, 1, 0.5f)));
             list.Add(new DrawTexturedQuad(_texture, new(10, 200), new(10, 300), new(110, 300), new(110, 200), Vector2.Zero, Vector2.One, Color.White));
             list.Add(new DrawText(Font.Default, "Window", new Vector2(200, 300), 40, Color.White));
+            list.Add(new DrawTexturedTriangle(null, new(10, 360), new(110, 360), new(10, 460), Vector2.Zero, Vector2.Zero, Vector2.Zero, new Color(1, 0.5f, 0)));
+            list.Add(new DrawText(Font.Default, "Slanted", new Vector2(200, 470), 40, Color.White) { Slant = 0.5f });
         }
 
         protected override void Tick()

@@ -18,6 +18,8 @@ internal static class ChildProcess
 
     public static string TestHostDll => BuildOutput("tests/Quorvel.Platform.Raylib.TestHost", "Quorvel.Platform.Raylib.TestHost.dll");
 
+    public static string UiTestHostDll => BuildOutput("tests/Quorvel.Platform.Ui.TestHost", "Quorvel.Platform.Ui.TestHost.dll");
+
     private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     /// <summary>Runs <paramref name="dll"/> with a window and returns its exit code and everything it printed.</summary>

@@ -34,6 +34,9 @@ public sealed class WindowTests : IDisposable
         shot.AssertColor(500, 405, 0, 0, 0);
         Assert.True(shot.Count(200, 255, 150, 45, p => p.R > 200 && p.G > 200 && p.B > 200) > 100, "the text is missing");
         Assert.Equal(0, shot.Count(200, 200, 150, 50, p => p.R > 0 || p.G > 0 || p.B > 0));
+        shot.AssertColor(30, 380, 255, 128, 0);
+        shot.AssertColor(100, 450, 0, 0, 0);
+        Assert.True(shot.Count(200, 430, 200, 40, p => p.R > 200 && p.G > 200 && p.B > 200) > 100, "the italic text is missing");
     }
 
     [WindowFact]

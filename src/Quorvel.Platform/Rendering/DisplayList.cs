@@ -49,8 +49,26 @@ public sealed record DrawTexturedQuad(
     Vector2 UvMax,
     Color Color) : DrawCommand;
 
-/// <summary>One line of text; <c>TopLeft</c> is the top-left corner of the line box in bottom-left-origin pixels.</summary>
-public sealed record DrawText(Font Font, string Text, Vector2 TopLeft, float FontSize, Color Color, float Rotation = 0f) : DrawCommand;
+/// <summary>
+/// One line of text; <c>TopLeft</c> is the top-left corner of the line box in bottom-left-origin pixels.
+/// <c>Rotation</c> turns the line about <c>TopLeft</c>, in degrees counter-clockwise on screen (y up).
+/// </summary>
+public sealed record DrawText(Font Font, string Text, Vector2 TopLeft, float FontSize, Color Color, float Rotation = 0f) : DrawCommand
+{
+    /// <summary>Italic shear: how far the top of a glyph leans right, as a fraction of the font size (0 upright).</summary>
+    public float Slant { get; init; }
+}
+
+/// <summary>One triangle with its own UV per corner (v up), tinted by the colour; untextured when the texture is null.</summary>
+public sealed record DrawTexturedTriangle(
+    Texture2D? Texture,
+    Vector2 A,
+    Vector2 B,
+    Vector2 C,
+    Vector2 UvA,
+    Vector2 UvB,
+    Vector2 UvC,
+    Color Color) : DrawCommand;
 
 /// <summary>Restricts later 2D commands to a screen rectangle, intersected with the enclosing clip.</summary>
 public sealed record PushClip(Rect Rect) : DrawCommand;

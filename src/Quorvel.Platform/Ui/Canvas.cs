@@ -1,0 +1,151 @@
+using System.Numerics;
+using Quorvel.Platform.Device;
+using Quorvel.Platform.Rendering;
+
+namespace Quorvel.Platform.Ui;
+
+/// <summary>
+/// The root of a drawn UI tree. In the screen modes a root canvas covers the screen: its rectangle is the screen
+/// size divided by the scale factor (which a <see cref="CanvasScaler"/> drives), placed over the screen pixels
+/// (overlay) or in front of its render camera at the plane distance (camera). In world space its rectangle is an
+/// ordinary object of the scene. Canvases are drawn in sorting order; a nested canvas with
+/// <see cref="OverrideSorting"/> is sorted on its own.
+/// </summary>
+public sealed class Canvas : UiBehaviour
+{
+    private float _scaleFactor = 1f;
+
+    public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpaceOverlay;
+
+    /// <summary>Canvas units to screen pixels; at least a tiny positive number.</summary>
+    public float ScaleFactor
+    {
+        get => _scaleFactor;
+        set => _scaleFactor = MathF.Max(value, 1e-4f);
+    }
+
+    /// <summary>Sprite pixels per canvas unit at scale 1, used for the natural size of images.</summary>
+    public float ReferencePixelsPerUnit { get; set; } = 100f;
+
+    /// <summary>Draws at whole screen pixels (screen modes).</summary>
+    public bool PixelPerfect { get; set; }
+
+    /// <summary>A nested canvas uses its own <see cref="PixelPerfect"/> instead of the root's.</summary>
+    public bool OverridePixelPerfect { get; set; }
+
+    /// <summary>The camera of camera and world-space canvases (for drawing and hit tests); none for overlays.</summary>
+    public Camera? WorldCamera { get; set; }
+
+    /// <summary>Distance in front of the render camera in camera mode.</summary>
+    public float PlaneDistance { get; set; } = 100f;
+
+    /// <summary>A nested canvas draws in its own place of the sorting order instead of its parent's.</summary>
+    public bool OverrideSorting { get; set; }
+
+    public int SortingOrder { get; set; }
+
+    public int SortingLayerId { get; set; }
+
+    public string SortingLayerName { get; set; } = "Default";
+
+    public int TargetDisplay { get; set; }
+
+    public AdditionalCanvasShaderChannels AdditionalShaderChannels { get; set; }
+
+    public float NormalizedSortingGridSize { get; set; } = 0.1f;
+
+    /// <summary>True when no canvas sits on an ancestor.</summary>
+    public bool IsRootCanvas => ParentCanvas is null;
+
+    /// <summary>The top canvas of this canvas's tree (itself at the top).</summary>
+    public Canvas RootCanvas
+    {
+        get
+        {
+            var canvas = this;
+            while (canvas.ParentCanvas is { } parent)
+            {
+                canvas = parent;
+            }
+
+            return canvas;
+        }
+    }
+
+    /// <summary>Whether this canvas takes its own place in the draw order.</summary>
+    public bool IsSortingRoot => IsRootCanvas || OverrideSorting;
+
+    /// <summary>The camera through which screen points reach this canvas; null for overlays.</summary>
+    public Camera? EventCamera
+    {
+        get
+        {
+            var root = RootCanvas;
+            return root.RenderMode == CanvasRenderMode.ScreenSpaceOverlay ? null : root.WorldCamera;
+        }
+    }
+
+    /// <summary>Whether drawing snaps to whole pixels (the root's setting unless overridden here).</summary>
+    public bool EffectivePixelPerfect => IsRootCanvas || OverridePixelPerfect ? PixelPerfect : RootCanvas.PixelPerfect;
+
+    private Canvas? ParentCanvas => Transform.Parent?.SceneObject.GetComponentInParent<Canvas>();
+
+    /// <summary>Fits a root screen-space canvas to the screen: the scaler's factor first, then size and placement.</summary>
+    internal void UpdateScreenPlacement()
+    {
+        if (!IsRootCanvas || RectTransform is not { } rect)
+        {
+            return;
+        }
+
+        GetComponent<CanvasScaler>()?.Apply(this);
+        if (RenderMode == CanvasRenderMode.WorldSpace)
+        {
+            return;
+        }
+
+        var screen = new Vector2(Screen.Width, Screen.Height);
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.SetAll(Vector2.Zero, Vector2.Zero, rect.AnchoredPosition, screen / _scaleFactor);
+        if (RenderMode == CanvasRenderMode.ScreenSpaceCamera && WorldCamera is { } camera)
+        {
+            var center = camera.ScreenToWorldPoint(new Vector3(screen / 2f, PlaneDistance));
+            var right = camera.ScreenToWorldPoint(new Vector3(screen.X / 2f + 1f, screen.Y / 2f, PlaneDistance));
+            PlaceInWorld(rect, center, camera.Transform.Rotation, Vector3.Distance(center, right) * _scaleFactor);
+        }
+        else
+        {
+            PlaceInWorld(rect, new Vector3(screen / 2f, 0f), Quaternion.Identity, _scaleFactor);
+        }
+    }
+
+    protected override void OnActivated()
+    {
+        UiSystem.Current.AddCanvas(this);
+        UpdateScreenPlacement();
+    }
+
+    protected override void OnDeactivated() => UiSystem.Current.RemoveCanvas(this);
+
+    private static void PlaceInWorld(RectTransform rect, Vector3 position, Quaternion rotation, float scale)
+    {
+        var parentScale = rect.Parent?.LossyScale ?? Vector3.One;
+        var local = new Vector3(scale / NonZero(parentScale.X), scale / NonZero(parentScale.Y), scale / NonZero(parentScale.Z));
+        if (rect.LocalScale != local)
+        {
+            rect.LocalScale = local;
+        }
+
+        if (rect.Rotation != rotation)
+        {
+            rect.Rotation = rotation;
+        }
+
+        if (Vector3.DistanceSquared(rect.Position, position) > 1e-8f)
+        {
+            rect.Position = position;
+        }
+    }
+
+    private static float NonZero(float value) => MathF.Abs(value) < 1e-12f ? 1f : value;
+}

@@ -1,0 +1,12 @@
+namespace Quorvel.Platform.Ui;
+
+/// <summary>The modifier keys held with a key event.</summary>
+[Flags]
+public enum EventModifiers
+{
+    None = 0,
+    Shift = 1,
+    Control = 2,
+    Alt = 4,
+    Command = 8,
+}

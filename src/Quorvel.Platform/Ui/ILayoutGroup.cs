@@ -1,0 +1,4 @@
+namespace Quorvel.Platform.Ui;
+
+/// <summary>A layout controller that places and sizes the children of its object.</summary>
+public interface ILayoutGroup : ILayoutController;

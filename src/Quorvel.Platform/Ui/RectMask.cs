@@ -1,0 +1,31 @@
+using System.Numerics;
+using Quorvel.Platform.Rendering;
+
+namespace Quorvel.Platform.Ui;
+
+/// <summary>
+/// Clips the drawing and the hit testing of everything below its object to its rectangle (as seen on screen,
+/// the bounding box when the rectangle is turned).
+/// </summary>
+public sealed class RectMask : UiBehaviour
+{
+    /// <summary>The screen rectangle that the mask lets through.</summary>
+    public Rect ScreenRect(Camera? camera) => RectTransform is { } rect ? ScreenBounds(rect, camera) : default;
+
+    /// <summary>The axis-aligned screen bounds of a rectangle.</summary>
+    internal static Rect ScreenBounds(RectTransform rect, Camera? camera)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var corner in corners)
+        {
+            var screen = RectTransformUtility.WorldToScreenPoint(camera, corner);
+            min = Vector2.Min(min, screen);
+            max = Vector2.Max(max, screen);
+        }
+
+        return Rect.FromMinMax(min, max);
+    }
+}

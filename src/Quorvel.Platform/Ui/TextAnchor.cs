@@ -1,0 +1,15 @@
+namespace Quorvel.Platform.Ui;
+
+/// <summary>Where content sits in a box: three rows (upper, middle, lower) by three columns (left, center, right).</summary>
+public enum TextAnchor
+{
+    UpperLeft = 0,
+    UpperCenter = 1,
+    UpperRight = 2,
+    MiddleLeft = 3,
+    MiddleCenter = 4,
+    MiddleRight = 5,
+    LowerLeft = 6,
+    LowerCenter = 7,
+    LowerRight = 8,
+}

@@ -1,0 +1,234 @@
+using Quorvel.Platform.Rendering;
+using Quorvel.Platform.Scene;
+
+namespace Quorvel.Platform.Ui;
+
+/// <summary>
+/// The UI of the running engine: its live canvases, raycasters, selectables and layout groups, and the queue of
+/// layouts to run. In the engine's rendering step it fits the screen canvases to the screen and runs the queued
+/// layouts; as a 2D overlay of the scene renderer it then draws the canvases in sorting order (camera and world
+/// canvases first, overlays on top; then by sorting layer and order).
+/// </summary>
+public sealed class UiSystem : IOverlayRenderer
+{
+    private const int MaxLayoutPasses = 4;
+
+    private static UiSystem? _current;
+
+    private readonly Engine _engine;
+    private readonly List<Canvas> _canvases = [];
+    private readonly List<GraphicRaycaster> _raycasters = [];
+    private readonly List<LayoutGroup> _layoutGroups = [];
+    private readonly List<EventSystem> _eventSystems = [];
+    private readonly List<Selectable> _selectables = [];
+    private readonly List<RectTransform> _layoutQueue = [];
+    private readonly HashSet<RectTransform> _queued = [];
+    private readonly List<Canvas> _drawOrder = [];
+
+    private UiSystem(Engine engine)
+    {
+        _engine = engine;
+        engine.Rendering += UpdateLayout;
+        OverlayRegistry.Add(this);
+    }
+
+    /// <summary>The UI of the running engine (made on first use).</summary>
+    public static UiSystem Current
+    {
+        get
+        {
+            var engine = Engine.Current;
+            if (_current is null || _current._engine != engine)
+            {
+                if (_current is not null)
+                {
+                    OverlayRegistry.Remove(_current);
+                }
+
+                _current = new UiSystem(engine);
+            }
+
+            return _current;
+        }
+    }
+
+    /// <summary>The UI draws over the scene and under overlays with higher orders.</summary>
+    public int OverlayOrder => 0;
+
+    /// <summary>Every active canvas, in the order they became active.</summary>
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    /// <summary>Every active graphic raycaster.</summary>
+    public IReadOnlyList<GraphicRaycaster> Raycasters => _raycasters;
+
+    /// <summary>The first active event system, or null.</summary>
+    public EventSystem? EventSystem => _eventSystems.Count > 0 ? _eventSystems[0] : null;
+
+    /// <summary>Every active selectable, in activation order.</summary>
+    public IReadOnlyList<Selectable> Selectables => _selectables;
+
+    /// <summary>True while a layout pass runs; layout marks are ignored then.</summary>
+    public bool IsRebuildingLayout { get; internal set; }
+
+    /// <summary>The canvases that take their own place in the draw order, in that order.</summary>
+    public IReadOnlyList<Canvas> DrawOrder
+    {
+        get
+        {
+            _drawOrder.Clear();
+            foreach (var canvas in _canvases)
+            {
+                if (canvas.IsActiveAndEnabled && canvas.IsSortingRoot)
+                {
+                    _drawOrder.Add(canvas);
+                }
+            }
+
+            var sorted = _drawOrder.OrderBy(static c => c.RootCanvas.RenderMode == CanvasRenderMode.ScreenSpaceOverlay ? 1 : 0)
+                .ThenBy(static c => c.SortingLayerId)
+                .ThenBy(static c => c.SortingOrder)
+                .ToList();
+            _drawOrder.Clear();
+            _drawOrder.AddRange(sorted);
+            return _drawOrder;
+        }
+    }
+
+    /// <summary>Fits screen canvases to the screen and runs the queued layouts (the event system calls it before hit tests).</summary>
+    public void UpdateLayout()
+    {
+        // Neither step adds or removes canvases or groups, so the lists are walked in place.
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            if (_canvases[i].IsActiveAndEnabled)
+            {
+                _canvases[i].UpdateScreenPlacement();
+            }
+        }
+
+        for (var i = 0; i < _layoutGroups.Count; i++)
+        {
+            _layoutGroups[i].CheckChildren();
+        }
+
+        for (var pass = 0; pass < MaxLayoutPasses && _layoutQueue.Count > 0; pass++)
+        {
+            var roots = _layoutQueue.OrderBy(static r => Depth(r)).ToArray();
+            _layoutQueue.Clear();
+            _queued.Clear();
+            IsRebuildingLayout = true;
+            try
+            {
+                foreach (var root in roots)
+                {
+                    LayoutRebuilder.Rebuild(root);
+                }
+            }
+            finally
+            {
+                IsRebuildingLayout = false;
+            }
+        }
+    }
+
+    /// <summary>Appends the UI's drawing to <paramref name="target"/>, canvas by canvas in draw order.</summary>
+    public void Render(DisplayList target)
+    {
+        var visitor = new CanvasDrawVisitor(target);
+        foreach (var canvas in DrawOrder.ToArray())
+        {
+            CanvasWalker.Walk(canvas, visitor);
+        }
+    }
+
+    /// <summary>The UI as it would be drawn now, in a list of its own (tests and tools).</summary>
+    public DisplayList BuildDisplayList()
+    {
+        UpdateLayout();
+        var list = new DisplayList();
+        Render(list);
+        return list;
+    }
+
+    /// <inheritdoc />
+    public void RenderOverlay(DisplayList list)
+    {
+        if (!Engine.IsRunning || Engine.Current != _engine)
+        {
+            // The engine this UI belonged to is gone.
+            OverlayRegistry.Remove(this);
+            return;
+        }
+
+        UpdateLayout();
+        Render(list);
+    }
+
+    /// <summary>The place of a canvas's sorting root in the draw order (-1 when not drawn).</summary>
+    public int OrderOf(Canvas canvas)
+    {
+        var root = canvas;
+        while (!root.IsSortingRoot && root.Transform.Parent?.SceneObject.GetComponentInParent<Canvas>() is { } parent)
+        {
+            root = parent;
+        }
+
+        var order = DrawOrder;
+        for (var i = 0; i < order.Count; i++)
+        {
+            if (order[i] == root)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    internal void AddCanvas(Canvas canvas) => AddOnce(_canvases, canvas);
+
+    internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
+
+    internal void AddRaycaster(GraphicRaycaster raycaster) => AddOnce(_raycasters, raycaster);
+
+    internal void RemoveRaycaster(GraphicRaycaster raycaster) => _raycasters.Remove(raycaster);
+
+    internal void AddLayoutGroup(LayoutGroup group) => AddOnce(_layoutGroups, group);
+
+    internal void RemoveLayoutGroup(LayoutGroup group) => _layoutGroups.Remove(group);
+
+    internal void AddEventSystem(EventSystem eventSystem) => AddOnce(_eventSystems, eventSystem);
+
+    internal void RemoveEventSystem(EventSystem eventSystem) => _eventSystems.Remove(eventSystem);
+
+    internal void AddSelectable(Selectable selectable) => AddOnce(_selectables, selectable);
+
+    internal void RemoveSelectable(Selectable selectable) => _selectables.Remove(selectable);
+
+    internal void QueueLayout(RectTransform root)
+    {
+        if (_queued.Add(root))
+        {
+            _layoutQueue.Add(root);
+        }
+    }
+
+    private static int Depth(Transform t)
+    {
+        var depth = 0;
+        for (var p = t.Parent; p is not null; p = p.Parent)
+        {
+            depth++;
+        }
+
+        return depth;
+    }
+
+    private static void AddOnce<T>(List<T> list, T item)
+    {
+        if (!list.Contains(item))
+        {
+            list.Add(item);
+        }
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Quorvel.Platform.Ui;
+
+namespace Quorvel.Platform.Tests.Ui;
+
+public sealed class CanvasScalerTests : UiTestBase
+{
+    [Theory]
+    [InlineData(UiScaleMode.ConstantPixelSize, ScreenMatchMode.MatchWidthOrHeight, 0f, 1024, 768, 96f, 2f)]
+    [InlineData(UiScaleMode.ScaleWithScreenSize, ScreenMatchMode.MatchWidthOrHeight, 0f, 1600, 1200, 96f, 2f)]
+    [InlineData(UiScaleMode.ScaleWithScreenSize, ScreenMatchMode.MatchWidthOrHeight, 0f, 400, 900, 96f, 0.5f)]
+    [InlineData(UiScaleMode.ScaleWithScreenSize, ScreenMatchMode.MatchWidthOrHeight, 1f, 1600, 900, 96f, 1.5f)]
+    [InlineData(UiScaleMode.ScaleWithScreenSize, ScreenMatchMode.MatchWidthOrHeight, 0.5f, 1600, 600, 96f, 1.41421f)]
+    [InlineData(UiScaleMode.ScaleWithScreenSize, ScreenMatchMode.Expand, 0f, 1600, 900, 96f, 1.5f)]
+    [InlineData(UiScaleMode.ScaleWithScreenSize, ScreenMatchMode.Shrink, 0f, 1600, 900, 96f, 2f)]
+    [InlineData(UiScaleMode.ConstantPhysicalSize, ScreenMatchMode.MatchWidthOrHeight, 0f, 800, 600, 144f, 2f)]
+    [InlineData(UiScaleMode.ConstantPhysicalSize, ScreenMatchMode.MatchWidthOrHeight, 0f, 800, 600, 0f, 1.33333f)]
+    public void The_scaler_drives_the_canvas_factor_and_size(UiScaleMode mode, ScreenMatchMode match, float matchValue, int width, int height, float dpi, float expected)
+    {
+        ScreenSize.Width = width;
+        ScreenSize.Height = height;
+        ScreenSize.Dpi = dpi;
+        var canvas = NewCanvas();
+        var scaler = canvas.SceneObject.AddComponent<CanvasScaler>();
+        scaler.ScaleMode = mode;
+        scaler.ScaleFactor = 2f;
+        scaler.ReferenceResolution = new Vector2(800, 600);
+        scaler.ScreenMatchMode = match;
+        scaler.MatchWidthOrHeight = matchValue;
+
+        StepFrames();
+
+        Assert.Equal(expected, canvas.ScaleFactor, 4);
+        var rect = (RectTransform)canvas.Transform;
+        Assert.Equal(width / expected, rect.Rect.Width, 2);
+        AssertRect(new Rect(0, 0, width, height), WorldRect(rect));
+    }
+
+    [Fact]
+    public void Anchored_children_keep_their_place_across_three_screen_sizes()
+    {
+        var canvas = NewCanvas();
+        var scaler = canvas.SceneObject.AddComponent<CanvasScaler>();
+        scaler.ScaleMode = UiScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = new Vector2(800, 600);
+        scaler.MatchWidthOrHeight = 1f;
+        var corner = NewRect("corner", canvas.Transform, new Vector2(100, 50));
+        corner.AnchorMin = corner.AnchorMax = corner.Pivot = Vector2.One;
+        corner.AnchoredPosition = new Vector2(-10, -10);
+
+        foreach (var (w, h, expected) in new[] { (800, 600, new Rect(690, 540, 100, 50)), (1200, 900, new Rect(1035, 810, 150, 75)), (1600, 600, new Rect(1490, 540, 100, 50)) })
+        {
+            ScreenSize.Width = w;
+            ScreenSize.Height = h;
+            StepFrames();
+            AssertRect(expected, WorldRect(corner));
+        }
+    }
+}
