@@ -1,3 +1,4 @@
+using Quorvel.Framework;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Scene;
 
@@ -20,6 +21,7 @@ public class ResolutionChangeHandler : Component
     private float _lastDpi;
 
     /// <summary>A notification is due at the next check even without a change.</summary>
+    [NonSerializedProperty]
     public bool UpdateNextFrame { get; set; }
 
     /// <summary>The subscribers, called in the order they were added.</summary>
@@ -66,15 +68,7 @@ public class ResolutionChangeHandler : Component
     protected override void OnCreate()
     {
         base.OnCreate();
-        if (instance is { IsAlive: true } && instance != this)
-        {
-            SceneObject.DestroyImmediate(this);
-            return;
-        }
-
-        instance = this;
-        Enabled = true;
-        SceneObject.KeepAcrossSceneLoads();
+        ServiceInstance.Claim(ref instance, this);
     }
 
     protected override void OnActivated()
@@ -110,11 +104,7 @@ public class ResolutionChangeHandler : Component
 
     protected override void OnRemoved()
     {
-        if (instance == this)
-        {
-            instance = null;
-        }
-
+        ServiceInstance.Release(ref instance, this);
         base.OnRemoved();
     }
 }

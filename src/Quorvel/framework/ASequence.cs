@@ -1,3 +1,5 @@
+using Quorvel.Platform.Scene;
+
 namespace Quorvel.Framework;
 
 /// <summary>
@@ -18,9 +20,11 @@ public abstract class ASequence : TreeNode, ISequence
     public bool allowPlayPauseButton = true;
 
     /// <summary>No ("sequence", "time-changed") or ("sequence", "finished") from the notifications while set.</summary>
+    [NonSerializedProperty]
     public virtual bool DisableEvents { get; set; }
 
     /// <summary>Set when the component is created in a scene; an object template keeps false.</summary>
+    [NonSerializedProperty]
     public virtual bool IsInstantiated { get; set; }
 
     public virtual bool HasLoaded => true;
@@ -33,8 +37,10 @@ public abstract class ASequence : TreeNode, ISequence
 
     public virtual ISequence CurrentSequence => this;
 
+    [NonSerializedProperty]
     public abstract float Duration { get; set; }
 
+    [NonSerializedProperty]
     public abstract float RunningTime { get; set; }
 
     public abstract bool IsPlaying { get; }
@@ -49,7 +55,7 @@ public abstract class ASequence : TreeNode, ISequence
     {
         DisableEvents = true;
         Stop();
-        Platform.Scene.SceneObject.Destroy(SceneObject);
+        SceneObject.Destroy(SceneObject);
     }
 
     public virtual void OnTimeChanged(float time) => OnTimeChanged(time, Duration);

@@ -1,3 +1,5 @@
+using Quorvel.Platform.Scene;
+
 namespace Quorvel.Framework;
 
 /// <summary>A sequence for test scenes that forwards everything to its <see cref="MockSequencer"/>.</summary>
@@ -6,12 +8,14 @@ public class MockSequence : ASequence
     /// <summary>The sequencer that plays this sequence; the scene must set it.</summary>
     public MockSequencer? Sequencer;
 
+    [NonSerializedProperty]
     public override float Duration
     {
         get => Required.Duration;
         set => Required.Duration = value;
     }
 
+    [NonSerializedProperty]
     public override float RunningTime
     {
         get => Required.RunningTime;

@@ -23,12 +23,14 @@ public class MockSequencer : Component
     /// <summary>Runs with the new position each playing frame before the end.</summary>
     public event Action<float>? TimeChanged;
 
+    [NonSerializedProperty]
     public float Duration
     {
         get => duration;
         set => duration = value;
     }
 
+    [NonSerializedProperty]
     public float RunningTime
     {
         get => runningTime;
@@ -39,6 +41,7 @@ public class MockSequencer : Component
         }
     }
 
+    [NonSerializedProperty]
     public bool IsPlaying { get; set; }
 
     public void Play()

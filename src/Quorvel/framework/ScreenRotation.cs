@@ -217,15 +217,11 @@ public class ScreenRotation : Component
     protected override void OnCreate()
     {
         base.OnCreate();
-        if (instance is { IsAlive: true } && instance != this)
+        if (!ServiceInstance.Claim(ref instance, this))
         {
-            SceneObject.DestroyImmediate(this);
             return;
         }
 
-        instance = this;
-        Enabled = true;
-        SceneObject.KeepAcrossSceneLoads();
         CheckDimensions();
         ApplyAutoRotation(ScreenOrientation.LandscapeLeft);
         CurrentOrientation = ScreenOrientation.LandscapeLeft;
@@ -233,11 +229,7 @@ public class ScreenRotation : Component
 
     protected override void OnRemoved()
     {
-        if (instance == this)
-        {
-            instance = null;
-        }
-
+        ServiceInstance.Release(ref instance, this);
         base.OnRemoved();
     }
 

@@ -22,10 +22,14 @@ public class AtriumCourseManagement : TreeNode
     /// <summary>The loader configuration's AICC flag; false without a configuration.</summary>
     public bool UseAicc { get; internal set; }
 
+    /// <summary>The loader configuration marks a test run; false without a configuration.</summary>
+    public bool IsTest { get; internal set; }
+
     /// <summary>The course-library questionnaires are switched off.</summary>
     public bool DisableQuestionnaires { get; internal set; }
 
     /// <summary>True while a screen rotation is in progress; set and cleared by the screen-rotation service.</summary>
+    [NonSerializedProperty]
     public bool IsScreenRotating { get; set; }
 
     /// <summary>The ids of the learner's completed question sets, or null before they are known.</summary>

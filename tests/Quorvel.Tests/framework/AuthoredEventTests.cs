@@ -193,11 +193,11 @@ public sealed class AuthoredEventTests : HeadlessEngine, IDisposable
     }
 
     /// <summary>A course manager standing for the real one: a course and an optional running topic.</summary>
-    private sealed class StubCourseManager(ICourse course, ICourseTopic? topic) : TreeRoot, ICourseManager
+    private sealed class StubCourseManager(ICourse course, ICourseTopic? topic) : CourseManager
     {
-        public string? GetParameter(string? key, bool useDefaultIfUnset) => course.GetParameter(key, useDefaultIfUnset);
+        public override string? GetParameter(string? key, bool useDefaultIfUnset) => course.GetParameter(key, useDefaultIfUnset);
 
-        public IRuntimeCourseTopic? GetCurrentTopic() => topic is null ? null : new RunningTopic(topic);
+        public override IRuntimeCourseTopic? GetCurrentTopic() => topic is null ? null : new RunningTopic(topic);
 
         private sealed record RunningTopic(ICourseTopic Topic) : IRuntimeCourseTopic
         {

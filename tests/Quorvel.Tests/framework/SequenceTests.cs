@@ -160,6 +160,32 @@ public sealed class SequenceTests : HeadlessEngine
         Assert.Same(_root, sequence.Parent);
     }
 
+    [Fact]
+    public void A_mock_sequence_template_from_a_document_is_copied_into_the_scene_and_plays_there()
+    {
+        ComponentRegistry.RegisterAssembly(typeof(MockSequence).Assembly);
+        const string json = """
+            {"objects":[{"name":"Mock","id":1,"components":[
+              {"type":"MockSequencerProxy","id":2,"fields":{"duration":0.05}},
+              {"type":"MockSequenceProxy","fields":{"Sequencer":{"$obj":2},"allowScrubber":false}}]}]}
+            """;
+        using var log = new LogRecorder();
+        var template = ObjectTemplate.Parse(json, "Mock");
+        var original = template.Root.GetComponent<MockSequence>()!;
+        Assert.False(original.IsInstantiated);
+
+        var copy = SceneObject.Instantiate(template.Root, _root.Transform).GetComponent<MockSequence>()!;
+        copy.Play();
+        StepFrames(5);
+
+        Assert.DoesNotContain(log.Entries, e => e.Message.StartsWith("Running time", StringComparison.Ordinal));
+        Assert.True(copy.IsInstantiated);
+        Assert.False(copy.AllowScrubber);
+        Assert.NotSame(original.Sequencer, copy.Sequencer);
+        Assert.Single(_root.Of("sequence", "finished"));
+        Assert.Equal(0f, original.RunningTime);
+    }
+
     private MockSequence CreateMockSequence(float duration = 15f)
     {
         var obj = new SceneObject("mock");

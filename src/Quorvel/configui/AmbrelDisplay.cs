@@ -1,0 +1,62 @@
+using Quorvel.Framework;
+using Quorvel.Platform;
+using Quorvel.Platform.Device;
+using Quorvel.Platform.Rendering;
+
+namespace Quorvel.ConfigUi;
+
+/// <summary>Switches the display between windowed and fullscreen and stretches camera viewports to the window.</summary>
+public static class AmbrelDisplay
+{
+    /// <summary>Window width used when the window is wider than the display.</summary>
+    public static int defaultWidth { get; set; } = 1024;
+
+    /// <summary>Window height used when the window is taller than the display.</summary>
+    public static int defaultHeight { get; set; } = 768;
+
+    /// <summary>Window size before the last switch to fullscreen.</summary>
+    public static int oldWidth { get; private set; }
+
+    public static int oldHeight { get; private set; }
+
+    /// <summary>The main camera, remembered at the first camera set-up.</summary>
+    public static Camera? cam { get; private set; }
+
+    /// <summary>
+    /// Leaves fullscreen keeping the screen's size for the window, or enters it at the display's resolution;
+    /// with <paramref name="setAspect"/> the camera viewports are set again. A running course manager announces
+    /// ("ui", "fullscreen") down its tree.
+    /// </summary>
+    public static void ToggleFullscreen(bool setAspect)
+    {
+        if (!Screen.FullScreen)
+        {
+            var display = Screen.CurrentResolution;
+            oldWidth = display.Width < Screen.Width ? defaultWidth : Screen.Width;
+            oldHeight = display.Height < Screen.Height ? defaultHeight : Screen.Height;
+        }
+
+        Screen.FullScreen = !Screen.FullScreen;
+        if (setAspect)
+        {
+            SetCamera();
+        }
+
+        ACourseManager.Instance?.PropagateEvent(new TreeEvent(null, "ui", "fullscreen"));
+    }
+
+    /// <summary>Stretches every camera's viewport by the ratio of the window's aspect to the display's.</summary>
+    public static void SetCamera()
+    {
+        var display = Screen.CurrentResolution;
+        cam ??= Camera.Main;
+        var ratio = ((float)Screen.Width / Screen.Height) / ((float)display.Width / display.Height);
+        foreach (var camera in Camera.AllCameras.ToArray())
+        {
+            var rect = camera.Rect;
+            var height = ratio > 1 ? ratio : rect.Height;
+            var width = 1 / ratio > 1 ? 1 / ratio : rect.Width;
+            camera.Rect = new Rect(0, 0, width, height);
+        }
+    }
+}

@@ -1,0 +1,506 @@
+using System.Collections;
+using Quorvel.Content;
+using Quorvel.Library;
+using Quorvel.Platform.Assets;
+using Quorvel.Platform.Input;
+using Quorvel.Platform.Logging;
+using Quorvel.Platform.Scene;
+using Quorvel.Platform.Storage;
+using Quorvel.Platform.Text;
+using Quorvel.Platform.Timing;
+using Quorvel.Records;
+
+namespace Quorvel.Framework;
+
+/// <summary>
+/// The course manager of a course scene: the root of the course tree and the global root. At creation it builds
+/// the course from the launcher's hand-over values (or its own course text), restores the saved progress, and on
+/// its first frame loads the handed-over module or the course's first one. It answers <see cref="ICourseManager"/>.
+/// </summary>
+public class CourseManager : CourseManagerBase
+{
+    public const string CaptionsKey = "captions";
+    public const string FirstRunKey = "first-run";
+    public const string StoredRunningTimeKey = "stored-running-time";
+    public const string CourseCompletionKey = "course-completion";
+    public const string CurrentModuleKey = "current_module";
+
+    private static string bundleVersion = string.Empty;
+    private static bool userEnabledClosedCaptions;
+
+    /// <summary>The course JSON used when the launcher handed none over (scene setting).</summary>
+    public TextAsset? CourseJson;
+
+    private bool _inputFrozenUntilStateChange;
+    private List<object>? _transcriptData;
+
+    /// <summary>The module being run, or null.</summary>
+    protected ICourseModule? currentModule;
+
+    /// <summary>Unscaled time at the manager's creation.</summary>
+    protected float courseStartTime;
+
+    /// <summary>Course time carried over from earlier runs.</summary>
+    protected float lastLoadedCourseTime;
+
+    /// <summary>Course JSON handed over by the launcher; consumed by the next start.</summary>
+    public static string? CourseConfigToLoad { get; set; }
+
+    /// <summary>Id of the module to load on the first frame; cleared after use.</summary>
+    public static string? ModuleToLoad { get; set; }
+
+    /// <summary>Whether <see cref="ModuleToLoad"/> resumes its saved topic path; cleared after use.</summary>
+    public static bool ResumeInitialModule { get; set; }
+
+    /// <summary>The learner's own captions choice.</summary>
+    public static bool UserEnabledClosedCaptions => userEnabledClosedCaptions;
+
+    public override bool IsCompleted => GetCourse()?.IsCompleted() ?? false;
+
+    /// <summary>Content build version from the text asset "RELEASE"; empty until one was read.</summary>
+    public static string GetBundleVersion() => bundleVersion;
+
+    /// <summary>
+    /// While a course manager is registered, whether its course "captions" (read with defaults) is "true";
+    /// otherwise whether the preference "captions" is 1.
+    /// </summary>
+    public static bool AreCaptionsEnabled() =>
+        InternalInstance is { } manager
+            ? manager.GetParameter(CaptionsKey, true) == "true"
+            : Preferences.GetInt(CaptionsKey, 0) == 1;
+
+    public static void SetCaptionsEnabled(bool enabled) => SetCaptionsEnabled(enabled, true);
+
+    /// <summary>Stores the captions switch on the course and in the preferences and announces it from the global root.</summary>
+    public static void SetCaptionsEnabled(bool enabled, bool userEnabled)
+    {
+        var manager = InternalInstance;
+        manager?.SetParameter(CaptionsKey, Invariant.Format(enabled));
+        Preferences.SetInt(CaptionsKey, enabled ? 1 : 0);
+        if (userEnabled)
+        {
+            userEnabledClosedCaptions = enabled;
+        }
+
+        TreeRoot.SendEvent(new TreeEvent(manager, "ui", "set-captions") { ["enabled"] = enabled });
+    }
+
+    /// <summary>Whether the app runs for the first time (preference "first-run" is 1, the default).</summary>
+    public static bool IsFirstRun() => Preferences.GetInt(FirstRunKey, 1) == 1;
+
+    /// <summary>Ends the first run and announces ("course", "first-run") from the registered manager.</summary>
+    public static void FinishSetup()
+    {
+        Preferences.SetInt(FirstRunKey, 0);
+        Preferences.Save();
+        InternalInstance?.PropagateEvent(new TreeEvent(InternalInstance, "course", "first-run"));
+    }
+
+    public override void SetState(IUIState? state)
+    {
+        var previous = CurrentState;
+        CurrentState = state;
+        var e = new TreeEvent(this, "ui", "change-state") { ["state"] = state, ["previous"] = previous };
+        if (_inputFrozenUntilStateChange)
+        {
+            StartRoutine(EnableInputNextFrame());
+        }
+
+        PropagateEvent(e);
+    }
+
+    public override void FreezeInputUntilStateChange()
+    {
+        InputEnabled = false;
+        _inputFrozenUntilStateChange = true;
+    }
+
+    /// <summary>Sets the "Empty" state, in which no UI element is required or allowed.</summary>
+    public override void LoadEmptyState() => SetState(new EmptyState());
+
+    public override ICourseElement? GetElement(string? id) => courseData?.GetElementById(id);
+
+    public override List<ICourseModule> GetAllModules() => GetCourse()?.GetModules().ToList() ?? [];
+
+    public override string? GetParameter(string? key) => courseData?.GetParameter(key);
+
+    public override string? GetParameter(string? key, bool useDefaultIfUnset) => courseData?.GetParameter(key, useDefaultIfUnset);
+
+    public override void SetParameter(string key, string? val) => GetCourse()?.SetParameter(key, val);
+
+    public override string? GetCourseName() => GetCourse()?.GetCourseName();
+
+    public override ICourse? GetCourse() => courseData?.GetCourse();
+
+    public override void SetDebugMode(bool set)
+    {
+        IsDebugMode = set;
+        BubbleUpEvent(new TreeEvent(this, "ui", "debug-mode-set") { ["debug-mode"] = set });
+    }
+
+    public override IReadOnlyList<IKeyMapping> GetKeyMappings() => GetCourse()?.GetKeyMappings() ?? [];
+
+    public override string? GetNameForKey(KeyCode key) => GetKeyMappings().FirstOrDefault(m => m.Key == key)?.Mapping;
+
+    /// <summary>The course's "Locked" (read with defaults, any letter case) is "true".</summary>
+    public override bool IsLocked() => string.Equals(GetParameter("Locked", true), "true", StringComparison.OrdinalIgnoreCase);
+
+    public override bool IsLockedInDebug() => GetParameter("LockedInDebug", true) == "true";
+
+    /// <summary>True for no element; otherwise the element's prerequisite lock while the course's locks apply.</summary>
+    public override bool IsElementLocked(ICourseElement? element)
+    {
+        if (element is null)
+        {
+            return true;
+        }
+
+        if (!IsLocked() || (IsDebug() && !IsLockedInDebug()))
+        {
+            return false;
+        }
+
+        return element.IsLocked();
+    }
+
+    public override bool IsElementLocked(string? id) => IsElementLocked(GetElement(id));
+
+    public override string? GetLocaleForElement(ICourseElement? element)
+    {
+        var own = element?.GetParameter("locale", true);
+        if (!string.IsNullOrEmpty(own))
+        {
+            return own;
+        }
+
+        var course = GetParameter("locale", true);
+        return !string.IsNullOrEmpty(course) ? course : GetVariableFromLms("locale");
+    }
+
+    public override string? GetLocaleForElement(string? id) => GetLocaleForElement(GetElement(id));
+
+    public override IUserProfile? GetUserProfile() => DataStorageManager.GetUserProfile();
+
+    public override string? GetVariableFromLms(string? id) => DataStorageManager.GetVariableValue(id);
+
+    public IDemographicsElement? GetDemographicsElement(string? id) => DataStorageManager.GetDemographicsElement(id);
+
+    /// <summary>The conversation transcript kept for its export.</summary>
+    public List<object>? GetTranscriptData() => _transcriptData;
+
+    public void SetTranscriptData(List<object>? transcript) => _transcriptData = transcript;
+
+    public override float GetTotalCourseTime() => Time.UnscaledTime - courseStartTime + lastLoadedCourseTime - CourseIdleDuration;
+
+    public override void TryLoadModule(string? moduleId, bool resume) => LoadModule(moduleId, resume);
+
+    /// <summary>
+    /// Makes the module with that id current: a new attempt id unless resuming one, ("module", "started") from the
+    /// manager, and the course's "current_module". An id that names no module changes nothing.
+    /// </summary>
+    public void LoadModule(string? id, bool resume)
+    {
+        if (GetElement(id) is ICourseModule module)
+        {
+            LoadModule(module, resume);
+        }
+        else
+        {
+            Log.Error("Couldn't find module: " + id, this);
+        }
+    }
+
+    /// <inheritdoc cref="LoadModule(string?, bool)"/>
+    public virtual void LoadModule(ICourseModule module, bool resume)
+    {
+        ArgumentNullException.ThrowIfNull(module);
+        currentModule = module;
+        if (!resume || string.IsNullOrEmpty(module.GetParameter("guid")))
+        {
+            module.SetParameter("guid", GuidHelper.CreateGuid());
+        }
+
+        PropagateEvent(new TreeEvent(this, "module", "started") { ["module"] = module, ["id"] = module.Id });
+        SetCurrentModule(module);
+    }
+
+    /// <summary>Makes the module current and names it in the course's "current_module".</summary>
+    public void SetCurrentModule(ICourseModule? module)
+    {
+        currentModule = module;
+        SetParameter(CurrentModuleKey, module?.Id);
+    }
+
+    /// <summary>Restores the saved progress, or discards it once for a recertification.</summary>
+    public virtual void LoadCourseState()
+    {
+        if (courseData is null)
+        {
+            return;
+        }
+
+        if (Recertify)
+        {
+            DataStorageManager.SetData("{}");
+            Recertify = false;
+            return;
+        }
+
+        var saved = DataStorageManager.GetData();
+        if (!string.IsNullOrEmpty(saved))
+        {
+            courseData.Restore(saved);
+        }
+    }
+
+    /// <summary>
+    /// Weighted progress over the required modules (all modules when none is required), and the course's
+    /// completion once every counted module is complete.
+    /// </summary>
+    public virtual void UpdateCourseProgress()
+    {
+        var course = GetCourse();
+        if (course is null)
+        {
+            return;
+        }
+
+        var counted = CountedModules(course);
+        var total = 0;
+        var complete = 0;
+        foreach (var module in counted)
+        {
+            var weight = Weight(module);
+            total += weight;
+            if (module.IsCompleted())
+            {
+                complete += weight;
+            }
+        }
+
+        // No counted weight gives no progress to speak of, rather than NaN.
+        Progress = total > 0 ? (float)complete / total : 0f;
+        if (total <= 0 || !CheckCourseCompletion())
+        {
+            return;
+        }
+
+        course.Complete();
+        var now = UtcClock.UnixSeconds;
+        course.SetParameter(CourseCompletionKey, Invariant.Format(now));
+        TarnHelperBase.SetCompletionTimestamp(now);
+        PropagateEvent(new TreeEvent(this, "course", "completed") { ["course"] = course });
+    }
+
+    /// <summary>Whether the course has just become complete: every counted module is, and the course was not.</summary>
+    public virtual bool CheckCourseCompletion()
+    {
+        var course = GetCourse();
+        if (course is null || course.IsCompleted())
+        {
+            return false;
+        }
+
+        var counted = CountedModules(course);
+        return counted.Count > 0 && counted.All(m => m.IsCompleted());
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        Initialize();
+
+        // Unscaled, as the autosave compares: a time scale set by the launcher must not bring the first save forward.
+        lastSavingTime = Time.UnscaledTime;
+        if (courseData is null)
+        {
+            return;
+        }
+
+        userEnabledClosedCaptions = AreCaptionsEnabled();
+        lastLoadedCourseTime = ParseStoredTime(GetParameter(StoredRunningTimeKey));
+        courseStartTime = Time.UnscaledTime;
+        UpdateCourseProgress();
+        if (AtriumCourseManagement.Instance is { UseAicc: true } && AiccEventListener.Instance is { } listener)
+        {
+            AddChild(listener);
+        }
+    }
+
+    protected override void Initialize()
+    {
+        if (AtriumCourseManagement.Instance is { HasLoaderConfig: false })
+        {
+            return;
+        }
+
+        ApplicationConfiguration.Destroy();
+        if (AssetBundleResources.Load<TextAsset>("RELEASE") is { } release)
+        {
+            bundleVersion = release.Text.Replace("\n", string.Empty).Replace("\r", string.Empty);
+        }
+
+        CurrentState = new UIState { Name = UIState.DefaultName };
+        if (BuildCourseData() is not { } data || data.GetCourse() is not { } course)
+        {
+            return;
+        }
+
+        courseData = data;
+        LinkElements(course, null);
+        var tree = data is CourseData full ? full.GetElementTree(course) : [course];
+        foreach (var element in tree)
+        {
+            element.InitializePrerequisites(data);
+        }
+
+        LoadCourseState();
+        if (GetParameter("DebugMode", true) == "true")
+        {
+            SetDebugMode(true);
+        }
+
+        if (!TarnHelperBase.MockLms && TarnHelperBase.Completed)
+        {
+            foreach (var element in tree)
+            {
+                element.Complete();
+            }
+        }
+
+        // Whole seconds since 1970 outgrow 32 bits in 2038.
+        if (course.IsCompleted() && long.TryParse(GetParameter(CourseCompletionKey), out var completedAt))
+        {
+            TarnHelperBase.SetCompletionTimestamp(completedAt);
+        }
+    }
+
+    /// <summary>Starts the routine that loads the first module once the resource layer has finished loading.</summary>
+    protected override void OnFirstFrame()
+    {
+        base.OnFirstFrame();
+        StartRoutine(LoadInitialModule());
+    }
+
+    private static float ParseStoredTime(string? text) =>
+        Invariant.TryParseFloat(text, out var value) && value > 0 ? value : 0f;
+
+    private static List<ICourseModule> CountedModules(ICourse course)
+    {
+        var modules = course.GetModules().ToList();
+        var required = modules.Where(m => m.Required).ToList();
+        return required.Count > 0 ? required : modules;
+    }
+
+    private int Weight(ICourseModule module)
+    {
+        var text = module.GetDefaultParameter("progress-weighting");
+        if (string.IsNullOrEmpty(text))
+        {
+            return 1;
+        }
+
+        if (Invariant.TryParseInt(text, out var weight))
+        {
+            return weight;
+        }
+
+        Log.Error($"Module {module.Id}: \"progress-weighting\" is not an integer: {text}; it counts as 1", this);
+        return 1;
+    }
+
+    private static void LinkElements(ICourseElement element, ICourseElement? parent)
+    {
+        element.Init(parent);
+        foreach (var child in element.GetChildren())
+        {
+            LinkElements(child, element);
+        }
+    }
+
+    /// <summary>The course from the hand-over, else from the scene's course text, else from the content; null when none.</summary>
+    private CourseData? BuildCourseData()
+    {
+        var data = new CourseData();
+        try
+        {
+            if (!string.IsNullOrEmpty(CourseConfigToLoad))
+            {
+                var handedOver = CourseConfigToLoad;
+                CourseConfigToLoad = null;
+                data.Init(handedOver);
+            }
+            else if (CourseJson is not null)
+            {
+                data.Init(CourseJson.Text);
+            }
+            else
+            {
+                data.Init();
+                if (!data.WasProperlyInitialized)
+                {
+                    return null;
+                }
+            }
+        }
+        catch (FormatException error)
+        {
+            Log.Error("The course could not be built: " + error.Message, this);
+            return null;
+        }
+
+        return data;
+    }
+
+    private IEnumerator EnableInputNextFrame()
+    {
+        yield return Wait.NextFrame;
+        InputEnabled = true;
+        _inputFrozenUntilStateChange = false;
+    }
+
+    private IEnumerator LoadInitialModule()
+    {
+        yield return Wait.NextFrame;
+        if (courseData is null)
+        {
+            yield break;
+        }
+
+        while (AssetBundleResources.Instance.IsLoading)
+        {
+            yield return Wait.NextFrame;
+        }
+
+        if (GetCurrentTopic() is not null)
+        {
+            yield break;
+        }
+
+        if (string.IsNullOrEmpty(ModuleToLoad) || GetElement(ModuleToLoad) is not ICourseModule)
+        {
+            if (GetCourse()?.GetNextModule(null) is { } first)
+            {
+                LoadModule(first, false);
+            }
+
+            yield break;
+        }
+
+        LoadModule(ModuleToLoad, ResumeInitialModule);
+        ModuleToLoad = null;
+        ResumeInitialModule = false;
+    }
+
+    /// <summary>The UI state "Empty": no UI element is required, allowed or takes keys.</summary>
+    public sealed class EmptyState : IUIState
+    {
+        public string Name => "Empty";
+
+        public bool IsRequired(string? item) => false;
+
+        public bool IsAllowed(string? item) => false;
+
+        public bool CanAcceptKeyboard(string? item) => false;
+    }
+}

@@ -1,0 +1,75 @@
+using Quorvel.Content;
+using Quorvel.Library;
+using Quorvel.Platform.Scene;
+
+namespace Quorvel.Framework;
+
+/// <summary>
+/// The part of the course managers shared by the course scene's manager and the library's menu-only one: the
+/// course data, the running topics, the input switch, the autosave timer, debug mode and the mobile test.
+/// </summary>
+public abstract class CourseManagerBase : ACourseManager
+{
+    private static bool isDebugMode;
+
+    /// <summary>Which kind of device the manager plays for; <see cref="CoursePlatform.Auto"/> asks the device.</summary>
+    public CoursePlatform platform = CoursePlatform.Auto;
+
+    /// <summary>Autosave on; the menu-only manager turns it off.</summary>
+    public bool shouldSaveAutomatically = true;
+
+    /// <summary>Seconds between autosaves.</summary>
+    public float savingInterval = 2f;
+
+    /// <summary>Unscaled time of the last save, or of the start.</summary>
+    protected float lastSavingTime;
+
+    /// <summary>The parsed course, or null while none was built.</summary>
+    protected ICourseData? courseData;
+
+    /// <summary>The running topics; the last one is the current topic.</summary>
+    protected readonly List<IRuntimeCourseTopic> loadedTopics = [];
+
+    /// <summary>Idle time taken off the course clock: only what passes after 300 s without learner activity.</summary>
+    public float CourseIdleDuration { get; protected set; }
+
+    /// <summary>Debug mode of the whole app; a change rebuilds the library's course menu.</summary>
+    public static bool IsDebugMode
+    {
+        get => isDebugMode;
+        set
+        {
+            if (isDebugMode == value)
+            {
+                return;
+            }
+
+            isDebugMode = value;
+            LibraryMenu.Instance?.GetTandemMenu()?.UpdateMenu();
+        }
+    }
+
+    /// <summary><see cref="ACourseManager.Instance"/> when it is one of these, else null.</summary>
+    public static CourseManagerBase? InternalInstance => Instance as CourseManagerBase;
+
+    [NonSerializedProperty]
+    public override bool InputEnabled { get; set; } = true;
+
+    /// <summary>The registered manager's answer, or the device's when none is registered.</summary>
+    public static bool IsMobileDevice() => InternalInstance?.IsMobile() ?? DeviceQuery.IsMobile();
+
+    /// <summary>Whether the registered manager's platform setting, or else the device, says mobile.</summary>
+    public override bool IsMobile() =>
+        InternalInstance is { platform: not CoursePlatform.Auto } registered
+            ? registered.platform == CoursePlatform.Mobile
+            : DeviceQuery.IsMobile();
+
+    public override bool IsDebug() => IsDebugMode;
+
+    public override IRuntimeCourseTopic? GetCurrentTopic() => loadedTopics.Count == 0 ? null : loadedTopics[^1];
+
+    /// <summary>Builds what the manager runs; called by the creation step.</summary>
+    protected virtual void Initialize()
+    {
+    }
+}

@@ -1,0 +1,306 @@
+using System.Collections;
+using System.Numerics;
+using Quorvel.Platform.Device;
+using Quorvel.Platform.Input;
+using Quorvel.Platform.Scene;
+using Quorvel.Platform.Timing;
+
+namespace Quorvel.Framework;
+
+/// <summary>
+/// The one place where the system reads keys, mouse buttons, the pointer and touches. It answers from the device,
+/// or from injected input while <see cref="DontSendFromInput"/> is on; while <see cref="ShouldSendEvents"/> is on
+/// it records its positive answers and sends them once per frame as ("quorvel-input", "input-event").
+/// </summary>
+public static class QuorvelInput
+{
+    public const string EventType = "quorvel-input";
+    public const string InputEventAction = "input-event";
+
+    /// <summary>The pointer position is recorded at most on frames whose number is a multiple of this.</summary>
+    public const int mousePositionEventsFrequency = 10;
+
+    /// <summary>The position of a record that carries none.</summary>
+    public static readonly Vector3 infiniteVector = Vector3.Zero;
+
+    private static Dictionary<int, InjectedPhase> mouseButtons = [];
+    private static Dictionary<KeyCode, InjectedPhase> keyCodes = [];
+    private static Dictionary<string, InjectedPhase> keys = new(StringComparer.Ordinal);
+    private static Dictionary<int, Touch> touches = [];
+    private static Dictionary<string, float> axis = new(StringComparer.Ordinal);
+    private static Vector3 lastSetMousePosition;
+    private static int lastSetTouchCount;
+    private static string lastSetCompositionString = string.Empty;
+    private static Vector2 lastCompositionCursorPos;
+    private static List<InputEventParameters>? inputEventParametersList;
+    private static RoutineHandle? pendingFlush;
+
+    /// <summary>Answer from injected input instead of the device (a replay runs).</summary>
+    public static bool DontSendFromInput { get; set; }
+
+    /// <summary>Record positive answers and send them at the end of each frame.</summary>
+    public static bool ShouldSendEvents { get; set; }
+
+    private static int CurrentFrame => Time.FrameCount;
+
+    public static bool GetKeyDown(KeyCode keyCode) =>
+        Recorded(DontSendFromInput ? IsDown(keyCodes, keyCode) : RawInput.GetKeyDown(keyCode), "KeyCodeDown", keyCode);
+
+    public static bool GetKeyUp(KeyCode keyCode) =>
+        Recorded(DontSendFromInput ? IsUp(keyCodes, keyCode) : RawInput.GetKeyUp(keyCode), "KeyCodeUp", keyCode);
+
+    public static bool GetKey(KeyCode keyCode) =>
+        Recorded(DontSendFromInput ? IsHeld(keyCodes, keyCode) : RawInput.GetKey(keyCode), "KeyCode", keyCode);
+
+    public static bool GetMouseButtonDown(int button) =>
+        RecordedWithPointer(DontSendFromInput ? IsDown(mouseButtons, button) : RawInput.GetMouseButtonDown(button), "MouseButtonDown", button);
+
+    public static bool GetMouseButton(int button) =>
+        RecordedWithPointer(DontSendFromInput ? IsHeld(mouseButtons, button) : RawInput.GetMouseButton(button), "MouseButton", button);
+
+    public static bool GetMouseButtonUp(int button) =>
+        RecordedWithPointer(DontSendFromInput ? IsUp(mouseButtons, button) : RawInput.GetMouseButtonUp(button), "MouseButtonUp", button);
+
+    /// <summary>The touch at <paramref name="index"/> (under injection: the finger with that id), all zero when none.</summary>
+    public static Touch GetTouch(int index)
+    {
+        if (!touchSupported)
+        {
+            return default;
+        }
+
+        var answer = DontSendFromInput ? touches.GetValueOrDefault(index) : RawInput.GetTouch(index);
+        if (ShouldSendEvents)
+        {
+            SendEvent("Touch", index, answer);
+        }
+
+        return answer;
+    }
+
+    /// <summary>The number of touches; a positive count is recorded each time it differs from the last one recorded.</summary>
+    public static int touchCount
+    {
+        get
+        {
+            if (!touchSupported)
+            {
+                return 0;
+            }
+
+            var device = RawInput.TouchCount;
+            var answer = DontSendFromInput ? lastSetTouchCount : device;
+            if (ShouldSendEvents && device != lastSetTouchCount && answer >= 1)
+            {
+                lastSetTouchCount = answer;
+                SendEvent("TouchCount", null, answer);
+            }
+
+            return answer;
+        }
+        set => lastSetTouchCount = value;
+    }
+
+    /// <summary>The pointer position; while recording, a moved pointer is recorded every tenth frame.</summary>
+    public static Vector3 mousePosition
+    {
+        get
+        {
+            var device = RawInput.MousePosition;
+            if (!ShouldSendEvents)
+            {
+                return DontSendFromInput ? lastSetMousePosition : device;
+            }
+
+            if (device != lastSetMousePosition && CurrentFrame % mousePositionEventsFrequency == 0)
+            {
+                var position = DontSendFromInput ? lastSetMousePosition : device;
+                lastSetMousePosition = position;
+                SendEvent("MousePosition", null, null, position);
+                return position;
+            }
+
+            return device;
+        }
+        set => lastSetMousePosition = value;
+    }
+
+    /// <summary>Whether any key or button went down this frame; held injections never count. Nothing is recorded.</summary>
+    public static bool anyKeyDown
+    {
+        get
+        {
+            if (!DontSendFromInput)
+            {
+                return RawInput.AnyKeyDown;
+            }
+
+            return keys.Values.Any(IsDownNow) || keyCodes.Values.Any(IsDownNow) || mouseButtons.Values.Any(IsDownNow);
+        }
+    }
+
+    public static bool mousePresent => RawInput.MousePresent;
+
+    /// <summary>The device has a touch screen and the app is neither a Windows Store app nor a browser build.</summary>
+    public static bool touchSupported =>
+        RawInput.TouchSupported && !Application.Platform.IsWindowsStore() && !Application.Platform.IsWeb();
+
+    /// <summary>The injected IME composition text; stored only.</summary>
+    public static string compositionString
+    {
+        get => lastSetCompositionString;
+        set => lastSetCompositionString = value ?? string.Empty;
+    }
+
+    /// <summary>The injected IME cursor position; stored only.</summary>
+    public static Vector2 compositionCursorPos
+    {
+        get => lastCompositionCursorPos;
+        set => lastCompositionCursorPos = value;
+    }
+
+    /// <summary>The key code goes down in the next frame.</summary>
+    public static void AddKeyCodeDown(KeyCode keyCode) => InjectDown(keyCodes, keyCode);
+
+    /// <summary>The key code goes up in the next frame.</summary>
+    public static void AddKeyCodeUp(KeyCode keyCode) => InjectUp(keyCodes, keyCode);
+
+    /// <summary>The key code is held, without ever reading as going down.</summary>
+    public static void AddKeyCode(KeyCode keyCode) => InjectHeld(keyCodes, keyCode);
+
+    public static void AddKeyDown(string name) => InjectDown(keys, name);
+
+    public static void AddKeyUp(string name) => InjectUp(keys, name);
+
+    public static void AddKey(string name) => InjectHeld(keys, name);
+
+    public static void AddMouseButtonDown(int button) => InjectDown(mouseButtons, button);
+
+    public static void AddMouseButtonUp(int button) => InjectUp(mouseButtons, button);
+
+    public static void AddMouseButton(int button) => InjectHeld(mouseButtons, button);
+
+    /// <summary>Stores the touch under its finger id, replacing an earlier one.</summary>
+    public static void AddTouch(Touch touch) => touches[touch.FingerId] = touch;
+
+    public static void AddAxis(string name, float value) => axis[name] = value;
+
+    public static void SetMousePosition(Vector3 position) => lastSetMousePosition = position;
+
+    public static void SetTouchCount(int count) => lastSetTouchCount = count;
+
+    /// <summary>
+    /// Forgets the injected keys, buttons, touches and axes and puts the injected pointer at the origin; the touch
+    /// count, the composition values, the flags and the pending records stay.
+    /// </summary>
+    public static void ResetInputs()
+    {
+        mouseButtons = [];
+        touches = [];
+        keys = new(StringComparer.Ordinal);
+        keyCodes = [];
+        axis = new(StringComparer.Ordinal);
+        lastSetMousePosition = Vector3.Zero;
+    }
+
+    /// <summary>Back to the state of first use, flags and pending records included (between tests).</summary>
+    internal static void ResetAll()
+    {
+        ResetInputs();
+        lastSetTouchCount = 0;
+        lastSetCompositionString = string.Empty;
+        lastCompositionCursorPos = Vector2.Zero;
+        DontSendFromInput = false;
+        ShouldSendEvents = false;
+        inputEventParametersList = null;
+        pendingFlush = null;
+    }
+
+    private static void SendEvent(string inputType, object? key, object? value) => SendEvent(inputType, key, value, infiniteVector);
+
+    /// <summary>Makes one record and makes sure a flush is pending for it.</summary>
+    private static void SendEvent(string inputType, object? key, object? value, Vector3 position)
+    {
+        inputEventParametersList ??= [];
+        inputEventParametersList.Add(new InputEventParameters(inputType, key, value, position != Vector3.Zero, position));
+
+        // A flush whose course manager was destroyed before it ran will never run: it counts as none.
+        if (pendingFlush is { IsRunning: true })
+        {
+            return;
+        }
+
+        pendingFlush = null;
+        if (CourseManagerHelper.GetCourseManager() is Component manager && Component.IsSceneComponent(manager))
+        {
+            pendingFlush = manager.StartRoutine(WaitUntilEndOfFrame());
+        }
+    }
+
+    /// <summary>At the end of the frame, bubbles the frame's records from the course manager, then empties the list.</summary>
+    private static IEnumerator WaitUntilEndOfFrame()
+    {
+        yield return Wait.EndOfFrame;
+        pendingFlush = null;
+        if (CourseManagerHelper.GetCourseManager() is not { } manager || inputEventParametersList is null)
+        {
+            yield break;
+        }
+
+        var records = inputEventParametersList;
+        var e = new TreeEvent(null, EventType, InputEventAction) { ["inputParameters"] = records };
+        manager.BubbleUpEvent(e);
+        records.Clear();
+    }
+
+    /// <summary>Records a true answer while recording, and gives the answer back.</summary>
+    private static bool Recorded(bool answer, string inputType, KeyCode keyCode)
+    {
+        if (answer && ShouldSendEvents)
+        {
+            SendEvent(inputType, keyCode, true);
+        }
+
+        return answer;
+    }
+
+    /// <summary>As <see cref="Recorded"/>, with the pointer position; a pointer record it makes lands first.</summary>
+    private static bool RecordedWithPointer(bool answer, string inputType, int button)
+    {
+        if (answer && ShouldSendEvents)
+        {
+            SendEvent(inputType, button, true, mousePosition);
+        }
+
+        return answer;
+    }
+
+    private static bool IsDownNow(InjectedPhase phase) => phase.Pressed && phase.Frame == CurrentFrame;
+
+    private static bool IsDown<TKey>(Dictionary<TKey, InjectedPhase> map, TKey key) where TKey : notnull =>
+        map.TryGetValue(key, out var phase) && IsDownNow(phase);
+
+    private static bool IsUp<TKey>(Dictionary<TKey, InjectedPhase> map, TKey key) where TKey : notnull =>
+        map.TryGetValue(key, out var phase) && !phase.Pressed && phase.Frame == CurrentFrame;
+
+    private static bool IsHeld<TKey>(Dictionary<TKey, InjectedPhase> map, TKey key) where TKey : notnull =>
+        map.TryGetValue(key, out var phase) && phase.Pressed;
+
+    private static void InjectDown<TKey>(Dictionary<TKey, InjectedPhase> map, TKey key) where TKey : notnull =>
+        map[key] = new InjectedPhase(CurrentFrame + 1, true);
+
+    private static void InjectUp<TKey>(Dictionary<TKey, InjectedPhase> map, TKey key) where TKey : notnull =>
+        map[key] = new InjectedPhase(CurrentFrame + 1, false);
+
+    private static void InjectHeld<TKey>(Dictionary<TKey, InjectedPhase> map, TKey key) where TKey : notnull
+    {
+        // A held injection never reads as going down: it is stamped with the previous frame.
+        if (!map.TryGetValue(key, out var phase) || !phase.Pressed)
+        {
+            map[key] = new InjectedPhase(CurrentFrame - 1, true);
+        }
+    }
+
+    /// <summary>An injected key or button: the frame its phase belongs to and whether it is pressed.</summary>
+    private readonly record struct InjectedPhase(int Frame, bool Pressed);
+}
