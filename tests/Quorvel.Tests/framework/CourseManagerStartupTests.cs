@@ -254,8 +254,5 @@ public sealed class CourseManagerStartupTests : CourseManagerFixture
         Assert.Equal(expected, manager.GetTotalCourseTime(), 3);
     }
 
-    private sealed class RunningTopic : IRuntimeCourseTopic
-    {
-        public ICourseTopic? Topic => null;
-    }
+    private sealed class RunningTopic : RuntimeCourseTopic;
 }
