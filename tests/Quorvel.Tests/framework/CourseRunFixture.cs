@@ -40,6 +40,13 @@ public abstract class CourseRunFixture : CourseManagerFixture
     /// <summary>Seconds that the long topic's sequence lasts.</summary>
     public const float LongDuration = 4f;
 
+    /// <summary>A course of one module whose one topic plays for an hour and takes the menu key in its UI state.</summary>
+    public const string EndlessCourse = """
+        {"Id": "course", "KeyMapping": [ { "Space": "pause", "M": "menu", "Return": "select" } ],
+         "Modules": [{"Id": "m", "Topics": [{"Id": "t", "MediaPaths": {"Video": "Topics/Endless"},
+           "UI": [{"Name": "Playback", "Keyboard": ["Menu"]}]}]}]}
+        """;
+
     private static readonly Regex Guids = new("\"guid\":\"[0-9a-f-]{36}\"", RegexOptions.Compiled);
 
     private readonly BundleFixture _bundles = new();
@@ -53,6 +60,7 @@ public abstract class CourseRunFixture : CourseManagerFixture
             .Write("course/resources/Topics/Long.prefab", Template("Long", "RuntimeCourseTopic", LongDuration))
             .Write("course/resources/Topics/Failing.prefab", Template("Failing", nameof(FailingTopic), ShortDuration))
             .Write("course/resources/Topics/Instant.prefab", Template("Instant", nameof(InstantTopic), ShortDuration))
+            .Write("course/resources/Topics/Endless.prefab", Template("Endless", "RuntimeCourseTopic", 3600f))
             .Bundle("course", "course");
     }
 
