@@ -42,9 +42,10 @@ public abstract partial class CourseManagerBase
     /// <summary>For each of the course's key mappings, in order, reports the phase of its key.</summary>
     public virtual void CheckMappings()
     {
-        foreach (var mapping in GetKeyMappings())
+        var mappings = GetKeyMappings();
+        for (var i = 0; i < mappings.Count; i++)
         {
-            TestAndSend(mapping.Key, mapping.Mapping);
+            TestAndSend(mappings[i].Key, mappings[i].Mapping);
         }
     }
 
