@@ -1,3 +1,5 @@
+using System.Collections;
+using Quorvel.Library;
 using Quorvel.Platform.Bundles;
 using Quorvel.Platform.Scene;
 
@@ -8,9 +10,10 @@ namespace Quorvel.Content;
 /// course package's resource bundles (preload bundles in the first slots, then the main ones) and indexes their
 /// assets below "resources/": a path written without extension finds one asset, letter case ignored, the bundle
 /// indexed last winning; a folder lists the assets directly in it. Lookups answer nothing while no set is
-/// registered or while its preload part is still loading.
+/// registered or while its preload part is still loading. The launcher loads a package's resource bundles through
+/// <see cref="LoadAssetBundle"/> and steers its waiting flags.
 /// </summary>
-public class AssetBundleResources : Component
+public partial class AssetBundleResources : Component
 {
     /// <summary>Name of the object the instance lives on when it creates itself.</summary>
     public const string ObjectName = "AssetBundleResourcesManager";
@@ -46,6 +49,12 @@ public class AssetBundleResources : Component
 
     /// <summary>The launcher still has to finish after the streamed assets.</summary>
     public bool HasYetToGarbageCollectAsync { get; set; }
+
+    /// <summary>Seconds without download progress allowed on a first attempt.</summary>
+    public float BaseTimeout { get; set; } = 30f;
+
+    /// <summary>Seconds added to the allowance per retry.</summary>
+    public float TimeoutIncrease { get; set; } = 15f;
 
     public bool IsWaitingForGarbageCollection => isLoading;
 
@@ -89,6 +98,24 @@ public class AssetBundleResources : Component
 
     /// <summary>Lookups need the instance, a registered set and the preload part done.</summary>
     public static bool LoadSafetyCheck() => IsInstanceAlive && !instance!.IsPreLoading && instance.bundle is not null;
+
+    /// <summary>
+    /// Registers and loads a new set as a routine: the preload bundles first (lookups answer once they are in), then,
+    /// once <see cref="IsWaiting"/> is cleared and unless the course load was cancelled, the main bundles.
+    /// While a set is loading the request is dropped and null comes back.
+    /// </summary>
+    public RoutineHandle? LoadAssetBundle(AssetBundleCompact[] newpreloadbundle, AssetBundleCompact[] newbundle, bool useCache)
+    {
+        ArgumentNullException.ThrowIfNull(newpreloadbundle);
+        ArgumentNullException.ThrowIfNull(newbundle);
+        if (isLoading)
+        {
+            return null;
+        }
+
+        BeginBundleSet(newpreloadbundle.Length, newbundle.Length);
+        return StartRoutine(LoadSet(newpreloadbundle, newbundle, useCache));
+    }
 
     /// <summary>The registered bundles (empty slots for bundles still loading), or null when no set is registered.</summary>
     public AssetBundle?[]? GetCurrentBundle() => bundle;
@@ -156,6 +183,40 @@ public class AssetBundleResources : Component
         instance = this;
         Enabled = true;
         SceneObject.KeepAcrossSceneLoads();
+    }
+
+    private static BundleSource[] Sources(AssetBundleCompact[] bundles) => [.. bundles.Select(b => new BundleSource(b.Path, b.IsLocal, b.Version))];
+
+    private IEnumerator LoadSet(AssetBundleCompact[] preload, AssetBundleCompact[] main, bool useCache)
+    {
+        var first = new BundleSetLoader(Sources(preload), useCache, BaseTimeout, TimeoutIncrease, Arrived);
+        yield return first.Run();
+        IsPreLoading = false;
+        while (IsWaiting)
+        {
+            yield return null;
+        }
+
+        if (first.Failed || AtriumCourseManagement.Instance is { IsAlive: true, Loader.ShouldCancel: true })
+        {
+            isLoading = false;
+            yield break;
+        }
+
+        yield return new BundleSetLoader(Sources(main), useCache, BaseTimeout, TimeoutIncrease, (i, loaded) => Arrived(preload.Length + i, loaded)).Run();
+        isLoading = false;
+    }
+
+    /// <summary>Indexes a bundle that finished loading; one that arrives after the set was unloaded is unloaded too.</summary>
+    private void Arrived(int slot, AssetBundle loaded)
+    {
+        if (bundle is null)
+        {
+            loaded.Unload(true);
+            return;
+        }
+
+        AddBundle(slot, loaded);
     }
 
     private static bool Find(string? path, out AssetBundle found, out ResourceEntry entry)

@@ -1,4 +1,5 @@
 using Quorvel.Framework;
+using Quorvel.Platform.Device;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Scene;
 
@@ -10,6 +11,10 @@ namespace Quorvel.Library;
 /// </summary>
 public class AtriumCourseManagement : TreeNode
 {
+    private const string DesktopSubPlatform = "desktop";
+
+    private int _bundleDownloadCount = 20;
+
     /// <summary>The running launcher, or null when a course scene runs on its own.</summary>
     public static AtriumCourseManagement? Instance { get; private set; }
 
@@ -37,6 +42,25 @@ public class AtriumCourseManagement : TreeNode
 
     /// <summary>The ids of the learner's completed questionnaire content items, or null before they are known.</summary>
     public List<string>? CompletedQuestionnaireContent { get; internal set; }
+
+    /// <summary>The course catalogue has been read.</summary>
+    public bool Initialized { get; internal set; }
+
+    /// <summary>The loader configuration's platform folder name for local bundles; null or empty when not configured.</summary>
+    public string? PlatformOverride { get; internal set; }
+
+    /// <summary>
+    /// The most bundle loads in flight at once: the configured count (20 unless configured; below 2 it is 1); a
+    /// browser build on a phone takes 2 unless 1 is configured.
+    /// </summary>
+    public int NumAssetBundlesToDownloadSimultaneously
+    {
+        get => Application.Platform.IsWeb() && SubPlatformForWebGL != DesktopSubPlatform && _bundleDownloadCount != 1 ? 2 : _bundleDownloadCount;
+        internal set => _bundleDownloadCount = value < 2 ? 1 : value;
+    }
+
+    /// <summary>The browser build's device class as the host page reports it: "desktop" unless it said "android" or "ios".</summary>
+    public static string SubPlatformForWebGL { get; internal set; } = DesktopSubPlatform;
 
     public AtriumCourse? CurrentCourse { get; internal set; }
 

@@ -1,0 +1,13 @@
+namespace Quorvel.Platform.Rendering;
+
+/// <summary>
+/// Which texture formats the device can take. Textures are decoded to RGBA8 and uploaded as such, so only the plain
+/// formats count unless a backend that uploads compressed data says otherwise.
+/// </summary>
+public static class TextureFormatSupport
+{
+    /// <summary>The check behind <see cref="IsSupported"/>; a backend may replace it.</summary>
+    public static Func<TextureFormat, bool> Probe { get; set; } = static format => format is TextureFormat.RGB24 or TextureFormat.RGBA32;
+
+    public static bool IsSupported(TextureFormat format) => Probe(format);
+}

@@ -1,0 +1,43 @@
+using Quorvel.Platform.Rendering;
+using Quorvel.Platform.Scene;
+
+namespace Quorvel.ConfigUi;
+
+/// <summary>A scene's glow camera, off until a scene event turns it on; every live reference is listed in creation order.</summary>
+public class GlowReference : Component
+{
+    private static readonly List<GlowReference> allGlowReferences = [];
+
+    /// <summary>The glow camera, set in the scene.</summary>
+    public Camera? GlowCam;
+
+    /// <summary>The first live reference, or null.</summary>
+    public static GlowReference? GetGlowReference() => allGlowReferences.Count > 0 ? allGlowReferences[0] : null;
+
+    public static IReadOnlyList<GlowReference> GetAllGlowReferences() => allGlowReferences;
+
+    public void EnableGlow() => SetGlow(true);
+
+    public void DisableGlow() => SetGlow(false);
+
+    public void SetGlow(bool enable)
+    {
+        if (GlowCam is not null)
+        {
+            GlowCam.Enabled = enable;
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        DisableGlow();
+        allGlowReferences.Add(this);
+    }
+
+    protected override void OnRemoved()
+    {
+        allGlowReferences.Remove(this);
+        base.OnRemoved();
+    }
+}

@@ -1,0 +1,45 @@
+using Quorvel.Platform.Device;
+using Quorvel.Platform.Scene;
+
+namespace Quorvel.Content;
+
+/// <summary>
+/// Whether bundle downloads may use the download cache: always, except on the browser build, where the host page
+/// decides from the browser's architecture. One instance, kept across scene loads.
+/// </summary>
+public class CacheCheck : Component
+{
+    private bool canCache = true;
+
+    public static CacheCheck? Instance { get; private set; }
+
+    /// <summary>The instance's answer; with no instance, true except on the browser build.</summary>
+    public static bool ShouldCache() =>
+        Instance is { IsAlive: true } instance ? instance.canCache : !Application.Platform.IsWeb();
+
+    /// <summary>
+    /// Takes the host page's browser report, a JSON object: with "browser_architecture" 64 the cache is used, with
+    /// any other value not; anything else changes nothing.
+    /// </summary>
+    public void SetBrowserInfo(string? msg)
+    {
+        if (JsonObjectText.Decode(msg) is { } report && report.TryGetValue("browser_architecture", out var architecture))
+        {
+            canCache = architecture is 64d or "64";
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (Instance is { IsAlive: true } && Instance != this)
+        {
+            SceneObject.Destroy(SceneObject);
+            return;
+        }
+
+        Instance = this;
+        canCache = !Application.Platform.IsWeb();
+        SceneObject.KeepAcrossSceneLoads();
+    }
+}

@@ -1,0 +1,66 @@
+using Quorvel.Platform.Assets;
+using Quorvel.Platform.Device;
+using Quorvel.Platform.Scene;
+
+namespace Quorvel.Content;
+
+/// <summary>
+/// Frees memory of assets swapped out of the UI: unloads single assets at once and, after a frame in which any was
+/// unloaded, sweeps every asset nothing uses any more (one sweep per frame at most). One instance, placed in a scene.
+/// </summary>
+public class MemoryManager : Component
+{
+    private static MemoryManager? instance;
+
+    private bool unloadingTriggered;
+
+    /// <summary>The instance, or null; it is never created on demand.</summary>
+    public static MemoryManager? Instance => instance is { IsAlive: true } ? instance : null;
+
+    /// <summary>Unloads one asset now; the sweep follows after this frame.</summary>
+    public void UnloadAssetFromMemory(Asset? obj)
+    {
+        if (obj is null)
+        {
+            return;
+        }
+
+        AssetMemory.UnloadAsset(obj);
+        unloadingTriggered = true;
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (Instance is not null || !Application.IsPlaying)
+        {
+            SceneObject.Destroy(this);
+            return;
+        }
+
+        instance = this;
+        if (Transform.Parent is null)
+        {
+            SceneObject.KeepAcrossSceneLoads();
+        }
+    }
+
+    protected override void LateTick()
+    {
+        if (Application.IsPlaying && unloadingTriggered && SceneObject.ActiveInHierarchy)
+        {
+            AssetMemory.UnloadUnusedAssets();
+            unloadingTriggered = false;
+        }
+    }
+
+    protected override void OnRemoved()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+
+        base.OnRemoved();
+    }
+}

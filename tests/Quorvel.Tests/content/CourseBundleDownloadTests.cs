@@ -1,0 +1,153 @@
+using Quorvel.Content;
+using Quorvel.Platform.Assets;
+using Quorvel.Platform.Bundles;
+using Quorvel.Platform.Device;
+using Quorvel.Platform.Logging;
+using Quorvel.Platform.Scene;
+
+namespace Quorvel.Tests.Content;
+
+public sealed class CourseBundleDownloadTests : CourseLoadHarness, IDisposable
+{
+    private const string SceneName = "DownloadedCourseScene";
+
+    private readonly BundleFixture _package = new BundleFixture()
+        .Write("scene/scenes/" + SceneName + ".scene", """{"objects": [{"name": "Course Root"}]}""")
+        .Write("res/resources/config.txt", "downloaded config")
+        .Bundle("scene", "scene", "scene-bundles")
+        .Bundle("res", "res", "resources-bundles");
+
+    private readonly LogRecorder _log = new();
+
+    public new void Dispose()
+    {
+        _log.Dispose();
+        _package.Dispose();
+        base.Dispose();
+    }
+
+    private IEnumerable<string> Lines => _log.Messages(LogLevel.Info);
+
+    [Fact]
+    public void A_package_served_over_http_loads_its_scene_and_resources()
+    {
+        using var server = LoopbackHttpServer.ServingFiles(_package.BundleFolder);
+
+        Load(_package.RemoteManifest("remote", server.Url("/")));
+
+        Assert.Equal(SceneName, Engine.Scenes.ActiveScene.Name);
+        Assert.Equal("downloaded config", AssetBundleResources.Load<TextAsset>("config")!.Text);
+        Assert.Equal(1, server.CountFor("/scene.atb"));
+        Assert.False(Launcher.Loader.ShouldCancel);
+    }
+
+    [Fact]
+    public void No_more_bundles_download_at_once_than_the_launcher_allows()
+    {
+        using var package = new BundleFixture();
+        for (var i = 0; i < 5; i++)
+        {
+            package.Write($"b{i}/resources/file{i}.txt", "content " + i).Bundle("b" + i, "b" + i, "asset-bundles");
+        }
+
+        Launcher.NumAssetBundlesToDownloadSimultaneously = 2;
+        using var server = LoopbackHttpServer.ServingFiles(package.BundleFolder, e => LoopbackHttpServer.FileAnswer(package.BundleFolder, e.Path) with { Delay = TimeSpan.FromMilliseconds(150) });
+
+        Load(package.RemoteManifest("five", server.Url("/")));
+
+        Assert.Equal(2, server.MostAtOnce);
+        Assert.Equal(5, server.Exchanges.Count);
+        Assert.All(Recorder.Of("atrium", "atrium-load-progress"), e => Assert.True(((string)e["name"]!).Split('\n').Length <= 2));
+        Assert.False(Launcher.Loader.ShouldCancel);
+    }
+
+    [Fact]
+    public void A_bundle_that_answers_404_three_times_and_then_200_loads_after_three_logged_retries()
+    {
+        using var server = LoopbackHttpServer.ServingFiles(_package.BundleFolder, e => e.Path == "/scene.atb" && e.Attempt < 3 ? new HttpAnswer(404) : null);
+        var url = server.Url("/scene.atb");
+
+        Load(_package.RemoteManifest("retried", server.Url("/")));
+
+        Assert.Equal(SceneName, Engine.Scenes.ActiveScene.Name);
+        Assert.Equal(4, server.CountFor("/scene.atb"));
+        var retries = Lines.Where(l => l.StartsWith("trying to download " + url + " again since it errored (", StringComparison.Ordinal)).ToList();
+        Assert.Equal(3, retries.Count);
+        for (var n = 1; n <= 3; n++)
+        {
+            Assert.Contains(")...number of attempts (" + n + "/3 at frame ", retries[n - 1]);
+        }
+    }
+
+    [Fact]
+    public void A_fourth_failure_cancels_the_course_load_and_drops_its_bundles()
+    {
+        using var server = LoopbackHttpServer.ServingFiles(_package.BundleFolder, e => e.Path == "/scene.atb" ? new HttpAnswer(404) : null);
+        var url = server.Url("/scene.atb");
+
+        Load(_package.RemoteManifest("failing", server.Url("/")));
+
+        Assert.Equal(4, server.CountFor("/scene.atb"));
+        Assert.Single(Lines, l => l.StartsWith("Failed on: " + url + " (response code:404) || error: ", StringComparison.Ordinal) && l.Contains(" number of attempts tried: 3 at frame "));
+        Assert.True(Launcher.Loader.ShouldCancel);
+        Assert.False(Launcher.Loader.IsLoading);
+        Assert.Single(Recorder.Of("atrium", "atrium-load-failed"));
+        Assert.Empty(Recorder.Of("atrium", "atrium-load-completed"));
+        Assert.NotEqual(SceneName, Engine.Scenes.ActiveScene.Name);
+        Assert.Null(AssetBundle.FindLoaded("scene"));
+    }
+
+    [Fact]
+    public void A_stalled_download_is_retried_after_its_time_out_and_the_next_attempt_loads()
+    {
+        using var server = LoopbackHttpServer.ServingFiles(_package.BundleFolder, e => e.Path == "/scene.atb" && e.Attempt == 0 ? LoopbackHttpServer.FileAnswer(_package.BundleFolder, e.Path) with { Stall = true } : null);
+        var url = server.Url("/scene.atb");
+        StartLoad(_package.RemoteManifest("stalled", server.Url("/")));
+
+        Engine.StepUntil(() => server.CountFor("/scene.atb") == 1, "the first attempt");
+        var started = Engine.Clock.Time;
+        Engine.StepUntil(() => Lines.Any(l => l.Contains("again since it timed out")), "the time-out", delta: 0.25f);
+
+        // 30 s without progress after the half body arrived, plus the four frames the retry waits before it logs.
+        Assert.InRange(Engine.Clock.Time - started, 30f, 33f);
+        Assert.Contains(Lines, l => l.StartsWith("trying to download " + url + " again since it timed out...number of attempts (1/3 at frame ", StringComparison.Ordinal));
+        Engine.StepUntil(() => LoadsFinished == 1, "the course load");
+        Assert.Equal(SceneName, Engine.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void Losing_the_network_during_a_download_fails_the_set_at_once_without_retries()
+    {
+        using var server = LoopbackHttpServer.ServingFiles(_package.BundleFolder, e => LoopbackHttpServer.FileAnswer(_package.BundleFolder, e.Path) with { Stall = e.Path == "/scene.atb" });
+        var url = server.Url("/scene.atb");
+        StartLoad(_package.RemoteManifest("unplugged", server.Url("/")));
+        Engine.StepUntil(() => server.CountFor("/scene.atb") == 1, "the download");
+
+        Application.ReachabilityProbe = static () => NetworkReachability.NotReachable;
+        Engine.StepUntil(() => LoadsFinished == 1, "the course load");
+
+        Assert.Contains(Lines, l => l.StartsWith("Failed on: " + url + " because of plug pulling at frame ", StringComparison.Ordinal));
+        Assert.Equal(1, server.CountFor("/scene.atb"));
+        Assert.True(Launcher.Loader.ShouldCancel);
+    }
+
+    [Fact]
+    public void A_second_load_of_a_cached_package_makes_no_requests()
+    {
+        using var server = LoopbackHttpServer.ServingFiles(_package.BundleFolder);
+        var manifest = _package.RemoteManifest("cached", server.Url("/"));
+        Assert.False(CacheQuery.IsLevelCached(manifest));
+
+        Load(manifest, useCache: true);
+        Assert.True(CacheQuery.IsLevelCached(manifest));
+        UnloadAll();
+        var requests = server.Exchanges.Count;
+
+        Load(manifest, useCache: true);
+
+        Assert.Equal(2, requests);
+        Assert.Equal(requests, server.Exchanges.Count);
+        Assert.Equal(SceneName, Engine.Scenes.ActiveScene.Name);
+        Assert.Equal("downloaded config", AssetBundleResources.Load<TextAsset>("config")!.Text);
+    }
+}

@@ -1,0 +1,19 @@
+using System.Text;
+
+namespace Quorvel.Tests.Content;
+
+/// <summary>
+/// What the loopback server answers: a status and a body, after an optional delay or once a task ends. A stalling answer sends its head
+/// and half its body, then goes silent until the server stops.
+/// </summary>
+internal sealed record HttpAnswer(int Status = 200, byte[]? Body = null)
+{
+    public TimeSpan Delay { get; init; }
+
+    public bool Stall { get; init; }
+
+    /// <summary>The answer waits for this task before it is sent.</summary>
+    public Task? Until { get; init; }
+
+    public static HttpAnswer Text(string text, int status = 200) => new(status, Encoding.UTF8.GetBytes(text));
+}

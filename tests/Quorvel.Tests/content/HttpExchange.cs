@@ -1,0 +1,9 @@
+using System.Text;
+
+namespace Quorvel.Tests.Content;
+
+/// <summary>One request as the loopback server received it, with how often its path had been asked for before (0 first).</summary>
+internal sealed record HttpExchange(string Method, string Path, IReadOnlyDictionary<string, string> Headers, byte[] Body, int Attempt)
+{
+    public string BodyText => Encoding.UTF8.GetString(Body);
+}

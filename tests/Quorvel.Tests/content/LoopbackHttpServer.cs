@@ -1,0 +1,151 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+
+namespace Quorvel.Tests.Content;
+
+/// <summary>
+/// A real HTTP server on 127.0.0.1 for one test, answering through a handler. It counts requests per path and the
+/// most it served at once; stalled answers end when it is disposed.
+/// </summary>
+internal sealed class LoopbackHttpServer : IDisposable
+{
+    private readonly HttpListener _listener = new();
+    private readonly CancellationTokenSource _stop = new();
+    private readonly ConcurrentQueue<HttpExchange> _exchanges = new();
+    private readonly ConcurrentDictionary<string, int> _attempts = new();
+    private readonly Func<HttpExchange, HttpAnswer> _handler;
+    private int _running;
+    private int _mostRunning;
+
+    public LoopbackHttpServer(Func<HttpExchange, HttpAnswer> handler)
+    {
+        _handler = handler;
+        Port = FreePort();
+        _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
+        _listener.Start();
+        _ = Task.Run(AcceptLoop);
+    }
+
+    public int Port { get; }
+
+    /// <summary>The requests received so far, in arrival order.</summary>
+    public IReadOnlyList<HttpExchange> Exchanges => [.. _exchanges];
+
+    /// <summary>The most requests that were being answered at the same time.</summary>
+    public int MostAtOnce => Volatile.Read(ref _mostRunning);
+
+    /// <summary>A server that answers every path with the file of that name in <paramref name="folder"/>, or 404.</summary>
+    public static LoopbackHttpServer ServingFiles(string folder, Func<HttpExchange, HttpAnswer?>? script = null) =>
+        new(exchange => script?.Invoke(exchange) ?? FileAnswer(folder, exchange.Path));
+
+    public static HttpAnswer FileAnswer(string folder, string path)
+    {
+        var file = Path.Combine(folder, Path.GetFileName(path));
+        return File.Exists(file) ? new HttpAnswer(Body: File.ReadAllBytes(file)) : new HttpAnswer(404);
+    }
+
+    public string Url(string path = "/") => $"http://127.0.0.1:{Port}{path}";
+
+    public int CountFor(string path) => _exchanges.Count(e => e.Path == path);
+
+    public void Dispose()
+    {
+        _stop.Cancel();
+        _listener.Close();
+    }
+
+    private static int FreePort()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return port;
+    }
+
+    private async Task AcceptLoop()
+    {
+        while (!_stop.IsCancellationRequested)
+        {
+            HttpListenerContext context;
+            try
+            {
+                context = await _listener.GetContextAsync();
+            }
+            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
+            {
+                return;
+            }
+
+            _ = Task.Run(() => Serve(context));
+        }
+    }
+
+    private async Task Serve(HttpListenerContext context)
+    {
+        var running = Interlocked.Increment(ref _running);
+        InterlockedMax(ref _mostRunning, running);
+        try
+        {
+            var request = context.Request;
+            using var body = new MemoryStream();
+            await request.InputStream.CopyToAsync(body, _stop.Token);
+            var path = request.Url!.AbsolutePath;
+            var headers = request.Headers.AllKeys.OfType<string>().ToDictionary(k => k, k => request.Headers[k] ?? string.Empty, StringComparer.OrdinalIgnoreCase);
+            var exchange = new HttpExchange(request.HttpMethod, path, headers, body.ToArray(), _attempts.AddOrUpdate(path, 0, (_, n) => n + 1));
+            _exchanges.Enqueue(exchange);
+            var answer = _handler(exchange);
+            if (answer.Delay > TimeSpan.Zero)
+            {
+                await Task.Delay(answer.Delay, _stop.Token);
+            }
+
+            if (answer.Until is { } until)
+            {
+                await until.WaitAsync(_stop.Token);
+            }
+
+            await Answer(context.Response, answer);
+        }
+        catch (Exception e) when (e is OperationCanceledException or HttpListenerException or IOException or ObjectDisposedException)
+        {
+            context.Response.Abort();
+        }
+        finally
+        {
+            Interlocked.Decrement(ref _running);
+        }
+    }
+
+    private async Task Answer(HttpListenerResponse response, HttpAnswer answer)
+    {
+        var data = answer.Body ?? [];
+        response.StatusCode = answer.Status;
+        response.ContentLength64 = data.Length;
+        if (answer.Stall)
+        {
+            await response.OutputStream.WriteAsync(data.AsMemory(0, data.Length / 2), _stop.Token);
+            await response.OutputStream.FlushAsync(_stop.Token);
+            await Task.Delay(Timeout.Infinite, _stop.Token);
+        }
+
+        await response.OutputStream.WriteAsync(data, _stop.Token);
+        response.Close();
+    }
+
+    private static void InterlockedMax(ref int target, int value)
+    {
+        var seen = Volatile.Read(ref target);
+        while (value > seen)
+        {
+            var previous = Interlocked.CompareExchange(ref target, value, seen);
+            if (previous == seen)
+            {
+                return;
+            }
+
+            seen = previous;
+        }
+    }
+}
