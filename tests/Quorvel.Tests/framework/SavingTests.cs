@@ -1,6 +1,8 @@
 using Quorvel.Content;
 using Quorvel.Framework;
+using Quorvel.Library;
 using Quorvel.Platform.Logging;
+using Quorvel.Platform.Scene;
 using Quorvel.Platform.Timing;
 
 namespace Quorvel.Tests.Framework;
@@ -235,5 +237,26 @@ public sealed class SavingTests : CourseRunFixture
         Assert.Null(manager.CurrentModule);
         StepFrames(2);
         Assert.Equal(2, manager.Received.Count(e => e is { EventType: "module", Action: "started" }));
+    }
+
+    [Theory]
+    [InlineData("m2", "m2")]
+    [InlineData("m9", "m1")] // not a module of the course: its first module
+    [InlineData(null, "m1")]
+    public void A_save_data_reset_with_a_launcher_reloads_the_module_through_it(string? module, string expected)
+    {
+        var launcher = new SceneObject("Launcher").AddComponent<AtriumCourseManagement>();
+        launcher.HasLoaderConfig = true;
+        var course = new AtriumCourse("course", ["m1", "m2"]);
+        launcher.Courses.Add(course);
+        launcher.CurrentCourse = course;
+        var manager = StartCourse();
+        StepFrames(3);
+
+        CourseManager.ResetSaveData(true, module, null);
+
+        Assert.Equal(("course", expected), (launcher.GetCurrentCourseId(), launcher.CurrentModule));
+        Assert.Null(manager.GetCurrentTopic());
+        Assert.Equal("{}", _storage.Stored);
     }
 }
