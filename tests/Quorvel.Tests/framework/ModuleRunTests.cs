@@ -110,6 +110,22 @@ public sealed class ModuleRunTests : CourseRunFixture
     }
 
     [Fact]
+    public void A_load_after_fail_that_names_no_module_is_logged_and_the_main_menu_opens()
+    {
+        var manager = StartCourse("""
+            {"Id": "course", "Modules": [
+              {"Id": "m1", "Topics": [{"Id": "t1", "DefaultParameters": {"load-after-fail": "t2"}, "MediaPaths": {"Video": "Topics/Failing"}}]},
+              {"Id": "m2", "Topics": [{"Id": "t2", "MediaPaths": {"Video": "Topics/Short"}}]}]}
+            """);
+
+        StepUntil(() => manager.Received.Any(e => e.Action == "main-menu-open"));
+
+        Assert.Null(manager.CurrentModule);
+        Assert.Equal(["module/started", "module/failed"], Traffic(manager, 0, "module"));
+        Assert.Single(_log.Messages(LogLevel.Error), m => m.Contains("\"load-after-fail\" names \"t2\""));
+    }
+
+    [Fact]
     public void A_failure_asked_not_to_open_the_menu_leaves_no_topic_and_no_menu()
     {
         var manager = StartCourse(RunCourse);
