@@ -119,6 +119,30 @@ public abstract class ACourseManager : TreeRoot, ICourseManager
 
     public abstract IRuntimeCourseTopic? GetCurrentTopic();
 
+    public abstract IUIMenuElement? GetCurrentMenu();
+
+    public abstract void OpenMenu(IUIMenuElement? menu, string? transitionIn, string? transitionOut, Action? callback, bool shouldWaitUntilCallback);
+
+    public abstract void PushMenu(IUIMenuElement? menu);
+
+    public abstract void PopMenu(IUIMenuElement? menu);
+
+    public abstract void CloseMenu(IUIMenuElement? menu, Action? callback);
+
+    public abstract void CloseMenu(IUIMenuElement? menu, string? transitionOut, string? transitionIn, Action? callback, bool shouldWaitUntilCallback);
+
+    public abstract void CloseAllMenus(IUIMenuElement? menu, string? transitionOut, string? transitionIn, Action? callback);
+
+    public abstract void ShouldResetToTopicRotation(bool returnToTopic);
+
+    public abstract bool ModuleHasProgress(string? moduleName);
+
+    public abstract ICourseModule? GetStoredModule();
+
+    public abstract ICourseModule? GetProgressRedirectModule(ICourseModule? module);
+
+    public abstract void SaveCourseState();
+
     public abstract bool IsMobile();
 
     public abstract bool IsDebug();

@@ -17,7 +17,7 @@ namespace Quorvel.Framework;
 /// the course from the launcher's hand-over values (or its own course text), restores the saved progress, and on
 /// its first frame loads the handed-over module or the course's first one. It answers <see cref="ICourseManager"/>.
 /// </summary>
-public class CourseManager : CourseManagerBase
+public partial class CourseManager : CourseManagerBase
 {
     public const string CaptionsKey = "captions";
     public const string FirstRunKey = "first-run";
@@ -190,120 +190,7 @@ public class CourseManager : CourseManagerBase
 
     public void SetTranscriptData(List<object>? transcript) => _transcriptData = transcript;
 
-    public override float GetTotalCourseTime() => Time.UnscaledTime - courseStartTime + lastLoadedCourseTime - CourseIdleDuration;
-
     public override void TryLoadModule(string? moduleId, bool resume) => LoadModule(moduleId, resume);
-
-    /// <summary>
-    /// Makes the module with that id current: a new attempt id unless resuming one, ("module", "started") from the
-    /// manager, and the course's "current_module". An id that names no module changes nothing.
-    /// </summary>
-    public void LoadModule(string? id, bool resume)
-    {
-        if (GetElement(id) is ICourseModule module)
-        {
-            LoadModule(module, resume);
-        }
-        else
-        {
-            Log.Error("Couldn't find module: " + id, this);
-        }
-    }
-
-    /// <inheritdoc cref="LoadModule(string?, bool)"/>
-    public virtual void LoadModule(ICourseModule module, bool resume)
-    {
-        ArgumentNullException.ThrowIfNull(module);
-        currentModule = module;
-        if (!resume || string.IsNullOrEmpty(module.GetParameter("guid")))
-        {
-            module.SetParameter("guid", GuidHelper.CreateGuid());
-        }
-
-        PropagateEvent(new TreeEvent(this, "module", "started") { ["module"] = module, ["id"] = module.Id });
-        SetCurrentModule(module);
-    }
-
-    /// <summary>Makes the module current and names it in the course's "current_module".</summary>
-    public void SetCurrentModule(ICourseModule? module)
-    {
-        currentModule = module;
-        SetParameter(CurrentModuleKey, module?.Id);
-    }
-
-    /// <summary>Restores the saved progress, or discards it once for a recertification.</summary>
-    public virtual void LoadCourseState()
-    {
-        if (courseData is null)
-        {
-            return;
-        }
-
-        if (Recertify)
-        {
-            DataStorageManager.SetData("{}");
-            Recertify = false;
-            return;
-        }
-
-        var saved = DataStorageManager.GetData();
-        if (!string.IsNullOrEmpty(saved))
-        {
-            courseData.Restore(saved);
-        }
-    }
-
-    /// <summary>
-    /// Weighted progress over the required modules (all modules when none is required), and the course's
-    /// completion once every counted module is complete.
-    /// </summary>
-    public virtual void UpdateCourseProgress()
-    {
-        var course = GetCourse();
-        if (course is null)
-        {
-            return;
-        }
-
-        var counted = CountedModules(course);
-        var total = 0;
-        var complete = 0;
-        foreach (var module in counted)
-        {
-            var weight = Weight(module);
-            total += weight;
-            if (module.IsCompleted())
-            {
-                complete += weight;
-            }
-        }
-
-        // No counted weight gives no progress to speak of, rather than NaN.
-        Progress = total > 0 ? (float)complete / total : 0f;
-        if (total <= 0 || !CheckCourseCompletion())
-        {
-            return;
-        }
-
-        course.Complete();
-        var now = UtcClock.UnixSeconds;
-        course.SetParameter(CourseCompletionKey, Invariant.Format(now));
-        TarnHelperBase.SetCompletionTimestamp(now);
-        PropagateEvent(new TreeEvent(this, "course", "completed") { ["course"] = course });
-    }
-
-    /// <summary>Whether the course has just become complete: every counted module is, and the course was not.</summary>
-    public virtual bool CheckCourseCompletion()
-    {
-        var course = GetCourse();
-        if (course is null || course.IsCompleted())
-        {
-            return false;
-        }
-
-        var counted = CountedModules(course);
-        return counted.Count > 0 && counted.All(m => m.IsCompleted());
-    }
 
     protected override void OnCreate()
     {
@@ -384,30 +271,6 @@ public class CourseManager : CourseManagerBase
 
     private static float ParseStoredTime(string? text) =>
         Invariant.TryParseFloat(text, out var value) && value > 0 ? value : 0f;
-
-    private static List<ICourseModule> CountedModules(ICourse course)
-    {
-        var modules = course.GetModules().ToList();
-        var required = modules.Where(m => m.Required).ToList();
-        return required.Count > 0 ? required : modules;
-    }
-
-    private int Weight(ICourseModule module)
-    {
-        var text = module.GetDefaultParameter("progress-weighting");
-        if (string.IsNullOrEmpty(text))
-        {
-            return 1;
-        }
-
-        if (Invariant.TryParseInt(text, out var weight))
-        {
-            return weight;
-        }
-
-        Log.Error($"Module {module.Id}: \"progress-weighting\" is not an integer: {text}; it counts as 1", this);
-        return 1;
-    }
 
     private static void LinkElements(ICourseElement element, ICourseElement? parent)
     {

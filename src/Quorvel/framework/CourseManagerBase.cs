@@ -8,7 +8,7 @@ namespace Quorvel.Framework;
 /// The part of the course managers shared by the course scene's manager and the library's menu-only one: the
 /// course data, the running topics, the input switch, the autosave timer, debug mode and the mobile test.
 /// </summary>
-public abstract class CourseManagerBase : ACourseManager
+public abstract partial class CourseManagerBase : ACourseManager
 {
     private static bool isDebugMode;
 

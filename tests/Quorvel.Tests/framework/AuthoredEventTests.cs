@@ -199,9 +199,9 @@ public sealed class AuthoredEventTests : HeadlessEngine, IDisposable
 
         public override IRuntimeCourseTopic? GetCurrentTopic() => topic is null ? null : new RunningTopic(topic);
 
-        private sealed record RunningTopic(ICourseTopic Topic) : IRuntimeCourseTopic
+        private sealed class RunningTopic : RuntimeCourseTopic
         {
-            ICourseTopic? IRuntimeCourseTopic.Topic => Topic;
+            public RunningTopic(ICourseTopic topic) => Topic = topic;
         }
     }
 

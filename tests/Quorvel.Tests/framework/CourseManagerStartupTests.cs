@@ -44,7 +44,7 @@ public sealed class CourseManagerStartupTests : CourseManagerFixture
         Assert.Empty(listener.Received);
         StepFrames();
 
-        var started = Assert.Single(listener.Received);
+        var started = Assert.Single(listener.Received, e => e.EventType == "module");
         Assert.Equal(("module", "started", "m2"), (started.EventType, started.Action, started.GetParameter<string>("id")));
         Assert.Same(manager.GetElement("m2"), started["module"]);
         Assert.Equal("saved-attempt", manager.GetElement("m2")!.GetParameter("guid"));
@@ -52,7 +52,7 @@ public sealed class CourseManagerStartupTests : CourseManagerFixture
         Assert.Null(CourseManager.ModuleToLoad);
         Assert.False(CourseManager.ResumeInitialModule);
         StepFrames(5);
-        Assert.Single(listener.Received);
+        Assert.Single(listener.Received, e => e.EventType == "module");
     }
 
     [Theory]
@@ -254,8 +254,5 @@ public sealed class CourseManagerStartupTests : CourseManagerFixture
         Assert.Equal(expected, manager.GetTotalCourseTime(), 3);
     }
 
-    private sealed class RunningTopic : IRuntimeCourseTopic
-    {
-        public ICourseTopic? Topic => null;
-    }
+    private sealed class RunningTopic : RuntimeCourseTopic;
 }

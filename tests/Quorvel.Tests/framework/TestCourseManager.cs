@@ -11,6 +11,9 @@ public class TestCourseManager : CourseManager
 
     public ICourseModule? CurrentModule => currentModule;
 
+    /// <summary>The running topics, bottom of the stack first.</summary>
+    public IReadOnlyList<IRuntimeCourseTopic> RunningTopics => loadedTopics;
+
     /// <summary>Puts a topic on the running-topic stack, as a topic load does.</summary>
     public void PushRunningTopic(IRuntimeCourseTopic topic) => loadedTopics.Add(topic);
 

@@ -1,0 +1,100 @@
+using BenchmarkDotNet.Attributes;
+using Quorvel.Framework;
+using Quorvel.Platform.Scene;
+using Quorvel.Platform.Storage;
+
+namespace Quorvel.Benchmarks;
+
+/// <summary>
+/// One headless frame of a running course: a course manager with a playing topic (a mock sequence announcing its
+/// position every frame) and 200 tree nodes listening to every event, against a frame of an empty engine. The
+/// Allocated column is the garbage of one steady frame.
+/// </summary>
+[MemoryDiagnoser]
+public class CourseFrameBenchmarks
+{
+    private const float Frame = 1f / 60f;
+    private const int Groups = 10;
+    private const int ListenersPerGroup = 20;
+
+    private const string Course = """
+        {"Id": "bench", "KeyMapping": [{"Space": "pause", "M": "menu", "Return": "select"}],
+         "Modules": [{"Id": "m", "Topics": [{"Id": "t", "MediaPaths": {"Video": "Bench/Topic"},
+           "UI": [{"Name": "Playback", "Keyboard": ["Menu"]}]}]}]}
+        """;
+
+    private Engine _engine = null!;
+
+    [GlobalSetup(Target = nameof(EmptyFrame))]
+    public void SetupEmpty()
+    {
+        _engine = new Engine();
+        _engine.Step(10, Frame);
+    }
+
+    [GlobalSetup(Target = nameof(RunningCourseFrame))]
+    public void SetupCourse()
+    {
+        Preferences.Store = new InMemoryPreferencesStore();
+        _engine = new Engine();
+        CourseManager.CourseConfigToLoad = Course;
+        var manager = new SceneObject("Course").AddComponent<CourseManager>();
+        manager.platform = CoursePlatform.Desktop;
+        manager.topics = [new RuntimeTopicMap { Path = "Bench/Topic", Topic = TopicTemplate() }];
+        for (var g = 0; g < Groups; g++)
+        {
+            var group = new SceneObject($"Group {g}").AddComponent<Listener>();
+            manager.AddChild(group);
+            for (var i = 0; i < ListenersPerGroup - 1; i++)
+            {
+                group.AddChild(new SceneObject($"Listener {g}.{i}").AddComponent<Listener>());
+            }
+        }
+
+        _engine.Step(120, Frame);
+        if (manager.GetCurrentTopic() is not RuntimeCourseTopic { IsPlaying: true })
+        {
+            throw new InvalidOperationException("The course's topic does not play.");
+        }
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _engine.Dispose();
+
+    [Benchmark(Baseline = true)]
+    public void EmptyFrame() => _engine.Step(Frame);
+
+    [Benchmark]
+    public void RunningCourseFrame() => _engine.Step(Frame);
+
+    /// <summary>A topic template whose mock sequence plays for longer than any run of the benchmark.</summary>
+    private static RuntimeCourseTopic TopicTemplate()
+    {
+        var template = SceneObject.CreateTemplate("Topic");
+        var topic = template.AddComponent<RuntimeCourseTopic>();
+        var sequenceObject = SceneObject.CreateTemplate("Sequence");
+        sequenceObject.Transform.SetParent(template.Transform);
+        var sequencer = sequenceObject.AddComponent<MockSequencer>();
+        sequencer.duration = 1e9f;
+        var sequence = sequenceObject.AddComponent<MockSequence>();
+        sequence.Sequencer = sequencer;
+        topic.defaultSequence = sequence;
+        return topic;
+    }
+
+    /// <summary>A node that looks at every event as UI elements do and lets it pass.</summary>
+    public sealed class Listener : TreeNode
+    {
+        public int Seen;
+
+        public override bool HandleEvent(IEvent e)
+        {
+            if (e.EventType == "sequence" && e.Action == "time-changed")
+            {
+                Seen++;
+            }
+
+            return false;
+        }
+    }
+}
