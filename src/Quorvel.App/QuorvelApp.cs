@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Quorvel.Framework;
+using Quorvel.Platform.Assets;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Raylib;
@@ -15,6 +16,7 @@ internal static class QuorvelApp
     {
         ComponentRegistry.RegisterAssembly(typeof(TreeNode).Assembly);
         ComponentRegistry.RegisterAssembly(typeof(QuorvelApp).Assembly);
+        DataAssetRegistry.RegisterAssembly(typeof(TreeNode).Assembly);
 
         using var window = new DesktopWindow(new WindowOptions(AppInfo.Title));
         var assets = new ShippedAssets();

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Quorvel.Platform.Scene;
 
 namespace Quorvel.Framework;
@@ -47,10 +48,22 @@ public class TreeNode : Component, ITreeNode
             return;
         }
 
-        // A copy per level: handlers may relink nodes while the event travels.
-        foreach (var child in _children.ToArray())
+        // A copy per level: handlers may relink nodes while the event travels. The copies are pooled, since every
+        // event of every frame takes one at each level it reaches.
+        var count = _children.Count;
+        var copy = ArrayPool<ITreeNode>.Shared.Rent(count);
+        try
         {
-            child.PropagateEvent(e);
+            _children.CopyTo(copy);
+            for (var i = 0; i < count; i++)
+            {
+                copy[i].PropagateEvent(e);
+            }
+        }
+        finally
+        {
+            Array.Clear(copy, 0, count);
+            ArrayPool<ITreeNode>.Shared.Return(copy);
         }
     }
 
