@@ -17,6 +17,7 @@ public sealed class Engine : IDisposable
     private readonly List<SceneObject> _objects = [];
     private readonly List<Component> _components = [];
     private readonly List<object> _pendingDestroy = [];
+    private readonly Action<Exception> _reportQueueError;
     private long _nextSequence;
     private bool _listsDirty;
     private bool _disposed;
@@ -33,6 +34,7 @@ public sealed class Engine : IDisposable
         Clock = new GameClock(realTimeSource);
         MainThread = new MainThreadQueue();
         Routines = new RoutineScheduler(Clock, ReportError);
+        _reportQueueError = e => ReportError(e, null);
         Scenes = new SceneManager(this);
         RawInput.Reset();
         Application.CancelQuit();
@@ -82,7 +84,7 @@ public sealed class Engine : IDisposable
         Clock.BeginFrame(deltaSeconds);
         RawInput.BeginFrame();
         PollingInput?.Invoke();
-        MainThread.Drain(e => ReportError(e, null));
+        MainThread.Drain(_reportQueueError);
 
         ForEachComponent(static c => c.Activated && !c.FirstFrameDone, static c =>
         {
