@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 
 namespace Quorvel.Platform.Json;
@@ -108,6 +109,16 @@ internal static class JsonTreeReader
 
     private static bool TryGetString(ref Utf8JsonReader reader, out string text, out JsonSyntaxError error)
     {
+        // Plain ASCII, the usual case, is widened straight into the string; escapes and other characters take the
+        // reader's own decoder, which also checks them.
+        ReadOnlySpan<byte> raw = reader.ValueSpan;
+        if (!reader.ValueIsEscaped && !reader.HasValueSequence && Ascii.IsValid(raw))
+        {
+            text = string.Create(raw.Length, raw, static (chars, bytes) => Ascii.ToUtf16(bytes, chars, out _));
+            error = default;
+            return true;
+        }
+
         try
         {
             text = reader.GetString()!;

@@ -7,12 +7,14 @@ namespace Quorvel.Platform.Json;
 /// Hands out one string per distinct short ASCII text of a document, so that the keys repeated in every element of
 /// a course are decoded and allocated once.
 /// </summary>
+/// <remarks>Each slot keeps the bytes of its text beside it, so that a hit is one short byte comparison.</remarks>
 internal sealed class PropertyNameCache
 {
     private const int Slots = 512;
     private const int MaxCachedLength = 32;
 
     private readonly string?[] _cached = new string[Slots];
+    private readonly byte[] _spellings = new byte[Slots * MaxCachedLength];
 
     /// <summary>The text spelt by the bytes, or null when they are not valid UTF-8.</summary>
     public string? Get(ReadOnlySpan<byte> utf8)
@@ -21,11 +23,17 @@ internal sealed class PropertyNameCache
             return Decode(utf8);
 
         int slot = Slot(utf8);
-        if (_cached[slot] is { } cached && cached.Length == utf8.Length && Ascii.Equals(utf8, cached))
+        Span<byte> spelling = _spellings.AsSpan(slot * MaxCachedLength, utf8.Length);
+        if (_cached[slot] is { } cached && cached.Length == utf8.Length && utf8.SequenceEqual(spelling))
             return cached;
 
         string? text = Decode(utf8);
-        _cached[slot] = text;
+        if (text is not null && text.Length == utf8.Length)
+        {
+            utf8.CopyTo(spelling);
+            _cached[slot] = text;
+        }
+
         return text;
     }
 
