@@ -40,7 +40,7 @@ public class CourseDataBenchmarks
 
     [Benchmark(Baseline = true)]
     [BenchmarkCategory("Course JSON")]
-    public object? ParseCourseJson() => Json.Deserialize(_courseJson);
+    public object? ParseCourseJson() => JsonCodec.Deserialize(_courseJson);
 
     [Benchmark]
     [BenchmarkCategory("Course JSON")]
@@ -53,7 +53,7 @@ public class CourseDataBenchmarks
 
     [Benchmark(Baseline = true)]
     [BenchmarkCategory("Suspend data")]
-    public object? ParseSuspendJson() => Json.Deserialize(_suspendJson);
+    public object? ParseSuspendJson() => JsonCodec.Deserialize(_suspendJson);
 
     [Benchmark]
     [BenchmarkCategory("Suspend data")]

@@ -2,10 +2,9 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using BenchmarkDotNet.Attributes;
+using Quorvel.Platform.Json;
 
 namespace Quorvel.Benchmarks;
-
-using Json = Quorvel.Platform.Json.Json;
 
 /// <summary>
 /// The JSON layer building its tree from a course-sized document, beside System.Text.Json's JsonNode.Parse on the
@@ -33,10 +32,10 @@ public class JsonParseBenchmarks
     public int JsonNodeParseAndVisitAll() => Visit(JsonNode.Parse(_utf8));
 
     [Benchmark]
-    public object? JsonLayerFromBytes() => Json.Deserialize(_utf8);
+    public object? JsonLayerFromBytes() => JsonCodec.Deserialize(_utf8);
 
     [Benchmark]
-    public object? JsonLayerFromText() => Json.Deserialize(_text);
+    public object? JsonLayerFromText() => JsonCodec.Deserialize(_text);
 
     [Benchmark]
     public int BareReaderPass()

@@ -27,7 +27,7 @@ public class ConversationProjectBenchmarks
         int count = 0;
         foreach (var text in texts)
         {
-            count += Json.Deserialize(text) is null ? 0 : 1;
+            count += JsonCodec.Deserialize(text) is null ? 0 : 1;
         }
         return count;
     }

@@ -16,7 +16,7 @@ internal sealed class JsonEmitter
     private JsonEmitter(JsonLayout layout) => _layout = layout;
 
     /// <exception cref="ArgumentException">A value of another kind, a non-finite number, or nesting deeper than
-    /// <see cref="Json.MaxDepth"/> (which is how a value that contains itself shows).</exception>
+    /// <see cref="JsonCodec.MaxDepth"/> (which is how a value that contains itself shows).</exception>
     public static string Write(object? value, JsonLayout layout)
     {
         var emitter = new JsonEmitter(layout);
@@ -99,8 +99,8 @@ internal sealed class JsonEmitter
 
     private void Open(char bracket)
     {
-        if (_depth == Json.MaxDepth)
-            throw new ArgumentException($"The value is nested deeper than {Json.MaxDepth} levels; does it contain itself?");
+        if (_depth == JsonCodec.MaxDepth)
+            throw new ArgumentException($"The value is nested deeper than {JsonCodec.MaxDepth} levels; does it contain itself?");
         _depth++;
         _text.Append(bracket);
     }

@@ -1,7 +1,7 @@
 namespace Quorvel.Platform.Json;
 
 /// <summary>
-/// The layouts of <see cref="Json.Serialize(object?, JsonFormat)"/>.
+/// The layouts of <see cref="JsonCodec.Serialize(object?, JsonFormat)"/>.
 /// </summary>
 public enum JsonFormat
 {

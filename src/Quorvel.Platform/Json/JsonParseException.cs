@@ -1,7 +1,7 @@
 namespace Quorvel.Platform.Json;
 
 /// <summary>
-/// Thrown by <see cref="Json.Deserialize(string)"/> when a text is not valid JSON; tells where reading stopped.
+/// Thrown by <see cref="JsonCodec.Deserialize(string)"/> when a text is not valid JSON; tells where reading stopped.
 /// </summary>
 public sealed class JsonParseException : FormatException
 {

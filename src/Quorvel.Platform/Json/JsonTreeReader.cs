@@ -18,7 +18,7 @@ internal static class JsonTreeReader
     /// <summary>Reads the whole text as one value; on failure tells the byte offset and the reason.</summary>
     public static bool TryRead(ReadOnlySpan<byte> utf8, out object? value, out JsonSyntaxError error)
     {
-        var reader = new Utf8JsonReader(utf8, new JsonReaderOptions { MaxDepth = Json.MaxDepth });
+        var reader = new Utf8JsonReader(utf8, new JsonReaderOptions { MaxDepth = JsonCodec.MaxDepth });
         try
         {
             return TryBuild(ref reader, out value, out error);

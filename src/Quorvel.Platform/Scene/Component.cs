@@ -1,4 +1,3 @@
-using System.Collections;
 
 namespace Quorvel.Platform.Scene;
 
@@ -87,7 +86,7 @@ public abstract class Component
     /// Starts a routine owned by this component. Its first step runs at once, inside this call, up to its first wait.
     /// It stops when the component is destroyed or its object is deactivated.
     /// </summary>
-    public RoutineHandle StartRoutine(IEnumerator routine) => Engine.Current.Routines.Start(this, routine);
+    public RoutineHandle StartRoutine(IEnumerator<Wait> routine) => Engine.Current.Routines.Start(this, routine);
 
     public void StopRoutine(RoutineHandle? handle) => handle?.Stop();
 

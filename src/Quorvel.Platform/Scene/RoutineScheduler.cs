@@ -1,4 +1,3 @@
-using System.Collections;
 using Quorvel.Platform.Timing;
 
 namespace Quorvel.Platform.Scene;
@@ -10,7 +9,7 @@ internal sealed class RoutineScheduler(GameClock clock, Action<Exception, Compon
 
     public int Count => _routines.Count;
 
-    public RoutineHandle Start(Component owner, IEnumerator routine)
+    public RoutineHandle Start(Component owner, IEnumerator<Wait> routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
         var handle = new RoutineHandle(owner);
@@ -102,7 +101,7 @@ internal sealed class RoutineScheduler(GameClock clock, Action<Exception, Compon
                 continue;
             }
 
-            Wait? wait;
+            WaitCondition? wait;
             try
             {
                 wait = ToWait(top.Current, r);
@@ -135,30 +134,22 @@ internal sealed class RoutineScheduler(GameClock clock, Action<Exception, Compon
     /// <summary>True while the end-of-frame phase runs; an end-of-frame wait yielded then waits for the next frame.</summary>
     public bool InEndPhase { get; set; }
 
-    private Wait? ToWait(object? yielded, RunningRoutine r)
+    private static WaitCondition? ToWait(Wait yielded, RunningRoutine r)
     {
-        switch (yielded)
+        if (yielded.Nested is { } nested)
         {
-            case null:
-                return Wait.NextFrame;
-            case Wait w:
-                return w;
-            case AsyncOperation op:
-                return Wait.For(op);
-            case RoutineHandle h:
-                return Wait.For(h);
-            case IEnumerator nested:
-                r.Stack.Push(nested);
-                return null;
-            default:
-                throw new InvalidOperationException(
-                    $"Routine of '{r.Handle.Owner}' yielded a {yielded.GetType().Name}; yield null, a Wait, an AsyncOperation, a RoutineHandle or an IEnumerator.");
+            r.Stack.Push(nested);
+            return null;
         }
+
+        return yielded.Condition
+            ?? throw new InvalidOperationException(
+                $"Routine of '{r.Handle.Owner}' yielded an empty Wait; yield Wait.NextFrame or another Wait.");
     }
 
     private sealed class RunningRoutine
     {
-        public RunningRoutine(RoutineHandle handle, IEnumerator routine)
+        public RunningRoutine(RoutineHandle handle, IEnumerator<Wait> routine)
         {
             Handle = handle;
             Stack.Push(routine);
@@ -166,9 +157,9 @@ internal sealed class RoutineScheduler(GameClock clock, Action<Exception, Compon
 
         public RoutineHandle Handle { get; }
 
-        public Stack<IEnumerator> Stack { get; } = new();
+        public Stack<IEnumerator<Wait>> Stack { get; } = new();
 
-        public Wait? Wait { get; set; }
+        public WaitCondition? Wait { get; set; }
 
         public WaitContext Context { get; set; }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using Quorvel.Platform.Scene;
 using Quorvel.Platform.Timing;
 
@@ -40,13 +39,13 @@ public class Button : Selectable, IPointerClickHandler, ISubmitHandler
         }
     }
 
-    private IEnumerator FinishSubmit()
+    private IEnumerator<Wait> FinishSubmit()
     {
         var elapsed = 0f;
         while (elapsed < Colors.FadeDuration)
         {
             elapsed += Time.UnscaledDeltaTime;
-            yield return null;
+            yield return Wait.NextFrame;
         }
 
         DoStateTransition(CurrentSelectionState, instant: false);

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Quorvel.Platform.Scene;
 
@@ -120,7 +119,7 @@ public class Scrollbar : AxisSelectable, IBeginDragHandler, IDragHandler
     protected override void Step(bool up) => Set(_value + (up ? StepSize : -StepSize), notify: true);
 
     /// <summary>Moves the handle a page towards the pointer, then again every short while it stays pressed on the track.</summary>
-    private IEnumerator PageTowards(PointerEventData eventData)
+    private IEnumerator<Wait> PageTowards(PointerEventData eventData)
     {
         while (_pressedOnTrack && HandleRect is { } handle && handle.ParentRect is { } track)
         {

@@ -1,4 +1,3 @@
-using System.Collections;
 using Quorvel.Library;
 using Quorvel.Platform.Bundles;
 using Quorvel.Platform.Scene;
@@ -187,14 +186,14 @@ public partial class AssetBundleResources : Component
 
     private static BundleSource[] Sources(AssetBundleCompact[] bundles) => [.. bundles.Select(b => new BundleSource(b.Path, b.IsLocal, b.Version))];
 
-    private IEnumerator LoadSet(AssetBundleCompact[] preload, AssetBundleCompact[] main, bool useCache)
+    private IEnumerator<Wait> LoadSet(AssetBundleCompact[] preload, AssetBundleCompact[] main, bool useCache)
     {
         var first = new BundleSetLoader(Sources(preload), useCache, BaseTimeout, TimeoutIncrease, Arrived);
-        yield return first.Run();
+        yield return Wait.Run(first.Run());
         IsPreLoading = false;
         while (IsWaiting)
         {
-            yield return null;
+            yield return Wait.NextFrame;
         }
 
         if (first.Failed || AtriumCourseManagement.Instance is { IsAlive: true, Loader.ShouldCancel: true })
@@ -203,7 +202,7 @@ public partial class AssetBundleResources : Component
             yield break;
         }
 
-        yield return new BundleSetLoader(Sources(main), useCache, BaseTimeout, TimeoutIncrease, (i, loaded) => Arrived(preload.Length + i, loaded)).Run();
+        yield return Wait.Run(new BundleSetLoader(Sources(main), useCache, BaseTimeout, TimeoutIncrease, (i, loaded) => Arrived(preload.Length + i, loaded)).Run());
         isLoading = false;
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using Quorvel.Library;
 using Quorvel.Platform.Bundles;
 using Quorvel.Platform.Device;
@@ -39,7 +38,7 @@ internal sealed class BundleSetLoader(IReadOnlyList<BundleSource> sources, bool 
 
     private static string Frame => " at frame " + Time.FrameCount;
 
-    public IEnumerator Run()
+    public IEnumerator<Wait> Run()
     {
         while (_finished < sources.Count)
         {
@@ -62,13 +61,13 @@ internal sealed class BundleSetLoader(IReadOnlyList<BundleSource> sources, bool 
                 if (outcome.Failure is { } failure)
                 {
                     Log.Info(failure);
-                    yield return FailSet();
+                    yield return Wait.Run(FailSet());
                     yield break;
                 }
 
                 if (outcome.RetryReason is { } reason)
                 {
-                    yield return Retry(i, reason);
+                    yield return Wait.Run(Retry(i, reason));
                 }
 
                 anyDone |= record.isDone;
@@ -82,7 +81,7 @@ internal sealed class BundleSetLoader(IReadOnlyList<BundleSource> sources, bool 
             }
             else
             {
-                yield return null;
+                yield return Wait.NextFrame;
             }
         }
     }
@@ -175,13 +174,13 @@ internal sealed class BundleSetLoader(IReadOnlyList<BundleSource> sources, bool 
     }
 
     /// <summary>Replaces the record at <paramref name="position"/> with a new attempt; the pass waits meanwhile.</summary>
-    private IEnumerator Retry(int position, string reason)
+    private IEnumerator<Wait> Retry(int position, string reason)
     {
         var old = _inFlight[position];
         old.webBundle!.Abort();
         yield return Wait.Frames(3);
         old.webBundle.Dispose();
-        yield return null;
+        yield return Wait.NextFrame;
 
         var www = Send(old.path, old.versionNumber);
         CourseAssetBundleManager.ReplaceCurrentOperation(new WWWLoadOperation(old.path, www));
@@ -201,7 +200,7 @@ internal sealed class BundleSetLoader(IReadOnlyList<BundleSource> sources, bool 
         Log.Info("trying to download " + old.path + " " + reason + "...number of attempts (" + retry.retryCount + "/" + MaxRetries + Frame);
     }
 
-    private IEnumerator FailSet()
+    private IEnumerator<Wait> FailSet()
     {
         Failed = true;
         foreach (var record in _inFlight)
@@ -214,7 +213,7 @@ internal sealed class BundleSetLoader(IReadOnlyList<BundleSource> sources, bool 
 
         while (_inFlight.Exists(r => !r.isDone && !(r.webBundle?.IsDone ?? r.localBundle!.IsDone)))
         {
-            yield return null;
+            yield return Wait.NextFrame;
         }
 
         yield return Wait.Frames(2);

@@ -1,4 +1,5 @@
 using Quorvel.Platform.Device;
+using Quorvel.Platform.Json;
 using Quorvel.Platform.Scene;
 
 namespace Quorvel.Content;
@@ -23,7 +24,7 @@ public class CacheCheck : Component
     /// </summary>
     public void SetBrowserInfo(string? msg)
     {
-        if (JsonObjectText.Decode(msg) is { } report && report.TryGetValue("browser_architecture", out var architecture))
+        if (JsonCodec.DecodeObject(msg) is { } report && report.TryGetValue("browser_architecture", out var architecture))
         {
             canCache = architecture is 64d or "64";
         }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Text;
 using Quorvel.Framework;
 using Quorvel.Library;
@@ -50,7 +49,7 @@ public class CourseAssetBundleManager : TreeNode
     /// and the first scene bundle's scene in place of the current scene; then the bundle files are unloaded, keeping
     /// what was loaded from them, at once or as soon as <see cref="AllowUnload"/> is set.
     /// </summary>
-    public static IEnumerator LoadCourse(CourseAssetBundleMetadata courseMetadata, bool useCache)
+    public static IEnumerator<Wait> LoadCourse(CourseAssetBundleMetadata courseMetadata, bool useCache)
     {
         ArgumentNullException.ThrowIfNull(courseMetadata);
         CurrentCourse = courseMetadata.Id ?? string.Empty;
@@ -58,7 +57,7 @@ public class CourseAssetBundleManager : TreeNode
         if (courseMetadata.AssetBundles.Count > 0)
         {
             var content = SetLoader(courseMetadata.AssetBundles, useCache);
-            yield return content.Run();
+            yield return Wait.Run(content.Run());
             failed = content.Failed;
         }
 
@@ -68,7 +67,7 @@ public class CourseAssetBundleManager : TreeNode
             var first = courseMetadata.SceneAssetBundles[0];
             autoUnload = first.AutoUnload;
             AllowUnload = autoUnload;
-            yield return SetLoader(courseMetadata.SceneAssetBundles, useCache).Run();
+            yield return Wait.Run(SetLoader(courseMetadata.SceneAssetBundles, useCache).Run());
 
             // Asked for even when the scene bundles failed: then no such scene exists and nothing loads.
             if (string.IsNullOrEmpty(first.Scene))
@@ -84,14 +83,14 @@ public class CourseAssetBundleManager : TreeNode
         WaitingForLevelToLoad = false;
         while (!autoUnload && !AllowUnload)
         {
-            yield return null;
+            yield return Wait.NextFrame;
         }
 
         ClearLoadedBundles(false);
     }
 
     /// <summary>Loads one list of records as a routine; the bundles are kept until the package may be unloaded.</summary>
-    public static IEnumerator LoadAssetBundle(IReadOnlyList<AssetBundleMetadata> metadata, bool useCache) => SetLoader(metadata, useCache).Run();
+    public static IEnumerator<Wait> LoadAssetBundle(IReadOnlyList<AssetBundleMetadata> metadata, bool useCache) => SetLoader(metadata, useCache).Run();
 
     /// <summary>Starts a new progress account for the package's content, scene, resource and preload-resource bundles.</summary>
     public static void SetCourseData(CourseAssetBundleMetadata courseMetadata)

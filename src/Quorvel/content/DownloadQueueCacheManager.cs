@@ -68,10 +68,10 @@ public static class DownloadQueueCacheManager
         var entry = new OrderedDictionary<string, object?>
         {
             [UrlKey] = downloadable.Url,
-            [HeaderKey] = downloadable.Headers is null ? string.Empty : Json.Serialize(downloadable.Headers),
+            [HeaderKey] = downloadable.Headers is null ? string.Empty : JsonCodec.Serialize(downloadable.Headers),
             [BytesKey] = downloadable.Bytes is null ? string.Empty : Convert.ToBase64String(downloadable.Bytes),
         };
-        var json = Json.Serialize(entry);
+        var json = JsonCodec.Serialize(entry);
         var result = allowed ? StoreNewDownloadable(json, current, CurrentIndexesKey, EntryTypeKey) : -1;
         if (KeepCachedStatementsForever)
         {
@@ -138,7 +138,7 @@ public static class DownloadQueueCacheManager
     /// </summary>
     public static Downloadable? LoadDownloadableFromJson(string? json, int index)
     {
-        if (JsonObjectText.Decode(json) is not { } entry)
+        if (JsonCodec.DecodeObject(json) is not { } entry)
         {
             return null;
         }
@@ -163,7 +163,7 @@ public static class DownloadQueueCacheManager
             }
         }
 
-        var headers = JsonObjectText.Decode(headerText) is { } decoded
+        var headers = JsonCodec.DecodeObject(headerText) is { } decoded
             ? decoded.ToDictionary(p => p.Key, p => p.Value as string ?? string.Empty)
             : null;
         return new Downloadable(url, null, body, headers) { shouldStoreOnFail = true, cacheIndex = index, numTries = DownloadQueue.maxTries };
@@ -198,10 +198,10 @@ public static class DownloadQueueCacheManager
 
     private static string EntryKey(int index, string entryTypeKey) => index.ToString(CultureInfo.InvariantCulture) + "-" + entryTypeKey;
 
-    private static string IndexListJson(List<int> list) => Json.Serialize(new Dictionary<string, object?> { [IndexListKey] = list });
+    private static string IndexListJson(List<int> list) => JsonCodec.Serialize(new Dictionary<string, object?> { [IndexListKey] = list });
 
     private static string Export(List<string> statements) =>
-        statements.Count == 0 ? string.Empty : Json.Serialize(new Dictionary<string, object?> { ["CachedEntries"] = statements });
+        statements.Count == 0 ? string.Empty : JsonCodec.Serialize(new Dictionary<string, object?> { ["CachedEntries"] = statements });
 
     /// <summary>
     /// No key, a value that is not an object, or an object without "indexKey" give an empty list; an "indexKey" that
@@ -209,7 +209,7 @@ public static class DownloadQueueCacheManager
     /// </summary>
     private static List<int>? ReadIndexList(string key)
     {
-        if (!Preferences.HasKey(key) || JsonObjectText.Decode(Preferences.GetString(key)) is not { } stored || !stored.TryGetValue(IndexListKey, out var value))
+        if (!Preferences.HasKey(key) || JsonCodec.DecodeObject(Preferences.GetString(key)) is not { } stored || !stored.TryGetValue(IndexListKey, out var value))
         {
             return [];
         }

@@ -47,7 +47,7 @@ internal static class ManifestValues
         string text => text,
         double number => number.ToString(CultureInfo.InvariantCulture),
         bool flag => flag ? "True" : "False",
-        _ => Json.Serialize(value),
+        _ => JsonCodec.Serialize(value),
     };
 
     private static double? Number(IReadOnlyDictionary<string, object?> data, string key, string where) =>

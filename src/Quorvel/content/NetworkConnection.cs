@@ -1,4 +1,3 @@
-using System.Collections;
 using Quorvel.Framework;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Scene;
@@ -74,7 +73,7 @@ public static class NetworkConnection
         worker = host.AddComponent<DownloadQueueWorker>();
     }
 
-    private static IEnumerator Check(Action? successCallback, Action? failCallback)
+    private static IEnumerator<Wait> Check(Action? successCallback, Action? failCallback)
     {
         var timedOut = false;
         var checkDone = false;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvel.Platform.Device;
+using Quorvel.Platform.Json;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Rendering;
 using Quorvel.Platform.Scene;
@@ -229,7 +230,7 @@ public class QualitySelector : Component
         }
 
         result.shadowCascade2Split = ManifestValues.Float(shadowSettings, "shadowCascade2Split", where) ?? result.shadowCascade2Split;
-        if (shadowSettings.TryGetValue("shadowCascade4Split", out var split) && split is string splitJson && JsonObjectText.Decode(splitJson) is { } splits)
+        if (shadowSettings.TryGetValue("shadowCascade4Split", out var split) && split is string splitJson && JsonCodec.DecodeObject(splitJson) is { } splits)
         {
             result.shadowCascade4Split = new Vector3(
                 ManifestValues.Float(splits, "x", where) ?? result.shadowCascade4Split.X,
@@ -242,7 +243,7 @@ public class QualitySelector : Component
 
     /// <summary>As <see cref="ParseShadowSettingsFromDictionary"/> from JSON text; text that is empty or not an object gives the fallback.</summary>
     public static PlinthShadowSettings ParseShadowSettingsFromJson(string? json, PlinthShadowSettings fallbackReturn) =>
-        ParseShadowSettingsFromDictionary(JsonObjectText.Decode(json), fallbackReturn);
+        ParseShadowSettingsFromDictionary(JsonCodec.DecodeObject(json), fallbackReturn);
 
     /// <summary>Memory below 670 MB rates Low, below 1024 MB Medium, else High.</summary>
     internal static GlobalQualityLevel RateMemory(int megabytes) => megabytes switch

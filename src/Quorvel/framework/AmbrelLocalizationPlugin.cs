@@ -1,5 +1,6 @@
 using Quorvel.Content;
 using Quorvel.Platform.Assets;
+using Quorvel.Platform.Json;
 using Quorvel.Platform.Logging;
 
 namespace Quorvel.Framework;
@@ -64,7 +65,7 @@ public class AmbrelLocalizationPlugin : ALocalizationPlugin
             }
             catch (ArgumentException)
             {
-                Log.Error($"Localization file {name} in folder {folder} is not a JSON object ({JsonText.Describe(text.Text)}); it is skipped.");
+                Log.Error($"Localization file {name} in folder {folder} is not a JSON object ({JsonCodec.Describe(text.Text)}); it is skipped.");
             }
         }
     }

@@ -1,5 +1,6 @@
 using Quorvel.Content;
 using Quorvel.Platform.Assets;
+using Quorvel.Platform.Json;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Storage;
 
@@ -40,10 +41,10 @@ public static class ApplicationConfiguration
         }
 
         // A text that is not an object leaves the configuration unloaded, so the next read tries again.
-        _data = JsonText.DecodeObject(text);
+        _data = JsonCodec.DecodeObject(text);
         if (_data is null)
         {
-            Log.Error($"The app configuration is not a JSON object: {JsonText.Describe(text)}.");
+            Log.Error($"The app configuration is not a JSON object: {JsonCodec.Describe(text)}.");
         }
     }
 
@@ -88,7 +89,7 @@ public static class ApplicationConfiguration
                 return (T)(object)(float)number;
             default:
                 // The kind only: the value may be a password, key or token.
-                Log.Error($"The configuration value \"{key}\" is {JsonText.KindOf(value)}, not {typeof(T).Name}.");
+                Log.Error($"The configuration value \"{key}\" is {JsonCodec.KindOf(value)}, not {typeof(T).Name}.");
                 return default;
         }
     }

@@ -1,5 +1,6 @@
 using Quorvel.Content;
 using Quorvel.Platform.Assets;
+using Quorvel.Platform.Json;
 using Quorvel.Platform.Logging;
 
 namespace Quorvel.Framework;
@@ -51,7 +52,7 @@ public class CourseData : ICourseData
             : _courseParser.ParseCourse(courseConfig, OverrideString);
         if (_course is null)
         {
-            throw new CourseParseException($"The course definition is not a JSON object: {JsonText.Describe(courseConfig)}.");
+            throw new CourseParseException($"The course definition is not a JSON object: {JsonCodec.Describe(courseConfig)}.");
         }
 
         // Only JSON defaults count here: no runtime parameters are loaded yet.

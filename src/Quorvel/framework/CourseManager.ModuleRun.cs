@@ -1,4 +1,3 @@
-using System.Collections;
 using Quorvel.Content;
 using Quorvel.Cutscenes;
 using Quorvel.Library;
@@ -544,7 +543,7 @@ public partial class CourseManager
     }
 
     /// <summary>The topic load: captions cleared, the questionnaire gate or the fade to black, then the runtime topic.</summary>
-    private IEnumerator TopicLoad(ICourseTopic topic)
+    private IEnumerator<Wait> TopicLoad(ICourseTopic topic)
     {
         ResetCourseIdleTimer();
         CaptionsDataProvider.SetCaptions(null);
@@ -665,7 +664,7 @@ public partial class CourseManager
         }
     }
 
-    private IEnumerator FadeFromBlackAfterTwoFrames()
+    private IEnumerator<Wait> FadeFromBlackAfterTwoFrames()
     {
         yield return Wait.Frames(2);
         FadeFromBlack();

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Text;
 using Quorvel.Content;
 using Quorvel.Library;
@@ -382,7 +381,7 @@ public partial class CourseManager
         }
     }
 
-    private IEnumerator BlockCloseKey()
+    private IEnumerator<Wait> BlockCloseKey()
     {
         canSendClose = false;
         yield return Wait.Seconds(CloseKeyPause);

@@ -1,4 +1,3 @@
-using System.Collections;
 using Quorvel.Content;
 using Quorvel.Library;
 using Quorvel.Platform.Assets;
@@ -315,14 +314,14 @@ public partial class CourseManager : CourseManagerBase
         return data;
     }
 
-    private IEnumerator EnableInputNextFrame()
+    private IEnumerator<Wait> EnableInputNextFrame()
     {
         yield return Wait.NextFrame;
         InputEnabled = true;
         _inputFrozenUntilStateChange = false;
     }
 
-    private IEnumerator LoadInitialModule()
+    private IEnumerator<Wait> LoadInitialModule()
     {
         yield return Wait.NextFrame;
         if (courseData is null)

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Quorvel.ConfigUi;
 using Quorvel.Platform.Device;
@@ -319,7 +318,7 @@ public abstract partial class CourseManagerBase
     private TreeEvent KeyEvent(string action, string? key, KeyState state) =>
         new(this, "ui", action) { ["key"] = key, ["state"] = (int)state };
 
-    private IEnumerator EnableInputAfterTwoFrames()
+    private IEnumerator<Wait> EnableInputAfterTwoFrames()
     {
         yield return Wait.Frames(2);
         InputEnabled = true;

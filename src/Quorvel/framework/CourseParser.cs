@@ -12,20 +12,20 @@ public class CourseParser : ICourseParser
 
     public ICourse? ParseCourse(string? json)
     {
-        var data = JsonText.DecodeObject(json);
+        var data = JsonCodec.DecodeObject(json);
         return data is null ? null : Build(data);
     }
 
     public ICourse? ParseCourse(string? json, string? override_json)
     {
-        var data = JsonText.DecodeObject(json);
+        var data = JsonCodec.DecodeObject(json);
         if (data is null)
         {
             return null;
         }
 
-        var overrides = JsonText.DecodeObject(override_json)
-            ?? throw new CourseParseException($"The course override is not a JSON object: {JsonText.Describe(override_json)}.");
+        var overrides = JsonCodec.DecodeObject(override_json)
+            ?? throw new CourseParseException($"The course override is not a JSON object: {JsonCodec.Describe(override_json)}.");
         foreach (var (key, value) in overrides)
         {
             if (data.ContainsKey(key))
@@ -39,7 +39,7 @@ public class CourseParser : ICourseParser
 
     public IReadOnlyList<KeyValuePair<string, IEnumerable<KeyValuePair<string, string?>>>>? ParseSuspendData(string? json)
     {
-        var data = JsonText.DecodeObject(json);
+        var data = JsonCodec.DecodeObject(json);
         if (data is null)
         {
             return null;
@@ -81,7 +81,7 @@ public class CourseParser : ICourseParser
             }
         }
 
-        return Json.Serialize(data);
+        return JsonCodec.Serialize(data);
     }
 
     private static Course Build(OrderedDictionary<string, object?> data)

@@ -1,3 +1,5 @@
+using Quorvel.Platform.Json;
+
 namespace Quorvel.Framework;
 
 /// <summary>
@@ -69,7 +71,7 @@ public class CourseTopic : CourseTopicContainer, ICourseTopic
                 {
                     null => UIState.Create(null),
                     IReadOnlyDictionary<string, object?> stateData => UIState.Create(stateData),
-                    _ => throw new CourseParseException(this, $"an entry of \"UI\" is {JsonText.KindOf(entry)}, not a UI-state object"),
+                    _ => throw new CourseParseException(this, $"an entry of \"UI\" is {JsonCodec.KindOf(entry)}, not a UI-state object"),
                 });
             }
         }

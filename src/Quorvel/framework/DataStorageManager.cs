@@ -46,7 +46,7 @@ public static class DataStorageManager
             }
 
             // An empty or unreadable text leaves the dictionary unloaded, so the next call reads it again.
-            if (SharedSuspend is null && JsonText.DecodeObject(DataStorage!.GetData(SharedCourse)) is { Count: > 0 } shared)
+            if (SharedSuspend is null && JsonCodec.DecodeObject(DataStorage!.GetData(SharedCourse)) is { Count: > 0 } shared)
             {
                 SharedSuspend = shared;
             }
@@ -94,7 +94,7 @@ public static class DataStorageManager
     {
         if (SharedSuspend is not null)
         {
-            SetData(SharedCourse, Json.Serialize(SharedSuspend));
+            SetData(SharedCourse, JsonCodec.Serialize(SharedSuspend));
         }
     }
 

@@ -1,4 +1,4 @@
-using System.Collections;
+using Quorvel.Platform.Scene;
 
 namespace Quorvel.Framework;
 
@@ -58,5 +58,5 @@ public interface IRuntimeCourseTopic
     void RestorePreviousState();
 
     /// <summary>A routine that applies the topic's screen orientation.</summary>
-    IEnumerator SetRotation();
+    IEnumerator<Wait> SetRotation();
 }

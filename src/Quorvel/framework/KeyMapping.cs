@@ -1,4 +1,5 @@
 using Quorvel.Platform.Input;
+using Quorvel.Platform.Json;
 
 namespace Quorvel.Framework;
 
@@ -34,7 +35,7 @@ public class KeyMapping : IKeyMapping
         {
             if (entry is not IReadOnlyDictionary<string, object?> keys)
             {
-                throw new CourseParseException($"An entry of \"KeyMapping\" is {JsonText.KindOf(entry)}, not an object of key names.");
+                throw new CourseParseException($"An entry of \"KeyMapping\" is {JsonCodec.KindOf(entry)}, not an object of key names.");
             }
 
             foreach (var (name, mapping) in keys)

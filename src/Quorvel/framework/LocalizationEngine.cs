@@ -56,7 +56,7 @@ public class LocalizationEngine : ILocalizationEngine
 
     public void LoadLocalizationData(string locale, string json)
     {
-        var data = JsonText.DecodeObject(json) ?? throw new ArgumentException("Couldn't parse localization json to IDictionary");
+        var data = JsonCodec.DecodeObject(json) ?? throw new ArgumentException("Couldn't parse localization json to IDictionary");
         LoadLocalizationData(locale, data);
     }
 
@@ -112,6 +112,6 @@ public class LocalizationEngine : ILocalizationEngine
     {
         string text => text,
         null => string.Empty,
-        _ => Json.Serialize(value),
+        _ => JsonCodec.Serialize(value),
     };
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Input;
@@ -238,7 +237,7 @@ public static class QuorvelInput
     }
 
     /// <summary>At the end of the frame, bubbles the frame's records from the course manager, then empties the list.</summary>
-    private static IEnumerator WaitUntilEndOfFrame()
+    private static IEnumerator<Wait> WaitUntilEndOfFrame()
     {
         yield return Wait.EndOfFrame;
         pendingFlush = null;

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Quorvel.Content;
@@ -205,7 +204,7 @@ public class RuntimeCourseTopic : TreeNode, IRuntimeCourseTopic
     }
 
     /// <summary>A routine that applies <see cref="OrientationToUse"/> once the launcher's course loader is idle.</summary>
-    public virtual IEnumerator SetRotation()
+    public virtual IEnumerator<Wait> SetRotation()
     {
         if (AtriumCourseManagement.Instance is not { } launcher)
         {
@@ -585,7 +584,7 @@ public class RuntimeCourseTopic : TreeNode, IRuntimeCourseTopic
             && Invariant.TryParseFloat(text, out value);
     }
 
-    private static IEnumerator CallAfterFrames(Action callback, int frames)
+    private static IEnumerator<Wait> CallAfterFrames(Action callback, int frames)
     {
         yield return Wait.Frames(frames);
         callback();
@@ -644,7 +643,7 @@ public class RuntimeCourseTopic : TreeNode, IRuntimeCourseTopic
         _isTimeOutAlertOpen = true;
     }
 
-    private IEnumerator DelayedPlay()
+    private IEnumerator<Wait> DelayedPlay()
     {
         yield return Wait.Frames(2);
         if (!_shouldPlay)
@@ -665,7 +664,7 @@ public class RuntimeCourseTopic : TreeNode, IRuntimeCourseTopic
         ScreenRotation.Instance?.FadeFromBlack(null);
     }
 
-    private IEnumerator CompleteAfter(float seconds)
+    private IEnumerator<Wait> CompleteAfter(float seconds)
     {
         yield return Wait.Seconds(seconds);
         Complete();

@@ -1,4 +1,3 @@
-using System.Collections;
 using Quorvel.ConfigUi;
 using Quorvel.Library;
 using Quorvel.Platform;
@@ -282,7 +281,7 @@ public class ScreenRotation : Component
         StartRoutine(Turn(target, width, height));
     }
 
-    private IEnumerator Turn(ScreenOrientation target, int width, int height)
+    private IEnumerator<Wait> Turn(ScreenOrientation target, int width, int height)
     {
         Screen.Orientation = target;
         yield return Wait.NextFrame;
@@ -298,10 +297,10 @@ public class ScreenRotation : Component
             yield return Wait.EndOfFrame;
         }
 
-        yield return Settle();
+        yield return Wait.Run(Settle());
     }
 
-    private IEnumerator Settle()
+    private IEnumerator<Wait> Settle()
     {
         yield return Wait.Frames(rotationBuffer);
         if (AtriumCourseManagement.Instance is { } launcher)

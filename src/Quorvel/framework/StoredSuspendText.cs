@@ -1,3 +1,4 @@
+using Quorvel.Platform.Json;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Storage;
 
@@ -41,7 +42,7 @@ internal sealed class StoredSuspendText
         }
 
         _known[key] = text;
-        if (JsonText.DecodeObject(text) is not null)
+        if (JsonCodec.DecodeObject(text) is not null)
         {
             return;
         }

@@ -31,7 +31,7 @@ public class TinCanStorageManager : TreeNode
         if (!_coursesOnClient.Contains(courseId))
         {
             _coursesOnClient.Add(courseId);
-            Preferences.SetString(Key(AllCourses), Json.Serialize(_coursesOnClient));
+            Preferences.SetString(Key(AllCourses), JsonCodec.Serialize(_coursesOnClient));
         }
 
         _lastTexts[courseId] = data ?? string.Empty;
@@ -59,7 +59,7 @@ public class TinCanStorageManager : TreeNode
         _coursesOnClient.Clear();
         try
         {
-            if (Json.Deserialize(Preferences.GetString(Key(AllCourses), "[]")) is List<object?> known)
+            if (JsonCodec.Deserialize(Preferences.GetString(Key(AllCourses), "[]")) is List<object?> known)
             {
                 _coursesOnClient.AddRange(known.OfType<string>());
             }

@@ -2,15 +2,27 @@ namespace Quorvel.Platform.Tests.Json;
 
 using System.Text;
 using Quorvel.Platform.Json;
-using Json = Quorvel.Platform.Json.Json;
 
 public sealed class JsonReaderTests
 {
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData("", null)]
+    [InlineData("{bad", null)]
+    [InlineData("[1]", null)]
+    [InlineData("\"text\"", null)]
+    [InlineData("{\"b\": 2, \"a\": 1}", "b,a")]
+    public void Decode_object_gives_an_object_or_nothing(string? text, string? keys)
+    {
+        var decoded = JsonCodec.DecodeObject(text);
+        Assert.Equal(keys, decoded is null ? null : string.Join(",", decoded.Keys));
+    }
+
     [Fact]
     public void Values_become_ordered_maps_lists_strings_doubles_booleans_and_null()
     {
         var root = Assert.IsType<OrderedDictionary<string, object?>>(
-            Json.Deserialize("""{"z":"text","a":[1,2.5,-3e2],"m":{"t":true,"f":false,"n":null},"e":{}}"""));
+            JsonCodec.Deserialize("""{"z":"text","a":[1,2.5,-3e2],"m":{"t":true,"f":false,"n":null},"e":{}}"""));
 
         Assert.Equal(["z", "a", "m", "e"], root.Keys);
         Assert.Equal("text", root["z"]);
@@ -31,13 +43,13 @@ public sealed class JsonReaderTests
     [InlineData("\"x\"", "x")]
     public void Top_level_scalars_read_exactly(string text, object expected)
     {
-        Assert.Equal(expected, Json.Deserialize(text));
+        Assert.Equal(expected, JsonCodec.Deserialize(text));
     }
 
     [Fact]
     public void A_key_given_twice_keeps_its_last_value_at_its_first_place()
     {
-        var root = (OrderedDictionary<string, object?>)Json.Deserialize("""{"a":1,"b":2,"a":{"c":3,"c":4}}""")!;
+        var root = (OrderedDictionary<string, object?>)JsonCodec.Deserialize("""{"a":1,"b":2,"a":{"c":3,"c":4}}""")!;
 
         Assert.Equal(["a", "b"], root.Keys);
         var a = (OrderedDictionary<string, object?>)root["a"]!;
@@ -47,7 +59,7 @@ public sealed class JsonReaderTests
     [Fact]
     public void Escaped_keys_and_repeated_keys_read_the_same_as_plain_ones()
     {
-        var items = (List<object?>)Json.Deserialize("""[{"id":1},{"\u0069d":2},{"id":3}]""")!;
+        var items = (List<object?>)JsonCodec.Deserialize("""[{"id":1},{"\u0069d":2},{"id":3}]""")!;
 
         Assert.All(items, item => Assert.Equal("id", Assert.Single((OrderedDictionary<string, object?>)item!).Key));
     }
@@ -55,14 +67,14 @@ public sealed class JsonReaderTests
     [Fact]
     public void A_leading_byte_order_mark_is_skipped_in_text_and_in_bytes()
     {
-        Assert.Equal(1.0, Json.Deserialize("\uFEFF[1]") is List<object?> list ? list[0] : null);
-        Assert.Equal("é", Json.Deserialize([0xEF, 0xBB, 0xBF, .."\"é\""u8]));
+        Assert.Equal(1.0, JsonCodec.Deserialize("\uFEFF[1]") is List<object?> list ? list[0] : null);
+        Assert.Equal("é", JsonCodec.Deserialize([0xEF, 0xBB, 0xBF, .."\"é\""u8]));
     }
 
     [Fact]
     public void Raw_control_characters_inside_strings_are_read_as_they_are()
     {
-        var root = (OrderedDictionary<string, object?>)Json.Deserialize("{\"line\tkey\":\"a\nb\u0001\",\r\n\"c\":\"\\\"\u0000\"}")!;
+        var root = (OrderedDictionary<string, object?>)JsonCodec.Deserialize("{\"line\tkey\":\"a\nb\u0001\",\r\n\"c\":\"\\\"\u0000\"}")!;
 
         Assert.Equal("a\nb\u0001", root["line\tkey"]);
         Assert.Equal("\"\u0000", root["c"]);
@@ -83,7 +95,7 @@ public sealed class JsonReaderTests
     [InlineData("[tru]", 4)]
     public void A_syntax_error_reports_the_character_where_reading_stopped(string text, int position)
     {
-        var error = Assert.Throws<JsonParseException>(() => Json.Deserialize(text));
+        var error = Assert.Throws<JsonParseException>(() => JsonCodec.Deserialize(text));
 
         Assert.Equal(position, error.Position);
         Assert.StartsWith($"JSON syntax error at character {position}: ", error.Message);
@@ -93,7 +105,7 @@ public sealed class JsonReaderTests
     [Fact]
     public void Positions_from_bytes_count_characters_not_bytes()
     {
-        var error = Assert.Throws<JsonParseException>(() => Json.Deserialize(Encoding.UTF8.GetBytes("[\"é€😀\", x]")));
+        var error = Assert.Throws<JsonParseException>(() => JsonCodec.Deserialize(Encoding.UTF8.GetBytes("[\"é€😀\", x]")));
 
         Assert.Equal(9, error.Position);
     }
@@ -101,8 +113,8 @@ public sealed class JsonReaderTests
     [Fact]
     public void Invalid_utf8_bytes_are_a_syntax_error()
     {
-        var inValue = Assert.Throws<JsonParseException>(() => Json.Deserialize([.."[1,\""u8, 0xFF, .."\"]"u8]));
-        var inKey = Assert.Throws<JsonParseException>(() => Json.Deserialize([.."{\""u8, 0xC3, .."\":1}"u8]));
+        var inValue = Assert.Throws<JsonParseException>(() => JsonCodec.Deserialize([.."[1,\""u8, 0xFF, .."\"]"u8]));
+        var inKey = Assert.Throws<JsonParseException>(() => JsonCodec.Deserialize([.."{\""u8, 0xC3, .."\":1}"u8]));
 
         Assert.Equal(3, inValue.Position);
         Assert.Equal(1, inKey.Position);
@@ -118,14 +130,14 @@ public sealed class JsonReaderTests
 
         if (readable)
         {
-            object? value = Json.Deserialize(text);
+            object? value = JsonCodec.Deserialize(text);
             for (int level = 1; level < depth; level++)
                 value = Assert.Single((List<object?>)value!);
             Assert.Empty((List<object?>)value!);
         }
         else
         {
-            Assert.Equal(256, Assert.Throws<JsonParseException>(() => Json.Deserialize(text)).Position);
+            Assert.Equal(256, Assert.Throws<JsonParseException>(() => JsonCodec.Deserialize(text)).Position);
         }
     }
 }

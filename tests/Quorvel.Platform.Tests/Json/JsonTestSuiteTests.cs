@@ -1,7 +1,6 @@
 namespace Quorvel.Platform.Tests.Json;
 
 using Quorvel.Platform.Json;
-using Json = Quorvel.Platform.Json.Json;
 
 /// <summary>
 /// The parsing cases of JSONTestSuite: y_ files are read, n_ files refused, i_ files follow the policy below, and
@@ -61,7 +60,7 @@ public sealed class JsonTestSuiteTests
         bool accepted;
         try
         {
-            Json.Deserialize(text);
+            JsonCodec.Deserialize(text);
             accepted = true;
         }
         catch (JsonParseException exception)

@@ -2,7 +2,6 @@ namespace Quorvel.Platform.Tests.Json;
 
 using System.Collections;
 using Quorvel.Platform.Json;
-using Json = Quorvel.Platform.Json.Json;
 
 public sealed class JsonWriterTests
 {
@@ -20,9 +19,9 @@ public sealed class JsonWriterTests
     [InlineData("", "\"\"")]
     public void Strings_get_the_seven_short_escapes_and_u00xx_for_other_control_characters(string value, string json)
     {
-        Assert.Equal(json, Json.Serialize(value));
-        Assert.Equal(json, Json.Serialize(value, JsonFormat.Spaced));
-        Assert.Equal("{" + json + ":1}", Json.Serialize(new Dictionary<string, object?> { [value] = 1 }));
+        Assert.Equal(json, JsonCodec.Serialize(value));
+        Assert.Equal(json, JsonCodec.Serialize(value, JsonFormat.Spaced));
+        Assert.Equal("{" + json + ":1}", JsonCodec.Serialize(new Dictionary<string, object?> { [value] = 1 }));
     }
 
     public static TheoryData<object, string, string> Numbers() => new()
@@ -54,9 +53,9 @@ public sealed class JsonWriterTests
     public void Numbers_are_exact_in_compact_form_and_single_precision_with_seven_digits_in_spaced_form(
         object number, string compact, string spaced)
     {
-        Assert.Equal(compact, Json.Serialize(number));
-        Assert.Equal(compact, Json.PrettyPrint(number));
-        Assert.Equal(spaced, Json.Serialize(number, JsonFormat.Spaced));
+        Assert.Equal(compact, JsonCodec.Serialize(number));
+        Assert.Equal(compact, JsonCodec.PrettyPrint(number));
+        Assert.Equal(spaced, JsonCodec.Serialize(number, JsonFormat.Spaced));
     }
 
     [Theory]
@@ -65,7 +64,7 @@ public sealed class JsonWriterTests
     [InlineData(1e39, JsonFormat.Spaced)]
     public void Numbers_that_JSON_cannot_hold_are_refused(double number, JsonFormat format)
     {
-        Assert.Throws<ArgumentException>(() => Json.Serialize(new List<object?> { 1, number }, format));
+        Assert.Throws<ArgumentException>(() => JsonCodec.Serialize(new List<object?> { 1, number }, format));
     }
 
     [Fact]
@@ -79,8 +78,8 @@ public sealed class JsonWriterTests
             ["l"] = Array.Empty<int>(),
         };
 
-        Assert.Equal("""{"z":1,"a":[true,false,null,"c"],"e":{},"l":[]}""", Json.Serialize(value));
-        Assert.Equal("""{"z":1, "a":[true, false, null, "c"], "e":{}, "l":[]}""", Json.Serialize(value, JsonFormat.Spaced));
+        Assert.Equal("""{"z":1,"a":[true,false,null,"c"],"e":{},"l":[]}""", JsonCodec.Serialize(value));
+        Assert.Equal("""{"z":1, "a":[true, false, null, "c"], "e":{}, "l":[]}""", JsonCodec.Serialize(value, JsonFormat.Spaced));
     }
 
     [Fact]
@@ -95,8 +94,8 @@ public sealed class JsonWriterTests
 
         Assert.Equal(
             "{\r\n\t\"name\": \"x\",\r\n\t\"list\": [\r\n\t\t1,\r\n\t\t{\r\n\t\t\t\"k\": null\r\n\t\t}\r\n\t],\r\n\t\"empty\": []\r\n}",
-            Json.PrettyPrint(value));
-        Assert.Equal("\"a\"", Json.PrettyPrint("a"));
+            JsonCodec.PrettyPrint(value));
+        Assert.Equal("\"a\"", JsonCodec.PrettyPrint("a"));
     }
 
     [Fact]
@@ -108,15 +107,15 @@ public sealed class JsonWriterTests
 
         Assert.Equal(
             """[{"a":1,"b":2},{"k":["v"]},{"x":1.5},["s"],[1,2]]""",
-            Json.Serialize(new object[] { sorted, hashtable, readOnly, new HashSet<string> { "s" }, Enumerable.Range(1, 2) }));
+            JsonCodec.Serialize(new object[] { sorted, hashtable, readOnly, new HashSet<string> { "s" }, Enumerable.Range(1, 2) }));
     }
 
     [Theory]
     [MemberData(nameof(Unwritable))]
     public void Values_of_other_kinds_are_refused(object value)
     {
-        Assert.Throws<ArgumentException>(() => Json.Serialize(new List<object?> { value }));
-        Assert.Throws<ArgumentException>(() => Json.Serialize(value, JsonFormat.Spaced));
+        Assert.Throws<ArgumentException>(() => JsonCodec.Serialize(new List<object?> { value }));
+        Assert.Throws<ArgumentException>(() => JsonCodec.Serialize(value, JsonFormat.Spaced));
     }
 
     public static TheoryData<object> Unwritable() =>
@@ -132,7 +131,7 @@ public sealed class JsonWriterTests
         var list = new List<object?>();
         list.Add(list);
 
-        var error = Assert.Throws<ArgumentException>(() => Json.Serialize(list));
+        var error = Assert.Throws<ArgumentException>(() => JsonCodec.Serialize(list));
         Assert.Contains("256", error.Message);
     }
 
@@ -143,7 +142,7 @@ public sealed class JsonWriterTests
         for (int level = 0; level < 256; level++)
             value = new List<object?> { value };
 
-        Assert.Equal(new string('[', 256) + "null" + new string(']', 256), Json.Serialize(value));
+        Assert.Equal(new string('[', 256) + "null" + new string(']', 256), JsonCodec.Serialize(value));
     }
 
     [Theory]
@@ -153,14 +152,14 @@ public sealed class JsonWriterTests
     [InlineData("9007199254740992")]
     public void Compact_text_read_and_written_again_is_unchanged(string json)
     {
-        Assert.Equal(json, Json.Serialize(Json.Deserialize(json)));
-        Assert.Equal(json, Json.Serialize(Json.Deserialize(Json.PrettyPrint(Json.Deserialize(json)))));
+        Assert.Equal(json, JsonCodec.Serialize(JsonCodec.Deserialize(json)));
+        Assert.Equal(json, JsonCodec.Serialize(JsonCodec.Deserialize(JsonCodec.PrettyPrint(JsonCodec.Deserialize(json)))));
     }
 
     [Fact]
     public void Raw_control_characters_read_from_old_data_are_written_escaped()
     {
-        Assert.Equal("[\"a\\tb\\u0001\"]", Json.Serialize(Json.Deserialize("[\"a\tb\u0001\"]")));
+        Assert.Equal("[\"a\\tb\\u0001\"]", JsonCodec.Serialize(JsonCodec.Deserialize("[\"a\tb\u0001\"]")));
     }
 
     private sealed class ReadOnlyMap((string Key, object? Value) only) : IReadOnlyDictionary<string, object?>

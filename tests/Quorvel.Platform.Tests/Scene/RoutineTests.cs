@@ -1,4 +1,3 @@
-using System.Collections;
 using Quorvel.Platform.Scene;
 using Quorvel.Testing;
 
@@ -65,16 +64,16 @@ public sealed class RoutineTests : HeadlessEngine
     [Fact]
     public void Nested_routines_run_inline_and_handles_can_be_awaited()
     {
-        IEnumerator Inner()
+        IEnumerator<Wait> Inner()
         {
             _log.Add("inner");
-            yield return null;
+            yield return Wait.NextFrame;
             _log.Add("inner-done");
         }
 
-        IEnumerator Outer()
+        IEnumerator<Wait> Outer()
         {
-            yield return Inner();
+            yield return Wait.Run(Inner());
             _log.Add("outer@" + Engine.Clock.FrameCount);
             var other = _host.StartRoutine(Inner());
             yield return other;
@@ -90,9 +89,9 @@ public sealed class RoutineTests : HeadlessEngine
     public void End_of_frame_wait_resumes_after_rendering_in_the_same_frame()
     {
         Engine.Rendering += () => _log.Add("render");
-        IEnumerator Routine()
+        IEnumerator<Wait> Routine()
         {
-            yield return null;
+            yield return Wait.NextFrame;
             _log.Add("tick-phase");
             yield return Wait.EndOfFrame;
             _log.Add("end-of-frame");
@@ -136,7 +135,7 @@ public sealed class RoutineTests : HeadlessEngine
     public void Operation_wait_resumes_the_frame_after_completion()
     {
         var op = new ManualOperation();
-        IEnumerator Routine()
+        IEnumerator<Wait> Routine()
         {
             yield return op;
             _log.Add("done@" + Engine.Clock.FrameCount);
@@ -149,19 +148,29 @@ public sealed class RoutineTests : HeadlessEngine
         Assert.Equal(["done@3"], _log);
     }
 
-    private IEnumerator Steps(Wait wait)
+    [Fact]
+    public void An_empty_wait_stops_the_routine_with_an_error_naming_its_owner()
+    {
+        var error = Assert.Throws<InvalidOperationException>(() => _host.StartRoutine(Steps(default)));
+        Assert.Contains("'host", error.Message);
+        Assert.Contains("yielded an empty Wait", error.Message);
+        StepFrames();
+        Assert.Equal(["start"], _log);
+    }
+
+    private IEnumerator<Wait> Steps(Wait wait)
     {
         _log.Add("start");
         yield return wait;
         _log.Add("resumed@" + Engine.Clock.FrameCount);
     }
 
-    private IEnumerator Forever()
+    private IEnumerator<Wait> Forever()
     {
         while (true)
         {
             _log.Add("step");
-            yield return null;
+            yield return Wait.NextFrame;
         }
     }
 

@@ -114,7 +114,7 @@ internal sealed class BundleFixture : IDisposable
 
     private CourseAssetBundleMetadata Manifest(string courseId, string? urlPrefix, Action<OrderedDictionary<string, object?>>? change)
     {
-        var json = (OrderedDictionary<string, object?>)Json.Deserialize(File.ReadAllText(Path.Combine(Built().BundleFolder, ManifestFile)))!;
+        var json = (OrderedDictionary<string, object?>)JsonCodec.Deserialize(File.ReadAllText(Path.Combine(Built().BundleFolder, ManifestFile)))!;
         foreach (var list in json.Values.OfType<List<object?>>())
         {
             foreach (var record in list.OfType<OrderedDictionary<string, object?>>())
@@ -136,7 +136,7 @@ internal sealed class BundleFixture : IDisposable
         }
 
         var layout = Path.Combine(_root, $"layout-{Guid.NewGuid():N}.json");
-        File.WriteAllText(layout, Json.Serialize(new Dictionary<string, object?> { ["manifest"] = ManifestFile, ["bundles"] = _bundles }));
+        File.WriteAllText(layout, JsonCodec.Serialize(new Dictionary<string, object?> { ["manifest"] = ManifestFile, ["bundles"] = _bundles }));
         var report = ContentBuild.Run(new BuildOptions
         {
             SourceFolder = SourceFolder,

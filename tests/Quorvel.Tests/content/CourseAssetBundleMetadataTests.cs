@@ -115,7 +115,7 @@ public sealed class CourseAssetBundleMetadataTests : HeadlessEngine, IDisposable
     [InlineData("https://cdn.test/a.atb")]
     public void A_local_path_that_could_leave_the_asset_bundle_folder_is_broken_content(string path)
     {
-        var json = "{\"scene-bundles\": [{\"id\": \"a\", \"path\": " + Json.Serialize(path) + ", \"local\": true, \"useUrlPrefix\": false}]}";
+        var json = "{\"scene-bundles\": [{\"id\": \"a\", \"path\": " + JsonCodec.Serialize(path) + ", \"local\": true, \"useUrlPrefix\": false}]}";
 
         var error = Assert.Throws<CourseManifestException>(() => Parse(json));
 
@@ -129,7 +129,7 @@ public sealed class CourseAssetBundleMetadataTests : HeadlessEngine, IDisposable
     [InlineData("javascript:alert(1)")]
     public void A_remote_address_other_than_http_https_or_an_app_file_is_broken_content(string path)
     {
-        var json = "{\"asset-bundles\": [{\"id\": \"a\", \"path\": " + Json.Serialize(path) + "}]}";
+        var json = "{\"asset-bundles\": [{\"id\": \"a\", \"path\": " + JsonCodec.Serialize(path) + "}]}";
 
         Assert.Throws<CourseManifestException>(() => Parse(json));
     }
@@ -139,7 +139,7 @@ public sealed class CourseAssetBundleMetadataTests : HeadlessEngine, IDisposable
     {
         var url = new Uri(Path.Combine(Folders.PersistentDataPath, "bundles", "a.atb")).AbsoluteUri;
 
-        var bundle = Record("{\"id\": \"a\", \"path\": " + Json.Serialize(url) + "}");
+        var bundle = Record("{\"id\": \"a\", \"path\": " + JsonCodec.Serialize(url) + "}");
 
         Assert.Equal(url, bundle.Path);
     }
@@ -240,8 +240,8 @@ public sealed class CourseAssetBundleMetadataTests : HeadlessEngine, IDisposable
     }
 
     private static CourseAssetBundleMetadata Parse(string json) =>
-        CourseAssetBundleMetadata.Create((IReadOnlyDictionary<string, object?>)Json.Deserialize(json)!, setLocalPath: true, urlPrefix: null)!;
+        CourseAssetBundleMetadata.Create((IReadOnlyDictionary<string, object?>)JsonCodec.Deserialize(json)!, setLocalPath: true, urlPrefix: null)!;
 
     private static AssetBundleMetadata Record(string json, string? prefix = null) =>
-        AssetBundleMetadata.Create((IReadOnlyDictionary<string, object?>)Json.Deserialize(json)!, setLocalPath: true, prefix)!;
+        AssetBundleMetadata.Create((IReadOnlyDictionary<string, object?>)JsonCodec.Deserialize(json)!, setLocalPath: true, prefix)!;
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Quorvel.Content;
 using Quorvel.Framework;
 using Quorvel.Library;
@@ -73,7 +72,7 @@ public abstract class CourseLoadHarness : HeadlessEngine, IDisposable
         StepFrames(2);
     }
 
-    private IEnumerator LoadPackage(CourseAssetBundleMetadata manifest, bool useCache)
+    private IEnumerator<Wait> LoadPackage(CourseAssetBundleMetadata manifest, bool useCache)
     {
         var layer = AssetBundleResources.Instance;
         Launcher.Loader.ShouldCancel = false;
@@ -90,20 +89,20 @@ public abstract class CourseLoadHarness : HeadlessEngine, IDisposable
                 useCache);
             while (layer.IsPreLoading)
             {
-                yield return null;
+                yield return Wait.NextFrame;
             }
         }
 
         if (!Launcher.Loader.ShouldCancel)
         {
             QualitySelector.ApplyCoursePresets(manifest);
-            yield return CourseAssetBundleManager.LoadCourse(manifest, useCache);
+            yield return Wait.Run(CourseAssetBundleManager.LoadCourse(manifest, useCache));
         }
 
         layer.IsWaiting = false;
         while (layer.IsWaitingForGarbageCollection)
         {
-            yield return null;
+            yield return Wait.NextFrame;
         }
 
         layer.HasYetToGarbageCollect = false;

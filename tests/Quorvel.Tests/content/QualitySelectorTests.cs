@@ -154,5 +154,5 @@ public sealed class QualitySelectorTests : IDisposable
     private static void PlayDevice(int megabytes) => QualitySelector.SystemMemoryProbe = () => megabytes;
 
     private static CourseAssetBundleMetadata Manifest(string json) =>
-        CourseAssetBundleMetadata.Create((IReadOnlyDictionary<string, object?>)Json.Deserialize(json)!, setLocalPath: true, urlPrefix: null)!;
+        CourseAssetBundleMetadata.Create((IReadOnlyDictionary<string, object?>)JsonCodec.Deserialize(json)!, setLocalPath: true, urlPrefix: null)!;
 }

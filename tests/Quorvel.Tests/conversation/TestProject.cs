@@ -30,7 +30,7 @@ internal sealed class TestProject
     /// <summary>Adds a node file named after the node's id.</summary>
     public TestProject Node(string json)
     {
-        var id = (string)((IDictionary<string, object?>)Json.Deserialize(json)!)["id"]!;
+        var id = (string)((IDictionary<string, object?>)JsonCodec.Deserialize(json)!)["id"]!;
         resources.Add(Path + "/Nodes/" + id, json);
         return this;
     }

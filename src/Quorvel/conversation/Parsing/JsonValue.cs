@@ -24,7 +24,7 @@ public static class JsonValue
         string text => text,
         double number => number.ToString("G7", CultureInfo.InvariantCulture),
         bool flag => flag ? "True" : "False",
-        _ => Json.Serialize(value),
+        _ => JsonCodec.Serialize(value),
     };
 
     /// <summary>

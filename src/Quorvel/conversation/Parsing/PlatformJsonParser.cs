@@ -14,7 +14,7 @@ public sealed class PlatformJsonParser : JsonParser
     {
         try
         {
-            return Json.Deserialize(json);
+            return JsonCodec.Deserialize(json);
         }
         catch (JsonParseException error)
         {

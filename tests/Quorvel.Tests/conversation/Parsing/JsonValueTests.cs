@@ -5,7 +5,7 @@ namespace Quorvel.Tests.Conversation.Parsing;
 
 public class JsonValueTests
 {
-    private static object? Value(string json) => Json.Deserialize(json);
+    private static object? Value(string json) => JsonCodec.Deserialize(json);
 
     [Theory]
     [InlineData("7.5", 8)]

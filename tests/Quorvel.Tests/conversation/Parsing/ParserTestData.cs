@@ -7,7 +7,7 @@ namespace Quorvel.Tests.Conversation.Parsing;
 /// <summary>Reads elements from JSON texts the way the project reader does.</summary>
 internal static class ParserTestData
 {
-    public static IDictionary<string, object?> Object(string json) => (IDictionary<string, object?>)Json.Deserialize(json)!;
+    public static IDictionary<string, object?> Object(string json) => (IDictionary<string, object?>)JsonCodec.Deserialize(json)!;
 
     public static T Property<T>(string type, string json) where T : ADataElement =>
         (T)new ElementParserFactory().GetConversationPropertyParser(type).Create(Object(json));

@@ -15,7 +15,7 @@ namespace Quorvel.Platform.Json;
 /// are, a floating value holding an integer within the range of a long without a fraction (2147483647, read back as a
 /// double, is written 2147483647), other floating values in their shortest round-trip form.
 /// </remarks>
-public static class Json
+public static partial class JsonCodec
 {
     /// <summary>The deepest nesting of objects and arrays that is read or written.</summary>
     internal const int MaxDepth = 256;

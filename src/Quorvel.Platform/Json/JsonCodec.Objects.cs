@@ -1,21 +1,19 @@
-using Quorvel.Platform.Json;
+namespace Quorvel.Platform.Json;
 
-namespace Quorvel.Framework;
-
-/// <summary>Decoding of JSON texts that must hold one object, and the words error messages use for what they hold instead.</summary>
-internal static class JsonText
+/// <summary>Decoding of texts that must hold one JSON object, and the words error messages use for what they hold instead.</summary>
+public static partial class JsonCodec
 {
-    /// <summary>The decoded object, or null when the text is missing, not JSON, or not an object.</summary>
+    /// <summary>The decoded object, or null when the text is missing, empty, not JSON, or not an object.</summary>
     public static OrderedDictionary<string, object?>? DecodeObject(string? json)
     {
-        if (json is null)
+        if (string.IsNullOrEmpty(json))
         {
             return null;
         }
 
         try
         {
-            return Json.Deserialize(json) as OrderedDictionary<string, object?>;
+            return Deserialize(json) as OrderedDictionary<string, object?>;
         }
         catch (JsonParseException)
         {
@@ -33,7 +31,7 @@ internal static class JsonText
 
         try
         {
-            return $"it is {KindOf(Json.Deserialize(json))}";
+            return $"it is {KindOf(Deserialize(json))}";
         }
         catch (JsonParseException e)
         {
