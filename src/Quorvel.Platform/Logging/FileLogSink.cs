@@ -1,4 +1,4 @@
-using Quorvel.Platform.Text;
+using Quorvel.Platform.Timing;
 
 namespace Quorvel.Platform.Logging;
 

@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Quorvel.Platform.Logging;
-using Quorvel.Platform.Text;
+using Quorvel.Platform.Timing;
 
 namespace Quorvel.Platform.Storage;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quorvel.Platform.Animation;
-using Quorvel.Platform.Media;
 using Quorvel.Platform.Scene;
 
 namespace Quorvel.Platform.Timeline;

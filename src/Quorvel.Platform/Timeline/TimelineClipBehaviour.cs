@@ -1,4 +1,3 @@
-using Quorvel.Platform.Media;
 
 namespace Quorvel.Platform.Timeline;
 

@@ -1,5 +1,4 @@
 using Quorvel.Platform.Logging;
-using Quorvel.Platform.Media;
 using Quorvel.Platform.Scene;
 
 namespace Quorvel.Platform.Timeline;

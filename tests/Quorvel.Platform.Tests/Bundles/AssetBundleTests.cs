@@ -5,6 +5,7 @@ using Quorvel.Platform.Bundles;
 using Quorvel.Platform.Media;
 using Quorvel.Platform.Rendering;
 using Quorvel.Platform.Scene;
+using Quorvel.Platform.Timeline;
 
 namespace Quorvel.Platform.Tests.Bundles;
 

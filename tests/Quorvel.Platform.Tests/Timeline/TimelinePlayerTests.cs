@@ -1,5 +1,4 @@
 using Quorvel.Platform.Animation;
-using Quorvel.Platform.Media;
 using Quorvel.Platform.Scene;
 using Quorvel.Platform.Timeline;
 using Quorvel.Testing;

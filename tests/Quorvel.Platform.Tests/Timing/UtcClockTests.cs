@@ -1,7 +1,7 @@
-using Quorvel.Platform.Text;
+using Quorvel.Platform.Timing;
 using Quorvel.Platform.Tests.Storage;
 
-namespace Quorvel.Platform.Tests.Text;
+namespace Quorvel.Platform.Tests.Timing;
 
 [Collection(StaticStateCollection.Name)]
 public sealed class UtcClockTests

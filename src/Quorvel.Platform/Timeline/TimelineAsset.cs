@@ -1,6 +1,6 @@
 using Quorvel.Platform.Assets;
 
-namespace Quorvel.Platform.Media;
+namespace Quorvel.Platform.Timeline;
 
 /// <summary>A timeline as data: tracks of timed clips, played by the timeline player.</summary>
 public sealed class TimelineAsset : Asset

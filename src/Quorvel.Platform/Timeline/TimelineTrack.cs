@@ -1,4 +1,4 @@
-namespace Quorvel.Platform.Media;
+namespace Quorvel.Platform.Timeline;
 
 /// <summary>A track of a timeline: its kind (a name the system registers), the scene object it binds to by name, and its clips.</summary>
 [Serializable]

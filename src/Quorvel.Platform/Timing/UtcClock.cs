@@ -1,4 +1,4 @@
-namespace Quorvel.Platform.Text;
+namespace Quorvel.Platform.Timing;
 
 /// <summary>
 /// The wall clock in UTC, for time stamps stored or sent (completion times, statement stamps, log lines).

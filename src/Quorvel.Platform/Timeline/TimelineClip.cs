@@ -1,6 +1,6 @@
 using Quorvel.Platform.Assets;
 
-namespace Quorvel.Platform.Media;
+namespace Quorvel.Platform.Timeline;
 
 /// <summary>One clip of a timeline track: when it starts, how long it lasts, and its kind-specific data.</summary>
 [Serializable]
