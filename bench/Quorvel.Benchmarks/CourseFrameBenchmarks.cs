@@ -1,3 +1,4 @@
+using Quorvel.Platform;
 using BenchmarkDotNet.Attributes;
 using Quorvel.Framework;
 using Quorvel.Platform.Scene;
@@ -25,6 +26,8 @@ public class CourseFrameBenchmarks
 
     private Engine _engine = null!;
 
+    private BackendScope? _backends;
+
     [GlobalSetup(Target = nameof(EmptyFrame))]
     public void SetupEmpty()
     {
@@ -35,7 +38,7 @@ public class CourseFrameBenchmarks
     [GlobalSetup(Target = nameof(RunningCourseFrame))]
     public void SetupCourse()
     {
-        Preferences.Store = new InMemoryPreferencesStore();
+        _backends = PlatformBackends.Install(new BackendSet { Preferences = new InMemoryPreferencesStore() });
         _engine = new Engine();
         CourseManager.CourseConfigToLoad = Course;
         var manager = new SceneObject("Course").AddComponent<CourseManager>();
@@ -59,7 +62,11 @@ public class CourseFrameBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _engine.Dispose();
+    public void Cleanup()
+    {
+        _engine.Dispose();
+        _backends?.Dispose();
+    }
 
     [Benchmark(Baseline = true)]
     public void EmptyFrame() => _engine.Step(Frame);

@@ -26,6 +26,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly TextureCache _textures = new();
     private readonly FontCache _fonts = new();
     private readonly DisplayListPainter _painter;
+    private readonly BackendScope _backends;
     private WindowCapture? _capture;
     private bool _disposed;
 
@@ -54,9 +55,12 @@ public sealed class DesktopWindow : IDisposable
         RaylibApi.SetTargetFPS(60);
 
         _painter = new DisplayListPainter(_meshes, _textures, _fonts);
-        Screen.Backend = new RaylibScreen();
-        RawInput.Source = new RaylibInput();
-        TextMetrics.MeasureLine = _fonts.Measure;
+        _backends = PlatformBackends.Install(new BackendSet
+        {
+            Screen = new RaylibScreen(),
+            Input = new RaylibInput(),
+            MeasureLine = _fonts.Measure,
+        });
         DeviceInfo.GraphicsDeviceName = $"OpenGL ({Rlgl.GetVersion()})";
         Audio = AudioDevice.Open();
     }
@@ -77,7 +81,7 @@ public sealed class DesktopWindow : IDisposable
         bool minimized = RaylibApi.IsWindowMinimized();
         var frames = 0;
         _capture = new WindowCapture(_painter, () => renderer.DisplayList);
-        ScreenCapture.Backend = _capture;
+        using var captureScope = PlatformBackends.Install(new BackendSet { Capture = _capture });
         while (!engine.QuitRequested)
         {
             if (RaylibApi.WindowShouldClose())
@@ -134,15 +138,12 @@ public sealed class DesktopWindow : IDisposable
         }
 
         _disposed = true;
-        ScreenCapture.Backend = null;
         Audio.Dispose();
         _painter.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
-        TextMetrics.UseHeadless();
-        RawInput.Source = null;
-        Screen.Backend = new HeadlessScreen();
+        _backends.Dispose();
         RaylibApi.CloseWindow();
     }
 

@@ -1,18 +1,23 @@
+using Quorvel.Platform;
 using Quorvel.Platform.Scene;
 
 namespace Quorvel.Testing;
 
 /// <summary>
-/// A headless engine for one test: fixed frame steps, errors thrown out of the frame, and everything torn down on
-/// dispose. Tests derive from it or create one in a using block.
+/// A headless engine for one test: fixed frame steps, errors thrown out of the frame, headless backends, and
+/// everything torn down on dispose (the backends in use before the test put back). Tests derive from it or create
+/// one in a using block.
 /// </summary>
 public class HeadlessEngine : IDisposable
 {
+    private readonly Stack<BackendScope> _backends = new();
+
     /// <summary>The frame time the helpers step with: 60 frames a second.</summary>
     public const float FrameTime = 1f / 60f;
 
     public HeadlessEngine()
     {
+        _backends.Push(PlatformBackends.InstallHeadless());
         Engine = new Engine { RethrowErrors = true };
     }
 
@@ -28,9 +33,17 @@ public class HeadlessEngine : IDisposable
         Engine.Step(frames, delta);
     }
 
+    /// <summary>Installs backends for the rest of the test; disposing the engine restores the earlier ones.</summary>
+    public void InstallBackends(BackendSet set) => _backends.Push(PlatformBackends.Install(set));
+
     public void Dispose()
     {
         Engine.Dispose();
+        while (_backends.TryPop(out var scope))
+        {
+            scope.Dispose();
+        }
+
         GC.SuppressFinalize(this);
     }
 }

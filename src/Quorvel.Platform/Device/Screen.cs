@@ -15,7 +15,7 @@ public static class Screen
     public static IScreenBackend Backend
     {
         get => _backend;
-        set => _backend = value ?? throw new ArgumentNullException(nameof(value));
+        internal set => _backend = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>Width of the drawing area in pixels.</summary>

@@ -10,7 +10,7 @@ namespace Quorvel.Platform.Input;
 public static class RawInput
 {
     /// <summary>The device polled at each frame's start; null when input is only injected (tests, headless runs).</summary>
-    public static IInputSource? Source { get; set; }
+    public static IInputSource? Source { get; internal set; }
 
     /// <summary>The raw state of the frame about to begin.</summary>
     public static InputSnapshotBuilder Next { get; private set; } = new();

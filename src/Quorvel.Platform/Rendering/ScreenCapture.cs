@@ -16,7 +16,7 @@ public static class ScreenCapture
     private static readonly List<(ScreenCaptureRequest Request, string? Path)> Pending = [];
 
     /// <summary>The window that serves captures; null when headless.</summary>
-    public static IScreenCaptureBackend? Backend { get; set; }
+    public static IScreenCaptureBackend? Backend { get; internal set; }
 
     internal static bool HasPending => Pending.Count > 0;
 

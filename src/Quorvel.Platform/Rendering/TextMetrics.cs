@@ -9,10 +9,8 @@ namespace Quorvel.Platform.Rendering;
 public static class TextMetrics
 {
     /// <summary>Width and height of one line of <paramref name="text"/> at <paramref name="fontSize"/> pixels.</summary>
-    public static Func<Font, string, float, Vector2> MeasureLine { get; set; } = HeadlessMeasure;
+    public static Func<Font, string, float, Vector2> MeasureLine { get; internal set; } = HeadlessMeasure;
 
     public static Vector2 HeadlessMeasure(Font font, string text, float fontSize) =>
         new(text.Length * fontSize * 0.5f, fontSize);
-
-    public static void UseHeadless() => MeasureLine = HeadlessMeasure;
 }

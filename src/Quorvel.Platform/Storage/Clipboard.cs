@@ -9,7 +9,7 @@ public static class Clipboard
     public static IClipboardBackend Backend
     {
         get => _backend;
-        set => _backend = value ?? throw new ArgumentNullException(nameof(value));
+        internal set => _backend = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>The clipboard's text; setting null empties it.</summary>

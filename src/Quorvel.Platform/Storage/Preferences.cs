@@ -14,11 +14,14 @@ public static class Preferences
 
     private static IPreferencesStore? _store;
 
-    /// <summary>The store behind the facade; setting it does not dispose the previous one.</summary>
-    public static IPreferencesStore Store
+    /// <summary>The store behind the facade, opened on first use unless one was installed.</summary>
+    public static IPreferencesStore Store => _store ??= OpenDefault();
+
+    /// <summary>The installed store without opening the default one; null until first use. Replacing it does not dispose the previous one.</summary>
+    internal static IPreferencesStore? InstalledStore
     {
-        get => _store ??= OpenDefault();
-        set => _store = value ?? throw new ArgumentNullException(nameof(value));
+        get => _store;
+        set => _store = value;
     }
 
     /// <inheritdoc cref="IPreferencesStore.GetString"/>

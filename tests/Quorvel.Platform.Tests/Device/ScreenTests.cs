@@ -7,9 +7,9 @@ namespace Quorvel.Platform.Tests.Device;
 [Collection(StaticStateCollection.Name)]
 public sealed class ScreenTests : IDisposable
 {
-    private readonly IScreenBackend _saved = Screen.Backend;
+    private readonly BackendScope _backends = PlatformBackends.InstallHeadless();
 
-    public void Dispose() => Screen.Backend = _saved;
+    public void Dispose() => _backends.Dispose();
 
     [Fact]
     public void A_headless_screen_is_a_landscape_720p_window_at_96_dpi()

@@ -19,11 +19,13 @@ public sealed class RawInputTests : IDisposable
         }
     }
 
+    private readonly BackendScope _backends = PlatformBackends.InstallHeadless();
+
     public RawInputTests() => RawInput.Reset();
 
     public void Dispose()
     {
-        RawInput.Source = null;
+        _backends.Dispose();
         RawInput.Reset();
     }
 

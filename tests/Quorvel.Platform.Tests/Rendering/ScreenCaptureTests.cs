@@ -12,8 +12,7 @@ public sealed class ScreenCaptureTests : HeadlessEngine
     public void Captures_are_served_at_the_end_of_the_frame_as_textures_and_png_or_jpg_files()
     {
         var backend = new Checkerboard();
-        ScreenCapture.Backend = backend;
-        try
+        using (PlatformBackends.Install(new BackendSet { Capture = backend }))
         {
             var texture = ScreenCapture.CaptureAsTexture(3);
             var png = ScreenCapture.CaptureScreenshot(Path.Combine(_folder, "shots", "frame.png"));
@@ -34,10 +33,6 @@ public sealed class ScreenCaptureTests : HeadlessEngine
             var lossy = ImageResult.FromMemory(File.ReadAllBytes(Path.Combine(_folder, "frame.jpg")), ColorComponents.RedGreenBlue);
             Assert.Equal((4, 2), (lossy.Width, lossy.Height));
         }
-        finally
-        {
-            ScreenCapture.Backend = null;
-        }
     }
 
     [Fact]
@@ -47,16 +42,11 @@ public sealed class ScreenCaptureTests : HeadlessEngine
         Assert.True(headless.IsDone);
         Assert.Contains("needs the desktop window", headless.Error);
 
-        ScreenCapture.Backend = new Checkerboard();
-        try
+        using (PlatformBackends.Install(new BackendSet { Capture = new Checkerboard() }))
         {
             var gif = ScreenCapture.CaptureScreenshot(Path.Combine(_folder, "frame.gif"));
             Assert.True(gif.IsDone);
             Assert.Contains("must end in .png, .jpg or .jpeg", gif.Error);
-        }
-        finally
-        {
-            ScreenCapture.Backend = null;
         }
     }
 

@@ -1,3 +1,4 @@
+using Quorvel.Platform;
 using System.Numerics;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Input;
@@ -12,14 +13,10 @@ namespace Quorvel.Platform.Tests.Ui;
 /// <summary>A headless engine with an 800x600 screen, the deterministic text metric and helpers to build UI trees.</summary>
 public abstract class UiTestBase : HeadlessEngine, IDisposable
 {
-    private readonly IScreenBackend _previousScreen;
-
     protected UiTestBase()
     {
-        _previousScreen = DeviceScreen.Backend;
         ScreenSize = new HeadlessScreen { Width = 800, Height = 600 };
-        DeviceScreen.Backend = ScreenSize;
-        TextMetrics.UseHeadless();
+        InstallBackends(new BackendSet { Screen = ScreenSize });
     }
 
     protected HeadlessScreen ScreenSize { get; }
@@ -87,11 +84,7 @@ public abstract class UiTestBase : HeadlessEngine, IDisposable
         StepFrames();
     }
 
-    void IDisposable.Dispose()
-    {
-        Dispose();
-        DeviceScreen.Backend = _previousScreen;
-    }
+    void IDisposable.Dispose() => Dispose();
 
     /// <summary>The screen centre of <paramref name="rect"/>.</summary>
     protected static Vector2 CenterOf(RectTransform rect) => WorldRect(rect).Center;

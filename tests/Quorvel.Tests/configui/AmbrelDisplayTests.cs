@@ -14,7 +14,7 @@ public sealed class AmbrelDisplayTests : CourseManagerFixture
 
     public AmbrelDisplayTests()
     {
-        Screen.Backend = _screen;
+        InstallBackends(new BackendSet { Screen = _screen });
     }
 
     [Fact]
@@ -85,6 +85,4 @@ public sealed class AmbrelDisplayTests : CourseManagerFixture
         _screen.Height = height;
         _screen.CurrentResolution = new Resolution(displayWidth, displayHeight, 60);
     }
-
-    protected override void TearDown() => Screen.Backend = new HeadlessScreen();
 }

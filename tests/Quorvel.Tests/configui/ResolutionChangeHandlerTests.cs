@@ -1,3 +1,4 @@
+using Quorvel.Platform;
 using Quorvel.ConfigUi;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Scene;
@@ -12,7 +13,7 @@ public sealed class ResolutionChangeHandlerTests : HeadlessEngine, IDisposable
 
     public ResolutionChangeHandlerTests()
     {
-        Screen.Backend = _screen;
+        InstallBackends(new BackendSet { Screen = _screen });
     }
 
     [Fact]
@@ -138,7 +139,6 @@ public sealed class ResolutionChangeHandlerTests : HeadlessEngine, IDisposable
         ResolutionChangeHandler.UseFakeDPI = false;
         ResolutionChangeHandler.FakeDPI = 0;
         Application.Platform = _platform;
-        Screen.Backend = new HeadlessScreen();
         Dispose();
     }
 }

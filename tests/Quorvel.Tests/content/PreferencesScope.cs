@@ -1,3 +1,4 @@
+using Quorvel.Platform;
 using Quorvel.Platform.Storage;
 
 namespace Quorvel.Tests.Content;
@@ -5,12 +6,12 @@ namespace Quorvel.Tests.Content;
 /// <summary>Puts a store of the test's own behind the preferences, and the earlier one back when disposed.</summary>
 internal sealed class PreferencesScope : IDisposable
 {
-    private readonly IPreferencesStore _previous = Preferences.Store;
+    private readonly Stack<BackendScope> _installed = new();
 
     public PreferencesScope(IPreferencesStore? store = null)
     {
         Store = store ?? new InMemoryPreferencesStore();
-        Preferences.Store = Store;
+        _installed.Push(PlatformBackends.Install(new BackendSet { Preferences = Store }));
     }
 
     public IPreferencesStore Store { get; private set; }
@@ -20,12 +21,16 @@ internal sealed class PreferencesScope : IDisposable
     {
         (Store as IDisposable)?.Dispose();
         Store = store;
-        Preferences.Store = store;
+        _installed.Push(PlatformBackends.Install(new BackendSet { Preferences = store }));
     }
 
     public void Dispose()
     {
-        Preferences.Store = _previous;
+        while (_installed.TryPop(out var scope))
+        {
+            scope.Dispose();
+        }
+
         (Store as IDisposable)?.Dispose();
     }
 }

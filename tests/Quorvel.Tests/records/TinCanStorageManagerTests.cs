@@ -1,3 +1,4 @@
+using Quorvel.Platform;
 using Quorvel.Framework;
 using Quorvel.Platform.Scene;
 using Quorvel.Platform.Storage;
@@ -12,7 +13,7 @@ public sealed class TinCanStorageManagerTests : HeadlessEngine
 
     public TinCanStorageManagerTests()
     {
-        Preferences.Store = _preferences;
+        InstallBackends(new BackendSet { Preferences = _preferences });
     }
 
     [Fact]

@@ -56,7 +56,7 @@ public sealed class ScreenRotationTests : HeadlessEngine, IDisposable
     public void On_a_phone_a_turn_that_the_screen_takes_at_once_settles_eleven_frames_later()
     {
         var screen = new TurningScreen();
-        Screen.Backend = screen;
+        InstallBackends(new BackendSet { Screen = screen });
         var launcher = new SceneObject("launcher").AddComponent<AtriumCourseManagement>();
         var service = Service();
 
@@ -78,7 +78,7 @@ public sealed class ScreenRotationTests : HeadlessEngine, IDisposable
     [Fact]
     public void A_screen_that_never_turns_is_given_up_on_after_its_checks_and_still_settles()
     {
-        Screen.Backend = new TurningScreen(turns: false);
+        InstallBackends(new BackendSet { Screen = new TurningScreen(turns: false) });
         var service = Service();
 
         service.RequestPortraitMode();
@@ -97,7 +97,7 @@ public sealed class ScreenRotationTests : HeadlessEngine, IDisposable
     public void Landscape_without_a_side_turns_to_the_side_the_device_last_lay_on(ScreenOrientation start, ScreenOrientation expected)
     {
         var screen = new TurningScreen(start);
-        Screen.Backend = screen;
+        InstallBackends(new BackendSet { Screen = screen });
         var service = Service();
         service.RequestPortraitMode();
         StepFrames(12);
@@ -114,7 +114,7 @@ public sealed class ScreenRotationTests : HeadlessEngine, IDisposable
     public void A_request_for_the_current_orientation_turns_nothing_but_still_settles()
     {
         var screen = new TurningScreen();
-        Screen.Backend = screen;
+        InstallBackends(new BackendSet { Screen = screen });
         var service = Service();
 
         service.RequestLandscapeMode();
@@ -194,14 +194,13 @@ public sealed class ScreenRotationTests : HeadlessEngine, IDisposable
     [InlineData(2048, 700, 264f, true)]
     public void A_screen_is_phone_sized_when_one_side_is_at_most_three_inches(int width, int height, float dpi, bool phone)
     {
-        Screen.Backend = new HeadlessScreen { Width = width, Height = height, Dpi = dpi };
+        InstallBackends(new BackendSet { Screen = new HeadlessScreen { Width = width, Height = height, Dpi = dpi } });
 
         Assert.Equal(phone, ScreenRotation.IsPhoneSize());
     }
 
     void IDisposable.Dispose()
     {
-        Screen.Backend = new HeadlessScreen();
         Dispose();
     }
 

@@ -1,3 +1,4 @@
+using Quorvel.Platform;
 using Quorvel.Content;
 using Quorvel.Framework;
 using Quorvel.Platform.Scene;
@@ -29,7 +30,7 @@ public abstract class CourseManagerFixture : HeadlessEngine, IDisposable
 
     protected CourseManagerFixture()
     {
-        Preferences.Store = PreferenceStore;
+        InstallBackends(new BackendSet { Preferences = PreferenceStore });
         DataStorageManager.Reset();
         TarnHelperBase.Reset();
         CourseAssetBundleManager.CurrentCourse = string.Empty;

@@ -1,3 +1,4 @@
+using Quorvel.Platform;
 using Quorvel.Content;
 using Quorvel.Framework;
 using Quorvel.Platform.Logging;
@@ -14,7 +15,7 @@ public sealed class DataStorageTests : HeadlessEngine, IDisposable
 
     public DataStorageTests()
     {
-        Preferences.Store = _preferences;
+        InstallBackends(new BackendSet { Preferences = _preferences });
         DataStorageManager.Reset();
         TarnHelperBase.Reset();
         CourseAssetBundleManager.CurrentCourse = string.Empty;

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Quorvel.Platform.Device;
+using Quorvel.Platform.Input;
+using Quorvel.Platform.Rendering;
+using Quorvel.Platform.Storage;
+
+namespace Quorvel.Platform;
+
+/// <summary>
+/// Installs the platform's backends (screen, input, capture, clipboard, preferences, text measurement) as one set.
+/// Each installation returns a scope that puts back exactly what was there before, so a window or a test can never
+/// leave a backend behind for whatever runs next.
+/// </summary>
+public static class PlatformBackends
+{
+    /// <summary>
+    /// Installs the services <paramref name="set"/> names and keeps the others as they are. Scopes must be disposed in
+    /// the reverse order of their installation.
+    /// </summary>
+    public static BackendScope Install(BackendSet set)
+    {
+        ArgumentNullException.ThrowIfNull(set);
+        var previous = Current();
+        Apply(set);
+        return new BackendScope(previous);
+    }
+
+    /// <summary>Installs the headless set: a default headless screen, no input source and no capture window.</summary>
+    public static BackendScope InstallHeadless() => Install(BackendSet.Headless());
+
+    /// <summary>The backends in use now.</summary>
+    internal static BackendSet Current() => new()
+    {
+        Screen = Screen.Backend,
+        Input = RawInput.Source,
+        HasInput = true,
+        Capture = ScreenCapture.Backend,
+        HasCapture = true,
+        Clipboard = Clipboard.Backend,
+        Preferences = Preferences.InstalledStore,
+        HasPreferences = true,
+        MeasureLine = TextMetrics.MeasureLine,
+    };
+
+    internal static void Apply(BackendSet set)
+    {
+        if (set.Screen is not null)
+        {
+            Screen.Backend = set.Screen;
+        }
+
+        if (set.HasInput || set.Input is not null)
+        {
+            RawInput.Source = set.Input;
+        }
+
+        if (set.HasCapture || set.Capture is not null)
+        {
+            ScreenCapture.Backend = set.Capture;
+        }
+
+        if (set.Clipboard is not null)
+        {
+            Clipboard.Backend = set.Clipboard;
+        }
+
+        if (set.HasPreferences || set.Preferences is not null)
+        {
+            Preferences.InstalledStore = set.Preferences;
+        }
+
+        if (set.MeasureLine is not null)
+        {
+            TextMetrics.MeasureLine = set.MeasureLine;
+        }
+    }
+}
+
+/// <summary>
+/// A set of backends to install. A null service is left as it is, unless its <c>Has...</c> flag says that null is
+/// meant (no input source, no capture window, the default preferences store opened on first use).
+/// </summary>
+public sealed record BackendSet
+{
+    public IScreenBackend? Screen { get; init; }
+
+    public IInputSource? Input { get; init; }
+
+    /// <summary>Installs <see cref="Input"/> even when it is null (input only injected).</summary>
+    public bool HasInput { get; init; }
+
+    public IScreenCaptureBackend? Capture { get; init; }
+
+    /// <summary>Installs <see cref="Capture"/> even when it is null (headless: captures fail).</summary>
+    public bool HasCapture { get; init; }
+
+    public IClipboardBackend? Clipboard { get; init; }
+
+    public IPreferencesStore? Preferences { get; init; }
+
+    /// <summary>Installs <see cref="Preferences"/> even when it is null (the default store, opened on first use).</summary>
+    public bool HasPreferences { get; init; }
+
+    public Func<Font, string, float, Vector2>? MeasureLine { get; init; }
+
+    /// <summary>What a headless run uses: a default screen, no input source, no capture, headless text metrics.</summary>
+    public static BackendSet Headless() => new()
+    {
+        Screen = new HeadlessScreen(),
+        HasInput = true,
+        HasCapture = true,
+        MeasureLine = TextMetrics.HeadlessMeasure,
+    };
+}
+
+/// <summary>An installation of backends; disposing it restores the set that was in use before.</summary>
+public sealed class BackendScope : IDisposable
+{
+    private BackendSet? _previous;
+
+    internal BackendScope(BackendSet previous) => _previous = previous;
+
+    public void Dispose()
+    {
+        if (_previous is null)
+        {
+            return;
+        }
+
+        PlatformBackends.Apply(_previous);
+        _previous = null;
+    }
+}
