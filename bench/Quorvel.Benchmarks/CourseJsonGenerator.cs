@@ -18,12 +18,12 @@ internal static class CourseJsonGenerator
             writer.WriteStartObject();
             WriteCommon(writer, random, "course", 0);
             writer.WriteStartArray("Modules");
-            for (int m = 0; m < modules; m++)
+            for (var m = 0; m < modules; m++)
             {
                 writer.WriteStartObject();
                 WriteCommon(writer, random, "module", m);
                 writer.WriteStartArray("Topics");
-                for (int t = 0; t < topicsPerModule; t++)
+                for (var t = 0; t < topicsPerModule; t++)
                     WriteTopic(writer, random, $"{m}-{t}", subtopics: t % 4 == 0 ? 3 : 0);
                 writer.WriteEndArray();
                 writer.WriteEndObject();
@@ -31,7 +31,7 @@ internal static class CourseJsonGenerator
 
             writer.WriteEndArray();
             writer.WriteStartArray("KeyMapping");
-            foreach (string key in new[] { "Escape", "Space", "Return", "F1", "LeftArrow", "RightArrow" })
+            foreach (var key in new[] { "Escape", "Space", "Return", "F1", "LeftArrow", "RightArrow" })
             {
                 writer.WriteStartObject();
                 writer.WriteString(key, "menu-" + key.ToLowerInvariant());
@@ -54,7 +54,7 @@ internal static class CourseJsonGenerator
         writer.WriteString("Captions", $"Captions/scene_{id}_{random.Next(1000, 9999)}");
         writer.WriteEndObject();
         writer.WriteStartArray("UI");
-        foreach (string state in new[] { "Default", "Conversation", "Paused" })
+        foreach (var state in new[] { "Default", "Conversation", "Paused" })
         {
             writer.WriteStartObject();
             writer.WriteString("Name", state);
@@ -68,7 +68,7 @@ internal static class CourseJsonGenerator
         if (subtopics > 0)
         {
             writer.WriteStartArray("Topics");
-            for (int s = 0; s < subtopics; s++)
+            for (var s = 0; s < subtopics; s++)
                 WriteTopic(writer, random, $"{id}-{s}", subtopics: 0);
             writer.WriteEndArray();
         }
@@ -92,7 +92,7 @@ internal static class CourseJsonGenerator
     private static void WriteNames(Utf8JsonWriter writer, string key, Random random, string prefix, int count)
     {
         writer.WriteStartArray(key);
-        for (int i = 0; i < count; i++)
+        for (var i = 0; i < count; i++)
             writer.WriteStringValue($"{prefix}-{random.Next(50)}");
         writer.WriteEndArray();
     }

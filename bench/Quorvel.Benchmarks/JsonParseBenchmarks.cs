@@ -41,7 +41,7 @@ public class JsonParseBenchmarks
     public int BareReaderPass()
     {
         var reader = new Utf8JsonReader(_utf8);
-        int tokens = 0;
+        var tokens = 0;
         while (reader.Read())
             tokens++;
         return tokens;

@@ -13,31 +13,31 @@ public class ConditionEvaluationBenchmarks
 {
     private const string Condition = "var_3 >= 3 && !played(node_0010) || turnsago(node_0020) > 2";
 
-    private Quorvel.Conversation.Conversation conversation = null!;
-    private List<RpnElement> tokens = null!;
-    private Variable variable = null!;
-    private Node played = null!;
-    private Node turns = null!;
+    private Quorvel.Conversation.Conversation _conversation = null!;
+    private List<RpnElement> _tokens = null!;
+    private Variable _variable = null!;
+    private Node _played = null!;
+    private Node _turns = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        conversation = new Quorvel.Conversation.Conversation(
+        _conversation = new Quorvel.Conversation.Conversation(
             Quorvel.Conversation.Project.ConversationFactory.GetProjectFromResources(new GeneratedProject(2000), GeneratedProject.Path));
-        conversation.Start();
-        tokens = conversation.ParseExpression(Condition);
-        variable = conversation.GetVariable("var_3")!;
-        played = conversation.GetNode("node_0010")!;
-        turns = conversation.GetNode("node_0020")!;
+        _conversation.Start();
+        _tokens = _conversation.ParseExpression(Condition);
+        _variable = _conversation.GetVariable("var_3")!;
+        _played = _conversation.GetNode("node_0010")!;
+        _turns = _conversation.GetNode("node_0020")!;
     }
 
     [Benchmark(Baseline = true)]
     public bool WrittenInCSharp() =>
-        variable.Value >= 3 && !played.Played || (turns.LastPlayed == -1 ? -1 : conversation.TurnNumber - turns.LastPlayed) > 2;
+        _variable.Value >= 3 && !_played.Played || (_turns.LastPlayed == -1 ? -1 : _conversation.TurnNumber - _turns.LastPlayed) > 2;
 
     [Benchmark]
-    public bool Evaluate() => conversation.EvaluateTokens(tokens) > Expression.MetThreshold;
+    public bool Evaluate() => _conversation.EvaluateTokens(_tokens) > Expression.MetThreshold;
 
     [Benchmark]
-    public bool ParseAndEvaluate() => conversation.EvaluateTokens(conversation.ParseExpression(Condition)) > Expression.MetThreshold;
+    public bool ParseAndEvaluate() => _conversation.EvaluateTokens(_conversation.ParseExpression(Condition)) > Expression.MetThreshold;
 }

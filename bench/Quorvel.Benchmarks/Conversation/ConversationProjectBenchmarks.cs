@@ -11,21 +11,21 @@ namespace Quorvel.Benchmarks.Conversation;
 [MemoryDiagnoser]
 public class ConversationProjectBenchmarks
 {
-    private GeneratedProject project = null!;
-    private string[] texts = null!;
+    private GeneratedProject _project = null!;
+    private string[] _texts = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        project = new GeneratedProject(2000);
-        texts = [.. project.AllTexts];
+        _project = new GeneratedProject(2000);
+        _texts = [.. _project.AllTexts];
     }
 
     [Benchmark(Baseline = true)]
     public int ParseJsonOnly()
     {
-        int count = 0;
-        foreach (var text in texts)
+        var count = 0;
+        foreach (var text in _texts)
         {
             count += JsonCodec.Deserialize(text) is null ? 0 : 1;
         }
@@ -33,7 +33,7 @@ public class ConversationProjectBenchmarks
     }
 
     [Benchmark]
-    public ConversationProject ReadProject() => ConversationFactory.GetProjectFromResources(project, GeneratedProject.Path);
+    public ConversationProject ReadProject() => ConversationFactory.GetProjectFromResources(_project, GeneratedProject.Path);
 
     [Benchmark]
     public Quorvel.Conversation.Conversation ReadAndBuildConversation() => new(ReadProject());

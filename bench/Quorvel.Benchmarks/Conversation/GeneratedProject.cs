@@ -14,36 +14,36 @@ internal sealed class GeneratedProject : IConversationResources
     private const int Variables = 10;
     private const int Tactics = 8;
 
-    private readonly Dictionary<string, string> texts = new(StringComparer.OrdinalIgnoreCase);
-    private readonly Dictionary<string, List<NamedText>> folders = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<string, string> _texts = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<string, List<NamedText>> _folders = new(StringComparer.OrdinalIgnoreCase);
 
     public GeneratedProject(int nodeCount)
     {
-        texts[Path + "/Conversation"] = """{"id": "generated", "name": "Generated", "starting_tag": "tag_0", "update": "node_update"}""";
-        texts[Path + "/Characters/Characters"] = """[{"id": "npc", "npc": true, "npc_id": 1}, {"id": "learner"}]""";
-        texts[Path + "/CoachStyles/CoachStyles"] = """[{"id": "tip", "modal": true}]""";
-        texts[Path + "/Shots/Shots"] = """[{"id": "menu", "camera": 1}]""";
-        texts[Path + "/Tactics/Tactics"] = Array(Tactics, i => $$"""{"id": "tactic_{{i}}", "name": "Tactic {{i}}"}""");
-        texts[Path + "/Tags/Tags"] = Array(4, i => $$"""{"id": "tag_{{i}}"}""");
-        texts[Path + "/Variables/Variables"] = Array(Variables, i => $$"""{"id": "var_{{i}}", "value": 5, "min": 0, "max": 1000}""");
+        _texts[Path + "/Conversation"] = """{"id": "generated", "name": "Generated", "starting_tag": "tag_0", "update": "node_update"}""";
+        _texts[Path + "/Characters/Characters"] = """[{"id": "npc", "npc": true, "npc_id": 1}, {"id": "learner"}]""";
+        _texts[Path + "/CoachStyles/CoachStyles"] = """[{"id": "tip", "modal": true}]""";
+        _texts[Path + "/Shots/Shots"] = """[{"id": "menu", "camera": 1}]""";
+        _texts[Path + "/Tactics/Tactics"] = Array(Tactics, i => $$"""{"id": "tactic_{{i}}", "name": "Tactic {{i}}"}""");
+        _texts[Path + "/Tags/Tags"] = Array(4, i => $$"""{"id": "tag_{{i}}"}""");
+        _texts[Path + "/Variables/Variables"] = Array(Variables, i => $$"""{"id": "var_{{i}}", "value": 5, "min": 0, "max": 1000}""");
 
         var nodes = new List<NamedText>(nodeCount + 1);
-        for (int i = 0; i < nodeCount; i++)
+        for (var i = 0; i < nodeCount; i++)
         {
-            string id = "node_" + i.ToString("D4", CultureInfo.InvariantCulture);
+            var id = "node_" + i.ToString("D4", CultureInfo.InvariantCulture);
             nodes.Add(new NamedText(id, Node(i, nodeCount)));
         }
         nodes.Add(new NamedText("node_update", """{"id": "node_update", "events": [{"id": "tick", "type": "variable", "variable": "var_0", "modifier": "increment", "expression": "1"}]}"""));
-        folders[Path + "/Nodes"] = nodes;
-        folders[Path + "/Localization"] = [];
+        _folders[Path + "/Nodes"] = nodes;
+        _folders[Path + "/Localization"] = [];
     }
 
     /// <summary>Every text of the project, for parsing them alone as the floor of a project read.</summary>
-    public IEnumerable<string> AllTexts => texts.Values.Concat(folders.Values.SelectMany(list => list.Select(t => t.Text)));
+    public IEnumerable<string> AllTexts => _texts.Values.Concat(_folders.Values.SelectMany(list => list.Select(t => t.Text)));
 
-    public string? LoadText(string path) => texts.GetValueOrDefault(path);
+    public string? LoadText(string path) => _texts.GetValueOrDefault(path);
 
-    public IReadOnlyList<NamedText> LoadTexts(string folder) => folders.GetValueOrDefault(folder) ?? [];
+    public IReadOnlyList<NamedText> LoadTexts(string folder) => _folders.GetValueOrDefault(folder) ?? [];
 
     private static string Array(int count, Func<int, string> item) =>
         "[" + string.Join(", ", Enumerable.Range(0, count).Select(item)) + "]";
@@ -51,7 +51,7 @@ internal sealed class GeneratedProject : IConversationResources
     private static string Node(int i, int count)
     {
         string Id(int n) => "node_" + (n % count).ToString("D4", CultureInfo.InvariantCulture);
-        int variable = i % Variables;
+        var variable = i % Variables;
         return $$"""
             {"id": "{{Id(i)}}", "title": "Choice {{i}}", "tactic": "tactic_{{i % Tactics}}", "tactic_order": {{i % 7}},
              "tags": ["tag_{{i % 4}}"],

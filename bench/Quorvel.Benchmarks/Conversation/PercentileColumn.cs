@@ -33,11 +33,11 @@ internal sealed class PercentileColumn(int percentile) : IColumn
     public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style)
     {
         var statistics = summary[benchmarkCase]?.ResultStatistics;
-        if (statistics == null)
+        if (statistics is null)
         {
             return "NA";
         }
-        double nanoseconds = statistics.Percentiles.Percentile(percentile);
+        var nanoseconds = statistics.Percentiles.Percentile(percentile);
         return (nanoseconds / 1000).ToString("N1", CultureInfo.InvariantCulture) + " μs";
     }
 }

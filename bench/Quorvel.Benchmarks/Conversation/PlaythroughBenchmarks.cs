@@ -15,9 +15,9 @@ namespace Quorvel.Benchmarks.Conversation;
 [MemoryDiagnoser]
 public class PlaythroughBenchmarks
 {
-    private GeneratedProject project = null!;
-    private Quorvel.Conversation.Conversation conversation = null!;
-    private int turns;
+    private GeneratedProject _project = null!;
+    private Quorvel.Conversation.Conversation _conversation = null!;
+    private int _turns;
 
     private sealed class Config : ManualConfig
     {
@@ -31,7 +31,7 @@ public class PlaythroughBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        project = new GeneratedProject(2000);
+        _project = new GeneratedProject(2000);
         Restart();
     }
 
@@ -39,35 +39,35 @@ public class PlaythroughBenchmarks
     [IterationSetup]
     public void NextTurn()
     {
-        if (conversation.Completed || conversation.GetBehaviorSelection().Count == 0)
+        if (_conversation.Completed || _conversation.GetBehaviorSelection().Count == 0)
         {
             Restart();
         }
     }
 
     [Benchmark(Baseline = true)]
-    public int BuildMenu() => conversation.GetBehaviorSelection().Count;
+    public int BuildMenu() => _conversation.GetBehaviorSelection().Count;
 
     [Benchmark]
     public int PlayTurn()
     {
-        conversation.GetBehaviorSelection()[0].Behaviors[0].Select();
-        int events = 0;
-        foreach (var evt in conversation.EventQueue!)
+        _conversation.GetBehaviorSelection()[0].Behaviors[0].Select();
+        var events = 0;
+        foreach (var evt in _conversation.EventQueue!)
         {
             events += evt.Id.Length > 0 ? 1 : 0;
         }
-        if (++turns % 3 == 0)
+        if (++_turns % 3 == 0)
         {
-            conversation.Undo();
+            _conversation.Undo();
         }
         return events;
     }
 
     private void Restart()
     {
-        conversation = new Quorvel.Conversation.Conversation(ConversationFactory.GetProjectFromResources(project, GeneratedProject.Path));
-        conversation.Start();
-        turns = 0;
+        _conversation = new Quorvel.Conversation.Conversation(ConversationFactory.GetProjectFromResources(_project, GeneratedProject.Path));
+        _conversation.Start();
+        _turns = 0;
     }
 }

@@ -33,12 +33,12 @@ public static partial class JsonCodec
     {
         ArgumentNullException.ThrowIfNull(text);
         ReadOnlySpan<char> chars = text;
-        int skipped = chars.StartsWith(ByteOrderMark) ? 1 : 0;
+        var skipped = chars.StartsWith(ByteOrderMark) ? 1 : 0;
         chars = chars[skipped..];
-        byte[] buffer = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetMaxByteCount(chars.Length));
+        var buffer = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetMaxByteCount(chars.Length));
         try
         {
-            int length = Encoding.UTF8.GetBytes(chars, buffer);
+            var length = Encoding.UTF8.GetBytes(chars, buffer);
             return Read(buffer.AsSpan(0, length), skipped);
         }
         finally
@@ -50,7 +50,7 @@ public static partial class JsonCodec
     /// <inheritdoc cref="Deserialize(string)"/>
     public static object? Deserialize(ReadOnlySpan<byte> utf8)
     {
-        bool marked = utf8.StartsWith(Utf8ByteOrderMark);
+        var marked = utf8.StartsWith(Utf8ByteOrderMark);
         return marked ? Read(utf8[Utf8ByteOrderMark.Length..], 1) : Read(utf8, 0);
     }
 
@@ -82,7 +82,7 @@ public static partial class JsonCodec
     /// <param name="skippedChars">Characters before <paramref name="utf8"/> in the caller's text.</param>
     private static object? Read(ReadOnlySpan<byte> utf8, int skippedChars)
     {
-        if (JsonTreeReader.TryRead(utf8, out object? value, out JsonSyntaxError error))
+        if (JsonTreeReader.TryRead(utf8, out var value, out JsonSyntaxError error))
             return value;
 
         if (RawControlCharacterEscaper.TryEscape(utf8) is { } escaped)

@@ -62,7 +62,7 @@ internal sealed class JsonEmitter
     private void WriteObject(IEnumerable<KeyValuePair<string, object?>> members)
     {
         Open('{');
-        bool first = true;
+        var first = true;
         foreach (var (key, value) in members)
         {
             BeginItem(ref first);
@@ -77,8 +77,8 @@ internal sealed class JsonEmitter
     private void WriteArray(IEnumerable items)
     {
         Open('[');
-        bool first = true;
-        foreach (object? item in items)
+        var first = true;
+        foreach (var item in items)
         {
             BeginItem(ref first);
             WriteValue(item);

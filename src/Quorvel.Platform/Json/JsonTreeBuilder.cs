@@ -32,7 +32,7 @@ internal sealed class JsonTreeBuilder
     public void Close()
     {
         var (slot, isObject) = _open[--_depth];
-        int first = slot + 1;
+        var first = slot + 1;
         _items[slot].Value = isObject ? BuildObject(first) : BuildArray(first);
         _count = first;
     }

@@ -49,7 +49,7 @@ internal static class JsonTreeReader
                     tree.OpenArray();
                     continue;
                 case JsonTokenType.PropertyName:
-                    if (!TryGetName(ref reader, names, out string? name, out error))
+                    if (!TryGetName(ref reader, names, out var name, out error))
                         return false;
                     tree.SetKey(name);
                     continue;
@@ -58,12 +58,12 @@ internal static class JsonTreeReader
                     tree.Close();
                     continue;
                 case JsonTokenType.String:
-                    if (!TryGetString(ref reader, out string? text, out error))
+                    if (!TryGetString(ref reader, out var text, out error))
                         return false;
                     value = text;
                     break;
                 case JsonTokenType.Number:
-                    if (!reader.TryGetDouble(out double number) || !double.IsFinite(number))
+                    if (!reader.TryGetDouble(out var number) || !double.IsFinite(number))
                     {
                         error = new JsonSyntaxError((int)reader.TokenStartIndex, "number out of range");
                         return false;
@@ -94,7 +94,7 @@ internal static class JsonTreeReader
         if (reader.ValueIsEscaped)
             return TryGetString(ref reader, out name, out error);
 
-        string? decoded = names.Get(reader.ValueSpan);
+        var decoded = names.Get(reader.ValueSpan);
         if (decoded is null)
         {
             name = "";
@@ -140,11 +140,11 @@ internal static class JsonTreeReader
     private static int ByteOffset(ReadOnlySpan<byte> utf8, JsonException exception)
     {
         // The reader reports a line (counted by line feeds) and a byte offset within it.
-        long line = exception.LineNumber ?? 0;
-        int lineStart = 0;
+        var line = exception.LineNumber ?? 0;
+        var lineStart = 0;
         for (; line > 0; line--)
         {
-            int feed = utf8[lineStart..].IndexOf((byte)'\n');
+            var feed = utf8[lineStart..].IndexOf((byte)'\n');
             if (feed < 0)
                 break;
             lineStart += feed + 1;
@@ -155,8 +155,8 @@ internal static class JsonTreeReader
 
     private static string Reason(JsonException exception)
     {
-        string message = exception.Message;
-        int where = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        var message = exception.Message;
+        var where = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
         return where < 0 ? message : message[..where];
     }
 }

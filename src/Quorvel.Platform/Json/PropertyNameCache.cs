@@ -22,12 +22,12 @@ internal sealed class PropertyNameCache
         if (utf8.Length > MaxCachedLength || utf8.Length == 0)
             return Decode(utf8);
 
-        int slot = Slot(utf8);
+        var slot = Slot(utf8);
         Span<byte> spelling = _spellings.AsSpan(slot * MaxCachedLength, utf8.Length);
         if (_cached[slot] is { } cached && cached.Length == utf8.Length && utf8.SequenceEqual(spelling))
             return cached;
 
-        string? text = Decode(utf8);
+        var text = Decode(utf8);
         if (text is not null && text.Length == utf8.Length)
         {
             utf8.CopyTo(spelling);
@@ -42,7 +42,7 @@ internal sealed class PropertyNameCache
 
     private static int Slot(ReadOnlySpan<byte> utf8)
     {
-        uint hash = (uint)utf8.Length;
+        var hash = (uint)utf8.Length;
         hash = hash * 31 + utf8[0];
         hash = hash * 31 + utf8[^1];
         hash = hash * 31 + utf8[utf8.Length / 2];

@@ -33,9 +33,9 @@ internal sealed class RawControlCharacterEscaper
 
         var text = new byte[utf8.Length + found.Count * GrowthPerEscape];
         var escapeStarts = new List<int>(found.Count);
-        int copied = 0;
-        int written = 0;
-        foreach (int at in found)
+        var copied = 0;
+        var written = 0;
+        foreach (var at in found)
         {
             utf8[copied..at].CopyTo(text.AsSpan(written));
             written += at - copied;
@@ -51,8 +51,8 @@ internal sealed class RawControlCharacterEscaper
     /// <summary>The offset in the original text of the byte at <paramref name="offset"/> in the rewritten one.</summary>
     public int ToSourceOffset(int offset)
     {
-        int shift = 0;
-        foreach (int start in _escapeStarts)
+        var shift = 0;
+        foreach (var start in _escapeStarts)
         {
             if (offset <= start)
                 break;
@@ -67,10 +67,10 @@ internal sealed class RawControlCharacterEscaper
     private static List<int> FindRawControlCharacters(ReadOnlySpan<byte> utf8)
     {
         var found = new List<int>();
-        bool inString = false;
-        for (int i = 0; i < utf8.Length; i++)
+        var inString = false;
+        for (var i = 0; i < utf8.Length; i++)
         {
-            byte b = utf8[i];
+            var b = utf8[i];
             if (!inString)
                 inString = b == (byte)'"';
             else if (b == (byte)'\\')

@@ -1,5 +1,3 @@
-using Quorvel.Platform.Scene;
-
 namespace Quorvel.Platform.Rendering;
 
 /// <summary>

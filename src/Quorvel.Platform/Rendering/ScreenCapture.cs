@@ -37,7 +37,7 @@ public static class ScreenCapture
         Pending.Clear();
         foreach (var (request, path) in pending)
         {
-            string? problem = NoWindow;
+            var problem = NoWindow;
             var texture = Backend?.Capture(request.SuperSize, out problem);
             if (texture is not null && path is not null)
             {

@@ -277,7 +277,7 @@ internal sealed class SceneValueReader(string documentName, IReadOnlyDictionary<
             throw Error(where, $"no object or component has the id '{key}'");
         }
 
-        object? result = target switch
+        var result = target switch
         {
             _ when type.IsInstanceOfType(target) => target,
             SceneObject obj when type == typeof(Transform) || type.IsSubclassOf(typeof(Transform)) =>

@@ -6,15 +6,15 @@ namespace Quorvel.ConfigUi;
 /// <summary>A scene's glow camera, off until a scene event turns it on; every live reference is listed in creation order.</summary>
 public class GlowReference : Component
 {
-    private static readonly List<GlowReference> allGlowReferences = [];
+    private static readonly List<GlowReference> AllGlowReferences = [];
 
     /// <summary>The glow camera, set in the scene.</summary>
     public Camera? GlowCam;
 
     /// <summary>The first live reference, or null.</summary>
-    public static GlowReference? GetGlowReference() => allGlowReferences.Count > 0 ? allGlowReferences[0] : null;
+    public static GlowReference? GetGlowReference() => AllGlowReferences.Count > 0 ? AllGlowReferences[0] : null;
 
-    public static IReadOnlyList<GlowReference> GetAllGlowReferences() => allGlowReferences;
+    public static IReadOnlyList<GlowReference> GetAllGlowReferences() => AllGlowReferences;
 
     public void EnableGlow() => SetGlow(true);
 
@@ -32,12 +32,12 @@ public class GlowReference : Component
     {
         base.OnCreate();
         DisableGlow();
-        allGlowReferences.Add(this);
+        AllGlowReferences.Add(this);
     }
 
     protected override void OnRemoved()
     {
-        allGlowReferences.Remove(this);
+        AllGlowReferences.Remove(this);
         base.OnRemoved();
     }
 }

@@ -12,7 +12,7 @@ namespace Quorvel.ConfigUi;
 /// </summary>
 public class PlinthObjectDatabase : Component
 {
-    private static List<PlinthObjectDatabase>? allQOD;
+    private static List<PlinthObjectDatabase>? _allQOD;
 
     /// <summary>Higher priorities are searched first.</summary>
     public int priority = 1;
@@ -20,14 +20,14 @@ public class PlinthObjectDatabase : Component
     /// <summary>The entries, grouped by type.</summary>
     public BucketMap[] database = [];
 
-    private Dictionary<string, object?>? objectDict;
+    private Dictionary<string, object?>? _objectDict;
 
     /// <summary>The key table must be rebuilt before the next lookup; set it after changing <see cref="database"/>.</summary>
     [NonSerializedProperty]
     public bool IsDirty { get; set; } = true;
 
     /// <summary>A copy of the live registries, highest priority first; empty when none was ever created.</summary>
-    public static PlinthObjectDatabase[] allQODArray => allQOD is null ? [] : [.. allQOD];
+    public static PlinthObjectDatabase[] allQODArray => _allQOD is null ? [] : [.. _allQOD];
 
     /// <summary>The key of an entry: the type key, "_" and the id.</summary>
     public static string EncodeForDictionary(string? type, string? id) => $"{type}_{id}";
@@ -42,19 +42,19 @@ public class PlinthObjectDatabase : Component
     /// <summary>Rebuilds the key table when it is marked dirty; a later entry with the same key replaces an earlier one.</summary>
     public void InitializeDictionary()
     {
-        if (!IsDirty && objectDict is not null)
+        if (!IsDirty && _objectDict is not null)
         {
             return;
         }
 
-        objectDict = new Dictionary<string, object?>(StringComparer.Ordinal);
+        _objectDict = new Dictionary<string, object?>(StringComparer.Ordinal);
         foreach (var bucket in database ?? [])
         {
             foreach (var entry in bucket?.items ?? [])
             {
                 if (entry is not null)
                 {
-                    objectDict[EncodeForDictionary(bucket!.type, entry.id)] = entry.item;
+                    _objectDict[EncodeForDictionary(bucket!.type, entry.id)] = entry.item;
                 }
             }
         }
@@ -63,36 +63,36 @@ public class PlinthObjectDatabase : Component
     }
 
     /// <summary>Forgets that any registry ever existed, as at start-up.</summary>
-    internal static void ResetForTests() => allQOD = null;
+    internal static void ResetForTests() => _allQOD = null;
 
     protected override void OnCreate()
     {
         base.OnCreate();
-        allQOD ??= [];
+        _allQOD ??= [];
 
         // A stable place among equal priorities: after those already registered.
-        var at = allQOD.FindIndex(other => other.priority < priority);
-        allQOD.Insert(at < 0 ? allQOD.Count : at, this);
+        var at = _allQOD.FindIndex(other => other.priority < priority);
+        _allQOD.Insert(at < 0 ? _allQOD.Count : at, this);
     }
 
     protected override void OnRemoved()
     {
-        allQOD?.Remove(this);
+        _allQOD?.Remove(this);
         base.OnRemoved();
     }
 
     private static object? Find(string? type, string? id, Type kind, Func<object?> fallback)
     {
-        if (allQOD is null)
+        if (_allQOD is null)
         {
             return null;
         }
 
         var key = EncodeForDictionary(type, id);
-        foreach (var registry in allQOD.ToArray())
+        foreach (var registry in _allQOD.ToArray())
         {
             registry.InitializeDictionary();
-            if (!registry.objectDict!.TryGetValue(key, out var item))
+            if (!registry._objectDict!.TryGetValue(key, out var item))
             {
                 continue;
             }

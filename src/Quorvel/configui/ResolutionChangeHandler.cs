@@ -14,7 +14,7 @@ public class ResolutionChangeHandler : Component
     /// <summary>Name of the object made when the watcher is created on demand.</summary>
     public const string ObjectName = "Resolution Manager";
 
-    private static ResolutionChangeHandler? instance;
+    private static ResolutionChangeHandler? _instance;
 
     private int _lastHeight;
     private int _lastWidth;
@@ -33,7 +33,7 @@ public class ResolutionChangeHandler : Component
         get
         {
             CreateInstance();
-            return instance;
+            return _instance;
         }
     }
 
@@ -57,7 +57,7 @@ public class ResolutionChangeHandler : Component
     /// <summary>Creates the watcher's object when no live watcher exists and the app runs.</summary>
     public static void CreateInstance()
     {
-        if (instance is { IsAlive: true } || !Application.IsPlaying || !Engine.IsRunning || Engine.Current.QuitRequested)
+        if (_instance is { IsAlive: true } || !Application.IsPlaying || !Engine.IsRunning || Engine.Current.QuitRequested)
         {
             return;
         }
@@ -68,7 +68,7 @@ public class ResolutionChangeHandler : Component
     protected override void OnCreate()
     {
         base.OnCreate();
-        ServiceInstance.Claim(ref instance, this);
+        ServiceInstance.Claim(ref _instance, this);
     }
 
     protected override void OnActivated()
@@ -104,7 +104,7 @@ public class ResolutionChangeHandler : Component
 
     protected override void OnRemoved()
     {
-        ServiceInstance.Release(ref instance, this);
+        ServiceInstance.Release(ref _instance, this);
         base.OnRemoved();
     }
 }

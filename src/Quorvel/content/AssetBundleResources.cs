@@ -17,11 +17,11 @@ public partial class AssetBundleResources : Component
     /// <summary>Name of the object the instance lives on when it creates itself.</summary>
     public const string ObjectName = "AssetBundleResourcesManager";
 
-    private static AssetBundleResources? instance;
+    private static AssetBundleResources? _instance;
 
-    private AssetBundle?[]? bundle;
-    private ResourceIndex? index;
-    private bool isLoading;
+    private AssetBundle?[]? _bundle;
+    private ResourceIndex? _index;
+    private bool _isLoading;
 
     /// <summary>The single instance, created on first use while the engine runs.</summary>
     public static AssetBundleResources Instance
@@ -33,7 +33,7 @@ public partial class AssetBundleResources : Component
                 CreateInstance(false);
             }
 
-            return instance!;
+            return _instance!;
         }
     }
 
@@ -55,20 +55,20 @@ public partial class AssetBundleResources : Component
     /// <summary>Seconds added to the allowance per retry.</summary>
     public float TimeoutIncrease { get; set; } = 15f;
 
-    public bool IsWaitingForGarbageCollection => isLoading;
+    public bool IsWaitingForGarbageCollection => _isLoading;
 
     /// <summary>True until the resource bundles are in and the launcher is done with them.</summary>
-    public bool IsLoadingResources => isLoading || HasYetToGarbageCollect;
+    public bool IsLoadingResources => _isLoading || HasYetToGarbageCollect;
 
-    public bool IsLoadingAsync => isLoading || HasYetToGarbageCollect;
+    public bool IsLoadingAsync => _isLoading || HasYetToGarbageCollect;
 
     /// <summary>True while a resource bundle set is loading, or while a clean-up owed after a load is pending.</summary>
     public bool IsLoading => IsLoadingAsync || HasYetToGarbageCollectAsync;
 
     /// <summary>A bundle set is registered.</summary>
-    public bool IsUsingAssetBundles => bundle is not null;
+    public bool IsUsingAssetBundles => _bundle is not null;
 
-    private static bool IsInstanceAlive => instance is { IsAlive: true };
+    private static bool IsInstanceAlive => _instance is { IsAlive: true };
 
     /// <summary>Creates the instance's object; the argument is not used.</summary>
     public static void CreateInstance(bool isMe)
@@ -96,7 +96,7 @@ public partial class AssetBundleResources : Component
         where T : class => LoadAllOf(path, typeof(T)).Cast<T>().ToArray();
 
     /// <summary>Lookups need the instance, a registered set and the preload part done.</summary>
-    public static bool LoadSafetyCheck() => IsInstanceAlive && !instance!.IsPreLoading && instance.bundle is not null;
+    public static bool LoadSafetyCheck() => IsInstanceAlive && !_instance!.IsPreLoading && _instance._bundle is not null;
 
     /// <summary>
     /// Registers and loads a new set as a routine: the preload bundles first (lookups answer once they are in), then,
@@ -107,7 +107,7 @@ public partial class AssetBundleResources : Component
     {
         ArgumentNullException.ThrowIfNull(newpreloadbundle);
         ArgumentNullException.ThrowIfNull(newbundle);
-        if (isLoading)
+        if (_isLoading)
         {
             return null;
         }
@@ -117,18 +117,18 @@ public partial class AssetBundleResources : Component
     }
 
     /// <summary>The registered bundles (empty slots for bundles still loading), or null when no set is registered.</summary>
-    public AssetBundle?[]? GetCurrentBundle() => bundle;
+    public AssetBundle?[]? GetCurrentBundle() => _bundle;
 
     /// <summary>Unloads every bundle of the set with every asset loaded from it, and drops the set and its indexes.</summary>
     public void UnloadAssetBundle()
     {
-        foreach (var loaded in bundle ?? [])
+        foreach (var loaded in _bundle ?? [])
         {
             loaded?.Unload(true);
         }
 
-        bundle = null;
-        index = null;
+        _bundle = null;
+        _index = null;
     }
 
     /// <summary>
@@ -140,32 +140,32 @@ public partial class AssetBundleResources : Component
         ArgumentOutOfRangeException.ThrowIfNegative(preloadCount);
         ArgumentOutOfRangeException.ThrowIfNegative(mainCount);
         UnloadAssetBundle();
-        isLoading = true;
+        _isLoading = true;
         IsPreLoading = true;
         IsWaiting = true;
-        bundle = new AssetBundle?[preloadCount + mainCount];
-        index = new ResourceIndex();
+        _bundle = new AssetBundle?[preloadCount + mainCount];
+        _index = new ResourceIndex();
     }
 
     /// <summary>Puts a loaded bundle into its slot and indexes its assets; later bundles win for the same path.</summary>
     internal void AddBundle(int slot, AssetBundle loaded)
     {
         ArgumentNullException.ThrowIfNull(loaded);
-        if (bundle is null || index is null)
+        if (_bundle is null || _index is null)
         {
             throw new InvalidOperationException("No bundle set is registered.");
         }
 
         ArgumentOutOfRangeException.ThrowIfNegative(slot);
-        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(slot, bundle.Length);
-        bundle[slot] = loaded;
-        index.Add(slot, loaded.GetAllAssetNames());
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(slot, _bundle.Length);
+        _bundle[slot] = loaded;
+        _index.Add(slot, loaded.GetAllAssetNames());
     }
 
     /// <summary>Marks the set as loaded: the loading flags drop and lookups answer.</summary>
     internal void EndBundleSet()
     {
-        isLoading = false;
+        _isLoading = false;
         IsPreLoading = false;
         IsWaiting = false;
     }
@@ -173,13 +173,13 @@ public partial class AssetBundleResources : Component
     protected override void OnCreate()
     {
         base.OnCreate();
-        if (IsInstanceAlive && instance != this)
+        if (IsInstanceAlive && _instance != this)
         {
             SceneObject.Destroy(this);
             return;
         }
 
-        instance = this;
+        _instance = this;
         Enabled = true;
         SceneObject.KeepAcrossSceneLoads();
     }
@@ -198,18 +198,18 @@ public partial class AssetBundleResources : Component
 
         if (first.Failed || AtriumCourseManagement.Instance is { IsAlive: true, Loader.ShouldCancel: true })
         {
-            isLoading = false;
+            _isLoading = false;
             yield break;
         }
 
         yield return Wait.Run(new BundleSetLoader(Sources(main), useCache, BaseTimeout, TimeoutIncrease, (i, loaded) => Arrived(preload.Length + i, loaded)).Run());
-        isLoading = false;
+        _isLoading = false;
     }
 
     /// <summary>Indexes a bundle that finished loading; one that arrives after the set was unloaded is unloaded too.</summary>
     private void Arrived(int slot, AssetBundle loaded)
     {
-        if (bundle is null)
+        if (_bundle is null)
         {
             loaded.Unload(true);
             return;
@@ -222,12 +222,12 @@ public partial class AssetBundleResources : Component
     {
         found = null!;
         entry = default;
-        if (string.IsNullOrEmpty(path) || !LoadSafetyCheck() || !instance!.index!.TryGetName(path.ToLowerInvariant(), out entry))
+        if (string.IsNullOrEmpty(path) || !LoadSafetyCheck() || !_instance!._index!.TryGetName(path.ToLowerInvariant(), out entry))
         {
             return false;
         }
 
-        if (instance.bundle![entry.Slot] is not { } inSlot)
+        if (_instance._bundle![entry.Slot] is not { } inSlot)
         {
             return false;
         }
@@ -243,11 +243,11 @@ public partial class AssetBundleResources : Component
             return [];
         }
 
-        var layer = instance!;
+        var layer = _instance!;
         var loaded = new List<object>();
-        foreach (var entry in layer.index!.GetDirectory("/" + path.ToLowerInvariant()))
+        foreach (var entry in layer._index!.GetDirectory("/" + path.ToLowerInvariant()))
         {
-            if (layer.bundle![entry.Slot]?.LoadAsset(entry.AssetName, type) is { } asset)
+            if (layer._bundle![entry.Slot]?.LoadAsset(entry.AssetName, type) is { } asset)
             {
                 loaded.Add(asset);
             }

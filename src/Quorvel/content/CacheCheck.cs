@@ -1,4 +1,3 @@
-using Quorvel.Framework;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Json;
 using Quorvel.Platform.Scene;
@@ -11,15 +10,13 @@ namespace Quorvel.Content;
 /// </summary>
 public class CacheCheck : Component
 {
-    private bool canCache = true;
+    private bool _canCache = true;
 
-    private static CacheCheck? _instance;
-
-    public static CacheCheck? Instance => _instance;
+    public static CacheCheck? Instance { get; private set; }
 
     /// <summary>The instance's answer; with no instance, true except on the browser build.</summary>
     public static bool ShouldCache() =>
-        Instance is { IsAlive: true } instance ? instance.canCache : !Application.Platform.IsWeb();
+        Instance is { IsAlive: true } instance ? instance._canCache : !Application.Platform.IsWeb();
 
     /// <summary>
     /// Takes the host page's browser report, a JSON object: with "browser_architecture" 64 the cache is used, with
@@ -29,16 +26,21 @@ public class CacheCheck : Component
     {
         if (JsonCodec.DecodeObject(msg) is { } report && report.TryGetValue("browser_architecture", out var architecture))
         {
-            canCache = architecture is 64d or "64";
+            _canCache = architecture is 64d or "64";
         }
     }
 
     protected override void OnCreate()
     {
         base.OnCreate();
-        if (ServiceInstance.ClaimObject(ref _instance, this))
+        if (Instance is { IsAlive: true } && Instance != this)
         {
-            canCache = !Application.Platform.IsWeb();
+            SceneObject.Destroy(SceneObject);
+            return;
         }
+
+        Instance = this;
+        _canCache = !Application.Platform.IsWeb();
+        SceneObject.KeepAcrossSceneLoads();
     }
 }

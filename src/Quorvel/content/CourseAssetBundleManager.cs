@@ -15,14 +15,13 @@ namespace Quorvel.Content;
 /// </summary>
 public class CourseAssetBundleManager : TreeNode
 {
-    private static readonly List<AssetBundle> loadedAssetBundles = [];
-    private static readonly List<ALoadOperation> currentOperations = [];
-    private static int totalOperations;
-    private static int done;
-    private static CourseAssetBundleManager? _instance;
+    private static readonly List<AssetBundle> LoadedAssetBundles = [];
+    private static readonly List<ALoadOperation> CurrentOperations = [];
+    private static int _totalOperations;
+    private static int _done;
 
     /// <summary>The single instance, or null.</summary>
-    public static CourseAssetBundleManager? Instance { get => _instance; set => _instance = value; }
+    public static CourseAssetBundleManager? Instance { get; set; }
 
     /// <summary>The id of the course whose bundles were loaded last or are being loaded; empty when none.</summary>
     public static string CurrentCourse { get; set; } = string.Empty;
@@ -40,7 +39,7 @@ public class CourseAssetBundleManager : TreeNode
     public static float TimeoutIncrease { get; set; } = 15f;
 
     /// <summary>Bundles of the current course load.</summary>
-    public static int TotalOperations => totalOperations;
+    public static int TotalOperations => _totalOperations;
 
     /// <summary>No course load has completed yet.</summary>
     public bool FirstLoad { get; private set; } = true;
@@ -97,17 +96,17 @@ public class CourseAssetBundleManager : TreeNode
     public static void SetCourseData(CourseAssetBundleMetadata courseMetadata)
     {
         ArgumentNullException.ThrowIfNull(courseMetadata);
-        totalOperations = courseMetadata.AssetBundles.Count + courseMetadata.SceneAssetBundles.Count
+        _totalOperations = courseMetadata.AssetBundles.Count + courseMetadata.SceneAssetBundles.Count
             + courseMetadata.ResourcesAssetBundles.Count + courseMetadata.PreloadResourcesAssetBundles.Count;
         WaitingForLevelToLoad = true;
-        done = 0;
+        _done = 0;
     }
 
     public static void AddCurrentOperation(ALoadOperation? newOperation)
     {
         if (newOperation is not null)
         {
-            currentOperations.Add(newOperation);
+            CurrentOperations.Add(newOperation);
         }
     }
 
@@ -122,34 +121,34 @@ public class CourseAssetBundleManager : TreeNode
             return;
         }
 
-        var index = currentOperations.FindIndex(o => o.Id == newOperation.Id);
+        var index = CurrentOperations.FindIndex(o => o.Id == newOperation.Id);
         if (index >= 0)
         {
-            currentOperations[index] = newOperation;
+            CurrentOperations[index] = newOperation;
             return;
         }
 
-        done--;
-        currentOperations.Add(newOperation);
+        _done--;
+        CurrentOperations.Add(newOperation);
     }
 
     /// <summary>Unloads the manager's bundles with their assets and empties the progress account.</summary>
     public static void ClearOperations()
     {
         ClearLoadedBundles(true);
-        currentOperations.Clear();
+        CurrentOperations.Clear();
         WaitingForLevelToLoad = false;
     }
 
     /// <summary>Unloads the manager's bundles, with every asset loaded from them when <paramref name="fullUnload"/>.</summary>
     public static void ClearLoadedBundles(bool fullUnload)
     {
-        foreach (var bundle in loadedAssetBundles)
+        foreach (var bundle in LoadedAssetBundles)
         {
             bundle.Unload(fullUnload);
         }
 
-        loadedAssetBundles.Clear();
+        LoadedAssetBundles.Clear();
     }
 
     /// <summary>Bubbles the progress of the operations still running, with the finished count, as ("atrium", "atrium-load-progress").</summary>
@@ -168,7 +167,7 @@ public class CourseAssetBundleManager : TreeNode
             }
         }
 
-        var share = totalOperations >= 1 ? (progress + done) / totalOperations * 0.5f : 0f;
+        var share = _totalOperations >= 1 ? (progress + _done) / _totalOperations * 0.5f : 0f;
         if (!WaitingForLevelToLoad)
         {
             // With no streamed scene assets the bundles' share counts fully.
@@ -185,7 +184,7 @@ public class CourseAssetBundleManager : TreeNode
         {
             ["name"] = name.ToString(),
             ["progress"] = progress,
-            ["done"] = done,
+            ["done"] = _done,
             ["total"] = TotalOperations,
             ["totalProgress"] = share < 1f ? share : 0.9999f,
         };
@@ -197,7 +196,7 @@ public class CourseAssetBundleManager : TreeNode
         if (e.EventType == "atrium" && e.Action == "atrium-load-completed")
         {
             FirstLoad = false;
-            done = 0;
+            _done = 0;
         }
 
         return false;
@@ -205,27 +204,35 @@ public class CourseAssetBundleManager : TreeNode
 
     protected override void OnCreate()
     {
-        if (ServiceInstance.ClaimObject(ref _instance, this))
+        if (Instance is { IsAlive: true } && Instance != this)
         {
-            base.OnCreate();
+            SceneObject.Destroy(SceneObject);
+            return;
         }
+
+        Instance = this;
+        SceneObject.KeepAcrossSceneLoads();
+        base.OnCreate();
     }
 
     protected override void Tick()
     {
-        if (currentOperations.Count == 0)
+        if (CurrentOperations.Count == 0)
         {
             return;
         }
 
-        var finished = currentOperations.RemoveAll(o => o.IsDone());
-        done += finished;
-        SendProgress(currentOperations);
+        var finished = CurrentOperations.RemoveAll(o => o.IsDone());
+        _done += finished;
+        SendProgress(CurrentOperations);
     }
 
     protected override void OnRemoved()
     {
-        ServiceInstance.Release(ref _instance, this);
+        if (Instance == this)
+        {
+            Instance = null;
+        }
 
         base.OnRemoved();
     }
@@ -233,5 +240,5 @@ public class CourseAssetBundleManager : TreeNode
     private static bool IsCancelled => AtriumCourseManagement.Instance is { IsAlive: true, Loader.ShouldCancel: true };
 
     private static BundleSetLoader SetLoader(IReadOnlyList<AssetBundleMetadata> records, bool useCache) =>
-        new([.. records.Select(r => new BundleSource(r.Path, r.IsLocal, r.Version))], useCache, BaseTimeout, TimeoutIncrease, static (_, bundle) => loadedAssetBundles.Add(bundle));
+        new([.. records.Select(r => new BundleSource(r.Path, r.IsLocal, r.Version))], useCache, BaseTimeout, TimeoutIncrease, static (_, bundle) => LoadedAssetBundles.Add(bundle));
 }

@@ -25,24 +25,24 @@ public class DownloadQueue : Component
     /// <summary>Seconds a stored request that just failed waits before it is sent again, so an offline queue does not resend every frame.</summary>
     public const float StoredResendDelay = 5f;
 
-    private static DownloadQueue? instance;
+    private static DownloadQueue? _instance;
 
-    private readonly List<Downloadable> pendingDownloads = [];
-    private readonly List<Downloadable> currentDownloads = [];
-    private readonly List<Downloadable> pendingCachedDownloads = [];
-    private readonly List<Downloadable> currentCachedDownloads = [];
+    private readonly List<Downloadable> _pendingDownloads = [];
+    private readonly List<Downloadable> _currentDownloads = [];
+    private readonly List<Downloadable> _pendingCachedDownloads = [];
+    private readonly List<Downloadable> _currentCachedDownloads = [];
 
     /// <summary>The queue; created with its own persistent object when none exists.</summary>
     public static DownloadQueue Instance
     {
         get
         {
-            if (instance is not { IsAlive: true })
+            if (_instance is not { IsAlive: true })
             {
                 new SceneObject(ObjectName).AddComponent<DownloadQueue>();
             }
 
-            return instance!;
+            return _instance!;
         }
     }
 
@@ -50,10 +50,10 @@ public class DownloadQueue : Component
     public bool Paused { get; set; }
 
     /// <summary>Requests in flight in both lanes.</summary>
-    public int CurrentTotalDownloads => currentDownloads.Count + currentCachedDownloads.Count;
+    public int CurrentTotalDownloads => _currentDownloads.Count + _currentCachedDownloads.Count;
 
     /// <summary>Waiting and in-flight requests of the stored lane.</summary>
-    public int CurrentCachedDownloads => pendingCachedDownloads.Count + currentCachedDownloads.Count;
+    public int CurrentCachedDownloads => _pendingCachedDownloads.Count + _currentCachedDownloads.Count;
 
     public bool IsDownloading => !Paused && CurrentTotalDownloads > 0;
 
@@ -83,15 +83,15 @@ public class DownloadQueue : Component
     /// <summary>Sends every waiting request of the normal lane now, untracked, storing those that should be stored first.</summary>
     public static void ForceSendAllPendingRequests()
     {
-        if (instance is not { IsAlive: true } queue)
+        if (_instance is not { IsAlive: true } queue)
         {
             return;
         }
 
-        while (queue.pendingDownloads.Count > 0)
+        while (queue._pendingDownloads.Count > 0)
         {
-            var download = queue.pendingDownloads[0];
-            queue.pendingDownloads.RemoveAt(0);
+            var download = queue._pendingDownloads[0];
+            queue._pendingDownloads.RemoveAt(0);
             if (download.shouldStoreOnFail && download.cacheIndex < 0)
             {
                 download.cacheIndex = DownloadQueueCacheManager.CacheDownloadable(download);
@@ -131,7 +131,7 @@ public class DownloadQueue : Component
             downloadable.cacheIndex = DownloadQueueCacheManager.CacheDownloadable(downloadable);
         }
 
-        pendingDownloads.Add(downloadable);
+        _pendingDownloads.Add(downloadable);
     }
 
     /// <summary>Tests a site with a plain request; the callback learns whether it answered without an error, and gets the request.</summary>
@@ -156,7 +156,7 @@ public class DownloadQueue : Component
         {
             if (DownloadQueueCacheManager.LoadDownloadableFromCache(indices[i]) is { } stored)
             {
-                pendingCachedDownloads.Add(stored);
+                _pendingCachedDownloads.Add(stored);
             }
         }
     }
@@ -164,13 +164,13 @@ public class DownloadQueue : Component
     protected override void OnCreate()
     {
         base.OnCreate();
-        if (instance is { IsAlive: true } && instance != this)
+        if (_instance is { IsAlive: true } && _instance != this)
         {
             SceneObject.Destroy(this);
             return;
         }
 
-        instance = this;
+        _instance = this;
         Enabled = true;
         if (ShouldNotDestroy)
         {
@@ -181,27 +181,27 @@ public class DownloadQueue : Component
 
     protected override void Tick()
     {
-        CheckCompletions(currentDownloads, pendingDownloads);
-        CheckCompletions(currentCachedDownloads, pendingCachedDownloads);
+        CheckCompletions(_currentDownloads, _pendingDownloads);
+        CheckCompletions(_currentCachedDownloads, _pendingCachedDownloads);
         if (Paused)
         {
             return;
         }
 
-        while (pendingDownloads.Count > 0 && CurrentTotalDownloads < maxWorkers)
+        while (_pendingDownloads.Count > 0 && CurrentTotalDownloads < maxWorkers)
         {
-            var next = pendingDownloads[0];
-            pendingDownloads.RemoveAt(0);
-            Start(next, currentDownloads);
+            var next = _pendingDownloads[0];
+            _pendingDownloads.RemoveAt(0);
+            Start(next, _currentDownloads);
         }
 
         // The stored lane only takes what the normal lane leaves free, in order: one still waiting holds those behind it.
-        while (pendingCachedDownloads.Count > 0 && CurrentTotalDownloads <= maxWorkers - 1 && currentCachedDownloads.Count < maxCachedWorkers
-            && pendingCachedDownloads[0].ResendAfter <= Time.UnscaledTime)
+        while (_pendingCachedDownloads.Count > 0 && CurrentTotalDownloads <= maxWorkers - 1 && _currentCachedDownloads.Count < maxCachedWorkers
+            && _pendingCachedDownloads[0].ResendAfter <= Time.UnscaledTime)
         {
-            var next = pendingCachedDownloads[0];
-            pendingCachedDownloads.RemoveAt(0);
-            Start(next, currentCachedDownloads);
+            var next = _pendingCachedDownloads[0];
+            _pendingCachedDownloads.RemoveAt(0);
+            Start(next, _currentCachedDownloads);
         }
     }
 
@@ -209,9 +209,9 @@ public class DownloadQueue : Component
 
     protected override void OnRemoved()
     {
-        if (instance == this)
+        if (_instance == this)
         {
-            instance = null;
+            _instance = null;
         }
 
         base.OnRemoved();
@@ -285,7 +285,7 @@ public class DownloadQueue : Component
             if (download.cacheIndex >= 0)
             {
                 download.ResendAfter = Time.UnscaledTime + StoredResendDelay;
-                pendingCachedDownloads.Insert(0, download);
+                _pendingCachedDownloads.Insert(0, download);
             }
 
             HandOver(callback, request);

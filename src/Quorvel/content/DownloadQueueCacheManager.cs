@@ -24,7 +24,7 @@ public static class DownloadQueueCacheManager
     private const string HeaderKey = "headerKey";
     private const string BytesKey = "bytesKey";
 
-    private static bool areWeParanoid;
+    private static bool _areWeParanoid;
 
     /// <summary>The most entries the store may hold; 0 for no limit.</summary>
     public static int MaxStatementsToBeStoredOnFailure { get; set; }
@@ -35,12 +35,12 @@ public static class DownloadQueueCacheManager
     /// <summary>Also keep a permanent copy of every stored request; cannot be switched on in the browser build.</summary>
     public static bool KeepCachedStatementsForever
     {
-        get => areWeParanoid;
+        get => _areWeParanoid;
         set
         {
             if (!Application.Platform.IsWeb())
             {
-                areWeParanoid = value;
+                _areWeParanoid = value;
             }
         }
     }

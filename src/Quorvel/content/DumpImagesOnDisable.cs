@@ -13,24 +13,24 @@ public class DumpImagesOnDisable : TreeNodeProxy
     /// <summary>The image; its own object's image when not set.</summary>
     public Image? image;
 
-    private Sprite? originalSprite;
-    private MemoryManager? memoryManager;
+    private Sprite? _originalSprite;
+    private MemoryManager? _memoryManager;
 
     protected override void OnActivated()
     {
         base.OnActivated();
         image ??= GetComponent<Image>();
-        memoryManager = MemoryManager.Instance;
-        originalSprite = image?.Sprite;
+        _memoryManager = MemoryManager.Instance;
+        _originalSprite = image?.Sprite;
     }
 
     protected override void OnDeactivated()
     {
-        if (image is not null && image.Sprite != originalSprite && memoryManager is not null)
+        if (image is not null && image.Sprite != _originalSprite && _memoryManager is not null)
         {
             var replaced = image.Sprite;
-            image.Sprite = originalSprite;
-            memoryManager.UnloadAssetFromMemory(replaced);
+            image.Sprite = _originalSprite;
+            _memoryManager.UnloadAssetFromMemory(replaced);
         }
 
         base.OnDeactivated();

@@ -10,12 +10,12 @@ namespace Quorvel.Content;
 /// </summary>
 public class MemoryManager : Component
 {
-    private static MemoryManager? instance;
+    private static MemoryManager? _instance;
 
-    private bool unloadingTriggered;
+    private bool _unloadingTriggered;
 
     /// <summary>The instance, or null; it is never created on demand.</summary>
-    public static MemoryManager? Instance => instance is { IsAlive: true } ? instance : null;
+    public static MemoryManager? Instance => _instance is { IsAlive: true } ? _instance : null;
 
     /// <summary>Unloads one asset now; the sweep follows after this frame.</summary>
     public void UnloadAssetFromMemory(Asset? obj)
@@ -26,7 +26,7 @@ public class MemoryManager : Component
         }
 
         AssetMemory.UnloadAsset(obj);
-        unloadingTriggered = true;
+        _unloadingTriggered = true;
     }
 
     protected override void OnCreate()
@@ -38,7 +38,7 @@ public class MemoryManager : Component
             return;
         }
 
-        instance = this;
+        _instance = this;
         if (Transform.Parent is null)
         {
             SceneObject.KeepAcrossSceneLoads();
@@ -47,18 +47,18 @@ public class MemoryManager : Component
 
     protected override void LateTick()
     {
-        if (Application.IsPlaying && unloadingTriggered && SceneObject.ActiveInHierarchy)
+        if (Application.IsPlaying && _unloadingTriggered && SceneObject.ActiveInHierarchy)
         {
             AssetMemory.UnloadUnusedAssets();
-            unloadingTriggered = false;
+            _unloadingTriggered = false;
         }
     }
 
     protected override void OnRemoved()
     {
-        if (instance == this)
+        if (_instance == this)
         {
-            instance = null;
+            _instance = null;
         }
 
         base.OnRemoved();

@@ -16,7 +16,7 @@ public static class NetworkConnection
     /// <summary>Seconds a check waits for its test request.</summary>
     public const int timeout = 2;
 
-    private static DownloadQueueWorker? worker;
+    private static DownloadQueueWorker? _worker;
 
     /// <summary>An outside address that answers a plain GET with success while the internet is reachable.</summary>
     public static string TestUrl { get; set; } = "https://connectivitycheck.gstatic.com/generate_204";
@@ -38,7 +38,7 @@ public static class NetworkConnection
         }
 
         Init();
-        worker!.StartRoutine(Check(successCallback, failCallback));
+        _worker!.StartRoutine(Check(successCallback, failCallback));
     }
 
     /// <summary>Sends the standard "no internet" alert from the global root, with a retry button and a close button.</summary>
@@ -63,14 +63,14 @@ public static class NetworkConnection
     /// <summary>Creates the worker object once; it is kept across scene loads.</summary>
     public static void Init()
     {
-        if (worker is { IsAlive: true })
+        if (_worker is { IsAlive: true })
         {
             return;
         }
 
         var host = new SceneObject(WorkerObjectName);
         host.KeepAcrossSceneLoads();
-        worker = host.AddComponent<DownloadQueueWorker>();
+        _worker = host.AddComponent<DownloadQueueWorker>();
     }
 
     private static IEnumerator<Wait> Check(Action? successCallback, Action? failCallback)

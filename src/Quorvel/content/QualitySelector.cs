@@ -19,10 +19,10 @@ public class QualitySelector : Component
 
     private static readonly Vector3 DefaultCascade4Split = new(1f / 15f, 3f / 15f, 7f / 15f);
 
-    private static PrivateGlobalQualityLevel currentGraphicsQuality;
-    private static PrivateGlobalQualityLevel currentMipMapQuality;
-    private static ShadowQualityLevels currentShadowSettings;
-    private static MipMapQualityLevels currentMipMapSettings;
+    private static PrivateGlobalQualityLevel _currentGraphicsQuality;
+    private static PrivateGlobalQualityLevel _currentMipMapQuality;
+    private static ShadowQualityLevels _currentShadowSettings;
+    private static MipMapQualityLevels _currentMipMapSettings;
 
     private enum PrivateGlobalQualityLevel
     {
@@ -38,13 +38,13 @@ public class QualitySelector : Component
         get
         {
             RateGraphicsIfNotSet();
-            return ToPublic(currentGraphicsQuality);
+            return ToPublic(_currentGraphicsQuality);
         }
 
         set
         {
             RateGraphicsIfNotSet();
-            currentGraphicsQuality = ToPrivate(value);
+            _currentGraphicsQuality = ToPrivate(value);
         }
     }
 
@@ -54,13 +54,13 @@ public class QualitySelector : Component
         get
         {
             RateMipMapIfNotSet();
-            return ToPublic(currentMipMapQuality);
+            return ToPublic(_currentMipMapQuality);
         }
 
         set
         {
             RateMipMapIfNotSet();
-            currentMipMapQuality = ToPrivate(value);
+            _currentMipMapQuality = ToPrivate(value);
         }
     }
 
@@ -70,13 +70,13 @@ public class QualitySelector : Component
         get
         {
             RateGraphicsIfNotSet();
-            return currentShadowSettings;
+            return _currentShadowSettings;
         }
 
         set
         {
             RateGraphicsIfNotSet();
-            currentShadowSettings = value;
+            _currentShadowSettings = value;
         }
     }
 
@@ -86,13 +86,13 @@ public class QualitySelector : Component
         get
         {
             RateMipMapIfNotSet();
-            return currentMipMapSettings;
+            return _currentMipMapSettings;
         }
 
         set
         {
             RateMipMapIfNotSet();
-            currentMipMapSettings = value;
+            _currentMipMapSettings = value;
         }
     }
 
@@ -111,22 +111,22 @@ public class QualitySelector : Component
     /// <summary>Rates the device afresh; the first time, the default shadow presets come into force.</summary>
     public static void ResetCurrentGraphicsQuality()
     {
-        var first = currentGraphicsQuality == PrivateGlobalQualityLevel.NotSet;
-        currentGraphicsQuality = ToPrivate(RateDevice());
+        var first = _currentGraphicsQuality == PrivateGlobalQualityLevel.NotSet;
+        _currentGraphicsQuality = ToPrivate(RateDevice());
         if (first)
         {
-            currentShadowSettings = DefaultShadowSettings;
+            _currentShadowSettings = DefaultShadowSettings;
         }
     }
 
     /// <summary>Rates the device afresh; the first time, the default mip-map limits come into force.</summary>
     public static void ResetCurrentMipMapQuality()
     {
-        var first = currentMipMapQuality == PrivateGlobalQualityLevel.NotSet;
-        currentMipMapQuality = ToPrivate(RateDevice());
+        var first = _currentMipMapQuality == PrivateGlobalQualityLevel.NotSet;
+        _currentMipMapQuality = ToPrivate(RateDevice());
         if (first)
         {
-            currentMipMapSettings = DefaultMipMapSettings;
+            _currentMipMapSettings = DefaultMipMapSettings;
         }
     }
 
@@ -256,10 +256,10 @@ public class QualitySelector : Component
     /// <summary>Forgets the levels, so that the next use rates the device again as at start-up.</summary>
     internal static void ResetForTests()
     {
-        currentGraphicsQuality = PrivateGlobalQualityLevel.NotSet;
-        currentMipMapQuality = PrivateGlobalQualityLevel.NotSet;
-        currentShadowSettings = default;
-        currentMipMapSettings = default;
+        _currentGraphicsQuality = PrivateGlobalQualityLevel.NotSet;
+        _currentMipMapQuality = PrivateGlobalQualityLevel.NotSet;
+        _currentShadowSettings = default;
+        _currentMipMapSettings = default;
     }
 
     protected override void OnCreate()
@@ -285,7 +285,7 @@ public class QualitySelector : Component
 
     private static void RateGraphicsIfNotSet()
     {
-        if (currentGraphicsQuality == PrivateGlobalQualityLevel.NotSet)
+        if (_currentGraphicsQuality == PrivateGlobalQualityLevel.NotSet)
         {
             ResetCurrentGraphicsQuality();
         }
@@ -293,7 +293,7 @@ public class QualitySelector : Component
 
     private static void RateMipMapIfNotSet()
     {
-        if (currentMipMapQuality == PrivateGlobalQualityLevel.NotSet)
+        if (_currentMipMapQuality == PrivateGlobalQualityLevel.NotSet)
         {
             ResetCurrentMipMapQuality();
         }

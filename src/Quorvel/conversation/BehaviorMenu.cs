@@ -19,21 +19,21 @@ internal static class BehaviorMenu
         // Every listed node must name a tactic of the project; the key is computed once per node, which orders
         // exactly as comparing tactic positions, tactic orders and project positions pair by pair.
         var entries = new List<Entry>();
-        for (int position = 0; position < conversation.Nodes.Count; position++)
+        for (var position = 0; position < conversation.Nodes.Count; position++)
         {
             var node = conversation.Nodes[position];
             if (node.Visible)
             {
-                string? tacticId = node.TacticId;
+                var tacticId = node.TacticId;
                 entries.Add(new Entry(node, tacticId, conversation.GetTacticIndex(tacticId ?? "", true), node.TacticOrder, position));
             }
         }
         entries.Sort((a, b) => (a.TacticIndex, a.TacticOrder, a.Position).CompareTo((b.TacticIndex, b.TacticOrder, b.Position)));
 
-        int start = 0;
+        var start = 0;
         while (start < entries.Count)
         {
-            int end = start;
+            var end = start;
             while (end < entries.Count && entries[end].TacticId == entries[start].TacticId)
             {
                 end++;

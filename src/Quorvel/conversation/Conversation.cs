@@ -21,14 +21,14 @@ public sealed class Conversation : ARuntimeElement
     public const string SuccessChange = "success";
     public const string BehaviorShotChange = "behaviorshot";
 
-    private readonly MathParser tokeniser = new();
-    private readonly ElementIndex<Character> characters;
-    private readonly ElementIndex<CoachStyle> coachStyles;
-    private readonly ElementIndex<Shot> shots;
-    private readonly ElementIndex<Tactic> tactics;
-    private readonly ElementIndex<Tag> tags;
-    private readonly ElementIndex<Variable> variables;
-    private readonly ElementIndex<Node> nodes;
+    private readonly MathParser _tokeniser = new();
+    private readonly ElementIndex<Character> _characters;
+    private readonly ElementIndex<CoachStyle> _coachStyles;
+    private readonly ElementIndex<Shot> _shots;
+    private readonly ElementIndex<Tactic> _tactics;
+    private readonly ElementIndex<Tag> _tags;
+    private readonly ElementIndex<Variable> _variables;
+    private readonly ElementIndex<Node> _nodes;
 
     public Conversation(ConversationProject project)
         : base(project.Conversation ?? throw new ArgumentException("The project has no conversation element"))
@@ -40,13 +40,13 @@ public sealed class Conversation : ARuntimeElement
         History = new HistoryManager();
         var factory = new RuntimeElementFactory(this);
 
-        characters = new(project.Characters.Select(e => factory.GetProperty<Character>(e)!));
-        coachStyles = new(project.CoachStyles.Select(e => factory.GetProperty<CoachStyle>(e)!));
-        shots = new(project.Shots.Select(e => factory.GetProperty<Shot>(e)!));
-        tactics = new(project.Tactics.Select(e => factory.GetProperty<Tactic>(e)!));
-        tags = new(project.Tags.Select(e => factory.GetProperty<Tag>(e)!));
-        variables = new(project.Variables.Select(e => factory.GetProperty<Variable>(e)!));
-        nodes = new(project.Nodes.Select(factory.GetNode));
+        _characters = new(project.Characters.Select(e => factory.GetProperty<Character>(e)!));
+        _coachStyles = new(project.CoachStyles.Select(e => factory.GetProperty<CoachStyle>(e)!));
+        _shots = new(project.Shots.Select(e => factory.GetProperty<Shot>(e)!));
+        _tactics = new(project.Tactics.Select(e => factory.GetProperty<Tactic>(e)!));
+        _tags = new(project.Tags.Select(e => factory.GetProperty<Tag>(e)!));
+        _variables = new(project.Variables.Select(e => factory.GetProperty<Variable>(e)!));
+        _nodes = new(project.Nodes.Select(factory.GetNode));
 
         IEnumerable<ARuntimeElement>[] lists = [Characters, CoachStyles, Shots, Tactics, Tags, Variables, Nodes];
         foreach (var item in lists.SelectMany(list => list))
@@ -57,8 +57,8 @@ public sealed class Conversation : ARuntimeElement
         IntroNode = SpecialNode(element.IntroId, "Intro node is missing: ");
         OutroNode = SpecialNode(element.OutroId, "Outro node is missing: ");
         UpdateNode = SpecialNode(element.UpdateId, "Update node is missing: ");
-        BehaviorShot = FindOrReport(shots, element.BehaviorShotId, "behavior shot");
-        StartingTag = FindOrReport(tags, element.StartingTagId, "starting tag");
+        BehaviorShot = FindOrReport(_shots, element.BehaviorShotId, "behavior shot");
+        StartingTag = FindOrReport(_tags, element.StartingTagId, "starting tag");
 
         Version = element.Version;
         DisableUndo = element.DisableUndo;
@@ -72,20 +72,20 @@ public sealed class Conversation : ARuntimeElement
 
     public HistoryManager History { get; }
 
-    public IReadOnlyList<Node> Nodes => nodes.Items;
+    public IReadOnlyList<Node> Nodes => _nodes.Items;
 
-    public IReadOnlyList<Character> Characters => characters.Items;
+    public IReadOnlyList<Character> Characters => _characters.Items;
 
-    public IReadOnlyList<CoachStyle> CoachStyles => coachStyles.Items;
+    public IReadOnlyList<CoachStyle> CoachStyles => _coachStyles.Items;
 
-    public IReadOnlyList<Shot> Shots => shots.Items;
+    public IReadOnlyList<Shot> Shots => _shots.Items;
 
     /// <summary>In project order, which orders the behaviour menu's groups.</summary>
-    public IReadOnlyList<Tactic> Tactics => tactics.Items;
+    public IReadOnlyList<Tactic> Tactics => _tactics.Items;
 
-    public IReadOnlyList<Tag> Tags => tags.Items;
+    public IReadOnlyList<Tag> Tags => _tags.Items;
 
-    public IReadOnlyList<Variable> Variables => variables.Items;
+    public IReadOnlyList<Variable> Variables => _variables.Items;
 
     public string? Name { get; }
 
@@ -138,7 +138,7 @@ public sealed class Conversation : ARuntimeElement
     public void Start()
     {
         Logic.Start(StartingTag);
-        if (IntroNode != null)
+        if (IntroNode is not null)
         {
             AddDebugNodeToPath(IntroNode, false);
             IntroEventQueue = Logic.EvaluateNode(IntroNode);
@@ -155,22 +155,22 @@ public sealed class Conversation : ARuntimeElement
     {
         if (Initializing)
         {
-            throw new ApplicationException("Trying to select a node without starting the conversation");
+            throw new InvalidOperationException("Trying to select a node without starting the conversation");
         }
         if (node.Selected)
         {
-            throw new ApplicationException("Trying to select a node which has already been selected");
+            throw new InvalidOperationException("Trying to select a node which has already been selected");
         }
         if (!node.Visible)
         {
-            throw new ApplicationException("Trying to select a node which isn't available");
+            throw new InvalidOperationException("Trying to select a node which isn't available");
         }
         if (Completed)
         {
-            throw new ApplicationException("Trying to select a node after the conversation has completed");
+            throw new InvalidOperationException("Trying to select a node after the conversation has completed");
         }
 
-        int firstChange = History.CurrentTurn.Changes.Count;
+        var firstChange = History.CurrentTurn.Changes.Count;
         try
         {
             SelectedPath = ReplacePath(SelectPathChange, SelectedPath, node.Id);
@@ -179,7 +179,7 @@ public sealed class Conversation : ARuntimeElement
                 variable.SetText(variable.DefaultText);
             }
             var events = Logic.SelectNode(node);
-            if (Completed && OutroNode != null)
+            if (Completed && OutroNode is not null)
             {
                 AddDebugNodeToPath(OutroNode, false);
                 var outro = Logic.EvaluateNode(OutroNode);
@@ -208,9 +208,9 @@ public sealed class Conversation : ARuntimeElement
     /// <summary>Selects each id from the menu of its moment; an id not in that menu stops the replay.</summary>
     public void SelectPath(IEnumerable<string> behaviors)
     {
-        foreach (string entry in behaviors)
+        foreach (var entry in behaviors)
         {
-            string id = entry.ToLowerInvariant();
+            var id = entry.ToLowerInvariant();
             var behavior = GetBehaviorSelection().SelectMany(container => container.Behaviors).FirstOrDefault(b => b.HasId(id))
                 ?? throw new ArgumentException("Behavior in path is not available: " + entry);
             behavior.Select();
@@ -244,29 +244,29 @@ public sealed class Conversation : ARuntimeElement
     public List<List<NodeEvent>> GetTranscript() =>
         [.. History.Turns.Append(History.CurrentTurn).Select(turn => turn.Events.ToList())];
 
-    public Variable? GetVariable(string? id, bool isLowercase = false) => variables.Find(id, isLowercase);
+    public Variable? GetVariable(string? id, bool isLowercase = false) => _variables.Find(id, isLowercase);
 
     public List<Variable> GetVariables() => [.. Variables];
 
     /// <summary>Sets a variable from outside the turn logic; a gate it crosses reacts, but its node does not play.</summary>
     public void SetVariable(string? id, int value, bool isLowercase = false) => GetVariable(id, isLowercase)?.Update(value);
 
-    public Node? GetNode(string? id, bool isLowercase = false) => nodes.Find(id, isLowercase);
+    public Node? GetNode(string? id, bool isLowercase = false) => _nodes.Find(id, isLowercase);
 
-    public Shot? GetShot(string? id, bool isLowercase = false) => shots.Find(id, isLowercase);
+    public Shot? GetShot(string? id, bool isLowercase = false) => _shots.Find(id, isLowercase);
 
-    public Tag? GetTag(string? id, bool isLowercase = false) => tags.Find(id, isLowercase);
+    public Tag? GetTag(string? id, bool isLowercase = false) => _tags.Find(id, isLowercase);
 
-    public Tactic? GetTactic(string? id, bool isLowercase = false) => tactics.Find(id, isLowercase);
+    public Tactic? GetTactic(string? id, bool isLowercase = false) => _tactics.Find(id, isLowercase);
 
-    public Character? GetCharacter(string? id, bool isLowercase = false) => characters.Find(id, isLowercase);
+    public Character? GetCharacter(string? id, bool isLowercase = false) => _characters.Find(id, isLowercase);
 
-    public CoachStyle? GetCoachStyle(string? id, bool isLowercase = false) => coachStyles.Find(id, isLowercase);
+    public CoachStyle? GetCoachStyle(string? id, bool isLowercase = false) => _coachStyles.Find(id, isLowercase);
 
     /// <summary>The tactic's position in the project's tactic list; an unknown (or missing) id is refused.</summary>
     public int GetTacticIndex(string? id, bool isLowercase = false)
     {
-        int index = tactics.IndexOf(id, isLowercase);
+        var index = _tactics.IndexOf(id, isLowercase);
         return index >= 0 ? index : throw new ArgumentException("Invalid tactic id passed: " + id);
     }
 
@@ -289,7 +289,7 @@ public sealed class Conversation : ARuntimeElement
         .SelectMany(container => container.Behaviors)
         .Select(behavior => behavior.Id.Replace("node_", "", StringComparison.Ordinal)));
 
-    public List<RpnElement> ParseExpression(string expression) => Parser.ParseExpression(tokeniser, expression);
+    public List<RpnElement> ParseExpression(string expression) => Parser.ParseExpression(_tokeniser, expression);
 
     public double EvaluateTokens(IReadOnlyList<RpnElement> tokens) => new ExpressionEvaluator(Logic, tokens).Evaluate();
 
@@ -357,13 +357,13 @@ public sealed class Conversation : ARuntimeElement
     }
 
     private Node? SpecialNode(string? id, string missing) =>
-        id == null ? null : GetNode(id) ?? throw new ArgumentException(missing + id);
+        id is null ? null : GetNode(id) ?? throw new ArgumentException(missing + id);
 
     /// <summary>The element the conversation file names, or none with a logged line when it names nothing.</summary>
     private T? FindOrReport<T>(ElementIndex<T> index, string? id, string what) where T : ARuntimeElement
     {
         var found = index.Find(id, false);
-        if (found == null && id != null)
+        if (found is null && id is not null)
         {
             Log.Error("[" + Id + "] Unable to find " + what + ": " + id);
         }

@@ -15,7 +15,7 @@ public sealed partial class ConversationLogic : IEvaluationData
     /// <summary>Deepest nesting of jumps and gates; only a cycle goes deeper, and the stack must not overflow.</summary>
     public const int MaxNestingDepth = 256;
 
-    private int nestingDepth;
+    private int _nestingDepth;
 
     public ConversationLogic(Conversation root, Action<bool> completionCallback, IReadOnlyList<Variable> variables,
         IReadOnlyList<Node> nodes, IReadOnlyList<Tag> tags, Node? updateNode)
@@ -65,7 +65,7 @@ public sealed partial class ConversationLogic : IEvaluationData
     {
         if (node.Closed)
         {
-            throw new ApplicationException("Trying to play the same node multiple times");
+            throw new InvalidOperationException("Trying to play the same node multiple times");
         }
         LifetimeDelayed = false;
         var losingLifetime = Nodes.Where(candidate => candidate.WillLoseLifetime()).ToList();
@@ -73,7 +73,7 @@ public sealed partial class ConversationLogic : IEvaluationData
         Root.AddDebugNodeToPath(node, true);
         node.Select();
         var events = EvaluateNode(node);
-        if (UpdateNode != null)
+        if (UpdateNode is not null)
         {
             Root.AddDebugNodeToPath(UpdateNode, false);
             events.AddRange(EvaluateNode(UpdateNode));
@@ -94,13 +94,13 @@ public sealed partial class ConversationLogic : IEvaluationData
     {
         CameFromNodes.Clear();
         LifetimeDelayed = false;
-        nestingDepth = 0;
+        _nestingDepth = 0;
     }
 
     /// <summary>Plays one node: its linkages whose conditions hold, then its events in order.</summary>
     public List<NodeEvent> EvaluateNode(Node node)
     {
-        bool topLevel = CameFromNodes.Count == 0;
+        var topLevel = CameFromNodes.Count == 0;
         CameFromNodes.Add(node);
         node.Play();
 
@@ -114,7 +114,7 @@ public sealed partial class ConversationLogic : IEvaluationData
             }
             catch (Exception error)
             {
-                throw new ApplicationException("Problem with evaluating linkage: " + linkage.Id + "  Node: " + node.Id
+                throw new ConversationException("Problem with evaluating linkage: " + linkage.Id + "  Node: " + node.Id
                     + "\nException: " + error.Message, error);
             }
             if (met && !linkage.OnOffered)
@@ -125,8 +125,8 @@ public sealed partial class ConversationLogic : IEvaluationData
         PerformLinkages(linkages);
 
         var result = new List<NodeEvent>();
-        bool firstDialogue = true;
-        nestingDepth++;
+        var firstDialogue = true;
+        _nestingDepth++;
         try
         {
             foreach (var evt in node.Events)
@@ -138,7 +138,7 @@ public sealed partial class ConversationLogic : IEvaluationData
                 }
                 catch (Exception error) when (error is not NestingDepthException)
                 {
-                    throw new ApplicationException(EventProblem(node, evt) + error.Message, error);
+                    throw new ConversationException(EventProblem(node, evt) + error.Message, error);
                 }
                 if (stop)
                 {
@@ -148,7 +148,7 @@ public sealed partial class ConversationLogic : IEvaluationData
         }
         finally
         {
-            nestingDepth--;
+            _nestingDepth--;
         }
 
         if (topLevel)
@@ -187,16 +187,16 @@ public sealed partial class ConversationLogic : IEvaluationData
                 result.Add(evt);
                 if (jump.Target == node)
                 {
-                    throw new ApplicationException("[" + node.Id + "] Trying to jump to itself");
+                    throw new ConversationException("[" + node.Id + "] Trying to jump to itself");
                 }
                 result.AddRange(EvaluateNested(node, evt, jump.Target));
                 return !jump.Return;
             case VariableEvent change:
                 result.Add(evt);
-                int oldValue = change.Variable.Value;
+                var oldValue = change.Variable.Value;
                 var gate = ApplyVariableModifier(change);
                 result.Add(new VariableChangeEvent(change, change.Variable.Id, oldValue, change.Variable.Value));
-                if (gate == null)
+                if (gate is null)
                 {
                     return false;
                 }
@@ -235,7 +235,7 @@ public sealed partial class ConversationLogic : IEvaluationData
     /// <summary>Plays the target of a jump or gate in place, refusing to nest past the bound.</summary>
     private List<NodeEvent> EvaluateNested(Node node, NodeEvent evt, Node target)
     {
-        if (nestingDepth >= MaxNestingDepth)
+        if (_nestingDepth >= MaxNestingDepth)
         {
             throw new NestingDepthException(EventProblem(node, evt) + "[" + target.Id + "] Jumps and gates nest more than "
                 + MaxNestingDepth.ToString(CultureInfo.InvariantCulture) + " levels deep; they form a cycle");
@@ -249,12 +249,12 @@ public sealed partial class ConversationLogic : IEvaluationData
     {
         Variable Find(Match match)
         {
-            string name = match.Groups["variable"].Value.ToLowerInvariant();
+            var name = match.Groups["variable"].Value.ToLowerInvariant();
             return Root.GetVariable(name, true)
-                ?? throw new ApplicationException("[" + node.Id + "] Could not find variable: " + name + eventKind + evt.Id);
+                ?? throw new ConversationException("[" + node.Id + "] Could not find variable: " + name + eventKind + evt.Id);
         }
 
-        string withTexts = FindTextPattern().Replace(text, match => Find(match).Text);
+        var withTexts = FindTextPattern().Replace(text, match => Find(match).Text);
         return FindValuePattern().Replace(withTexts, match => Find(match).Value.ToString(CultureInfo.InvariantCulture));
     }
 
@@ -330,7 +330,7 @@ public sealed partial class ConversationLogic : IEvaluationData
 
     public RpnOperand? EvaluateIdentifier(RpnToken token)
     {
-        string name = (token.IsQualified ? token.Qualifier + "." + token.StrValue : token.StrValue).ToLowerInvariant();
+        var name = (token.IsQualified ? token.Qualifier + "." + token.StrValue : token.StrValue).ToLowerInvariant();
         double? value = name switch
         {
             "true" => 1,
@@ -339,7 +339,7 @@ public sealed partial class ConversationLogic : IEvaluationData
             _ when name.StartsWith("node_", StringComparison.Ordinal) || name.StartsWith("tag_", StringComparison.Ordinal) => 0,
             _ => null,
         };
-        if (value == null)
+        if (value is null)
         {
             return null;
         }
@@ -352,22 +352,22 @@ public sealed partial class ConversationLogic : IEvaluationData
     {
         if (arguments.Length != 1)
         {
-            throw new ApplicationException("Incorrect number of arguments passed to function: " + function.Name + " ("
+            throw new ExpressionException("Incorrect number of arguments passed to function: " + function.Name + " ("
                 + arguments.Length.ToString(CultureInfo.InvariantCulture) + ")");
         }
         // An argument that is no node_ or tag_ name has no field name: it counts as an empty node id.
-        string id = (arguments[0].FieldName ?? "").ToLowerInvariant();
+        var id = (arguments[0].FieldName ?? "").ToLowerInvariant();
         if (!id.StartsWith("tag_", StringComparison.Ordinal))
         {
             return RpnOperand.FromNumber(GetNodeStatus(id, function.Name));
         }
 
         var tag = GetTag(id, true);
-        bool lowest = ShouldReturnLowest(function.Name);
+        var lowest = ShouldReturnLowest(function.Name);
         double result = lowest ? -1 : 0;
         foreach (var node in Nodes.Where(node => node.ContainsTag(tag)))
         {
-            double status = GetNodeStatus(node, function.Name);
+            var status = GetNodeStatus(node, function.Name);
             if (!lowest)
             {
                 result += status;
@@ -384,12 +384,12 @@ public sealed partial class ConversationLogic : IEvaluationData
     {
         try
         {
-            var node = GetNode(id, true) ?? throw new NullReferenceException("Node is null");
+            var node = GetNode(id, true) ?? throw new ConversationException("Node is null");
             return GetNodeStatus(node, funcName);
         }
         catch (Exception error)
         {
-            throw new ApplicationException("Problem getting node status: " + id + "    " + funcName + "\n" + error.Message, error);
+            throw new ConversationException("Problem getting node status: " + id + "    " + funcName + "\n" + error.Message, error);
         }
     }
 
@@ -404,7 +404,7 @@ public sealed partial class ConversationLogic : IEvaluationData
         "closed" => node.Closed ? 1 : 0,
         "camefrom" or "comingfrom" or "jumpingfrom" => CameFromNodes.Contains(node) ? 1 : 0,
         "turnsago" => node.LastPlayed == -1 ? -1 : Root.TurnNumber - node.LastPlayed,
-        _ => throw new ApplicationException("Undefined function: " + funcName),
+        _ => throw new ExpressionException("Undefined function: " + funcName),
     };
 
     public static bool ShouldReturnLowest(string funcName) => funcName.ToLowerInvariant() == "turnsago";

@@ -6,17 +6,17 @@ namespace Quorvel.Conversation;
 /// </summary>
 public sealed class ElementIndex<T> where T : ARuntimeElement
 {
-    private readonly Dictionary<string, T> firstById = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, int> positionById = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, T> _firstById = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _positionById = new(StringComparer.Ordinal);
 
     public ElementIndex(IEnumerable<T> elements)
     {
         Items = [.. elements];
-        for (int i = 0; i < Items.Count; i++)
+        for (var i = 0; i < Items.Count; i++)
         {
-            if (firstById.TryAdd(Items[i].LowerId, Items[i]))
+            if (_firstById.TryAdd(Items[i].LowerId, Items[i]))
             {
-                positionById[Items[i].LowerId] = i;
+                _positionById[Items[i].LowerId] = i;
             }
         }
     }
@@ -25,9 +25,9 @@ public sealed class ElementIndex<T> where T : ARuntimeElement
 
     /// <summary>The first element of the id (lower-cased first unless told it is); none for no id.</summary>
     public T? Find(string? id, bool isLowercase) =>
-        id != null && firstById.TryGetValue(isLowercase ? id : id.ToLowerInvariant(), out var element) ? element : null;
+        id is not null && _firstById.TryGetValue(isLowercase ? id : id.ToLowerInvariant(), out var element) ? element : null;
 
     /// <summary>The position of the first element of the id, or -1.</summary>
     public int IndexOf(string? id, bool isLowercase) =>
-        id != null && positionById.TryGetValue(isLowercase ? id : id.ToLowerInvariant(), out int position) ? position : -1;
+        id is not null && _positionById.TryGetValue(isLowercase ? id : id.ToLowerInvariant(), out var position) ? position : -1;
 }

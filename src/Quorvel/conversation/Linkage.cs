@@ -36,13 +36,13 @@ public sealed class Linkage : ARuntimeElement
     /// <summary>Offered linkages act at the end of a turn on a node still on the menu.</summary>
     public bool OnOffered => LinkageType is LinkageType.OfferedDeactivate or LinkageType.OfferedDisallow or LinkageType.OfferedClose;
 
-    public bool TargetIsNode() => TargetNode != null;
+    public bool TargetIsNode() => TargetNode is not null;
 
     public override void Initialize(Conversation root)
     {
         TargetNode = root.GetNode(TargetId, true);
         TargetTag = root.GetTag(TargetId, true);
-        if (TargetNode == null && TargetTag == null && TargetId != null)
+        if (TargetNode is null && TargetTag is null && TargetId is not null)
         {
             Log.Error("[" + Id + "] Unable to find target node or tag: " + TargetId);
         }

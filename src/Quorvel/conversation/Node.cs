@@ -28,7 +28,7 @@ public sealed class Node : ARuntimeElement
         Cutscene = element.Cutscene;
         DefaultTacticId = string.IsNullOrEmpty(element.TacticId) ? element.TacticId : element.TacticId.ToLowerInvariant();
         DefaultTacticOrder = element.TacticOrder;
-        if (element.Lifetime != null)
+        if (element.Lifetime is not null)
         {
             Lifetime = new Lifetime(element.Lifetime.Type, element.Lifetime.Duration, element.Lifetime.Action);
             LifetimeRemaining = Lifetime.Duration;
@@ -90,7 +90,7 @@ public sealed class Node : ARuntimeElement
     public bool Closed { get; private set; }
 
     /// <summary>Listed in the menu and selectable: active, allowed, open, unplayed, visible, with lifetime left.</summary>
-    public bool Visible => Active && Allowed && !Closed && !Played && AllowVisibility && (Lifetime == null || LifetimeRemaining > 0);
+    public bool Visible => Active && Allowed && !Closed && !Played && AllowVisibility && (Lifetime is null || LifetimeRemaining > 0);
 
     public string? Title => ConditionalTitles.FirstOrDefault(title => title.ConditionMet)?.Text ?? DefaultTitle;
 
@@ -98,9 +98,9 @@ public sealed class Node : ARuntimeElement
 
     public int TacticOrder => FirstMetTactic() is { OverrideTacticOrder: true } tactic ? tactic.TacticOrder : DefaultTacticOrder;
 
-    public bool AutoExpire => Lifetime != null;
+    public bool AutoExpire => Lifetime is not null;
 
-    public bool ContainsTag(Tag? tag) => tag != null && Tags.Contains(tag);
+    public bool ContainsTag(Tag? tag) => tag is not null && Tags.Contains(tag);
 
     public override void Initialize(Conversation root)
     {
@@ -116,7 +116,7 @@ public sealed class Node : ARuntimeElement
 
     public void Play()
     {
-        int turn = Root.TurnNumber;
+        var turn = Root.TurnNumber;
         AddChange(LastPlayedName, LastPlayed, turn);
         LastPlayed = turn;
         if (!Played)
@@ -153,7 +153,7 @@ public sealed class Node : ARuntimeElement
             AddChange(ActiveName, Active, active);
         }
         Active = active;
-        if (active && Lifetime != null)
+        if (active && Lifetime is not null)
         {
             if (LifetimeRemaining != Lifetime.Duration)
             {
@@ -183,7 +183,7 @@ public sealed class Node : ARuntimeElement
 
     /// <summary>Whether the lifetime counts down now: on the menu for an offered lifetime, active for an active one.</summary>
     public bool WillLoseLifetime() =>
-        Lifetime != null && LifetimeRemaining > 0 && (Lifetime.Type == LifetimeType.Offered ? Visible : Active);
+        Lifetime is not null && LifetimeRemaining > 0 && (Lifetime.Type == LifetimeType.Offered ? Visible : Active);
 
     /// <summary>Counts the lifetime down by one turn, applying its action when it runs out.</summary>
     public void HandleLifetime()
@@ -192,7 +192,7 @@ public sealed class Node : ARuntimeElement
         {
             return;
         }
-        int before = LifetimeRemaining;
+        var before = LifetimeRemaining;
         LifetimeRemaining--;
         if (LifetimeRemaining == 0)
         {
@@ -249,7 +249,7 @@ public sealed class Node : ARuntimeElement
         }
         catch (Exception error)
         {
-            throw new ApplicationException(problem + Id + "\n" + error.Message, error);
+            throw new ConversationException(problem + Id + "\n" + error.Message, error);
         }
     }
 
@@ -257,7 +257,7 @@ public sealed class Node : ARuntimeElement
     private List<Tag> FindTags(List<string> tagIds, Conversation root)
     {
         var wanted = tagIds.Select(id => id.ToLowerInvariant()).ToHashSet(StringComparer.Ordinal);
-        foreach (var id in wanted.Where(id => root.GetTag(id, true) == null))
+        foreach (var id in wanted.Where(id => root.GetTag(id, true) is null))
         {
             Log.Error("[" + Id + "] Unable to find tag: " + id);
         }

@@ -17,7 +17,7 @@ public sealed class Variable : ARuntimeProperty
         : base(element, root)
     {
         Value = element.Value;
-        bool unbounded = element.Min == 0 && element.Max == 0;
+        var unbounded = element.Min == 0 && element.Max == 0;
         Min = unbounded ? int.MinValue : element.Min;
         Max = unbounded ? int.MaxValue : element.Max;
         DefaultText = element.GetText() ?? "";
@@ -66,7 +66,7 @@ public sealed class Variable : ARuntimeProperty
     /// </summary>
     public VariableGate? Update(long value)
     {
-        int newValue = value < Min ? Min : (int)Math.Min(value, Max);
+        var newValue = value < Min ? Min : (int)Math.Min(value, Max);
         AddChange(ValueChange, Value, newValue);
         var fired = Gates.FirstOrDefault(gate => gate.PassesThreshold(Value, newValue));
         fired?.Trigger();

@@ -26,7 +26,7 @@ public sealed class VariableGate(VariableGateElement element, Conversation root)
     public override void Initialize(Conversation root)
     {
         Target = root.GetNode(TargetId, true)
-            ?? throw new ApplicationException("[" + Id + "] Unable to find gate target: " + TargetId);
+            ?? throw new ConversationException("[" + Id + "] Unable to find gate target: " + TargetId);
     }
 
     /// <summary>True when the old value lies outside the gate's region and the new one inside it.</summary>

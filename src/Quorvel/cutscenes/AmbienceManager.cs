@@ -10,11 +10,10 @@ namespace Quorvel.Cutscenes;
 /// </summary>
 public class AmbienceManager : TreeNode
 {
-    private static AmbienceManager? _instance;
     private readonly List<AmbientAudioConfiguration> _ambientSources = [];
 
     /// <summary>The scene's manager, or null when the scene has none.</summary>
-    public static AmbienceManager? Instance => _instance;
+    public static AmbienceManager? Instance { get; private set; }
 
     /// <summary>The ambient sounds added so far, in order.</summary>
     public IReadOnlyList<AmbientAudioConfiguration> AmbientSources => _ambientSources;
@@ -28,7 +27,7 @@ public class AmbienceManager : TreeNode
 
     protected override void OnCreate()
     {
-        if (!ServiceInstance.TryRegister(ref _instance, this))
+        if (Instance is { IsAlive: true } && Instance != this)
         {
             Log.Error("Error: Multiple Audio Managers detected.", this);
             SceneObject.DestroyImmediate(SceneObject);
@@ -36,11 +35,15 @@ public class AmbienceManager : TreeNode
         }
 
         base.OnCreate();
+        Instance = this;
     }
 
     protected override void OnRemoved()
     {
-        ServiceInstance.Release(ref _instance, this);
+        if (Instance == this)
+        {
+            Instance = null;
+        }
 
         base.OnRemoved();
     }

@@ -6,12 +6,12 @@ namespace Quorvel.Cutscenes;
 /// </summary>
 public class CaptionsDataProvider
 {
-    private static Dictionary<string, string> captions = new(StringComparer.Ordinal);
+    private static Dictionary<string, string> _captions = new(StringComparer.Ordinal);
 
     /// <summary>The captions now registered, by audio file name.</summary>
-    public static IReadOnlyDictionary<string, string> Captions => captions;
+    public static IReadOnlyDictionary<string, string> Captions => _captions;
 
     /// <summary>Replaces the registry with the given map; null or an empty map empties it.</summary>
     public static void SetCaptions(IReadOnlyDictionary<string, string>? allCaptions) =>
-        captions = allCaptions is null ? new(StringComparer.Ordinal) : new(allCaptions, StringComparer.Ordinal);
+        _captions = allCaptions is null ? new(StringComparer.Ordinal) : new(allCaptions, StringComparer.Ordinal);
 }

@@ -13,11 +13,10 @@ public class AtriumCourseManagement : TreeNode
 {
     private const string DesktopSubPlatform = "desktop";
 
-    private static AtriumCourseManagement? _instance;
     private int _bundleDownloadCount = 20;
 
     /// <summary>The running launcher, or null when a course scene runs on its own.</summary>
-    public static AtriumCourseManagement? Instance => _instance;
+    public static AtriumCourseManagement? Instance { get; private set; }
 
     /// <summary>The launcher's course loader.</summary>
     public AtriumCourseLoader Loader { get; } = new();
@@ -124,17 +123,23 @@ public class AtriumCourseManagement : TreeNode
 
     protected override void OnCreate()
     {
-        if (!ServiceInstance.ClaimObject(ref _instance, this))
+        if (Instance is { IsAlive: true } && Instance != this)
         {
+            SceneObject.Destroy(SceneObject);
             return;
         }
 
         base.OnCreate();
+        Instance = this;
+        SceneObject.KeepAcrossSceneLoads();
     }
 
     protected override void OnRemoved()
     {
-        ServiceInstance.Release(ref _instance, this);
+        if (Instance == this)
+        {
+            Instance = null;
+        }
 
         base.OnRemoved();
     }

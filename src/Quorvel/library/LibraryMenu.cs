@@ -1,4 +1,3 @@
-using Quorvel.Framework;
 using Quorvel.Platform.Scene;
 
 namespace Quorvel.Library;
@@ -6,10 +5,8 @@ namespace Quorvel.Library;
 /// <summary>The course library's menu, as far as the course framework reaches it: its course-menu binder.</summary>
 public class LibraryMenu : Component
 {
-    private static LibraryMenu? _instance;
-
     /// <summary>The library menu of the loaded library shell, or null.</summary>
-    public static LibraryMenu? Instance => _instance;
+    public static LibraryMenu? Instance { get; private set; }
 
     /// <summary>The binder of the course menu, set in the scene.</summary>
     public TandemSimulationMenu? tandemMenu;
@@ -19,12 +16,15 @@ public class LibraryMenu : Component
     protected override void OnCreate()
     {
         base.OnCreate();
-        _instance = this;
+        Instance = this;
     }
 
     protected override void OnRemoved()
     {
-        ServiceInstance.Release(ref _instance, this);
+        if (Instance == this)
+        {
+            Instance = null;
+        }
 
         base.OnRemoved();
     }

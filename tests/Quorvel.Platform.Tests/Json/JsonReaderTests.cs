@@ -1,7 +1,7 @@
-namespace Quorvel.Platform.Tests.Json;
-
 using System.Text;
 using Quorvel.Platform.Json;
+
+namespace Quorvel.Platform.Tests.Json;
 
 public sealed class JsonReaderTests
 {
@@ -126,12 +126,12 @@ public sealed class JsonReaderTests
     [InlineData(100_000, false)]
     public void Nesting_is_limited_to_256_levels(int depth, bool readable)
     {
-        string text = new string('[', depth) + new string(']', depth);
+        var text = new string('[', depth) + new string(']', depth);
 
         if (readable)
         {
-            object? value = JsonCodec.Deserialize(text);
-            for (int level = 1; level < depth; level++)
+            var value = JsonCodec.Deserialize(text);
+            for (var level = 1; level < depth; level++)
                 value = Assert.Single((List<object?>)value!);
             Assert.Empty((List<object?>)value!);
         }

@@ -1,6 +1,6 @@
-namespace Quorvel.Platform.Tests.Json;
-
 using Quorvel.Platform.Json;
+
+namespace Quorvel.Platform.Tests.Json;
 
 /// <summary>
 /// The parsing cases of JSONTestSuite: y_ files are read, n_ files refused, i_ files follow the policy below, and
@@ -39,7 +39,7 @@ public sealed class JsonTestSuiteTests
         var cases = new TheoryData<string>();
         if (SharedTestData.Folder is null)
             return cases;
-        foreach (string path in Directory.EnumerateFiles(Path.Combine(SharedTestData.Folder, "JSONTestSuite", "test_parsing"))
+        foreach (var path in Directory.EnumerateFiles(Path.Combine(SharedTestData.Folder, "JSONTestSuite", "test_parsing"))
                      .Order(StringComparer.Ordinal))
             cases.Add(Path.GetFileName(path));
         return cases;
@@ -49,8 +49,8 @@ public sealed class JsonTestSuiteTests
     [MemberData(nameof(Cases))]
     public void Case_is_accepted_or_refused_as_the_suite_and_policy_say(string file)
     {
-        byte[] text = File.ReadAllBytes(Path.Combine(SharedTestData.Folder!, "JSONTestSuite", "test_parsing", file));
-        bool expected = file[0] switch
+        var text = File.ReadAllBytes(Path.Combine(SharedTestData.Folder!, "JSONTestSuite", "test_parsing", file));
+        var expected = file[0] switch
         {
             'y' => true,
             'n' => AcceptedRawControlCharacters.Contains(file),

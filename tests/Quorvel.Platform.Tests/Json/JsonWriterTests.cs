@@ -1,7 +1,7 @@
-namespace Quorvel.Platform.Tests.Json;
-
 using System.Collections;
 using Quorvel.Platform.Json;
+
+namespace Quorvel.Platform.Tests.Json;
 
 public sealed class JsonWriterTests
 {
@@ -139,7 +139,7 @@ public sealed class JsonWriterTests
     public void Nesting_of_256_levels_is_written()
     {
         object? value = null;
-        for (int level = 0; level < 256; level++)
+        for (var level = 0; level < 256; level++)
             value = new List<object?> { value };
 
         Assert.Equal(new string('[', 256) + "null" + new string(']', 256), JsonCodec.Serialize(value));

@@ -18,7 +18,7 @@ internal static class SharedTestData
 
         for (DirectoryInfo? parent = repository?.Parent; parent is not null; parent = parent.Parent)
         {
-            string candidate = Path.Combine(parent.FullName, "shared", "testdata");
+            var candidate = Path.Combine(parent.FullName, "shared", "testdata");
             if (Directory.Exists(candidate))
                 return candidate;
         }

@@ -203,14 +203,14 @@ public sealed class LifecycleTests : HeadlessEngine
 
         public static Probe Attach(SceneObject obj, List<string> log, string? tag = null)
         {
-            Current = (log, tag);
+            _current = (log, tag);
             try
             {
                 return obj.AddComponent<Probe>();
             }
             finally
             {
-                Current = default;
+                _current = default;
             }
         }
 
@@ -220,11 +220,11 @@ public sealed class LifecycleTests : HeadlessEngine
 
         internal void Hidden() => Pokes += 100;
 
-        private static (List<string>? Log, string? Tag) Current;
+        private static (List<string>? Log, string? Tag) _current;
 
         public Probe()
         {
-            (Log, Tag) = Current;
+            (Log, Tag) = _current;
         }
 
         private void Write(string step) => Log?.Add(Tag is null ? step : Tag + ":" + step);

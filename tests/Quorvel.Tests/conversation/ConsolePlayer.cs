@@ -1,16 +1,16 @@
 using System.Globalization;
+using Quorvel.Conversation;
 using Quorvel.Conversation.Events;
+using RuntimeConversation = Quorvel.Conversation.Conversation;
 
 namespace Quorvel.Tests.Conversation;
-
-using Quorvel.Conversation;
 
 /// <summary>
 /// Plays a conversation headless from text commands: prints the intro, then per turn the menu; a command is a
 /// menu number or a node id to choose, "undo" or "quit" (input ending quits too). After each choice it prints the queued events and the
 /// variables, and the outro when the conversation completes.
 /// </summary>
-internal sealed class ConsolePlayer(Conversation conversation, TextWriter output)
+internal sealed class ConsolePlayer(RuntimeConversation conversation, TextWriter output)
 {
     public void Play(TextReader input)
     {
@@ -40,10 +40,10 @@ internal sealed class ConsolePlayer(Conversation conversation, TextWriter output
             output.WriteLine("undone, turn " + conversation.TurnNumber.ToString(CultureInfo.InvariantCulture));
             return;
         }
-        var chosen = int.TryParse(command, NumberStyles.None, CultureInfo.InvariantCulture, out int number) && number >= 1 && number <= behaviors.Count
+        var chosen = int.TryParse(command, NumberStyles.None, CultureInfo.InvariantCulture, out var number) && number >= 1 && number <= behaviors.Count
             ? behaviors[number - 1]
             : behaviors.FirstOrDefault(b => b.HasId(command.ToLowerInvariant()));
-        if (chosen == null)
+        if (chosen is null)
         {
             output.WriteLine("no such choice: " + command);
             return;

@@ -1,15 +1,15 @@
+using Quorvel.Conversation;
 using Quorvel.Conversation.Project;
+using RuntimeConversation = Quorvel.Conversation.Conversation;
 
 namespace Quorvel.Tests.Conversation;
-
-using Quorvel.Conversation;
 
 public class ConsolePlayerTests
 {
     [Fact]
     public void PlaysTheFixtureThroughFromTextCommands()
     {
-        var conversation = new Conversation(ConversationFactory.GetProjectFromResources(MemoryResources.Negotiation(), "Negotiation"));
+        var conversation = new RuntimeConversation(ConversationFactory.GetProjectFromResources(MemoryResources.Negotiation(), "Negotiation"));
         var output = new StringWriter { NewLine = "\n" };
         new ConsolePlayer(conversation, output).Play(new StringReader("3\nundo\nundo\nnode_ask\n9\n1\n"));
         Assert.Equal("""

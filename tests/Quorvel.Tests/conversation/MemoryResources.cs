@@ -8,15 +8,15 @@ namespace Quorvel.Tests.Conversation;
 /// </summary>
 internal sealed class MemoryResources : IConversationResources
 {
-    private readonly Dictionary<string, NamedText> texts = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, NamedText> _texts = new(StringComparer.Ordinal);
 
     public MemoryResources Add(string path, string text)
     {
-        texts[path.ToLowerInvariant()] = new NamedText(path[(path.LastIndexOf('/') + 1)..], text);
+        _texts[path.ToLowerInvariant()] = new NamedText(path[(path.LastIndexOf('/') + 1)..], text);
         return this;
     }
 
-    public bool Remove(string path) => texts.Remove(path.ToLowerInvariant());
+    public bool Remove(string path) => _texts.Remove(path.ToLowerInvariant());
 
     /// <summary>Every file below the folder, under the given path prefix, extensions dropped.</summary>
     public static MemoryResources FromFolder(string folder, string prefix)
@@ -24,8 +24,8 @@ internal sealed class MemoryResources : IConversationResources
         var resources = new MemoryResources();
         foreach (var file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories))
         {
-            string relative = Path.GetRelativePath(folder, file).Replace('\\', '/');
-            string withoutExtension = relative[..^Path.GetExtension(relative).Length];
+            var relative = Path.GetRelativePath(folder, file).Replace('\\', '/');
+            var withoutExtension = relative[..^Path.GetExtension(relative).Length];
             resources.Add(prefix + "/" + withoutExtension, File.ReadAllText(file));
         }
         return resources;
@@ -35,12 +35,12 @@ internal sealed class MemoryResources : IConversationResources
     public static MemoryResources Negotiation() =>
         FromFolder(Path.Combine(AppContext.BaseDirectory, "conversation", "Fixtures", "Negotiation"), "Negotiation");
 
-    public string? LoadText(string path) => texts.TryGetValue(path.ToLowerInvariant(), out var text) ? text.Text : null;
+    public string? LoadText(string path) => _texts.TryGetValue(path.ToLowerInvariant(), out var text) ? text.Text : null;
 
     public IReadOnlyList<NamedText> LoadTexts(string folder)
     {
-        string prefix = folder.ToLowerInvariant() + "/";
-        return texts
+        var prefix = folder.ToLowerInvariant() + "/";
+        return _texts
             .Where(entry => entry.Key.StartsWith(prefix, StringComparison.Ordinal) && !entry.Key[prefix.Length..].Contains('/'))
             .OrderBy(entry => entry.Key, StringComparer.Ordinal)
             .Select(entry => entry.Value)

@@ -1,10 +1,10 @@
+using Quorvel.Conversation;
 using Quorvel.Conversation.Events;
 using Quorvel.Conversation.Project;
 using Quorvel.Platform.Json;
+using RuntimeConversation = Quorvel.Conversation.Conversation;
 
 namespace Quorvel.Tests.Conversation;
-
-using Quorvel.Conversation;
 
 /// <summary>
 /// A small conversation project written in the test: the conversation file, node objects and property arrays
@@ -14,11 +14,11 @@ internal sealed class TestProject
 {
     public const string Path = "P";
 
-    private readonly MemoryResources resources = new();
+    private readonly MemoryResources _resources = new();
 
     public TestProject(string conversation = """{"id": "c", "starting_tag": "start"}""")
     {
-        resources.Add(Path + "/Conversation", conversation);
+        _resources.Add(Path + "/Conversation", conversation);
         Array("Tags/Tags", """[{"id": "start"}]""");
         Array("Tactics/Tactics", """[{"id": "t1", "name": "First"}, {"id": "t2", "name": "Second"}]""");
         foreach (var file in (string[])["Characters/Characters", "CoachStyles/CoachStyles", "Shots/Shots", "Variables/Variables"])
@@ -31,22 +31,22 @@ internal sealed class TestProject
     public TestProject Node(string json)
     {
         var id = (string)((IDictionary<string, object?>)JsonCodec.Deserialize(json)!)["id"]!;
-        resources.Add(Path + "/Nodes/" + id, json);
+        _resources.Add(Path + "/Nodes/" + id, json);
         return this;
     }
 
     /// <summary>Replaces one of the property arrays, e.g. "Variables/Variables".</summary>
     public TestProject Array(string file, string json)
     {
-        resources.Add(Path + "/" + file, json);
+        _resources.Add(Path + "/" + file, json);
         return this;
     }
 
-    public ConversationProject Read() => ConversationFactory.GetProjectFromResources(resources, Path);
+    public ConversationProject Read() => ConversationFactory.GetProjectFromResources(_resources, Path);
 
-    public Conversation Build() => new(Read());
+    public RuntimeConversation Build() => new(Read());
 
-    public Conversation Start()
+    public RuntimeConversation Start()
     {
         var conversation = Build();
         conversation.Start();
@@ -62,11 +62,11 @@ internal sealed class TestProject
     })];
 
     /// <summary>The menu as "tactic name: node ids" per group.</summary>
-    public static string[] Menu(Conversation conversation) => [.. conversation.GetBehaviorSelection()
+    public static string[] Menu(RuntimeConversation conversation) => [.. conversation.GetBehaviorSelection()
         .Select(group => group.Name + ": " + string.Join(" ", group.Behaviors.Select(b => b.Id)))];
 
     /// <summary>Every observable flag and value of the conversation, to compare states.</summary>
-    public static string State(Conversation conversation) => string.Join("\n",
+    public static string State(RuntimeConversation conversation) => string.Join("\n",
         conversation.Nodes.Select(n => $"{n.Id} a{n.Active} al{n.Allowed} c{n.Closed} p{n.Played} o{n.Offered} s{n.Selected} l{n.LastPlayed} r{n.LifetimeRemaining}")
             .Concat(conversation.Variables.Select(v => v + string.Concat(v.Gates.Select(g => g.Disabled ? " off" : " on"))))
             .Append($"path {conversation.GetSelectedPathString()} debug {conversation.GetDebugPathString()}")

@@ -15,8 +15,8 @@ public sealed class ExpressionEvaluator(IEvaluationData? evaluationData, IReadOn
 
     public RpnOperand RpnEval(IReadOnlyList<RpnElement> tokens)
     {
-        int condTrue = 0;
-        int condFalse = 0;
+        var condTrue = 0;
+        var condFalse = 0;
         foreach (var element in tokens)
         {
             if (element.ElementType == ElementType.CondTrue)
@@ -34,7 +34,7 @@ public sealed class ExpressionEvaluator(IEvaluationData? evaluationData, IReadOn
         }
 
         var stack = new Stack<RpnOperand>();
-        int i = 0;
+        var i = 0;
         while (i < tokens.Count)
         {
             var element = tokens[i];
@@ -56,7 +56,7 @@ public sealed class ExpressionEvaluator(IEvaluationData? evaluationData, IReadOn
                         throw StackError("function", function.Name);
                     }
                     var arguments = new RpnOperand[function.ArgCount];
-                    for (int a = arguments.Length - 1; a >= 0; a--)
+                    for (var a = arguments.Length - 1; a >= 0; a--)
                     {
                         arguments[a] = stack.Pop();
                     }
@@ -123,11 +123,11 @@ public sealed class ExpressionEvaluator(IEvaluationData? evaluationData, IReadOn
 
     private RpnOperand EvaluateIdentifier(RpnToken token)
     {
-        string name = token.IsQualified ? token.Qualifier + "." + token.StrValue : token.StrValue;
+        var name = token.IsQualified ? token.Qualifier + "." + token.StrValue : token.StrValue;
         RpnOperand? result = string.Equals(name, "pi", StringComparison.OrdinalIgnoreCase)
             ? RpnOperand.FromNumber(Math.PI)
             : EvaluationData?.EvaluateIdentifier(token);
-        if (result == null)
+        if (result is null)
         {
             throw new ExpressionException("Unknown identifier: " + name);
         }
@@ -155,7 +155,7 @@ public sealed class ExpressionEvaluator(IEvaluationData? evaluationData, IReadOn
                 {
                     throw ArgumentCountError(function, arguments);
                 }
-                double tolerance = arguments.Length == 3 ? arguments[2].NumValue : DefaultTolerance;
+                var tolerance = arguments.Length == 3 ? arguments[2].NumValue : DefaultTolerance;
                 value = Math.Abs(arguments[0].NumValue - arguments[1].NumValue) <= tolerance ? 1 : 0;
                 break;
             default:
@@ -182,8 +182,8 @@ public sealed class ExpressionEvaluator(IEvaluationData? evaluationData, IReadOn
 
     private static RpnOperand Arithmetic(RpnOperator op, RpnOperand left, RpnOperand right)
     {
-        double l = left.NumValue;
-        double r = right.NumValue;
+        var l = left.NumValue;
+        var r = right.NumValue;
         if (double.IsNaN(l) || double.IsNaN(r))
         {
             if (op.OpType != OperatorType.Plus)
@@ -207,7 +207,7 @@ public sealed class ExpressionEvaluator(IEvaluationData? evaluationData, IReadOn
 
     private static bool Compare(OperatorType type, RpnOperand left, RpnOperand right)
     {
-        int order = left.IsString && right.IsString
+        var order = left.IsString && right.IsString
             ? string.Compare(left.StrValue, right.StrValue, CultureInfo.InvariantCulture, CompareOptions.None)
             : left.NumValue.CompareTo(right.NumValue);
         return type switch
@@ -234,8 +234,8 @@ public sealed class ExpressionEvaluator(IEvaluationData? evaluationData, IReadOn
         {
             throw new ExpressionException("Bitwise operation not defined for strings");
         }
-        long l = ToInt64(left);
-        long r = ToInt64(right);
+        var l = ToInt64(left);
+        var r = ToInt64(right);
         return type switch
         {
             OperatorType.BitwiseAnd => l & r,
@@ -246,7 +246,7 @@ public sealed class ExpressionEvaluator(IEvaluationData? evaluationData, IReadOn
 
     private static long ToInt64(double value)
     {
-        double floor = Math.Floor(value);
+        var floor = Math.Floor(value);
         if (floor < long.MinValue || floor >= 9223372036854775808.0)
         {
             throw new ExpressionException(

@@ -51,7 +51,7 @@ public sealed class MathParser : ITokeniser
     public static List<string> Split(string expression)
     {
         var parts = new List<string>();
-        int start = 0;
+        var start = 0;
 
         void Cut(int end)
         {
@@ -62,12 +62,12 @@ public sealed class MathParser : ITokeniser
             start = end;
         }
 
-        char quote = '\0';
-        int i = 0;
+        var quote = '\0';
+        var i = 0;
         while (i < expression.Length)
         {
-            char c = expression[i];
-            char next = i + 1 < expression.Length ? expression[i + 1] : '\0';
+            var c = expression[i];
+            var next = i + 1 < expression.Length ? expression[i + 1] : '\0';
             if (quote != '\0')
             {
                 if (c == quote)
@@ -85,7 +85,7 @@ public sealed class MathParser : ITokeniser
                 continue;
             }
 
-            int length = c switch
+            var length = c switch
             {
                 ':' when next == '=' => 2,
                 '!' or '(' or ')' or ',' or ':' or '?' or '^' or '\\' => 1,
@@ -117,8 +117,8 @@ public sealed class MathParser : ITokeniser
     /// <summary>An operator part: "**" and "//" stay together, then one directly following "=" joins.</summary>
     private static int OperatorLength(string expression, int i)
     {
-        char c = expression[i];
-        int length = (c == '*' || c == '/') && i + 1 < expression.Length && expression[i + 1] == c ? 2 : 1;
+        var c = expression[i];
+        var length = (c == '*' || c == '/') && i + 1 < expression.Length && expression[i + 1] == c ? 2 : 1;
         return i + length < expression.Length && expression[i + length] == '=' ? length + 1 : length;
     }
 
@@ -126,12 +126,12 @@ public sealed class MathParser : ITokeniser
     {
         var parts = Split(expression);
         var tokens = new List<RpnToken>();
-        string pendingSign = "";
-        bool negate = false;
+        var pendingSign = "";
+        var negate = false;
 
-        for (int i = 0; i < parts.Count; i++)
+        for (var i = 0; i < parts.Count; i++)
         {
-            string part = parts[i].Trim();
+            var part = parts[i].Trim();
             if (part.Length == 0)
             {
                 continue;
@@ -194,7 +194,7 @@ public sealed class MathParser : ITokeniser
     /// </summary>
     private static bool NextMeaningfulPartOpensGroup(List<string> parts, int index)
     {
-        for (int j = index + 1; j < parts.Count; j++)
+        for (var j = index + 1; j < parts.Count; j++)
         {
             if (parts[j] == "(")
             {
@@ -220,7 +220,7 @@ public sealed class MathParser : ITokeniser
     /// <summary>Classifies a token by its text and gives it the negation mark.</summary>
     public static void EvalToken(RpnToken token, bool negate)
     {
-        string text = token.StrValue;
+        var text = token.StrValue;
         token.Negate = negate;
         if (text.Length > 0 && (text[0] == '\'' || text[0] == '"'))
         {
@@ -238,8 +238,8 @@ public sealed class MathParser : ITokeniser
         }
         if (text.Length > 0 && (char.IsAsciiDigit(text[0]) || text[0] is '+' or '-' or '.'))
         {
-            bool hex = text.Length >= 3 && text.StartsWith("0x", StringComparison.OrdinalIgnoreCase);
-            if (!hex && TryReadNumber(text, out double value))
+            var hex = text.Length >= 3 && text.StartsWith("0x", StringComparison.OrdinalIgnoreCase);
+            if (!hex && TryReadNumber(text, out var value))
             {
                 token.ElementType = ElementType.Constant;
                 token.ConstValue = value;
@@ -262,7 +262,7 @@ public sealed class MathParser : ITokeniser
         }
         else
         {
-            int dot = text.LastIndexOf('.');
+            var dot = text.LastIndexOf('.');
             if (dot >= 0)
             {
                 token.Qualifier = text[..dot];
@@ -286,7 +286,7 @@ public sealed class MathParser : ITokeniser
     public RpnOperator CreateOperator(RpnToken token)
     {
         var op = new RpnOperator(token);
-        string text = op.StrValue;
+        var text = op.StrValue;
         if (text == "=" && op.Negate)
         {
             text = "!=";

@@ -6,13 +6,13 @@ internal sealed class RpnCtrl(ITokeniser tokeniser, string expression)
     /// <summary>An open call or group: what to restore when it closes.</summary>
     private readonly record struct CurrFunc(int ElemCnt, int CondCnt, RpnFunction? Func);
 
-    private readonly List<RpnElement> rpnExpr = [];
-    private readonly Stack<RpnToken> opcStack = new();
-    private readonly Stack<RpnToken> condFalseStack = new();
-    private readonly Stack<CurrFunc> frames = new();
-    private RpnFunction? currentFunc;
-    private int operandCount;
-    private int condEnd = -1;
+    private readonly List<RpnElement> _rpnExpr = [];
+    private readonly Stack<RpnToken> _opcStack = new();
+    private readonly Stack<RpnToken> _condFalseStack = new();
+    private readonly Stack<CurrFunc> _frames = new();
+    private RpnFunction? _currentFunc;
+    private int _operandCount;
+    private int _condEnd = -1;
 
     public List<RpnElement> Convert()
     {
@@ -22,26 +22,26 @@ internal sealed class RpnCtrl(ITokeniser tokeniser, string expression)
             {
                 case ElementType.Literal or ElementType.HexLiteral or ElementType.UCLiteral
                     or ElementType.Identifier or ElementType.Constant:
-                    rpnExpr.Add(token);
-                    if (currentFunc != null)
+                    _rpnExpr.Add(token);
+                    if (_currentFunc is not null)
                     {
-                        operandCount++;
+                        _operandCount++;
                     }
                     break;
                 case ElementType.Function:
-                    frames.Push(NewFrame());
-                    currentFunc = new RpnFunction(token);
-                    opcStack.Push(token);
-                    operandCount = 0;
+                    _frames.Push(NewFrame());
+                    _currentFunc = new RpnFunction(token);
+                    _opcStack.Push(token);
+                    _operandCount = 0;
                     break;
                 case ElementType.Argument:
                     Argument();
                     break;
                 case ElementType.GroupStart:
-                    opcStack.Push(token);
+                    _opcStack.Push(token);
                     var frame = NewFrame();
-                    frames.Push(frame);
-                    operandCount = frame.ElemCnt;
+                    _frames.Push(frame);
+                    _operandCount = frame.ElemCnt;
                     break;
                 case ElementType.GroupEnd:
                     GroupEnd();
@@ -51,27 +51,27 @@ internal sealed class RpnCtrl(ITokeniser tokeniser, string expression)
                     break;
                 case ElementType.CondTrue:
                     AddStack(token);
-                    if (condEnd == -1)
+                    if (_condEnd == -1)
                     {
-                        condEnd = opcStack.Count - 1;
+                        _condEnd = _opcStack.Count - 1;
                     }
-                    token.OpIndex = rpnExpr.Count;
-                    rpnExpr.Add(tokeniser.CreateOperator(token));
+                    token.OpIndex = _rpnExpr.Count;
+                    _rpnExpr.Add(tokeniser.CreateOperator(token));
                     break;
                 case ElementType.CondFalse:
                     CondFalse(token);
                     break;
                 case ElementType.Assignment:
-                    opcStack.Push(token);
+                    _opcStack.Push(token);
                     break;
             }
         }
 
         PopStack(conditional: true);
-        ResolveCondFalse(0, rpnExpr.Count);
-        while (opcStack.Count > 0)
+        ResolveCondFalse(0, _rpnExpr.Count);
+        while (_opcStack.Count > 0)
         {
-            var top = opcStack.Pop();
+            var top = _opcStack.Pop();
             if (top.ElementType == ElementType.GroupStart)
             {
                 throw new ExpressionException("Unmatched perentheses: " + expression);
@@ -80,84 +80,84 @@ internal sealed class RpnCtrl(ITokeniser tokeniser, string expression)
             {
                 throw new ExpressionException("False condidtion missing from condition expression");
             }
-            rpnExpr.Add(tokeniser.CreateOperator(top));
+            _rpnExpr.Add(tokeniser.CreateOperator(top));
         }
-        return rpnExpr;
+        return _rpnExpr;
     }
 
     private CurrFunc NewFrame() =>
-        new(currentFunc != null ? operandCount + 1 : operandCount, condFalseStack.Count, currentFunc);
+        new(_currentFunc is not null ? _operandCount + 1 : _operandCount, _condFalseStack.Count, _currentFunc);
 
     private void Argument()
     {
-        if (currentFunc == null)
+        if (_currentFunc is null)
         {
             throw new ExpressionException("No matching Function token for Argument token");
         }
-        currentFunc.ArgCount++;
-        if (operandCount == 0)
+        _currentFunc.ArgCount++;
+        if (_operandCount == 0)
         {
-            rpnExpr.Add(new RpnToken());
+            _rpnExpr.Add(new RpnToken());
         }
         PopStack(conditional: false);
-        if (opcStack.Count == 0 || opcStack.Peek().ElementType != ElementType.Function)
+        if (_opcStack.Count == 0 || _opcStack.Peek().ElementType != ElementType.Function)
         {
             throw new ExpressionException("No matching function for argument");
         }
-        ResolveCondFalse(frames.Peek().CondCnt, rpnExpr.Count);
-        operandCount = 0;
+        ResolveCondFalse(_frames.Peek().CondCnt, _rpnExpr.Count);
+        _operandCount = 0;
     }
 
     private void GroupEnd()
     {
         PopStack(conditional: false);
-        if (opcStack.Count == 0)
+        if (_opcStack.Count == 0)
         {
             throw new ExpressionException("Unmatched perentheses: " + expression);
         }
-        bool closedFunction = opcStack.Pop().ElementType == ElementType.Function;
+        var closedFunction = _opcStack.Pop().ElementType == ElementType.Function;
         if (closedFunction)
         {
-            if (operandCount >= 1)
+            if (_operandCount >= 1)
             {
-                currentFunc!.ArgCount++;
+                _currentFunc!.ArgCount++;
             }
-            rpnExpr.Add(currentFunc!);
+            _rpnExpr.Add(_currentFunc!);
         }
-        var frame = frames.Pop();
-        ResolveCondFalse(frame.CondCnt, closedFunction ? rpnExpr.Count - 1 : rpnExpr.Count);
-        operandCount = frame.ElemCnt;
-        currentFunc = frame.Func;
+        var frame = _frames.Pop();
+        ResolveCondFalse(frame.CondCnt, closedFunction ? _rpnExpr.Count - 1 : _rpnExpr.Count);
+        _operandCount = frame.ElemCnt;
+        _currentFunc = frame.Func;
     }
 
     private void CondFalse(RpnToken token)
     {
         PopStack(conditional: true);
-        token.OpIndex = rpnExpr.Count;
-        rpnExpr.Add(tokeniser.CreateOperator(token));
-        condFalseStack.Push(token);
-        if (opcStack.Count == 0 || opcStack.Peek().ElementType != ElementType.CondTrue)
+        token.OpIndex = _rpnExpr.Count;
+        _rpnExpr.Add(tokeniser.CreateOperator(token));
+        _condFalseStack.Push(token);
+        if (_opcStack.Count == 0 || _opcStack.Peek().ElementType != ElementType.CondTrue)
         {
             throw new ExpressionException("True condition missing from conditional expression");
         }
-        var condTrue = opcStack.Pop();
-        ((RpnOperator)rpnExpr[condTrue.OpIndex]).CondGoto = rpnExpr.Count;
+        var condTrue = _opcStack.Pop();
+        ((RpnOperator)_rpnExpr[condTrue.OpIndex]).CondGoto = _rpnExpr.Count;
     }
 
     /// <summary>Points every ":" pushed above the given depth at the target and forgets it.</summary>
     private void ResolveCondFalse(int depth, int target)
     {
-        while (condFalseStack.Count > depth)
+        while (_condFalseStack.Count > depth)
         {
-            ((RpnOperator)rpnExpr[condFalseStack.Pop().OpIndex]).CondGoto = target;
+            ((RpnOperator)_rpnExpr[_condFalseStack.Pop().OpIndex]).CondGoto = target;
         }
     }
 
     private void AddStack(RpnToken token)
     {
-        while (opcStack.Count > 0)
+        while (_opcStack.Count > 0)
         {
-            var top = opcStack.Peek();
+            var top = _opcStack.Peek();
             if (token.Precedence > top.Precedence
                 || top.ElementType is ElementType.Function or ElementType.GroupStart or ElementType.Assignment
                 || top.ElementType == ElementType.CondTrue && token.ElementType == ElementType.CondTrue
@@ -165,9 +165,9 @@ internal sealed class RpnCtrl(ITokeniser tokeniser, string expression)
             {
                 break;
             }
-            rpnExpr.Add(tokeniser.CreateOperator(opcStack.Pop()));
+            _rpnExpr.Add(tokeniser.CreateOperator(_opcStack.Pop()));
         }
-        opcStack.Push(token);
+        _opcStack.Push(token);
     }
 
     /// <summary>
@@ -176,22 +176,22 @@ internal sealed class RpnCtrl(ITokeniser tokeniser, string expression)
     /// </summary>
     private void PopStack(bool conditional)
     {
-        while (opcStack.Count > 0)
+        while (_opcStack.Count > 0)
         {
-            var top = opcStack.Peek();
+            var top = _opcStack.Peek();
             if (top.ElementType is ElementType.GroupStart or ElementType.Function)
             {
                 break;
             }
-            if (conditional && (opcStack.Count == condEnd || top.ElementType is ElementType.CondTrue or ElementType.CondFalse))
+            if (conditional && (_opcStack.Count == _condEnd || top.ElementType is ElementType.CondTrue or ElementType.CondFalse))
             {
                 break;
             }
-            rpnExpr.Add(tokeniser.CreateOperator(opcStack.Pop()));
+            _rpnExpr.Add(tokeniser.CreateOperator(_opcStack.Pop()));
         }
-        if (opcStack.Count == condEnd)
+        if (_opcStack.Count == _condEnd)
         {
-            condEnd = -1;
+            _condEnd = -1;
         }
     }
 }

@@ -5,21 +5,21 @@ namespace Quorvel.Conversation.Conditions;
 /// <summary>One value on the evaluation stack: a number, a text (numeric when it reads as one) or an empty argument.</summary>
 public sealed class RpnOperand
 {
-    private readonly string strValue;
+    private readonly string _strValue;
 
     private RpnOperand(bool isString, bool isNumeric, bool isNull, string strValue, double numValue)
     {
         IsString = isString;
         IsNumeric = isNumeric;
         IsNull = isNull;
-        this.strValue = strValue;
+        _strValue = strValue;
         NumValue = numValue;
     }
 
     /// <summary>A text operand; numeric as well when the text reads as a decimal number.</summary>
     public static RpnOperand FromText(string text)
     {
-        bool numeric = MathParser.TryReadNumber(text, out double value);
+        var numeric = MathParser.TryReadNumber(text, out var value);
         return new RpnOperand(true, numeric, false, text, numeric ? value : double.NaN);
     }
 
@@ -49,7 +49,7 @@ public sealed class RpnOperand
     public string? FieldName { get; set; }
 
     /// <summary>The text, or the number in general format with up to 15 significant digits.</summary>
-    public string StrValue => IsString ? strValue : NumValue.ToString("G15", CultureInfo.InvariantCulture);
+    public string StrValue => IsString ? _strValue : NumValue.ToString("G15", CultureInfo.InvariantCulture);
 
     public override string ToString() => StrValue;
 }

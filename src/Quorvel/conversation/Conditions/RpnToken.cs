@@ -3,7 +3,7 @@ namespace Quorvel.Conversation.Conditions;
 /// <summary>A token cut from an expression text; operands stay tokens in the parsed list.</summary>
 public class RpnToken : RpnElement
 {
-    private string qualifier = "";
+    private string _qualifier = "";
 
     /// <summary>A token for an empty function argument.</summary>
     public RpnToken()
@@ -23,10 +23,10 @@ public class RpnToken : RpnElement
     /// <summary>The text before the last "." of a qualified name; empty unless <see cref="RpnElement.IsQualified"/>.</summary>
     public string Qualifier
     {
-        get => IsQualified ? qualifier : "";
+        get => IsQualified ? _qualifier : "";
         set
         {
-            qualifier = value;
+            _qualifier = value;
             IsQualified = true;
         }
     }

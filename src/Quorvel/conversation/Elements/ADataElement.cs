@@ -9,15 +9,15 @@ namespace Quorvel.Conversation.Elements;
 /// </summary>
 public abstract class ADataElement
 {
-    private string? id;
+    private string? _id;
 
     /// <summary>The element's "id" as written; setting it sets <see cref="LowerId"/>.</summary>
     public string? Id
     {
-        get => id;
+        get => _id;
         set
         {
-            id = value;
+            _id = value;
             LowerId = value?.ToLowerInvariant();
         }
     }
@@ -46,7 +46,7 @@ public abstract class ADataElement
     /// <summary>Draws a guid for an element that has none, once it has tables to draw from.</summary>
     public void AcquireLocalizationGuid()
     {
-        if (LocalizationGuid == null && Localization != null)
+        if (LocalizationGuid is null && Localization is not null)
         {
             LocalizationGuid = Localization.GetUniqueLocalizationGuid();
         }
@@ -55,7 +55,7 @@ public abstract class ADataElement
     public virtual void SetLocalizationEngine(ILocalizationEngine engine)
     {
         Localization = engine;
-        if (LocalizationGuid != null)
+        if (LocalizationGuid is not null)
         {
             engine.AddLocalizationGuid(LocalizationGuid);
         }

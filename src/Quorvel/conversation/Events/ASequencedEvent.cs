@@ -8,13 +8,13 @@ namespace Quorvel.Conversation.Events;
 /// </summary>
 public abstract class ASequencedEvent : NodeEvent
 {
-    private readonly string assetWord;
+    private readonly string _assetWord;
 
     protected ASequencedEvent(NodeEventElement element, Conversation root, string assetWord,
         string? sequence, bool autoAssignSequence, string? audio, bool autoAssignAudio)
         : base(element, root)
     {
-        this.assetWord = assetWord;
+        _assetWord = assetWord;
         Sequence = sequence;
         AutoAssignSequence = autoAssignSequence;
         Audio = audio;
@@ -35,7 +35,7 @@ public abstract class ASequencedEvent : NodeEvent
         {
             return;
         }
-        string name = AssetName(node, assetWord);
+        var name = AssetName(node, _assetWord);
         if (AutoAssignAudio)
         {
             Audio = name;

@@ -13,10 +13,10 @@ public sealed class DialogueEvent : NodeEvent
         Audio = element.Audio;
         Text = element.GetText();
         Character = FindCharacterOrReport(root, element.CharacterId);
-        if (element.ShotId != null)
+        if (element.ShotId is not null)
         {
             Shot = root.GetShot(element.ShotId, false);
-            if (Shot == null)
+            if (Shot is null)
             {
                 Log.Error("[" + Id + "] Unable to find shot: " + element.ShotId);
             }

@@ -9,7 +9,7 @@ public sealed class IdleEvent : NodeEvent
         : base(element, root)
     {
         Character = root.GetCharacter(element.CharacterId, false)
-            ?? throw new ApplicationException("[" + Id + "] Unable to find character: " + element.CharacterId);
+            ?? throw new ConversationException("[" + Id + "] Unable to find character: " + element.CharacterId);
         AnimationSet = element.AnimationSet;
         Shot = root.GetShot(element.ShotId, false);
     }

@@ -21,6 +21,6 @@ public sealed class JumpEvent : NodeEvent
     public override void Initialize(Conversation root)
     {
         Target = root.GetNode(TargetId, true)
-            ?? throw new ApplicationException("[" + Id + "] Unable to find target for jump: " + TargetId);
+            ?? throw new ConversationException("[" + Id + "] Unable to find target for jump: " + TargetId);
     }
 }

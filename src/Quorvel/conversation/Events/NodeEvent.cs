@@ -33,7 +33,7 @@ public abstract class NodeEvent : ARuntimeElement
     /// <summary>The node's id without "node_", followed by a letter counting the events of this kind before this one.</summary>
     protected string AssetName(Node node, string infix)
     {
-        int before = node.Events.TakeWhile(evt => evt != this).Count(evt => evt.GetType() == GetType());
+        var before = node.Events.TakeWhile(evt => evt != this).Count(evt => evt.GetType() == GetType());
         return node.Id.Replace("node_", "", StringComparison.Ordinal) + infix + (char)('a' + before);
     }
 
@@ -41,7 +41,7 @@ public abstract class NodeEvent : ARuntimeElement
     protected Character? FindCharacterOrReport(Conversation root, string? characterId)
     {
         var character = root.GetCharacter(characterId, false);
-        if (character == null)
+        if (character is null)
         {
             Log.Error("[" + Id + "] Unable to find character: " + characterId);
         }

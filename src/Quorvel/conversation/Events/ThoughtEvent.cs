@@ -12,7 +12,7 @@ public sealed class ThoughtEvent : ASequencedEvent
         ButtonPivotId = element.ButtonPivotId;
         Flip = element.Flip;
         Character = FindCharacterOrReport(root, RequiredId(Id, element.CharacterId, "character"));
-        if (Character != null)
+        if (Character is not null)
         {
             Character.SetHasThought();
             if (!element.FlipSet)

@@ -38,7 +38,7 @@ public sealed class VariableEvent : NodeEvent
     /// </summary>
     public long GetModifiedValue(int currentValue)
     {
-        int value = NumberConversion.TruncateToInt32(Expression.Evaluate());
+        var value = NumberConversion.TruncateToInt32(Expression.Evaluate());
         return ModifierType switch
         {
             VariableModifierType.Assign => value,
@@ -50,5 +50,5 @@ public sealed class VariableEvent : NodeEvent
     /// <summary>The variable a variable or variable-text event names, which must exist.</summary>
     internal static Variable FindVariable(NodeEvent evt, string? variableId, Conversation root) =>
         root.GetVariable(variableId, false)
-            ?? throw new ApplicationException("[" + evt.Id + "] Unable to find target variable: " + variableId);
+            ?? throw new ConversationException("[" + evt.Id + "] Unable to find target variable: " + variableId);
 }

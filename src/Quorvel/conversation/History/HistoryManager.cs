@@ -46,7 +46,7 @@ public sealed class HistoryManager
     public override string ToString()
     {
         var text = new StringBuilder();
-        for (int i = 0; i < Turns.Count; i++)
+        for (var i = 0; i < Turns.Count; i++)
         {
             text.Append("==============TURN ").Append((i + 1).ToString(CultureInfo.InvariantCulture))
                 .Append("==============\n").Append(Turns[i]);

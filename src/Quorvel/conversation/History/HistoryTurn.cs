@@ -38,7 +38,7 @@ public sealed class HistoryTurn
 
     private void Revert(int position)
     {
-        for (int i = Changes.Count - 1; i >= position; i--)
+        for (var i = Changes.Count - 1; i >= position; i--)
         {
             Changes[i].Undo();
         }

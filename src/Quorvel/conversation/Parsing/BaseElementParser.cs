@@ -12,15 +12,15 @@ public abstract class BaseElementParser(AElementParserFactory? elementFactory)
 
     public virtual void Initialize(ADataElement instance, IDictionary<string, object?>? data)
     {
-        if (data == null)
+        if (data is null)
         {
             throw new ArgumentNullException(null, "Empty data passed to Initialize");
         }
-        if (instance == null)
+        if (instance is null)
         {
             throw new ArgumentNullException(null, "Empty instance passed to Initialize");
         }
-        if (!data.TryGetValue("id", out object? id))
+        if (!data.TryGetValue("id", out var id))
         {
             throw new ArgumentException("Given data does not contain an ID");
         }
@@ -30,7 +30,7 @@ public abstract class BaseElementParser(AElementParserFactory? elementFactory)
         }
         instance.Id = text;
 
-        if (data.TryGetValue("metadata", out object? metadata))
+        if (data.TryGetValue("metadata", out var metadata))
         {
             var members = JsonValue.AsObject(metadata, "\"metadata\" of " + text);
             instance.Metadata = new Dictionary<string, string?>(members.Count);
@@ -39,7 +39,7 @@ public abstract class BaseElementParser(AElementParserFactory? elementFactory)
                 instance.Metadata[name] = JsonValue.AsText(value, "metadata." + name);
             }
         }
-        if (data.TryGetValue("localization_guid", out object? guid))
+        if (data.TryGetValue("localization_guid", out var guid))
         {
             instance.LocalizationGuid = JsonValue.AsAnyText(guid);
         }
@@ -48,7 +48,7 @@ public abstract class BaseElementParser(AElementParserFactory? elementFactory)
     /// <summary>The value of a key that is present, through the conversion given.</summary>
     protected static bool TryRead<T>(IDictionary<string, object?> data, string key, Func<object?, string, T> convert, out T result)
     {
-        if (data.TryGetValue(key, out object? value))
+        if (data.TryGetValue(key, out var value))
         {
             result = convert(value, key);
             return true;
@@ -58,14 +58,14 @@ public abstract class BaseElementParser(AElementParserFactory? elementFactory)
     }
 
     protected static string? ReadText(IDictionary<string, object?> data, string key, string? fallback = null) =>
-        TryRead(data, key, JsonValue.AsText, out string? text) ? text : fallback;
+        TryRead(data, key, JsonValue.AsText, out var text) ? text : fallback;
 
     protected static string? ReadAnyText(IDictionary<string, object?> data, string key, string? fallback = null) =>
-        data.TryGetValue(key, out object? value) ? JsonValue.AsAnyText(value) : fallback;
+        data.TryGetValue(key, out var value) ? JsonValue.AsAnyText(value) : fallback;
 
     protected static int ReadInt(IDictionary<string, object?> data, string key, int fallback) =>
-        TryRead(data, key, JsonValue.AsInt, out int number) ? number : fallback;
+        TryRead(data, key, JsonValue.AsInt, out var number) ? number : fallback;
 
     protected static bool ReadBool(IDictionary<string, object?> data, string key, bool fallback) =>
-        TryRead(data, key, JsonValue.AsBool, out bool flag) ? flag : fallback;
+        TryRead(data, key, JsonValue.AsBool, out var flag) ? flag : fallback;
 }

@@ -11,13 +11,13 @@ public sealed class CharacterParser(AElementParserFactory? elementFactory) : Bas
         var element = new CharacterElement();
         Initialize(element, data);
         element.Npc = ReadBool(data!, "npc", element.Npc);
-        if (TryRead(data!, "npc-id", JsonValue.AsInt, out int oldId))
+        if (TryRead(data!, "npc-id", JsonValue.AsInt, out var oldId))
         {
             Log.Error("npc-id is becoming deprecated. Please change it to npc_id in the Characters file");
             element.NpcId = oldId;
         }
         element.NpcId = ReadInt(data!, "npc_id", element.NpcId);
-        if (data!.TryGetValue("idle_animations", out object? animations))
+        if (data!.TryGetValue("idle_animations", out var animations))
         {
             element.IdleAnimations = [];
             foreach (var item in JsonValue.AsArray(animations, "idle_animations"))

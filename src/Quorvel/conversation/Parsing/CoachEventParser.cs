@@ -11,7 +11,7 @@ public sealed class CoachEventParser(AElementParserFactory? elementFactory) : Ba
         Initialize(element, data);
         element.StyleId = ReadText(data!, "style");
         element.Text = ReadText(data!, "text");
-        if (TryRead(data!, "button-text", JsonValue.AsText, out string? oldButtonText))
+        if (TryRead(data!, "button-text", JsonValue.AsText, out var oldButtonText))
         {
             LogDeprecated(element, "button-text is becoming deprecated, please change it to button_text");
             element.ButtonText = oldButtonText;

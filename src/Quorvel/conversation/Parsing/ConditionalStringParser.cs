@@ -10,7 +10,7 @@ public sealed class ConditionalStringParser(AElementParserFactory? elementFactor
     public override ADataElement Create(IDictionary<string, object?>? data)
     {
         var element = new ConditionalStringElement();
-        if (data != null && !data.ContainsKey("id"))
+        if (data is not null && !data.ContainsKey("id"))
         {
             data["id"] = DefaultId;
         }

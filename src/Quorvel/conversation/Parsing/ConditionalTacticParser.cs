@@ -8,15 +8,15 @@ public sealed class ConditionalTacticParser
     public ConditionalTacticElement Create(IDictionary<string, object?> data)
     {
         var element = new ConditionalTacticElement();
-        if (data.TryGetValue("id", out object? id))
+        if (data.TryGetValue("id", out var id))
         {
             element.Id = JsonValue.AsAnyText(id);
         }
-        if (data.TryGetValue("condition", out object? condition))
+        if (data.TryGetValue("condition", out var condition))
         {
             element.Condition = JsonValue.AsAnyText(condition);
         }
-        if (data.TryGetValue("tactic_order", out object? order))
+        if (data.TryGetValue("tactic_order", out var order))
         {
             element.TacticOrder = JsonValue.AsInt(order, "tactic_order");
             element.OverrideTacticOrder = true;

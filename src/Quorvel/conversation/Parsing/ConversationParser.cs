@@ -27,7 +27,7 @@ public sealed class ConversationParser(AElementParserFactory? elementFactory) : 
     /// <summary>Reads the older key form (logging that it is deprecated) and then the newer one, which wins.</summary>
     private static string? ReadDeprecated(IDictionary<string, object?> data, string oldKey, string newKey, string? current)
     {
-        if (TryRead(data, oldKey, JsonValue.AsText, out string? old))
+        if (TryRead(data, oldKey, JsonValue.AsText, out var old))
         {
             Log.Error(oldKey + " is becoming deprecated, please change it to " + newKey);
             current = old;

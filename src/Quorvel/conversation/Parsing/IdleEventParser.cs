@@ -10,13 +10,13 @@ public sealed class IdleEventParser(AElementParserFactory? elementFactory) : Bas
         var element = new IdleEventElement();
         Initialize(element, data);
         element.CharacterId = ReadText(data!, "character");
-        if (TryRead(data!, "animation-set", JsonValue.AsInt, out int oldSet))
+        if (TryRead(data!, "animation-set", JsonValue.AsInt, out var oldSet))
         {
             LogDeprecated(element, "animation-set is becoming deprecated, please change it to animation_set in all idle events");
             element.AnimationSet = oldSet;
         }
         element.AnimationSet = ReadInt(data!, "animation_set", element.AnimationSet);
-        if (TryRead(data!, "shot", JsonValue.AsText, out string? shot))
+        if (TryRead(data!, "shot", JsonValue.AsText, out var shot))
         {
             LogDeprecated(element, "shot is becoming deprecated on idle events, please create a new shot event and add the shot there instead");
             element.ShotId = shot;

@@ -38,7 +38,7 @@ public static class JsonValue
             case null:
                 return 0;
             case double number:
-                double rounded = Math.Round(number, MidpointRounding.ToEven);
+                var rounded = Math.Round(number, MidpointRounding.ToEven);
                 if (double.IsNaN(rounded) || rounded < int.MinValue || rounded > int.MaxValue)
                 {
                     throw new OverflowException($"Key \"{key}\" holds {AsAnyText(number)}, outside the 32-bit integer range.");
@@ -73,7 +73,7 @@ public static class JsonValue
         null => false,
         bool flag => flag,
         double number => number != 0,
-        string text => bool.TryParse(text, out bool parsed)
+        string text => bool.TryParse(text, out var parsed)
             ? parsed
             : throw new FormatException($"Key \"{key}\" holds the text \"{text}\", which is not a boolean."),
         _ => throw WrongKind(key, "a boolean", value),

@@ -10,7 +10,7 @@ public sealed class JumpEventParser(AElementParserFactory? elementFactory) : Bas
         var element = new JumpEventElement();
         Initialize(element, data);
         element.TargetId = ReadText(data!, "target");
-        element.Return = TryRead(data!, "return", JsonValue.AsJsonBool, out bool back) && back;
+        element.Return = TryRead(data!, "return", JsonValue.AsJsonBool, out var back) && back;
         return element;
     }
 }

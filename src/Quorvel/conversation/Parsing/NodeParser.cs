@@ -20,13 +20,13 @@ public sealed class NodeParser(AElementParserFactory? elementFactory) : BaseElem
         element.Title = ReadText(node, "title");
         element.Cutscene = ReadText(node, "cutscene");
         element.TacticId = ReadText(node, "tactic");
-        if (node.TryGetValue("lifetime", out object? lifetime))
+        if (node.TryGetValue("lifetime", out var lifetime))
         {
             var read = ReadLifetime(lifetime);
             element.Lifetime = read.Duration > 0 ? read : null;
         }
         element.TacticOrder = ReadInt(node, "tactic_order", element.TacticOrder);
-        if (node.TryGetValue("tags", out object? tags))
+        if (node.TryGetValue("tags", out var tags))
         {
             foreach (var tag in JsonValue.AsArray(tags, "tags"))
             {
@@ -34,27 +34,27 @@ public sealed class NodeParser(AElementParserFactory? elementFactory) : BaseElem
                     ?? throw new InvalidCastException("Key \"tags\" must hold texts, but holds null."));
             }
         }
-        if (node.TryGetValue("linkages", out object? linkages))
+        if (node.TryGetValue("linkages", out var linkages))
         {
             foreach (var item in JsonValue.AsArray(linkages, "linkages"))
             {
                 element.Linkages.Add(ReadLinkage(JsonValue.AsObject(item, "A linkage of node " + element.Id)));
             }
         }
-        if (node.TryGetValue("events", out object? events))
+        if (node.TryGetValue("events", out var events))
         {
             ReadEvents(element, events);
         }
-        if (node.TryGetValue("conditional_titles", out object? titles))
+        if (node.TryGetValue("conditional_titles", out var titles))
         {
             foreach (var item in JsonValue.AsArray(titles, "conditional_titles"))
             {
                 var parser = new ConditionalStringParser(ElementFactory);
-                var titleData = item == null ? null : JsonValue.AsObject(item, "A conditional title of node " + element.Id);
+                var titleData = item is null ? null : JsonValue.AsObject(item, "A conditional title of node " + element.Id);
                 element.ConditionalTitles.Add((ConditionalStringElement)parser.Create(titleData));
             }
         }
-        if (node.TryGetValue("conditional_tactics", out object? tactics))
+        if (node.TryGetValue("conditional_tactics", out var tactics))
         {
             foreach (var item in JsonValue.AsArray(tactics, "conditional_tactics"))
             {
@@ -71,11 +71,11 @@ public sealed class NodeParser(AElementParserFactory? elementFactory) : BaseElem
         if (value is IDictionary<string, object?> data)
         {
             lifetime.Duration = ReadInt(data, "duration", 0);
-            if (data.TryGetValue("type", out object? type))
+            if (data.TryGetValue("type", out var type))
             {
                 lifetime.Type = LifetimeHelper.GetLifetimeType(type as string);
             }
-            if (data.TryGetValue("action", out object? action))
+            if (data.TryGetValue("action", out var action))
             {
                 lifetime.Action = LifetimeHelper.GetLifetimeActionType(action as string);
             }
@@ -90,7 +90,7 @@ public sealed class NodeParser(AElementParserFactory? elementFactory) : BaseElem
     private static LinkageElement ReadLinkage(IDictionary<string, object?> data)
     {
         var linkage = new LinkageElement { TargetId = ReadText(data, "id") };
-        if (TryRead(data, "type", JsonValue.AsText, out string? type))
+        if (TryRead(data, "type", JsonValue.AsText, out var type))
         {
             linkage.LinkageType = LinkageHelper.GetLinkageType(type);
         }
@@ -116,7 +116,7 @@ public sealed class NodeParser(AElementParserFactory? elementFactory) : BaseElem
                 }
                 catch (Exception error)
                 {
-                    string eventId = item is IDictionary<string, object?> data && data.TryGetValue("id", out object? id)
+                    var eventId = item is IDictionary<string, object?> data && data.TryGetValue("id", out var id)
                         ? JsonValue.AsAnyText(id)
                         : "";
                     throw new ConversationDataException(
@@ -127,7 +127,7 @@ public sealed class NodeParser(AElementParserFactory? elementFactory) : BaseElem
         }
         catch (Exception error)
         {
-            string kind = events == null ? "NULL EVENTS LIST" : JsonValue.KindOf(events);
+            var kind = events is null ? "NULL EVENTS LIST" : JsonValue.KindOf(events);
             throw new ConversationDataException(
                 "PROBLEM PARSING EVENTS: " + element.Id + Gap + kind + "\n" + ConversationDataException.Describe(error),
                 error);
@@ -137,7 +137,7 @@ public sealed class NodeParser(AElementParserFactory? elementFactory) : BaseElem
     private static void ReadEvent(NodeElement element, AElementParserFactory factory, object? item)
     {
         var data = JsonValue.AsObject(item, "An event of node " + element.Id);
-        string? type = data.TryGetValue("type", out object? typeValue) ? typeValue as string : null;
+        var type = data.TryGetValue("type", out var typeValue) ? typeValue as string : null;
         var evt = (NodeEventElement)factory.GetEventParser(type).Create(data);
         element.Events.Add(evt);
         if (evt is IdleEventElement { ShotId.Length: > 0 } idle)

@@ -27,8 +27,8 @@ public sealed class PlatformJsonParser : JsonParser
     /// <summary>The text from 5 characters before the position to 15 after it, clipped to the text.</summary>
     public static string Excerpt(string json, int position)
     {
-        int start = (int)Math.Clamp(position - ExcerptBefore, 0, json.Length);
-        int end = (int)Math.Clamp(position + ExcerptAfter, start, json.Length);
+        var start = (int)Math.Clamp(position - ExcerptBefore, 0, json.Length);
+        var end = (int)Math.Clamp(position + ExcerptAfter, start, json.Length);
         return json[start..end];
     }
 }

@@ -13,11 +13,11 @@ public sealed class ShotParser(AElementParserFactory? elementFactory) : BaseProp
         element.BackgroundId = ReadInt(data!, "background", 0);
         element.CameraId = ReadInt(data!, "camera", 0);
         element.PlayerCharacterModelId = ReadInt(data!, "pc-model", 0);
-        if (TryRead(data!, "npc-model", JsonValue.AsInt, out int model))
+        if (TryRead(data!, "npc-model", JsonValue.AsInt, out var model))
         {
             element.NonplayerCharacterModelIds = [model];
         }
-        if (data!.TryGetValue("npc-models", out object? models) && models is IList<object?> list)
+        if (data!.TryGetValue("npc-models", out var models) && models is IList<object?> list)
         {
             element.NonplayerCharacterModelIds = new List<int>(list.Count);
             foreach (var item in list)

@@ -15,21 +15,21 @@ public sealed class ThoughtEventParser(AElementParserFactory? elementFactory) : 
         element.AutoAssignAudio = ReadBool(data!, "auto_assign_audio", false);
         element.Text = ReadText(data!, "text");
         element.CharacterId = ReadText(data!, "character");
-        if (TryRead(data!, "button-pivot-id", JsonValue.AsInt, out int oldPivot))
+        if (TryRead(data!, "button-pivot-id", JsonValue.AsInt, out var oldPivot))
         {
             LogDeprecated(element, "button-pivot-id is becoming deprecated, please change it to button_pivot_id in all idle events");
             element.ButtonPivotIdInternal = oldPivot;
         }
-        if (TryRead(data!, "button_pivot_id", JsonValue.AsInt, out int pivot))
+        if (TryRead(data!, "button_pivot_id", JsonValue.AsInt, out var pivot))
         {
             element.ButtonPivotIdInternal = pivot;
         }
-        if (TryRead(data!, "flip-button", JsonValue.AsBool, out bool oldFlip))
+        if (TryRead(data!, "flip-button", JsonValue.AsBool, out var oldFlip))
         {
             LogDeprecated(element, "flip-button is becoming deprecated, please change it to flip_button in all thought events");
             element.FlipInternal = oldFlip;
         }
-        if (TryRead(data!, "flip_button", JsonValue.AsBool, out bool flip))
+        if (TryRead(data!, "flip_button", JsonValue.AsBool, out var flip))
         {
             element.FlipInternal = flip;
         }

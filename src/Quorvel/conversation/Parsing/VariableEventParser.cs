@@ -11,7 +11,7 @@ public sealed class VariableEventParser(AElementParserFactory? elementFactory) :
         Initialize(element, data);
         element.VariableId = ReadText(data!, "variable");
         element.Expression = ReadText(data!, "expression");
-        if (TryRead(data!, "modifier", JsonValue.AsText, out string? modifier))
+        if (TryRead(data!, "modifier", JsonValue.AsText, out var modifier))
         {
             element.ModifierType = VariableModifierHelper.GetModifierType(modifier);
         }

@@ -14,7 +14,7 @@ public sealed class VariableParser(AElementParserFactory? elementFactory) : Base
         element.Min = ReadInt(data!, "min", 0);
         element.Max = ReadInt(data!, "max", 0);
         element.Text = ReadAnyText(data!, "text", "")!;
-        if (TryRead(data!, "reset-text", JsonValue.AsBool, out bool oldReset))
+        if (TryRead(data!, "reset-text", JsonValue.AsBool, out var oldReset))
         {
             Log.Error("reset-text is becoming deprecated. Check the Variables file and change all instances of "
                 + "\"reset-text\" to \"reset_text\"");
@@ -25,7 +25,7 @@ public sealed class VariableParser(AElementParserFactory? elementFactory) : Base
         element.Tracked = ReadBool(data!, "tracked", false);
         element.ReportingSuccessThreshold = ReadInt(data!, "reporting_success_threshold", 0);
         element.ReportingUnitType = ReadAnyText(data!, "reporting_unit_type");
-        if (data!.TryGetValue("gates", out object? gates))
+        if (data!.TryGetValue("gates", out var gates))
         {
             foreach (var item in JsonValue.AsArray(gates, "gates"))
             {
@@ -38,7 +38,7 @@ public sealed class VariableParser(AElementParserFactory? elementFactory) : Base
     private static VariableGateElement ReadGate(IDictionary<string, object?> data)
     {
         var gate = new VariableGateElement { TargetId = ReadText(data, "target") };
-        if (data.TryGetValue("operand", out object? operand))
+        if (data.TryGetValue("operand", out var operand))
         {
             gate.OperandType = VariableGateOperandHelper.GetModifierType(JsonValue.AsText(operand, "operand"));
         }

@@ -28,7 +28,7 @@ public sealed class ConversationProject
     /// <summary>Chooses the locale whose texts the project's elements give from now on.</summary>
     public void SetLocale(string? locale)
     {
-        if (LocalizationEngine != null)
+        if (LocalizationEngine is not null)
         {
             LocalizationEngine.CurrentLocale = locale;
         }

@@ -47,9 +47,9 @@ public sealed class ResourcesConversationProjectReader(IConversationResources re
     /// <summary>The decoded value of the text at the path; none (with a logged line) when missing or undecodable.</summary>
     public object? ReadJsonObjectFromResources(string relativePath, JsonParser parser)
     {
-        string? text = ReadTextFileFromResources(relativePath);
-        object? value = text == null ? null : parser.Decode(text);
-        if (value == null)
+        var text = ReadTextFileFromResources(relativePath);
+        var value = text is null ? null : parser.Decode(text);
+        if (value is null)
         {
             Log.Error("Error reading from path: " + relativePath);
         }
@@ -65,9 +65,9 @@ public sealed class ResourcesConversationProjectReader(IConversationResources re
             {
                 throw new ConversationDataException("Couldn't load node with id: " + file.Name);
             }
-            if (node.TryGetValue("id", out object? idValue) && idValue is string id)
+            if (node.TryGetValue("id", out var idValue) && idValue is string id)
             {
-                string lowerId = id.ToLowerInvariant();
+                var lowerId = id.ToLowerInvariant();
                 if (!file.Name.ToLowerInvariant().Contains(lowerId, StringComparison.Ordinal))
                 {
                     throw new ConversationDataException("Node id " + id + " doesn't match the filename: " + file.Name);
@@ -85,9 +85,9 @@ public sealed class ResourcesConversationProjectReader(IConversationResources re
 
     private void ReadArray(string path, string file, JsonParser parser, Action<IDictionary<string, object?>?> attach)
     {
-        string filePath = AppendPath(path, file);
-        object? value = ReadJsonObjectFromResources(filePath, parser);
-        if (value == null)
+        var filePath = AppendPath(path, file);
+        var value = ReadJsonObjectFromResources(filePath, parser);
+        if (value is null)
         {
             return;
         }
@@ -98,7 +98,7 @@ public sealed class ResourcesConversationProjectReader(IConversationResources re
         }
         foreach (var item in items)
         {
-            attach(item == null ? null : JsonValue.AsObject(item, "An item of " + filePath));
+            attach(item is null ? null : JsonValue.AsObject(item, "An item of " + filePath));
         }
     }
 }

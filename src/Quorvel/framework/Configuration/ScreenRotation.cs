@@ -23,7 +23,7 @@ public class ScreenRotation : Component
     /// <summary>Inches: a screen is phone-sized when one of its sides is no longer than this.</summary>
     public const float maxPhoneLen = 3.0f;
 
-    private static ScreenRotation? instance;
+    private static ScreenRotation? _instance;
 
     /// <summary>Frames to wait after a rotation before it counts as finished.</summary>
     public int rotationBuffer = 10;
@@ -59,12 +59,12 @@ public class ScreenRotation : Component
     {
         get
         {
-            if (instance is not { IsAlive: true } && Application.IsPlaying && Engine.IsRunning && !Engine.Current.QuitRequested)
+            if (_instance is not { IsAlive: true } && Application.IsPlaying && Engine.IsRunning && !Engine.Current.QuitRequested)
             {
                 new SceneObject(ObjectName).AddComponent<ScreenRotation>();
             }
 
-            return instance;
+            return _instance;
         }
     }
 
@@ -216,7 +216,7 @@ public class ScreenRotation : Component
     protected override void OnCreate()
     {
         base.OnCreate();
-        if (!ServiceInstance.Claim(ref instance, this))
+        if (!ServiceInstance.Claim(ref _instance, this))
         {
             return;
         }
@@ -228,7 +228,7 @@ public class ScreenRotation : Component
 
     protected override void OnRemoved()
     {
-        ServiceInstance.Release(ref instance, this);
+        ServiceInstance.Release(ref _instance, this);
         base.OnRemoved();
     }
 

@@ -19,10 +19,8 @@ public abstract class ACourseManager : TreeRoot, ICourseManager
     /// <summary>Locale of a course that names none.</summary>
     public const string UnlocalizedLocale = "unlocalized";
 
-    private static ICourseManager? _instance;
-
     /// <summary>The running course manager, or null.</summary>
-    public static ICourseManager? Instance => _instance;
+    public static ICourseManager? Instance { get; private set; }
 
     /// <summary>The next course start discards the saved progress.</summary>
     public static bool Recertify { get; set; }
@@ -177,7 +175,7 @@ public abstract class ACourseManager : TreeRoot, ICourseManager
 
     protected override void OnCreate()
     {
-        _instance = this;
+        Instance = this;
         CourseManagerHelper.SetCourseManager(this);
         base.OnCreate();
     }
@@ -185,7 +183,10 @@ public abstract class ACourseManager : TreeRoot, ICourseManager
     protected override void OnRemoved()
     {
         // An older manager going away must not cut off the newer one that has registered since.
-        ServiceInstance.Release(ref _instance, this);
+        if (Instance == this)
+        {
+            Instance = null;
+        }
 
         if (CourseManagerHelper.GetCourseManager() == this)
         {

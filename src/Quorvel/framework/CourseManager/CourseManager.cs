@@ -24,8 +24,8 @@ public partial class CourseManager : CourseManagerBase
     public const string CourseCompletionKey = "course-completion";
     public const string CurrentModuleKey = "current_module";
 
-    private static string bundleVersion = string.Empty;
-    private static bool userEnabledClosedCaptions;
+    private static string _bundleVersion = string.Empty;
+    private static bool _userEnabledClosedCaptions;
 
     /// <summary>The course JSON used when the launcher handed none over (scene setting).</summary>
     public TextAsset? CourseJson;
@@ -52,12 +52,12 @@ public partial class CourseManager : CourseManagerBase
     public static bool ResumeInitialModule { get; set; }
 
     /// <summary>The learner's own captions choice.</summary>
-    public static bool UserEnabledClosedCaptions => userEnabledClosedCaptions;
+    public static bool UserEnabledClosedCaptions => _userEnabledClosedCaptions;
 
     public override bool IsCompleted => GetCourse()?.IsCompleted() ?? false;
 
     /// <summary>Content build version from the text asset "RELEASE"; empty until one was read.</summary>
-    public static string GetBundleVersion() => bundleVersion;
+    public static string GetBundleVersion() => _bundleVersion;
 
     /// <summary>
     /// While a course manager is registered, whether its course "captions" (read with defaults) is "true";
@@ -78,7 +78,7 @@ public partial class CourseManager : CourseManagerBase
         Preferences.SetInt(CaptionsKey, enabled ? 1 : 0);
         if (userEnabled)
         {
-            userEnabledClosedCaptions = enabled;
+            _userEnabledClosedCaptions = enabled;
         }
 
         TreeRoot.SendEvent(new TreeEvent(manager, "ui", "set-captions") { ["enabled"] = enabled });
@@ -203,7 +203,7 @@ public partial class CourseManager : CourseManagerBase
             return;
         }
 
-        userEnabledClosedCaptions = AreCaptionsEnabled();
+        _userEnabledClosedCaptions = AreCaptionsEnabled();
         lastLoadedCourseTime = ParseStoredTime(GetParameter(StoredRunningTimeKey));
         courseStartTime = Time.UnscaledTime;
         UpdateCourseProgress();
@@ -223,7 +223,7 @@ public partial class CourseManager : CourseManagerBase
         ApplicationConfiguration.Destroy();
         if (AssetBundleResources.Load<TextAsset>("RELEASE") is { } release)
         {
-            bundleVersion = release.Text.Replace("\n", string.Empty).Replace("\r", string.Empty);
+            _bundleVersion = release.Text.Replace("\n", string.Empty).Replace("\r", string.Empty);
         }
 
         CurrentState = new UIState { Name = UIState.DefaultName };

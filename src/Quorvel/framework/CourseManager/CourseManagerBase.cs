@@ -10,7 +10,7 @@ namespace Quorvel.Framework;
 /// </summary>
 public abstract partial class CourseManagerBase : ACourseManager
 {
-    private static bool isDebugMode;
+    private static bool _isDebugMode;
 
     /// <summary>Which kind of device the manager plays for; <see cref="CoursePlatform.Auto"/> asks the device.</summary>
     public CoursePlatform platform = CoursePlatform.Auto;
@@ -36,15 +36,15 @@ public abstract partial class CourseManagerBase : ACourseManager
     /// <summary>Debug mode of the whole app; a change rebuilds the library's course menu.</summary>
     public static bool IsDebugMode
     {
-        get => isDebugMode;
+        get => _isDebugMode;
         set
         {
-            if (isDebugMode == value)
+            if (_isDebugMode == value)
             {
                 return;
             }
 
-            isDebugMode = value;
+            _isDebugMode = value;
             LibraryMenu.Instance?.GetTandemMenu()?.UpdateMenu();
         }
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Quorvel.Platform.Scene;
 
 namespace Quorvel.Framework;
@@ -9,13 +10,15 @@ namespace Quorvel.Framework;
 [Serializable]
 public class SerializableEvent
 {
+    [SuppressMessage("Style", "IDE1006", Justification = "Authored name: scene documents set \"details\".")]
     [SceneField]
     private SerializableEventDetails? details;
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Authored name: scene documents set \"parameters\".")]
     [SceneField]
     private List<SerializableEventParameter>? parameters;
 
-    private KeyValuePair<string?, object?>[]? convertedParameters;
+    private KeyValuePair<string?, object?>[]? _convertedParameters;
 
     public SerializableEvent()
     {
@@ -49,11 +52,11 @@ public class SerializableEvent
     /// </summary>
     public IReadOnlyList<KeyValuePair<string?, object?>>? GetParameters()
     {
-        if (convertedParameters is null && parameters is not null)
+        if (_convertedParameters is null && parameters is not null)
         {
-            convertedParameters = [.. parameters.Select(p => p.Pair)];
+            _convertedParameters = [.. parameters.Select(p => p.Pair)];
         }
 
-        return convertedParameters;
+        return _convertedParameters;
     }
 }

@@ -6,9 +6,7 @@ namespace Quorvel.Framework;
 /// </summary>
 public class TreeRoot : TreeNode, ITreeRoot
 {
-    private static TreeRoot? _rootInstance;
-
-    public static TreeRoot? RootInstance => _rootInstance;
+    public static TreeRoot? RootInstance { get; private set; }
 
     public override ITreeNode Root => this;
 
@@ -18,7 +16,7 @@ public class TreeRoot : TreeNode, ITreeRoot
     protected override void OnCreate()
     {
         base.OnCreate();
-        _rootInstance = this;
+        RootInstance = this;
     }
 
     /// <summary>A root never links itself under another node.</summary>
@@ -29,7 +27,10 @@ public class TreeRoot : TreeNode, ITreeRoot
     protected override void OnRemoved()
     {
         // An older root going away must not cut off the newer one that replaced it.
-        ServiceInstance.Release(ref _rootInstance, this);
+        if (RootInstance == this)
+        {
+            RootInstance = null;
+        }
 
         base.OnRemoved();
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 
 namespace Quorvel.Framework;
@@ -11,6 +12,7 @@ public static class EnumerableExtensions
 
     /// <summary>The items' text forms joined by <paramref name="delimiter"/> ("," when null); a null item gives the empty text.</summary>
     /// <exception cref="NullReferenceException">The source is null.</exception>
+    [SuppressMessage("Usage", "CA2201", Justification = "Callers rely on the null-reference failure of an instance call.")]
     public static string ToDelimitedString<T>(this IEnumerable<T>? source, string? delimiter)
     {
         if (source is null)

@@ -22,17 +22,17 @@ public static class QuorvelInput
     /// <summary>The position of a record that carries none.</summary>
     public static readonly Vector3 infiniteVector = Vector3.Zero;
 
-    private static Dictionary<int, InjectedPhase> mouseButtons = [];
-    private static Dictionary<KeyCode, InjectedPhase> keyCodes = [];
-    private static Dictionary<string, InjectedPhase> keys = new(StringComparer.Ordinal);
-    private static Dictionary<int, Touch> touches = [];
-    private static Dictionary<string, float> axis = new(StringComparer.Ordinal);
-    private static Vector3 lastSetMousePosition;
-    private static int lastSetTouchCount;
-    private static string lastSetCompositionString = string.Empty;
-    private static Vector2 lastCompositionCursorPos;
-    private static List<InputEventParameters>? inputEventParametersList;
-    private static RoutineHandle? pendingFlush;
+    private static Dictionary<int, InjectedPhase> _mouseButtons = [];
+    private static Dictionary<KeyCode, InjectedPhase> _keyCodes = [];
+    private static Dictionary<string, InjectedPhase> _keys = new(StringComparer.Ordinal);
+    private static Dictionary<int, Touch> _touches = [];
+    private static Dictionary<string, float> _axis = new(StringComparer.Ordinal);
+    private static Vector3 _lastSetMousePosition;
+    private static int _lastSetTouchCount;
+    private static string _lastSetCompositionString = string.Empty;
+    private static Vector2 _lastCompositionCursorPos;
+    private static List<InputEventParameters>? _inputEventParametersList;
+    private static RoutineHandle? _pendingFlush;
 
     /// <summary>Answer from injected input instead of the device (a replay runs).</summary>
     public static bool DontSendFromInput { get; set; }
@@ -43,22 +43,22 @@ public static class QuorvelInput
     private static int CurrentFrame => Time.FrameCount;
 
     public static bool GetKeyDown(KeyCode keyCode) =>
-        Recorded(DontSendFromInput ? IsDown(keyCodes, keyCode) : RawInput.GetKeyDown(keyCode), "KeyCodeDown", keyCode);
+        Recorded(DontSendFromInput ? IsDown(_keyCodes, keyCode) : RawInput.GetKeyDown(keyCode), "KeyCodeDown", keyCode);
 
     public static bool GetKeyUp(KeyCode keyCode) =>
-        Recorded(DontSendFromInput ? IsUp(keyCodes, keyCode) : RawInput.GetKeyUp(keyCode), "KeyCodeUp", keyCode);
+        Recorded(DontSendFromInput ? IsUp(_keyCodes, keyCode) : RawInput.GetKeyUp(keyCode), "KeyCodeUp", keyCode);
 
     public static bool GetKey(KeyCode keyCode) =>
-        Recorded(DontSendFromInput ? IsHeld(keyCodes, keyCode) : RawInput.GetKey(keyCode), "KeyCode", keyCode);
+        Recorded(DontSendFromInput ? IsHeld(_keyCodes, keyCode) : RawInput.GetKey(keyCode), "KeyCode", keyCode);
 
     public static bool GetMouseButtonDown(int button) =>
-        RecordedWithPointer(DontSendFromInput ? IsDown(mouseButtons, button) : RawInput.GetMouseButtonDown(button), "MouseButtonDown", button);
+        RecordedWithPointer(DontSendFromInput ? IsDown(_mouseButtons, button) : RawInput.GetMouseButtonDown(button), "MouseButtonDown", button);
 
     public static bool GetMouseButton(int button) =>
-        RecordedWithPointer(DontSendFromInput ? IsHeld(mouseButtons, button) : RawInput.GetMouseButton(button), "MouseButton", button);
+        RecordedWithPointer(DontSendFromInput ? IsHeld(_mouseButtons, button) : RawInput.GetMouseButton(button), "MouseButton", button);
 
     public static bool GetMouseButtonUp(int button) =>
-        RecordedWithPointer(DontSendFromInput ? IsUp(mouseButtons, button) : RawInput.GetMouseButtonUp(button), "MouseButtonUp", button);
+        RecordedWithPointer(DontSendFromInput ? IsUp(_mouseButtons, button) : RawInput.GetMouseButtonUp(button), "MouseButtonUp", button);
 
     /// <summary>The touch at <paramref name="index"/> (under injection: the finger with that id), all zero when none.</summary>
     public static Touch GetTouch(int index)
@@ -68,7 +68,7 @@ public static class QuorvelInput
             return default;
         }
 
-        var answer = DontSendFromInput ? touches.GetValueOrDefault(index) : RawInput.GetTouch(index);
+        var answer = DontSendFromInput ? _touches.GetValueOrDefault(index) : RawInput.GetTouch(index);
         if (ShouldSendEvents)
         {
             SendEvent("Touch", index, answer);
@@ -88,16 +88,16 @@ public static class QuorvelInput
             }
 
             var device = RawInput.TouchCount;
-            var answer = DontSendFromInput ? lastSetTouchCount : device;
-            if (ShouldSendEvents && device != lastSetTouchCount && answer >= 1)
+            var answer = DontSendFromInput ? _lastSetTouchCount : device;
+            if (ShouldSendEvents && device != _lastSetTouchCount && answer >= 1)
             {
-                lastSetTouchCount = answer;
+                _lastSetTouchCount = answer;
                 SendEvent("TouchCount", null, answer);
             }
 
             return answer;
         }
-        set => lastSetTouchCount = value;
+        set => _lastSetTouchCount = value;
     }
 
     /// <summary>The pointer position; while recording, a moved pointer is recorded every tenth frame.</summary>
@@ -108,20 +108,20 @@ public static class QuorvelInput
             var device = RawInput.MousePosition;
             if (!ShouldSendEvents)
             {
-                return DontSendFromInput ? lastSetMousePosition : device;
+                return DontSendFromInput ? _lastSetMousePosition : device;
             }
 
-            if (device != lastSetMousePosition && CurrentFrame % mousePositionEventsFrequency == 0)
+            if (device != _lastSetMousePosition && CurrentFrame % mousePositionEventsFrequency == 0)
             {
-                var position = DontSendFromInput ? lastSetMousePosition : device;
-                lastSetMousePosition = position;
+                var position = DontSendFromInput ? _lastSetMousePosition : device;
+                _lastSetMousePosition = position;
                 SendEvent("MousePosition", null, null, position);
                 return position;
             }
 
             return device;
         }
-        set => lastSetMousePosition = value;
+        set => _lastSetMousePosition = value;
     }
 
     /// <summary>Whether any key or button went down this frame; held injections never count. Nothing is recorded.</summary>
@@ -134,7 +134,7 @@ public static class QuorvelInput
                 return RawInput.AnyKeyDown;
             }
 
-            return keys.Values.Any(IsDownNow) || keyCodes.Values.Any(IsDownNow) || mouseButtons.Values.Any(IsDownNow);
+            return _keys.Values.Any(IsDownNow) || _keyCodes.Values.Any(IsDownNow) || _mouseButtons.Values.Any(IsDownNow);
         }
     }
 
@@ -147,46 +147,46 @@ public static class QuorvelInput
     /// <summary>The injected IME composition text; stored only.</summary>
     public static string compositionString
     {
-        get => lastSetCompositionString;
-        set => lastSetCompositionString = value ?? string.Empty;
+        get => _lastSetCompositionString;
+        set => _lastSetCompositionString = value ?? string.Empty;
     }
 
     /// <summary>The injected IME cursor position; stored only.</summary>
     public static Vector2 compositionCursorPos
     {
-        get => lastCompositionCursorPos;
-        set => lastCompositionCursorPos = value;
+        get => _lastCompositionCursorPos;
+        set => _lastCompositionCursorPos = value;
     }
 
     /// <summary>The key code goes down in the next frame.</summary>
-    public static void AddKeyCodeDown(KeyCode keyCode) => InjectDown(keyCodes, keyCode);
+    public static void AddKeyCodeDown(KeyCode keyCode) => InjectDown(_keyCodes, keyCode);
 
     /// <summary>The key code goes up in the next frame.</summary>
-    public static void AddKeyCodeUp(KeyCode keyCode) => InjectUp(keyCodes, keyCode);
+    public static void AddKeyCodeUp(KeyCode keyCode) => InjectUp(_keyCodes, keyCode);
 
     /// <summary>The key code is held, without ever reading as going down.</summary>
-    public static void AddKeyCode(KeyCode keyCode) => InjectHeld(keyCodes, keyCode);
+    public static void AddKeyCode(KeyCode keyCode) => InjectHeld(_keyCodes, keyCode);
 
-    public static void AddKeyDown(string name) => InjectDown(keys, name);
+    public static void AddKeyDown(string name) => InjectDown(_keys, name);
 
-    public static void AddKeyUp(string name) => InjectUp(keys, name);
+    public static void AddKeyUp(string name) => InjectUp(_keys, name);
 
-    public static void AddKey(string name) => InjectHeld(keys, name);
+    public static void AddKey(string name) => InjectHeld(_keys, name);
 
-    public static void AddMouseButtonDown(int button) => InjectDown(mouseButtons, button);
+    public static void AddMouseButtonDown(int button) => InjectDown(_mouseButtons, button);
 
-    public static void AddMouseButtonUp(int button) => InjectUp(mouseButtons, button);
+    public static void AddMouseButtonUp(int button) => InjectUp(_mouseButtons, button);
 
-    public static void AddMouseButton(int button) => InjectHeld(mouseButtons, button);
+    public static void AddMouseButton(int button) => InjectHeld(_mouseButtons, button);
 
     /// <summary>Stores the touch under its finger id, replacing an earlier one.</summary>
-    public static void AddTouch(Touch touch) => touches[touch.FingerId] = touch;
+    public static void AddTouch(Touch touch) => _touches[touch.FingerId] = touch;
 
-    public static void AddAxis(string name, float value) => axis[name] = value;
+    public static void AddAxis(string name, float value) => _axis[name] = value;
 
-    public static void SetMousePosition(Vector3 position) => lastSetMousePosition = position;
+    public static void SetMousePosition(Vector3 position) => _lastSetMousePosition = position;
 
-    public static void SetTouchCount(int count) => lastSetTouchCount = count;
+    public static void SetTouchCount(int count) => _lastSetTouchCount = count;
 
     /// <summary>
     /// Forgets the injected keys, buttons, touches and axes and puts the injected pointer at the origin; the touch
@@ -194,25 +194,25 @@ public static class QuorvelInput
     /// </summary>
     public static void ResetInputs()
     {
-        mouseButtons = [];
-        touches = [];
-        keys = new(StringComparer.Ordinal);
-        keyCodes = [];
-        axis = new(StringComparer.Ordinal);
-        lastSetMousePosition = Vector3.Zero;
+        _mouseButtons = [];
+        _touches = [];
+        _keys = new(StringComparer.Ordinal);
+        _keyCodes = [];
+        _axis = new(StringComparer.Ordinal);
+        _lastSetMousePosition = Vector3.Zero;
     }
 
     /// <summary>Back to the state of first use, flags and pending records included (between tests).</summary>
     internal static void ResetAll()
     {
         ResetInputs();
-        lastSetTouchCount = 0;
-        lastSetCompositionString = string.Empty;
-        lastCompositionCursorPos = Vector2.Zero;
+        _lastSetTouchCount = 0;
+        _lastSetCompositionString = string.Empty;
+        _lastCompositionCursorPos = Vector2.Zero;
         DontSendFromInput = false;
         ShouldSendEvents = false;
-        inputEventParametersList = null;
-        pendingFlush = null;
+        _inputEventParametersList = null;
+        _pendingFlush = null;
     }
 
     private static void SendEvent(string inputType, object? key, object? value) => SendEvent(inputType, key, value, infiniteVector);
@@ -220,19 +220,19 @@ public static class QuorvelInput
     /// <summary>Makes one record and makes sure a flush is pending for it.</summary>
     private static void SendEvent(string inputType, object? key, object? value, Vector3 position)
     {
-        inputEventParametersList ??= [];
-        inputEventParametersList.Add(new InputEventParameters(inputType, key, value, position != Vector3.Zero, position));
+        _inputEventParametersList ??= [];
+        _inputEventParametersList.Add(new InputEventParameters(inputType, key, value, position != Vector3.Zero, position));
 
         // A flush whose course manager was destroyed before it ran will never run: it counts as none.
-        if (pendingFlush is { IsRunning: true })
+        if (_pendingFlush is { IsRunning: true })
         {
             return;
         }
 
-        pendingFlush = null;
+        _pendingFlush = null;
         if (CourseManagerHelper.GetCourseManager() is Component manager && Component.IsSceneComponent(manager))
         {
-            pendingFlush = manager.StartRoutine(WaitUntilEndOfFrame());
+            _pendingFlush = manager.StartRoutine(WaitUntilEndOfFrame());
         }
     }
 
@@ -240,13 +240,13 @@ public static class QuorvelInput
     private static IEnumerator<Wait> WaitUntilEndOfFrame()
     {
         yield return Wait.EndOfFrame;
-        pendingFlush = null;
-        if (CourseManagerHelper.GetCourseManager() is not { } manager || inputEventParametersList is null)
+        _pendingFlush = null;
+        if (CourseManagerHelper.GetCourseManager() is not { } manager || _inputEventParametersList is null)
         {
             yield break;
         }
 
-        var records = inputEventParametersList;
+        var records = _inputEventParametersList;
         var e = new TreeEvent(null, EventType, InputEventAction) { ["inputParameters"] = records };
         manager.BubbleUpEvent(e);
         records.Clear();

@@ -92,7 +92,7 @@ public class NodeParserTests
     {
         var thrown = Assert.ThrowsAny<Exception>(() => Node(json));
         Assert.IsType(error, thrown);
-        if (message != null)
+        if (message is not null)
         {
             Assert.Equal(message, thrown.Message);
         }

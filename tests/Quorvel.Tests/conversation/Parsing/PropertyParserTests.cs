@@ -87,7 +87,7 @@ public class PropertyParserTests
     public void ReadsTheModelsOfShots(string json, string? models)
     {
         var shot = Property<ShotElement>("shot", json);
-        Assert.Equal(models, shot.NonplayerCharacterModelIds == null ? null : string.Join(",", shot.NonplayerCharacterModelIds));
+        Assert.Equal(models, shot.NonplayerCharacterModelIds is null ? null : string.Join(",", shot.NonplayerCharacterModelIds));
     }
 
     [Fact]

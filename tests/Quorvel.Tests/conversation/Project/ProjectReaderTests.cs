@@ -84,9 +84,9 @@ public class ProjectReaderTests
     {
         var tables = new LocalizationEngine(runtime: true);
         var drawn = new HashSet<string>();
-        for (int i = 0; i < 200; i++)
+        for (var i = 0; i < 200; i++)
         {
-            string guid = tables.GetUniqueLocalizationGuid();
+            var guid = tables.GetUniqueLocalizationGuid();
             Assert.True(drawn.Add(guid));
         }
         Assert.Equal("x", new LocalizationEngine(runtime: true).GetLocalizedString("k", "x"));
@@ -98,7 +98,7 @@ public class ProjectReaderTests
     public void NodeFileNamesMustContainTheirIds(string fileName, string id, string? message)
     {
         var resources = MemoryResources.Negotiation().Add(Path + "/Nodes/" + fileName, $$"""{"id": "{{id}}"}""");
-        if (message == null)
+        if (message is null)
         {
             Assert.Contains(Read(resources).Nodes, n => n.Id == id);
         }
@@ -200,7 +200,7 @@ public class ProjectReaderTests
         var resources = MemoryResources.Negotiation().Add(Path + "/Shots/Shots", text);
         var thrown = Assert.ThrowsAny<Exception>(() => Read(resources));
         Assert.IsType(error, thrown);
-        if (message != null)
+        if (message is not null)
         {
             Assert.Equal(message, thrown.Message);
         }

@@ -1,8 +1,7 @@
+using Quorvel.Conversation;
 using static Quorvel.Tests.Conversation.TestProject;
 
 namespace Quorvel.Tests.Conversation.Runtime;
-
-using Quorvel.Conversation;
 
 public class BehaviorMenuTests
 {
@@ -48,7 +47,7 @@ public class BehaviorMenuTests
     public void BuildingTheMenuChangesNothing()
     {
         var conversation = new TestProject().Node("""{"id": "node_a", "tags": ["start"], "tactic": "t1"}""").Start();
-        int changes = conversation.History.CurrentTurn.Changes.Count;
+        var changes = conversation.History.CurrentTurn.Changes.Count;
         var first = conversation.GetBehaviorSelection();
         var second = conversation.GetBehaviorSelection();
         Assert.NotSame(first[0].Behaviors[0], second[0].Behaviors[0]);

@@ -1,9 +1,8 @@
+using Quorvel.Conversation;
 using Quorvel.Platform.Logging;
 using static Quorvel.Tests.Conversation.TestProject;
 
 namespace Quorvel.Tests.Conversation.Runtime;
-
-using Quorvel.Conversation;
 
 public class ConversationModelTests
 {
@@ -38,15 +37,15 @@ public class ConversationModelTests
         var conversation = TwoStartingNodes().Build();
         var nodeA = conversation.GetNode("node_a")!;
         Assert.Equal("Trying to select a node without starting the conversation",
-            Assert.Throws<ApplicationException>(() => conversation.SelectNode(nodeA)).Message);
+            Assert.Throws<InvalidOperationException>(() => conversation.SelectNode(nodeA)).Message);
         conversation.Start();
         conversation.SelectNode(nodeA);
-        string state = State(conversation);
+        var state = State(conversation);
         Assert.Equal("Trying to select a node which has already been selected",
-            Assert.Throws<ApplicationException>(() => conversation.SelectNode(nodeA)).Message);
+            Assert.Throws<InvalidOperationException>(() => conversation.SelectNode(nodeA)).Message);
         var hidden = new TestProject().Node("""{"id": "node_h", "tactic": "t1"}""").Start();
         Assert.Equal("Trying to select a node which isn't available",
-            Assert.Throws<ApplicationException>(() => hidden.SelectNode(hidden.Nodes[0])).Message);
+            Assert.Throws<InvalidOperationException>(() => hidden.SelectNode(hidden.Nodes[0])).Message);
         Assert.Equal(state, State(conversation));
     }
 
@@ -58,9 +57,9 @@ public class ConversationModelTests
             .Node("""{"id": "node_b", "tags": ["start"], "tactic": "t1"}""")
             .Start();
         conversation.SelectNode(conversation.GetNode("node_a")!);
-        string state = State(conversation);
+        var state = State(conversation);
         Assert.Equal("Trying to select a node after the conversation has completed",
-            Assert.Throws<ApplicationException>(() => conversation.SelectNode(conversation.GetNode("node_b")!)).Message);
+            Assert.Throws<InvalidOperationException>(() => conversation.SelectNode(conversation.GetNode("node_b")!)).Message);
         Assert.Equal(state, State(conversation));
     }
 

@@ -1,15 +1,15 @@
+using Quorvel.Conversation;
 using static Quorvel.Tests.Conversation.TestProject;
+using RuntimeConversation = Quorvel.Conversation.Conversation;
 
 namespace Quorvel.Tests.Conversation.Runtime;
-
-using Quorvel.Conversation;
 
 /// <summary>Choices that fail part way: cycles end with a bounded-depth error, and the conversation is as before.</summary>
 public class FailedChoiceTests
 {
-    private static void AssertFailsAndLeavesTheStateAsItWas(Conversation conversation, string node, Action<string> checkMessage)
+    private static void AssertFailsAndLeavesTheStateAsItWas(RuntimeConversation conversation, string node, Action<string> checkMessage)
     {
-        string before = State(conversation);
+        var before = State(conversation);
         var queue = conversation.EventQueue;
         var error = Assert.Throws<NestingDepthException>(() => conversation.SelectNode(conversation.GetNode(node)!));
         checkMessage(error.Message);
@@ -70,10 +70,10 @@ public class FailedChoiceTests
             .Node("""{"id": "node_u", "events": [{"id": "bad", "type": "coach", "style": "s", "text": "$value(var_missing)"}]}""")
             .Start();
         conversation.SetVariable("var_x", 2);
-        int outside = conversation.History.CurrentTurn.Changes.Count;
-        string before = State(conversation);
+        var outside = conversation.History.CurrentTurn.Changes.Count;
+        var before = State(conversation);
 
-        var error = Assert.Throws<ApplicationException>(() => conversation.SelectNode(conversation.GetNode("node_a")!));
+        var error = Assert.Throws<ConversationException>(() => conversation.SelectNode(conversation.GetNode("node_a")!));
         Assert.Equal("Problem with evaluating event: bad  Node: node_u\nException: [node_u] Could not find variable: var_missing parsed in the text of coach event: bad",
             error.Message);
         Assert.Equal(before, State(conversation));

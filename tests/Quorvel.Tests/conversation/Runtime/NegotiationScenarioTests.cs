@@ -1,22 +1,22 @@
+using Quorvel.Conversation;
 using Quorvel.Conversation.Events;
 using Quorvel.Conversation.Project;
 using static Quorvel.Tests.Conversation.TestProject;
+using RuntimeConversation = Quorvel.Conversation.Conversation;
 
 namespace Quorvel.Tests.Conversation.Runtime;
-
-using Quorvel.Conversation;
 
 /// <summary>Plays the fixture project through: menus, queued events, variables, gates, completion, outro and undo.</summary>
 public class NegotiationScenarioTests
 {
-    private static Conversation Started()
+    private static RuntimeConversation Started()
     {
-        var conversation = new Conversation(ConversationFactory.GetProjectFromResources(MemoryResources.Negotiation(), "Negotiation"));
+        var conversation = new RuntimeConversation(ConversationFactory.GetProjectFromResources(MemoryResources.Negotiation(), "Negotiation"));
         conversation.Start();
         return conversation;
     }
 
-    private static void Choose(Conversation conversation, string id) =>
+    private static void Choose(RuntimeConversation conversation, string id) =>
         conversation.GetBehaviorSelection().SelectMany(g => g.Behaviors).Single(b => b.Id == id).Select();
 
     [Fact]
@@ -92,12 +92,12 @@ public class NegotiationScenarioTests
     public void UndoTakesEveryChoiceBackToTheStartState()
     {
         var conversation = Started();
-        string start = State(conversation);
+        var start = State(conversation);
         var startPath = conversation.GetSelectedPath();
         var startDebug = conversation.GetDebugPath();
 
         Choose(conversation, "node_ask");
-        string afterFirst = State(conversation);
+        var afterFirst = State(conversation);
         var firstEvents = Describe(conversation.EventQueue);
         Choose(conversation, "node_followup");
         Assert.True(conversation.CanUndo);
@@ -150,7 +150,7 @@ public class NegotiationScenarioTests
     {
         var project = ConversationFactory.GetProjectFromResources(MemoryResources.Negotiation(), "Negotiation");
         project.SetLocale("fr");
-        var conversation = new Conversation(project);
+        var conversation = new RuntimeConversation(project);
         conversation.Start();
         Assert.Equal("Demander poliment", conversation.GetBehaviorSelection()[0].Behaviors[0].Title);
     }

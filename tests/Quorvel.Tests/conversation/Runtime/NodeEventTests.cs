@@ -1,11 +1,10 @@
+using Quorvel.Conversation;
 using Quorvel.Conversation.Elements;
 using Quorvel.Conversation.Events;
 using Quorvel.Platform.Logging;
 using static Quorvel.Tests.Conversation.TestProject;
 
 namespace Quorvel.Tests.Conversation.Runtime;
-
-using Quorvel.Conversation;
 
 public class NodeEventTests
 {
@@ -117,7 +116,7 @@ public class NodeEventTests
     public void RefusesNodeAttributesThatCannotBeMade(string node, string message)
     {
         var project = WithProperties().Node(node);
-        Assert.Equal(message, Assert.Throws<ApplicationException>(() => project.Build()).Message);
+        Assert.Equal(message, Assert.Throws<ConversationException>(() => project.Build()).Message);
     }
 
     [Fact]

@@ -1,9 +1,10 @@
+using Quorvel.Conversation;
+using Quorvel.Conversation.Conditions;
 using Quorvel.Conversation.Events;
 using static Quorvel.Tests.Conversation.TestProject;
+using RuntimeConversation = Quorvel.Conversation.Conversation;
 
 namespace Quorvel.Tests.Conversation.Runtime;
-
-using Quorvel.Conversation;
 
 public class TurnLogicTests
 {
@@ -11,7 +12,7 @@ public class TurnLogicTests
     private const string Characters = """[{"id": "dana"}]""";
 
     /// <summary>A started conversation whose node "node_a" (starting, tactic t1) plays the given events.</summary>
-    private static Conversation WithEvents(string events, params string[] nodes)
+    private static RuntimeConversation WithEvents(string events, params string[] nodes)
     {
         var project = new TestProject().Array("Shots/Shots", Shots).Array("Characters/Characters", Characters)
             .Array("Variables/Variables", """[{"id": "var_x", "text": "x$value(var_y)"}, {"id": "var_y", "value": 3}]""")
@@ -23,7 +24,7 @@ public class TurnLogicTests
         return project.Start();
     }
 
-    private static string[] Turn(Conversation conversation, string node = "node_a")
+    private static string[] Turn(RuntimeConversation conversation, string node = "node_a")
     {
         conversation.SelectNode(conversation.GetNode(node)!);
         return Describe(conversation.EventQueue);
@@ -94,7 +95,7 @@ public class TurnLogicTests
     {
         var conversation = WithEvents("""[{"id": "c", "type": "coach", "style": "s", "text": "$text(var_z)"}]""");
         Assert.Equal("Problem with evaluating event: c  Node: node_a\nException: [node_a] Could not find variable: var_z parsed in the text of coach event: c",
-            Assert.Throws<ApplicationException>(() => Turn(conversation)).Message);
+            Assert.Throws<ConversationException>(() => Turn(conversation)).Message);
 
         var dollars = new TestProject().Array("Variables/Variables", """[{"id": "var_z", "text": "$1 and $$ and ${x}"}]""")
             .Node("""{"id": "node_a", "tags": ["start"], "tactic": "t1", "events": [{"id": "c", "type": "coach", "style": "s", "text": "<$text(var_z)>"}]}""")
@@ -108,7 +109,7 @@ public class TurnLogicTests
     {
         var conversation = WithEvents("""[{"id": "j", "type": "jump", "target": "node_a"}]""");
         Assert.Equal("Problem with evaluating event: j  Node: node_a\nException: [node_a] Trying to jump to itself",
-            Assert.Throws<ApplicationException>(() => Turn(conversation)).Message);
+            Assert.Throws<ConversationException>(() => Turn(conversation)).Message);
     }
 
     [Fact]
@@ -148,7 +149,7 @@ public class TurnLogicTests
     [InlineData(true, 1, false)]
     public void OfferedLifetimesCountTheTurnsOnTheMenu(bool delay, int remaining, bool closed)
     {
-        string delayEvent = delay ? """[{"id": "d", "type": "delaylifetime"}]""" : "[]";
+        var delayEvent = delay ? """[{"id": "d", "type": "delaylifetime"}]""" : "[]";
         var conversation = new TestProject()
             .Node("""{"id": "node_a", "tags": ["start"], "tactic": "t1", "events": """ + delayEvent + "}")
             .Node("""{"id": "node_b", "tags": ["start"], "tactic": "t1"}""")
@@ -232,17 +233,17 @@ public class TurnLogicTests
     }
 
     [Theory]
-    [InlineData("played(3)", "Problem getting node status:     played\nNode is null")]
-    [InlineData("played(node_gone)", "Problem getting node status: node_gone    played\nNode is null")]
-    [InlineData("happy(node_b)", "Problem getting node status: node_b    happy\nUndefined function: happy")]
-    [InlineData("happy(tag_done)", "Undefined function: happy")]
-    [InlineData("played(node_b, node_b)", "Incorrect number of arguments passed to function: played (2)")]
-    public void NodeFunctionsReportMisuse(string expression, string message)
+    [InlineData("played(3)", typeof(ConversationException), "Problem getting node status:     played\nNode is null")]
+    [InlineData("played(node_gone)", typeof(ConversationException), "Problem getting node status: node_gone    played\nNode is null")]
+    [InlineData("happy(node_b)", typeof(ConversationException), "Problem getting node status: node_b    happy\nUndefined function: happy")]
+    [InlineData("happy(tag_done)", typeof(ExpressionException), "Undefined function: happy")]
+    [InlineData("played(node_b, node_b)", typeof(ExpressionException), "Incorrect number of arguments passed to function: played (2)")]
+    public void NodeFunctionsReportMisuse(string expression, Type kind, string message)
     {
         var conversation = new TestProject().Array("Tags/Tags", """[{"id": "start"}, {"id": "tag_done"}]""")
             .Node("""{"id": "node_b", "tags": ["tag_done"]}""").Start();
         var tokens = conversation.ParseExpression(expression);
-        Assert.Equal(message, Assert.Throws<ApplicationException>(() => conversation.EvaluateTokens(tokens)).Message);
+        Assert.Equal(message, Assert.Throws(kind, () => conversation.EvaluateTokens(tokens)).Message);
     }
 
     [Fact]

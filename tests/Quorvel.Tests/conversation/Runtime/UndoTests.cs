@@ -1,12 +1,12 @@
+using Quorvel.Conversation;
 using static Quorvel.Tests.Conversation.TestProject;
+using RuntimeConversation = Quorvel.Conversation.Conversation;
 
 namespace Quorvel.Tests.Conversation.Runtime;
 
-using Quorvel.Conversation;
-
 public class UndoTests
 {
-    private static Conversation ThreeChoices() => new TestProject()
+    private static RuntimeConversation ThreeChoices() => new TestProject()
         .Array("Variables/Variables", """[{"id": "var_x", "text": "start"}]""")
         .Node("""{"id": "node_a", "tags": ["start"], "tactic": "t1", "events": [{"id": "a1", "type": "variable", "variable": "var_x", "modifier": "increment", "expression": "1"}]}""")
         .Node("""{"id": "node_b", "tags": ["start"], "tactic": "t1", "events": [{"id": "b1", "type": "variabletext", "variable": "var_x", "text": "b"}]}""")
@@ -17,7 +17,7 @@ public class UndoTests
     public void UndoBeforeAnyChoiceChangesNothing()
     {
         var conversation = ThreeChoices();
-        string state = State(conversation);
+        var state = State(conversation);
         conversation.Undo();
         Assert.Empty(conversation.EventQueue!);
         Assert.Equal(0, conversation.TurnNumber);
@@ -31,7 +31,7 @@ public class UndoTests
     public void UndoingEveryChoiceRestoresTheStartState(string path, string other)
     {
         var conversation = ThreeChoices();
-        string start = State(conversation);
+        var start = State(conversation);
         conversation.SelectPath(path);
         while (conversation.TurnNumber > 0)
         {
@@ -48,7 +48,7 @@ public class UndoTests
     {
         var conversation = ThreeChoices();
         conversation.SelectPath("node_a");
-        string state = State(conversation);
+        var state = State(conversation);
         var events = Describe(conversation.EventQueue);
         conversation.Undo();
         conversation.SelectPath("node_a");
@@ -108,7 +108,7 @@ public class UndoTests
     {
         var conversation = ThreeChoices();
         conversation.SelectPath("node_a");
-        string text = conversation.History.ToString();
+        var text = conversation.History.ToString();
         Assert.StartsWith("==============TURN 1==============\n[Change: Element=c, Change=selectpath, OldValue=", text);
         Assert.Contains("[Change: Element=var_x, Change=value, OldValue=0, NewValue=1]\n", text);
     }

@@ -1,12 +1,12 @@
+using Quorvel.Conversation;
 using Quorvel.Conversation.Events;
+using RuntimeConversation = Quorvel.Conversation.Conversation;
 
 namespace Quorvel.Tests.Conversation.Runtime;
 
-using Quorvel.Conversation;
-
 public class VariableTests
 {
-    private static Conversation WithVariable(string variable, params string[] nodes)
+    private static RuntimeConversation WithVariable(string variable, params string[] nodes)
     {
         var project = new TestProject().Array("Variables/Variables", "[" + variable + "]")
             .Node("""{"id": "node_target"}""");
@@ -56,7 +56,7 @@ public class VariableTests
         var variable = WithVariable($$"""
             {"id": "var_x", "value": {{oldValue}}, "gates": [{"target": "node_target", "operand": "{{operand}}", "trigger": {{trigger}}}]}
             """).Variables[0];
-        Assert.Equal(fires, variable.Update(newValue) != null);
+        Assert.Equal(fires, variable.Update(newValue) is not null);
         Assert.Equal(fires, variable.Gates[0].Disabled);
     }
 
@@ -68,7 +68,7 @@ public class VariableTests
         var variable = WithVariable($$"""
             {"id": "var_x", "value": 4, "gates": [{"target": "node_target", "operand": ">=", "trigger": 5, "repeat": {{(repeat ? "true" : "false")}}}]}
             """).Variables[0];
-        var results = new[] { 5, 4, 5 }.Select(value => variable.Update(value) != null ? "fired" : "ignored");
+        var results = new[] { 5, 4, 5 }.Select(value => variable.Update(value) is not null ? "fired" : "ignored");
         Assert.Equal(expected, string.Join(" ", results));
     }
 
@@ -114,7 +114,7 @@ public class VariableTests
     public void AGateTargetThatDoesNotExistFailsTheBuild()
     {
         var project = new TestProject().Array("Variables/Variables", """[{"id": "var_x", "gates": [{"target": "node_gone"}]}]""");
-        Assert.Equal("[gate] Unable to find gate target: node_gone", Assert.Throws<ApplicationException>(() => project.Build()).Message);
+        Assert.Equal("[gate] Unable to find gate target: node_gone", Assert.Throws<ConversationException>(() => project.Build()).Message);
     }
 
     [Fact]
