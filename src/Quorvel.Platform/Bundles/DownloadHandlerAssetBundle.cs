@@ -78,7 +78,7 @@ public sealed class DownloadHandlerAssetBundle : DownloadHandler
         var cached = _cachePath is not null && File.Exists(_cachePath);
         if (_cachePath is not null && !cached)
         {
-            Log.Warning($"The bundle '{_url}' could not be stored in the download cache; it is used from memory.");
+            Log.Warning($"The bundle '{LoggedUrl.Of(_url)}' could not be stored in the download cache; it is used from memory.");
         }
 
         AssetBundle = cached ? AssetBundle.LoadFromFile(_cachePath!) : AssetBundle.LoadFromMemory(body, _url);

@@ -20,6 +20,12 @@ public static partial class JsonCodec
     /// <summary>The deepest nesting of objects and arrays that is read or written.</summary>
     internal const int MaxDepth = 256;
 
+    /// <summary>
+    /// The longest text that is read, in UTF-8 bytes (64 MiB). No document of the system comes near it; a longer one
+    /// is refused with a <see cref="JsonParseException"/> before any work is spent on it.
+    /// </summary>
+    public const int MaxTextBytes = 64 * 1024 * 1024;
+
     private const char ByteOrderMark = '\uFEFF';
 
     private static ReadOnlySpan<byte> Utf8ByteOrderMark => [0xEF, 0xBB, 0xBF];
@@ -28,14 +34,20 @@ public static partial class JsonCodec
     /// Reads one JSON value. A key given twice keeps its last value at its first place; a leading byte order mark is
     /// skipped; raw control characters inside strings are accepted.
     /// </summary>
-    /// <exception cref="JsonParseException">The text is not one valid JSON value, or nests deeper than 256 levels.</exception>
+    /// <exception cref="JsonParseException">The text is not one valid JSON value, nests deeper than 256 levels, or is
+    /// longer than <see cref="MaxTextBytes"/>.</exception>
     public static object? Deserialize(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
         ReadOnlySpan<char> chars = text;
         var skipped = chars.StartsWith(ByteOrderMark) ? 1 : 0;
         chars = chars[skipped..];
-        var buffer = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetMaxByteCount(chars.Length));
+        // Counted up front: the encoder's own worst-case size overflows for texts of some 715 million characters.
+        int byteCount = chars.Length > MaxTextBytes ? int.MaxValue : Encoding.UTF8.GetByteCount(chars);
+        if (byteCount > MaxTextBytes)
+            throw TooLong(skipped);
+
+        var buffer = ArrayPool<byte>.Shared.Rent(byteCount);
         try
         {
             var length = Encoding.UTF8.GetBytes(chars, buffer);
@@ -50,6 +62,9 @@ public static partial class JsonCodec
     /// <inheritdoc cref="Deserialize(string)"/>
     public static object? Deserialize(ReadOnlySpan<byte> utf8)
     {
+        if (utf8.Length > MaxTextBytes)
+            throw TooLong(0);
+
         var marked = utf8.StartsWith(Utf8ByteOrderMark);
         return marked ? Read(utf8[Utf8ByteOrderMark.Length..], 1) : Read(utf8, 0);
     }
@@ -89,11 +104,14 @@ public static partial class JsonCodec
         {
             if (JsonTreeReader.TryRead(escaped.Text, out value, out error))
                 return value;
-            error = error with { ByteOffset = escaped.ToSourceOffset(error.ByteOffset) };
+            error = error with { ByteOffset = RawControlCharacterEscaper.ToSourceOffset(utf8, error.ByteOffset) };
         }
 
         throw new JsonParseException(error.Reason, skippedChars + CharOffset(utf8, error.ByteOffset));
     }
+
+    private static JsonParseException TooLong(int position) =>
+        new($"the text is longer than the limit of {MaxTextBytes} bytes", position);
 
     private static int CharOffset(ReadOnlySpan<byte> utf8, int byteOffset)
     {

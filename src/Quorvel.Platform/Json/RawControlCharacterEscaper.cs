@@ -7,18 +7,17 @@ namespace Quorvel.Platform.Json;
 /// <remarks>
 /// Older saved data holds such characters raw. <see cref="System.Text.Json.Utf8JsonReader"/> has no option to accept
 /// them, so a text it refuses gets this pass and a second read. Only string contents are touched: a quotation mark
-/// outside a string always opens one, and inside a string a backslash always takes the next byte with it.
+/// outside a string always opens one, and inside a string a backslash always takes the next byte with it. No list of
+/// positions is kept: a text made of millions of control characters costs its rewrite and nothing more, and the
+/// rare offset of a syntax error is found by walking the original again.
 /// </remarks>
 internal sealed class RawControlCharacterEscaper
 {
     private const int GrowthPerEscape = 5;
 
-    private readonly List<int> _escapeStarts;
-
-    private RawControlCharacterEscaper(byte[] text, List<int> escapeStarts)
+    private RawControlCharacterEscaper(byte[] text)
     {
         Text = text;
-        _escapeStarts = escapeStarts;
     }
 
     /// <summary>The rewritten text.</summary>
@@ -27,50 +26,60 @@ internal sealed class RawControlCharacterEscaper
     /// <summary>The rewrite of <paramref name="utf8"/>, or null when no string in it holds a raw control character.</summary>
     public static RawControlCharacterEscaper? TryEscape(ReadOnlySpan<byte> utf8)
     {
-        List<int> found = FindRawControlCharacters(utf8);
-        if (found.Count == 0)
+        var count = 0;
+        var inString = false;
+        for (var at = NextRawControl(utf8, 0, ref inString); at >= 0; at = NextRawControl(utf8, at + 1, ref inString))
+            count++;
+        if (count == 0)
             return null;
 
-        var text = new byte[utf8.Length + found.Count * GrowthPerEscape];
-        var escapeStarts = new List<int>(found.Count);
+        // The caller bounds the text, so six bytes for each of its bytes still fit an array.
+        var text = new byte[utf8.Length + count * GrowthPerEscape];
         var copied = 0;
         var written = 0;
-        foreach (var at in found)
+        inString = false;
+        for (var at = NextRawControl(utf8, 0, ref inString); at >= 0; at = NextRawControl(utf8, at + 1, ref inString))
         {
             utf8[copied..at].CopyTo(text.AsSpan(written));
             written += at - copied;
-            escapeStarts.Add(written);
             written += WriteEscape(text.AsSpan(written), utf8[at]);
             copied = at + 1;
         }
 
         utf8[copied..].CopyTo(text.AsSpan(written));
-        return new RawControlCharacterEscaper(text, escapeStarts);
+        return new RawControlCharacterEscaper(text);
     }
 
-    /// <summary>The offset in the original text of the byte at <paramref name="offset"/> in the rewritten one.</summary>
-    public int ToSourceOffset(int offset)
+    /// <summary>
+    /// The offset in the original text <paramref name="source"/> of the byte at <paramref name="offset"/> in the
+    /// rewritten one.
+    /// </summary>
+    public static int ToSourceOffset(ReadOnlySpan<byte> source, int offset)
     {
         var shift = 0;
-        foreach (var start in _escapeStarts)
+        var inString = false;
+        for (var at = NextRawControl(source, 0, ref inString); at >= 0; at = NextRawControl(source, at + 1, ref inString))
         {
+            var start = at + shift;
             if (offset <= start)
                 break;
             if (offset < start + GrowthPerEscape + 1)
-                return start - shift;
+                return at;
             shift += GrowthPerEscape;
         }
 
         return offset - shift;
     }
 
-    private static List<int> FindRawControlCharacters(ReadOnlySpan<byte> utf8)
+    /// <summary>
+    /// The position of the next raw control character inside a string from <paramref name="from"/> on, or -1. The
+    /// scan starts at the text's start with <paramref name="inString"/> false and goes on from one find to the next.
+    /// </summary>
+    private static int NextRawControl(ReadOnlySpan<byte> utf8, int from, ref bool inString)
     {
-        var found = new List<int>();
-        var inString = false;
-        for (var i = 0; i < utf8.Length; i++)
+        for (var i = from; i < utf8.Length; i++)
         {
-            var b = utf8[i];
+            byte b = utf8[i];
             if (!inString)
                 inString = b == (byte)'"';
             else if (b == (byte)'\\')
@@ -78,10 +87,10 @@ internal sealed class RawControlCharacterEscaper
             else if (b == (byte)'"')
                 inString = false;
             else if (b < 0x20)
-                found.Add(i);
+                return i;
         }
 
-        return found;
+        return -1;
     }
 
     private static int WriteEscape(Span<byte> destination, byte control)

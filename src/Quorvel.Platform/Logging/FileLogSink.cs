@@ -50,10 +50,25 @@ public sealed class FileLogSink : ILogSink, IDisposable
         var path = _pathProvider();
         if (FilePath is null)
             KeepPreviousRun(path);
-        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+        var stream = new FileStream(path, UserOnly(FileMode.Append, FileAccess.Write, FileShare.Read));
+        if (!OperatingSystem.IsWindows())
+        {
+            // A file left by an older build keeps its mode on append: narrow it too.
+            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        }
+
         FilePath = path;
         // Flushed per line so that the lines before a crash are on disk.
         return new StreamWriter(stream) { AutoFlush = true };
+    }
+
+    /// <summary>Options that create the file readable and writable by its owner only: log lines name the learner's work.</summary>
+    private static FileStreamOptions UserOnly(FileMode mode, FileAccess access, FileShare share)
+    {
+        var options = new FileStreamOptions { Mode = mode, Access = access, Share = share };
+        if (!OperatingSystem.IsWindows())
+            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        return options;
     }
 
     private static void KeepPreviousRun(string path)

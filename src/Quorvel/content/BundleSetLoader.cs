@@ -123,7 +123,7 @@ internal sealed class BundleSetLoader(IReadOnlyList<BundleSource> sources, bool 
                 var error = string.IsNullOrEmpty(www.Error) ? "somehow no error msg?" : www.Error;
                 return record.retryCount < MaxRetries
                     ? Outcome.Retry("again since it errored (" + error + ")")
-                    : Outcome.Fail("Failed on: " + record.path + " (response code:" + www.ResponseCode + ") || error: " + error + " number of attempts tried: " + MaxRetries + Frame);
+                    : Outcome.Fail("Failed on: " + LoggedUrl.Of(record.path) + " (response code:" + www.ResponseCode + ") || error: " + error + " number of attempts tried: " + MaxRetries + Frame);
             }
 
             if (www.IsDone)
@@ -133,7 +133,7 @@ internal sealed class BundleSetLoader(IReadOnlyList<BundleSource> sources, bool 
                 {
                     return record.retryCount < MaxRetries
                         ? Outcome.Retry("again since it errored (" + NullBundleReason + ")")
-                        : Outcome.Fail("failed trying to download " + record.path + " since it errored (" + NullBundleReason + ")...number of attempts tried: " + MaxRetries + Frame);
+                        : Outcome.Fail("failed trying to download " + LoggedUrl.Of(record.path) + " since it errored (" + NullBundleReason + ")...number of attempts tried: " + MaxRetries + Frame);
                 }
 
                 record.isDone = true;
@@ -151,11 +151,11 @@ internal sealed class BundleSetLoader(IReadOnlyList<BundleSource> sources, bool 
         {
             return record.retryCount < MaxRetries
                 ? Outcome.Retry("again since it timed out")
-                : Outcome.Fail("Failed on: " + record.path + " because of timeout (progress: " + Invariant.Format(www.DownloadProgress) + ") number of attempts tried: " + MaxRetries + Frame);
+                : Outcome.Fail("Failed on: " + LoggedUrl.Of(record.path) + " because of timeout (progress: " + Invariant.Format(www.DownloadProgress) + ") number of attempts tried: " + MaxRetries + Frame);
         }
 
         return Application.InternetReachability == NetworkReachability.NotReachable
-            ? Outcome.Fail("Failed on: " + record.path + " because of plug pulling" + Frame)
+            ? Outcome.Fail("Failed on: " + LoggedUrl.Of(record.path) + " because of plug pulling" + Frame)
             : default;
     }
 
@@ -197,7 +197,7 @@ internal sealed class BundleSetLoader(IReadOnlyList<BundleSource> sources, bool 
             webBundle = www,
         };
         _inFlight[position] = retry;
-        Log.Info("trying to download " + old.path + " " + reason + "...number of attempts (" + retry.retryCount + "/" + MaxRetries + Frame);
+        Log.Info("trying to download " + LoggedUrl.Of(old.path) + " " + reason + "...number of attempts (" + retry.retryCount + "/" + MaxRetries + Frame);
     }
 
     private IEnumerator<Wait> FailSet()

@@ -232,7 +232,7 @@ public class DownloadQueue : Component
                 catch (ArgumentException)
                 {
                     // Named only: header values may carry credentials.
-                    Log.Warning($"The header \"{name}\" of a queued request to {download.Url} cannot be sent and is left out.");
+                    Log.Warning($"The header \"{name}\" of a queued request to {LoggedUrl.Of(download.Url)} cannot be sent and is left out.");
                 }
             }
         }
@@ -273,7 +273,7 @@ public class DownloadQueue : Component
 
             if (download.numTries < maxTries)
             {
-                Log.Error("Error while downloading: " + download.Url + " (http code: " + request.ResponseCode + ") error: [" + (string.IsNullOrEmpty(request.Error) ? "no error" : request.Error) + "] try attempt: " + download.numTries + " frame: " + Time.FrameCount);
+                Log.Error("Error while downloading: " + LoggedUrl.Of(download.Url) + " (http code: " + request.ResponseCode + ") error: [" + (string.IsNullOrEmpty(request.Error) ? "no error" : request.Error) + "] try attempt: " + download.numTries + " frame: " + Time.FrameCount);
                 request.Dispose();
                 retries.Insert(0, download);
                 continue;

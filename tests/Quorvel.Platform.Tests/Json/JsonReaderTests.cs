@@ -80,6 +80,31 @@ public sealed class JsonReaderTests
         Assert.Equal("\"\u0000", root["c"]);
     }
 
+    [Fact]
+    public void Raw_control_characters_by_the_thousand_are_escaped_and_read_back_whole()
+    {
+        string controls = new('\u0001', 100_000);
+
+        var read = JsonCodec.Deserialize("[\"" + controls + "\"]");
+        var error = Assert.Throws<JsonParseException>(() => JsonCodec.Deserialize("[\"" + controls + "\", x]"));
+
+        Assert.Equal(controls, Assert.Single(Assert.IsType<List<object?>>(read)));
+        Assert.Equal(controls.Length + 5, error.Position);
+    }
+
+    [Theory]
+    [InlineData('a', 1)]
+    [InlineData('€', 3)]
+    public void A_text_longer_than_the_limit_is_refused_with_the_layer_s_own_error(char filler, int bytesPerChar)
+    {
+        string text = "\"" + new string(filler, JsonCodec.MaxTextBytes / bytesPerChar) + "\"";
+
+        var error = Assert.Throws<JsonParseException>(() => JsonCodec.Deserialize(text));
+
+        Assert.Contains("longer than the limit", error.Message);
+        Assert.Throws<JsonParseException>(() => JsonCodec.Deserialize(new byte[JsonCodec.MaxTextBytes + 1]));
+    }
+
     [Theory]
     [InlineData("", 0)]
     [InlineData("   ", 3)]

@@ -41,6 +41,29 @@ public sealed class FileLogSinkTests
         Assert.True(Directory.Exists(path));
     }
 
+    [Fact]
+    public void The_log_file_is_readable_and_writable_by_its_owner_only()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        const UnixFileMode userOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        var path = Path.Combine(TestFolders.CreateTemporary("log"), "Quorvel.log");
+        using var sink = new FileLogSink(() => path);
+        sink.Write(new LogEntry(LogLevel.Info, "first", null));
+        var created = File.GetUnixFileMode(path);
+
+        // A file whose mode was widened meanwhile is narrowed again when the sink opens it to continue.
+        sink.Dispose();
+        File.SetUnixFileMode(path, userOnly | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        sink.Write(new LogEntry(LogLevel.Info, "second", null));
+
+        Assert.Equal(userOnly, created);
+        Assert.Equal(userOnly, File.GetUnixFileMode(path));
+    }
+
     private static string[] ReadShared(string path)
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);

@@ -72,6 +72,21 @@ public sealed class DownloadQueueTests : HeadlessEngine, IDisposable
     }
 
     [Fact]
+    public void A_failed_request_is_logged_without_its_query()
+    {
+        using var server = new LoopbackHttpServer(_ => HttpAnswer.Text("missing", 404));
+        WebRequest? answer = null;
+
+        DownloadQueue.Instance.Download(server.Url("/statements?token=secret"), r => answer = r);
+        Engine.StepUntil(() => answer is not null, "the callback");
+
+        var line = Assert.Single(_log.Messages(LogLevel.Error));
+        Assert.StartsWith("Error while downloading: " + server.Url("/statements") + " (http code: 404)", line);
+        Assert.DoesNotContain("secret", line);
+        answer!.Dispose();
+    }
+
+    [Fact]
     public void A_stored_request_that_keeps_failing_calls_back_once_and_is_resent_after_a_pause_until_it_succeeds()
     {
         using var server = new LoopbackHttpServer(e => new HttpAnswer(e.Attempt < 3 ? 500 : 200));
