@@ -43,7 +43,7 @@ public static partial class JsonCodec
         var skipped = chars.StartsWith(ByteOrderMark) ? 1 : 0;
         chars = chars[skipped..];
         // Counted up front: the encoder's own worst-case size overflows for texts of some 715 million characters.
-        int byteCount = chars.Length > MaxTextBytes ? int.MaxValue : Encoding.UTF8.GetByteCount(chars);
+        var byteCount = chars.Length > MaxTextBytes ? int.MaxValue : Encoding.UTF8.GetByteCount(chars);
         if (byteCount > MaxTextBytes)
             throw TooLong(skipped);
 

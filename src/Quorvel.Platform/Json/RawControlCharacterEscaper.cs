@@ -79,7 +79,7 @@ internal sealed class RawControlCharacterEscaper
     {
         for (var i = from; i < utf8.Length; i++)
         {
-            byte b = utf8[i];
+            var b = utf8[i];
             if (!inString)
                 inString = b == (byte)'"';
             else if (b == (byte)'\\')

@@ -19,7 +19,7 @@ public static class LoggedUrl
                 : uri.GetComponents(UriComponents.SchemeAndServer | UriComponents.Path, UriFormat.UriEscaped);
         }
 
-        int cut = url.IndexOfAny(['?', '#']);
+        var cut = url.IndexOfAny(['?', '#']);
         return cut < 0 ? url : url[..cut];
     }
 }

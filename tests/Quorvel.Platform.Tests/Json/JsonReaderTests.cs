@@ -97,7 +97,7 @@ public sealed class JsonReaderTests
     [InlineData('€', 3)]
     public void A_text_longer_than_the_limit_is_refused_with_the_layer_s_own_error(char filler, int bytesPerChar)
     {
-        string text = "\"" + new string(filler, JsonCodec.MaxTextBytes / bytesPerChar) + "\"";
+        var text = "\"" + new string(filler, JsonCodec.MaxTextBytes / bytesPerChar) + "\"";
 
         var error = Assert.Throws<JsonParseException>(() => JsonCodec.Deserialize(text));
 
