@@ -32,8 +32,11 @@ switch (mode)
         return window.Run(engine, renderer);
     case "character":
         var source = CharacterScene.Build();
+        var probe = source.SceneObject.AddComponent<PlayTimeProbe>();
+        probe.Source = source;
         var code = window.Run(engine, renderer, new ScreenshotRequest(args[1], AfterFrames: 30, AfterSeconds: 0));
-        Console.WriteLine($"audio device ready: {window.Audio.IsReady}; source time {source.Time:0.000} after {engine.Clock.UnscaledTime:0.000} s");
+        Console.WriteLine(FormattableString.Invariant(
+            $"audio device ready: {window.Audio.IsReady}; source time {source.Time:0.0000} of a {source.Clip!.Length:0.0000} s loop after {probe.PlayedSeconds:0.0000} s of frames"));
         return code;
     default:
         KnownFrame.Build();

@@ -47,8 +47,13 @@ public sealed class MediaWindowTests : IDisposable
         var shirt = Enumerable.Range(0, 100).Select(i => shot.At(350 + i, 330).B).ToList();
         Assert.True(shirt.Max() - shirt.Min() > 30, "the body is not shaded");
 
-        var clock = System.Text.RegularExpressions.Regex.Match(output, @"source time (\d+\.\d+) after (\d+\.\d+) s");
+        // The source follows the frames' own clock, whatever the machine's speed: its looped position is the summed frame time.
+        var clock = System.Text.RegularExpressions.Regex.Match(output, @"source time (\d+\.\d+) of a (\d+\.\d+) s loop after (\d+\.\d+) s of frames");
         Assert.True(clock.Success, output);
-        Assert.True(double.Parse(clock.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) > 0.2, output);
+        var (sourceTime, loop, played) = (Number(clock.Groups[1].Value), Number(clock.Groups[2].Value), Number(clock.Groups[3].Value));
+        Assert.True(played > 0, output);
+        Assert.True(Math.Abs(sourceTime - played % loop) < 0.002, output);
     }
+
+    private static double Number(string text) => double.Parse(text, System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -1,3 +1,5 @@
+using Quorvel.Platform.Scene;
+
 namespace Quorvel.Platform.Rendering;
 
 /// <summary>

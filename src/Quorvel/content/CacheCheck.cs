@@ -1,3 +1,4 @@
+using Quorvel.Framework;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Json;
 using Quorvel.Platform.Scene;
@@ -12,7 +13,9 @@ public class CacheCheck : Component
 {
     private bool _canCache = true;
 
-    public static CacheCheck? Instance { get; private set; }
+    private static CacheCheck? _instance;
+
+    public static CacheCheck? Instance => _instance;
 
     /// <summary>The instance's answer; with no instance, true except on the browser build.</summary>
     public static bool ShouldCache() =>
@@ -33,14 +36,9 @@ public class CacheCheck : Component
     protected override void OnCreate()
     {
         base.OnCreate();
-        if (Instance is { IsAlive: true } && Instance != this)
+        if (ServiceInstance.ClaimObject(ref _instance, this))
         {
-            SceneObject.Destroy(SceneObject);
-            return;
+            _canCache = !Application.Platform.IsWeb();
         }
-
-        Instance = this;
-        _canCache = !Application.Platform.IsWeb();
-        SceneObject.KeepAcrossSceneLoads();
     }
 }

@@ -19,9 +19,10 @@ public class CourseAssetBundleManager : TreeNode
     private static readonly List<ALoadOperation> CurrentOperations = [];
     private static int _totalOperations;
     private static int _done;
+    private static CourseAssetBundleManager? _instance;
 
     /// <summary>The single instance, or null.</summary>
-    public static CourseAssetBundleManager? Instance { get; set; }
+    public static CourseAssetBundleManager? Instance { get => _instance; set => _instance = value; }
 
     /// <summary>The id of the course whose bundles were loaded last or are being loaded; empty when none.</summary>
     public static string CurrentCourse { get; set; } = string.Empty;
@@ -204,15 +205,10 @@ public class CourseAssetBundleManager : TreeNode
 
     protected override void OnCreate()
     {
-        if (Instance is { IsAlive: true } && Instance != this)
+        if (ServiceInstance.ClaimObject(ref _instance, this))
         {
-            SceneObject.Destroy(SceneObject);
-            return;
+            base.OnCreate();
         }
-
-        Instance = this;
-        SceneObject.KeepAcrossSceneLoads();
-        base.OnCreate();
     }
 
     protected override void Tick()
@@ -229,10 +225,7 @@ public class CourseAssetBundleManager : TreeNode
 
     protected override void OnRemoved()
     {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
+        ServiceInstance.Release(ref _instance, this);
 
         base.OnRemoved();
     }

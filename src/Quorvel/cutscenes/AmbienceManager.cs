@@ -10,10 +10,11 @@ namespace Quorvel.Cutscenes;
 /// </summary>
 public class AmbienceManager : TreeNode
 {
+    private static AmbienceManager? _instance;
     private readonly List<AmbientAudioConfiguration> _ambientSources = [];
 
     /// <summary>The scene's manager, or null when the scene has none.</summary>
-    public static AmbienceManager? Instance { get; private set; }
+    public static AmbienceManager? Instance => _instance;
 
     /// <summary>The ambient sounds added so far, in order.</summary>
     public IReadOnlyList<AmbientAudioConfiguration> AmbientSources => _ambientSources;
@@ -27,7 +28,7 @@ public class AmbienceManager : TreeNode
 
     protected override void OnCreate()
     {
-        if (Instance is { IsAlive: true } && Instance != this)
+        if (!ServiceInstance.TryRegister(ref _instance, this))
         {
             Log.Error("Error: Multiple Audio Managers detected.", this);
             SceneObject.DestroyImmediate(SceneObject);
@@ -35,15 +36,11 @@ public class AmbienceManager : TreeNode
         }
 
         base.OnCreate();
-        Instance = this;
     }
 
     protected override void OnRemoved()
     {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
+        ServiceInstance.Release(ref _instance, this);
 
         base.OnRemoved();
     }

@@ -1,29 +1,18 @@
+using Quorvel.Platform.Scene;
+
 namespace Quorvel.Cutscenes;
 
 /// <summary>The registry of live environments (camera-and-plane collectors), in the order they were created.</summary>
 public static class CameraAndPlaneCollectorManager
 {
-    private static readonly List<CameraAndPlaneCollector> References = [];
+    private static readonly ActiveSet<CameraAndPlaneCollector> Collectors = new();
 
     /// <summary>Adds the collector unless it is registered already.</summary>
-    public static void AddReference(CameraAndPlaneCollector collector)
-    {
-        ArgumentNullException.ThrowIfNull(collector);
-        if (!References.Contains(collector))
-        {
-            References.Add(collector);
-        }
-    }
+    public static void AddReference(CameraAndPlaneCollector collector) => Collectors.Add(collector);
 
-    public static void RemoveReference(CameraAndPlaneCollector? collector)
-    {
-        if (collector is not null)
-        {
-            References.Remove(collector);
-        }
-    }
+    public static void RemoveReference(CameraAndPlaneCollector? collector) => Collectors.Remove(collector);
 
     /// <summary>The first registered collector that still exists and whose object is named exactly <paramref name="name"/>, or null.</summary>
     public static CameraAndPlaneCollector? GetReference(string? name) =>
-        References.Find(c => c.IsAlive && string.Equals(c.SceneObject.Name, name, StringComparison.Ordinal));
+        Collectors.Find(c => c.IsAlive && string.Equals(c.SceneObject.Name, name, StringComparison.Ordinal));
 }

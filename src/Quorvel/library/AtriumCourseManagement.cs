@@ -13,10 +13,11 @@ public class AtriumCourseManagement : TreeNode
 {
     private const string DesktopSubPlatform = "desktop";
 
+    private static AtriumCourseManagement? _instance;
     private int _bundleDownloadCount = 20;
 
     /// <summary>The running launcher, or null when a course scene runs on its own.</summary>
-    public static AtriumCourseManagement? Instance { get; private set; }
+    public static AtriumCourseManagement? Instance => _instance;
 
     /// <summary>The launcher's course loader.</summary>
     public AtriumCourseLoader Loader { get; } = new();
@@ -123,23 +124,17 @@ public class AtriumCourseManagement : TreeNode
 
     protected override void OnCreate()
     {
-        if (Instance is { IsAlive: true } && Instance != this)
+        if (!ServiceInstance.ClaimObject(ref _instance, this))
         {
-            SceneObject.Destroy(SceneObject);
             return;
         }
 
         base.OnCreate();
-        Instance = this;
-        SceneObject.KeepAcrossSceneLoads();
     }
 
     protected override void OnRemoved()
     {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
+        ServiceInstance.Release(ref _instance, this);
 
         base.OnRemoved();
     }

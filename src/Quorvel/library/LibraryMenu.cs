@@ -1,3 +1,4 @@
+using Quorvel.Framework;
 using Quorvel.Platform.Scene;
 
 namespace Quorvel.Library;
@@ -5,8 +6,10 @@ namespace Quorvel.Library;
 /// <summary>The course library's menu, as far as the course framework reaches it: its course-menu binder.</summary>
 public class LibraryMenu : Component
 {
+    private static LibraryMenu? _instance;
+
     /// <summary>The library menu of the loaded library shell, or null.</summary>
-    public static LibraryMenu? Instance { get; private set; }
+    public static LibraryMenu? Instance => _instance;
 
     /// <summary>The binder of the course menu, set in the scene.</summary>
     public TandemSimulationMenu? tandemMenu;
@@ -16,15 +19,12 @@ public class LibraryMenu : Component
     protected override void OnCreate()
     {
         base.OnCreate();
-        Instance = this;
+        _instance = this;
     }
 
     protected override void OnRemoved()
     {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
+        ServiceInstance.Release(ref _instance, this);
 
         base.OnRemoved();
     }

@@ -19,8 +19,10 @@ public abstract class ACourseManager : TreeRoot, ICourseManager
     /// <summary>Locale of a course that names none.</summary>
     public const string UnlocalizedLocale = "unlocalized";
 
+    private static ICourseManager? _instance;
+
     /// <summary>The running course manager, or null.</summary>
-    public static ICourseManager? Instance { get; private set; }
+    public static ICourseManager? Instance => _instance;
 
     /// <summary>The next course start discards the saved progress.</summary>
     public static bool Recertify { get; set; }
@@ -175,7 +177,7 @@ public abstract class ACourseManager : TreeRoot, ICourseManager
 
     protected override void OnCreate()
     {
-        Instance = this;
+        _instance = this;
         CourseManagerHelper.SetCourseManager(this);
         base.OnCreate();
     }
@@ -183,10 +185,7 @@ public abstract class ACourseManager : TreeRoot, ICourseManager
     protected override void OnRemoved()
     {
         // An older manager going away must not cut off the newer one that has registered since.
-        if (Instance == this)
-        {
-            Instance = null;
-        }
+        ServiceInstance.Release(ref _instance, this);
 
         if (CourseManagerHelper.GetCourseManager() == this)
         {

@@ -6,7 +6,9 @@ namespace Quorvel.Framework;
 /// </summary>
 public class TreeRoot : TreeNode, ITreeRoot
 {
-    public static TreeRoot? RootInstance { get; private set; }
+    private static TreeRoot? _rootInstance;
+
+    public static TreeRoot? RootInstance => _rootInstance;
 
     public override ITreeNode Root => this;
 
@@ -16,7 +18,7 @@ public class TreeRoot : TreeNode, ITreeRoot
     protected override void OnCreate()
     {
         base.OnCreate();
-        RootInstance = this;
+        _rootInstance = this;
     }
 
     /// <summary>A root never links itself under another node.</summary>
@@ -27,10 +29,7 @@ public class TreeRoot : TreeNode, ITreeRoot
     protected override void OnRemoved()
     {
         // An older root going away must not cut off the newer one that replaced it.
-        if (RootInstance == this)
-        {
-            RootInstance = null;
-        }
+        ServiceInstance.Release(ref _rootInstance, this);
 
         base.OnRemoved();
     }

@@ -1,31 +1,19 @@
 using Quorvel.Cutscenes;
+using Quorvel.Platform.Scene;
 
 namespace Quorvel.Framework;
 
 /// <summary>The registry of live timeline references, in registration order, by which timelines find their objects.</summary>
 public static class TimelineReferenceManager
 {
-    private static readonly List<TimelineReference> References = [];
+    private static readonly ActiveSet<TimelineReference> References = new();
 
     /// <summary>Adds the reference unless it is registered already.</summary>
-    public static void AddReference(TimelineReference reference)
-    {
-        ArgumentNullException.ThrowIfNull(reference);
-        if (!References.Contains(reference))
-        {
-            References.Add(reference);
-        }
-    }
+    public static void AddReference(TimelineReference reference) => References.Add(reference);
 
-    public static void RemoveReference(TimelineReference? reference)
-    {
-        if (reference is not null)
-        {
-            References.Remove(reference);
-        }
-    }
+    public static void RemoveReference(TimelineReference? reference) => References.Remove(reference);
 
-    public static IReadOnlyList<TimelineReference> GetReferences() => References;
+    public static IReadOnlyList<TimelineReference> GetReferences() => References.Items;
 
     /// <summary>The first registered reference whose object is named exactly <paramref name="name"/>, or null.</summary>
     public static TimelineReference? GetReference(string? name) =>
