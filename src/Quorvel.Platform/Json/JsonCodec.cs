@@ -83,6 +83,7 @@ public static partial class JsonCodec
     {
         JsonFormat.Compact => JsonEmitter.Write(value, JsonLayout.Compact),
         JsonFormat.Spaced => JsonEmitter.Write(value, JsonLayout.Spaced),
+        JsonFormat.SpacedExactDoubles => JsonEmitter.Write(value, JsonLayout.SpacedExactDoubles),
         _ => throw new ArgumentOutOfRangeException(nameof(format), format, null),
     };
 

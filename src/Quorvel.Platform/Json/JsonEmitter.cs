@@ -53,7 +53,7 @@ internal sealed class JsonEmitter
                 WriteArray(items);
                 break;
             default:
-                if (!JsonNumberText.TryAppend(_text, value, _layout.SinglePrecision))
+                if (!JsonNumberText.TryAppend(_text, value, _layout.SinglePrecision && !(_layout.ExactDoubles && value is double)))
                     throw new ArgumentException($"A value of type {value.GetType()} cannot be written as JSON.", nameof(value));
                 break;
         }

@@ -13,4 +13,11 @@ public enum JsonFormat
     /// and written with at most seven significant digits. Used for texts sent to learning-record and analytics peers.
     /// </summary>
     Spaced,
+
+    /// <summary>
+    /// As <see cref="Spaced"/>, except that doubles keep their exact form. The reader gives every number as a double,
+    /// so values typed by a learner or read from course data keep all their digits, while the engine's own float and
+    /// integer values are written in single precision. Used for learning records.
+    /// </summary>
+    SpacedExactDoubles,
 }

@@ -31,6 +31,13 @@ public class AtriumQuestionnaireSet
 
     public List<string> GetContentIdsForSet() => [.. ContentIds];
 
+    /// <summary>The set's report object: its id and the ids of its questions.</summary>
+    public OrderedDictionary<string, object?> ToJsonObject() => new(StringComparer.Ordinal)
+    {
+        ["id"] = Id,
+        ["questions"] = ContentIds.Select(id => (object?)id).ToList(),
+    };
+
     /// <summary>Whether the set applies to the course and to a module with the given tags.</summary>
     public bool AppliesTo(string? courseId, IEnumerable<string?>? moduleTags) =>
         (AnyCourse || (courseId is not null && Courses.Contains(courseId)))

@@ -17,6 +17,18 @@ public class TarnHelperBase : Component
     /// <summary>The learner-data service reports the course as already completed.</summary>
     public static bool Completed { get; internal set; }
 
+    /// <summary>The learner id the host page supplied; null when none.</summary>
+    public static string? UserId { get; internal set; }
+
+    /// <summary>The learner's group id from the host page; null when none.</summary>
+    public static string? GroupId { get; internal set; }
+
+    /// <summary>The host page's learner profile entries, each key an absolute IRI, added to every statement; null when none.</summary>
+    public static IReadOnlyDictionary<string, object?>? LmsUserProfile { get; internal set; }
+
+    /// <summary>The learning record store the host page names in place of the course's; null when none.</summary>
+    public static TrackingEndpoint? XapiOverride { get; internal set; }
+
     /// <summary>The course completion time, in whole seconds since 1970-01-01 UTC; 0 until set.</summary>
     internal static long CompletionTimestamp { get; private set; }
 
@@ -45,5 +57,9 @@ public class TarnHelperBase : Component
         MockLms = false;
         Completed = false;
         CompletionTimestamp = 0;
+        UserId = null;
+        GroupId = null;
+        LmsUserProfile = null;
+        XapiOverride = null;
     }
 }

@@ -1,0 +1,205 @@
+using Quorvel.Content;
+using Quorvel.Framework;
+using Quorvel.Platform.Logging;
+using Quorvel.Platform.Web;
+
+namespace Quorvel.Records;
+
+/// <summary>
+/// The tree node that records course activity: every event that passes it goes to the statement generator, and the
+/// statement to the course's store, or to the sender the event brings ("tincan-manager"). When tracking of a course
+/// begins it also announces the course (started, opened, learner profile), and when the app quits, its close.
+/// </summary>
+public class TinCanEventListener : TreeNode
+{
+    /// <summary>Course parameter holding the anonymous learner id when no learner id is known.</summary>
+    public const string UserParameter = "tincan-user";
+
+    /// <summary>Course parameter set once the course's start has been announced for its saved state.</summary>
+    public const string StartedSentParameter = "course-started-sent";
+
+    private static readonly List<string> CoursesStarted = [];
+    private static bool _missingRootLogged;
+
+    private TinCanManager? _manager;
+    private TinCanStatementGenerator? _statementGenerator;
+    private string? _username;
+    private bool _missingConfig;
+    private bool _shouldCache = true;
+
+    /// <summary>The root under which course tracking forms its identifiers.</summary>
+    public static string uriRoot => TrackingSettings.UriRoot;
+
+    public override bool HandleEvent(IEvent evt)
+    {
+        ArgumentNullException.ThrowIfNull(evt);
+        var customManager = evt.GetParameter<TinCanManager>("tincan-manager");
+        if (customManager is null ? _missingConfig || !InitManager() : !HasRoot())
+        {
+            return base.HandleEvent(evt);
+        }
+
+        var currentElement = ACourseManager.Instance?.GetCurrentTopic()?.Topic;
+        var cache = !evt.HasParameter("cache") || evt.GetParameter<bool>("cache");
+        var generator = customManager is null
+            ? _statementGenerator!
+            : new TinCanStatementGenerator(customManager, GetUsername, GetEmail, uriRoot, false);
+        if (generator.GetStatementFromEvent(evt, currentElement) is { } statement)
+        {
+            SendStatement(customManager, statement, evt.GetParameter<Action<WebRequest>>("callback"), cache);
+        }
+
+        return base.HandleEvent(evt);
+    }
+
+    /// <summary>Chooses the course's store, once, and the first time per course and run announces the course. True when a course sender exists.</summary>
+    public bool InitManager()
+    {
+        if (!LauncherTrackingValues.CourseTrackingAllowed)
+        {
+            return false;
+        }
+
+        if (_manager is not null)
+        {
+            return true;
+        }
+
+        var (endpoint, shouldCache) = TinCanEndpointChoice.Choose();
+        _shouldCache = shouldCache;
+        if (!endpoint.IsComplete)
+        {
+            Log.Error("Missing configuration for tincan");
+            _missingConfig = true;
+            return false;
+        }
+
+        if (!HasRoot())
+        {
+            _missingConfig = true;
+            return false;
+        }
+
+        _manager = endpoint.CreateManager();
+        _statementGenerator = new TinCanStatementGenerator(_manager, GetUsername, GetEmail, uriRoot, true);
+        if (ACourseManager.Instance?.GetCourse()?.Id is { } courseId)
+        {
+            if (CoursesStarted.Contains(courseId))
+            {
+                return true;
+            }
+
+            CoursesStarted.Add(courseId);
+        }
+
+        SendCourseStarted();
+        SendCourseOpened();
+        UpdateProfile();
+        return true;
+    }
+
+    /// <summary>Announces the course as started, once per saved course state.</summary>
+    public void SendCourseStarted()
+    {
+        if (ACourseManager.Instance is not { } courseManager
+            || (bool.TryParse(courseManager.GetParameter(StartedSentParameter), out var sent) && sent))
+        {
+            return;
+        }
+
+        SendOwn(_statementGenerator?.CreateCourseStatusStatement(courseManager.GetCourse(), "course", "started"));
+        courseManager.SetParameter(StartedSentParameter, "true");
+    }
+
+    /// <summary>Announces the course as opened in this run, with the launcher's device record.</summary>
+    public void SendCourseOpened()
+    {
+        if (ACourseManager.Instance is { } courseManager)
+        {
+            SendOwn(_statementGenerator?.CreateCourseOpenedStatement(courseManager.GetCourse(), LauncherTrackingValues.PlatformAnalyticsData));
+        }
+    }
+
+    /// <summary>Sends the host page's learner data for the course, when it supplied any.</summary>
+    public void UpdateProfile()
+    {
+        if (ACourseManager.Instance is { } courseManager
+            && (TinCanManager.Demographics is not null || TinCanManager.UserInfo is not null || TinCanManager.Institution is not null))
+        {
+            SendOwn(_statementGenerator?.CreateUpdateProfileStatement(courseManager.GetCourse(), TinCanManager.Demographics, TinCanManager.UserInfo, TinCanManager.Institution));
+        }
+    }
+
+    /// <summary>
+    /// The learner's name: the known learner id, else the course's stored anonymous id, else a new one, kept in the
+    /// course parameter "tincan-user" so that the learner keeps it across runs.
+    /// </summary>
+    public string GetUsername()
+    {
+        if (!string.IsNullOrEmpty(_username))
+        {
+            return _username;
+        }
+
+        var courseManager = ACourseManager.Instance;
+        _username = TinCanManager.StoredUsername is { Length: > 0 } stored ? stored
+            : courseManager?.GetParameter(UserParameter) is { Length: > 0 } kept ? kept
+            : TinCanManager.IdSource();
+        courseManager?.SetParameter(UserParameter, _username);
+        return _username;
+    }
+
+    public string GetEmail() => TinCanHelper.GetEmailForUsername(GetUsername());
+
+    public void SendStatement(Statement statement, Action<WebRequest>? callback, bool cache) => SendStatement(null, statement, callback, cache);
+
+    /// <summary>Sends through the given sender, else the course's; nothing happens when neither exists.</summary>
+    public void SendStatement(TinCanManager? customManager, Statement statement, Action<WebRequest>? callback, bool cache) =>
+        (customManager ?? _manager)?.SendStatement(statement, callback, null, cache);
+
+    /// <summary>Forgets the courses announced in this run, as at the start of a run.</summary>
+    internal static void ResetRun()
+    {
+        CoursesStarted.Clear();
+        _missingRootLogged = false;
+    }
+
+    /// <summary>
+    /// Queues the course's close, and sends what waits in the queue at once: the queue may have run its own quit
+    /// step already, and a plain request left waiting would be lost with the process.
+    /// </summary>
+    protected override void OnAppQuit()
+    {
+        base.OnAppQuit();
+        if (ACourseManager.Instance?.GetCourse() is { } course && _statementGenerator is not null)
+        {
+            SendOwn(_statementGenerator.CreateCourseStatusStatement(course, "course", "closed"));
+            DownloadQueue.ForceSendAllPendingRequests();
+        }
+    }
+
+    /// <summary>An empty identifier root would make every statement unbuildable: said once per run, and nothing is made.</summary>
+    private static bool HasRoot()
+    {
+        if (uriRoot.Length > 0)
+        {
+            return true;
+        }
+
+        if (!_missingRootLogged)
+        {
+            _missingRootLogged = true;
+            Log.Error("No identifier root (\"uriRoot\") is configured for learning records; no statement is made.");
+        }
+
+        return false;
+    }
+
+    private void SendOwn(Statement? statement)
+    {
+        if (statement is not null)
+        {
+            _manager?.SendStatement(statement, null, null, _shouldCache);
+        }
+    }
+}

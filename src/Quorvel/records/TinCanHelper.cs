@@ -1,0 +1,183 @@
+using Quorvel.Framework;
+using Quorvel.Platform.Device;
+using Quorvel.Platform.Logging;
+
+namespace Quorvel.Records;
+
+/// <summary>
+/// The parts that every statement producer shares: verbs, activities, texts, the default extensions, context
+/// activities, element paths and the chaining of course statements.
+/// </summary>
+public static class TinCanHelper
+{
+    /// <summary>Course parameter that holds the id of the course's last statement.</summary>
+    public const string LastStatementParameter = "last-course-statement-id";
+
+    private static readonly HashSet<string> SkippedProfileKeys = new(StringComparer.Ordinal);
+
+    /// <exception cref="StatementBuildException">The id is not an absolute IRI.</exception>
+    public static Verb CreateVerb(string id, string? display) => new(id) { display = CreateText(display) };
+
+    /// <exception cref="StatementBuildException">The id is not an absolute IRI.</exception>
+    public static Activity CreateActivity(string id) => new(id);
+
+    public static LanguageMap CreateText(string? text)
+    {
+        var map = new LanguageMap();
+        map.Add("en-US", text);
+        return map;
+    }
+
+    /// <summary>The element's progress id when it has one, else its id; null for no element.</summary>
+    public static string? GetElementId(ICourseElement? element) =>
+        element is null ? null : string.IsNullOrEmpty(element.ProgressId) ? element.Id : element.ProgressId;
+
+    /// <summary>The ids from the top of the element's parent chain down to the element, joined by "/".</summary>
+    public static string GetPathForElement(ICourseElement? element)
+    {
+        var ids = new List<string?>();
+        for (var e = element; e is not null; e = e.Parent)
+        {
+            ids.Add(GetElementId(e));
+        }
+
+        ids.Reverse();
+        return string.Join("/", ids);
+    }
+
+    /// <summary>The extensions every statement carries, in their order, keyed under the root.</summary>
+    public static OrderedDictionary<string, object?> CreateDefaultExtensionsMap(ICourseElement? element, string? uriRoot)
+    {
+        var manager = ACourseManager.Instance;
+        var map = new OrderedDictionary<string, object?>(StringComparer.Ordinal)
+        {
+            [uriRoot + "extensions/progress"] = manager?.Progress ?? 0f,
+        };
+        if (LauncherTrackingValues.HostedUrl is { Length: > 0 } hosted)
+        {
+            map[uriRoot + "extensions/hosted-url"] = hosted;
+        }
+
+        if (LauncherTrackingValues.TracksLocation)
+        {
+            if (LauncherTrackingValues.UserIp is { Length: > 0 } ip)
+            {
+                map[uriRoot + "extensions/user-ip"] = ip;
+            }
+
+            if (LauncherTrackingValues.UserLocation is { } location)
+            {
+                map[uriRoot + "extensions/user-location"] = location;
+            }
+        }
+
+        map[uriRoot + "extensions/binary-version"] = Application.Version;
+        map[uriRoot + "extensions/plinth-version"] = Application.EngineVersion;
+        if (ModuleOf(element)?.GetParameter("guid") is { Length: > 0 } guid)
+        {
+            map[uriRoot + "extensions/module-registration"] = guid;
+        }
+
+        AddHostProfile(map);
+        if (manager is not null)
+        {
+            map[uriRoot + "extensions/course-engagement-time"] = manager.GetTotalCourseTime();
+        }
+
+        return map;
+    }
+
+    /// <summary>
+    /// Parent: the element; grouping: the element and each element above it; plus one "groups/" entry per
+    /// comma-separated part of the element's "groups" parameter. The category list starts empty.
+    /// </summary>
+    /// <exception cref="StatementBuildException">The root and a path do not make an absolute IRI.</exception>
+    public static ContextActivities CreateContextActivities(ICourseElement? element, string? uriRoot)
+    {
+        var activities = new ContextActivities();
+        if (element is null)
+        {
+            return activities;
+        }
+
+        activities.parent.Add(CreateActivity(uriRoot + GetPathForElement(element)));
+        for (var e = element; e is not null; e = e.Parent)
+        {
+            activities.grouping.Add(CreateActivity(uriRoot + GetPathForElement(e)));
+        }
+
+        if (element.GetParameter("groups", true) is { Length: > 0 } groups)
+        {
+            foreach (var group in groups.Replace(" ", "", StringComparison.Ordinal).Split(','))
+            {
+                activities.grouping.Add(CreateActivity(uriRoot + "groups/" + group));
+            }
+        }
+
+        return activities;
+    }
+
+    /// <summary>
+    /// Chains course statements: the course's "last-course-statement-id" becomes this statement's id, and the one it
+    /// held, when any, is added as the extension of that name.
+    /// </summary>
+    public static void AddPreviousStatementStampsToExtensions(IDictionary<string, object?>? extensionsMap, string? currentStatementId, string? uriRoot)
+    {
+        var manager = ACourseManager.Instance;
+        if (extensionsMap is null || manager is null || string.IsNullOrEmpty(currentStatementId))
+        {
+            return;
+        }
+
+        var previous = manager.GetParameter(LastStatementParameter);
+        manager.SetParameter(LastStatementParameter, currentStatementId);
+        if (!string.IsNullOrEmpty(previous))
+        {
+            extensionsMap[uriRoot + "extensions/" + LastStatementParameter] = previous;
+        }
+    }
+
+    /// <summary>The learner's e-mail: the id when it holds "@", else the id at the learner mail domain.</summary>
+    public static string GetEmailForUsername(string? username) =>
+        username is not null && username.Contains('@', StringComparison.Ordinal) ? username : username + "@" + TrackingSettings.LearnerMailDomain;
+
+    /// <summary>Forgets which host profile keys were reported, as at the start of a run.</summary>
+    internal static void ResetRun() => SkippedProfileKeys.Clear();
+
+    private static ICourseModule? ModuleOf(ICourseElement? element)
+    {
+        for (var e = element; e is not null; e = e.Parent)
+        {
+            if (e is ICourseModule module)
+            {
+                return module;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// The host page's profile entries, whose keys must be absolute IRIs; an entry whose key is not is skipped (and
+    /// said once), since it would make every statement of the run unbuildable.
+    /// </summary>
+    private static void AddHostProfile(OrderedDictionary<string, object?> map)
+    {
+        if (TarnHelperBase.LmsUserProfile is not { } profile)
+        {
+            return;
+        }
+
+        foreach (var (key, value) in profile)
+        {
+            if (Iri.TryParse(key, out _))
+            {
+                map[key] = value;
+            }
+            else if (SkippedProfileKeys.Add(key))
+            {
+                Log.Warning("A learner profile key from the host page is not an absolute IRI and is left out of statements: " + key);
+            }
+        }
+    }
+}
