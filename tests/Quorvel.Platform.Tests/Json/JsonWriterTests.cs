@@ -56,6 +56,15 @@ public sealed class JsonWriterTests
         Assert.Equal(compact, JsonCodec.Serialize(number));
         Assert.Equal(compact, JsonCodec.PrettyPrint(number));
         Assert.Equal(spaced, JsonCodec.Serialize(number, JsonFormat.Spaced));
+        Assert.Equal(number is double ? compact : spaced, JsonCodec.Serialize(number, JsonFormat.SpacedExactDoubles));
+    }
+
+    [Fact]
+    public void The_spaced_form_with_exact_doubles_keeps_its_separators_and_the_single_precision_of_other_numbers()
+    {
+        var value = new OrderedDictionary<string, object?> { ["typed"] = 12345678.0, ["engine"] = 12345678, ["ratio"] = 0.1f, ["list"] = new List<object?> { 1.5, true } };
+
+        Assert.Equal("""{"typed":12345678, "engine":1.234568E+07, "ratio":0.1, "list":[1.5, true]}""", JsonCodec.Serialize(value, JsonFormat.SpacedExactDoubles));
     }
 
     [Theory]

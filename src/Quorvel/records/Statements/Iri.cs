@@ -34,10 +34,10 @@ public sealed class Iri : IEquatable<Iri>
         var canonical = new StringBuilder(text!.Length + 8);
         canonical.Append(text.AsSpan(0, schemeEnd).ToString().ToLowerInvariant());
         var rest = text.AsSpan(schemeEnd);
-        if (rest.StartsWith("://"))
+        if (rest.StartsWith("//"))
         {
-            canonical.Append("://");
-            rest = rest[3..];
+            canonical.Append("//");
+            rest = rest[2..];
             var authorityEnd = rest.IndexOfAny("/?#");
             var authority = authorityEnd < 0 ? rest : rest[..authorityEnd];
             var hostStart = authority.LastIndexOf('@') + 1;
