@@ -1,6 +1,7 @@
 using Quorvel.Platform;
 using Quorvel.ConfigUi;
 using Quorvel.Platform.Device;
+using Quorvel.Platform.Logging;
 using Quorvel.Platform.Scene;
 using Quorvel.Testing;
 
@@ -75,28 +76,107 @@ public sealed class ResolutionChangeHandlerTests : HeadlessEngine, IDisposable
     }
 
     [Fact]
-    public void A_failing_subscriber_ends_the_pass_and_the_next_check_notifies_again()
+    public void A_failing_subscriber_is_logged_with_its_owner_and_the_pass_goes_on_once()
     {
+        using var log = new LogRecorder();
         var watcher = ResolutionChangeHandler.Instance!;
-        var fail = true;
+        var owner = new SceneObject("Broken Panel").AddComponent<FailingSubscriber>();
         var after = 0;
-        watcher.onResolutionChange.Add(() =>
-        {
-            if (fail)
-            {
-                throw new InvalidOperationException("layout broke");
-            }
-        });
+        watcher.onResolutionChange.Add(owner.Adjust);
         watcher.onResolutionChange.Add(() => after++);
         StepFrames();
 
         _screen.Width = 1000;
-        Assert.Throws<InvalidOperationException>(() => StepFrames());
-        Assert.Equal(0, after);
+        StepFrames(3);
 
-        fail = false;
-        StepFrames();
         Assert.Equal(1, after);
+        var error = Assert.Single(log.Messages(LogLevel.Error));
+        Assert.Contains("Broken Panel (FailingSubscriber)", error);
+        Assert.Contains("layout broke", error);
+    }
+
+    [Fact]
+    public void A_size_that_changes_and_changes_back_between_checks_notifies_nothing()
+    {
+        var watcher = ResolutionChangeHandler.Instance!;
+        var calls = 0;
+        watcher.onResolutionChange.Add(() => calls++);
+        StepFrames();
+
+        _screen.Width = 900;
+        _screen.Width = 1280;
+        StepFrames(2);
+
+        Assert.Equal(0, calls);
+    }
+
+    [Fact]
+    public void A_fake_dpi_alone_notifies_and_the_static_force_reaches_the_watcher()
+    {
+        var watcher = ResolutionChangeHandler.Instance!;
+        var calls = 0;
+        watcher.onResolutionChange.Add(() => calls++);
+        StepFrames();
+
+        ResolutionChangeHandler.SetFakeDPI(200f);
+        StepFrames(2);
+        ResolutionChangeHandler.ForceResolutionChange();
+        StepFrames(2);
+        ResolutionChangeHandler.DisableFakeDPI();
+        StepFrames();
+
+        Assert.Equal(3, calls);
+        Assert.Equal(200f, ResolutionChangeHandler.FakeDPI);
+    }
+
+    [Fact]
+    public void A_single_scene_load_empties_the_list_unless_it_was_cleared_just_before()
+    {
+        Engine.Scenes.Catalog.Register("Next", () => SceneDocument.Parse("""{"objects": []}""", "Next"));
+        Engine.Scenes.Catalog.Register("Extra", () => SceneDocument.Parse("""{"objects": []}""", "Extra"));
+        var watcher = ResolutionChangeHandler.Instance!;
+        watcher.onResolutionChange.Add(() => { });
+        Load("Extra", LoadSceneMode.Additive);
+        Assert.Single(watcher.onResolutionChange);
+
+        Load("Next", LoadSceneMode.Single);
+        Assert.Empty(watcher.onResolutionChange);
+
+        watcher.onResolutionChange.Add(() => { });
+        watcher.ClearCallbacksBeforeLevelLoad();
+        Assert.True(watcher.AlreadyCleared);
+        watcher.onResolutionChange.Add(() => { });
+        Load("Next", LoadSceneMode.Single);
+        Assert.Single(watcher.onResolutionChange);
+        Assert.False(watcher.AlreadyCleared);
+
+        Load("Next", LoadSceneMode.Single);
+        Assert.Empty(watcher.onResolutionChange);
+    }
+
+    [Fact]
+    public void After_quit_no_watcher_is_made_on_demand()
+    {
+        var watcher = ResolutionChangeHandler.Instance!;
+
+        Engine.Quit();
+        SceneObject.Destroy(watcher.SceneObject);
+        StepFrames();
+
+        Assert.Null(ResolutionChangeHandler.Instance);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, true, false)]
+    [InlineData(720, 1280, false, true)]
+    [InlineData(800, 800, true, false)]
+    public void The_screen_shape_answers_landscape_or_portrait(int width, int height, bool landscape, bool portrait)
+    {
+        _screen.Width = width;
+        _screen.Height = height;
+
+        Assert.Equal(landscape, ResolutionChangeHandler.IsCurrentlyLandscapeScreen());
+        Assert.Equal(portrait, ResolutionChangeHandler.IsCurrentlyPortraitScreen());
     }
 
     [Fact]
@@ -134,11 +214,29 @@ public sealed class ResolutionChangeHandlerTests : HeadlessEngine, IDisposable
         Assert.Equal(expected, ResolutionChangeHandler.GetDPI());
     }
 
+    private void Load(string scene, LoadSceneMode mode)
+    {
+        var load = Engine.Scenes.LoadSceneAsync(scene, mode);
+        for (var i = 0; i < 10 && !load.IsDone; i++)
+        {
+            StepFrames();
+        }
+
+        Assert.True(load.IsDone);
+    }
+
     void IDisposable.Dispose()
     {
+        ResolutionChangeHandler.ResetForTests();
         ResolutionChangeHandler.UseFakeDPI = false;
         ResolutionChangeHandler.FakeDPI = 0;
         Application.Platform = _platform;
         Dispose();
+    }
+
+    /// <summary>A component whose screen-change callback fails.</summary>
+    private sealed class FailingSubscriber : Component
+    {
+        public void Adjust() => throw new InvalidOperationException("layout broke");
     }
 }
