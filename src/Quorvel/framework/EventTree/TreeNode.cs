@@ -96,6 +96,9 @@ public class TreeNode : Component, ITreeNode
 
     public TreeNode? GetInitialParent() => initialParent;
 
+    /// <summary>Links the node into its tree as its creation step does; a node that has a parent stays where it is.</summary>
+    public void LinkIntoTree() => InitializeParent();
+
     protected override void OnCreate()
     {
         base.OnCreate();
