@@ -17,8 +17,8 @@ public class ResolutionChangeHandler : Component
 
     private static ResolutionChangeHandler? _instance;
 
-    // Cleared when the app quits: no watcher is made on demand after that.
-    private static bool _shouldNotDestroy = true;
+    // The engine whose run quit: no watcher is made on demand, or kept across scene loads, after that.
+    private static Engine? _quitEngine;
 
     private int _lastHeight;
     private int _lastWidth;
@@ -51,6 +51,8 @@ public class ResolutionChangeHandler : Component
     /// <summary>DPI to report instead of the device's while <see cref="UseFakeDPI"/> is set (developer tools).</summary>
     public static float FakeDPI { get; set; }
 
+    private static bool ShouldNotDestroy => !Engine.IsRunning || _quitEngine != Engine.Current;
+
     public static bool UseFakeDPI { get; set; }
 
     /// <summary>The DPI in use: the device's or the fake one, with a platform default when it is 0.</summary>
@@ -68,7 +70,7 @@ public class ResolutionChangeHandler : Component
     /// <summary>Creates the watcher's object when no live watcher exists and the app runs; the argument is not used.</summary>
     public static void CreateInstance(bool isMe = false)
     {
-        if (_instance is { IsAlive: true } || !_shouldNotDestroy || !Application.IsPlaying || !Engine.IsRunning || Engine.Current.QuitRequested)
+        if (_instance is { IsAlive: true } || !ShouldNotDestroy || !Application.IsPlaying || !Engine.IsRunning || Engine.Current.QuitRequested)
         {
             return;
         }
@@ -131,9 +133,6 @@ public class ResolutionChangeHandler : Component
         AlreadyCleared = false;
     }
 
-    /// <summary>Forgets the quit, as at start-up.</summary>
-    internal static void ResetForTests() => _shouldNotDestroy = true;
-
     protected override void OnCreate()
     {
         base.OnCreate();
@@ -145,7 +144,7 @@ public class ResolutionChangeHandler : Component
 
         _instance = this;
         Enabled = true;
-        if (_shouldNotDestroy)
+        if (ShouldNotDestroy)
         {
             SceneObject.KeepAcrossSceneLoads();
         }
@@ -192,7 +191,7 @@ public class ResolutionChangeHandler : Component
 
     protected override void OnAppQuit()
     {
-        _shouldNotDestroy = false;
+        _quitEngine = Engine.Current;
         base.OnAppQuit();
     }
 

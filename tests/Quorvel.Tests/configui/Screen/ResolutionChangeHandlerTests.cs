@@ -227,7 +227,6 @@ public sealed class ResolutionChangeHandlerTests : HeadlessEngine, IDisposable
 
     void IDisposable.Dispose()
     {
-        ResolutionChangeHandler.ResetForTests();
         ResolutionChangeHandler.UseFakeDPI = false;
         ResolutionChangeHandler.FakeDPI = 0;
         Application.Platform = _platform;
