@@ -7,7 +7,7 @@ namespace Quorvel.Tests.Conversation;
 public class ConsolePlayerTests
 {
     [Fact]
-    public void PlaysTheFixtureThroughFromTextCommands()
+    public void Plays_the_fixture_through_from_text_commands()
     {
         var conversation = new RuntimeConversation(ConversationFactory.GetProjectFromResources(MemoryResources.Negotiation(), "Negotiation"));
         var output = new StringWriter { NewLine = "\n" };

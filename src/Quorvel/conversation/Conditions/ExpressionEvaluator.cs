@@ -124,7 +124,7 @@ public sealed class ExpressionEvaluator(IEvaluationData? evaluationData, IReadOn
     private RpnOperand EvaluateIdentifier(RpnToken token)
     {
         var name = token.IsQualified ? token.Qualifier + "." + token.StrValue : token.StrValue;
-        RpnOperand? result = string.Equals(name, "pi", StringComparison.OrdinalIgnoreCase)
+        var result = string.Equals(name, "pi", StringComparison.OrdinalIgnoreCase)
             ? RpnOperand.FromNumber(Math.PI)
             : EvaluationData?.EvaluateIdentifier(token);
         if (result is null)

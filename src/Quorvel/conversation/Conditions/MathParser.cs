@@ -155,7 +155,7 @@ public sealed class MathParser : ITokeniser
             EvalToken(token, negate);
             negate = false;
 
-            RpnToken? previous = tokens.Count > 0 ? tokens[^1] : null;
+            var previous = tokens.Count > 0 ? tokens[^1] : null;
             if (token.ElementType == ElementType.Operator && token.StrValue is "+" or "-")
             {
                 if (previous is { ElementType: ElementType.Function or ElementType.Argument })

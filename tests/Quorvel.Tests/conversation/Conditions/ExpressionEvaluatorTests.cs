@@ -86,13 +86,13 @@ public class ExpressionEvaluatorTests
     [InlineData("sum(1, 2, 3)", 6)]
     [InlineData("fieldlen(word)", 4)]
     [InlineData("1 + 1 == 2", 1)]
-    public void EvaluatesToANumber(string text, double expected)
+    public void Evaluates_to_a_number(string text, double expected)
     {
         Assert.Equal(expected, Evaluate(text), 12);
     }
 
     [Fact]
-    public void JoinsTextWithPlus()
+    public void Joins_text_with_plus()
     {
         var tokens = Parser.ParseExpression(new MathParser(), "'a' + 1");
         var result = new ExpressionEvaluator(null, tokens).RpnEval(tokens);
@@ -106,7 +106,7 @@ public class ExpressionEvaluatorTests
     [InlineData("1 / 3", "0.333333333333333")]
     [InlineData("3", "3")]
     [InlineData("'x' + 0.5", "x0.5")]
-    public void FormatsNumbersWithFifteenSignificantDigits(string text, string expected)
+    public void Formats_numbers_with_fifteen_significant_digits(string text, string expected)
     {
         var tokens = Parser.ParseExpression(new MathParser(), text);
         Assert.Equal(expected, new ExpressionEvaluator(null, tokens).RpnEval(tokens).StrValue);
@@ -127,21 +127,21 @@ public class ExpressionEvaluatorTests
     [InlineData("a <> b", "Unknown identifier: a")]
     [InlineData("c := 1", "Assignment is not supported")]
     [InlineData("1e30 & 1", "Bitwise operand out of range: 1E+30")]
-    public void FailsWithTheLanguagesMessages(string text, string message)
+    public void Fails_with_the_languages_messages(string text, string message)
     {
         var error = Assert.Throws<ExpressionException>(() => Evaluate(text));
         Assert.Equal(message, error.Message);
     }
 
     [Fact]
-    public void FailuresOfTheDataSourcePassThroughUnchanged()
+    public void Failures_of_the_data_source_pass_through_unchanged()
     {
         var error = Assert.Throws<InvalidOperationException>(() => Evaluate("fail(1)"));
         Assert.Equal("from the data source", error.Message);
     }
 
     [Fact]
-    public void WorksWithoutADataSource()
+    public void Works_without_a_data_source()
     {
         var tokens = Parser.ParseExpression(new MathParser(), "Max(1, 2) + pi");
         Assert.Equal(2 + Math.PI, new ExpressionEvaluator(null, tokens).Evaluate());

@@ -54,7 +54,7 @@ public class ParserTests
     [InlineData("'it''s'", "'it''s'")]
     [InlineData("\"\"", "''")]
     [InlineData("'abc'x", "'abc'x")]
-    public void ParsesIntoReversePolishOrder(string text, string expected)
+    public void Parses_into_reverse_polish_order(string text, string expected)
     {
         Assert.Equal(expected, Describe(Parse(text)));
     }
@@ -68,14 +68,14 @@ public class ParserTests
     [InlineData("(1, 2)", "No matching Function token for Argument token")]
     [InlineData("f((1, 2))", "No matching function for argument")]
     [InlineData("a = b", "Unhandled Operator : =")]
-    public void RefusesBrokenExpressions(string text, string message)
+    public void Refuses_broken_expressions(string text, string message)
     {
         var error = Assert.Throws<ExpressionException>(() => Parse(text));
         Assert.Equal(message, error.Message);
     }
 
     [Fact]
-    public void RefusesAnEmptySingleQuotedLiteral()
+    public void Refuses_an_empty_single_quoted_literal()
     {
         Assert.ThrowsAny<ArgumentException>(() => Parse("''"));
     }
@@ -84,13 +84,13 @@ public class ParserTests
     [InlineData("! (a)", "a !")]
     [InlineData("!   ( a || b )", "a b || !")]
     [InlineData("^ (a)", "a !")]
-    public void NegationBeforeBlanksAndAGroupIsTheNegationOperator(string text, string expected)
+    public void Negation_before_blanks_and_a_group_is_the_negation_operator(string text, string expected)
     {
         Assert.Equal(expected, Describe(Parse(text)));
     }
 
     [Fact]
-    public void ComparisonsAndPrefixSignsGetTheirOperatorTypes()
+    public void Comparisons_and_prefix_signs_get_their_operator_types()
     {
         var ops = Parse("-a < b").OfType<RpnOperator>().ToList();
         Assert.True(ops[0].IsMonadic);

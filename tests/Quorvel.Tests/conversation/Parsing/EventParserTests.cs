@@ -21,7 +21,7 @@ public class EventParserTests
     [InlineData("endconversation", typeof(EndConversationEventElement))]
     [InlineData("delaylifetime", typeof(DelayLifetimeEventElement))]
     [InlineData("generic", typeof(GenericEventElement))]
-    public void EveryTypeTextSelectsItsKind(string type, Type kind)
+    public void Every_type_text_selects_its_kind(string type, Type kind)
     {
         var evt = Event<NodeEventElement>(type, """{"id": "e", "condition": "var_x > 1", "notes": "why"}""");
         Assert.IsType(kind, evt);
@@ -34,7 +34,7 @@ public class EventParserTests
     [InlineData("Dialogue")]
     [InlineData("cutscene")]
     [InlineData(null)]
-    public void RefusesOtherTypeTexts(string? type)
+    public void Refuses_other_type_texts(string? type)
     {
         var error = Assert.Throws<ArgumentException>(() => new ElementParserFactory().GetEventParser(type));
         Assert.Equal("Unsupported event type", error.Message);
@@ -45,7 +45,7 @@ public class EventParserTests
     [InlineData("""{"id": "e", "auto-assign-audio": true}""", true)]
     [InlineData("""{"id": "e", "auto-assign-audio": true, "auto_assign_audio": false}""", false)]
     [InlineData("""{"id": "e", "auto_assign_audio": "true"}""", true)]
-    public void ReadsTheAudioFlagOfDialogue(string json, bool autoAssign)
+    public void Reads_the_audio_flag_of_dialogue(string json, bool autoAssign)
     {
         using var log = new LogRecorder();
         Assert.Equal(autoAssign, Event<DialogueEventElement>("dialogue", json).AutoAssignAudio);
@@ -53,7 +53,7 @@ public class EventParserTests
     }
 
     [Fact]
-    public void ReadsDialogue()
+    public void Reads_dialogue()
     {
         var line = Event<DialogueEventElement>("dialogue",
             """{"id": "e", "audio": "a1", "text": "Hi", "character": "Dana", "shot": "wide"}""");
@@ -61,7 +61,7 @@ public class EventParserTests
     }
 
     [Fact]
-    public void ReadsCoachMessagesAndReportsKeysThatMoved()
+    public void Reads_coach_messages_and_reports_keys_that_moved()
     {
         using var log = new LogRecorder();
         var coach = Event<CoachEventElement>("coach", """
@@ -86,7 +86,7 @@ public class EventParserTests
     }
 
     [Fact]
-    public void ReadsThoughtsWithOptionalPivotAndFlip()
+    public void Reads_thoughts_with_optional_pivot_and_flip()
     {
         using var log = new LogRecorder();
         var old = Event<ThoughtEventElement>("thought", """{"id": "t", "flip-button": true, "button-pivot-id": 2}""");
@@ -106,7 +106,7 @@ public class EventParserTests
     }
 
     [Fact]
-    public void ReadsIdleEvents()
+    public void Reads_idle_events()
     {
         using var log = new LogRecorder();
         var idle = Event<IdleEventElement>("idle", """{"id": "i", "character": "dana", "animation-set": 1, "animation_set": 3, "shot": "wide"}""");
@@ -119,7 +119,7 @@ public class EventParserTests
     }
 
     [Fact]
-    public void ReadsJumps()
+    public void Reads_jumps()
     {
         var jump = Event<JumpEventElement>("jump", """{"id": "j", "target": "Node_B", "return": true}""");
         Assert.Equal(("Node_B", "node_b", true), (jump.TargetId, jump.LowerTargetId, jump.Return));
@@ -129,7 +129,7 @@ public class EventParserTests
     }
 
     [Fact]
-    public void ReadsVariableEvents()
+    public void Reads_variable_events()
     {
         var change = Event<VariableEventElement>("variable", """{"id": "v", "variable": "var_x", "expression": "var_x + 1", "modifier": "increment"}""");
         Assert.Equal(("var_x", "var_x + 1", VariableModifierType.Increment), (change.VariableId, change.Expression, change.ModifierType));
@@ -145,13 +145,13 @@ public class EventParserTests
     [InlineData("""{"id": "e"}""", true)]
     [InlineData("""{"id": "e", "success": false}""", false)]
     [InlineData("""{"id": "e", "success": "False"}""", false)]
-    public void EndsAsASuccessUnlessTold(string json, bool success)
+    public void Ends_as_a_success_unless_told(string json, bool success)
     {
         Assert.Equal(success, Event<EndConversationEventElement>("endconversation", json).Success);
     }
 
     [Fact]
-    public void GenericEventsKeepTheirMetadata()
+    public void Generic_events_keep_their_metadata()
     {
         var generic = Event<GenericEventElement>("generic", """{"id": "g", "metadata": {"b": "2", "a": "1"}}""");
         Assert.Equal(["b", "a"], generic.Metadata.Keys);

@@ -18,7 +18,7 @@ public class JsonValueTests
     [InlineData("true", 1)]
     [InlineData("false", 0)]
     [InlineData("null", 0)]
-    public void TakesIntegers(string json, int expected)
+    public void Takes_integers(string json, int expected)
     {
         Assert.Equal(expected, JsonValue.AsInt(Value(json), "k"));
     }
@@ -44,7 +44,7 @@ public class JsonValueTests
     [InlineData("0", false)]
     [InlineData("0.5", true)]
     [InlineData("null", false)]
-    public void TakesBooleans(string json, bool expected)
+    public void Takes_booleans(string json, bool expected)
     {
         Assert.Equal(expected, JsonValue.AsBool(Value(json), "k"));
     }
@@ -73,7 +73,7 @@ public class JsonValueTests
     }
 
     [Fact]
-    public void TextAndJsonBooleanAreStrict()
+    public void Text_and_JSON_boolean_are_strict()
     {
         Assert.Null(JsonValue.AsText(null, "k"));
         Assert.Throws<InvalidCastException>(() => JsonValue.AsText(5.0, "k"));

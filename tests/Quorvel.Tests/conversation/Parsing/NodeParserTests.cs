@@ -9,7 +9,7 @@ namespace Quorvel.Tests.Conversation.Parsing;
 public class NodeParserTests
 {
     [Fact]
-    public void ReadsANodeWithOnlyAnIdWithDefaults()
+    public void Reads_a_node_with_only_an_id_with_defaults()
     {
         var node = Node("""{"id": "node_a"}""");
         Assert.True(node.AllowVisibility);
@@ -26,7 +26,7 @@ public class NodeParserTests
     }
 
     [Fact]
-    public void ReadsTheNodesKeys()
+    public void Reads_the_nodes_keys()
     {
         var node = Node("""
             {"id": "node_a", "allow_visibility": false, "inaccessible": true, "title": "A", "cutscene": "cs", "tactic": "T1",
@@ -46,7 +46,7 @@ public class NodeParserTests
     [InlineData("""{"type": "offered"}""", null, null, null)]
     [InlineData("""{"duration": 2, "type": "offered", "action": "close"}""", 2, LifetimeType.Offered, LifetimeAction.Close)]
     [InlineData("""{"duration": "4"}""", 4, LifetimeType.Active, LifetimeAction.Deactivate)]
-    public void ReadsLifetimes(string lifetime, int? duration, LifetimeType? type, LifetimeAction? action)
+    public void Reads_lifetimes(string lifetime, int? duration, LifetimeType? type, LifetimeAction? action)
     {
         var node = Node("""{"id": "n", "lifetime": """ + lifetime + "}");
         Assert.Equal(duration, node.Lifetime?.Duration);
@@ -58,14 +58,14 @@ public class NodeParserTests
     [InlineData("""{"duration": 1, "type": "Offered"}""", "Lifetime type name does not exist: Offered")]
     [InlineData("""{"duration": 1, "type": 1}""", "Lifetime type name does not exist: ")]
     [InlineData("""{"duration": 1, "action": "delete"}""", "Lifetime action name does not exist: delete")]
-    public void RefusesUnknownLifetimeNames(string lifetime, string message)
+    public void Refuses_unknown_lifetime_names(string lifetime, string message)
     {
         var error = Assert.Throws<ArgumentException>(() => Node("""{"id": "n", "lifetime": """ + lifetime + "}"));
         Assert.Equal(message, error.Message);
     }
 
     [Fact]
-    public void ReadsLinkages()
+    public void Reads_linkages()
     {
         var node = Node("""
             {"id": "n", "linkages": [{"id": "Node_B"}, {"id": "tag_x", "type": "offeredclose", "condition": "played(node_c)"}, {}]}
@@ -99,7 +99,7 @@ public class NodeParserTests
     }
 
     [Fact]
-    public void SplitsTheShotOffAnIdleEvent()
+    public void Splits_the_shot_off_an_idle_event()
     {
         using var log = new LogRecorder();
         var node = Node("""
@@ -133,7 +133,7 @@ public class NodeParserTests
     }
 
     [Fact]
-    public void NamesTheFailureInsideABrokenEvent()
+    public void Names_the_failure_inside_a_broken_event()
     {
         var error = Assert.Throws<ConversationDataException>(() =>
             Node("""{"id": "n", "events": [{"id": "e1", "type": "jump", "return": "yes"}]}"""));
@@ -144,7 +144,7 @@ public class NodeParserTests
     }
 
     [Fact]
-    public void NeedsAnElementFactoryForEvents()
+    public void Needs_an_element_factory_for_events()
     {
         var parser = new NodeParser(null);
         Assert.Empty(((NodeElement)parser.Create(Object("""{"id": "n"}"""))).Events);
@@ -153,7 +153,7 @@ public class NodeParserTests
     }
 
     [Fact]
-    public void ReadsConditionalTitlesAndTactics()
+    public void Reads_conditional_titles_and_tactics()
     {
         var node = Node("""
             {"id": "n", "conditional_titles": [{"text": "A", "condition": "var_x > 1"}, {"text": 5}],
@@ -168,7 +168,7 @@ public class NodeParserTests
     }
 
     [Fact]
-    public void ReadsTheConversationFileWithDefaults()
+    public void Reads_the_conversation_file_with_defaults()
     {
         var conversation = ConversationFile("""{"id": "c"}""");
         Assert.Equal("0", conversation.Version);
@@ -180,7 +180,7 @@ public class NodeParserTests
     }
 
     [Fact]
-    public void ReadsTheConversationFileAndReportsOlderKeys()
+    public void Reads_the_conversation_file_and_reports_older_keys()
     {
         using var log = new LogRecorder();
         var conversation = ConversationFile("""

@@ -13,14 +13,14 @@ public class PropertyParserTests
     [InlineData("{\"id\": 5}", "Given data does not contain a valid ID")]
     [InlineData("{\"id\": \"\"}", "Given data does not contain a valid ID")]
     [InlineData("{\"id\": null}", "Given data does not contain a valid ID")]
-    public void RefusesElementsWithoutAValidId(string json, string message)
+    public void Refuses_elements_without_a_valid_id(string json, string message)
     {
         var error = Assert.Throws<ArgumentException>(() => Property<TagElement>("tag", json));
         Assert.Equal(message, error.Message);
     }
 
     [Fact]
-    public void ReadsTheSharedKeys()
+    public void Reads_the_shared_keys()
     {
         var tag = Property<TagElement>("tag",
             """{"id": "Tag_A", "name": "First", "localization_guid": 12, "metadata": {"color.r": "255", "note": null}}""");
@@ -37,20 +37,20 @@ public class PropertyParserTests
     [InlineData("""{"id": "t", "metadata": {"color.r": 255}}""")]
     [InlineData("""{"id": "t", "metadata": "red"}""")]
     [InlineData("""{"id": "t", "name": 5}""")]
-    public void RefusesMetadataAndNamesThatAreNoTexts(string json)
+    public void Refuses_metadata_and_names_that_are_no_texts(string json)
     {
         Assert.Throws<InvalidCastException>(() => Property<TagElement>("tag", json));
     }
 
     [Fact]
-    public void RefusesUnknownPropertyTypes()
+    public void Refuses_unknown_property_types()
     {
         var error = Assert.Throws<ArgumentException>(() => new ElementParserFactory().GetConversationPropertyParser("conversation"));
         Assert.Equal("Unsupported event type", error.Message);
     }
 
     [Fact]
-    public void ReadsCharacters()
+    public void Reads_characters()
     {
         using var log = new LogRecorder();
         var character = Property<CharacterElement>("character",
@@ -70,7 +70,7 @@ public class PropertyParserTests
     }
 
     [Fact]
-    public void ReadsCoachStyles()
+    public void Reads_coach_styles()
     {
         var style = Property<CoachStyleElement>("coachstyle", """{"id": "s", "button_text": 5, "image": "bulb", "modal": true}""");
         Assert.Equal("5", style.ButtonText);
@@ -91,7 +91,7 @@ public class PropertyParserTests
     }
 
     [Fact]
-    public void ReadsTheNumbersOfShots()
+    public void Reads_the_numbers_of_shots()
     {
         var shot = Property<ShotElement>("shot", """{"id": "s", "environment": 1, "background": 2, "camera": 3, "pc-model": 4}""");
         Assert.Equal((1, 2, 3, 4), (shot.EnvironmentId, shot.BackgroundId, shot.CameraId, shot.PlayerCharacterModelId));
@@ -101,13 +101,13 @@ public class PropertyParserTests
     [InlineData("""{"id": "push"}""", "push")]
     [InlineData("""{"id": "push", "metadata": {"image": "x"}}""", "x")]
     [InlineData("""{"id": "push", "metadata": {"image": ""}}""", "push")]
-    public void PicturesATacticByItsIdWhenItHasNoImage(string json, string image)
+    public void Pictures_a_tactic_by_its_id_when_it_has_no_image(string json, string image)
     {
         Assert.Equal(image, Property<TacticElement>("tactic", json).Metadata["image"]);
     }
 
     [Fact]
-    public void ReadsAVariableWithOnlyAnIdWithDefaults()
+    public void Reads_a_variable_with_only_an_id_with_defaults()
     {
         var variable = Property<VariableElement>("variable", """{"id": "var_x"}""");
         Assert.Equal((0, 0, 0), (variable.Value, variable.Min, variable.Max));
@@ -118,7 +118,7 @@ public class PropertyParserTests
     }
 
     [Fact]
-    public void ReadsVariablesWithGates()
+    public void Reads_variables_with_gates()
     {
         using var log = new LogRecorder();
         var variable = Property<VariableElement>("variable", """

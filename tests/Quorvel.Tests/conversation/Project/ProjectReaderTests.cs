@@ -15,7 +15,7 @@ public class ProjectReaderTests
         ConversationFactory.GetProjectFromResources(resources, path);
 
     [Fact]
-    public void ReadsTheFixtureProject()
+    public void Reads_the_fixture_project()
     {
         using var log = new LogRecorder();
         var project = Read(MemoryResources.Negotiation());
@@ -41,7 +41,7 @@ public class ProjectReaderTests
     }
 
     [Fact]
-    public void LocalisesTextsByTheChosenLocale()
+    public void Localises_texts_by_the_chosen_locale()
     {
         var project = Read(MemoryResources.Negotiation());
         var ask = project.Nodes[0];
@@ -56,7 +56,7 @@ public class ProjectReaderTests
     }
 
     [Fact]
-    public void GivesEveryElementAGuidOfItsOwn()
+    public void Gives_every_element_a_GUID_of_its_own()
     {
         var project = Read(MemoryResources.Negotiation());
         var guids = new List<string>();
@@ -68,7 +68,7 @@ public class ProjectReaderTests
     }
 
     [Fact]
-    public void SkipsTranslatorNotesInTables()
+    public void Skips_translator_notes_in_tables()
     {
         var resources = MemoryResources.Negotiation()
             .Add(Path + "/Localization/fr2", """{"_g_title.comment": "x", "_g_title.source": "y", "g_title.source": "loaded"}""");
@@ -80,7 +80,7 @@ public class ProjectReaderTests
     }
 
     [Fact]
-    public void RegisteredGuidsAreNeverDrawnAgain()
+    public void Registered_GUIDs_are_never_drawn_again()
     {
         var tables = new LocalizationEngine(runtime: true);
         var drawn = new HashSet<string>();
@@ -95,7 +95,7 @@ public class ProjectReaderTests
     [Theory]
     [InlineData("Node_Greeting_v2", "greeting", null)]
     [InlineData("greet", "greeting", "Node id greeting doesn't match the filename: greet")]
-    public void NodeFileNamesMustContainTheirIds(string fileName, string id, string? message)
+    public void Node_file_names_must_contain_their_ids(string fileName, string id, string? message)
     {
         var resources = MemoryResources.Negotiation().Add(Path + "/Nodes/" + fileName, $$"""{"id": "{{id}}"}""");
         if (message is null)
@@ -122,14 +122,14 @@ public class ProjectReaderTests
     [Theory]
     [InlineData("{}", "Given data does not contain an ID")]
     [InlineData("{\"id\": 3}", "Given data does not contain a valid ID")]
-    public void RefusesNodeFilesWithoutATextId(string text, string message)
+    public void Refuses_node_files_without_a_text_id(string text, string message)
     {
         var resources = MemoryResources.Negotiation().Add(Path + "/Nodes/node_bad", text);
         Assert.Equal(message, Assert.Throws<ArgumentException>(() => Read(resources)).Message);
     }
 
     [Fact]
-    public void FailsWithoutAConversationFile()
+    public void Fails_without_a_conversation_file()
     {
         var resources = MemoryResources.Negotiation();
         resources.Remove(Path + "/Conversation");
@@ -140,7 +140,7 @@ public class ProjectReaderTests
     }
 
     [Fact]
-    public void FailsWhenTheConversationFileHoldsNoObject()
+    public void Fails_when_the_conversation_file_holds_no_object()
     {
         var resources = MemoryResources.Negotiation().Add(Path + "/Conversation", "[]");
         using var log = new LogRecorder();
@@ -150,7 +150,7 @@ public class ProjectReaderTests
     }
 
     [Fact]
-    public void ReportsJsonSyntaxErrorsWithPositionAndExcerpt()
+    public void Reports_JSON_syntax_errors_with_position_and_excerpt()
     {
         var resources = MemoryResources.Negotiation().Add(Path + "/Conversation", """{"id": "c", "name": oops, "intro": "node_intro"}""");
         using var log = new LogRecorder();
@@ -167,13 +167,13 @@ public class ProjectReaderTests
     [InlineData(2, 26, "abcdefghijklmnopq")]
     [InlineData(10, 26, "fghijklmnopqrstuvwxy")]
     [InlineData(26, 26, "vwxyz")]
-    public void ExcerptsRunFromFiveBeforeToFifteenAfter(int position, int length, string expected)
+    public void Excerpts_run_from_five_before_to_fifteen_after(int position, int length, string expected)
     {
         Assert.Equal(expected, PlatformJsonParser.Excerpt("abcdefghijklmnopqrstuvwxyz"[..length], position));
     }
 
     [Fact]
-    public void AMissingArrayFileLeavesItsKindEmpty()
+    public void A_missing_array_file_leaves_its_kind_empty()
     {
         var resources = MemoryResources.Negotiation();
         resources.Remove(Path + "/Characters/Characters");
@@ -184,7 +184,7 @@ public class ProjectReaderTests
     }
 
     [Fact]
-    public void AnArrayFileHoldingNoArrayLeavesItsKindEmptyAndIsReported()
+    public void An_array_file_holding_no_array_leaves_its_kind_empty_and_is_reported()
     {
         var resources = MemoryResources.Negotiation().Add(Path + "/Tags/Tags", """{"id": "start"}""");
         using var log = new LogRecorder();
@@ -207,14 +207,14 @@ public class ProjectReaderTests
     }
 
     [Fact]
-    public void RefusesALocalisationTableThatIsNoObject()
+    public void Refuses_a_localisation_table_that_is_no_object()
     {
         var resources = MemoryResources.Negotiation().Add(Path + "/Localization/de", "[1]");
         Assert.Equal("Couldn't parse localization json to IDictionary", Assert.Throws<ArgumentException>(() => Read(resources)).Message);
     }
 
     [Fact]
-    public void ReadsAProjectWithoutNodesOrOptionalFiles()
+    public void Reads_a_project_without_nodes_or_optional_files()
     {
         var resources = new MemoryResources().Add("P/Conversation", """{"id": "c"}""");
         using var log = new LogRecorder();
@@ -224,7 +224,7 @@ public class ProjectReaderTests
     }
 
     [Fact]
-    public void ReportsTwoNodeFilesOfOneIdAndKeepsBoth()
+    public void Reports_two_node_files_of_one_id_and_keeps_both()
     {
         var resources = MemoryResources.Negotiation().Add(Path + "/Nodes/node_ask_copy", """{"id": "Node_Ask", "title": "copy"}""");
         using var log = new LogRecorder();
@@ -235,7 +235,7 @@ public class ProjectReaderTests
     }
 
     [Fact]
-    public void ElementParserFailuresPassThrough()
+    public void Element_parser_failures_pass_through()
     {
         var resources = MemoryResources.Negotiation().Add(Path + "/Variables/Variables", """[{"id": "v", "min": "low"}]""");
         Assert.Throws<FormatException>(() => Read(resources));

@@ -6,7 +6,7 @@ namespace Quorvel.Tests.Conversation.Runtime;
 public class BehaviorMenuTests
 {
     [Fact]
-    public void GroupsByTheProjectsTacticOrderThenTacticOrderThenProjectOrder()
+    public void Groups_by_the_projects_tactic_order_then_tactic_order_then_project_order()
     {
         var conversation = new TestProject()
             .Node("""{"id": "node_a", "tags": ["start"], "tactic": "T2"}""")
@@ -22,7 +22,7 @@ public class BehaviorMenuTests
     }
 
     [Fact]
-    public void ConditionalTacticsAndTitlesFollowTheState()
+    public void Conditional_tactics_and_titles_follow_the_state()
     {
         var conversation = new TestProject()
             .Array("Variables/Variables", """[{"id": "var_x"}]""")
@@ -44,7 +44,7 @@ public class BehaviorMenuTests
     }
 
     [Fact]
-    public void BuildingTheMenuChangesNothing()
+    public void Building_the_menu_changes_nothing()
     {
         var conversation = new TestProject().Node("""{"id": "node_a", "tags": ["start"], "tactic": "t1"}""").Start();
         var changes = conversation.History.CurrentTurn.Changes.Count;
@@ -60,7 +60,7 @@ public class BehaviorMenuTests
     [InlineData("\"x\"", "\"x\"", "Invalid tactic id passed: x")]
     [InlineData("null", "null", "Invalid tactic id passed: ")]
     [InlineData("null", "\"t1\"", "Invalid tactic id passed: ")]
-    public void RefusesVisibleNodesWithoutAProjectTactic(string tacticA, string tacticB, string message)
+    public void Refuses_visible_nodes_without_a_project_tactic(string tacticA, string tacticB, string message)
     {
         var conversation = new TestProject()
             .Node($$"""{"id": "node_a", "tags": ["start"], "tactic": {{tacticA}}}""")

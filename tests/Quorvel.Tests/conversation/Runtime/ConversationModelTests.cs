@@ -12,7 +12,7 @@ public class ConversationModelTests
             .Node("""{"id": "node_b", "tags": ["start"], "tactic": "t1"}""");
 
     [Fact]
-    public void WithoutAnIntroNothingIsOfferedBeforeTheFirstChoice()
+    public void Without_an_intro_nothing_is_offered_before_the_first_choice()
     {
         var conversation = TwoStartingNodes().Start();
         Assert.Null(conversation.IntroEventQueue);
@@ -25,14 +25,14 @@ public class ConversationModelTests
     [InlineData("intro", "Intro node is missing: node_x")]
     [InlineData("outro", "Outro node is missing: node_x")]
     [InlineData("update", "Update node is missing: node_x")]
-    public void RefusesSpecialNodesThatDoNotExist(string key, string message)
+    public void Refuses_special_nodes_that_do_not_exist(string key, string message)
     {
         var project = TwoStartingNodes($$"""{"id": "c", "{{key}}": "node_x"}""");
         Assert.Equal(message, Assert.Throws<ArgumentException>(() => project.Build()).Message);
     }
 
     [Fact]
-    public void RefusesChoicesThatCannotBeMade()
+    public void Refuses_choices_that_cannot_be_made()
     {
         var conversation = TwoStartingNodes().Build();
         var nodeA = conversation.GetNode("node_a")!;
@@ -50,7 +50,7 @@ public class ConversationModelTests
     }
 
     [Fact]
-    public void RefusesChoicesAfterCompletion()
+    public void Refuses_choices_after_completion()
     {
         var conversation = new TestProject()
             .Node("""{"id": "node_a", "tags": ["start"], "tactic": "t1", "events": [{"id": "end", "type": "endconversation"}]}""")
@@ -64,7 +64,7 @@ public class ConversationModelTests
     }
 
     [Fact]
-    public void ANodeReachedByAJumpIsNeverListedAgain()
+    public void A_node_reached_by_a_jump_is_never_listed_again()
     {
         var conversation = new TestProject()
             .Node("""{"id": "node_a", "tags": ["start"], "tactic": "t1", "events": [{"id": "j", "type": "jump", "target": "node_b"}]}""")
@@ -77,7 +77,7 @@ public class ConversationModelTests
     }
 
     [Fact]
-    public void NodesTakeTheirTagsInTheProjectsOrderAndReportUnknownOnes()
+    public void Nodes_take_their_tags_in_the_projects_order_and_report_unknown_ones()
     {
         using var log = new LogRecorder();
         var conversation = new TestProject().Array("Tags/Tags", """[{"id": "a"}, {"id": "b"}, {"id": "start"}]""")
@@ -88,7 +88,7 @@ public class ConversationModelTests
     }
 
     [Fact]
-    public void ReportsIdsOfTheConversationFileThatNameNothing()
+    public void Reports_ids_of_the_conversation_file_that_name_nothing()
     {
         using var log = new LogRecorder();
         var conversation = TwoStartingNodes("""{"id": "c", "starting_tag": "nope", "behavior_shot": "gone"}""").Start();
@@ -99,7 +99,7 @@ public class ConversationModelTests
     }
 
     [Fact]
-    public void ReportsLinkagesWhoseTargetIsUnknown()
+    public void Reports_linkages_whose_target_is_unknown()
     {
         using var log = new LogRecorder();
         var conversation = new TestProject()
@@ -112,7 +112,7 @@ public class ConversationModelTests
     }
 
     [Fact]
-    public void SettingAVariableFromOutsideTriggersItsGateWithoutPlayingTheTarget()
+    public void Setting_a_variable_from_outside_triggers_its_gate_without_playing_the_target()
     {
         var conversation = new TestProject()
             .Array("Variables/Variables", """[{"id": "var_x", "gates": [{"target": "node_t", "operand": ">", "trigger": 1}]}]""")
@@ -127,7 +127,7 @@ public class ConversationModelTests
     }
 
     [Fact]
-    public void LooksUpByIdInEitherCase()
+    public void Looks_up_by_id_in_either_case()
     {
         var conversation = new TestProject().Array("Shots/Shots", """[{"id": "Wide"}]""")
             .Node("""{"id": "Node_A", "events": [{"id": "d", "type": "dialogue", "character": "dana"}]}""").Build();

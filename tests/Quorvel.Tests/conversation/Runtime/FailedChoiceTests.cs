@@ -20,7 +20,7 @@ public class FailedChoiceTests
     }
 
     [Fact]
-    public void AJumpCycleEndsWithTheBoundedDepthError()
+    public void A_jump_cycle_ends_with_the_bounded_depth_error()
     {
         var conversation = new TestProject()
             .Node("""{"id": "node_a", "tags": ["start"], "tactic": "t1", "events": [{"id": "to_b", "type": "jump", "target": "node_b"}]}""")
@@ -41,7 +41,7 @@ public class FailedChoiceTests
     }
 
     [Fact]
-    public void ARepeatingGateCycleEndsWithTheBoundedDepthError()
+    public void A_repeating_gate_cycle_ends_with_the_bounded_depth_error()
     {
         var conversation = new TestProject()
             .Array("Variables/Variables", """[{"id": "var_x", "gates": [{"target": "node_down", "operand": ">", "trigger": 0, "repeat": true}, {"target": "node_up", "operand": "<=", "trigger": 0, "repeat": true}]}]""")
@@ -56,7 +56,7 @@ public class FailedChoiceTests
     }
 
     [Fact]
-    public void AFailingEventTakesTheWholeChoiceBack()
+    public void A_failing_event_takes_the_whole_choice_back()
     {
         var conversation = new TestProject("""{"id": "c", "starting_tag": "start", "update": "node_u"}""")
             .Array("Variables/Variables", """[{"id": "var_x", "text": "t", "reset_text": true}]""")

@@ -20,7 +20,7 @@ public class NegotiationScenarioTests
         conversation.GetBehaviorSelection().SelectMany(g => g.Behaviors).Single(b => b.Id == id).Select();
 
     [Fact]
-    public void StartsWithTheIntroAndTheStartingMenu()
+    public void Starts_with_the_intro_and_the_starting_menu()
     {
         var conversation = Started();
         Assert.Equal(["cutscene:node_intro", "hello", "intro_idle", "intro_shot"], Describe(conversation.IntroEventQueue));
@@ -38,7 +38,7 @@ public class NegotiationScenarioTests
     }
 
     [Fact]
-    public void APoliteAskThenTheCaseWinsTheConversation()
+    public void A_polite_ask_then_the_case_wins_the_conversation()
     {
         var conversation = Started();
         Choose(conversation, "node_ask");
@@ -67,7 +67,7 @@ public class NegotiationScenarioTests
     }
 
     [Fact]
-    public void ADemandFiresTheTrustGateAndLosesTheConversation()
+    public void A_demand_fires_the_trust_gate_and_loses_the_conversation()
     {
         var conversation = Started();
         Choose(conversation, "node_demand");
@@ -89,7 +89,7 @@ public class NegotiationScenarioTests
     }
 
     [Fact]
-    public void UndoTakesEveryChoiceBackToTheStartState()
+    public void Undo_takes_every_choice_back_to_the_start_state()
     {
         var conversation = Started();
         var start = State(conversation);
@@ -121,7 +121,7 @@ public class NegotiationScenarioTests
     }
 
     [Fact]
-    public void ReplaysAStoredPath()
+    public void Replays_a_stored_path()
     {
         var conversation = Started();
         conversation.SelectPath(" node_ask , ,NODE_FOLLOWUP ");
@@ -135,7 +135,7 @@ public class NegotiationScenarioTests
     }
 
     [Fact]
-    public void WaitingShowsItsConditionalTitleWhileTrustIsHigh()
+    public void Waiting_shows_its_conditional_title_while_trust_is_high()
     {
         var conversation = Started();
         conversation.SetVariable("var_trust", 8);
@@ -146,7 +146,7 @@ public class NegotiationScenarioTests
     }
 
     [Fact]
-    public void LocalisedTitlesFollowTheLocaleSetBeforeBuilding()
+    public void Localised_titles_follow_the_locale_set_before_building()
     {
         var project = ConversationFactory.GetProjectFromResources(MemoryResources.Negotiation(), "Negotiation");
         project.SetLocale("fr");

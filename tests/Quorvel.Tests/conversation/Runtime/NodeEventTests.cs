@@ -17,7 +17,7 @@ public class NodeEventTests
         [.. WithProperties().Node("""{"id": "node_x", "events": """ + events + "}").Build().Nodes[0].Events];
 
     [Fact]
-    public void NamesAssetsAfterTheNode()
+    public void Names_assets_after_the_node()
     {
         var events = new TestProject().Array("CoachStyles/CoachStyles", """[{"id": "s"}]""")
             .Array("Characters/Characters", """[{"id": "dana"}]""")
@@ -42,7 +42,7 @@ public class NodeEventTests
     }
 
     [Fact]
-    public void CoachMessagesTakeWhatTheirStyleGives()
+    public void Coach_messages_take_what_their_style_gives()
     {
         var events = EventsOf("""
             [{"id": "styled", "type": "coach", "style": "TIP"},
@@ -55,7 +55,7 @@ public class NodeEventTests
     }
 
     [Fact]
-    public void ThoughtsMarkTheirCharacterAndTakeItsFlip()
+    public void Thoughts_mark_their_character_and_take_its_flip()
     {
         using var log = new LogRecorder();
         var conversation = WithProperties().Node("""
@@ -73,7 +73,7 @@ public class NodeEventTests
     }
 
     [Fact]
-    public void DialogueWithAnUnknownSpeakerOrShotIsReportedAndStillPlays()
+    public void Dialogue_with_an_unknown_speaker_or_shot_is_reported_and_still_plays()
     {
         using var log = new LogRecorder();
         var conversation = WithProperties().Node("""
@@ -120,7 +120,7 @@ public class NodeEventTests
     }
 
     [Fact]
-    public void TheFactoryMakesOnlyWhatFitsTheList()
+    public void The_factory_makes_only_what_fits_the_list()
     {
         var conversation = WithProperties().Build();
         var factory = new RuntimeElementFactory(conversation);

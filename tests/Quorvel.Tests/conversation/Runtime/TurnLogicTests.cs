@@ -49,7 +49,7 @@ public class TurnLogicTests
     }
 
     [Fact]
-    public void AVariableChangeThatCrossesAGatePlaysItsTargetAndStops()
+    public void A_variable_change_that_crosses_a_gate_plays_its_target_and_stops()
     {
         var conversation = new TestProject()
             .Array("Variables/Variables", """[{"id": "var_x", "gates": [{"target": "node_b", "operand": ">=", "trigger": 2}]}]""")
@@ -61,7 +61,7 @@ public class TurnLogicTests
     }
 
     [Fact]
-    public void AnUnmetDefaultShotEventStillSetsTheShot()
+    public void An_unmet_default_shot_event_still_sets_the_shot()
     {
         var conversation = WithEvents("""[{"id": "ds", "type": "defaultshot", "shot": "other", "condition": "false"}]""");
         Assert.Empty(Turn(conversation));
@@ -71,7 +71,7 @@ public class TurnLogicTests
     }
 
     [Fact]
-    public void TheFirstEndDecidesTheSuccess()
+    public void The_first_end_decides_the_success()
     {
         var conversation = WithEvents("""[{"id": "e1", "type": "endconversation"}, {"id": "e2", "type": "endconversation", "success": false}]""");
         Assert.Equal(["e1", "e2"], Turn(conversation));
@@ -79,7 +79,7 @@ public class TurnLogicTests
     }
 
     [Fact]
-    public void CoachAndVariableTextsSubstituteTextsThenValues()
+    public void Coach_and_variable_texts_substitute_texts_then_values()
     {
         var conversation = WithEvents("""
             [{"id": "vt", "type": "variabletext", "variable": "var_y", "text": "[$text(VAR_X)] $ is $value(var_y)"},
@@ -91,7 +91,7 @@ public class TurnLogicTests
     }
 
     [Fact]
-    public void ADollarInAVariableTextIsKeptAsWritten()
+    public void A_dollar_in_a_variable_text_is_kept_as_written()
     {
         var conversation = WithEvents("""[{"id": "c", "type": "coach", "style": "s", "text": "$text(var_z)"}]""");
         Assert.Equal("Problem with evaluating event: c  Node: node_a\nException: [node_a] Could not find variable: var_z parsed in the text of coach event: c",
@@ -105,7 +105,7 @@ public class TurnLogicTests
     }
 
     [Fact]
-    public void ANodeJumpingToItselfFails()
+    public void A_node_jumping_to_itself_fails()
     {
         var conversation = WithEvents("""[{"id": "j", "type": "jump", "target": "node_a"}]""");
         Assert.Equal("Problem with evaluating event: j  Node: node_a\nException: [node_a] Trying to jump to itself",
@@ -113,7 +113,7 @@ public class TurnLogicTests
     }
 
     [Fact]
-    public void LinkageConditionsAreAllTestedBeforeAnyApplies()
+    public void Linkage_conditions_are_all_tested_before_any_applies()
     {
         var conversation = new TestProject()
             .Node("""
@@ -129,7 +129,7 @@ public class TurnLogicTests
     }
 
     [Fact]
-    public void OfferedLinkagesActOnlyAtTheEndOfATurnWhileTheirNodeIsOnTheMenu()
+    public void Offered_linkages_act_only_at_the_end_of_a_turn_while_their_node_is_on_the_menu()
     {
         var conversation = new TestProject()
             .Node("""{"id": "node_a", "tags": ["start"], "tactic": "t1", "linkages": [{"id": "node_c", "type": "offeredclose"}]}""")
@@ -147,7 +147,7 @@ public class TurnLogicTests
     [Theory]
     [InlineData(false, 0, true)]
     [InlineData(true, 1, false)]
-    public void OfferedLifetimesCountTheTurnsOnTheMenu(bool delay, int remaining, bool closed)
+    public void Offered_lifetimes_count_the_turns_on_the_menu(bool delay, int remaining, bool closed)
     {
         var delayEvent = delay ? """[{"id": "d", "type": "delaylifetime"}]""" : "[]";
         var conversation = new TestProject()
@@ -163,7 +163,7 @@ public class TurnLogicTests
     }
 
     [Fact]
-    public void AnActiveLifetimeCountsDownOnTheChosenNodeToo()
+    public void An_active_lifetime_counts_down_on_the_chosen_node_too()
     {
         var conversation = new TestProject()
             .Node("""{"id": "node_a", "tags": ["start"], "tactic": "t1", "lifetime": 1}""")
@@ -174,7 +174,7 @@ public class TurnLogicTests
     }
 
     [Fact]
-    public void AClosingLifetimeRecordsTheCloseBeforeTheCount()
+    public void A_closing_lifetime_records_the_close_before_the_count()
     {
         var conversation = new TestProject()
             .Node("""{"id": "node_a", "tags": ["start"], "tactic": "t1"}""")
@@ -192,7 +192,7 @@ public class TurnLogicTests
     }
 
     [Fact]
-    public void ReactivatingANodeRestartsItsLifetime()
+    public void Reactivating_a_node_restarts_its_lifetime()
     {
         var conversation = new TestProject()
             .Node("""{"id": "node_a", "tags": ["start"], "tactic": "t1", "linkages": [{"id": "node_c"}]}""")
@@ -219,7 +219,7 @@ public class TurnLogicTests
     [InlineData("selected(node_b) && offered(node_d) && !closed(node_b) && allowed(node_b)", 1)]
     [InlineData("offered(node_b)", 0)]
     [InlineData("TURNSAGO(node_c) + visible(node_never) + active(node_never)", 3)]
-    public void NodeFunctionsReportNodeState(string expression, double expected)
+    public void Node_functions_report_node_state(string expression, double expected)
     {
         var conversation = new TestProject("""{"id": "c", "starting_tag": "start"}""")
             .Array("Tags/Tags", """[{"id": "start"}, {"id": "tag_done"}, {"id": "tag_none"}]""")
@@ -238,7 +238,7 @@ public class TurnLogicTests
     [InlineData("happy(node_b)", typeof(ConversationException), "Problem getting node status: node_b    happy\nUndefined function: happy")]
     [InlineData("happy(tag_done)", typeof(ExpressionException), "Undefined function: happy")]
     [InlineData("played(node_b, node_b)", typeof(ExpressionException), "Incorrect number of arguments passed to function: played (2)")]
-    public void NodeFunctionsReportMisuse(string expression, Type kind, string message)
+    public void Node_functions_report_misuse(string expression, Type kind, string message)
     {
         var conversation = new TestProject().Array("Tags/Tags", """[{"id": "start"}, {"id": "tag_done"}]""")
             .Node("""{"id": "node_b", "tags": ["tag_done"]}""").Start();
@@ -247,7 +247,7 @@ public class TurnLogicTests
     }
 
     [Fact]
-    public void CameFromSeesTheChainOfTheCurrentEvaluationOnly()
+    public void Came_from_sees_the_chain_of_the_current_evaluation_only()
     {
         var conversation = new TestProject("""{"id": "c", "starting_tag": "start", "update": "node_update"}""")
             .Node("""{"id": "node_a", "tags": ["start"], "tactic": "t1", "events": [{"id": "j", "type": "jump", "target": "node_b", "return": true}]}""")

@@ -14,7 +14,7 @@ public class UndoTests
         .Start();
 
     [Fact]
-    public void UndoBeforeAnyChoiceChangesNothing()
+    public void Undo_before_any_choice_changes_nothing()
     {
         var conversation = ThreeChoices();
         var state = State(conversation);
@@ -28,7 +28,7 @@ public class UndoTests
     [InlineData("node_a,node_b", "node_b")]
     [InlineData("node_c,node_b", "node_c")]
     [InlineData("node_b", "node_b")]
-    public void UndoingEveryChoiceRestoresTheStartState(string path, string other)
+    public void Undoing_every_choice_restores_the_start_state(string path, string other)
     {
         var conversation = ThreeChoices();
         var start = State(conversation);
@@ -44,7 +44,7 @@ public class UndoTests
     }
 
     [Fact]
-    public void TheSameChoiceAfterAnUndoGivesTheSameStateAndEvents()
+    public void The_same_choice_after_an_undo_gives_the_same_state_and_events()
     {
         var conversation = ThreeChoices();
         conversation.SelectPath("node_a");
@@ -58,7 +58,7 @@ public class UndoTests
     }
 
     [Fact]
-    public void UndoRestoresTheEventsOfThePreviousChoice()
+    public void Undo_restores_the_events_of_the_previous_choice()
     {
         var conversation = ThreeChoices();
         conversation.SelectPath("node_a,node_b");
@@ -70,7 +70,7 @@ public class UndoTests
     }
 
     [Fact]
-    public void AnOutsideChangeBetweenChoicesIsTakenBackWithTheNextChoice()
+    public void An_outside_change_between_choices_is_taken_back_with_the_next_choice()
     {
         // Outside changes land in the open turn, which the next choice closes: undoing that choice reverts them too.
         var conversation = ThreeChoices();
@@ -83,7 +83,7 @@ public class UndoTests
     }
 
     [Fact]
-    public void AnOutsideChangeAfterTheLastChoiceStaysThroughItsUndo()
+    public void An_outside_change_after_the_last_choice_stays_through_its_undo()
     {
         var conversation = ThreeChoices();
         conversation.SelectPath("node_b");
@@ -94,7 +94,7 @@ public class UndoTests
     }
 
     [Fact]
-    public void UndoIsNotOfferedWhenTheProjectDisablesIt()
+    public void Undo_is_not_offered_when_the_project_disables_it()
     {
         var conversation = new TestProject("""{"id": "c", "starting_tag": "start", "disable_undo": true}""")
             .Node("""{"id": "node_a", "tags": ["start"], "tactic": "t1"}""").Start();
@@ -104,7 +104,7 @@ public class UndoTests
     }
 
     [Fact]
-    public void TheHistoryDescribesItsTurns()
+    public void The_history_describes_its_turns()
     {
         var conversation = ThreeChoices();
         conversation.SelectPath("node_a");

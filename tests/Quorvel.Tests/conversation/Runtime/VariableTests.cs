@@ -25,7 +25,7 @@ public class VariableTests
     [InlineData(-5, 5, 2, 2)]
     [InlineData(0, 10, 3000000000, 10)]
     [InlineData(0, 0, -3000000000, -2147483648)]
-    public void UpdatesClampIntoTheBounds(int min, int max, long value, int expected)
+    public void Updates_clamp_into_the_bounds(int min, int max, long value, int expected)
     {
         var variable = WithVariable($$"""{"id": "var_x", "min": {{min}}, "max": {{max}}}""").Variables[0];
         variable.Update(value);
@@ -33,7 +33,7 @@ public class VariableTests
     }
 
     [Fact]
-    public void AProjectValueBeyondTheBoundsStaysUntilTheFirstUpdate()
+    public void A_project_value_beyond_the_bounds_stays_until_the_first_update()
     {
         var variable = WithVariable("""{"id": "var_x", "value": 20, "max": 10}""").Variables[0];
         Assert.Equal(20, variable.Value);
@@ -51,7 +51,7 @@ public class VariableTests
     [InlineData("<", 0, -1, -2, false)]
     [InlineData("<=", 0, 1, 0, true)]
     [InlineData("<=", 0, 0, -1, false)]
-    public void GatesFireOnlyWhenTheValueEntersTheirRegion(string operand, int trigger, int oldValue, int newValue, bool fires)
+    public void Gates_fire_only_when_the_value_enters_their_region(string operand, int trigger, int oldValue, int newValue, bool fires)
     {
         var variable = WithVariable($$"""
             {"id": "var_x", "value": {{oldValue}}, "gates": [{"target": "node_target", "operand": "{{operand}}", "trigger": {{trigger}}}]}
@@ -63,7 +63,7 @@ public class VariableTests
     [Theory]
     [InlineData(false, "fired ignored ignored")]
     [InlineData(true, "fired ignored fired")]
-    public void AGateWithoutRepeatFiresOnce(bool repeat, string expected)
+    public void A_gate_without_repeat_fires_once(bool repeat, string expected)
     {
         var variable = WithVariable($$"""
             {"id": "var_x", "value": 4, "gates": [{"target": "node_target", "operand": ">=", "trigger": 5, "repeat": {{(repeat ? "true" : "false")}}}]}
@@ -73,7 +73,7 @@ public class VariableTests
     }
 
     [Fact]
-    public void OnlyTheFirstPassingGateFires()
+    public void Only_the_first_passing_gate_fires()
     {
         var variable = WithVariable("""
             {"id": "var_x", "gates": [{"target": "node_target", "operand": ">", "trigger": 1}, {"target": "node_target", "operand": ">", "trigger": 2}]}
@@ -83,7 +83,7 @@ public class VariableTests
     }
 
     [Fact]
-    public void AClampedUpdateDoesNotCrossAGateAlreadyPassed()
+    public void A_clamped_update_does_not_cross_a_gate_already_passed()
     {
         var variable = WithVariable("""
             {"id": "var_x", "value": 10, "max": 10, "gates": [{"target": "node_target", "operand": ">", "trigger": 9}]}
@@ -100,7 +100,7 @@ public class VariableTests
     [InlineData("increment", "3", 10)]
     [InlineData("increment", "2147483647", 2147483647)]
     [InlineData("assign", "1e20", 2147483647)]
-    public void VariableEventsComputeTheirValue(string modifier, string expression, int expected)
+    public void Variable_events_compute_their_value(string modifier, string expression, int expected)
     {
         var conversation = WithVariable("""{"id": "var_x", "value": 7}""", $$"""
             {"id": "node_a", "tags": ["start"], "tactic": "t1",
@@ -111,14 +111,14 @@ public class VariableTests
     }
 
     [Fact]
-    public void AGateTargetThatDoesNotExistFailsTheBuild()
+    public void A_gate_target_that_does_not_exist_fails_the_build()
     {
         var project = new TestProject().Array("Variables/Variables", """[{"id": "var_x", "gates": [{"target": "node_gone"}]}]""");
         Assert.Equal("[gate] Unable to find gate target: node_gone", Assert.Throws<ConversationException>(() => project.Build()).Message);
     }
 
     [Fact]
-    public void UndoingATurnThatFiredAGateEnablesItAgain()
+    public void Undoing_a_turn_that_fired_a_gate_enables_it_again()
     {
         var conversation = WithVariable("""{"id": "var_x", "gates": [{"target": "node_target", "operand": ">", "trigger": 0}]}""", """
             {"id": "node_a", "tags": ["start"], "tactic": "t1",
@@ -135,7 +135,7 @@ public class VariableTests
     }
 
     [Fact]
-    public void ChangesDescribeThemselves()
+    public void Changes_describe_themselves()
     {
         var conversation = WithVariable("""{"id": "var_x", "text": "low"}""");
         var variable = conversation.Variables[0];
