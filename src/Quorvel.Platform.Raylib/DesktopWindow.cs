@@ -62,6 +62,7 @@ public sealed class DesktopWindow : IDisposable
             MeasureLine = _fonts.Measure,
         });
         DeviceInfo.GraphicsDeviceName = $"OpenGL ({Rlgl.GetVersion()})";
+        GraphicsDeviceQuery.Fill();
         Audio = AudioDevice.Open();
     }
 

@@ -7,7 +7,7 @@ using Quorvel.Platform.Storage;
 namespace Quorvel.Platform;
 
 /// <summary>
-/// Installs the platform's backends (screen, input, capture, clipboard, preferences, text measurement) as one set.
+/// Installs the platform's backends (screen, input, capture, clipboard, preferences, secrets, text measurement) as one set.
 /// Each installation returns a scope that puts back exactly what was there before, so a window or a test can never
 /// leave a backend behind for whatever runs next.
 /// </summary>
@@ -39,6 +39,8 @@ public static class PlatformBackends
         Clipboard = Clipboard.Backend,
         Preferences = Preferences.InstalledStore,
         HasPreferences = true,
+        Secrets = SecretStore.InstalledStore,
+        HasSecrets = true,
         MeasureLine = TextMetrics.MeasureLine,
     };
 
@@ -67,6 +69,11 @@ public static class PlatformBackends
         if (set.HasPreferences || set.Preferences is not null)
         {
             Preferences.InstalledStore = set.Preferences;
+        }
+
+        if (set.HasSecrets || set.Secrets is not null)
+        {
+            SecretStore.InstalledStore = set.Secrets;
         }
 
         if (set.MeasureLine is not null)
@@ -100,6 +107,11 @@ public sealed record BackendSet
 
     /// <summary>Installs <see cref="Preferences"/> even when it is null (the default store, opened on first use).</summary>
     public bool HasPreferences { get; init; }
+
+    public ISecretStore? Secrets { get; init; }
+
+    /// <summary>Installs <see cref="Secrets"/> even when it is null (the default store, opened on first use).</summary>
+    public bool HasSecrets { get; init; }
 
     public Func<Font, string, float, Vector2>? MeasureLine { get; init; }
 

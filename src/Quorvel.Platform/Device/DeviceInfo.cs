@@ -28,6 +28,24 @@ public static class DeviceInfo
     /// <summary>The graphics device's name, set by the window backend; "Null Device" without one.</summary>
     public static string GraphicsDeviceName { get; set; } = "Null Device";
 
+    /// <summary>The graphics device's id as its driver reports it; 0 when unknown.</summary>
+    public static int GraphicsDeviceId { get; set; }
+
+    /// <summary>The graphics device's vendor, set by the window backend; empty when unknown.</summary>
+    public static string GraphicsDeviceVendor { get; set; } = "";
+
+    /// <summary>The graphics vendor's PCI id, set by the window backend; 0 when unknown.</summary>
+    public static int GraphicsDeviceVendorId { get; set; }
+
+    /// <summary>The name of the graphics API in use, set by the window backend; empty without one.</summary>
+    public static string GraphicsDeviceType { get; set; } = "";
+
+    /// <summary>The shader capability level (the shading language version times ten, 33 for 3.30); 0 when unknown.</summary>
+    public static int GraphicsShaderLevel { get; set; }
+
+    /// <summary>The graphics API's version text as the driver reports it; empty when unknown.</summary>
+    public static string GraphicsDeviceVersion { get; set; } = "";
+
     /// <summary>The operating system's description, for example its name and kernel version.</summary>
     public static string OperatingSystem => RuntimeInformation.OSDescription;
 

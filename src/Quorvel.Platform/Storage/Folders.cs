@@ -11,8 +11,17 @@ public static class Folders
 
     private const string AppFolderName = "Quorvel";
 
-    /// <summary>The "StreamingAssets" folder beside the executable. Read-only by convention.</summary>
-    public static string StreamingAssetsPath => Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
+    /// <summary>
+    /// The "StreamingAssets" folder beside the executable, or <see cref="StreamingAssetsPathOverride"/> when that is
+    /// set. Read-only by convention.
+    /// </summary>
+    public static string StreamingAssetsPath =>
+        string.IsNullOrWhiteSpace(StreamingAssetsPathOverride)
+            ? Path.Combine(AppContext.BaseDirectory, "StreamingAssets")
+            : Path.GetFullPath(StreamingAssetsPathOverride);
+
+    /// <summary>When set, replaces the streaming-assets folder (tests point it at a temporary folder); null restores it.</summary>
+    public static string? StreamingAssetsPathOverride { get; set; }
 
     /// <summary>
     /// When set, replaces every other source of <see cref="PersistentDataPath"/>; set it back to null to restore

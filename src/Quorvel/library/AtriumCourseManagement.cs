@@ -9,7 +9,7 @@ namespace Quorvel.Library;
 /// The launcher: the persistent root of the launcher tree, holding the loader configuration's settings, the
 /// catalogue and the current course and module, reached through <see cref="Instance"/>.
 /// </summary>
-public class AtriumCourseManagement : TreeNode
+public partial class AtriumCourseManagement : TreeNode
 {
     private const string DesktopSubPlatform = "desktop";
 
@@ -19,8 +19,13 @@ public class AtriumCourseManagement : TreeNode
     /// <summary>The running launcher, or null when a course scene runs on its own.</summary>
     public static AtriumCourseManagement? Instance => _instance;
 
+    public AtriumCourseManagement()
+    {
+        Loader = new AtriumCourseLoader(this);
+    }
+
     /// <summary>The launcher's course loader.</summary>
-    public AtriumCourseLoader Loader { get; } = new();
+    public AtriumCourseLoader Loader { get; }
 
     /// <summary>A loader configuration was read.</summary>
     public bool HasLoaderConfig { get; internal set; }
