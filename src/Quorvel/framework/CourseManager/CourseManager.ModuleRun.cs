@@ -26,35 +26,28 @@ public partial class CourseManager
 
     /// <summary>
     /// Loads the module with that id: the running topics store their progress, the state is saved, and the module
-    /// starts at its saved topic path (when resuming) or its first topic. An id that names no module is logged and
-    /// changes nothing.
+    /// starts at its saved topic path (when resuming) or its first topic. An id that names no module is logged after
+    /// the progress is stored and saved, and leaves no module current: the running topics keep running, but no later
+    /// save writes their path into the module that was current.
     /// </summary>
     public void LoadModule(string? id, bool resume)
     {
         if (GetElement(id) is ICourseModule module)
         {
             LoadModule(module, resume);
+            return;
         }
-        else
-        {
-            Log.Error("Couldn't find module: " + id, this);
-        }
+
+        StoreProgressAndSave();
+        currentModule = null;
+        Log.Error("Couldn't find module: " + id, this);
     }
 
     /// <inheritdoc cref="LoadModule(string?, bool)"/>
     public virtual void LoadModule(ICourseModule module, bool resume)
     {
         ArgumentNullException.ThrowIfNull(module);
-        for (var i = loadedTopics.Count - 1; i >= 0; i--)
-        {
-            loadedTopics[i].StoreProgress();
-        }
-
-        if (currentModule is not null)
-        {
-            SaveCourseState();
-        }
-
+        StoreProgressAndSave();
         currentModule = module;
         if (!resume || string.IsNullOrEmpty(module.GetParameter(GuidKey)))
         {
@@ -78,6 +71,20 @@ public partial class CourseManager
         if (ReferenceEquals(currentModule, module))
         {
             SetCurrentModule(resumed ?? module);
+        }
+    }
+
+    /// <summary>The first steps of every module load: the running topics, top first, store their progress, and a current module is saved.</summary>
+    private void StoreProgressAndSave()
+    {
+        for (var i = loadedTopics.Count - 1; i >= 0; i--)
+        {
+            loadedTopics[i].StoreProgress();
+        }
+
+        if (currentModule is not null)
+        {
+            SaveCourseState();
         }
     }
 
@@ -434,21 +441,24 @@ public partial class CourseManager
         module.SetParameter(GuidKey, string.Empty);
         UpdateCourseProgress();
 
-        var withResume = NextModuleRule(module, "load-after-complete-with-resume", module.GetParameter("load-after-complete-with-resume"));
-        if (withResume is not null)
+        // A rule that names no module counts as set but void: the later rules stay out, and the learner goes to the
+        // main menu (or autoplay) rather than to a module nobody chose.
+        var withResumeValue = module.GetParameter("load-after-complete-with-resume");
+        var afterValue = module.GetDefaultParameter("load-after-complete");
+        if (NextModuleRule(module, "load-after-complete-with-resume", withResumeValue) is { } withResume)
         {
             ContinueResumeOrLoad(withResume, true, true, false);
             return;
         }
 
-        var after = NextModuleRule(module, "load-after-complete", module.GetDefaultParameter("load-after-complete"));
-        if (after is not null)
+        if (string.IsNullOrEmpty(withResumeValue) && NextModuleRule(module, "load-after-complete", afterValue) is { } after)
         {
             LoadModule(after, false);
             return;
         }
 
-        if (module.GetDefaultParameter("continue") != "false" && GetCourse()?.GetNextModule(module) is { } next)
+        if (string.IsNullOrEmpty(withResumeValue) && string.IsNullOrEmpty(afterValue)
+            && module.GetDefaultParameter("continue") != "false" && GetCourse()?.GetNextModule(module) is { } next)
         {
             LoadModule(next, false);
             return;
@@ -469,8 +479,8 @@ public partial class CourseManager
     }
 
     /// <summary>
-    /// The module id a next-module rule names, or null when the rule is empty; a value that names no module is logged
-    /// and counts as empty, so that the next rule applies.
+    /// The module id a next-module rule names, or null when the rule is empty or names no module; the latter is
+    /// logged.
     /// </summary>
     private string? NextModuleRule(ICourseElement? owner, string rule, string? value)
     {

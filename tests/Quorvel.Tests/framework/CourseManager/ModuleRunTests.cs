@@ -22,8 +22,6 @@ public sealed class ModuleRunTests : CourseRunFixture
     [InlineData("m3", "\"load-after-complete\": \"m2\"", "m3")] // with resume wins over load-after-complete
     [InlineData("", "\"load-after-complete\": \"m3\"", "m3")] // which wins over continue
     [InlineData("", "", "m2")] // continue goes on to the next module
-    [InlineData("t3", "\"load-after-complete\": \"m3\"", "m3")] // a rule naming a topic falls through to the next rule
-    [InlineData("", "\"load-after-complete\": \"nowhere\"", "m2")]
     public void After_the_last_topic_the_next_module_rules_apply_in_order(string withResume, string defaults, string next)
     {
         var manager = StartCourse(Rules(defaults));
@@ -34,7 +32,24 @@ public sealed class ModuleRunTests : CourseRunFixture
         Assert.Equal(next, manager.CurrentModule?.Id);
         Assert.Equal(next, manager.GetParameter("current_module"));
         Assert.Equal(["m1", next], manager.Received.Where(e => e.EventType == "module" && e.Action == "started").Select(e => e.GetParameter<string>("id")));
-        Assert.Equal(withResume == "t3" || defaults.Contains("nowhere") ? 1 : 0, _log.Messages(LogLevel.Error).Count(m => m.Contains("which is not a module")));
+        Assert.Empty(_log.Messages(LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData("t3", "\"load-after-complete\": \"m3\"")] // a topic is no module
+    [InlineData("", "\"load-after-complete\": \"nowhere\"")]
+    [InlineData("nowhere", "")]
+    public void A_next_module_rule_that_names_no_module_saves_and_opens_the_main_menu_instead_of_going_on(string withResume, string defaults)
+    {
+        var manager = StartCourse(Rules(defaults));
+        manager.GetElement("m1")!.SetParameter("load-after-complete-with-resume", withResume);
+
+        StepFrames(2);
+
+        Assert.Null(manager.CurrentModule);
+        Assert.Equal(["module/started", "module/completed", "menu/main-menu-open"], Traffic(manager, 0, "module", "menu"));
+        Assert.DoesNotContain("\"current_module\":\"m", Saved());
+        Assert.Single(_log.Messages(LogLevel.Error), m => m.Contains("which is not a module"));
     }
 
     [Fact]
@@ -200,18 +215,19 @@ public sealed class ModuleRunTests : CourseRunFixture
     }
 
     [Fact]
-    public void An_unknown_module_id_is_logged_and_keeps_the_module_and_its_resume_point()
+    public void An_unknown_module_id_saves_the_running_progress_then_leaves_no_module_current()
     {
         var manager = StartCourse();
         StepFrames(3);
-        manager.SaveProgress();
-        var before = manager.GetElement("m1")!.GetParameter("topic_path");
 
         manager.PropagateEvent(new TreeEvent(null, "course", "load-module") { ["id"] = "t1", ["resume"] = true });
+        var saved = Saved();
+        manager.SaveProgress();
 
-        Assert.Equal("m1", manager.CurrentModule?.Id);
+        Assert.Null(manager.CurrentModule);
         Assert.Equal("t1", Running(manager));
-        Assert.Equal(("m1", "t1"), (manager.GetParameter("current_module"), before));
+        Assert.Contains("\"current_module\":\"m1\"", saved);
+        Assert.Equal("", manager.GetParameter("current_module"));
         Assert.Equal(["Couldn't find module: t1"], _log.Messages(LogLevel.Error));
     }
 
