@@ -32,6 +32,8 @@ public class Course : CourseElement, ICourse
             }
         }
 
+        // Ids are checked before the key mappings, whose failure ends the parse and would hide the duplicates.
+        CourseParser.ReportDuplicateIds(ret);
         ret.KeyMappings.AddRange(KeyMapping.CreateAll(ParseParameter(data, "KeyMapping")));
         return ret;
     }

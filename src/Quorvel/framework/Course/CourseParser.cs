@@ -84,15 +84,10 @@ public class CourseParser : ICourseParser
         return JsonCodec.Serialize(data);
     }
 
-    private static Course Build(OrderedDictionary<string, object?> data)
-    {
-        var course = Course.Create(data, new Course());
-        ReportDuplicateIds(course);
-        return course;
-    }
+    private static Course Build(OrderedDictionary<string, object?> data) => Course.Create(data, new Course());
 
     /// <summary>Logs every element, depth first, whose id an earlier element already has; the tree keeps them all.</summary>
-    private static void ReportDuplicateIds(ICourseElement course)
+    internal static void ReportDuplicateIds(ICourseElement course)
     {
         var seen = new HashSet<string?>(StringComparer.Ordinal);
         foreach (var element in CourseTree.DepthFirst(course))

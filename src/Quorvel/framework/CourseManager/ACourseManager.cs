@@ -119,6 +119,12 @@ public abstract class ACourseManager : TreeRoot, ICourseManager
 
     public abstract void LoadEmptyState();
 
+    /// <summary>Remembers the current UI state in the running topic, so that a main menu can cover it.</summary>
+    public abstract void StoreCurrentState();
+
+    /// <summary>Puts back the UI state the running topic remembered.</summary>
+    public abstract void RestorePreviousState();
+
     public abstract IRuntimeCourseTopic? GetCurrentTopic();
 
     public abstract IUIMenuElement? GetCurrentMenu();

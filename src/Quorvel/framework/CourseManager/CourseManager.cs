@@ -32,6 +32,7 @@ public partial class CourseManager : CourseManagerBase
 
     private bool _inputFrozenUntilStateChange;
     private List<object>? _transcriptData;
+    private string? _handedOverCourse;
 
     /// <summary>The module being run, or null.</summary>
     protected ICourseModule? currentModule;
@@ -116,6 +117,12 @@ public partial class CourseManager : CourseManagerBase
 
     /// <summary>Sets the "Empty" state, in which no UI element is required or allowed.</summary>
     public override void LoadEmptyState() => SetState(new EmptyState());
+
+    /// <summary>Passed to the running topic; nothing while no topic runs.</summary>
+    public override void StoreCurrentState() => GetCurrentTopic()?.StoreCurrentState();
+
+    /// <summary>Passed to the running topic; nothing while no topic runs.</summary>
+    public override void RestorePreviousState() => GetCurrentTopic()?.RestorePreviousState();
 
     public override ICourseElement? GetElement(string? id) => courseData?.GetElementById(id);
 
@@ -227,6 +234,7 @@ public partial class CourseManager : CourseManagerBase
         }
 
         CurrentState = new UIState { Name = UIState.DefaultName };
+        courseData = null;
         if (BuildCourseData() is not { } data || data.GetCourse() is not { } course)
         {
             return;
@@ -280,7 +288,10 @@ public partial class CourseManager : CourseManagerBase
         }
     }
 
-    /// <summary>The course from the hand-over, else from the scene's course text, else from the content; null when none.</summary>
+    /// <summary>
+    /// The course from the hand-over, else from the scene's course text, else from the hand-over this manager was
+    /// first built from (a restart finds the static hand-over consumed), else from the content; null when none.
+    /// </summary>
     private CourseData? BuildCourseData()
     {
         var data = new CourseData();
@@ -288,13 +299,17 @@ public partial class CourseManager : CourseManagerBase
         {
             if (!string.IsNullOrEmpty(CourseConfigToLoad))
             {
-                var handedOver = CourseConfigToLoad;
+                _handedOverCourse = CourseConfigToLoad;
                 CourseConfigToLoad = null;
-                data.Init(handedOver);
+                data.Init(_handedOverCourse);
             }
             else if (CourseJson is not null)
             {
                 data.Init(CourseJson.Text);
+            }
+            else if (_handedOverCourse is not null)
+            {
+                data.Init(_handedOverCourse);
             }
             else
             {

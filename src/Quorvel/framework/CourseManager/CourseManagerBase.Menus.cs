@@ -33,7 +33,7 @@ public abstract partial class CourseManagerBase
         {
             if (menu.IsMainMenu)
             {
-                GetCurrentTopic()?.StoreCurrentState();
+                StoreCurrentState();
                 LoadEmptyState();
             }
 
@@ -106,7 +106,7 @@ public abstract partial class CourseManagerBase
             }
             else if (wasMainMenu)
             {
-                GetCurrentTopic()?.RestorePreviousState();
+                RestorePreviousState();
             }
         }
 

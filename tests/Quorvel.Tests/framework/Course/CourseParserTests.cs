@@ -132,6 +132,18 @@ public sealed class CourseParserTests
     }
 
     [Fact]
+    public void Duplicate_ids_are_reported_even_when_the_key_mapping_then_fails_the_parse()
+    {
+        using var log = new LogRecorder();
+
+        Assert.Throws<CourseParseException>(() => _parser.ParseCourse("""
+            {"Id": "c", "KeyMapping": [{"NoSuchKey": "menu"}], "Modules": [{"Id": "m", "Name": "One"}, {"Id": "m", "Name": "Two"}]}
+            """));
+
+        Assert.Equal(["Duplicate ID detected: m (Two)"], log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
     public void An_override_replaces_whole_top_level_values_the_course_already_has()
     {
         var course = _parser.ParseCourse(

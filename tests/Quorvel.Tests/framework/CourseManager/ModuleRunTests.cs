@@ -232,6 +232,23 @@ public sealed class ModuleRunTests : CourseRunFixture
     }
 
     [Fact]
+    public void The_manager_stores_and_restores_the_ui_state_through_the_running_topic_and_does_nothing_without_one()
+    {
+        var manager = StartCourse();
+        manager.StoreCurrentState();
+        manager.RestorePreviousState();
+        StepFrames(3);
+        var playback = new UIState { Name = "Playback" };
+        manager.SetState(playback);
+
+        manager.StoreCurrentState();
+        manager.LoadEmptyState();
+        manager.RestorePreviousState();
+
+        Assert.Same(playback, manager.CurrentState);
+    }
+
+    [Fact]
     public void A_load_request_without_flags_does_not_fade_to_black_and_fades_back_two_frames_after_the_load()
     {
         var manager = StartCourse();

@@ -223,9 +223,13 @@ public sealed class SavingTests : CourseRunFixture
         var manager = StartCourse();
         StepUntil(() => Running(manager) == "t2");
         manager.SaveCourseState();
+        var before = manager.GetCourse();
 
         CourseManager.ResetSaveData(false, null, null);
 
+        // Rebuilt from the text the course was first given, though the hand-over was consumed at the start.
+        Assert.NotSame(before, manager.GetCourse());
+        Assert.Equal(before!.GetModules().Select(m => m.Id), manager.GetCourse()!.GetModules().Select(m => m.Id));
         Assert.Equal("{}", _storage.Stored);
         Assert.False(manager.GetElement("t1")!.IsCompleted());
         Assert.Equal("t2", Running(manager)); // without a reload the running topic stays

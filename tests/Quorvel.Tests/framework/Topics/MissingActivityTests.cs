@@ -1,5 +1,6 @@
 using Quorvel.Framework;
 using Quorvel.Platform.Logging;
+using Quorvel.Platform.Scene;
 using Quorvel.Testing;
 
 namespace Quorvel.Tests.Framework;
@@ -30,6 +31,22 @@ public sealed class MissingActivityTests : HeadlessEngine
         Assert.Empty(bed.Root.Of("topic", "completed"));
         StepFrames();
         Assert.Equal("lost", Assert.Single(bed.Root.Of("topic", "completed")).GetParameter<string>("id"));
+    }
+
+    [Fact]
+    public void A_template_naming_the_proxy_plays_the_missing_activity_notice()
+    {
+        ComponentRegistry.RegisterAssembly(typeof(MissingActivity).Assembly);
+        var bed = new TopicTestBed("""{"Id": "lost"}""", withSequence: false);
+        var template = SceneDocument.Parse("""{"objects": [{"name": "Notice", "components": [{"type": "MissingActivityProxy"}]}]}""", "Notice");
+        var activity = SceneObject.Instantiate(template.Roots[0]).GetComponent<MissingActivity>()!;
+        bed.Root.AddChild(activity);
+        activity.Init(bed.Element);
+
+        activity.Play();
+
+        Assert.IsType<MissingActivityProxy>(activity);
+        Assert.Equal("The activity for \"lost\" is missing", Assert.Single(bed.Root.Of("generic-alert", "show")).GetParameter<string>("text"));
     }
 
     [Fact]
