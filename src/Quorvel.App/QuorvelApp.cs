@@ -29,7 +29,8 @@ internal static class QuorvelApp
         using var engine = new Engine(() => clock.Elapsed.TotalSeconds);
         using var renderer = new SceneRenderer(engine);
         ShippedScenes.Register(engine.Scenes.Catalog, assets);
-        engine.Scenes.LoadSceneAsync(ShippedScenes.StartScene).Completed += static load =>
+        var startLoad = engine.Scenes.LoadSceneAsync(ShippedScenes.StartScene);
+        startLoad.Completed += static load =>
         {
             if (load.Error is { } error)
             {
@@ -39,6 +40,7 @@ internal static class QuorvelApp
             }
         };
         Log.Info($"{AppInfo.Title} started.");
-        return window.Run(engine, renderer, options.Screenshot);
+        // The first saved frame shows the start scene, which is in place once its load is done.
+        return window.Run(engine, renderer, options.Screenshot is { } shot ? shot with { Ready = () => startLoad.IsDone } : null);
     }
 }

@@ -38,7 +38,11 @@ public sealed class AudioDevice : IDisposable
     /// <summary>Opens the default device, or carries on silently when there is none.</summary>
     public static AudioDevice Open()
     {
+        AlsaMessages.Silence();
+        // The device probe's warnings say what the line below says once.
+        RaylibApi.SetTraceLogLevel(TraceLogLevel.Error);
         RaylibApi.InitAudioDevice();
+        RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
         var ready = RaylibApi.IsAudioDeviceReady();
         if (!ready)
         {

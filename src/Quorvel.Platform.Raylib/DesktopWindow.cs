@@ -42,12 +42,24 @@ public sealed class DesktopWindow : IDisposable
         RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
         // Multisampling is the quality settings' anti-aliasing; raylib offers it on or off.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint;
-        RaylibApi.SetConfigFlags(QualitySettings.AntiAliasing > 0 ? flags | ConfigFlags.Msaa4xHint : flags);
-        RaylibApi.InitWindow(options.Width, options.Height, options.Title);
-        if (!RaylibApi.IsWindowReady())
+        // Raylib only adds flags and fixes multisampling when the window opens: open without it, ask which renderer
+        // drew, and reopen with it on hardware. A software rasteriser pays for every sample on the processor.
+        Open(options, flags);
+        var renderer = GraphicsRenderer.Name();
+        if (QualitySettings.AntiAliasing > 0)
         {
-            throw new InvalidOperationException("The window could not be created (no usable OpenGL 3.3 context?).");
+            if (GraphicsRenderer.IsSoftware(renderer))
+            {
+                Log.Info($"The window is drawn by a software renderer ({renderer}): multisampling is off.");
+            }
+            else
+            {
+                RaylibApi.CloseWindow();
+                Open(options, ConfigFlags.Msaa4xHint);
+            }
         }
+
+        DisplayCheck.Release();
 
         // Escape belongs to the app (it leaves fullscreen), not to raylib's close shortcut.
         RaylibApi.SetExitKey(KeyboardKey.Null);
@@ -66,6 +78,16 @@ public sealed class DesktopWindow : IDisposable
         Audio = AudioDevice.Open();
     }
 
+    private static void Open(WindowOptions options, ConfigFlags flags)
+    {
+        RaylibApi.SetConfigFlags(flags);
+        RaylibApi.InitWindow(options.Width, options.Height, options.Title);
+        if (!RaylibApi.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be created (no usable OpenGL 3.3 context?).");
+        }
+    }
+
     /// <summary>The sound output (silent when the machine has none).</summary>
     public AudioDevice Audio { get; }
 
@@ -81,6 +103,7 @@ public sealed class DesktopWindow : IDisposable
         bool focused = RaylibApi.IsWindowFocused();
         bool minimized = RaylibApi.IsWindowMinimized();
         var frames = 0;
+        var shotFrames = 0;
         _capture = new WindowCapture(_painter, () => renderer.DisplayList);
         using var captureScope = PlatformBackends.Install(new BackendSet { Capture = _capture });
         while (!engine.QuitRequested)
@@ -91,6 +114,7 @@ public sealed class DesktopWindow : IDisposable
                 break;
             }
 
+            var counts = screenshot?.Ready?.Invoke() ?? true;
             var now = clock.Elapsed;
             engine.Step((float)(now - last).TotalSeconds);
             last = now;
@@ -99,8 +123,13 @@ public sealed class DesktopWindow : IDisposable
             RaylibApi.BeginDrawing();
             _painter.Paint(renderer.DisplayList);
             frames++;
+            if (counts)
+            {
+                shotFrames++;
+            }
+
             ScreenCapture.ServePending();
-            if (screenshot is not null && frames >= screenshot.AfterFrames && clock.Elapsed.TotalSeconds >= screenshot.AfterSeconds)
+            if (screenshot is not null && shotFrames >= screenshot.AfterFrames && clock.Elapsed.TotalSeconds >= screenshot.AfterSeconds)
             {
                 Capture(screenshot.Path);
                 screenshot = null;

@@ -10,11 +10,18 @@ public static partial class DisplayCheck
 {
     private const string X11Library = "libX11.so.6";
 
-    /// <summary>True when a window can be opened; otherwise false with the reason in <paramref name="problem"/>.</summary>
+    // The probe's connection stays open until the window has its own: an X server that just lost its last client
+    // resets (Xvfb does by default) and refuses the window's connection for that moment.
+    private static nint _held;
+
+    /// <summary>
+    /// True when a window can be opened; otherwise false with the reason in <paramref name="problem"/>. The probe's
+    /// connection is kept until <see cref="Release"/>.
+    /// </summary>
     public static bool TryConnect(out string problem)
     {
         problem = "";
-        if (!OperatingSystem.IsLinux())
+        if (!OperatingSystem.IsLinux() || _held != 0)
         {
             return true;
         }
@@ -43,8 +50,18 @@ public static partial class DisplayCheck
             return false;
         }
 
-        _ = XCloseDisplay(connection);
+        _held = connection;
         return true;
+    }
+
+    /// <summary>Closes the probe's connection, once the window holds its own.</summary>
+    public static void Release()
+    {
+        if (_held != 0)
+        {
+            _ = XCloseDisplay(_held);
+            _held = 0;
+        }
     }
 
     [LibraryImport(X11Library)]

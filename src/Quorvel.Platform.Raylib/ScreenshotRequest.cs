@@ -4,4 +4,11 @@ namespace Quorvel.Platform.Raylib;
 /// A screenshot to save once at least <paramref name="AfterFrames"/> frames were drawn and
 /// <paramref name="AfterSeconds"/> seconds have passed, after which the app quits (exit code 0 when it was saved).
 /// </summary>
-public sealed record ScreenshotRequest(string Path, int AfterFrames, double AfterSeconds);
+public sealed record ScreenshotRequest(string Path, int AfterFrames, double AfterSeconds)
+{
+    /// <summary>
+    /// Whether there is something to show yet (the start scene has loaded); frames count only from the first one
+    /// that begins with it true. Null: from the first frame.
+    /// </summary>
+    public Func<bool>? Ready { get; init; }
+}

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Reflection;
 
 namespace Quorvel.Platform.Raylib.Tests;
@@ -27,7 +28,10 @@ internal static class ChildProcess
     {
         var start = HasDisplay
             ? new ProcessStartInfo(DotnetHost)
-            : new ProcessStartInfo(FindOnPath("xvfb-run")!) { ArgumentList = { "-a", "-s", "-screen 0 1280x720x24", DotnetHost } };
+            : new ProcessStartInfo(FindOnPath("xvfb-run")!) {
+                // A random first display number keeps parallel runs on one machine from racing for the same one.
+                ArgumentList = { "-a", "-n", Random.Shared.Next(100, 30000).ToString(CultureInfo.InvariantCulture), "-s", "-screen 0 1280x720x24", DotnetHost },
+            };
         return Run(start, dll, args, withoutDisplay: false);
     }
 

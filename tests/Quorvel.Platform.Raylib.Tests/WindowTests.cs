@@ -40,10 +40,10 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
-    public void The_app_shows_its_lit_start_scene_and_its_name()
+    public void The_first_saved_frame_shows_the_lit_start_scene_and_its_name()
     {
         var path = Path.Combine(_folder, "app.png");
-        var (exitCode, output) = ChildProcess.RunWithWindow(ChildProcess.AppDll, "--screenshot", path, "--frames", "5");
+        var (exitCode, output) = ChildProcess.RunWithWindow(ChildProcess.AppDll, "--screenshot", path);
         Assert.True(exitCode == 0, output);
         var shot = new Screenshot(path);
 
