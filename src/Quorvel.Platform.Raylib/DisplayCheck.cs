@@ -9,6 +9,8 @@ namespace Quorvel.Platform.Raylib;
 public static partial class DisplayCheck
 {
     private const string X11Library = "libX11.so.6";
+    private const int ConnectAttempts = 5;
+    private const int RetryDelayMs = 200;
 
     // The probe's connection stays open until the window has its own: an X server that just lost its last client
     // resets (Xvfb does by default) and refuses the window's connection for that moment.
@@ -37,6 +39,12 @@ public static partial class DisplayCheck
         try
         {
             connection = XOpenDisplay(0);
+            // A server resetting after its last client left refuses connections for a moment: ask a few times.
+            for (var attempt = 1; connection == 0 && attempt < ConnectAttempts; attempt++)
+            {
+                Thread.Sleep(RetryDelayMs);
+                connection = XOpenDisplay(0);
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
