@@ -181,10 +181,17 @@ public abstract class ACourseManager : TreeRoot, ICourseManager
 
     public abstract string? GetLocaleForElement(string? id);
 
+    /// <summary>Whether creating this manager makes it the course-manager singleton and the registered manager.</summary>
+    protected virtual bool BecomesCourseManager => true;
+
     protected override void OnCreate()
     {
-        _instance = this;
-        CourseManagerHelper.SetCourseManager(this);
+        if (BecomesCourseManager)
+        {
+            _instance = this;
+            CourseManagerHelper.SetCourseManager(this);
+        }
+
         base.OnCreate();
     }
 

@@ -15,10 +15,16 @@ public class TreeRoot : TreeNode, ITreeRoot
     /// <summary>Delivers the event from the global root; does nothing without one.</summary>
     public static void SendEvent(IEvent? e) => RootInstance?.PropagateEvent(e);
 
+    /// <summary>Whether creating this root makes it the global root; a root of its own side tree says no.</summary>
+    protected virtual bool BecomesGlobalRoot => true;
+
     protected override void OnCreate()
     {
         base.OnCreate();
-        _rootInstance = this;
+        if (BecomesGlobalRoot)
+        {
+            _rootInstance = this;
+        }
     }
 
     /// <summary>A root never links itself under another node.</summary>

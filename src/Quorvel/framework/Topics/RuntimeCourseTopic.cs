@@ -257,7 +257,8 @@ public class RuntimeCourseTopic : TreeNode, IRuntimeCourseTopic
         }
 
         var t = sequence.RunningTime + amount;
-        var length = sequence.Duration;
+        // A composite's own duration is only its running scrubber group; the bound is the whole time line.
+        var length = sequence is CompositeSequence composite ? composite.TotalDuration : sequence.Duration;
         if (t >= 0 && t < length - 0.5f && t < length * normalizedLocked)
         {
             CurrentTime = t;
