@@ -64,6 +64,9 @@ public abstract class CourseRunFixture : CourseManagerFixture
             .Bundle("course", "course");
     }
 
+    /// <summary>Adds a source to the course bundle (a path under "course/resources/"); only before the course starts.</summary>
+    protected void WriteCourseSource(string path, string text) => _bundles.Write(path, text);
+
     /// <summary>Registers the course bundle with the resource layer, as the launcher does before a course scene starts.</summary>
     protected void LoadBundles()
     {
