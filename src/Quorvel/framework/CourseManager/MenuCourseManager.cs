@@ -15,7 +15,7 @@ public class MenuCourseManager : CourseManagerBase
 {
     public const string ObjectName = "Menu_Course_Manager";
 
-    private static MenuCourseManager? instance;
+    private static MenuCourseManager? _instance;
 
     private static readonly IKeyMapping[] MenuKeys =
     [
@@ -37,14 +37,14 @@ public class MenuCourseManager : CourseManagerBase
     {
         get
         {
-            if (instance is not { IsAlive: true } && Application.IsPlaying && Engine.IsRunning && !Engine.Current.QuitRequested)
+            if (_instance is not { IsAlive: true } && Application.IsPlaying && Engine.IsRunning && !Engine.Current.QuitRequested)
             {
                 var holder = new SceneObject(ObjectName);
                 var manager = holder.AddComponent<MenuCourseManager>();
                 manager.LocalizationPlugin = holder.AddComponent<AmbrelLocalizationPlugin>();
             }
 
-            return instance is { IsAlive: true } live ? live : null;
+            return _instance is { IsAlive: true } live ? live : null;
         }
     }
 
@@ -247,13 +247,13 @@ public class MenuCourseManager : CourseManagerBase
     protected override void OnCreate()
     {
         shouldSaveAutomatically = false;
-        if (instance is { IsAlive: true } && instance != this)
+        if (_instance is { IsAlive: true } && _instance != this)
         {
             SceneObject.Destroy(this);
             return;
         }
 
-        instance = this;
+        _instance = this;
         courseData ??= new CourseData();
         if (CourseManagerHelper.GetCourseManager() is null)
         {
@@ -274,9 +274,9 @@ public class MenuCourseManager : CourseManagerBase
 
     protected override void OnRemoved()
     {
-        if (instance == this)
+        if (_instance == this)
         {
-            instance = null;
+            _instance = null;
         }
 
         base.OnRemoved();

@@ -8,10 +8,10 @@ namespace Quorvel.Framework;
 /// </summary>
 public abstract class SequencePreloader : Component
 {
-    private static SequencePreloader? instance;
+    private static SequencePreloader? _instance;
 
     /// <summary>The first live preloader created, or null.</summary>
-    public static SequencePreloader? Instance => instance is { IsAlive: true } live ? live : null;
+    public static SequencePreloader? Instance => _instance is { IsAlive: true } live ? live : null;
 
     /// <summary>The preloaded sequence for the path, or null.</summary>
     public abstract ASequence? GetSequence(string? filePath);
@@ -25,14 +25,14 @@ public abstract class SequencePreloader : Component
             return;
         }
 
-        instance = this;
+        _instance = this;
     }
 
     protected override void OnRemoved()
     {
-        if (instance == this)
+        if (_instance == this)
         {
-            instance = null;
+            _instance = null;
         }
 
         base.OnRemoved();
