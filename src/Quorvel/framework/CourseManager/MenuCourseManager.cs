@@ -207,7 +207,7 @@ public class MenuCourseManager : CourseManagerBase
     {
     }
 
-    public void StoreCurrentState()
+    public override void StoreCurrentState()
     {
     }
 
@@ -215,7 +215,7 @@ public class MenuCourseManager : CourseManagerBase
     {
     }
 
-    public void RestorePreviousState()
+    public override void RestorePreviousState()
     {
     }
 
