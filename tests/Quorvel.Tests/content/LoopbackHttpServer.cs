@@ -93,7 +93,7 @@ internal sealed class LoopbackHttpServer : IDisposable
             await request.InputStream.CopyToAsync(body, _stop.Token);
             var path = request.Url!.AbsolutePath;
             var headers = request.Headers.AllKeys.OfType<string>().ToDictionary(k => k, k => request.Headers[k] ?? string.Empty, StringComparer.OrdinalIgnoreCase);
-            var exchange = new HttpExchange(request.HttpMethod, path, headers, body.ToArray(), _attempts.AddOrUpdate(path, 0, (_, n) => n + 1));
+            var exchange = new HttpExchange(request.HttpMethod, path, headers, body.ToArray(), _attempts.AddOrUpdate(path, 0, (_, n) => n + 1)) { Query = request.Url.Query };
             _exchanges.Enqueue(exchange);
             var answer = _handler(exchange);
             if (answer.Delay > TimeSpan.Zero)
@@ -120,6 +120,7 @@ internal sealed class LoopbackHttpServer : IDisposable
 
     private async Task Answer(HttpListenerResponse response, HttpAnswer answer)
     {
+
         var data = answer.Body ?? [];
         response.StatusCode = answer.Status;
         response.ContentLength64 = data.Length;
