@@ -1,6 +1,8 @@
 using System.Text.RegularExpressions;
 using Quorvel.Framework;
 using Quorvel.Library;
+using Quorvel.Platform;
+using Quorvel.Platform.Device;
 using Quorvel.Platform.Scene;
 
 namespace Quorvel.Tests.Framework;
@@ -122,6 +124,27 @@ public sealed class ActivityTopicTests : CourseRunFixture
 
         Assert.Equal(["sequence/play"], Traffic(manager, seen, "sequence"));
         Assert.Equal((0f, 1, 1), (topic.CurrentTime, topic.TotalFrames, topic.RemainingFrames));
+    }
+
+    [Theory]
+    [InlineData(ScreenOrientation.LandscapeLeft, "landscape-left")] // already as wanted: still ends with the rotation
+    [InlineData(ScreenOrientation.LandscapeLeft, "portrait")]
+    public void On_a_phone_the_orientation_check_completes_once_the_rotation_has_finished(ScreenOrientation start, string wanted)
+    {
+        InstallBackends(new BackendSet { Screen = new TurningScreen(start) });
+        var manager = StartCourse("""
+            {"Id": "course", "Modules": [{"Id": "m", "Topics": [
+              {"Id": "turn", "MediaPaths": {"Video": "Kinds/Orientation"}, "DefaultParameters": {"default-orientation": "WANTED"}},
+              {"Id": "after", "MediaPaths": {"Video": "Kinds/Empty"}, "DefaultParameters": {"default-orientation": "WANTED"}}]}]}
+            """.Replace("WANTED", wanted));
+        manager.platform = CoursePlatform.Mobile;
+        StepUntil(() => Running(manager) == "turn");
+
+        StepFrames(5);
+        Assert.Equal("turn", Running(manager)); // waits for the rotation
+        StepUntil(() => Running(manager) == "after", 100);
+
+        Assert.Equal(wanted == "portrait" ? ScreenOrientation.Portrait : ScreenOrientation.LandscapeLeft, Screen.Orientation);
     }
 
     [Theory]
