@@ -19,7 +19,9 @@ public abstract class GeneratorFixture : RecordsFixture
     protected GeneratorFixture()
     {
         Manager = CreateManager(FixtureCourse);
-        StepFrames();
+
+        // The course starts its first module by itself; the tests send their own course events after that.
+        StepFrames(30);
         Conversation = new ConversationModel(ConversationFactory.GetProjectFromResources(MemoryResources.Negotiation().Add("Negotiation/Nodes/node_think", ThoughtNode), "Negotiation"));
         Sender = new TinCanManager("https://lrs.quorvel.test/xapi/", "k", "s");
         Generator = new TinCanStatementGenerator(Sender, () => "u7", () => null, Root, false);
