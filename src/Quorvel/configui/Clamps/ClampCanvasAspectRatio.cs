@@ -1,0 +1,140 @@
+using System.Numerics;
+using Quorvel.Platform.Device;
+using Quorvel.Platform.Scene;
+using Quorvel.Platform.Ui;
+
+namespace Quorvel.ConfigUi;
+
+/// <summary>
+/// Keeps a canvas's content inside the boxed picture: while boxing is due the canvas is masked (unless it renders
+/// in world space), an overlay canvas's rectangle is inset to the kept area, and a scaler that scales with the
+/// screen gets its reference resolution stretched so that the content keeps its size inside the box.
+/// </summary>
+public class ClampCanvasAspectRatio : Component
+{
+    public float minAspectRatio = ResolutionHelper.minAspectRatio;
+
+    public float maxAspectRatio = ResolutionHelper.maxAspectRatio;
+
+    /// <summary>The reference resolution at scale one; taken once from the canvas scaler.</summary>
+    public Vector2 referenceResolution = new(1256, 628);
+
+    public bool gotRef;
+
+    private RectTransform? _rect;
+    private RectMask? _mask;
+    private Action? _adjust;
+
+    /// <summary>The screen-change callback.</summary>
+    public void Adjust() => DelayAdjust();
+
+    public void DelayAdjust()
+    {
+        Fetch();
+        if (_rect is null || Screen.Width == 0 || Screen.Height == 0)
+        {
+            return;
+        }
+
+        if (ResolutionHelper.ShouldAspectClamp())
+        {
+            var canvas = GetComponentInParent<Canvas>(includeInactive: true);
+            if (_mask is not null)
+            {
+                _mask.Enabled = (ResolutionHelper.ShouldPillarBox() || ResolutionHelper.ShouldLetterBox())
+                    && canvas is not null && canvas.RenderMode != CanvasRenderMode.WorldSpace;
+            }
+
+            Stretch(_rect);
+            if (GetComponentInParent<CanvasScaler>(includeInactive: true) is { ScaleMode: UiScaleMode.ScaleWithScreenSize } scaler)
+            {
+                // Always from the stored reference, so that repeated adjustments never compound.
+                scaler.ReferenceResolution = new Vector2(
+                    MathF.Round(referenceResolution.X * ((float)Screen.Width / ResolutionHelper.GetWidth())),
+                    MathF.Round((float)Screen.Height / ResolutionHelper.GetHeight() * referenceResolution.Y));
+            }
+
+            if (canvas?.RenderMode == CanvasRenderMode.ScreenSpaceOverlay)
+            {
+                InsetToKeptArea(_rect);
+            }
+        }
+        else
+        {
+            if (_mask is not null)
+            {
+                _mask.Enabled = false;
+            }
+
+            Stretch(_rect);
+        }
+
+        LayoutRebuilder.ForceRebuildLayoutImmediate(_rect);
+    }
+
+    protected override void OnActivated()
+    {
+        base.OnActivated();
+        Fetch();
+        if (_rect is not null)
+        {
+            Stretch(_rect);
+        }
+
+        if (!gotRef && GetComponentInParent<CanvasScaler>(includeInactive: true) is { ScaleMode: UiScaleMode.ScaleWithScreenSize } scaler)
+        {
+            referenceResolution = scaler.ReferenceResolution;
+            gotRef = true;
+        }
+
+        Adjust();
+        _adjust ??= Adjust;
+        ResolutionChangeHandler.Instance?.onResolutionChange.Add(_adjust);
+    }
+
+    protected override void OnDeactivated()
+    {
+        if (_adjust is not null)
+        {
+            ResolutionChangeHandler.Unsubscribe(_adjust);
+        }
+
+        base.OnDeactivated();
+    }
+
+    private static void Stretch(RectTransform rect)
+    {
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.OffsetMin = Vector2.Zero;
+        rect.OffsetMax = Vector2.Zero;
+    }
+
+    private void InsetToKeptArea(RectTransform rect)
+    {
+        float width = Screen.Width;
+        float height = Screen.Height;
+        var aspect = width / height;
+        var keptWidth = width;
+        var keptHeight = height;
+        if (aspect > maxAspectRatio)
+        {
+            keptWidth = maxAspectRatio / aspect * width;
+        }
+        else if (aspect < minAspectRatio)
+        {
+            keptHeight = aspect / minAspectRatio * height;
+        }
+
+        var d = (width - keptWidth) / width * 0.5f;
+        var e = (height - keptHeight) / height * 0.5f;
+        rect.AnchorMin = new Vector2(d, e);
+        rect.AnchorMax = new Vector2(1 - d, 1 - e);
+    }
+
+    private void Fetch()
+    {
+        _rect ??= Transform as RectTransform;
+        _mask ??= GetComponent<RectMask>();
+    }
+}
