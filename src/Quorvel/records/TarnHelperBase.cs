@@ -23,6 +23,9 @@ public class TarnHelperBase : Component
     /// <summary>The learner's group id from the host page; null when none.</summary>
     public static string? GroupId { get; internal set; }
 
+    /// <summary>The learner-data service has delivered the learner's data.</summary>
+    public static bool ReceivedData { get; internal set; }
+
     /// <summary>The host page's learner profile entries, each key an absolute IRI, added to every statement; null when none.</summary>
     public static IReadOnlyDictionary<string, object?>? LmsUserProfile { get; internal set; }
 
@@ -59,6 +62,7 @@ public class TarnHelperBase : Component
         CompletionTimestamp = 0;
         UserId = null;
         GroupId = null;
+        ReceivedData = false;
         LmsUserProfile = null;
         XapiOverride = null;
     }
