@@ -1,5 +1,8 @@
 using Quorvel.Platform;
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Columns;
+using BenchmarkDotNet.Configs;
+using Quorvel.Benchmarks.Conversation;
 using Quorvel.Framework;
 using Quorvel.Platform.Scene;
 using Quorvel.Platform.Storage;
@@ -9,9 +12,10 @@ namespace Quorvel.Benchmarks;
 /// <summary>
 /// One headless frame of a running course: a course manager with a playing topic (a mock sequence announcing its
 /// position every frame) and 200 tree nodes listening to every event, against a frame of an empty engine. The
-/// Allocated column is the garbage of one steady frame.
+/// Allocated column is the garbage of one steady frame; P95 and P99 give the slow frames a mean hides.
 /// </summary>
 [MemoryDiagnoser]
+[Config(typeof(Config))]
 public class CourseFrameBenchmarks
 {
     private const float Frame = 1f / 60f;
@@ -25,6 +29,11 @@ public class CourseFrameBenchmarks
         """;
 
     private Engine _engine = null!;
+
+    private sealed class Config : ManualConfig
+    {
+        public Config() => AddColumn(StatisticColumn.P95, new PercentileColumn(99));
+    }
 
     private BackendScope? _backends;
 

@@ -59,9 +59,10 @@ public abstract class ARuntimeElement
     /// <summary>Whether the (already lower-cased) id is this element's.</summary>
     public bool HasId(string id) => id == LowerId;
 
-    /// <summary>Records a change in the open turn, unless the conversation is still being set up.</summary>
+    /// <summary>Records a change in the open turn, unless the conversation is still being set up; either way the state has moved on.</summary>
     public void AddChange(string change, object? oldValue, object? newValue)
     {
+        Root.OnStateChanged();
         if (!Root.Initializing)
         {
             Root.AddHistory(new HistoryChange(this, change, oldValue, newValue));

@@ -29,6 +29,8 @@ public sealed class Conversation : ARuntimeElement
     private readonly ElementIndex<Tag> _tags;
     private readonly ElementIndex<Variable> _variables;
     private readonly ElementIndex<Node> _nodes;
+    private readonly NodeSet _visible;
+    private readonly BehaviorMenu _menu;
 
     public Conversation(ConversationProject project)
         : base(project.Conversation ?? throw new ArgumentException("The project has no conversation element"))
@@ -47,6 +49,15 @@ public sealed class Conversation : ARuntimeElement
         _tags = new(project.Tags.Select(e => factory.GetProperty<Tag>(e)!));
         _variables = new(project.Variables.Select(e => factory.GetProperty<Variable>(e)!));
         _nodes = new(project.Nodes.Select(factory.GetNode));
+        _visible = new NodeSet(Nodes.Count);
+        for (var i = 0; i < Nodes.Count; i++)
+        {
+            Nodes[i].Index = i;
+            foreach (var tag in Nodes[i].Tags)
+            {
+                tag.AddNode(Nodes[i]);
+            }
+        }
 
         IEnumerable<ARuntimeElement>[] lists = [Characters, CoachStyles, Shots, Tactics, Tags, Variables, Nodes];
         foreach (var item in lists.SelectMany(list => list))
@@ -66,6 +77,7 @@ public sealed class Conversation : ARuntimeElement
         DefaultTacticColorG = element.DefaultTacticColorG;
         DefaultTacticColorB = element.DefaultTacticColorB;
         Logic = new ConversationLogic(this, Complete, Variables, Nodes, Tags, UpdateNode);
+        _menu = new BehaviorMenu(this);
     }
 
     public ConversationLogic Logic { get; }
@@ -115,10 +127,10 @@ public sealed class Conversation : ARuntimeElement
     public List<NodeEvent>? OutroEventQueue { get; private set; }
 
     /// <summary>The ids of the selected nodes as written, in order; replaced, never changed in place.</summary>
-    public IReadOnlyList<string> SelectedPath { get; private set; } = [];
+    public IReadOnlyList<string> SelectedPath { get; private set; } = PathList.Empty;
 
     /// <summary>Every node evaluated on its own: selected ones by id, the others as "jump_" and their id.</summary>
-    public IReadOnlyList<string> DebugPath { get; private set; } = [];
+    public IReadOnlyList<string> DebugPath { get; private set; } = PathList.Empty;
 
     /// <summary>True from construction until <see cref="Start"/> ends; nothing is recorded meanwhile.</summary>
     public bool Initializing { get; private set; }
@@ -134,6 +146,12 @@ public sealed class Conversation : ARuntimeElement
 
     public bool CanUndo => !DisableUndo && TurnNumber > 0;
 
+    /// <summary>Grows with every change of the state; what is worked out from the state is kept while it stands.</summary>
+    internal int StateVersion { get; private set; }
+
+    /// <summary>The nodes that are visible now, kept up to date by every change of a node's flags.</summary>
+    internal NodeSet VisibleNodes => _visible;
+
     /// <summary>Activates the starting nodes and plays the intro node into <see cref="IntroEventQueue"/>.</summary>
     public void Start()
     {
@@ -145,6 +163,7 @@ public sealed class Conversation : ARuntimeElement
             Logic.PerformOfferedLinkages();
         }
         Initializing = false;
+        OnStateChanged();
     }
 
     /// <summary>
@@ -174,9 +193,12 @@ public sealed class Conversation : ARuntimeElement
         try
         {
             SelectedPath = ReplacePath(SelectPathChange, SelectedPath, node.Id);
-            foreach (var variable in Variables.Where(variable => variable.ResetText))
+            foreach (var variable in Variables)
             {
-                variable.SetText(variable.DefaultText);
+                if (variable.ResetText)
+                {
+                    variable.SetText(variable.DefaultText);
+                }
             }
             var events = Logic.SelectNode(node);
             if (Completed && OutroNode is not null)
@@ -193,6 +215,7 @@ public sealed class Conversation : ARuntimeElement
         catch
         {
             History.CurrentTurn.DiscardSince(firstChange);
+            OnStateChanged();
             throw;
         }
         finally
@@ -218,10 +241,14 @@ public sealed class Conversation : ARuntimeElement
     }
 
     /// <summary>Takes the last choice back; the events of the choice before it become the event queue.</summary>
-    public void Undo() => EventQueue = [.. History.Undo()];
+    public void Undo()
+    {
+        EventQueue = [.. History.Undo()];
+        OnStateChanged();
+    }
 
     /// <summary>The behaviour menu: visible nodes grouped by tactic, in menu order. Changes nothing.</summary>
-    public List<TacticContainer> GetBehaviorSelection() => BehaviorMenu.Build(this);
+    public List<TacticContainer> GetBehaviorSelection() => _menu.Build();
 
     public List<NodeEvent>? GetEventQueue() => EventQueue;
 
@@ -300,8 +327,8 @@ public sealed class Conversation : ARuntimeElement
         {
             return;
         }
-        AddChange(CompletedChange, false, true);
-        AddChange(SuccessChange, Success, success);
+        AddChange(CompletedChange, BoxedValue.Of(false), BoxedValue.Of(true));
+        AddChange(SuccessChange, BoxedValue.Of(Success), BoxedValue.Of(success));
         Completed = true;
         Success = success;
     }
@@ -314,6 +341,11 @@ public sealed class Conversation : ARuntimeElement
 
     public void AddDebugNodeToPath(Node node, bool selected) =>
         DebugPath = ReplacePath(DebugPathChange, DebugPath, selected ? node.Id : "jump_" + node.Id);
+
+    /// <summary>Keeps the set of visible nodes in step with a change of the node's flags.</summary>
+    internal void OnNodeChanged(Node node) => _visible.Set(node.Index, node.Visible);
+
+    internal void OnStateChanged() => StateVersion++;
 
     public void AddHistory(HistoryChange change)
     {
@@ -348,10 +380,10 @@ public sealed class Conversation : ARuntimeElement
         }
     }
 
-    /// <summary>A new list of the old entries and one more, recorded as a change.</summary>
-    private IReadOnlyList<string> ReplacePath(string change, IReadOnlyList<string> path, string entry)
+    /// <summary>A new path of the old entries and one more (sharing the old ones), recorded as a change.</summary>
+    private PathList ReplacePath(string change, IReadOnlyList<string> path, string entry)
     {
-        List<string> replaced = [.. path, entry];
+        var replaced = ((PathList)path).Append(entry);
         AddChange(change, path, replaced);
         return replaced;
     }

@@ -1,5 +1,5 @@
 using System.Globalization;
-using System.Text.RegularExpressions;
+using System.Text;
 using Quorvel.Conversation.Conditions;
 using Quorvel.Conversation.Events;
 
@@ -10,12 +10,22 @@ namespace Quorvel.Conversation;
 /// linkages, then its events, with jumps and gates playing further nodes in place), lifetimes and offered
 /// linkages. It also answers the names and node functions of the condition language.
 /// </summary>
-public sealed partial class ConversationLogic : IEvaluationData
+public sealed class ConversationLogic : IEvaluationData
 {
     /// <summary>Deepest nesting of jumps and gates; only a cycle goes deeper, and the stack must not overflow.</summary>
     public const int MaxNestingDepth = 256;
 
+    /// <summary>
+    /// Most node plays of one top-level evaluation. Jumps that return fan out: a chain of small nodes each jumping
+    /// twice to the next plays two to the power of its length, and would hold the turn for minutes.
+    /// </summary>
+    public const int MaxNodePlays = 10_000;
+
+    private readonly List<Node> _lifetimeNodes;
+    private readonly List<Node> _losingLifetime = [];
+    private readonly Stack<List<Linkage>> _linkageLists = new();
     private int _nestingDepth;
+    private int _plays;
 
     public ConversationLogic(Conversation root, Action<bool> completionCallback, IReadOnlyList<Variable> variables,
         IReadOnlyList<Node> nodes, IReadOnlyList<Tag> tags, Node? updateNode)
@@ -26,6 +36,7 @@ public sealed partial class ConversationLogic : IEvaluationData
         Nodes = nodes;
         Tags = tags;
         UpdateNode = updateNode;
+        _lifetimeNodes = [.. nodes.Where(node => node.Lifetime is not null)];
     }
 
     public Conversation Root { get; }
@@ -46,17 +57,12 @@ public sealed partial class ConversationLogic : IEvaluationData
     /// <summary>A "delaylifetime" event ran during the current choice.</summary>
     public bool LifetimeDelayed { get; set; }
 
-    [GeneratedRegex(@"\$text\((?<variable>.*?)\)", RegexOptions.CultureInvariant)]
-    private static partial Regex FindTextPattern();
-
-    [GeneratedRegex(@"\$value\((?<variable>.*?)\)", RegexOptions.CultureInvariant)]
-    private static partial Regex FindValuePattern();
-
     public void Start(Tag? startingTag)
     {
-        foreach (var node in Nodes.Where(node => node.ContainsTag(startingTag)))
+        var nodes = NodesWith(startingTag);
+        for (var i = 0; i < nodes.Count; i++)
         {
-            node.SetActive(true);
+            nodes[i].SetActive(true);
         }
     }
 
@@ -68,7 +74,14 @@ public sealed partial class ConversationLogic : IEvaluationData
             throw new InvalidOperationException("Trying to play the same node multiple times");
         }
         LifetimeDelayed = false;
-        var losingLifetime = Nodes.Where(candidate => candidate.WillLoseLifetime()).ToList();
+        _losingLifetime.Clear();
+        foreach (var candidate in _lifetimeNodes)
+        {
+            if (candidate.WillLoseLifetime())
+            {
+                _losingLifetime.Add(candidate);
+            }
+        }
 
         Root.AddDebugNodeToPath(node, true);
         node.Select();
@@ -76,15 +89,16 @@ public sealed partial class ConversationLogic : IEvaluationData
         if (UpdateNode is not null)
         {
             Root.AddDebugNodeToPath(UpdateNode, false);
-            events.AddRange(EvaluateNode(UpdateNode));
+            EvaluateInto(UpdateNode, events);
         }
         if (!LifetimeDelayed)
         {
-            foreach (var candidate in losingLifetime)
+            foreach (var candidate in _losingLifetime)
             {
                 candidate.HandleLifetime();
             }
         }
+        _losingLifetime.Clear();
         PerformOfferedLinkages();
         return events;
     }
@@ -95,18 +109,34 @@ public sealed partial class ConversationLogic : IEvaluationData
         CameFromNodes.Clear();
         LifetimeDelayed = false;
         _nestingDepth = 0;
+        _plays = 0;
+        _losingLifetime.Clear();
     }
 
     /// <summary>Plays one node: its linkages whose conditions hold, then its events in order.</summary>
     public List<NodeEvent> EvaluateNode(Node node)
     {
+        var result = new List<NodeEvent>();
+        EvaluateInto(node, result);
+        return result;
+    }
+
+    /// <summary>Plays one node, appending its events (and those of the nodes it jumps to) to <paramref name="result"/>.</summary>
+    private void EvaluateInto(Node node, List<NodeEvent> result)
+    {
         var topLevel = CameFromNodes.Count == 0;
+        if (topLevel)
+        {
+            _plays = 0;
+        }
+        _plays++;
         CameFromNodes.Add(node);
         node.Play();
 
-        var linkages = new List<Linkage>();
-        foreach (var linkage in node.Linkages)
+        var linkages = RentLinkageList();
+        for (var i = 0; i < node.Linkages.Count; i++)
         {
+            var linkage = node.Linkages[i];
             bool met;
             try
             {
@@ -123,20 +153,21 @@ public sealed partial class ConversationLogic : IEvaluationData
             }
         }
         PerformLinkages(linkages);
+        ReturnLinkageList(linkages);
 
-        var result = new List<NodeEvent>();
         var firstDialogue = true;
         _nestingDepth++;
         try
         {
-            foreach (var evt in node.Events)
+            for (var i = 0; i < node.Events.Count; i++)
             {
+                var evt = node.Events[i];
                 bool stop;
                 try
                 {
                     stop = PlayEvent(node, evt, result, ref firstDialogue);
                 }
-                catch (Exception error) when (error is not NestingDepthException)
+                catch (Exception error) when (error is not (NestingDepthException or PlayBudgetException))
                 {
                     throw new ConversationException(EventProblem(node, evt) + error.Message, error);
                 }
@@ -155,7 +186,6 @@ public sealed partial class ConversationLogic : IEvaluationData
         {
             CameFromNodes.Clear();
         }
-        return result;
     }
 
     private static string EventProblem(Node node, NodeEvent evt) =>
@@ -189,7 +219,7 @@ public sealed partial class ConversationLogic : IEvaluationData
                 {
                     throw new ConversationException("[" + node.Id + "] Trying to jump to itself");
                 }
-                result.AddRange(EvaluateNested(node, evt, jump.Target));
+                EvaluateNested(node, evt, jump.Target, result);
                 return !jump.Return;
             case VariableEvent change:
                 result.Add(evt);
@@ -200,7 +230,7 @@ public sealed partial class ConversationLogic : IEvaluationData
                 {
                     return false;
                 }
-                result.AddRange(EvaluateNested(node, evt, gate.Target));
+                EvaluateNested(node, evt, gate.Target, result);
                 return !gate.Return;
             case CoachEvent coach:
                 result.Add(evt);
@@ -232,50 +262,98 @@ public sealed partial class ConversationLogic : IEvaluationData
         }
     }
 
-    /// <summary>Plays the target of a jump or gate in place, refusing to nest past the bound.</summary>
-    private List<NodeEvent> EvaluateNested(Node node, NodeEvent evt, Node target)
+    /// <summary>Plays the target of a jump or gate in place, refusing to nest past the bound or play past the budget.</summary>
+    private void EvaluateNested(Node node, NodeEvent evt, Node target, List<NodeEvent> result)
     {
         if (_nestingDepth >= MaxNestingDepth)
         {
             throw new NestingDepthException(EventProblem(node, evt) + "[" + target.Id + "] Jumps and gates nest more than "
                 + MaxNestingDepth.ToString(CultureInfo.InvariantCulture) + " levels deep; they form a cycle");
         }
+        if (_plays >= MaxNodePlays)
+        {
+            throw new PlayBudgetException(EventProblem(node, evt) + "[" + target.Id + "] Jumps and gates play more than "
+                + MaxNodePlays.ToString(CultureInfo.InvariantCulture) + " nodes in one evaluation; they fan out too far");
+        }
         Root.AddDebugNodeToPath(target, false);
-        return EvaluateNode(target);
+        EvaluateInto(target, result);
     }
 
     /// <summary>Replaces $text(id) by the variable's text, then $value(id) by its value, in the text.</summary>
     private string Substitute(string text, Node node, string eventKind, NodeEvent evt)
     {
-        Variable Find(Match match)
+        var withTexts = ReplaceReferences(text, "$text(", node, eventKind, evt, asValue: false);
+        return ReplaceReferences(withTexts, "$value(", node, eventKind, evt, asValue: true);
+    }
+
+    /// <summary>
+    /// Replaces each reference, the opening text then the shortest run up to the first ")" within one line, by the
+    /// variable's text or value, left to right; a text without references comes back as it is.
+    /// </summary>
+    private string ReplaceReferences(string text, string opening, Node node, string eventKind, NodeEvent evt, bool asValue)
+    {
+        StringBuilder? replaced = null;
+        var copied = 0;
+        var at = text.IndexOf(opening, StringComparison.Ordinal);
+        while (at >= 0)
         {
-            var name = match.Groups["variable"].Value.ToLowerInvariant();
-            return Root.GetVariable(name, true)
+            var nameStart = at + opening.Length;
+            var close = nameStart;
+            while (close < text.Length && text[close] != ')' && text[close] != '\n')
+            {
+                close++;
+            }
+
+            if (close == text.Length || text[close] == '\n')
+            {
+                at = text.IndexOf(opening, at + 1, StringComparison.Ordinal);
+                continue;
+            }
+
+            var name = text[nameStart..close].ToLowerInvariant();
+            var variable = Root.GetVariable(name, true)
                 ?? throw new ConversationException("[" + node.Id + "] Could not find variable: " + name + eventKind + evt.Id);
+            replaced ??= new StringBuilder(text.Length + 16);
+            replaced.Append(text, copied, at - copied);
+            if (asValue)
+            {
+                replaced.Append(variable.Value);
+            }
+            else
+            {
+                replaced.Append(variable.Text);
+            }
+
+            copied = close + 1;
+            at = text.IndexOf(opening, copied, StringComparison.Ordinal);
         }
 
-        var withTexts = FindTextPattern().Replace(text, match => Find(match).Text);
-        return FindValuePattern().Replace(withTexts, match => Find(match).Value.ToString(CultureInfo.InvariantCulture));
+        return replaced is null ? text : replaced.Append(text, copied, text.Length - copied).ToString();
     }
 
     /// <summary>The end of a turn: offered linkages of the nodes on the menu apply, then those still on it are offered.</summary>
     public void PerformOfferedLinkages()
     {
-        var linkages = new List<Linkage>();
-        foreach (var node in Nodes)
+        // Only the visible nodes are looked at, through the set the node changes keep; project order as a scan.
+        var visible = Root.VisibleNodes;
+        var linkages = RentLinkageList();
+        for (var position = visible.NextFrom(0); position >= 0; position = visible.NextFrom(position + 1))
         {
-            if (node.Visible)
+            // Indexed: an enumerator of each node's list would allocate for every visible node.
+            var nodeLinkages = Nodes[position].Linkages;
+            for (var i = 0; i < nodeLinkages.Count; i++)
             {
-                linkages.AddRange(node.Linkages.Where(linkage => linkage.OnOffered && linkage.ConditionMet));
+                if (nodeLinkages[i].OnOffered && nodeLinkages[i].ConditionMet)
+                {
+                    linkages.Add(nodeLinkages[i]);
+                }
             }
         }
         PerformLinkages(linkages);
-        foreach (var node in Nodes)
+        ReturnLinkageList(linkages);
+        for (var position = visible.NextFrom(0); position >= 0; position = visible.NextFrom(position + 1))
         {
-            if (node.Visible)
-            {
-                node.Offer();
-            }
+            Nodes[position].Offer();
         }
     }
 
@@ -283,22 +361,16 @@ public sealed partial class ConversationLogic : IEvaluationData
     {
         foreach (var linkage in linkages)
         {
-            if (linkage.TargetIsNode())
-            {
-                PerformLinkage(linkage, linkage.TargetNode!);
-            }
-            else
-            {
-                PerformLinkage(linkage, linkage.TargetTag);
-            }
+            PerformLinkage(linkage);
         }
     }
 
     public void PerformLinkage(Linkage linkage, Tag? tag)
     {
-        foreach (var node in Nodes.Where(node => node.ContainsTag(tag)))
+        var nodes = NodesWith(tag);
+        for (var i = 0; i < nodes.Count; i++)
         {
-            PerformLinkage(linkage, node);
+            PerformLinkage(linkage, nodes[i]);
         }
     }
 
@@ -322,6 +394,37 @@ public sealed partial class ConversationLogic : IEvaluationData
                 node.Close();
                 break;
         }
+    }
+
+    private void PerformLinkages(List<Linkage> linkages)
+    {
+        foreach (var linkage in linkages)
+        {
+            PerformLinkage(linkage);
+        }
+    }
+
+    private void PerformLinkage(Linkage linkage)
+    {
+        if (linkage.TargetIsNode())
+        {
+            PerformLinkage(linkage, linkage.TargetNode!);
+        }
+        else
+        {
+            PerformLinkage(linkage, linkage.TargetTag);
+        }
+    }
+
+    /// <summary>The nodes carrying the tag, in project order; none for no tag.</summary>
+    private static IReadOnlyList<Node> NodesWith(Tag? tag) => tag?.Nodes ?? [];
+
+    private List<Linkage> RentLinkageList() => _linkageLists.Count > 0 ? _linkageLists.Pop() : [];
+
+    private void ReturnLinkageList(List<Linkage> linkages)
+    {
+        linkages.Clear();
+        _linkageLists.Push(linkages);
     }
 
     /// <summary>Updates the event's variable with the value it computes; returns the gate that fired, or none.</summary>
@@ -365,7 +468,7 @@ public sealed partial class ConversationLogic : IEvaluationData
         var tag = GetTag(id, true);
         var lowest = ShouldReturnLowest(function.Name);
         double result = lowest ? -1 : 0;
-        foreach (var node in Nodes.Where(node => node.ContainsTag(tag)))
+        foreach (var node in NodesWith(tag))
         {
             var status = GetNodeStatus(node, function.Name);
             if (!lowest)

@@ -100,6 +100,9 @@ public sealed class Node : ARuntimeElement
 
     public bool AutoExpire => Lifetime is not null;
 
+    /// <summary>The node's position in the project's node order.</summary>
+    public int Index { get; internal set; }
+
     public bool ContainsTag(Tag? tag) => tag is not null && Tags.Contains(tag);
 
     public override void Initialize(Conversation root)
@@ -117,12 +120,13 @@ public sealed class Node : ARuntimeElement
     public void Play()
     {
         var turn = Root.TurnNumber;
-        AddChange(LastPlayedName, LastPlayed, turn);
+        AddChange(LastPlayedName, BoxedValue.Of(LastPlayed), BoxedValue.Of(turn));
         LastPlayed = turn;
         if (!Played)
         {
             Played = true;
-            AddChange(PlayedName, false, true);
+            AddChange(PlayedName, BoxedValue.Of(false), BoxedValue.Of(true));
+            Root.OnNodeChanged(this);
         }
     }
 
@@ -131,7 +135,7 @@ public sealed class Node : ARuntimeElement
         if (!Offered)
         {
             Offered = true;
-            AddChange(OfferedName, false, true);
+            AddChange(OfferedName, BoxedValue.Of(false), BoxedValue.Of(true));
         }
     }
 
@@ -142,7 +146,7 @@ public sealed class Node : ARuntimeElement
             return;
         }
         Selected = true;
-        AddChange(SelectedName, false, true);
+        AddChange(SelectedName, BoxedValue.Of(false), BoxedValue.Of(true));
     }
 
     /// <summary>Sets the active flag; activating restarts the lifetime, even on an active node.</summary>
@@ -150,35 +154,38 @@ public sealed class Node : ARuntimeElement
     {
         if (Active != active)
         {
-            AddChange(ActiveName, Active, active);
+            AddChange(ActiveName, BoxedValue.Of(Active), BoxedValue.Of(active));
         }
         Active = active;
         if (active && Lifetime is not null)
         {
             if (LifetimeRemaining != Lifetime.Duration)
             {
-                AddChange(LifetimeName, LifetimeRemaining, Lifetime.Duration);
+                AddChange(LifetimeName, BoxedValue.Of(LifetimeRemaining), BoxedValue.Of(Lifetime.Duration));
             }
             LifetimeRemaining = Lifetime.Duration;
         }
+        Root.OnNodeChanged(this);
     }
 
     public void SetAllowed(bool allowed)
     {
         if (Allowed != allowed)
         {
-            AddChange(AllowedName, Allowed, allowed);
+            AddChange(AllowedName, BoxedValue.Of(Allowed), BoxedValue.Of(allowed));
         }
         Allowed = allowed;
+        Root.OnNodeChanged(this);
     }
 
     public void Close()
     {
         if (!Closed)
         {
-            AddChange(ClosedName, false, true);
+            AddChange(ClosedName, BoxedValue.Of(false), BoxedValue.Of(true));
         }
         Closed = true;
+        Root.OnNodeChanged(this);
     }
 
     /// <summary>Whether the lifetime counts down now: on the menu for an offered lifetime, active for an active one.</summary>
@@ -205,7 +212,8 @@ public sealed class Node : ARuntimeElement
                 SetActive(false);
             }
         }
-        AddChange(LifetimeName, before, LifetimeRemaining);
+        AddChange(LifetimeName, BoxedValue.Of(before), BoxedValue.Of(LifetimeRemaining));
+        Root.OnNodeChanged(this);
     }
 
     public override void UndoChange(HistoryChange change)
@@ -237,9 +245,21 @@ public sealed class Node : ARuntimeElement
                 LifetimeRemaining = (int)change.OldValue!;
                 break;
         }
+        Root.OnNodeChanged(this);
     }
 
-    private ConditionalTactic? FirstMetTactic() => ConditionalTacticIds.FirstOrDefault(tactic => tactic.ConditionMet);
+    private ConditionalTactic? FirstMetTactic()
+    {
+        foreach (var tactic in ConditionalTacticIds)
+        {
+            if (tactic.ConditionMet)
+            {
+                return tactic;
+            }
+        }
+
+        return null;
+    }
 
     private T Create<T>(string problem, Func<T> create)
     {

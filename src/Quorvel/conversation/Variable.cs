@@ -67,8 +67,17 @@ public sealed class Variable : ARuntimeProperty
     public VariableGate? Update(long value)
     {
         var newValue = value < Min ? Min : (int)Math.Min(value, Max);
-        AddChange(ValueChange, Value, newValue);
-        var fired = Gates.FirstOrDefault(gate => gate.PassesThreshold(Value, newValue));
+        AddChange(ValueChange, BoxedValue.Of(Value), BoxedValue.Of(newValue));
+        VariableGate? fired = null;
+        foreach (var gate in Gates)
+        {
+            if (gate.PassesThreshold(Value, newValue))
+            {
+                fired = gate;
+                break;
+            }
+        }
+
         fired?.Trigger();
         Value = newValue;
         return fired;

@@ -21,7 +21,8 @@ public class Course : CourseElement, ICourse
         ArgumentNullException.ThrowIfNull(ret);
         ret.ParseElement(data);
         ret.CourseName = ret.Name;
-        if (ParseParameter(data, "Modules") is IReadOnlyList<object?> modules)
+        var element = CourseValueWarning.Describe(data, "course");
+        if (CourseValueWarning.Of<IReadOnlyList<object?>>(data, "Modules", element, "an array of module objects") is { } modules)
         {
             foreach (var entry in modules)
             {
@@ -29,16 +30,22 @@ public class Course : CourseElement, ICourse
                 {
                     ret.Modules.Add(CourseModule.Create(moduleData, new CourseModule()));
                 }
+                else
+                {
+                    CourseValueWarning.Report(element, "an entry of \"Modules\"", entry, "a module object");
+                }
             }
         }
 
         // Ids are checked before the key mappings, whose failure ends the parse and would hide the duplicates.
         CourseParser.ReportDuplicateIds(ret);
-        ret.KeyMappings.AddRange(KeyMapping.CreateAll(ParseParameter(data, "KeyMapping")));
+        ret.KeyMappings.AddRange(KeyMapping.CreateAll(CourseValueWarning.Of<IReadOnlyList<object?>>(data, "KeyMapping", element, "an array of objects")));
         return ret;
     }
 
     public override IEnumerable<ICourseElement> GetChildren() => Modules;
+
+    protected override string ElementKind => "course";
 
     public virtual IEnumerable<ICourseModule> GetModules() => Modules;
 

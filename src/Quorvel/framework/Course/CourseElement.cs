@@ -155,29 +155,33 @@ public class CourseElement : ICourseElement
     public void ParseElement(IReadOnlyDictionary<string, object?> data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        Name = ParseParameter(data, "Name") as string;
-        Id = ParseParameter(data, "Id") as string;
-        ProgressId = ParseParameter(data, "ProgressId") as string;
-        if (ParseParameter(data, "DefaultParameters") is IReadOnlyDictionary<string, object?> defaults)
+        var element = CourseValueWarning.Describe(data, ElementKind);
+        Name = CourseValueWarning.Text(data, "Name", element);
+        Id = CourseValueWarning.Text(data, "Id", element);
+        ProgressId = CourseValueWarning.Text(data, "ProgressId", element);
+        if (CourseValueWarning.Of<IReadOnlyDictionary<string, object?>>(data, "DefaultParameters", element, "an object of texts") is { } defaults)
         {
             foreach (var (key, value) in defaults)
             {
-                DefaultParameters[key] = value as string;
+                DefaultParameters[key] = CourseValueWarning.Entry(value, element, $"the default parameter \"{key}\"");
             }
         }
 
-        AddTexts(ParseParameter(data, "Tags"), Tags);
-        AddTexts(ParseParameter(data, "Prerequisites"), PrerequisiteIds);
+        AddTexts(data, "Tags", Tags, element);
+        AddTexts(data, "Prerequisites", PrerequisiteIds, element);
         Required = ParseRequired();
     }
 
-    private static void AddTexts(object? array, List<string?> list)
+    /// <summary>How the element's course warnings name its kind.</summary>
+    protected virtual string ElementKind => "element";
+
+    private static void AddTexts(IReadOnlyDictionary<string, object?> data, string key, List<string?> list, string element)
     {
-        if (array is IReadOnlyList<object?> entries)
+        if (CourseValueWarning.Of<IReadOnlyList<object?>>(data, key, element, "an array of texts") is { } entries)
         {
             foreach (var entry in entries)
             {
-                list.Add(entry as string);
+                list.Add(CourseValueWarning.Entry(entry, element, $"an entry of \"{key}\""));
             }
         }
     }

@@ -25,6 +25,8 @@ public class CourseModule : CourseTopicContainer, ICourseModule
         return ret;
     }
 
+    protected override string ElementKind => "module";
+
     public override bool IsCompleted()
     {
         if (!IsCompletedInternal())

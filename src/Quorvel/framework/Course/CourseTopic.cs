@@ -33,11 +33,12 @@ public class CourseTopic : CourseTopicContainer, ICourseTopic
         ArgumentNullException.ThrowIfNull(data);
         ArgumentNullException.ThrowIfNull(ret);
         ret.ParseElement(data);
-        if (ParseParameter(data, "MediaPaths") is IReadOnlyDictionary<string, object?> paths)
+        var element = CourseValueWarning.Describe(data, "topic");
+        if (CourseValueWarning.Of<IReadOnlyDictionary<string, object?>>(data, "MediaPaths", element, "an object of texts") is { } paths)
         {
             foreach (var (name, path) in paths)
             {
-                ret.MediaPaths[name] = path as string;
+                ret.MediaPaths[name] = CourseValueWarning.Entry(path, element, $"the media path \"{name}\"");
             }
         }
 
@@ -59,11 +60,13 @@ public class CourseTopic : CourseTopicContainer, ICourseTopic
         return GetDefaultState();
     }
 
+    protected override string ElementKind => "topic";
+
     public virtual IUIState? GetDefaultState() => States.Count > 0 ? States[0] : null;
 
     private void ParseStates(IReadOnlyDictionary<string, object?> data)
     {
-        if (ParseParameter(data, "UI") is IReadOnlyList<object?> states)
+        if (CourseValueWarning.Of<IReadOnlyList<object?>>(data, "UI", CourseValueWarning.Describe(data, "topic"), "an array of UI states") is { } states)
         {
             foreach (var entry in states)
             {

@@ -25,7 +25,8 @@ public class CourseTopicContainer : CourseElement, ICourseTopicContainer
     /// <exception cref="CourseParseException">A topic or UI state breaks the format.</exception>
     public void ParseTopics(IReadOnlyDictionary<string, object?> data)
     {
-        if (ParseParameter(data, "Topics") is not IReadOnlyList<object?> topics)
+        var element = CourseValueWarning.Describe(data, ElementKind);
+        if (CourseValueWarning.Of<IReadOnlyList<object?>>(data, "Topics", element, "an array of topic objects") is not { } topics)
         {
             return;
         }
@@ -35,6 +36,10 @@ public class CourseTopicContainer : CourseElement, ICourseTopicContainer
             if (entry is IReadOnlyDictionary<string, object?> topicData)
             {
                 Topics.Add(CourseTopic.Create(topicData, new CourseTopic()));
+            }
+            else
+            {
+                CourseValueWarning.Report(element, "an entry of \"Topics\"", entry, "a topic object");
             }
         }
     }

@@ -45,7 +45,7 @@ public class KeyMapping : IKeyMapping
                     throw new CourseParseException($"\"KeyMapping\" names the key \"{name}\", which is not a key-code name.");
                 }
 
-                mappings.Add(new KeyMapping(key, mapping as string));
+                mappings.Add(new KeyMapping(key, CourseValueWarning.Entry(mapping, "course", $"the key mapping of \"{name}\"")));
             }
         }
 

@@ -31,7 +31,8 @@ public class UIState : IUIState
             return ret;
         }
 
-        ret.Name = CourseParser.ParseParameter(data, "Name") as string;
+        var state = data.TryGetValue("Name", out var name) && name is string text ? $"UI state \"{text}\"" : "UI state without a name";
+        ret.Name = CourseValueWarning.Text(data, "Name", state);
         AssignParsedIntoList(data, "Required", ret.Required);
         AssignParsedIntoList(data, "Optional", ret.Optional);
         AssignParsedIntoList(data, "Keyboard", ret.Keyboard);
@@ -43,9 +44,23 @@ public class UIState : IUIState
     public static void AssignParsedIntoList(IReadOnlyDictionary<string, object?>? data, string key, List<string> list)
     {
         ArgumentNullException.ThrowIfNull(list);
-        if (CourseParser.ParseParameter(data, key) is IReadOnlyList<object?> entries)
+        if (data is null)
         {
-            list.AddRange(entries.OfType<string>());
+            return;
+        }
+
+        var state = data.TryGetValue("Name", out var name) && name is string text ? $"UI state \"{text}\"" : "UI state without a name";
+        if (CourseValueWarning.Of<IReadOnlyList<object?>>(data, key, state, "an array of texts") is not { } entries)
+        {
+            return;
+        }
+
+        foreach (var entry in entries)
+        {
+            if (CourseValueWarning.Entry(entry, state, $"an entry of \"{key}\"") is { } item)
+            {
+                list.Add(item);
+            }
         }
     }
 

@@ -7,11 +7,15 @@ namespace Quorvel.Tests.Conversation.Runtime;
 /// <summary>Choices that fail part way: cycles end with a bounded-depth error, and the conversation is as before.</summary>
 public class FailedChoiceTests
 {
-    private static void AssertFailsAndLeavesTheStateAsItWas(RuntimeConversation conversation, string node, Action<string> checkMessage)
+    private static void AssertFailsAndLeavesTheStateAsItWas(RuntimeConversation conversation, string node, Action<string> checkMessage) =>
+        AssertFailsAndLeavesTheStateAsItWas<NestingDepthException>(conversation, node, checkMessage);
+
+    private static void AssertFailsAndLeavesTheStateAsItWas<T>(RuntimeConversation conversation, string node, Action<string> checkMessage)
+        where T : Exception
     {
         var before = State(conversation);
         var queue = conversation.EventQueue;
-        var error = Assert.Throws<NestingDepthException>(() => conversation.SelectNode(conversation.GetNode(node)!));
+        var error = Assert.Throws<T>(() => conversation.SelectNode(conversation.GetNode(node)!));
         checkMessage(error.Message);
         Assert.Equal(before, State(conversation));
         Assert.Same(queue, conversation.EventQueue);
@@ -53,6 +57,53 @@ public class FailedChoiceTests
             message => Assert.Contains("Jumps and gates nest more than 256 levels deep", message));
         Assert.Equal(0, conversation.GetVariable("var_x")!.Value);
         Assert.Empty(conversation.History.CurrentTurn.Changes);
+    }
+
+    [Fact]
+    public void A_fan_out_of_returning_jumps_ends_with_the_play_budget_error_naming_the_node()
+    {
+        // Seventeen nodes, each jumping twice to the next and coming back: 131,071 plays, far beyond the budget.
+        var project = new TestProject()
+            .Node("""{"id": "node_start", "tags": ["start"], "tactic": "t1", "events": [{"id": "go", "type": "jump", "target": "node_0", "return": true}]}""");
+        for (var i = 0; i < 17; i++)
+        {
+            var next = i < 16 ? "node_" + (i + 1) : null;
+            project.Node(next is null
+                ? $$"""{"id": "node_{{i}}"}"""
+                : $$"""{"id": "node_{{i}}", "events": [{"id": "a{{i}}", "type": "jump", "target": "{{next}}", "return": true}, {"id": "b{{i}}", "type": "jump", "target": "{{next}}", "return": true}]}""");
+        }
+        var conversation = project.Start();
+        var menu = Menu(conversation);
+
+        AssertFailsAndLeavesTheStateAsItWas<PlayBudgetException>(conversation, "node_start", message =>
+        {
+            Assert.StartsWith("Problem with evaluating event: ", message);
+            Assert.Matches(@"\[node_\d+\] Jumps and gates play more than 10000 nodes in one evaluation; they fan out too far$", message);
+        });
+        Assert.Equal(menu, Menu(conversation));
+        Assert.Empty(conversation.DebugPath);
+    }
+
+    [Fact]
+    public void A_fan_out_within_the_budget_plays_every_node_and_undoes_to_the_paths_before_it()
+    {
+        var project = new TestProject()
+            .Node("""{"id": "node_start", "tags": ["start"], "tactic": "t1", "events": [{"id": "go", "type": "jump", "target": "node_0", "return": true}]}""");
+        for (var i = 0; i < 12; i++)
+        {
+            project.Node(i < 11
+                ? $$"""{"id": "node_{{i}}", "events": [{"id": "a{{i}}", "type": "jump", "target": "node_{{i + 1}}", "return": true}, {"id": "b{{i}}", "type": "jump", "target": "node_{{i + 1}}", "return": true}]}"""
+                : $$"""{"id": "node_{{i}}"}""");
+        }
+        var conversation = project.Start();
+        var before = conversation.DebugPath;
+
+        conversation.SelectNode(conversation.GetNode("node_start")!);
+
+        Assert.Equal(1 + 4095, conversation.DebugPath.Count); // the choice, then every play of the fan-out
+        Assert.Equal("jump_node_11", conversation.DebugPath[^1]);
+        conversation.Undo();
+        Assert.Same(before, conversation.DebugPath);
     }
 
     [Fact]

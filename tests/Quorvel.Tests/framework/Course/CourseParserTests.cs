@@ -131,6 +131,25 @@ public sealed class CourseParserTests
         Assert.Equal(["One", "Two"], course.GetModules().Select(m => m.Name));
     }
 
+    [Theory]
+    [InlineData("""{"Id": 5}""", "Course a course without an id: \"Id\" holds a number, not a text; it is ignored.")]
+    [InlineData("""{"Id": "c", "DefaultParameters": {"continue": false}}""", "Course course \"c\": the default parameter \"continue\" holds a boolean, not a text")]
+    [InlineData("""{"Id": "c", "Tags": "a,b"}""", "Course course \"c\": \"Tags\" holds a text, not an array of texts")]
+    [InlineData("""{"Id": "c", "Modules": [1, {"Id": "m1", "Prerequisites": ["m0", null]}]}""", "Course course \"c\": an entry of \"Modules\" holds a number, not a module object")]
+    [InlineData("""{"Modules": [{"Id": "m1", "Prerequisites": ["m0", null]}]}""", "Course module \"m1\": an entry of \"Prerequisites\" holds null, not a text")]
+    [InlineData("""{"Modules": [{"Id": "m1", "Topics": {"Id": "t"}}]}""", "Course module \"m1\": \"Topics\" holds an object, not an array of topic objects")]
+    [InlineData("""{"Modules": [{"Topics": [{"Id": "t", "MediaPaths": {"Video": 3}}]}]}""", "Course topic \"t\": the media path \"Video\" holds a number, not a text")]
+    [InlineData("""{"Modules": [{"Topics": [{"Id": "t", "UI": [{"Name": "Play", "Required": ["Menu", 3]}]}]}]}""", "Course UI state \"Play\": an entry of \"Required\" holds a number, not a text")]
+    [InlineData("""{"KeyMapping": [{"Escape": true}]}""", "Course course: the key mapping of \"Escape\" holds a boolean, not a text")]
+    public void A_course_value_of_the_wrong_kind_is_ignored_with_a_warning_naming_the_element_and_the_key(string json, string warning)
+    {
+        using var log = new LogRecorder();
+
+        Assert.NotNull(_parser.ParseCourse(json));
+
+        Assert.Contains(log.Messages(LogLevel.Warning), m => m.StartsWith(warning, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Duplicate_ids_are_reported_even_when_the_key_mapping_then_fails_the_parse()
     {
