@@ -39,4 +39,21 @@ public sealed class FoldersTests
     {
         Assert.Equal(Path.Combine(AppContext.BaseDirectory, "StreamingAssets"), Folders.StreamingAssetsPath);
     }
+
+    [Fact]
+    public void A_streaming_assets_override_replaces_the_folder_until_it_is_cleared()
+    {
+        var folder = TestFolders.CreateTemporary("streaming");
+        try
+        {
+            Folders.StreamingAssetsPathOverride = folder;
+            Assert.Equal(folder, Folders.StreamingAssetsPath);
+        }
+        finally
+        {
+            Folders.StreamingAssetsPathOverride = null;
+        }
+
+        Assert.Equal(Path.Combine(AppContext.BaseDirectory, "StreamingAssets"), Folders.StreamingAssetsPath);
+    }
 }
