@@ -1,0 +1,126 @@
+using Quorvel.Framework;
+using Quorvel.Platform.Ui;
+
+namespace Quorvel.Ui;
+
+/// <summary>
+/// The system's slider: colour states from its own pointer and keyboard flags, a dragging flag for the scrubber, and
+/// recording relays for pointer and drag.
+/// </summary>
+public class PlguiSlider : Slider, IAddSendSelectableEvents, IPlguiTransitionControl
+{
+    private readonly PlguiControlFlags _flags = new();
+
+    /// <summary>True from a press or drag on the slider until the pointer is released; its reader may clear it.</summary>
+    public bool Dragging { get; set; }
+
+    public PlguiTransitionManager TransitionManager => _flags.TransitionManager;
+
+    public void AddTransition(APlguiElementTransition transition)
+    {
+        _flags.TransitionManager.AddTransition(transition);
+        UpdateTransitionState();
+    }
+
+    public void UpdateTransitionState() => UpdateTransitionState(false);
+
+    public void UpdateTransitionState(bool instant) => _flags.Update(Enabled && IsInteractable(), instant);
+
+    public void AddSendSelectableEvents()
+    {
+        if (!QuorvelInput.ShouldSendEvents)
+        {
+            return;
+        }
+
+        SelectableRelays.AddPointerRelayWhenMissing<SendPointerEvents>(SceneObject);
+        SelectableRelays.AddWhenMissing<SendDragEvents>(SceneObject);
+    }
+
+    public override void Select()
+    {
+        _flags.KeyboardSelect = true;
+        base.Select();
+        UpdateTransitionState();
+    }
+
+    public override void OnSelect(BaseEventData? eventData)
+    {
+        if (!_flags.IgnoreSelection)
+        {
+            base.OnSelect(eventData);
+        }
+
+        _flags.IgnoreSelection = false;
+    }
+
+    public override void OnDeselect(BaseEventData? eventData)
+    {
+        if (eventData is null)
+        {
+            _flags.KeyboardSelect = false;
+            UpdateTransitionState();
+            return;
+        }
+
+        base.OnDeselect(eventData);
+    }
+
+    public override void OnPointerDown(PointerEventData eventData)
+    {
+        _flags.Pressed = true;
+        _flags.IgnoreSelection = true;
+        Dragging = true;
+        base.OnPointerDown(eventData);
+        UpdateTransitionState();
+    }
+
+    public override void OnPointerUp(PointerEventData eventData)
+    {
+        _flags.Pressed = false;
+        Dragging = false;
+        base.OnPointerUp(eventData);
+        UpdateTransitionState();
+    }
+
+    public override void OnDrag(PointerEventData eventData)
+    {
+        Dragging = true;
+        base.OnDrag(eventData);
+    }
+
+    public override void OnPointerEnter(PointerEventData eventData)
+    {
+        _flags.Highlighted = !PlguiHover.IsMobile();
+        base.OnPointerEnter(eventData);
+        UpdateTransitionState();
+    }
+
+    public override void OnPointerExit(PointerEventData eventData)
+    {
+        _flags.Highlighted = false;
+        _flags.Pressed = false;
+        base.OnPointerExit(eventData);
+        UpdateTransitionState();
+    }
+
+    protected override void OnFirstFrame()
+    {
+        AddSendSelectableEvents();
+        base.OnFirstFrame();
+    }
+
+    protected override void OnActivated()
+    {
+        base.OnActivated();
+        _flags.ClearPointer(keyboard: false);
+    }
+
+    protected override void OnDeactivated()
+    {
+        base.OnDeactivated();
+        _flags.ClearPointer(keyboard: true);
+        Dragging = false;
+        UpdateTransitionState();
+    }
+}
