@@ -25,6 +25,8 @@ internal sealed class TestMenu(string name, List<string> journal) : IUIMenuEleme
 
     public int TabGroup => 1;
 
+    public UIElementKeysBase? CurrentKey { get; set; }
+
     public List<(string Key, KeyState State)> Keys { get; } = [];
 
     public (Action? Disable, Action? Enable) TransitionCallbacks { get; private set; }

@@ -39,6 +39,9 @@ public interface IUIMenuElement
     /// <summary>Once a frame, for the keys that no key mapping covers.</summary>
     void HandleUnmappedKeys();
 
+    /// <summary>The control that has keyboard focus in the menu, or null; setting it only stores it.</summary>
+    UIElementKeysBase? CurrentKey { get; set; }
+
     /// <summary>The keyboard tab group of the menu's controls.</summary>
     int TabGroup { get; }
 

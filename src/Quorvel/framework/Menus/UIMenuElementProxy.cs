@@ -1,0 +1,6 @@
+namespace Quorvel.Framework;
+
+/// <summary>A plain menu placed in scenes.</summary>
+public class UIMenuElementProxy : UIMenuElement
+{
+}
