@@ -20,6 +20,12 @@ public class MainMenuPanel : UIMenuElement
     /// <summary>React to main-menu events only when their "fullscreen" flag equals <see cref="Fullscreen"/>.</summary>
     public bool enableOnlyIfFullscreenMatches = true;
 
+    /// <summary>
+    /// The panel opens itself on ("menu", "main-menu-open"), standing in for the library's course main menu, which
+    /// opens the panel in a full launcher; off by default.
+    /// </summary>
+    public bool opensOnMainMenuOpen;
+
     /// <summary>The close request has already gone out as an event.</summary>
     [NonSerializedProperty]
     public bool HasClosedMainMenu { get; set; }
@@ -42,6 +48,11 @@ public class MainMenuPanel : UIMenuElement
                 if (GetCurrentCourseManager()?.GetCurrentTopic() is { HasLockedScrubber: true })
                 {
                     BubbleUpEvent(new TreeEvent(this, "course", "enable-play-pause-button"));
+                }
+
+                if (opensOnMainMenuOpen)
+                {
+                    Open();
                 }
             }
             else if (e.Action == CloseAction)

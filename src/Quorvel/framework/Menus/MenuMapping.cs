@@ -1,6 +1,7 @@
 namespace Quorvel.Framework;
 
 /// <summary>One menu that a <see cref="MenuTransitionButton"/> opens or closes, with its transition names.</summary>
+[Serializable]
 public sealed class MenuMapping
 {
     public string? Name;

@@ -35,6 +35,7 @@ public class TweenTransitionButton : Component
     }
 
     /// <summary>One transition the button drives.</summary>
+    [Serializable]
     public sealed class TransitionMapping
     {
         public string? Name;
