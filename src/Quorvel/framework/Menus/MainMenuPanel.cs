@@ -30,6 +30,9 @@ public class MainMenuPanel : UIMenuElement
     [NonSerializedProperty]
     public bool HasClosedMainMenu { get; set; }
 
+    private bool _sendingClose;
+    private bool _closeHeard;
+
     /// <summary><see cref="Fullscreen"/> of the main menu panel last opened or pushed.</summary>
     public static bool CurrentlyFullscreen { get; set; }
 
@@ -58,7 +61,15 @@ public class MainMenuPanel : UIMenuElement
             else if (e.Action == CloseAction)
             {
                 HasClosedMainMenu = true;
-                Close();
+                if (_sendingClose)
+                {
+                    // Our own request: close once it has reached every listener, not only those before us.
+                    _closeHeard = true;
+                }
+                else
+                {
+                    Close();
+                }
             }
         }
 
@@ -69,7 +80,21 @@ public class MainMenuPanel : UIMenuElement
     public void CloseMainMenu()
     {
         HasClosedMainMenu = true;
-        BubbleUpEvent(new TreeEvent(this, MenuEventType, CloseAction) { ["fullscreen"] = Fullscreen });
+        _sendingClose = true;
+        try
+        {
+            BubbleUpEvent(new TreeEvent(this, MenuEventType, CloseAction) { ["fullscreen"] = Fullscreen });
+        }
+        finally
+        {
+            _sendingClose = false;
+        }
+
+        if (_closeHeard)
+        {
+            _closeHeard = false;
+            Close();
+        }
     }
 
     public override void OpenMenu(string? transitionIn, string? transitionOut, Action? callback)

@@ -1,0 +1,50 @@
+using Quorvel.Framework;
+using Quorvel.Platform.Input;
+using Quorvel.Platform.Scene;
+using Quorvel.Ui;
+
+namespace Quorvel.Tests.Sample;
+
+public sealed class SampleCourseTests : SampleCourseFixture
+{
+    [Fact]
+    public void The_course_runs_its_first_topic_with_the_title_shown_and_the_menu_key_opens_and_resume_closes_the_main_menu()
+    {
+        var manager = Open();
+        StepUntil(() => manager.GetCurrentTopic()?.Topic?.Id == "sample-topic", "the first topic");
+        StepFrames(3);
+        var title = SceneObject.Find("Course/UI/TopicTitle")!;
+        Assert.True(title.GetComponent<UIStateElement>()!.Activated);
+        Assert.Equal("Welcome to the sample course", title.GetComponent<TextWrapperPlgui>()!.Text);
+
+        QuorvelInput.DontSendFromInput = true;
+        QuorvelInput.AddKeyCodeDown(KeyCode.Escape);
+        StepFrames();
+        QuorvelInput.AddKeyCodeUp(KeyCode.Escape);
+        StepFrames();
+
+        var menu = FindInactive<MainMenuPanel>("MainMenu");
+        Assert.Same(menu, manager.GetCurrentMenu());
+        Assert.False(title.ActiveSelf);
+        StepSeconds(0.3f);
+        FindInactive<PlguiButton>("Resume").OnClick.Invoke();
+        StepSeconds(0.3f);
+
+        Assert.Null(manager.GetCurrentMenu());
+        Assert.False(menu.SceneObject.ActiveSelf);
+        Assert.True(title.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_menu_button_opens_the_main_menu_and_close_all_empties_the_stack()
+    {
+        var manager = Open();
+        StepUntil(() => manager.GetCurrentTopic() is not null, "the first topic");
+
+        FindInactive<PlguiButton>("MenuButton").OnClick.Invoke();
+        Assert.IsType<MainMenuPanel>(manager.GetCurrentMenu(), exactMatch: false);
+        FindInactive<PlguiButton>("CloseAll").OnClick.Invoke();
+
+        Assert.Null(manager.GetCurrentMenu());
+    }
+}

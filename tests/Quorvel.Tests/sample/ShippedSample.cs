@@ -1,0 +1,69 @@
+using Quorvel.Content;
+using Quorvel.ContentBuilder;
+using Quorvel.Platform.Json;
+using Quorvel.Platform.Storage;
+
+namespace Quorvel.Tests.Sample;
+
+/// <summary>
+/// The repository's own content folder packed as the app's build packs it, into the streaming-assets folder under a
+/// platform folder of its own; a launcher whose platform override names <see cref="Platform"/> reads it from there.
+/// </summary>
+internal sealed class ShippedSample : IDisposable
+{
+    private readonly string _bundleFolder;
+
+    public ShippedSample()
+    {
+        Platform = "Test-" + Guid.NewGuid().ToString("N")[..12];
+        var content = Path.Combine(RepositoryRoot(), "content");
+        var report = ContentBuild.Run(new BuildOptions
+        {
+            SourceFolder = content,
+            LayoutFile = Path.Combine(content, "bundles.json"),
+            OutputFolder = Folders.StreamingAssetsPath,
+            PlatformFolder = Platform,
+        });
+        Assert.True(report.Succeeded, string.Join("\n", report.Errors));
+        _bundleFolder = report.BundleFolder;
+        ManifestPath = report.ManifestPath!;
+        CourseJson = File.ReadAllText(Path.Combine(content, "sample", "resources", "course.json"));
+    }
+
+    public string Platform { get; }
+
+    public string ManifestPath { get; }
+
+    /// <summary>The sample's course definition, as the launcher hands it to the course scene.</summary>
+    public string CourseJson { get; }
+
+    /// <summary>The packed course manifest with its local records.</summary>
+    public CourseAssetBundleMetadata Manifest()
+    {
+        var manifest = CourseAssetBundleMetadata.Create(JsonCodec.DecodeObject(File.ReadAllText(ManifestPath)), setLocalPath: true, null)!;
+        manifest.Id = "sample-course";
+        return manifest;
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_bundleFolder))
+        {
+            Directory.Delete(_bundleFolder, recursive: true);
+        }
+    }
+
+    /// <summary>The folder holding the solution file, found upwards from the test's output folder.</summary>
+    public static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Quorvel.slnx")))
+            {
+                return dir.FullName;
+            }
+        }
+
+        throw new InvalidOperationException("The repository root (Quorvel.slnx) was not found above " + AppContext.BaseDirectory);
+    }
+}
