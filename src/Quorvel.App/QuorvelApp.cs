@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Quorvel.Framework;
 using Quorvel.Platform.Assets;
 using Quorvel.Platform.Device;
@@ -39,8 +40,20 @@ internal static class QuorvelApp
                 Application.Quit(ExitCodes.Failure);
             }
         };
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => QuitOnMainThread(engine, context));
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => QuitOnMainThread(engine, context));
         Log.Info($"{AppInfo.Title} started.");
         // The first saved frame shows the start scene, which is in place once its load is done.
         return window.Run(engine, renderer, options.Screenshot is { } shot ? shot with { Ready = () => startLoad.IsDone } : null);
+    }
+
+    /// <summary>
+    /// A termination signal ends the app as its window's close button does, on the main thread, so that the quit
+    /// step runs: the course state is saved and the last learning records are queued and sent.
+    /// </summary>
+    private static void QuitOnMainThread(Engine engine, PosixSignalContext context)
+    {
+        context.Cancel = true;
+        engine.MainThread.Post(static () => Application.Quit());
     }
 }

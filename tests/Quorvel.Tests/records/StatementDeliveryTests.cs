@@ -1,0 +1,116 @@
+using System.Text;
+using Quorvel.Content;
+using Quorvel.Framework;
+using Quorvel.Library;
+using Quorvel.Platform.Scene;
+using Quorvel.Platform.Storage;
+using Quorvel.Records;
+using Quorvel.Tests.Content;
+using Quorvel.Tests.Framework;
+
+namespace Quorvel.Tests.Records;
+
+public sealed class StatementDeliveryTests : GeneratorFixture
+{
+    private const string TypedPassword = "hunter2-Typed!";
+
+    private readonly StrictLrs _lrs = new();
+    private readonly ConfigurationFile _configuration;
+
+    public StatementDeliveryTests()
+    {
+        _configuration = new ConfigurationFile($$"""{"tincan-uri": "{{_lrs.Endpoint.Uri}}", "tincan-username": "{{StrictLrs.Key}}", "tincan-password": "{{StrictLrs.Secret}}"}""");
+    }
+
+    [Fact]
+    public void Statements_made_while_the_store_is_down_wait_in_the_offline_store_and_go_out_after_a_restart()
+    {
+        var file = Path.Combine(Testing.TestFolders.CreateTemporary("preferences"), Preferences.FileName);
+        using var preferences = new PreferencesScope(SqlitePreferencesStore.Open(file));
+        _lrs.FailNext(-1, StrictLrs.Failure.ServerError);
+        Listen().HandleEvent(new TreeEvent(Manager, "module", "started") { ["module"] = Element("m1") });
+        Engine.StepUntil(() => _lrs.Requests >= 6 && DownloadQueue.Instance.CurrentTotalDownloads == 0, "two tries of each statement");
+        Engine.Dispose();
+
+        preferences.Reopen(SqlitePreferencesStore.Open(file));
+        _lrs.Recover();
+        using (var restart = new Engine { RethrowErrors = true })
+        {
+            _ = DownloadQueue.Instance;
+            restart.StepUntil(() => _lrs.Statements.Count == 3 && (DownloadQueueCacheManager.GetCurrentIndexList() ?? []).Count == 0, "the stored statements");
+        }
+
+        Assert.Equal(["coursestarted", "courseopened", "modulestarted"], _lrs.Statements.OrderBy(s => (string)s["id"]!, StringComparer.Ordinal).Select(s => ((string)StrictLrs.Map(s["verb"])["id"]!).Split('/')[^1]));
+        Assert.Empty(_lrs.Rejections);
+    }
+
+    [Fact]
+    public void The_course_close_made_at_quit_is_sent_even_as_a_plain_request_after_the_queue_flushed()
+    {
+        var launcher = new SceneObject("Launcher").AddComponent<AtriumCourseManagement>();
+        launcher.IsTest = true;
+
+        // As at boot, the queue exists before the course's listener, so its own quit step runs first.
+        _ = DownloadQueue.Instance;
+        Listen().HandleEvent(new TreeEvent(Manager, "module", "started") { ["module"] = Element("m1") });
+        StepUntilDelivered(_lrs, 3);
+
+        Engine.Quit();
+
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        while (_lrs.Statements.Count < 4 && wall.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Thread.Sleep(10);
+        }
+
+        Assert.Equal("courseclosed", ((string)StrictLrs.Map(_lrs.Statements.Last()["verb"])["id"]!).Split('/')[^1]);
+    }
+
+    [Fact]
+    public void A_sign_up_refusal_echoing_the_typed_password_leaves_it_in_no_request_no_stored_request_and_no_log_line()
+    {
+        using var library = new StrictLrs();
+        var launcher = new SceneObject("Launcher").AddComponent<AtriumCourseManagement>();
+        var listener = new SceneObject("TinCanEventListener").AddComponent<TinCanEventListener>();
+        launcher.AddChild(listener);
+        LibraryTracking.Initialize(library.Endpoint.Uri, StrictLrs.Key, StrictLrs.Secret);
+        library.FailNext(2, StrictLrs.Failure.ServerError);
+        var refusal = new TreeEvent(launcher, "vane-signup", "failed")
+        {
+            ["error"] = new OrderedDictionary<string, object?>
+            {
+                ["password"] = new List<object?> { "\"" + TypedPassword + "\" is too common" },
+                ["email"] = new List<object?> { "is taken" },
+            },
+        };
+        LibraryTracking.SetLibraryTracking(refusal);
+
+        launcher.PropagateEvent(refusal);
+        var stored = (DownloadQueueCacheManager.GetCurrentIndexList() ?? []).Select(i => Preferences.GetString(i + "-" + DownloadQueueCacheManager.EntryTypeKey, "")).ToList();
+        Engine.StepUntil(() => library.Statements.Count == 1 && DownloadQueue.Instance.CurrentCachedDownloads == 0, "the refusal statement");
+
+        Assert.Single(stored);
+        Assert.DoesNotContain(stored, text => text.Contains(TypedPassword, StringComparison.Ordinal) || Encoding.UTF8.GetString(Convert.FromBase64String(Base64Of(text))).Contains(TypedPassword, StringComparison.Ordinal));
+        Assert.DoesNotContain(library.Bodies, body => body.Contains("hunter2", StringComparison.Ordinal));
+        Assert.DoesNotContain(Log.Entries, e => e.Message.Contains("hunter2", StringComparison.Ordinal));
+        Assert.Contains("[redacted]", library.Contents.Last(), StringComparison.Ordinal);
+    }
+
+    protected override void TearDown()
+    {
+        _configuration.Dispose();
+        _lrs.Dispose();
+        base.TearDown();
+    }
+
+    /// <summary>The stored request's body field, whatever its encoding; empty when it has none.</summary>
+    private static string Base64Of(string stored) =>
+        Platform.Json.JsonCodec.DecodeObject(stored)?.GetValueOrDefault("bytesKey") as string ?? "";
+
+    private TinCanEventListener Listen()
+    {
+        var host = new SceneObject("TinCanEventListener");
+        host.Transform.SetParent(Manager.SceneObject.Transform);
+        return host.AddComponent<TinCanEventListener>();
+    }
+}
