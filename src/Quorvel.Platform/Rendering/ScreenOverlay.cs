@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvel.Platform.Device;
+using Quorvel.Platform.Input;
 
 namespace Quorvel.Platform.Rendering;
 
@@ -99,6 +100,54 @@ public static class ScreenOverlay
         Add(new PopClip());
     }
 
+    /// <summary>
+    /// A button over <paramref name="guiRect"/>, given from the screen's top-left corner with y down as debug panels
+    /// lay out: drawn as a box with its label, true in the frame the first mouse button goes down on it.
+    /// </summary>
+    public static bool Button(Rect guiRect, string text)
+    {
+        var rect = FromTopLeft(guiRect);
+        var (bl, tl, tr, br) = Corners(rect);
+        var hovered = rect.Contains(Pointer);
+        Add(new FillQuad(bl, tl, tr, br, hovered ? new Color(0.35f, 0.35f, 0.35f, 0.9f) : new Color(0.2f, 0.2f, 0.2f, 0.9f)));
+        if (!string.IsNullOrEmpty(text))
+        {
+            var size = TextMetrics.MeasureLine(Font.Default, text, TextSize);
+            Add(new PushClip(rect));
+            Add(new DrawText(Font.Default, text, new Vector2(rect.X + (rect.Width - size.X) / 2f, rect.Y + (rect.Height + size.Y) / 2f), TextSize, Color.White));
+            Add(new PopClip());
+        }
+
+        return hovered && RawInput.GetMouseButtonDown(0);
+    }
+
+    /// <summary>
+    /// A horizontal slider over <paramref name="guiRect"/> (top-left origin, y down) from <paramref name="left"/> to
+    /// <paramref name="right"/>: while the first mouse button is held on it the value follows the pointer. Returns the
+    /// value, kept within the range.
+    /// </summary>
+    public static float HorizontalSlider(Rect guiRect, float value, float left, float right)
+    {
+        var rect = FromTopLeft(guiRect);
+        var (low, high) = left <= right ? (left, right) : (right, left);
+        var pointer = Pointer;
+        if (RawInput.GetMouseButton(0) && rect.Contains(pointer) && rect.Width > 0)
+        {
+            var fraction = Math.Clamp((pointer.X - rect.X) / rect.Width, 0f, 1f);
+            value = left + (right - left) * fraction;
+        }
+
+        value = Math.Clamp(value, low, high);
+        var track = new Rect(rect.X, rect.Y + rect.Height / 2f - 2f, rect.Width, 4f);
+        var (bl, tl, tr, br) = Corners(track);
+        Add(new FillQuad(bl, tl, tr, br, new Color(0.5f, 0.5f, 0.5f, 0.9f)));
+        var at = right == left ? 0f : (value - left) / (right - left);
+        var thumb = new Rect(rect.X + at * rect.Width - 5f, rect.Y, 10f, rect.Height);
+        (bl, tl, tr, br) = Corners(thumb);
+        Add(new FillQuad(bl, tl, tr, br, Color.White));
+        return value;
+    }
+
     /// <summary>Appends this frame's overlay, back depth first, to <paramref name="list"/> and empties it.</summary>
     public static void Flush(DisplayList list)
     {
@@ -136,6 +185,11 @@ public static class ScreenOverlay
             layer.Clear();
         }
     }
+
+    private static Vector2 Pointer => new(RawInput.MousePosition.X, RawInput.MousePosition.Y);
+
+    /// <summary>A rectangle given from the top-left corner with y down, in the overlay's bottom-left pixels.</summary>
+    private static Rect FromTopLeft(Rect r) => new(r.X, Screen.Height - r.Y - r.Height, r.Width, r.Height);
 
     private static (Vector2, Vector2, Vector2, Vector2) Corners(Rect r) =>
         (new(r.XMin, r.YMin), new(r.XMin, r.YMax), new(r.XMax, r.YMax), new(r.XMax, r.YMin));

@@ -4,8 +4,11 @@ using Quorvel.Platform.Scene;
 
 namespace Quorvel.Platform.Timeline;
 
-/// <summary>The "Animation" track: poses its bound object with the animation clip under the play head (the later clip where two overlap).</summary>
-internal sealed class AnimationTrackPlayer : TimelineTrackPlayer
+/// <summary>
+/// The "Animation" track: poses its bound object with the animation clip under the play head (the later clip where
+/// two overlap). Public so that the system's own animation-based track kinds can play the same way.
+/// </summary>
+public sealed class AnimationTrackPlayer : TimelineTrackPlayer
 {
     private readonly Dictionary<AnimationClip, ClipBinding> _clips = [];
     private AnimationBindingSet? _bindings;

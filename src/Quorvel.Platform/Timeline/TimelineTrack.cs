@@ -14,4 +14,7 @@ public sealed class TimelineTrack
     public bool Muted { get; set; }
 
     public List<TimelineClip> Clips { get; set; } = [];
+
+    /// <summary>Plain values (texts, numbers, booleans): the settings that the track's kind reads.</summary>
+    public Dictionary<string, object> Data { get; set; } = [];
 }

@@ -1,0 +1,4 @@
+namespace Quorvel.Framework.Timeline;
+
+/// <summary>The mixer of a position track.</summary>
+public class QuorvelPositionMixer : AQuorvelMixer;
