@@ -19,6 +19,7 @@ public class CourseData : ICourseData
 
     private readonly ICourseParser _courseParser;
     private ICourse? _course;
+    private Dictionary<string, ICourseElement>? _index;
 
     public CourseData()
     {
@@ -55,22 +56,8 @@ public class CourseData : ICourseData
             throw new CourseParseException($"The course definition is not a JSON object: {JsonCodec.Describe(courseConfig)}.");
         }
 
-        // Only JSON defaults count here: no runtime parameters are loaded yet.
-        var modules = _course.GetModules().ToArray();
-        foreach (var module in modules)
-        {
-            var redirect = GetProgressRedirectModule(module);
-            if (redirect is not null && !ReferenceEquals(redirect, module))
-            {
-                module.AddCompletionLinkedModule(redirect);
-                redirect.AddCompletionLinkedModule(module);
-            }
-        }
-
-        foreach (var module in modules)
-        {
-            module.ReverseCompletionLinks();
-        }
+        _index = null;
+        LinkCompletionGroups(_course.GetModules().ToArray());
     }
 
     public ICourse? GetCourse() => _course;
@@ -81,6 +68,14 @@ public class CourseData : ICourseData
         if (id is null || root is null)
         {
             return null;
+        }
+
+        // Lookups over the whole course go through an index built once: start-up resolves a redirect for every
+        // module and an id for every prerequisite, and walking the tree for each took minutes on large courses.
+        if (ReferenceEquals(root, _course))
+        {
+            _index ??= IndexById(root);
+            return _index.GetValueOrDefault(id);
         }
 
         foreach (var element in CourseTree.DepthFirst(root))
@@ -206,6 +201,82 @@ public class CourseData : ICourseData
         }
 
         return index;
+    }
+
+    /// <summary>
+    /// Links every module with the modules that share its progress (through "redirect_progress_module", as JSON
+    /// defaults only: no runtime parameters are loaded yet). Linking each module with its redirect module both ways
+    /// and then reversing every module's links joins all modules connected by redirects, whatever the order, so the
+    /// groups are found directly, in one pass over the modules.
+    /// </summary>
+    private void LinkCompletionGroups(ICourseModule[] modules)
+    {
+        var positions = new Dictionary<ICourseModule, int>(ReferenceEqualityComparer.Instance);
+        for (var i = 0; i < modules.Length; i++)
+        {
+            positions.TryAdd(modules[i], i);
+        }
+
+        var parents = new int[modules.Length];
+        for (var i = 0; i < parents.Length; i++)
+        {
+            parents[i] = i;
+        }
+
+        int Find(int i)
+        {
+            while (parents[i] != i)
+            {
+                parents[i] = parents[parents[i]];
+                i = parents[i];
+            }
+
+            return i;
+        }
+
+        for (var i = 0; i < modules.Length; i++)
+        {
+            var redirect = GetProgressRedirectModule(modules[i]);
+            if (redirect is not null && !ReferenceEquals(redirect, modules[i]) && positions.TryGetValue(redirect, out var j))
+            {
+                parents[Find(i)] = Find(j);
+            }
+        }
+
+        var groups = new Dictionary<int, List<ICourseModule>>();
+        for (var i = 0; i < modules.Length; i++)
+        {
+            var root = Find(i);
+            if (!groups.TryGetValue(root, out var group))
+            {
+                groups[root] = group = [];
+            }
+
+            group.Add(modules[i]);
+        }
+
+        foreach (var group in groups.Values)
+        {
+            if (group.Count < 2)
+            {
+                continue;
+            }
+
+            foreach (var module in group)
+            {
+                if (module is CourseModule known)
+                {
+                    known.SetCompletionGroup(group);
+                }
+                else
+                {
+                    foreach (var other in group)
+                    {
+                        module.AddCompletionLinkedModule(other);
+                    }
+                }
+            }
+        }
     }
 
     private static string? SaveId(ICourseElement element) =>

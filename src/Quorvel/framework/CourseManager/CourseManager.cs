@@ -248,6 +248,8 @@ public partial class CourseManager : CourseManagerBase
             element.InitializePrerequisites(data);
         }
 
+        PrerequisiteCycles.Report(tree);
+
         LoadCourseState();
         if (GetParameter("DebugMode", true) == "true")
         {

@@ -140,6 +140,39 @@ public sealed class CourseDataTests
     }
 
     [Fact]
+    public void Redirect_chains_and_stars_link_the_same_modules_as_linking_both_ways_and_reversing_every_module()
+    {
+        const string course = """
+            {"Modules": [
+              {"Id": "a", "DefaultParameters": {"redirect_progress_module": "b"}},
+              {"Id": "lone"},
+              {"Id": "b", "DefaultParameters": {"redirect_progress_module": "c"}},
+              {"Id": "d", "DefaultParameters": {"redirect_progress_module": "c"}},
+              {"Id": "c"},
+              {"Id": "x", "DefaultParameters": {"redirect_progress_module": "y"}},
+              {"Id": "y"}]}
+            """;
+        var data = new CourseData();
+        data.Init(course);
+        var pairwise = new CourseParser().ParseCourse(course)!.GetModules().ToList();
+        ICourseModule? Redirect(ICourseModule module) => pairwise.FirstOrDefault(m => m.Id == module.GetDefaultParameter("redirect_progress_module"));
+        foreach (var module in pairwise)
+        {
+            if (Redirect(module) is { } target)
+            {
+                module.AddCompletionLinkedModule(target);
+                target.AddCompletionLinkedModule(module);
+            }
+        }
+        pairwise.ForEach(m => m.ReverseCompletionLinks());
+
+        static string Links(IEnumerable<ICourseModule> modules) => string.Join(" ", modules.Select(m =>
+            m.Id + ":" + string.Join(",", (((CourseModule)m).CompletionLinkedModules ?? []).Select(l => l.Id).Order())));
+        Assert.Equal(Links(pairwise), Links(data.GetCourse()!.GetModules()));
+        Assert.Equal("a:b,c,d lone: b:a,c,d d:a,b,c c:a,b,d x:y y:x", Links(data.GetCourse()!.GetModules()));
+    }
+
+    [Fact]
     public void A_runtime_redirect_overrides_the_default_one_after_start()
     {
         var data = Sample();

@@ -36,6 +36,22 @@ public sealed class CourseManagerServicesTests : CourseManagerFixture
     }
 
     [Fact]
+    public void A_prerequisite_cycle_is_logged_once_naming_its_elements()
+    {
+        using var log = new Platform.Logging.LogRecorder();
+
+        var manager = CreateManager("""
+            {"Id": "course", "Modules": [
+              {"Id": "a", "Prerequisites": ["b"]}, {"Id": "b", "Prerequisites": ["a"]},
+              {"Id": "c", "Prerequisites": ["a", "d"]}, {"Id": "d"}]}
+            """);
+
+        Assert.Equal(["Prerequisite cycle: \"a\" needs \"b\" needs \"a\"; these elements stay locked for ever."],
+            log.Messages(Platform.Logging.LogLevel.Warning));
+        Assert.True(manager.GetElement("a")!.IsLocked());
+    }
+
+    [Fact]
     public void The_empty_state_allows_nothing()
     {
         var manager = CreateManager();
