@@ -13,8 +13,13 @@ public sealed class AtriumCourse
     /// <summary>The media path of a redirect topic's runtime object.</summary>
     public const string RedirectMediaPath = "Topics/Redirect";
 
+    // The texts are printed when first read: most courses' menus are never opened in a run.
+    private Lazy<string?>? _menuMarkup;
+    private Lazy<string?>? _overrides;
+    private Lazy<string?>? _menuConfig;
+
     /// <summary>Reads a course entry of the library document (see <see cref="Parse"/>).</summary>
-    public AtriumCourse(string id, IReadOnlyDictionary<string, object?> entry, IReadOnlyDictionary<string, string> moduleDefinitions,
+    public AtriumCourse(string id, IReadOnlyDictionary<string, object?> entry, IReadOnlyDictionary<string, OrderedDictionary<string, object?>> moduleDefinitions,
         IReadOnlyDictionary<string, AtriumBundleGroup> bundleGroups)
     {
         Parse(id, entry, moduleDefinitions, bundleGroups);
@@ -54,19 +59,32 @@ public sealed class AtriumCourse
     public Dictionary<string, TinCanEndpointData>? TinCanEndpoints { get; set; }
 
     /// <summary>The course menu specification as pretty-printed JSON.</summary>
-    public string? MenuMarkup { get; set; }
+    public string? MenuMarkup
+    {
+        get => _menuMarkup?.Value;
+        set => _menuMarkup = new Lazy<string?>(value);
+    }
 
-    public string? Overrides { get; set; }
+    /// <summary>The course's overrides as pretty-printed JSON.</summary>
+    public string? Overrides
+    {
+        get => _overrides?.Value;
+        set => _overrides = new Lazy<string?>(value);
+    }
 
     /// <summary>The pretty-printed course definition as parsed, every module in full.</summary>
-    public string? AtriumMenuConfig { get; set; }
+    public string? AtriumMenuConfig
+    {
+        get => _menuConfig?.Value;
+        set => _menuConfig = new Lazy<string?>(value);
+    }
 
     /// <summary>
     /// Reads the entry: the definition under "course", the descriptive keys, each module entry (its definition
-    /// decoded afresh from <paramref name="moduleDefinitions"/>), the endpoints and the menu. A module entry that is
+    /// copied afresh from <paramref name="moduleDefinitions"/>), the endpoints and the menu. A module entry that is
     /// not an object or is malformed is logged and skipped; an unknown or undecodable module stops the read.
     /// </summary>
-    public void Parse(string id, IReadOnlyDictionary<string, object?> entry, IReadOnlyDictionary<string, string> moduleDefinitions,
+    public void Parse(string id, IReadOnlyDictionary<string, object?> entry, IReadOnlyDictionary<string, OrderedDictionary<string, object?>> moduleDefinitions,
         IReadOnlyDictionary<string, AtriumBundleGroup> bundleGroups)
     {
         ArgumentNullException.ThrowIfNull(entry);
@@ -104,7 +122,9 @@ public sealed class AtriumCourse
             return;
         }
 
-        AtriumMenuConfig = JsonCodec.PrettyPrint(definition);
+        // The definition as parsed; later course JSON for a module replaces only the original's "Modules".
+        var parsed = new OrderedDictionary<string, object?>(definition, StringComparer.Ordinal);
+        _menuConfig = Printed(parsed);
         if (entry.TryGetValue("endpoints", out var endpoints) && endpoints is IReadOnlyDictionary<string, object?> targets)
         {
             TinCanEndpoints = new Dictionary<string, TinCanEndpointData>(StringComparer.Ordinal);
@@ -123,10 +143,10 @@ public sealed class AtriumCourse
             return;
         }
 
-        MenuMarkup = JsonCodec.PrettyPrint(menu);
+        _menuMarkup = Printed(menu);
         if (entry.TryGetValue("overrides", out var overrides))
         {
-            Overrides = JsonCodec.PrettyPrint(overrides);
+            _overrides = Printed(overrides);
         }
     }
 
@@ -230,7 +250,7 @@ public sealed class AtriumCourse
         return redirect;
     }
 
-    private bool ReadModules(IReadOnlyList<object?> list, IReadOnlyDictionary<string, string> moduleDefinitions, IReadOnlyDictionary<string, AtriumBundleGroup> bundleGroups)
+    private bool ReadModules(IReadOnlyList<object?> list, IReadOnlyDictionary<string, OrderedDictionary<string, object?>> moduleDefinitions, IReadOnlyDictionary<string, AtriumBundleGroup> bundleGroups)
     {
         var definitions = new List<object?>();
         foreach (var element in list)
@@ -242,17 +262,14 @@ public sealed class AtriumCourse
             }
 
             var moduleId = LoaderValues.Text(moduleEntry.GetValueOrDefault("id"));
-            if (!moduleDefinitions.TryGetValue(moduleId, out var text))
+            if (!moduleDefinitions.TryGetValue(moduleId, out var stored))
             {
                 Log.Error("Couldn't find stored module: " + moduleId + " in " + Id);
                 return false;
             }
 
-            if (JsonCodec.DecodeObject(text) is not { } decoded)
-            {
-                Log.Error("Couldn't parse module configuration for: " + Id);
-                return false;
-            }
+            // A copy of its own, so that no two courses share a module object.
+            var decoded = JsonTree.Clone(stored);
 
             // The entry is the document's; the decoded definition goes into a copy.
             var withData = new OrderedDictionary<string, object?>(moduleEntry, StringComparer.Ordinal) { ["data"] = decoded };
@@ -280,6 +297,8 @@ public sealed class AtriumCourse
         ParsedSimulation!["Modules"] = definitions;
         return true;
     }
+
+    private static Lazy<string?> Printed(object? value) => new(() => JsonCodec.PrettyPrint(value), LazyThreadSafetyMode.None);
 
     private static string? Text(IReadOnlyDictionary<string, object?> entry, string key) =>
         entry.TryGetValue(key, out var value) ? LoaderValues.Text(value) : null;

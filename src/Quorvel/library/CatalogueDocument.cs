@@ -140,14 +140,14 @@ internal sealed class CatalogueDocument
 
     private void ReadSimMenu(OrderedDictionary<string, object?> simMenu)
     {
-        var definitions = new Dictionary<string, string>(StringComparer.Ordinal);
+        var definitions = new Dictionary<string, OrderedDictionary<string, object?>>(StringComparer.Ordinal);
         if (simMenu.GetValueOrDefault("modules") is List<object?> modules)
         {
             foreach (var module in modules)
             {
                 if (module is OrderedDictionary<string, object?> definition)
                 {
-                    definitions[LoaderValues.Text(definition.GetValueOrDefault("Id"))] = JsonCodec.Serialize(definition);
+                    definitions[LoaderValues.Text(definition.GetValueOrDefault("Id"))] = definition;
                 }
                 else
                 {
@@ -235,7 +235,7 @@ internal sealed class CatalogueDocument
         }
     }
 
-    private AtriumCourse ReadCourse(string id, OrderedDictionary<string, object?> entry, Dictionary<string, string> definitions)
+    private AtriumCourse ReadCourse(string id, OrderedDictionary<string, object?> entry, Dictionary<string, OrderedDictionary<string, object?>> definitions)
     {
         try
         {

@@ -58,6 +58,19 @@ public sealed class CatalogueTests : HeadlessEngine
     }
 
     [Fact]
+    public void Two_courses_naming_one_module_definition_each_get_a_copy_of_their_own()
+    {
+        _launcher.Initialize(_document);
+
+        var inAlpha = _launcher.GetCourse("alpha")!.GetModule("a1")!.Data!;
+        var inGamma = _launcher.GetCourse("gamma")!.GetModule("a1")!.Data!;
+        ((OrderedDictionary<string, object?>)inAlpha["DefaultParameters"]!)["colour"] = "red";
+
+        Assert.NotSame(inAlpha, inGamma);
+        Assert.Equal("blue", ((OrderedDictionary<string, object?>)inGamma["DefaultParameters"]!)["colour"]);
+    }
+
+    [Fact]
     public void Groups_linked_both_ways_end_up_holding_each_others_bundles_once()
     {
         _launcher.Initialize(_document);
