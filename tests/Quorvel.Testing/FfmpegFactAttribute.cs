@@ -1,6 +1,7 @@
 using Quorvel.Platform.Video;
+using Xunit;
 
-namespace Quorvel.Platform.Tests.Video;
+namespace Quorvel.Testing;
 
 /// <summary>A test that needs the system's ffmpeg and ffprobe: skipped, saying why, where they are missing.</summary>
 public sealed class FfmpegFactAttribute : FactAttribute
