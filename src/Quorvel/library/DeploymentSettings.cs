@@ -6,8 +6,9 @@ namespace Quorvel.Library;
 
 /// <summary>
 /// The addresses of one deployment, none built in: read once from "DeploymentSettings.json" in the streaming-assets
-/// folder ({"PlatformHost", "ApiRoot", "SupportPage"}). The shipped file leaves every value empty, and an empty or
-/// missing value means the deployment has none.
+/// folder ({"PlatformHost", "ApiRoot", "SupportPage"}, and the learning records' identifier root, learner mail
+/// domain and record stores). The shipped file leaves every value empty, and an empty or missing value means the
+/// deployment has none.
 /// </summary>
 public static class DeploymentSettings
 {
@@ -24,6 +25,13 @@ public static class DeploymentSettings
 
     /// <summary>The support page opened from the progress store's alerts, or null.</summary>
     public static string? SupportPage => Value("SupportPage");
+
+    /// <summary>
+    /// A setting by its key, or null: also the learning records' "uriRoot", "learnerMailDomain" and the library and
+    /// analytics stores ("libraryTracking", "libraryTrackingDev", "tinCanAnalytics", "tinCanAnalyticsDev", each
+    /// followed by "Uri", "UserName" and "Password").
+    /// </summary>
+    public static string? GetText(string key) => Value(key);
 
     /// <summary>Forgets the read settings, so the next query reads the file again; for tests.</summary>
     public static void Reload() => _values = null;

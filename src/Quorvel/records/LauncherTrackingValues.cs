@@ -3,13 +3,12 @@ using Quorvel.Library;
 namespace Quorvel.Records;
 
 /// <summary>
-/// What learning records read of the launcher: whether it runs, its switches and its current course, the deployment
-/// target, the hosted page, the location lookup and the device record.
+/// What learning records read of the launcher: whether it runs, its loader configuration's switches and deployment
+/// target, its current course with its endpoints and names, the hosted page, the location lookup and the device record.
 /// </summary>
 /// <remarks>
-/// Stand-in: the values the launcher does not hold yet (deployment target, hosted URL, location, tracking switches,
-/// course endpoints and names, device record) are kept here, unset, until the loader configuration and the
-/// launcher's boot provide them; then these members read the launcher instead.
+/// Stand-in: the hosted page, the location lookup and the device record are kept here, unset, until the launcher's
+/// boot provides them; then these members read the launcher instead.
 /// </remarks>
 internal static class LauncherTrackingValues
 {
@@ -17,72 +16,55 @@ internal static class LauncherTrackingValues
     public static AtriumCourseManagement? Launcher => AtriumCourseManagement.Instance is { IsAlive: true } launcher ? launcher : null;
 
     /// <summary>The launcher's loader configuration is a test configuration.</summary>
-    public static bool IsTest => Launcher?.IsTest ?? false;
+    public static bool IsTest => Launcher is { } launcher && (launcher.IsTest || launcher.LoaderConfiguration?.IsTest == true);
 
     public static string? CurrentCourseId => Launcher?.CurrentCourse?.Id;
 
-    public static string? CurrentCourseName => CourseName(CurrentCourseId);
+    public static string? CurrentCourseName => Launcher?.CurrentCourse?.Name;
 
-    /// <summary>The launcher's deployment target; null without a launcher.</summary>
-    public static string? DeploymentTarget => Launcher is null ? null : StandIn.DeploymentTarget;
+    /// <summary>The loader configuration's deployment target; null without a launcher or configuration.</summary>
+    public static string? DeploymentTarget => Launcher?.LoaderConfiguration?.DeploymentTarget;
 
     /// <summary>The page the app is hosted in; null without a launcher.</summary>
     public static string? HostedUrl => Launcher is null ? null : StandIn.HostedUrl;
 
     /// <summary>The launcher runs and its configuration does not disable location tracking.</summary>
-    public static bool TracksLocation => Launcher is not null && !StandIn.LocationTrackingDisabled;
+    public static bool TracksLocation => Launcher is { } launcher && launcher.LoaderConfiguration?.DisableLocationTracking != true;
 
     public static string? UserIp => StandIn.UserIp;
 
     public static object? UserLocation => StandIn.UserLocation;
 
     /// <summary>Course tracking is allowed: always without a launcher, else as its configuration says.</summary>
-    public static bool CourseTrackingAllowed => Launcher is null || StandIn.CourseTrackingAllowed;
+    public static bool CourseTrackingAllowed => Launcher?.LoaderConfiguration?.TinCanCourseTrackingAllowSending ?? true;
 
     /// <summary>The launcher's device record, or null.</summary>
     public static IReadOnlyDictionary<string, object?>? PlatformAnalyticsData => Launcher is null ? null : StandIn.PlatformAnalyticsData;
 
     /// <summary>The current course's endpoint for the target, or null when the course has none for it.</summary>
     public static TrackingEndpoint? CourseEndpoint(string? target) =>
-        CurrentCourseId is { } id && StandIn.CourseEndpoints.TryGetValue(id + "|" + target, out var endpoint) ? endpoint : null;
+        Launcher?.CurrentCourse?.GetEndpointData(target, null) is { } data ? new TrackingEndpoint(data.Endpoint, data.Username, data.Password) : null;
 
     /// <summary>The catalogue's name of the course, or null when the launcher does not know it.</summary>
-    public static string? CourseName(string? courseId) =>
-        Launcher is not null && courseId is not null && StandIn.CourseNames.TryGetValue(courseId, out var name) ? name : null;
+    public static string? CourseName(string? courseId) => Launcher?.GetCourse(courseId)?.Name;
 
     /// <summary>The launcher values not yet provided by the launcher itself.</summary>
     internal static class StandIn
     {
-        public static string? DeploymentTarget { get; set; }
-
         public static string? HostedUrl { get; set; }
-
-        public static bool LocationTrackingDisabled { get; set; }
 
         public static string? UserIp { get; set; }
 
         public static object? UserLocation { get; set; }
 
-        public static bool CourseTrackingAllowed { get; set; } = true;
-
         public static IReadOnlyDictionary<string, object?>? PlatformAnalyticsData { get; set; }
-
-        /// <summary>Endpoints by course id + "|" + target.</summary>
-        public static Dictionary<string, TrackingEndpoint> CourseEndpoints { get; } = new(StringComparer.Ordinal);
-
-        public static Dictionary<string, string> CourseNames { get; } = new(StringComparer.Ordinal);
 
         public static void Reset()
         {
-            DeploymentTarget = null;
             HostedUrl = null;
-            LocationTrackingDisabled = false;
             UserIp = null;
             UserLocation = null;
-            CourseTrackingAllowed = true;
             PlatformAnalyticsData = null;
-            CourseEndpoints.Clear();
-            CourseNames.Clear();
         }
     }
 }

@@ -68,9 +68,9 @@ public sealed class TinCanAnalyticsTests : RecordsFixture
         TrackingSettings.Use(Settings(
             ("tinCanAnalyticsUri", _lrs.Endpoint.Uri!), ("tinCanAnalyticsUserName", StrictLrs.Key), ("tinCanAnalyticsPassword", StrictLrs.Secret),
             ("tinCanAnalyticsDevUri", dev.Endpoint.Uri!), ("tinCanAnalyticsDevUserName", StrictLrs.Key), ("tinCanAnalyticsDevPassword", StrictLrs.Secret)));
-        _ = new SceneObject("Launcher").AddComponent<AtriumCourseManagement>();
+        var launcher = new SceneObject("Launcher").AddComponent<AtriumCourseManagement>();
+        launcher.LoaderConfiguration = new AtriumLoaderConfiguration { DeploymentTarget = launcherTarget };
         TinCanManager.Target = hostTarget;
-        LauncherTrackingValues.StandIn.DeploymentTarget = launcherTarget;
 
         TinCanAnalytics.SendEvent(null);
         StepUntilDelivered(expected == "dev" ? dev : _lrs, 1);

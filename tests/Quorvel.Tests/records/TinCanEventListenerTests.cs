@@ -130,8 +130,8 @@ public sealed class TinCanEventListenerTests : GeneratorFixture
     public void An_event_carrying_its_own_sender_goes_there_unchained_even_with_course_tracking_off()
     {
         using var other = new StrictLrs();
-        _ = new SceneObject("Launcher").AddComponent<AtriumCourseManagement>();
-        LauncherTrackingValues.StandIn.CourseTrackingAllowed = false;
+        var launcher = new SceneObject("Launcher").AddComponent<AtriumCourseManagement>();
+        launcher.LoaderConfiguration = new AtriumLoaderConfiguration { TinCanCourseTrackingAllowSending = false };
         Listen();
 
         Send("module", "started", ("module", Element("m1")));
@@ -190,8 +190,11 @@ public sealed class TinCanEventListenerTests : GeneratorFixture
     {
         using var course = new StrictLrs();
         var launcher = new SceneObject("Launcher").AddComponent<AtriumCourseManagement>();
-        launcher.CurrentCourse = new AtriumCourse("c1");
-        LauncherTrackingValues.StandIn.CourseEndpoints["c1|"] = course.Endpoint;
+        launcher.CurrentCourse = new AtriumCourse("c1")
+        {
+            TinCanEndpoints = new() { ["live"] = new TinCanEndpointData(new Dictionary<string, object?> { ["url"] = course.Endpoint.Uri, ["username"] = StrictLrs.Key, ["password"] = StrictLrs.Secret }) },
+        };
+        TinCanManager.Target = "live";
         Listen();
 
         Send("module", "started", ("module", Element("m1")));

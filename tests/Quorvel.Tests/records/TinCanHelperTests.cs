@@ -55,11 +55,11 @@ public sealed class TinCanHelperTests : GeneratorFixture
     [InlineData(true, new[] { "progress", "hosted-url", "binary-version", "plinth-version", "course-engagement-time" })]
     public void With_a_launcher_the_hosted_page_and_unless_switched_off_the_location_are_added(bool locationOff, string[] keys)
     {
-        _ = new SceneObject("Launcher").AddComponent<AtriumCourseManagement>();
+        var launcher = new SceneObject("Launcher").AddComponent<AtriumCourseManagement>();
+        launcher.LoaderConfiguration = new AtriumLoaderConfiguration { DisableLocationTracking = locationOff };
         LauncherTrackingValues.StandIn.HostedUrl = "https://host.example/course";
         LauncherTrackingValues.StandIn.UserIp = "203.0.113.7";
         LauncherTrackingValues.StandIn.UserLocation = new Dictionary<string, object?> { ["country"] = "NZ" };
-        LauncherTrackingValues.StandIn.LocationTrackingDisabled = locationOff;
 
         var map = TinCanHelper.CreateDefaultExtensionsMap(Element("c1"), Root);
 
@@ -100,6 +100,27 @@ public sealed class TinCanHelperTests : GeneratorFixture
         Assert.Equal(("Tandem", "Library"), (evt["course-id"], evt["course-name"]));
     }
 
+    [Fact]
+    public void Inside_a_course_the_launchers_course_is_set_and_not_reported_as_the_library()
+    {
+        var launcher = new SceneObject("Launcher").AddComponent<AtriumCourseManagement>();
+        launcher.CurrentCourse = new AtriumCourse("c1") { Name = "Course One" };
+        var evt = new TreeEvent(null, "link", "open");
+
+        Assert.False(LibraryTracking.SetLibraryCourse(evt));
+        Assert.Equal(("c1", "Course One"), (evt["course-id"], evt["course-name"]));
+    }
+
+    [Fact]
+    public void A_course_switch_is_named_as_the_catalogue_names_the_course_else_library()
+    {
+        var launcher = new SceneObject("Launcher").AddComponent<AtriumCourseManagement>();
+        launcher.Courses.Add(new AtriumCourse("c9") { Name = "Course Nine" });
+
+        Assert.Equal("Course Nine", Description(Generator.CreateCourseSwitchedStatement("c9")!));
+        Assert.Equal("Library", Description(Generator.CreateCourseSwitchedStatement("c8")!));
+    }
+
     [Theory]
     [InlineData("Dev-EU", null, "dev")]
     [InlineData(null, "qa-DEV", "dev")]
@@ -107,9 +128,9 @@ public sealed class TinCanHelperTests : GeneratorFixture
     public void The_library_sender_is_the_development_one_when_a_deployment_target_names_dev(string? hostTarget, string? launcherTarget, string expected)
     {
         TrackingSettings.Use(Settings(("libraryTrackingUri", "https://live.example/xapi/"), ("libraryTrackingDevUri", "https://dev.example/xapi/")));
-        _ = new SceneObject("Launcher").AddComponent<AtriumCourseManagement>();
+        var launcher = new SceneObject("Launcher").AddComponent<AtriumCourseManagement>();
+        launcher.LoaderConfiguration = new AtriumLoaderConfiguration { DeploymentTarget = launcherTarget };
         TinCanManager.Target = hostTarget;
-        LauncherTrackingValues.StandIn.DeploymentTarget = launcherTarget;
         var evt = new TreeEvent(null, "vane-login", "succeeded");
 
         LibraryTracking.SetLibraryTracking(evt);
@@ -119,4 +140,6 @@ public sealed class TinCanHelperTests : GeneratorFixture
         LibraryTracking.SetLibraryTracking(evt);
         Assert.Equal("https://other.example/xapi/", evt.GetParameter<TinCanManager>("tincan-manager")!.EndpointUri);
     }
+
+    private static string Description(Statement statement) => Shape(statement)[4];
 }
