@@ -1,6 +1,5 @@
 using Quorvel.Framework;
 using Quorvel.Platform.Device;
-using Quorvel.Platform.Logging;
 using Quorvel.Platform.Scene;
 
 namespace Quorvel.Library;
@@ -27,14 +26,69 @@ public partial class AtriumCourseManagement : TreeNode
     /// <summary>The launcher's course loader.</summary>
     public AtriumCourseLoader Loader { get; }
 
-    /// <summary>A loader configuration was read.</summary>
-    public bool HasLoaderConfig { get; internal set; }
+    /// <summary>A loader configuration was read; setting it (tests) makes or drops a default record.</summary>
+    public bool HasLoaderConfig
+    {
+        get => LoaderConfiguration is not null;
+        internal set => LoaderConfiguration = value ? LoaderConfiguration ?? new AtriumLoaderConfiguration() : null;
+    }
 
     /// <summary>The loader configuration's AICC flag; false without a configuration.</summary>
-    public bool UseAicc { get; internal set; }
+    public bool UseAicc
+    {
+        get => LoaderConfiguration?.UseAicc ?? false;
+        internal set => Record().UseAicc = value;
+    }
 
     /// <summary>The loader configuration marks a test run; false without a configuration.</summary>
-    public bool IsTest { get; internal set; }
+    public bool IsTest
+    {
+        get => LoaderConfiguration?.IsTest ?? false;
+        internal set => Record().IsTest = value;
+    }
+
+    /// <summary>The loader configuration's debug mode; false without a configuration.</summary>
+    public bool IsDebug => LoaderConfiguration?.IsDebug ?? false;
+
+    /// <summary>A package load or unload runs (the course loader's busy flag).</summary>
+    public bool IsCourseLoading => Loader.IsLoading;
+
+    /// <summary>The configured initial course and module name a module to open at start.</summary>
+    public bool LoadToCourse => LoaderConfiguration?.LoadToCourse ?? true;
+
+    public string? InitialCourse => LoaderConfiguration?.InitialCourse;
+
+    public string? InitialEntry => LoaderConfiguration?.InitialEntry;
+
+    public string? FailCourse => LoaderConfiguration?.FailCourse;
+
+    public string? FailEntry => LoaderConfiguration?.FailEntry;
+
+    public bool ShouldHideLibraryButtonOnSimMenu => LoaderConfiguration?.ShouldHideLibraryButtonOnSimMenu ?? true;
+
+    public bool ShouldHideLoader => LoaderConfiguration?.ShouldHideLoader ?? false;
+
+    public bool DisableLocationTracking => LoaderConfiguration?.DisableLocationTracking ?? false;
+
+    public bool UseLoginSystem => LoaderConfiguration?.UseLoginSystem ?? false;
+
+    public bool TinCanCourseTrackingAllowSending => LoaderConfiguration?.TinCanCourseTrackingAllowSending ?? false;
+
+    /// <summary>Stored only; nothing reads it.</summary>
+    public string? BundleOverridePath => LoaderConfiguration?.BundleOverridePath;
+
+    /// <summary>Stored only; nothing reads it.</summary>
+    public string? WebGLMovieUrl => LoaderConfiguration?.WebGLMovieUrl;
+
+    /// <summary>The prefix of remote bundle addresses: the empty text when configured empty, null without a configuration.</summary>
+    public string? AssetBundleUrlPrefix => LoaderConfiguration is null ? null : LoaderConfiguration.AssetBundleUrlPrefix ?? string.Empty;
+
+    /// <summary>The current course's deployment target when it names one, else the configuration's.</summary>
+    public string? DeploymentTarget =>
+        CurrentCourse is { DeploymentTarget: { Length: > 0 } target } ? target : LoaderConfiguration?.DeploymentTarget;
+
+    /// <summary>Always false: a course run inside the launcher is never a course test.</summary>
+    public bool IsCourseTest => false;
 
     /// <summary>The course-library questionnaires are switched off.</summary>
     public bool DisableQuestionnaires { get; internal set; }
@@ -49,7 +103,7 @@ public partial class AtriumCourseManagement : TreeNode
     /// <summary>The ids of the learner's completed questionnaire content items, or null before they are known.</summary>
     public List<string>? CompletedQuestionnaireContent { get; internal set; }
 
-    /// <summary>The course catalogue has been read.</summary>
+    /// <summary>The course catalogue has been read by the boot.</summary>
     public bool Initialized { get; internal set; }
 
     /// <summary>The loader configuration's platform folder name for local bundles; null or empty when not configured.</summary>
@@ -72,69 +126,63 @@ public partial class AtriumCourseManagement : TreeNode
 
     public string? CurrentModule { get; internal set; }
 
+    /// <summary>The page address given by the host page of browser builds.</summary>
+    public string? HostedUrl { get; private set; }
+
+    /// <summary>The browser description given by the host page of browser builds.</summary>
+    public string? BrowserInfo { get; private set; }
+
+    /// <summary>The learner's address as the location lookup answered it, or null.</summary>
+    public string? UserIP { get; internal set; }
+
+    /// <summary>The learner's location as the location lookup answered it, or null.</summary>
+    public IReadOnlyDictionary<string, object?>? LocationData { get; internal set; }
+
     /// <summary>The catalogue's courses in catalogue order.</summary>
     internal List<AtriumCourse> Courses { get; } = [];
 
     /// <summary>The catalogue's question sets in document order, or null when it has none.</summary>
     internal List<AtriumQuestionnaireSet>? QuestionnaireSets { get; set; }
 
-    public string? GetCurrentCourseId() => CurrentCourse?.Id;
+    /// <summary>A package load started by the boot is awaited; cleared by its "atrium-load-completed".</summary>
+    internal bool InitialCourseLoading { get; set; }
 
-    /// <summary>The ids of all catalogue courses, in catalogue order, as a new list.</summary>
-    public List<string?> GetAvailableCourses() => Courses.ConvertAll(c => c.Id);
+    /// <summary>Stores the page address the host page gives.</summary>
+    public void SetHostedUrl(string? url) => HostedUrl = url;
 
-    /// <summary>The first catalogue course with that id (compared exactly), or null.</summary>
-    public AtriumCourse? GetCourse(string? courseId) =>
-        courseId is null ? null : Courses.Find(c => string.Equals(c.Id, courseId, StringComparison.Ordinal));
+    /// <summary>Stores the browser description the host page gives.</summary>
+    public void SetBrowserInfo(string? info) => BrowserInfo = info;
 
-    /// <summary>
-    /// The question sets that apply to the course and to a module with the given tags, in document order; null when
-    /// none applies, when the catalogue has none, or while questionnaires are switched off.
-    /// </summary>
-    public List<AtriumQuestionnaireSet>? GetQuestionnaireSetsForModuleTag(string? courseId, IEnumerable<string?>? moduleTags)
+    /// <summary>Takes the host page's device class when it is "android" or "ios"; any other value is ignored.</summary>
+    public void SetSubPlatformForWebGL(string? subplatform)
     {
-        if (QuestionnaireSets is null || DisableQuestionnaires)
+        if (subplatform is "android" or "ios")
         {
-            return null;
+            SubPlatformForWebGL = subplatform;
         }
-
-        var tags = moduleTags?.ToList();
-        var sets = QuestionnaireSets.Where(s => s.AppliesTo(courseId, tags)).Distinct().ToList();
-        return sets.Count == 0 ? null : sets;
-    }
-
-    /// <summary>
-    /// Makes the course current and selects the module; the library shell when the course id is empty. The
-    /// package load itself is the course loader's.
-    /// </summary>
-    public void LoadModule(string? courseId, string? moduleId, bool resume, bool alwaysLoadAssets)
-    {
-        if (string.IsNullOrEmpty(courseId))
-        {
-            return;
-        }
-
-        var course = GetCourse(courseId);
-        if (course is null)
-        {
-            Log.Error("Could not find course: " + courseId + " (available: " + string.Join(", ", GetAvailableCourses()) + ")", this);
-        }
-        else
-        {
-            CurrentCourse = course;
-        }
-
-        CurrentModule = moduleId;
     }
 
     protected override void OnCreate()
     {
-        if (!ServiceInstance.ClaimObject(ref _instance, this))
+        if (!ServiceInstance.TryRegister(ref _instance, this))
         {
+            SceneObject.DestroyImmediate(SceneObject);
             return;
         }
 
+        Screen.SleepTimeout = SleepTimeout.NeverSleep;
+        InitialCourseLoading = true;
         base.OnCreate();
+        LoaderConfiguration = null;
+        Initialized = false;
+        LoaderConfigLoaded = false;
+        CurrentCourse = null;
+        CurrentModule = null;
+        tandemMetadata = null;
+        LoaderLogoOverridePath = null;
+        CompletedQuestionnaireContent = null;
+        CompletedQuestionnaireSets = null;
+        SceneObject.KeepAcrossSceneLoads();
     }
 
     protected override void OnRemoved()
@@ -143,4 +191,6 @@ public partial class AtriumCourseManagement : TreeNode
 
         base.OnRemoved();
     }
+
+    private AtriumLoaderConfiguration Record() => LoaderConfiguration ??= new AtriumLoaderConfiguration();
 }

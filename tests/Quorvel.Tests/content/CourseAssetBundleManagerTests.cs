@@ -49,7 +49,13 @@ public sealed class CourseAssetBundleManagerTests : CourseLoadHarness, IDisposab
     [Fact]
     public void Progress_is_bubbled_every_frame_of_the_load_and_never_reaches_one()
     {
-        Load(_package.LocalManifest("course-a"));
+        // Served slowly, so the loads are still running when the manager reports them.
+        using var server = LoopbackHttpServer.ServingFiles(_package.BundleFolder, _ =>
+        {
+            Thread.Sleep(50);
+            return null;
+        });
+        Load(_package.RemoteManifest("course-a", server.Url("/")));
 
         var events = Recorder.Of("atrium", "atrium-load-progress").ToList();
         Assert.NotEmpty(events);
@@ -57,7 +63,7 @@ public sealed class CourseAssetBundleManagerTests : CourseLoadHarness, IDisposab
         Assert.Equal(0.9999f, TotalProgress.Last());
         Assert.All(events, e => Assert.Equal(4, e["total"]));
         Assert.Equal(4, events[^1]["done"]);
-        Assert.Contains(events, e => ((string)e["name"]!).StartsWith("1 : " + Folders("pre.atb"), StringComparison.Ordinal));
+        Assert.Contains(events, e => ((string)e["name"]!).StartsWith("1 : " + server.Url("/pre.atb"), StringComparison.Ordinal));
     }
 
     [Fact]
@@ -78,7 +84,7 @@ public sealed class CourseAssetBundleManagerTests : CourseLoadHarness, IDisposab
         StepFrames(2);
 
         Assert.Null(AssetBundle.FindLoaded("held"));
-        Assert.Equal(1, LoadsFinished);
+        Engine.StepUntil(() => LoadsFinished == 1, "the end of the load");
     }
 
     [Fact]

@@ -92,7 +92,7 @@ public sealed class CourseBundleDownloadTests : CourseLoadHarness, IDisposable
         Assert.True(Launcher.Loader.ShouldCancel);
         Assert.False(Launcher.Loader.IsLoading);
         Assert.Single(Recorder.Of("atrium", "atrium-load-failed"));
-        Assert.Empty(Recorder.Of("atrium", "atrium-load-completed"));
+        Assert.Single(Recorder.Of("atrium", "atrium-load-completed")); // the clean-up still ends the load
         Assert.NotEqual(SceneName, Engine.Scenes.ActiveScene.Name);
         Assert.Null(AssetBundle.FindLoaded("scene"));
     }

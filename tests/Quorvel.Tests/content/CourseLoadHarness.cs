@@ -11,7 +11,7 @@ namespace Quorvel.Tests.Content;
 /// <summary>
 /// A launcher with the course bundle manager and an event recorder below it, on a device that reaches the network,
 /// and the launcher's course load as content delivery relies on it: the resource layer's preload part, the
-/// package's own bundles and scene, then the main resource part.
+/// package's own bundles and scene, then the main resource part, as the launcher's course loader runs it.
 /// </summary>
 public abstract class CourseLoadHarness : HeadlessEngine, IDisposable
 {
@@ -31,6 +31,7 @@ public abstract class CourseLoadHarness : HeadlessEngine, IDisposable
         manager.Transform.SetParent(Launcher.Transform);
         Manager = manager.AddComponent<CourseAssetBundleManager>();
         Engine.Scenes.Catalog.Register("Empty", () => SceneDocument.Parse("""{"objects": []}""", "Empty"));
+        Engine.Scenes.Catalog.Register(AtriumCourseLoader.EmptySceneName, () => SceneDocument.Parse("""{"objects": []}""", AtriumCourseLoader.EmptySceneName));
     }
 
     protected AtriumCourseManagement Launcher { get; }
@@ -74,44 +75,7 @@ public abstract class CourseLoadHarness : HeadlessEngine, IDisposable
 
     private IEnumerator<Wait> LoadPackage(CourseAssetBundleMetadata manifest, bool useCache)
     {
-        var layer = AssetBundleResources.Instance;
-        Launcher.Loader.ShouldCancel = false;
-        Launcher.Loader.IsLoading = true;
-        layer.UnloadAssetBundle();
-        CourseAssetBundleManager.SetCourseData(manifest);
-        layer.HasYetToGarbageCollect = true;
-        if (manifest.ResourcesAssetBundles.Count + manifest.PreloadResourcesAssetBundles.Count > 0)
-        {
-            layer.IsPreLoading = true;
-            layer.LoadAssetBundle(
-                [.. manifest.PreloadResourcesAssetBundles.Select(r => new AssetBundleCompact(r))],
-                [.. manifest.ResourcesAssetBundles.Select(r => new AssetBundleCompact(r))],
-                useCache);
-            while (layer.IsPreLoading)
-            {
-                yield return Wait.NextFrame;
-            }
-        }
-
-        if (!Launcher.Loader.ShouldCancel)
-        {
-            QualitySelector.ApplyCoursePresets(manifest);
-            yield return Wait.Run(CourseAssetBundleManager.LoadCourse(manifest, useCache));
-        }
-
-        layer.IsWaiting = false;
-        while (layer.IsWaitingForGarbageCollection)
-        {
-            yield return Wait.NextFrame;
-        }
-
-        layer.HasYetToGarbageCollect = false;
-        if (!Launcher.Loader.ShouldCancel)
-        {
-            Launcher.Loader.IsLoading = false;
-            Launcher.BubbleUpEvent(new TreeEvent(Launcher, "atrium", "atrium-load-completed"));
-        }
-
+        yield return Wait.Run(Launcher.Loader.LoadCourseInternal(manifest, new AtriumLoaderConfiguration { UseCache = useCache }));
         LoadsFinished++;
     }
 }

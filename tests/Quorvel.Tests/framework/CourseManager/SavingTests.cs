@@ -244,23 +244,25 @@ public sealed class SavingTests : CourseRunFixture
     }
 
     [Theory]
-    [InlineData("m2", "m2")]
-    [InlineData("m9", "m1")] // not a module of the course: its first module
-    [InlineData(null, "m1")]
-    public void A_save_data_reset_with_a_launcher_reloads_the_module_through_it(string? module, string expected)
+    [InlineData("m2", "m2", "t3")]
+    [InlineData("m9", "m1", "t1")] // not a module of the course: its first module
+    [InlineData(null, "m1", "t1")]
+    public void A_save_data_reset_with_a_launcher_reloads_the_module_through_it_and_runs_it_again(string? module, string expected, string topic)
     {
         var launcher = new SceneObject("Launcher").AddComponent<AtriumCourseManagement>();
         launcher.HasLoaderConfig = true;
         var course = new AtriumCourse("course", ["m1", "m2"]);
         launcher.Courses.Add(course);
         launcher.CurrentCourse = course;
+        launcher.CurrentModule = "m1";
         var manager = StartCourse();
         StepFrames(3);
 
         CourseManager.ResetSaveData(true, module, null);
 
         Assert.Equal(("course", expected), (launcher.GetCurrentCourseId(), launcher.CurrentModule));
-        Assert.Null(manager.GetCurrentTopic());
         Assert.Equal("{}", _storage.Stored);
+        StepUntil(() => Running(manager) == topic);
+        Assert.Equal(expected, manager.CurrentModule?.Id);
     }
 }
