@@ -48,12 +48,6 @@ public partial class AtriumCourseManagement
     }
 
     /// <summary>
-    /// Tears the launcher down and boots a new one in the start scene. Stand-in: the launcher's teardown is not built
-    /// yet, so this only logs that a restart was asked for.
-    /// </summary>
-    public virtual void ReLogin() => Log.Info("A restart of the launcher was asked for.", this);
-
-    /// <summary>
     /// Moves to the next listed loader location after <paramref name="loaderText"/> came back as none: logs the failed
     /// location's first position and restarts with the entry after the one actually tried, so that a list naming a
     /// location twice still tries each entry once. True when a restart was asked for; otherwise

@@ -8,9 +8,6 @@ public partial class AtriumCourseManagement
     /// <summary>The start scene a re-login reloads, where a new launcher boots.</summary>
     public const string StartSceneName = "Loader";
 
-    /// <summary>A re-login is tearing the launcher down.</summary>
-    public bool relogging { get; internal set; }
-
     /// <summary>Tears the launcher down and boots a new one in the start scene, once any package load has ended.</summary>
     public virtual void ReLogin()
     {
