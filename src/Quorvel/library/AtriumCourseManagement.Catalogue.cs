@@ -186,10 +186,7 @@ public partial class AtriumCourseManagement
             }
         }
 
-        if (document.TandemObject is { } tandem && tandemMetadata is null)
-        {
-            tandemMetadata = CourseAssetBundleMetadata.Create(tandem, true, tandem.GetValueOrDefault("urlPrefix") as string);
-        }
+        tandemMetadata ??= document.TandemMetadata;
 
         if (document.HasLibrary)
         {

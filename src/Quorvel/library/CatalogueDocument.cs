@@ -25,7 +25,8 @@ internal sealed class CatalogueDocument
 
     public LoaderOverrides? Overrides { get; private set; }
 
-    public OrderedDictionary<string, object?>? TandemObject { get; private set; }
+    /// <summary>The library shell's manifest as the first document of a launcher builds it (its own prefix only), or null.</summary>
+    public CourseAssetBundleMetadata? TandemMetadata { get; private set; }
 
     /// <summary>Whether the document has "library"; <see cref="LibraryConfig"/> is then its object or null.</summary>
     public bool HasLibrary { get; private set; }
@@ -112,8 +113,11 @@ internal sealed class CatalogueDocument
 
         if (data.GetValueOrDefault("tandem") is OrderedDictionary<string, object?> tandem && Group(AtriumCourseManagement.TandemGroupId, tandem) is { } shell)
         {
-            TandemObject = tandem;
             BundleGroups[AtriumCourseManagement.TandemGroupId] = shell;
+            if (_launcher.tandemMetadata is null)
+            {
+                TandemMetadata = ShellManifest(tandem);
+            }
         }
 
         if (data.TryGetValue("library", out var library))
@@ -246,6 +250,19 @@ internal sealed class CatalogueDocument
             // A course whose own keys are broken stays in the catalogue, unavailable, as a course without modules does.
             Log.Error($"The course entry {id} is incomplete: {e.Message}");
             return new AtriumCourse(id);
+        }
+    }
+
+    private static CourseAssetBundleMetadata? ShellManifest(OrderedDictionary<string, object?> tandem)
+    {
+        try
+        {
+            return CourseAssetBundleMetadata.Create(tandem, true, tandem.GetValueOrDefault("urlPrefix") as string);
+        }
+        catch (CourseManifestException e)
+        {
+            Log.Error("The library shell's bundle manifest is skipped: " + e.Message);
+            return null;
         }
     }
 

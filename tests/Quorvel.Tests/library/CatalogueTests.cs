@@ -214,6 +214,18 @@ public sealed class CatalogueTests : HeadlessEngine
         Assert.Equal("solo", _launcher.LoaderConfiguration!.InitialCourse);
     }
 
+    [Fact]
+    public void A_shell_manifest_without_addresses_of_its_own_is_reported_and_the_catalogue_still_read()
+    {
+        using var log = new LogRecorder();
+
+        Assert.True(_launcher.Initialize("""{"tandem": {"scene-bundles": [{"id": "shell", "path": "shell.atb"}]}}"""));
+
+        Assert.Null(_launcher.tandemMetadata);
+        Assert.Equal("https://cdn.example.test/shell.atb", _launcher.GetBundleGroup("tandem")!.Bundles.SceneAssetBundles[0].Path);
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("The library shell's bundle manifest is skipped", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("not json at all")]
     [InlineData("[1, 2]")]
