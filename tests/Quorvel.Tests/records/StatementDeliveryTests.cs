@@ -96,6 +96,46 @@ public sealed class StatementDeliveryTests : GeneratorFixture
         Assert.Contains("[redacted]", library.Contents.Last(), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void Library_and_sign_in_events_in_the_launcher_tree_reach_the_library_store_and_not_the_courses()
+    {
+        using var library = new StrictLrs();
+        var launcher = new SceneObject("Launcher").AddComponent<AtriumCourseManagement>();
+        var listener = new SceneObject("TinCanEventListener").AddComponent<TinCanEventListener>();
+        launcher.AddChild(listener);
+        LibraryTracking.Initialize(library.Endpoint.Uri, StrictLrs.Key, StrictLrs.Secret);
+        TreeEvent[] events =
+        [
+            new(launcher, "atrium", "select-course") { ["course-id"] = "c1", ["course-name"] = "Course One" },
+            new(launcher, "atrium", "switch-course") { ["course-id"] = "c1" },
+            new(launcher, "atrium", "log-out-tracking") { ["course-id"] = "c1", ["course-name"] = "Course One" },
+            new(launcher, "atrium", "open-library"),
+            new(launcher, "vane-login", "succeeded"),
+            new(launcher, "vane-login", "failed") { ["error"] = """{"message": "Wrong e-mail or password."}""" },
+            new(launcher, "vane-login", "vane-transition") { ["page-from"] = "home", ["page-to"] = "sign-in" },
+            new(launcher, "vane-signup", "succeeded"),
+            new(launcher, "vane-signup", "failed") { ["error"] = new OrderedDictionary<string, object?> { ["email"] = new List<object?> { "is taken" } } },
+            new(launcher, "link", "open") { ["url"] = "https://help.quorvel.test/page" },
+        ];
+
+        foreach (var evt in events)
+        {
+            if (evt.EventType is "atrium" && evt.Action is "open-library" || evt.EventType is "link")
+            {
+                LibraryTracking.SetLibraryCourse(evt);
+            }
+
+            LibraryTracking.SetLibraryTracking(evt);
+            launcher.PropagateEvent(evt);
+        }
+
+        StepUntilDelivered(library, events.Length);
+
+        Assert.Empty(library.Rejections);
+        Assert.Equal(["courseselected", "courseswitched", "logout", "openlibrary", "login", "loginfailed", "vanetransition", "signup", "signupfailed", "linkopened"], library.Statements.OrderBy(s => (string)s["id"]!, StringComparer.Ordinal).Select(s => ((string)StrictLrs.Map(s["verb"])["id"]!).Split('/')[^1]));
+        Assert.Equal(0, _lrs.Requests);
+    }
+
     protected override void TearDown()
     {
         _configuration.Dispose();
