@@ -10,7 +10,8 @@ namespace Quorvel.Benchmarks;
 /// <summary>
 /// One UI frame of a 500-element screen (a scrolling list of 100 rows, each a horizontal group of an icon, two
 /// labels and a button): a full layout pass and the display list, against building the same display list from a
-/// layout that is already up to date.
+/// layout that is already up to date. The Allocated column of the latter is the garbage of one steady frame of the
+/// screen: a graphic that draws what it drew last time hands out the same commands again.
 /// </summary>
 [MemoryDiagnoser]
 public class UiLayoutBenchmarks

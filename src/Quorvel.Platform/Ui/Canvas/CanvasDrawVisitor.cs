@@ -7,9 +7,18 @@ internal sealed class CanvasDrawVisitor(DisplayList list) : ICanvasVisitor
 {
     private readonly UiDrawContext _context = new(list);
 
-    public void EnterClip(Rect screenRect) => list.Add(new PushClip(screenRect));
+    public void EnterClip(RectMask mask, Rect screenRect)
+    {
+        // The mask keeps its clip command while the clip stays where it is, as graphics keep theirs.
+        if (mask.LastClip is not { } clip || clip.Rect != screenRect)
+        {
+            mask.LastClip = clip = new PushClip(screenRect);
+        }
 
-    public void ExitClip() => list.Add(new PopClip());
+        list.Add(clip);
+    }
+
+    public void ExitClip() => list.Add(UiDrawContext.PopClipCommand);
 
     public void VisitGraphic(Graphic graphic, in CanvasVisitState state)
     {
@@ -25,6 +34,7 @@ internal sealed class CanvasDrawVisitor(DisplayList list) : ICanvasVisitor
 
         _context.Begin(graphic, state);
         graphic.DrawInto(_context);
+        _context.End();
     }
 
     private static bool Overlaps(Rect clip, Rect bounds) =>

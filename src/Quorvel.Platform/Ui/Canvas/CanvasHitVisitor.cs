@@ -10,7 +10,7 @@ internal sealed class CanvasHitVisitor(GraphicRaycaster raycaster, Canvas canvas
 
     public List<RaycastResult> Hits { get; } = [];
 
-    public void EnterClip(Rect screenRect)
+    public void EnterClip(RectMask mask, Rect screenRect)
     {
     }
 

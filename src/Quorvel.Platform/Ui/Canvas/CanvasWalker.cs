@@ -55,7 +55,7 @@ internal static class CanvasWalker
                     var clip = mask.ScreenRect(state.Camera);
                     clip = state.Clip is { } outer ? outer.Intersect(clip) : clip;
                     state = state with { Clip = clip };
-                    visitor.EnterClip(clip);
+                    visitor.EnterClip(mask, clip);
                     pushed = true;
                     break;
             }

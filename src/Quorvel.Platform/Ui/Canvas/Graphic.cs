@@ -94,6 +94,9 @@ public abstract class Graphic : UiBehaviour
 
     internal void DrawInto(UiDrawContext context) => OnDraw(context);
 
+    /// <summary>The commands this graphic drew last time, reused while they come out the same (see <see cref="UiDrawContext"/>).</summary>
+    internal List<DrawCommand> LastDrawn { get; } = [];
+
     /// <summary>Describes the graphic's shapes in its local space.</summary>
     protected abstract void OnDraw(UiDrawContext context);
 

@@ -28,4 +28,7 @@ public sealed class RectMask : UiBehaviour
 
         return Rect.FromMinMax(min, max);
     }
+
+    /// <summary>The clip command drawn for this mask last time.</summary>
+    internal PushClip? LastClip { get; set; }
 }

@@ -19,6 +19,9 @@ public sealed class TextInfo
 
     public static TextInfo Empty { get; } = new([], [], 0f, 0f, 0f, -1, 0f);
 
+    /// <summary>The texts of the runs that drawing cuts this layout into, in drawing order, once it has been drawn.</summary>
+    internal List<string>? DrawnRuns { get; set; }
+
     public IReadOnlyList<TextCharacterInfo> Characters { get; }
 
     public IReadOnlyList<TextLineInfo> Lines { get; }

@@ -12,11 +12,17 @@ internal static class TextRenderer
 {
     private const float ItalicSlant = 0.2f;
     private const FontStyles DrawnStyles = FontStyles.Bold | FontStyles.Italic | FontStyles.Underline | FontStyles.Strikethrough;
+    private static readonly string EllipsisText = TextLayout.Ellipsis.ToString();
 
     /// <summary>Draws <paramref name="info"/> into the local <paramref name="area"/>, its characters' colours times <paramref name="tint"/>.</summary>
+    /// <remarks>The run texts are made at the first drawing of a layout and kept with it, so later frames make none.</remarks>
     public static void Draw(UiDrawContext context, TextInfo info, Font font, Rect area, Color tint, Vector2 scroll = default)
     {
-        var text = new StringBuilder();
+        var runs = info.DrawnRuns;
+        var cutting = runs is null;
+        runs ??= [];
+        var next = 0;
+        var text = cutting ? new StringBuilder() : null;
         foreach (var line in info.Lines)
         {
             if (!line.IsVisible)
@@ -36,16 +42,21 @@ internal static class TextRenderer
                     continue;
                 }
 
-                text.Clear();
+                text?.Clear();
                 var end = i;
                 while (end <= line.LastCharacterIndex && SameRun(first, info.Characters[end]))
                 {
-                    text.Append(info.Characters[end].Character);
+                    text?.Append(info.Characters[end].Character);
                     end++;
                 }
 
+                if (text is not null)
+                {
+                    runs.Add(Shown(text.ToString(), first));
+                }
+
                 var last = info.Characters[end - 1];
-                DrawRun(context, font, text.ToString(), first, last.X + last.Width - first.X, origin, line.Baseline, tint);
+                DrawRun(context, font, runs[next++], first, last.X + last.Width - first.X, origin, line.Baseline, tint);
                 lastDrawn = end - 1;
                 i = end;
             }
@@ -54,19 +65,26 @@ internal static class TextRenderer
             {
                 var style = info.Characters[Math.Clamp(lastDrawn >= 0 ? lastDrawn : line.LastCharacterIndex, 0, info.CharacterCount - 1)];
                 var ellipsis = style with { X = line.EllipsisX, Width = GlyphWidths.Width(font, style.Size, TextLayout.Ellipsis) };
-                DrawRun(context, font, TextLayout.Ellipsis.ToString(), ellipsis, ellipsis.Width, origin, line.Baseline, tint);
+                DrawRun(context, font, EllipsisText, ellipsis, ellipsis.Width, origin, line.Baseline, tint);
             }
         }
+
+        if (cutting)
+        {
+            info.DrawnRuns = runs;
+        }
     }
+
+    /// <summary>What a run shows: trailing blanks go unless a line under or through the text shows them.</summary>
+    private static string Shown(string run, TextCharacterInfo style) =>
+        (style.Styles & (FontStyles.Underline | FontStyles.Strikethrough)) != 0 ? run : run.TrimEnd();
 
     private static bool SameRun(TextCharacterInfo a, TextCharacterInfo b) =>
         b.IsVisible && a.Size == b.Size && a.Color == b.Color && a.BaselineOffset == b.BaselineOffset
         && (a.Styles & DrawnStyles) == (b.Styles & DrawnStyles);
 
-    private static void DrawRun(UiDrawContext context, Font font, string run, TextCharacterInfo style, float width, Vector2 origin, float baseline, Color tint)
+    private static void DrawRun(UiDrawContext context, Font font, string shown, TextCharacterInfo style, float width, Vector2 origin, float baseline, Color tint)
     {
-        var decorated = (style.Styles & (FontStyles.Underline | FontStyles.Strikethrough)) != 0;
-        var shown = decorated ? run : run.TrimEnd();
         if (shown.Length == 0)
         {
             return;

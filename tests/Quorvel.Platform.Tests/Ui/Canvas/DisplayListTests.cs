@@ -40,6 +40,29 @@ public sealed class DisplayListTests : UiTestBase
     }
 
     [Fact]
+    public void An_unchanged_screen_draws_the_same_commands_again_and_a_change_draws_new_ones_for_what_changed()
+    {
+        var canvas = NewCanvas();
+        var panel = Add<Image>(NewRect("panel", canvas.Transform, new Vector2(400, 300)));
+        panel.Color = Color.Gray;
+        panel.SceneObject.AddComponent<RectMask>();
+        var label = Add<RichLabel>(NewRect("title", panel.RectTransform!, new Vector2(200, 20)));
+        label.FontSize = 20;
+        label.Text = "<b>Hello</b> there";
+
+        var first = UiSystem.Current.BuildDisplayList().Commands.ToArray();
+        var second = UiSystem.Current.BuildDisplayList().Commands.ToArray();
+        panel.Color = Color.Red;
+        var third = UiSystem.Current.BuildDisplayList().Commands.ToArray();
+
+        Assert.Equal(first.Length, second.Length);
+        Assert.All(first.Zip(second), pair => Assert.Same(pair.First, pair.Second));
+        Assert.IsType<PushClip>(third[0]);
+        Assert.Equal(new FillQuad(new(200, 150), new(200, 450), new(600, 450), new(600, 150), Color.Red), third[1]);
+        Assert.All(first.Zip(third).Where((_, i) => i != 1), pair => Assert.Same(pair.First, pair.Second));
+    }
+
+    [Fact]
     public void A_sliced_image_keeps_its_corners_and_stretches_the_middle()
     {
         var canvas = NewCanvas();
