@@ -36,7 +36,6 @@ public partial class VaneAtriumManager : Component
     public const string ConfigResourceName = "VaneConfig";
 
     private static VaneAtriumManager? _instance;
-    private static bool _shuttingDown;
 
     private bool _sendingRequest;
     private bool _hasSuccessfullyLoadedConfigFile;
@@ -46,7 +45,8 @@ public partial class VaneAtriumManager : Component
     {
         get
         {
-            if (_instance is not { IsAlive: true } && !_shuttingDown && Engine.IsRunning && !Engine.Current.QuitRequested)
+            // The engine's quit flag is the shutdown note: no new client is made while the app quits.
+            if (_instance is not { IsAlive: true } && Engine.IsRunning && !Engine.Current.QuitRequested)
             {
                 new SceneObject(ObjectName).AddComponent<VaneAtriumManager>();
             }
@@ -185,12 +185,6 @@ public partial class VaneAtriumManager : Component
 
         base.OnCreate();
         Init();
-    }
-
-    protected override void OnAppQuit()
-    {
-        _shuttingDown = true;
-        base.OnAppQuit();
     }
 
     protected override void OnRemoved()

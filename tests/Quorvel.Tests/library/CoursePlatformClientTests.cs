@@ -52,6 +52,16 @@ public sealed class CoursePlatformClientTests : HeadlessEngine, IDisposable
     }
 
     [Fact]
+    public void No_new_client_is_made_while_the_app_quits()
+    {
+        SceneObject.DestroyImmediate(_client);
+
+        Engine.Quit();
+
+        Assert.Null(VaneAtriumManager.Instance);
+    }
+
+    [Fact]
     public void A_sign_in_posts_the_device_form_then_the_credentials_with_the_platform_headers_first_and_stores_the_new_token()
     {
         _client.SetStoreToken(true);
