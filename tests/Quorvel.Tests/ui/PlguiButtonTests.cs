@@ -55,7 +55,9 @@ public sealed class PlguiButtonTests : HeadlessEngine
     [Fact]
     public void A_tab_node_is_active_while_its_object_is_and_keeps_the_group_it_is_given()
     {
-        var node = new SceneObject("Node").AddComponent<UIElementTabbingPlgui>();
+        var obj = SceneObject.Create<RectTransform>("Node");
+        obj.AddComponent<Selectable>();
+        var node = obj.AddComponent<UIElementTabbingPlgui>();
         node.SetTabGroup(-1000001);
 
         Assert.True(node.GetActive());

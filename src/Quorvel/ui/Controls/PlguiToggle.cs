@@ -67,6 +67,7 @@ public class PlguiToggle : Toggle, IAddSendSelectableEvents, IPlguiTransitionCon
         _flags.Pressed = true;
         _flags.IgnoreSelection = true;
         base.OnPointerDown(eventData);
+        GetComponent<UIElementTabbingPlgui>()?.OnSelectedByClick();
         UpdateTransitionState();
     }
 

@@ -21,9 +21,11 @@ public abstract class APlguiElementTransition : Component
     {
         base.OnCreate();
         IPlguiTransitionControl? control =
-            (IPlguiTransitionControl?)GetComponent<PlguiToggle>()
+            (IPlguiTransitionControl?)GetComponent<PlguiButton>()
+            ?? (IPlguiTransitionControl?)GetComponent<PlguiToggle>()
             ?? (IPlguiTransitionControl?)GetComponent<PlguiSlider>()
-            ?? GetComponent<PlguiScrollBar>();
+            ?? (IPlguiTransitionControl?)GetComponent<PlguiScrollBar>()
+            ?? GetComponent<PlguiInputField>();
         control?.AddTransition(this);
     }
 }
