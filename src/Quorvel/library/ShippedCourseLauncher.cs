@@ -1,3 +1,4 @@
+using Quorvel.ConfigUi;
 using Quorvel.Content;
 using Quorvel.Content.AssetBundles;
 using Quorvel.Framework;
@@ -69,6 +70,10 @@ public class ShippedCourseLauncher : Component
 
             CourseManager.CourseConfigToLoad = definition;
             CourseManager.ModuleToLoad = ModuleToOpen;
+
+            // As the launcher's course loader does: the screen adapters that the course scene registers while it
+            // loads must survive the scene-loaded notice of that load.
+            ResolutionChangeHandler.Instance?.ClearCallbacksBeforeLevelLoad();
             yield return Wait.Run(CourseAssetBundleManager.LoadCourse(manifest, false));
             layer.IsWaiting = false;
             yield return Wait.While(() => layer.IsWaitingForGarbageCollection);

@@ -13,7 +13,7 @@ public sealed class SampleCourseTests : SampleCourseFixture
         var manager = Open();
         StepUntil(() => manager.GetCurrentTopic()?.Topic?.Id == "sample-topic", "the first topic");
         StepFrames(3);
-        var title = SceneObject.Find("Course/UI/TopicTitle")!;
+        var title = SceneObject.Find("Course/UI/AspectRatioClamp/TopicTitle")!;
         Assert.True(title.GetComponent<UIStateElement>()!.Activated);
         Assert.Equal("Welcome to the sample course", title.GetComponent<TextWrapperPlgui>()!.Text);
 
