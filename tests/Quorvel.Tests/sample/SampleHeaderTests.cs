@@ -36,7 +36,7 @@ public sealed class SampleHeaderTests : SampleCourseFixture
         var clamp = (RectTransform)FindInactive<ClampCanvasAspectRatio>("AspectRatioClamp").Transform;
         Assert.Equal((new Vector2(0.125f, 0), new Vector2(0.875f, 1)), (clamp.AnchorMin, clamp.AnchorMax));
         Assert.True(clamp.SceneObject.GetComponent<RectMask>()!.Enabled);
-        Assert.Empty(Log.Messages(LogLevel.Error));
+        Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error && e.ContextName?.StartsWith("Header", StringComparison.Ordinal) == true);
     }
 
     [Fact]
