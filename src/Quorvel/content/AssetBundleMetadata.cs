@@ -1,5 +1,6 @@
 using Quorvel.Content.AssetBundles;
 using Quorvel.Platform.Device;
+using Quorvel.Platform.Logging;
 
 namespace Quorvel.Content;
 
@@ -45,7 +46,7 @@ public sealed class AssetBundleMetadata
     public bool KeepBundleDuringRescan { get; set; }
 
     /// <summary>
-    /// One record from a parsed JSON object; null for null. With <paramref name="setLocalPath"/> a local record's
+    /// One record from a parsed JSON object; null for null, and (logged) for a remote record that names no address. With <paramref name="setLocalPath"/> a local record's
     /// path becomes a file path in the platform's asset-bundle folder; <paramref name="urlPrefix"/> (null counts as
     /// empty) goes before the path of a record that uses the prefix.
     /// </summary>
@@ -68,6 +69,13 @@ public sealed class AssetBundleMetadata
         if (record.UseUrlPrefix)
         {
             path = (urlPrefix ?? string.Empty) + path;
+        }
+
+        // A missing key never fails the manifest: a remote record left with no address at all is dropped alone.
+        if (string.IsNullOrEmpty(path) && !(ManifestValues.Bool(data, "local", where) ?? false))
+        {
+            Log.Warning($"{where}: the remote bundle record has no \"path\" and no URL prefix, so it names no address; it is left out.");
+            return null;
         }
 
         record.Path = path ?? record.Path;

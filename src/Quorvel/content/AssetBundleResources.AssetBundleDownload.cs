@@ -17,7 +17,7 @@ public partial class AssetBundleResources
         /// <summary>The running download (remote only).</summary>
         public WebRequest? webBundle;
 
-        /// <summary>The running file open (local only).</summary>
+        /// <summary>The running file open (a local bundle, or a remote "file://" address inside the app's folders).</summary>
         public AssetBundleCreateRequest? localBundle;
 
         /// <summary>Download progress seen when progress last grew.</summary>

@@ -108,6 +108,13 @@ internal sealed class BundleSetLoader(IReadOnlyList<BundleSource> sources, bool 
         }
 
         record.isCached = useCache && CacheQuery.IsAssetBundleCached(source.Path, source.Version);
+        if (source.AppFile is { } appFile)
+        {
+            record.localBundle = AssetBundle.LoadFromFileAsync(appFile);
+            CourseAssetBundleManager.AddCurrentOperation(new AsyncLoadOperation(source.Path, record.localBundle));
+            return record;
+        }
+
         record.webBundle = Send(source.Path, source.Version);
         CourseAssetBundleManager.AddCurrentOperation(new WWWLoadOperation(source.Path, record.webBundle));
         return record;
@@ -115,7 +122,11 @@ internal sealed class BundleSetLoader(IReadOnlyList<BundleSource> sources, bool 
 
     private Outcome ExamineRemote(Download record)
     {
-        var www = record.webBundle!;
+        if (record.webBundle is not { } www)
+        {
+            return ExamineAppFile(record);
+        }
+
         if (www.IsDone || record.isCached || www.IsNetworkError || www.IsHttpError)
         {
             if (www.IsDone && (www.IsNetworkError || www.IsHttpError || www.ResponseCode >= 400))
@@ -159,6 +170,26 @@ internal sealed class BundleSetLoader(IReadOnlyList<BundleSource> sources, bool 
             : default;
     }
 
+    /// <summary>A remote record read from an app file: an open that gives no bundle is retried as an empty answer would be.</summary>
+    private static Outcome ExamineAppFile(Download record)
+    {
+        if (!record.localBundle!.IsDone)
+        {
+            return default;
+        }
+
+        record.bundle = record.localBundle.AssetBundle;
+        if (record.bundle is null)
+        {
+            return record.retryCount < MaxRetries
+                ? Outcome.Retry("again since it errored (" + NullBundleReason + ")")
+                : Outcome.Fail("failed trying to download " + LoggedUrl.Of(record.path) + " since it errored (" + NullBundleReason + ")...number of attempts tried: " + MaxRetries + Frame);
+        }
+
+        record.isDone = true;
+        return default;
+    }
+
     private static Outcome ExamineLocal(Download record)
     {
         if (!record.localBundle!.IsDone)
@@ -177,13 +208,24 @@ internal sealed class BundleSetLoader(IReadOnlyList<BundleSource> sources, bool 
     private IEnumerator<Wait> Retry(int position, string reason)
     {
         var old = _inFlight[position];
-        old.webBundle!.Abort();
+        old.webBundle?.Abort();
         yield return Wait.Frames(3);
-        old.webBundle.Dispose();
+        old.webBundle?.Dispose();
         yield return Wait.NextFrame;
 
-        var www = Send(old.path, old.versionNumber);
-        CourseAssetBundleManager.ReplaceCurrentOperation(new WWWLoadOperation(old.path, www));
+        WebRequest? www = null;
+        AssetBundleCreateRequest? open = null;
+        if (old.webBundle is null && BundleLocation.TryGetAppFile(old.path, out var appFile))
+        {
+            open = AssetBundle.LoadFromFileAsync(appFile);
+            CourseAssetBundleManager.ReplaceCurrentOperation(new AsyncLoadOperation(old.path, open));
+        }
+        else
+        {
+            www = Send(old.path, old.versionNumber);
+            CourseAssetBundleManager.ReplaceCurrentOperation(new WWWLoadOperation(old.path, www));
+        }
+
         var retry = new Download
         {
             path = old.path,
@@ -195,6 +237,7 @@ internal sealed class BundleSetLoader(IReadOnlyList<BundleSource> sources, bool 
             bundleTimeout = baseTimeout + timeoutIncrease * (old.retryCount + 1),
             startTime = Time.ScaledTime,
             webBundle = www,
+            localBundle = open,
         };
         _inFlight[position] = retry;
         Log.Info("trying to download " + LoggedUrl.Of(old.path) + " " + reason + "...number of attempts (" + retry.retryCount + "/" + MaxRetries + Frame);

@@ -158,6 +158,22 @@ public sealed class CourseAssetBundleMetadataTests : HeadlessEngine, IDisposable
     }
 
     [Fact]
+    public void A_remote_record_without_path_or_prefix_is_logged_and_left_out_and_the_rest_loads()
+    {
+        using var log = new Platform.Logging.LogRecorder();
+
+        var manifest = Parse("""
+            {"asset-bundles": [{"id": "lost"}, {"id": "kept", "path": "https://cdn.test/kept"}],
+             "scene-bundles": [{"id": "main", "path": "https://cdn.test/main", "scene": "Main"}]}
+            """);
+
+        Assert.Equal(["kept"], manifest.AssetBundles.Select(b => b.Id));
+        Assert.Equal("Main", manifest.SceneAssetBundles.Single().Scene);
+        Assert.Contains("\"asset-bundles\"[0] \"lost\": the remote bundle record has no \"path\" and no URL prefix",
+            Assert.Single(log.Messages(Platform.Logging.LogLevel.Warning)));
+    }
+
+    [Fact]
     public void Lists_keep_their_order_and_skip_null_elements()
     {
         var manifest = Parse("""

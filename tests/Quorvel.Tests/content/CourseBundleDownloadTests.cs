@@ -116,6 +116,28 @@ public sealed class CourseBundleDownloadTests : CourseLoadHarness, IDisposable
     }
 
     [Fact]
+    public void A_remote_file_address_inside_the_apps_folders_gets_the_retries_and_failure_line_of_a_remote_bundle()
+    {
+        var file = Path.Combine(Platform.Storage.Folders.PersistentDataPath, "bundles", "broken.atb");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, "not a bundle");
+        var url = new Uri(file).AbsoluteUri;
+        var manifest = CourseAssetBundleMetadata.Create(
+            Platform.Json.JsonCodec.DecodeObject("{\"asset-bundles\": [{\"id\": \"broken\", \"useUrlPrefix\": false, \"path\": " + Platform.Json.JsonCodec.Serialize(url) + "}]}"),
+            setLocalPath: true,
+            urlPrefix: null)!;
+        manifest.Id = "file-address";
+
+        Load(manifest);
+
+        var retries = Lines.Where(l => l.StartsWith("trying to download " + url + " again since it errored (null assetbundle from the plinth webrequest)", StringComparison.Ordinal)).ToList();
+        Assert.Equal(3, retries.Count);
+        Assert.Single(Lines, l => l.StartsWith("failed trying to download " + url + " since it errored (null assetbundle from the plinth webrequest)...number of attempts tried: 3", StringComparison.Ordinal));
+        Assert.DoesNotContain(Lines, l => l.StartsWith("We loaded a null/empty local asset bundle", StringComparison.Ordinal));
+        Assert.True(Launcher.Loader.ShouldCancel);
+    }
+
+    [Fact]
     public void Losing_the_network_during_a_download_fails_the_set_at_once_without_retries()
     {
         using var server = LoopbackHttpServer.ServingFiles(_package.BundleFolder, e => LoopbackHttpServer.FileAnswer(_package.BundleFolder, e.Path) with { Stall = e.Path == "/scene.atb" });
