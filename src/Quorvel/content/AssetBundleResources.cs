@@ -23,17 +23,20 @@ public partial class AssetBundleResources : Component
     private ResourceIndex? _index;
     private bool _isLoading;
 
-    /// <summary>The single instance, created on first use while the engine runs.</summary>
-    public static AssetBundleResources Instance
+    /// <summary>
+    /// The single instance, created on first use while the app runs; none outside a running engine or once it is
+    /// quitting, when a new one could load nothing and would outlive its engine.
+    /// </summary>
+    public static AssetBundleResources? Instance
     {
         get
         {
-            if (!IsInstanceAlive)
+            if (!IsInstanceAlive && Engine.IsRunning && !Engine.Current.QuitRequested)
             {
                 CreateInstance(false);
             }
 
-            return _instance!;
+            return IsInstanceAlive ? _instance : null;
         }
     }
 

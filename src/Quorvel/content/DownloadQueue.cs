@@ -32,17 +32,20 @@ public class DownloadQueue : Component
     private readonly List<Downloadable> _pendingCachedDownloads = [];
     private readonly List<Downloadable> _currentCachedDownloads = [];
 
-    /// <summary>The queue; created with its own persistent object when none exists.</summary>
-    public static DownloadQueue Instance
+    /// <summary>
+    /// The queue; created with its own persistent object when none exists while the app runs. Outside a running
+    /// engine, or once it is quitting, none is made: a queue made then could never send and would outlive its engine.
+    /// </summary>
+    public static DownloadQueue? Instance
     {
         get
         {
-            if (_instance is not { IsAlive: true })
+            if (_instance is not { IsAlive: true } && Engine.IsRunning && !Engine.Current.QuitRequested)
             {
                 new SceneObject(ObjectName).AddComponent<DownloadQueue>();
             }
 
-            return _instance!;
+            return _instance is { IsAlive: true } ? _instance : null;
         }
     }
 

@@ -6,7 +6,9 @@ namespace Quorvel.Content;
 
 /// <summary>
 /// Whether the device has a network at all, and whether the internet answers right now: a test request through the
-/// download queue that must answer within two seconds. Also raises the standard alert for a missing connection.
+/// download queue that must answer within two seconds. No address is built in: the app configuration names the
+/// endpoint ("connectivity-check-url"), and without one the check answers from the device's reachability alone, so an
+/// offline build never asks an outside service. Also raises the standard alert for a missing connection.
 /// </summary>
 public static class NetworkConnection
 {
@@ -16,10 +18,20 @@ public static class NetworkConnection
     /// <summary>Seconds a check waits for its test request.</summary>
     public const int timeout = 2;
 
+    /// <summary>The app configuration's key for the connectivity-check endpoint.</summary>
+    public const string TestUrlKey = "connectivity-check-url";
+
     private static DownloadQueueWorker? _worker;
 
-    /// <summary>An outside address that answers a plain GET with success while the internet is reachable.</summary>
-    public static string TestUrl { get; set; } = "https://connectivitycheck.gstatic.com/generate_204";
+    /// <summary>
+    /// An address that answers a plain GET with success while the internet is reachable, set in place of the app
+    /// configuration's; null, the default, reads the configuration.
+    /// </summary>
+    public static string? TestUrl { get; set; }
+
+    /// <summary>The endpoint the next check asks: <see cref="TestUrl"/>, else the configured one; null when there is none.</summary>
+    public static string? ConfiguredTestUrl =>
+        TestUrl ?? (ApplicationConfiguration.GetProperty<string>(TestUrlKey) is { Length: > 0 } configured ? configured : null);
 
     /// <summary>The device reports some network (mobile data or a local network).</summary>
     public static bool IsConnected() => Application.InternetReachability != NetworkReachability.NotReachable;
@@ -37,8 +49,14 @@ public static class NetworkConnection
             return;
         }
 
+        if (ConfiguredTestUrl is not { } url)
+        {
+            successCallback?.Invoke();
+            return;
+        }
+
         Init();
-        _worker!.StartRoutine(Check(successCallback, failCallback));
+        _worker!.StartRoutine(Check(url, successCallback, failCallback));
     }
 
     /// <summary>Sends the standard "no internet" alert from the global root, with a retry button and a close button.</summary>
@@ -73,11 +91,17 @@ public static class NetworkConnection
         _worker = host.AddComponent<DownloadQueueWorker>();
     }
 
-    private static IEnumerator<Wait> Check(Action? successCallback, Action? failCallback)
+    private static IEnumerator<Wait> Check(string url, Action? successCallback, Action? failCallback)
     {
         var timedOut = false;
         var checkDone = false;
-        DownloadQueue.Instance.TestConnectionToSite(TestUrl, (success, request) =>
+        if (DownloadQueue.Instance is not { } queue)
+        {
+            failCallback?.Invoke();
+            yield break;
+        }
+
+        queue.TestConnectionToSite(url, (success, request) =>
         {
             request.Dispose();
             if (timedOut)

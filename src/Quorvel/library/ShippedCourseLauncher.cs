@@ -54,7 +54,11 @@ public class ShippedCourseLauncher : Component
             }
 
             // As the launcher loads a package: the resource layer's preload part, the package, then its main part.
-            var layer = AssetBundleResources.Instance;
+            if (AssetBundleResources.Instance is not { } layer)
+            {
+                yield break;
+            }
+
             CourseAssetBundleManager.SetCourseData(manifest);
             layer.HasYetToGarbageCollect = true;
             layer.IsPreLoading = true;

@@ -9,7 +9,7 @@ namespace Quorvel.Tests.Content;
 public sealed class NetworkConnectionTests : HeadlessEngine, IDisposable
 {
     private readonly Func<NetworkReachability> _reachability = Application.ReachabilityProbe;
-    private readonly string _testUrl = NetworkConnection.TestUrl;
+    private readonly string? _testUrl = NetworkConnection.TestUrl;
     private readonly List<string> _outcomes = [];
 
     public NetworkConnectionTests() => Application.ReachabilityProbe = static () => NetworkReachability.ReachableViaLocalAreaNetwork;
@@ -31,6 +31,33 @@ public sealed class NetworkConnectionTests : HeadlessEngine, IDisposable
         Assert.Equal(["failure"], _outcomes);
         Assert.False(NetworkConnection.IsConnected());
         Assert.Null(SceneObject.Find(NetworkConnection.WorkerObjectName));
+    }
+
+    [Fact]
+    public void Without_a_configured_endpoint_the_check_answers_from_the_reachability_alone()
+    {
+        using var configuration = new Tests.Framework.ConfigurationFile("{}");
+        NetworkConnection.TestUrl = null;
+
+        NetworkConnection.CheckConnection(() => _outcomes.Add("success"), () => _outcomes.Add("failure"));
+
+        Assert.Equal(["success"], _outcomes);
+        Assert.Null(SceneObject.Find(NetworkConnection.WorkerObjectName));
+        Assert.Null(SceneObject.Find(DownloadQueue.ObjectName));
+    }
+
+    [Fact]
+    public void The_endpoint_comes_from_the_app_configuration()
+    {
+        using var server = new LoopbackHttpServer(_ => new HttpAnswer(204));
+        using var configuration = new Tests.Framework.ConfigurationFile("{\"connectivity-check-url\": \"" + server.Url("/configured") + "\"}");
+        NetworkConnection.TestUrl = null;
+
+        NetworkConnection.CheckConnection(() => _outcomes.Add("success"), () => _outcomes.Add("failure"));
+        Engine.StepUntil(() => _outcomes.Count > 0, "the outcome");
+
+        Assert.Equal(["success"], _outcomes);
+        Assert.Equal("/configured", Assert.Single(server.Exchanges).Path);
     }
 
     [Fact]
@@ -72,7 +99,7 @@ public sealed class NetworkConnectionTests : HeadlessEngine, IDisposable
         NetworkConnection.TestUrl = server.Url("/check");
         for (var i = 0; i < 5; i++)
         {
-            DownloadQueue.Instance.Download(server.Url("/busy"), r => r.Dispose());
+            DownloadQueue.Instance!.Download(server.Url("/busy"), r => r.Dispose());
         }
 
         Engine.StepUntil(() => server.Exchanges.Count == 5, "the busy requests");

@@ -155,7 +155,7 @@ public sealed class TinCanEventListenerTests : GeneratorFixture
         Engine.Quit();
 
         Assert.Single(Log.Messages(LogLevel.Error), m => m == "Missing configuration for tincan");
-        Assert.Equal(0, DownloadQueue.Instance.CurrentTotalDownloads + DownloadQueue.Instance.CurrentCachedDownloads);
+        Assert.True(DownloadQueue.Instance is null or { CurrentTotalDownloads: 0, CurrentCachedDownloads: 0 }); // no queue made while quitting
     }
 
     [Fact]
@@ -168,7 +168,7 @@ public sealed class TinCanEventListenerTests : GeneratorFixture
         Send("vane-login", "succeeded", ("tincan-manager", _lrs.Endpoint.CreateManager()));
 
         Assert.Single(Log.Messages(LogLevel.Error), m => m.Contains("uriRoot", StringComparison.Ordinal));
-        Assert.Equal(0, DownloadQueue.Instance.CurrentTotalDownloads + DownloadQueue.Instance.CurrentCachedDownloads);
+        Assert.True(DownloadQueue.Instance is null or { CurrentTotalDownloads: 0, CurrentCachedDownloads: 0 }); // no queue made while quitting
     }
 
     [Fact]

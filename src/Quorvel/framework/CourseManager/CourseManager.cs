@@ -346,7 +346,7 @@ public partial class CourseManager : CourseManagerBase
             yield break;
         }
 
-        while (AssetBundleResources.Instance.IsLoading)
+        while (AssetBundleResources.Instance is { IsLoading: true })
         {
             yield return Wait.NextFrame;
         }
