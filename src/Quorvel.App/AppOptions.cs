@@ -4,11 +4,15 @@ using Quorvel.Platform.Raylib;
 
 namespace Quorvel.App;
 
-/// <summary>The app's command line: an optional screenshot to save after some frames or seconds, then quit.</summary>
-internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp)
+/// <summary>
+/// The app's command line: an optional screenshot to save after some frames or seconds, then quit; and the shipped
+/// course's module to start in.
+/// </summary>
+internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, string? Module = null)
 {
     public const string Usage = """
-        Usage: Quorvel.App [--screenshot <file.png> [--frames N] [--seconds S]]
+        Usage: Quorvel.App [--module <id>] [--screenshot <file.png> [--frames N] [--seconds S]]
+          --module <id>            start the shipped course in this module instead of its first
           --screenshot <file.png>  save the window as a PNG file and quit (exit code 0 when saved, 4 when not)
           --frames N               ...after at least N drawn frames (default 1)
           --seconds S              ...and at least S seconds (default 0)
@@ -20,6 +24,7 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp)
         options = null;
         problem = "";
         string? path = null;
+        string? module = null;
         int? frames = null;
         double? seconds = null;
         var help = false;
@@ -32,7 +37,7 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp)
                 continue;
             }
 
-            if (name is not ("--screenshot" or "--frames" or "--seconds"))
+            if (name is not ("--screenshot" or "--frames" or "--seconds" or "--module"))
             {
                 problem = $"Unknown option \"{name}\".";
                 return false;
@@ -50,6 +55,9 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp)
                 case "--screenshot":
                     path = value;
                     break;
+                case "--module" when value.Length > 0:
+                    module = value;
+                    break;
                 case "--frames" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0:
                     frames = n;
                     break;
@@ -57,7 +65,9 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp)
                     seconds = s;
                     break;
                 default:
-                    problem = $"{name} takes a {(name == "--frames" ? "whole number above 0" : "number of seconds")}, not \"{value}\".";
+                    problem = name == "--module"
+                        ? "--module takes a module id."
+                        : $"{name} takes a {(name == "--frames" ? "whole number above 0" : "number of seconds")}, not \"{value}\".";
                     return false;
             }
         }
@@ -68,7 +78,7 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp)
             return false;
         }
 
-        options = new AppOptions(path is null ? null : new ScreenshotRequest(path, frames ?? 1, seconds ?? 0), help);
+        options = new AppOptions(path is null ? null : new ScreenshotRequest(path, frames ?? 1, seconds ?? 0), help, module);
         return true;
     }
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Quorvel.Framework;
+using Quorvel.Library;
 using Quorvel.Platform.Assets;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Logging;
@@ -17,6 +18,7 @@ internal static class QuorvelApp
     {
         ComponentRegistry.RegisterAssembly(typeof(TreeNode).Assembly);
         ComponentRegistry.RegisterAssembly(typeof(QuorvelApp).Assembly);
+        ShippedCourseLauncher.ModuleToOpen = options.Module;
         DataAssetRegistry.RegisterAssembly(typeof(TreeNode).Assembly);
 
         using var window = new DesktopWindow(new WindowOptions(AppInfo.Title));

@@ -40,7 +40,7 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
-    public void The_first_saved_frame_shows_the_lit_start_scene_and_its_name()
+    public void The_first_saved_frame_shows_the_loader_with_the_app_name_and_version()
     {
         var path = Path.Combine(_folder, "app.png");
         var (exitCode, output) = ChildProcess.RunWithWindow(ChildProcess.AppDll, "--screenshot", path);
@@ -49,13 +49,24 @@ public sealed class WindowTests : IDisposable
 
         Assert.Equal((1280, 720), (shot.Width, shot.Height));
         shot.AssertColor(5, 5, 0x1C, 0x21, 0x2B);
-        Assert.True(shot.Count(500, 600, 280, 40, p => p.R > 200 && p.G > 200 && p.B > 200) > 200, "the title label is missing");
-        // Each primitive shows its material's colour, shaded: somewhere lit, somewhere dark.
-        Assert.True(shot.Count(300, 300, 160, 120, p => p.R > p.G + 60 && p.R > p.B + 60) > 2000, "the coral box is missing");
-        Assert.True(shot.Count(490, 290, 110, 110, p => p.G > p.R + 60) > 2000, "the teal ball is missing");
-        Assert.True(shot.Count(860, 300, 100, 200, p => p.R > p.B + 80 && p.G > p.B + 40) > 2000, "the amber capsule is missing");
-        var ball = Enumerable.Range(0, 80).Select(i => shot.At(510 + i, 352)).Select(p => p.G).ToList();
-        Assert.True(ball.Max() - ball.Min() > 40, "the ball is not shaded");
+        Assert.True(shot.Count(500, 370, 280, 60, p => p.R > 200 && p.G > 200 && p.B > 200) > 300, "the title is missing");
+        Assert.True(shot.Count(540, 305, 200, 30, p => p.R > 110 && p.R < 200) > 50, "the version label is missing");
+    }
+
+    [WindowFact]
+    public void The_app_boots_into_the_sample_course_and_shows_the_missing_activity_dialog()
+    {
+        var path = Path.Combine(_folder, "course.png");
+        var (exitCode, output) = ChildProcess.RunWithWindow(ChildProcess.AppDll, "--screenshot", path, "--seconds", "8");
+        Assert.True(exitCode == 0, output);
+        Assert.Contains("The activity for \"gallery\" is missing", output);
+        var shot = new Screenshot(path);
+
+        // The dialog's panel (320, 180)-(960, 540): its colour inside, light title pixels in its top band.
+        shot.AssertColor(345, 205, 0x2B, 0x34, 0x47);
+        shot.AssertColor(935, 515, 0x2B, 0x34, 0x47);
+        Assert.True(shot.Count(480, 470, 320, 50, p => p.R > 200 && p.G > 200 && p.B > 200) > 300, "the dialog's title is missing");
+        Assert.True(shot.Count(0, 0, 300, 150, p => p.R < 20 && p.G < 20 && p.B < 30) > 10000, "the scrim does not darken the course behind the dialog");
     }
 
     [Fact]

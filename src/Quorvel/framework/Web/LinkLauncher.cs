@@ -1,0 +1,81 @@
+using Quorvel.Platform.Device;
+using Quorvel.Platform.Logging;
+using Quorvel.Platform.Storage;
+
+namespace Quorvel.Framework;
+
+/// <summary>
+/// The one place that opens outside addresses: web (http, https) and mail addresses, and files inside the app's
+/// streaming-assets or persistent-data folder, in the system browser. Anything else is refused with a warning that
+/// names only the scheme; no log line carries an address's query.
+/// </summary>
+public static class LinkLauncher
+{
+    private const string AndroidAssets = "file:///android_asset/";
+
+    /// <summary>Opens the address; false when it was refused or no browser could be started.</summary>
+    public static bool Open(string? address)
+    {
+        var text = address?.Trim();
+        if (string.IsNullOrEmpty(text))
+        {
+            Log.Warning("A link without an address was not opened.");
+            return false;
+        }
+
+        if (!Uri.TryCreate(text, UriKind.Absolute, out var uri))
+        {
+            Log.Warning("A link that is not an absolute address was not opened.");
+            return false;
+        }
+
+        if (!IsAllowed(uri, text))
+        {
+            return false;
+        }
+
+        Log.Info($"Opening {Describe(uri)} in the system browser.");
+        return SystemBrowser.Open(text);
+    }
+
+    /// <summary>The address without its query, fragment or user information, fit for a log line.</summary>
+    public static string Describe(Uri uri)
+    {
+        ArgumentNullException.ThrowIfNull(uri);
+        return uri.IsFile ? uri.Scheme + "://" + uri.AbsolutePath : uri.GetLeftPart(UriPartial.Path).Replace(uri.UserInfo + "@", string.Empty, StringComparison.Ordinal);
+    }
+
+    /// <summary>Whether <paramref name="path"/> lies inside <paramref name="folder"/> once both are made absolute.</summary>
+    public static bool IsInside(string path, string folder)
+    {
+        var root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder)) + Path.DirectorySeparatorChar;
+        return Path.GetFullPath(path).StartsWith(root, StringComparison.Ordinal);
+    }
+
+    private static bool IsAllowed(Uri uri, string text)
+    {
+        switch (uri.Scheme)
+        {
+            case "http":
+            case "https":
+            case "mailto":
+                return true;
+            case "file":
+                if (Application.Platform == RuntimePlatform.Android && text.StartsWith(AndroidAssets, StringComparison.Ordinal))
+                {
+                    return true;
+                }
+
+                if (IsInside(uri.LocalPath, Folders.StreamingAssetsPath) || IsInside(uri.LocalPath, Folders.PersistentDataPath))
+                {
+                    return true;
+                }
+
+                Log.Warning("A file link outside the app's streaming-assets and data folders was not opened.");
+                return false;
+            default:
+                Log.Warning($"A link with the scheme \"{uri.Scheme}\" was not opened.");
+                return false;
+        }
+    }
+}
