@@ -96,9 +96,11 @@ public class IdleAlertPlgui : GenericAlertPlgui
             BubbleUpEvent(new TreeEvent(this, "course", "load-module") { ["id"] = module });
         }
 
+        // By id: a reset may rebuild the course, and the modules remembered may no longer be the course's.
+        var current = CourseManagerHelper.GetCourseManager() ?? manager;
         foreach (var (kept, guid) in guids)
         {
-            kept.SetParameter("guid", guid);
+            (current.GetElement(kept.Id) ?? kept).SetParameter("guid", guid);
         }
     }
 

@@ -1,0 +1,131 @@
+using Quorvel.Framework;
+using Quorvel.Platform.Device;
+using Quorvel.Platform.Logging;
+using Quorvel.Platform.Storage;
+using Quorvel.Testing;
+
+namespace Quorvel.Tests.Framework;
+
+/// <summary>The links the system opens, through a recording "xdg-open" put first on the PATH.</summary>
+public sealed class WebHelperTests : HeadlessEngine, IDisposable
+{
+    private readonly string _folder = TestFolders.CreateTemporary("browser");
+    private readonly string? _path = Environment.GetEnvironmentVariable("PATH");
+    private readonly RuntimePlatform _platform = Application.Platform;
+    private readonly string _record;
+
+    public WebHelperTests()
+    {
+        _record = Path.Combine(_folder, "opened.txt");
+        var script = Path.Combine(_folder, "xdg-open");
+        File.WriteAllText(script, $"#!/bin/sh\nprintf '%s\\n' \"$#\" \"$@\" > '{_record}.part' && mv '{_record}.part' '{_record}'\n");
+        if (!OperatingSystem.IsWindows())
+        {
+            File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+
+        Environment.SetEnvironmentVariable("PATH", _folder + Path.PathSeparator + _path);
+    }
+
+    void IDisposable.Dispose()
+    {
+        Environment.SetEnvironmentVariable("PATH", _path);
+        Application.Platform = _platform;
+        AccessibilityService.Probe = static () => default;
+        Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    [Fact]
+    public void A_web_address_reaches_the_browser_trimmed_as_one_unchanged_argument_and_its_query_is_never_logged()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        using var log = new LogRecorder();
+        const string url = "https://example.org/a b/it's \"quoted\";$(touch pwned)?token=secret&x=`id`";
+
+        WebHelper.LoadUrl("  \n" + url + "\t ", useNativeBrowser: false);
+
+        Assert.Equal(["1", url], Opened());
+        Assert.DoesNotContain(log.Entries, e => e.Message.Contains("secret", StringComparison.Ordinal));
+        Assert.False(File.Exists(Path.Combine(_folder, "pwned")));
+    }
+
+    [Theory]
+    [InlineData("javascript:alert(1)", "\"javascript\"")]
+    [InlineData("ftp://example.org/file?user=secret", "\"ftp\"")]
+    [InlineData("file:///etc/passwd", "outside")]
+    [InlineData("not an address", "not an absolute address")]
+    public void A_refused_address_starts_no_process_and_the_warning_names_only_its_scheme(string address, string warning)
+    {
+        using var log = new LogRecorder();
+
+        var opened = LinkLauncher.Open(address);
+
+        Assert.False(opened);
+        Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains(warning, StringComparison.Ordinal) && !m.Contains("secret", StringComparison.Ordinal));
+        Thread.Sleep(200);
+        Assert.False(File.Exists(_record));
+    }
+
+    [Fact]
+    public void A_local_page_on_linux_opens_as_a_file_address_below_the_streaming_assets_folder()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        Application.Platform = RuntimePlatform.LinuxPlayer;
+
+        WebHelper.LoadLocalUrl("screen-reader/index.html", false);
+
+        Assert.Equal(["1", "file://" + Path.GetFullPath(Folders.StreamingAssetsPath) + "/screen-reader/index.html"], Opened());
+    }
+
+    [Theory]
+    [InlineData("../outside.html")]
+    [InlineData("/etc/passwd")]
+    [InlineData("pages\\index.html")]
+    [InlineData("c:index.html")]
+    [InlineData("page\u0007.html")]
+    [InlineData("")]
+    public void A_local_page_path_that_is_not_plain_is_refused(string path)
+    {
+        Application.Platform = RuntimePlatform.LinuxPlayer;
+        using var log = new LogRecorder();
+
+        WebHelper.LoadLocalUrl(path, false);
+
+        Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("not a plain path", StringComparison.Ordinal));
+        Thread.Sleep(200);
+        Assert.False(File.Exists(_record));
+    }
+
+    [Fact]
+    public void Off_android_the_api_level_is_the_largest_int_and_the_screen_reader_needs_touch_exploration_too()
+    {
+        Application.Platform = RuntimePlatform.LinuxPlayer;
+        Assert.Equal(int.MaxValue, WebHelper.AndroidAPIVersion());
+        Assert.False(AndroidAccessibility.GetAccessibilityEnabled());
+
+        AccessibilityService.Probe = static () => new AccessibilityState(true, false);
+        Assert.False(AndroidAccessibility.GetAccessibilityEnabled());
+        AccessibilityService.Probe = static () => new AccessibilityState(true, true);
+        Assert.True(AndroidAccessibility.GetAccessibilityEnabled());
+    }
+
+    private string[] Opened()
+    {
+        for (var i = 0; i < 250 && !File.Exists(_record); i++)
+        {
+            Thread.Sleep(20);
+        }
+
+        Assert.True(File.Exists(_record), "the browser was not started");
+        return File.ReadAllText(_record).TrimEnd('\n').Split('\n');
+    }
+}
