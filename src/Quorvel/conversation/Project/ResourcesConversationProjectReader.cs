@@ -19,7 +19,7 @@ public sealed class ResourcesConversationProjectReader(IConversationResources re
         {
             throw new ConversationDataException("Conversation couldn't be found at path: " + path);
         }
-        builder.AttachConversation(conversation);
+        Attach(AppendPath(path, ConversationFile), conversation, () => builder.AttachConversation(conversation));
 
         ReadNodes(path, builder, parser);
 
@@ -79,7 +79,7 @@ public sealed class ResourcesConversationProjectReader(IConversationResources re
                         + "; the first one is used");
                 }
             }
-            builder.AttachNode(node);
+            Attach(AppendPath(AppendPath(path, NodesFolder), file.Name), node, () => builder.AttachNode(node));
         }
     }
 
@@ -98,7 +98,26 @@ public sealed class ResourcesConversationProjectReader(IConversationResources re
         }
         foreach (var item in items)
         {
-            attach(item is null ? null : JsonValue.AsObject(item, "An item of " + filePath));
+            var element = item is null ? null : JsonValue.AsObject(item, "An item of " + filePath);
+            Attach(filePath, element, () => attach(element));
+        }
+    }
+
+    /// <summary>
+    /// Runs one element's parser, turning a value of the wrong kind (a format, overflow or cast failure, which names
+    /// only the key) into the reader's own error, which names the file and the element as well; the failure stays
+    /// its inner error.
+    /// </summary>
+    private static void Attach(string file, IDictionary<string, object?>? element, Action attach)
+    {
+        try
+        {
+            attach();
+        }
+        catch (Exception error) when (error is FormatException or OverflowException or InvalidCastException)
+        {
+            var id = element is not null && element.TryGetValue("id", out var value) && value is string text ? "\"" + text + "\"" : "without an id";
+            throw new ConversationDataException(file + ": the element " + id + " cannot be read: " + ConversationDataException.Describe(error), error);
         }
     }
 }

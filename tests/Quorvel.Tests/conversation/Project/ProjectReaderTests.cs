@@ -234,10 +234,19 @@ public class ProjectReaderTests
             log.Messages(LogLevel.Error));
     }
 
-    [Fact]
-    public void Element_parser_failures_pass_through()
+    [Theory]
+    [InlineData("/Variables/Variables", """[{"id": "v", "min": "low"}]""", "Negotiation/Variables/Variables: the element \"v\"", typeof(FormatException))]
+    [InlineData("/Variables/Variables", """[{"id": "v", "value": "ten"}]""", "Negotiation/Variables/Variables: the element \"v\"", typeof(FormatException))]
+    [InlineData("/Variables/Variables", """[{"id": "v", "value": 1e300}]""", "Negotiation/Variables/Variables: the element \"v\"", typeof(OverflowException))]
+    [InlineData("/Tactics/Tactics", """[{"id": "t", "name": 5}]""", "Negotiation/Tactics/Tactics: the element \"t\"", typeof(InvalidCastException))]
+    [InlineData("/Nodes/node_odd", """{"id": "node_odd", "title": 5}""", "Negotiation/Nodes/node_odd: the element \"node_odd\"", typeof(InvalidCastException))]
+    public void A_value_of_the_wrong_kind_fails_the_read_with_the_readers_error_naming_the_file_and_the_element(string file, string text, string start, Type cause)
     {
-        var resources = MemoryResources.Negotiation().Add(Path + "/Variables/Variables", """[{"id": "v", "min": "low"}]""");
-        Assert.Throws<FormatException>(() => Read(resources));
+        var resources = MemoryResources.Negotiation().Add(Path + file, text);
+
+        var error = Assert.Throws<ConversationDataException>(() => Read(resources));
+
+        Assert.StartsWith(start + " cannot be read: " + cause.Name + ": ", error.Message);
+        Assert.IsType(cause, error.InnerException);
     }
 }
