@@ -138,6 +138,11 @@ internal sealed class BundleArchive : IDisposable
                 throw new AssetBundleException($"Bundle '{source}': entry '{name}' declares {entry.Length} bytes, more than the limit of {BundleLimits.MaxEntrySize}.");
             }
 
+            if (entry.Length > BundleLimits.CompressionRatioExemptSize && entry.Length > Math.Max(entry.CompressedLength, 1) * BundleLimits.MaxCompressionRatio)
+            {
+                throw new AssetBundleException($"Bundle '{source}': entry '{name}' declares {entry.Length} bytes from {entry.CompressedLength} compressed, more than {BundleLimits.MaxCompressionRatio} to 1; it is refused as a compression bomb.");
+            }
+
             total += entry.Length;
             if (total > BundleLimits.MaxBundleSize)
             {

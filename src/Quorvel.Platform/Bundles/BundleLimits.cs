@@ -7,9 +7,18 @@ namespace Quorvel.Platform.Bundles;
 public static class BundleLimits
 {
     public const long DefaultMaxEntrySize = 512L * 1024 * 1024;
-    public const long DefaultMaxBundleSize = 4L * 1024 * 1024 * 1024;
+    public const long DefaultMaxBundleSize = 2L * 1024 * 1024 * 1024;
     public const int DefaultMaxEntryCount = 100_000;
     public const int DefaultMaxManifestSize = 16 * 1024 * 1024;
+
+    /// <summary>
+    /// Inflated bytes allowed per compressed byte of an entry. Deflate reaches about 1000 to 1 only on data made to
+    /// inflate (a few megabytes that open to gigabytes); real content stays far below 200 to 1.
+    /// </summary>
+    public const int DefaultMaxCompressionRatio = 200;
+
+    /// <summary>Entries up to this inflated size are never refused for their ratio: they cannot exhaust memory.</summary>
+    public const long CompressionRatioExemptSize = 1024 * 1024;
 
     /// <summary>Largest inflated size of one entry.</summary>
     public static long MaxEntrySize { get; set; } = DefaultMaxEntrySize;
@@ -21,6 +30,9 @@ public static class BundleLimits
 
     public static int MaxManifestSize { get; set; } = DefaultMaxManifestSize;
 
+    /// <summary>Largest ratio of an entry's inflated size to its compressed size, for entries above the exempt size.</summary>
+    public static int MaxCompressionRatio { get; set; } = DefaultMaxCompressionRatio;
+
     /// <summary>Puts every limit back to its default.</summary>
     public static void Reset()
     {
@@ -28,5 +40,6 @@ public static class BundleLimits
         MaxBundleSize = DefaultMaxBundleSize;
         MaxEntryCount = DefaultMaxEntryCount;
         MaxManifestSize = DefaultMaxManifestSize;
+        MaxCompressionRatio = DefaultMaxCompressionRatio;
     }
 }

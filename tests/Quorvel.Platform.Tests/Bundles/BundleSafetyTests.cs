@@ -46,6 +46,26 @@ public sealed class BundleSafetyTests : BundleTestBase
     }
 
     [Fact]
+    public void An_entry_that_inflates_far_beyond_its_compressed_size_is_refused_before_inflating()
+    {
+        var path = ZipFiles.Save(ZipFiles.WithTextAsset("resources/zeros.txt", new byte[8 * 1024 * 1024], CompressionLevel.Optimal));
+
+        Assert.Null(AssetBundle.LoadFromFile(path));
+        var error = Assert.Single(Errors);
+        Assert.Contains("entry 'resources/zeros.txt' declares 8388608 bytes from ", error);
+        Assert.Contains("more than 200 to 1", error);
+    }
+
+    [Fact]
+    public void A_small_entry_and_an_ordinary_text_pass_the_ratio_limit()
+    {
+        var path = ZipFiles.Save(ZipFiles.WithTextAsset("resources/note.txt", new byte[512 * 1024], CompressionLevel.Optimal));
+
+        Assert.NotNull(AssetBundle.LoadFromFile(path));
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
     public void An_entry_that_inflates_past_its_declared_size_gives_no_asset_and_a_clear_error()
     {
         var zip = ZipFiles.WithTextAsset("resources/note.txt", Encoding.ASCII.GetBytes(new string('a', 100_000)), CompressionLevel.Optimal);
