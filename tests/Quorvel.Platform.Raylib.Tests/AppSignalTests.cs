@@ -56,7 +56,7 @@ public sealed class AppSignalTests
             try
             {
                 var arguments = File.ReadAllText(Path.Combine(folder, "cmdline")).Split('\0');
-                if (pid != root && Path.GetFileName(arguments[0]) == "dotnet" && arguments.Any(a => a.EndsWith("Quorvel.App.dll", StringComparison.Ordinal)) && Descends(pid, root))
+                if (Path.GetFileName(arguments[0]) == "dotnet" && arguments.Any(a => a.EndsWith("Quorvel.App.dll", StringComparison.Ordinal)) && Descends(pid, root))
                 {
                     return pid;
                 }
