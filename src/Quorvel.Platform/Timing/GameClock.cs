@@ -62,6 +62,9 @@ public sealed class GameClock
         }
     }
 
+    /// <summary>Above 0, every frame lasts exactly 1 / rate seconds whatever the wall clock says (frame-by-frame capture).</summary>
+    public int CaptureFramerate { get; set; }
+
     /// <summary>Frames begun since start-up; 1 during the first frame.</summary>
     public int FrameCount { get; private set; }
 
@@ -75,6 +78,11 @@ public sealed class GameClock
         if (unscaledDelta < 0 || float.IsNaN(unscaledDelta))
         {
             unscaledDelta = 0;
+        }
+
+        if (CaptureFramerate > 0)
+        {
+            unscaledDelta = 1f / CaptureFramerate;
         }
 
         FrameCount++;

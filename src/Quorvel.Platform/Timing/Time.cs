@@ -24,6 +24,13 @@ public static class Time
 
     public static float RealtimeSinceStartup => (float)Clock.RealtimeSinceStartup;
 
+    /// <summary>Above 0, every frame's delta is 1 / rate.</summary>
+    public static int CaptureFramerate
+    {
+        get => Clock.CaptureFramerate;
+        set => Clock.CaptureFramerate = value;
+    }
+
     public static float TimeScale
     {
         get => Clock.TimeScale;

@@ -1,0 +1,43 @@
+using Quorvel.Platform.Logging;
+using Quorvel.Platform.Storage;
+
+namespace Quorvel.DevTools;
+
+/// <summary>
+/// Where the developer tools may write: folders inside the persistent-data folder only. A rooted path, a ".." step
+/// or a path that resolves outside is refused with an error, so content cannot make the tools write elsewhere.
+/// </summary>
+public static class PersistentPath
+{
+    /// <summary>The full folder for <paramref name="relative"/> (empty: <paramref name="fallback"/>), or null when refused.</summary>
+    public static string? ResolveFolder(string? relative, string fallback)
+    {
+        var wanted = string.IsNullOrEmpty(relative) ? fallback : relative;
+        var root = Path.GetFullPath(Folders.PersistentDataPath);
+        var parts = wanted.Split('/', '\\');
+        if (Path.IsPathRooted(wanted) || parts.Contains(".."))
+        {
+            Log.Error("Refused to write outside the persistent-data folder: " + wanted);
+            return null;
+        }
+
+        var full = Path.GetFullPath(Path.Combine(root, wanted));
+        var inside = full == root || full.StartsWith(root.TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+        if (!inside)
+        {
+            Log.Error("Refused to write outside the persistent-data folder: " + wanted);
+            return null;
+        }
+
+        return full;
+    }
+
+    /// <summary>A file name with every character that could leave its folder replaced.</summary>
+    public static string SafeFileName(string name)
+    {
+        var invalid = Path.GetInvalidFileNameChars();
+        var chars = name.Select(c => invalid.Contains(c) || c == '/' || c == '\\' ? '_' : c).ToArray();
+        var safe = new string(chars).Replace("..", "_", StringComparison.Ordinal);
+        return safe.Length == 0 ? "_" : safe;
+    }
+}
