@@ -102,7 +102,7 @@ public class ConfigItemParser
     {
         if (_definitions.Count > 0)
         {
-            ExpandReferencesRecursive(data, "markup");
+            ExpandReferencesRecursive(data, "markup", new Dictionary<string, JsonObject>(StringComparer.Ordinal));
         }
 
         ParseItem(data, target);
@@ -132,11 +132,11 @@ public class ConfigItemParser
 
     /// <summary>Sets the properties of "elements" on every element with that id.</summary>
     public void ParseElement(string id, object? data, List<AConfigUIElement> elements) =>
-        ApplyProperties(StringProperties(id, data), GetElementsWithId(id, elements));
+        ApplyProperties(id, data, GetElementsWithId(id, elements));
 
     /// <summary>Sets the properties of "child-properties" on every element whose id or child id matches.</summary>
     public void ParseChildElement(string id, object? data, List<AConfigUIElement> elements) =>
-        ApplyProperties(StringProperties(id, data), GetChildElementsWithId(id, elements));
+        ApplyProperties(id, data, GetChildElementsWithId(id, elements));
 
     /// <summary>Instantiates each entry's template under the container with that id and parses the entry onto it.</summary>
     public void ParseContainer(string id, object? data, List<AConfigUIElement> elements) => ParseContainer(id, data, elements, 0);
@@ -170,15 +170,38 @@ public class ConfigItemParser
 
     private static bool IsReference(string key) => key.StartsWith(RefKey, StringComparison.Ordinal);
 
-    private static void ApplyProperties(List<KeyValuePair<string, string>> properties, List<AConfigUIElement> targets)
+    // Sets the string properties of an "elements" or "child-properties" entry on each target; anything else is
+    // reported once and skipped.
+    private static void ApplyProperties(string id, object? data, List<AConfigUIElement> targets)
     {
+        if (data is not JsonObject map)
+        {
+            Log.Error(WithContext("The properties of " + id + " are not an object; they are skipped."));
+            return;
+        }
+
+        var reported = false;
         foreach (var element in targets)
         {
-            element.SetPropertiesApplied();
-            foreach (var (key, value) in properties)
+            if (element.HasBeenDestroyed)
             {
-                element.SetProperty(key, value);
+                continue;
             }
+
+            element.SetPropertiesApplied();
+            foreach (var (key, value) in map)
+            {
+                if (value is string text)
+                {
+                    element.SetProperty(key, text);
+                }
+                else if (!reported)
+                {
+                    Log.Error(WithContext("Property " + key + " of " + id + " is not a string; it is skipped."));
+                }
+            }
+
+            reported = true;
         }
     }
 
@@ -207,17 +230,17 @@ public class ConfigItemParser
         return properties;
     }
 
-    // Replaces the object's entries by those of `merged` with the object's own entries on top, and drops "$ref".
+    // Replaces the object's entries by a copy of `merged` with the object's own entries on top, and drops "$ref".
     private static void ExpandReference(JsonObject target, JsonObject merged)
     {
-        var result = ConfigHelper.CloneDictionary(merged);
-        ConfigHelper.AppendOntoDictionary(result, target);
+        var own = new JsonObject(target);
         target.Clear();
-        foreach (var (key, value) in result)
+        foreach (var (key, value) in merged)
         {
-            target.Add(key, value);
+            target.Add(key, ConfigHelper.CloneValue(value));
         }
 
+        ConfigHelper.AppendOntoDictionary(target, own);
         target.Remove(RefKey);
     }
 
@@ -326,15 +349,21 @@ public class ConfigItemParser
         return merged;
     }
 
-    private void ExpandReferencesRecursive(JsonObject map, string where)
+    // Markup references: every referenced definition is resolved already. `where` names the entry for messages.
+    private void ExpandReferencesRecursive(JsonObject map, string where, Dictionary<string, JsonObject> merges)
     {
-        var keys = map.Keys.ToArray();
-        var values = map.Values.ToArray();
-        for (var i = 0; i < keys.Length; i++)
+        List<KeyValuePair<string, object?>>? constants = null;
+        for (var i = 0; i < map.Count; i++)
         {
-            if (!IsReference(keys[i]))
+            var (key, value) = map.GetAt(i);
+            if (!IsReference(key))
             {
-                ExpandMarkupValue(values[i], where + "/" + keys[i]);
+                ExpandMarkupValue(value, key, merges);
+            }
+            else if (key.StartsWith(RefPrefix, StringComparison.Ordinal))
+            {
+                // Taken before the merge, so that each "$ref:" key keeps its own value.
+                (constants ??= []).Add(new KeyValuePair<string, object?>(key, value));
             }
         }
 
@@ -342,7 +371,14 @@ public class ConfigItemParser
         {
             if (references is string text)
             {
-                ExpandReference(map, Merge([.. Names(text)]));
+                // Elements that share a reference list share one merge; each gets its own copy of it.
+                if (!merges.TryGetValue(text, out var merged))
+                {
+                    merged = Merge([.. Names(text)]);
+                    merges[text] = merged;
+                }
+
+                ExpandReference(map, merged);
             }
             else
             {
@@ -350,36 +386,31 @@ public class ConfigItemParser
             }
         }
 
-        for (var i = 0; i < keys.Length; i++)
+        foreach (var (refKey, value) in constants ?? [])
         {
-            if (!keys[i].StartsWith(RefPrefix, StringComparison.Ordinal))
-            {
-                continue;
-            }
-
-            var key = keys[i][RefPrefix.Length..];
-            if (values[i] is not string name)
+            var key = refKey[RefPrefix.Length..];
+            if (value is not string name)
             {
                 throw Failure("Reference: " + key + " is incorrect");
             }
 
             var referenced = GetDefinition(name) ?? throw Failure("Missing definition [" + name + "] found in markup");
             map[key] = ConfigHelper.CloneValue(referenced.Data as JsonObject) ?? referenced.Data;
-            map.Remove(keys[i]);
+            map.Remove(refKey);
         }
     }
 
-    private void ExpandMarkupValue(object? value, string where)
+    private void ExpandMarkupValue(object? value, string where, Dictionary<string, JsonObject> merges)
     {
         if (value is JsonObject map)
         {
-            ExpandReferencesRecursive(map, where);
+            ExpandReferencesRecursive(map, where, merges);
         }
         else if (value is List<object?> list)
         {
-            for (var i = 0; i < list.Count; i++)
+            foreach (var item in list)
             {
-                ExpandMarkupValue(list[i], where + "/" + i);
+                ExpandMarkupValue(item, where, merges);
             }
         }
     }
@@ -401,9 +432,13 @@ public class ConfigItemParser
         StoreStyleSets(target);
         if (data.TryGetValue("elements", out var elementTable) && elementTable is JsonObject { Count: > 0 } byId)
         {
+            var index = IndexById(elements);
             foreach (var (id, properties) in byId)
             {
-                ParseElement(id, properties, elements);
+                if (index.TryGetValue(id, out var matching))
+                {
+                    ApplyProperties(id, properties, matching);
+                }
             }
         }
 
@@ -454,6 +489,27 @@ public class ConfigItemParser
                 element.Init(ParameterCallback);
             }
         }
+    }
+
+    // The elements by id, in list order; an id that names no element is ignored, so its properties are not read.
+    private static Dictionary<string, List<AConfigUIElement>> IndexById(List<AConfigUIElement> elements)
+    {
+        var index = new Dictionary<string, List<AConfigUIElement>>(StringComparer.Ordinal);
+        foreach (var element in elements)
+        {
+            if (element.Id is { } id)
+            {
+                if (!index.TryGetValue(id, out var list))
+                {
+                    list = [];
+                    index[id] = list;
+                }
+
+                list.Add(element);
+            }
+        }
+
+        return index;
     }
 
     private void StoreStyleSets(SceneObject target)
