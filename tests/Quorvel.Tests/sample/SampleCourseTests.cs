@@ -47,4 +47,27 @@ public sealed class SampleCourseTests : SampleCourseFixture
 
         Assert.Null(manager.GetCurrentMenu());
     }
+
+    [Fact]
+    public void The_missing_gallery_activity_shows_the_standard_dialog_and_continue_completes_the_module()
+    {
+        var manager = Open();
+        StepUntil(() => manager.GetCurrentTopic()?.Topic?.Id == "gallery", "the gallery topic");
+        StepSeconds(0.5f);
+
+        var dialog = FindInactive<GenericAlertPlgui>("StandardAlert");
+        Assert.True(dialog.Active);
+        Assert.Same(dialog, manager.GetCurrentMenu());
+        Assert.Equal("MISSING ACTIVITY", dialog.titleLabel!.Text);
+        Assert.False(FindInactive<IdleAlertPlgui>("IdleAlert").Active);
+        var slot = dialog.buttons[0].SceneObject;
+        Assert.Equal("CONTINUE", slot.GetComponentInChildren<TextWrapperPlgui>()!.Text);
+        Assert.False(dialog.buttons[1].SceneObject.ActiveSelf);
+
+        slot.GetComponent<PlguiButton>()!.OnClick.Invoke();
+        StepUntil(() => manager.GetElement("sample-module")?.IsCompleted() == true, "the module's completion");
+
+        Assert.False(dialog.Active);
+        Assert.IsType<MainMenuPanel>(manager.GetCurrentMenu(), exactMatch: false);
+    }
 }
