@@ -75,10 +75,15 @@ public class UiStateBenchmarks
     [Benchmark(Baseline = true)]
     public void UnhandledEvent() => _manager.PropagateEvent(_unhandled);
 
+    /// <summary>Two thirds of the elements show or hide at each change.</summary>
     [Benchmark]
     public void ChangeState()
     {
         _flip = !_flip;
         _manager.SetState(_flip ? _first : _second);
     }
+
+    /// <summary>The same state applied again: every element decides, none shows or hides.</summary>
+    [Benchmark]
+    public void ReapplyState() => _manager.SetState(_first);
 }

@@ -11,13 +11,13 @@ public class UIState : IUIState
 
     public string? Name { get; set; }
 
-    public List<string> Required { get; } = [];
+    public UIStateNames Required { get; } = [];
 
-    public List<string> Optional { get; } = [];
+    public UIStateNames Optional { get; } = [];
 
-    public List<string> Keyboard { get; } = [];
+    public UIStateNames Keyboard { get; } = [];
 
-    public List<string> Debug { get; } = [];
+    public UIStateNames Debug { get; } = [];
 
     /// <summary>A state filled from a decoded UI-state object; null gives a state without name and with empty lists.</summary>
     public static UIState Create(IReadOnlyDictionary<string, object?>? data) => Create(data, new UIState());
@@ -41,7 +41,7 @@ public class UIState : IUIState
     }
 
     /// <summary>Appends the text entries of the array under <paramref name="key"/>; other entries are skipped.</summary>
-    public static void AssignParsedIntoList(IReadOnlyDictionary<string, object?>? data, string key, List<string> list)
+    public static void AssignParsedIntoList(IReadOnlyDictionary<string, object?>? data, string key, UIStateNames list)
     {
         ArgumentNullException.ThrowIfNull(list);
         if (data is null)
@@ -76,5 +76,5 @@ public class UIState : IUIState
         $"[UIState: Name={Name}, Required=[{Required.ToDelimitedString()}], Optional=[{Optional.ToDelimitedString()}], " +
         $"Keyboard=[{Keyboard.ToDelimitedString()}], Debug=[{Debug.ToDelimitedString()}]]";
 
-    private static bool Contains(List<string> list, string? item) => item is not null && list.Contains(item, StringComparer.Ordinal);
+    private static bool Contains(UIStateNames list, string? item) => list.Has(item);
 }
