@@ -3,13 +3,10 @@ using Quorvel.Library;
 namespace Quorvel.Records;
 
 /// <summary>
-/// What learning records read of the launcher: whether it runs, its loader configuration's switches and deployment
+/// What learning records read of the launcher: whether it runs, its loader configuration's switches, its deployment
 /// target, its current course with its endpoints and names, the hosted page, the location lookup and the device record.
 /// </summary>
-/// <remarks>
-/// Stand-in: the hosted page, the location lookup and the device record are kept here, unset, until the launcher's
-/// boot provides them; then these members read the launcher instead.
-/// </remarks>
+/// <remarks>Stand-in: the device record is kept here, unset, until the launcher's boot provides it.</remarks>
 internal static class LauncherTrackingValues
 {
     /// <summary>The running launcher, or null.</summary>
@@ -22,18 +19,20 @@ internal static class LauncherTrackingValues
 
     public static string? CurrentCourseName => Launcher?.CurrentCourse?.Name;
 
-    /// <summary>The loader configuration's deployment target; null without a launcher or configuration.</summary>
-    public static string? DeploymentTarget => Launcher?.LoaderConfiguration?.DeploymentTarget;
+    /// <summary>The launcher's deployment target; null without a launcher.</summary>
+    public static string? DeploymentTarget => Launcher?.DeploymentTarget;
 
     /// <summary>The page the app is hosted in; null without a launcher.</summary>
-    public static string? HostedUrl => Launcher is null ? null : StandIn.HostedUrl;
+    public static string? HostedUrl => Launcher?.HostedUrl;
 
     /// <summary>The launcher runs and its configuration does not disable location tracking.</summary>
     public static bool TracksLocation => Launcher is { } launcher && launcher.LoaderConfiguration?.DisableLocationTracking != true;
 
-    public static string? UserIp => StandIn.UserIp;
+    /// <summary>The learner's address from the location lookup, or null.</summary>
+    public static string? UserIp => Launcher?.UserIP;
 
-    public static object? UserLocation => StandIn.UserLocation;
+    /// <summary>The learner's location from the location lookup, or null.</summary>
+    public static object? UserLocation => Launcher?.LocationData;
 
     /// <summary>Course tracking is allowed: always without a launcher, else as its configuration says.</summary>
     public static bool CourseTrackingAllowed => Launcher?.LoaderConfiguration?.TinCanCourseTrackingAllowSending ?? true;
@@ -48,23 +47,11 @@ internal static class LauncherTrackingValues
     /// <summary>The catalogue's name of the course, or null when the launcher does not know it.</summary>
     public static string? CourseName(string? courseId) => Launcher?.GetCourse(courseId)?.Name;
 
-    /// <summary>The launcher values not yet provided by the launcher itself.</summary>
+    /// <summary>The launcher value not yet provided by the launcher itself.</summary>
     internal static class StandIn
     {
-        public static string? HostedUrl { get; set; }
-
-        public static string? UserIp { get; set; }
-
-        public static object? UserLocation { get; set; }
-
         public static IReadOnlyDictionary<string, object?>? PlatformAnalyticsData { get; set; }
 
-        public static void Reset()
-        {
-            HostedUrl = null;
-            UserIp = null;
-            UserLocation = null;
-            PlatformAnalyticsData = null;
-        }
+        public static void Reset() => PlatformAnalyticsData = null;
     }
 }

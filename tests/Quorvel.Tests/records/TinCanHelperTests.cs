@@ -57,9 +57,9 @@ public sealed class TinCanHelperTests : GeneratorFixture
     {
         var launcher = new SceneObject("Launcher").AddComponent<AtriumCourseManagement>();
         launcher.LoaderConfiguration = new AtriumLoaderConfiguration { DisableLocationTracking = locationOff };
-        LauncherTrackingValues.StandIn.HostedUrl = "https://host.example/course";
-        LauncherTrackingValues.StandIn.UserIp = "203.0.113.7";
-        LauncherTrackingValues.StandIn.UserLocation = new Dictionary<string, object?> { ["country"] = "NZ" };
+        launcher.SetHostedUrl("https://host.example/course");
+        launcher.UserIP = "203.0.113.7";
+        launcher.LocationData = new Dictionary<string, object?> { ["country"] = "NZ" };
 
         var map = TinCanHelper.CreateDefaultExtensionsMap(Element("c1"), Root);
 
