@@ -138,6 +138,52 @@ public sealed class CourseBundleDownloadTests : CourseLoadHarness, IDisposable
     }
 
     [Fact]
+    public void A_download_stalling_on_every_attempt_waits_30_then_45_60_and_75_seconds_before_it_fails()
+    {
+        using var server = LoopbackHttpServer.ServingFiles(_package.BundleFolder, e => e.Path == "/scene.atb" ? LoopbackHttpServer.FileAnswer(_package.BundleFolder, e.Path) with { Stall = true } : null);
+        StartLoad(_package.RemoteManifest("stalling", server.Url("/")));
+        Engine.StepUntil(() => server.CountFor("/scene.atb") == 1, "the first attempt");
+
+        var times = new List<float> { Engine.Clock.Time };
+        for (var n = 1; n <= 4; n++)
+        {
+            var seen = n;
+            Engine.StepUntil(() => Lines.Count(l => l.Contains("since it timed out") || l.Contains("because of timeout")) == seen, "time-out " + n, delta: 0.25f);
+            times.Add(Engine.Clock.Time);
+        }
+
+        // Each attempt waits its time-out without progress, plus the few frames a retry takes before it logs.
+        float[] allowed = [30f, 45f, 60f, 75f];
+        for (var n = 0; n < 4; n++)
+        {
+            Assert.InRange(times[n + 1] - times[n], allowed[n], allowed[n] + 3f);
+        }
+
+        Assert.Contains(Lines, l => l.Contains(" because of timeout (progress: ") && l.Contains(" number of attempts tried: 3 at frame "));
+        Engine.StepUntil(() => LoadsFinished == 1, "the course load");
+        Assert.True(Launcher.Loader.ShouldCancel);
+    }
+
+    [Fact]
+    public void A_download_that_counts_as_cached_and_hangs_is_never_aborted()
+    {
+        var release = new TaskCompletionSource();
+        using var server = LoopbackHttpServer.ServingFiles(_package.BundleFolder, e => e.Path == "/scene.atb" ? new HttpAnswer { Until = release.Task } : null);
+        var manifest = _package.RemoteManifest("hanging", server.Url("/"));
+        // An address holding "file://" counts as cached whatever its version.
+        manifest.SceneAssetBundles[0].Path = server.Url("/scene.atb") + "?copy=file://mirror";
+        StartLoad(manifest, useCache: true);
+        Engine.StepUntil(() => server.CountFor("/scene.atb") == 1, "the download");
+
+        StepSeconds(200f, 0.25f);
+
+        Assert.Equal(1, server.CountFor("/scene.atb"));
+        Assert.DoesNotContain(Lines, l => l.Contains("timed out") || l.Contains("timeout"));
+        Assert.Equal(0, LoadsFinished);
+        release.SetResult();
+    }
+
+    [Fact]
     public void Losing_the_network_during_a_download_fails_the_set_at_once_without_retries()
     {
         using var server = LoopbackHttpServer.ServingFiles(_package.BundleFolder, e => LoopbackHttpServer.FileAnswer(_package.BundleFolder, e.Path) with { Stall = e.Path == "/scene.atb" });

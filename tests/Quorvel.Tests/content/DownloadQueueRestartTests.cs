@@ -51,6 +51,48 @@ public sealed class DownloadQueueRestartTests
         }
     }
 
+    [Fact]
+    public void After_a_restart_the_stored_requests_are_resent_newest_first()
+    {
+        var file = Path.Combine(TestFolders.CreateTemporary("preferences"), Preferences.FileName);
+        using var preferences = new PreferencesScope(SqlitePreferencesStore.Open(file));
+        var up = new StrongFlag();
+        var release = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        using var server = new LoopbackHttpServer(e => e.Path.StartsWith("/held", StringComparison.Ordinal)
+            ? new HttpAnswer { Until = release.Task }
+            : new HttpAnswer(up.IsSet ? 200 : 503));
+
+        using (var firstRun = new Engine { RethrowErrors = true })
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                DownloadQueue.Instance!.DownloadAndUseCache(server.Url("/statements/" + i), null, Encoding.UTF8.GetBytes("statement " + i), null, 10);
+            }
+
+            firstRun.StepUntil(() => server.Exchanges.Count == 6, "two tries of every request");
+        }
+
+        preferences.Reopen(SqlitePreferencesStore.Open(file));
+        up.Set();
+        var sentBefore = server.Exchanges.Count;
+        using (var secondRun = new Engine { RethrowErrors = true })
+        {
+            // Four held requests leave the stored lane one place, so its requests go out one after another.
+            var queue = DownloadQueue.Instance!;
+            for (var i = 0; i < 4; i++)
+            {
+                queue.Download(server.Url("/held" + i), r => r.Dispose());
+            }
+
+            secondRun.StepUntil(() => DownloadQueueCacheManager.GetCurrentIndexList() is { Count: 0 }, "the stored requests to succeed");
+            release.SetResult();
+            secondRun.StepUntil(() => queue.CurrentTotalDownloads == 0, "the held requests");
+        }
+
+        var resent = server.Exchanges.Skip(sentBefore).Where(e => e.Path.StartsWith("/statements", StringComparison.Ordinal));
+        Assert.Equal(["/statements/2", "/statements/1", "/statements/0"], resent.Select(e => e.Path));
+    }
+
     /// <summary>A flag the test sets and the server's threads read.</summary>
     private sealed class StrongFlag
     {

@@ -110,6 +110,28 @@ public sealed class DownloadQueueTests : HeadlessEngine, IDisposable
     }
 
     [Fact]
+    public void The_queue_disposes_a_finished_request_without_callback_and_leaves_one_handed_to_a_callback_to_it()
+    {
+        using var server = new LoopbackHttpServer(e => e.Path == "/fails" ? new HttpAnswer(500) : new HttpAnswer());
+        var queue = DownloadQueue.Instance!;
+        var unowned = DownloadQueue.CreateDownloadable(server.Url("/plain"), null, null, null, false, DownloadQueue.defaultPriority);
+        var failing = DownloadQueue.CreateDownloadable(server.Url("/fails"), null, null, null, false, DownloadQueue.defaultPriority);
+        WebRequest? handed = null;
+        queue.DownloadNewDownloadable(unowned);
+        queue.DownloadNewDownloadable(failing);
+        queue.Download(server.Url("/owned"), r => handed = r);
+        Engine.StepUntil(() => unowned.www is not null && failing.www is not null, "the starts");
+        var (plain, failed) = (unowned.www!, failing.www!);
+
+        Engine.StepUntil(() => handed is not null && server.CountFor("/fails") == 2 && queue.CurrentTotalDownloads == 0, "every request");
+
+        Assert.Throws<ObjectDisposedException>(() => plain.SendWebRequest());
+        Assert.Throws<ObjectDisposedException>(() => failed.SendWebRequest());
+        Assert.IsType<InvalidOperationException>(Record.Exception(() => handed!.SendWebRequest())); // sent, but not disposed
+        handed!.Dispose();
+    }
+
+    [Fact]
     public void Headers_alone_make_a_post_and_are_sent_in_their_order()
     {
         using var server = new LoopbackHttpServer(_ => new HttpAnswer());

@@ -61,6 +61,23 @@ public sealed class MenuStackTests : CourseRunFixture
     }
 
     [Fact]
+    public void Closing_the_bottom_menu_closes_the_top_and_the_bottom_as_no_overlay_and_the_ones_between_as_overlays()
+    {
+        var manager = CreateManager();
+        var (a, b, c) = (Menu("A"), Menu("B"), Menu("C"));
+        foreach (var menu in new[] { a, b, c })
+        {
+            manager.OpenMenu(menu, null);
+        }
+
+        _journal.Clear();
+        manager.CloseMenu(a, "out", "in", null, false);
+
+        Assert.Equal(["C lose out", "B lose overlay out", "A lose out"], _journal);
+        Assert.Empty(manager.MenuStack);
+    }
+
+    [Fact]
     public void Closing_the_only_main_menu_blocks_input_around_its_transition_and_gives_the_topic_its_state_back()
     {
         var manager = StartCourse(EndlessCourse);

@@ -232,6 +232,36 @@ public sealed class ModuleRunTests : CourseRunFixture
     }
 
     [Fact]
+    public void A_course_switch_is_handed_on_to_the_launcher_tree_as_the_same_event()
+    {
+        var launcher = Launcher();
+        var below = new SceneObject("Launcher child").AddComponent<EventRecorder>();
+        launcher.AddChild(below);
+        var manager = StartCourse();
+        var e = new TreeEvent(null, "atrium", "switch-course") { ["course-id"] = "" };
+
+        manager.PropagateEvent(e);
+
+        Assert.Same(e, Assert.Single(below.Received, r => r.Action == "switch-course"));
+    }
+
+    [Fact]
+    public void Resuming_a_module_whose_guid_is_empty_gives_it_a_new_one_and_keeps_a_present_one()
+    {
+        var manager = StartCourse();
+        StepFrames(3);
+        manager.GetElement("m2")!.SetParameter("guid", "");
+        manager.GetElement("m3")!.SetParameter("guid", "kept");
+
+        manager.LoadModule("m2", true);
+        var fresh = manager.GetElement("m2")!.GetParameter("guid");
+        manager.LoadModule("m3", true);
+
+        Assert.True(Guid.TryParse(fresh, out _));
+        Assert.Equal("kept", manager.GetElement("m3")!.GetParameter("guid"));
+    }
+
+    [Fact]
     public void The_manager_stores_and_restores_the_ui_state_through_the_running_topic_and_does_nothing_without_one()
     {
         var manager = StartCourse();

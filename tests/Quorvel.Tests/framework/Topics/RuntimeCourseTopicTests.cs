@@ -202,6 +202,11 @@ public sealed class RuntimeCourseTopicTests : HeadlessEngine
     [InlineData(10f, 5f, 1f, 15f)]
     [InlineData(10f, 5f, 0.3f, 15f)]
     [InlineData(0.5f, -1f, 1f, 0.5f)] // before the start
+    [InlineData(54.5f, 5f, 1f, 54.5f)] // exactly at 59.5 s of the 60: refused
+    [InlineData(54.4f, 5f, 1f, 59.4f)] // just before it
+    [InlineData(10f, 5f, 0.25f, 10f)] // exactly at the unlocked quarter: refused
+    [InlineData(10f, 5f, 0.26f, 15f)]
+    [InlineData(1f, -1f, 1f, 0f)] // the very start is allowed
     public void Key_scrubbing_is_refused_whole_near_the_end_before_the_start_and_beyond_the_unlocked_part(
         float at, float amount, float unlocked, float expected)
     {
