@@ -1,3 +1,4 @@
+using Quorvel.Platform;
 using Quorvel.Platform.Scene;
 using Quorvel.Platform.Ui;
 
@@ -20,6 +21,21 @@ public class TextWrapperPlgui : ATextWrapper
             }
         }
     }
+
+    [NonSerializedProperty]
+    public override Color Color
+    {
+        get => Target?.Color ?? Color.White;
+        set
+        {
+            if (Target is { } target)
+            {
+                target.Color = value;
+            }
+        }
+    }
+
+    public override Graphic? GetGraphic() => Target;
 
     private Label? Target => label ??= GetComponent<Label>();
 }

@@ -1,3 +1,4 @@
+using Quorvel.Platform;
 using Quorvel.Platform.Scene;
 using Quorvel.Platform.Ui;
 
@@ -21,5 +22,21 @@ public class TextWrapperGY : ATextWrapper
         }
     }
 
-    private RichLabel? Target => label ??= GetComponent<RichLabel>();
+    [NonSerializedProperty]
+    public override Color Color
+    {
+        get => Target?.Color ?? Color.White;
+        set
+        {
+            if (Target is { } target)
+            {
+                target.Color = value;
+            }
+        }
+    }
+
+    public override Graphic? GetGraphic() => Target;
+
+    /// <summary>The label written to.</summary>
+    protected RichLabel? Target => label ??= GetComponent<RichLabel>();
 }
