@@ -88,6 +88,7 @@ public sealed class WindowTests : IDisposable
     [InlineData("--frames takes a whole number above 0", "--screenshot", "a.png", "--frames", "0")]
     [InlineData("--seconds takes a number of seconds", "--screenshot", "a.png", "--seconds", "soon")]
     [InlineData("--screenshot needs a value", "--screenshot")]
+    [InlineData("--module takes a module id", "--module", "")]
     [InlineData("--frames and --seconds go with --screenshot", "--frames", "3")]
     public void A_bad_command_line_is_refused_with_its_reason(string reason, params string[] args)
     {

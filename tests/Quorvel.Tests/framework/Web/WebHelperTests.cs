@@ -72,7 +72,7 @@ public sealed class WebHelperTests : HeadlessEngine, IDisposable
     }
 
     [Fact]
-    public void A_local_page_on_linux_opens_as_a_file_address_below_the_streaming_assets_folder()
+    public void A_local_page_on_linux_leaves_fullscreen_and_opens_as_a_file_address_below_the_streaming_assets_folder()
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -80,10 +80,13 @@ public sealed class WebHelperTests : HeadlessEngine, IDisposable
         }
 
         Application.Platform = RuntimePlatform.LinuxPlayer;
+        var screen = new HeadlessScreen { Width = 1280, Height = 720, FullScreen = true };
+        InstallBackends(new Quorvel.Platform.BackendSet { Screen = screen });
 
         WebHelper.LoadLocalUrl("screen-reader/index.html", false);
 
         Assert.Equal(["1", "file://" + Path.GetFullPath(Folders.StreamingAssetsPath) + "/screen-reader/index.html"], Opened());
+        Assert.False(screen.FullScreen);
     }
 
     [Theory]
