@@ -5,14 +5,15 @@ using Quorvel.Platform.Raylib;
 namespace Quorvel.App;
 
 /// <summary>
-/// The app's command line: an optional screenshot to save after some frames or seconds, then quit; and the shipped
-/// course's module to start in.
+/// The app's command line: an optional screenshot to save after some frames or seconds, then quit; the shipped
+/// course's module to start in; and the window's first size.
 /// </summary>
-internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, string? Module = null)
+internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, string? Module = null, WindowSize? Window = null)
 {
     public const string Usage = """
-        Usage: Quorvel.App [--module <id>] [--screenshot <file.png> [--frames N] [--seconds S]]
+        Usage: Quorvel.App [--module <id>] [--window WxH] [--screenshot <file.png> [--frames N] [--seconds S]]
           --module <id>            start the shipped course in this module instead of its first
+          --window WxH             open the window this many pixels wide and high (default 1280x720)
           --screenshot <file.png>  save the window as a PNG file and quit (exit code 0 when saved, 4 when not)
           --frames N               ...after at least N drawn frames (default 1)
           --seconds S              ...and at least S seconds (default 0)
@@ -25,6 +26,7 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
         problem = "";
         string? path = null;
         string? module = null;
+        WindowSize? window = null;
         int? frames = null;
         double? seconds = null;
         var help = false;
@@ -37,7 +39,7 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
                 continue;
             }
 
-            if (name is not ("--screenshot" or "--frames" or "--seconds" or "--module"))
+            if (name is not ("--screenshot" or "--frames" or "--seconds" or "--module" or "--window"))
             {
                 problem = $"Unknown option \"{name}\".";
                 return false;
@@ -58,6 +60,9 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
                 case "--module" when value.Length > 0:
                     module = value;
                     break;
+                case "--window" when WindowSize.TryParse(value, out var size):
+                    window = size;
+                    break;
                 case "--frames" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0:
                     frames = n;
                     break;
@@ -65,9 +70,12 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
                     seconds = s;
                     break;
                 default:
-                    problem = name == "--module"
-                        ? "--module takes a module id."
-                        : $"{name} takes a {(name == "--frames" ? "whole number above 0" : "number of seconds")}, not \"{value}\".";
+                    problem = name switch
+                    {
+                        "--module" => "--module takes a module id.",
+                        "--window" => $"--window takes a size such as 1280x720, not \"{value}\".",
+                        _ => $"{name} takes a {(name == "--frames" ? "whole number above 0" : "number of seconds")}, not \"{value}\".",
+                    };
                     return false;
             }
         }
@@ -78,7 +86,7 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
             return false;
         }
 
-        options = new AppOptions(path is null ? null : new ScreenshotRequest(path, frames ?? 1, seconds ?? 0), help, module);
+        options = new AppOptions(path is null ? null : new ScreenshotRequest(path, frames ?? 1, seconds ?? 0), help, module, window);
         return true;
     }
 }

@@ -21,7 +21,8 @@ internal static class QuorvelApp
         ShippedCourseLauncher.ModuleToOpen = options.Module;
         DataAssetRegistry.RegisterAssembly(typeof(TreeNode).Assembly);
 
-        using var window = new DesktopWindow(new WindowOptions(AppInfo.Title));
+        var size = options.Window ?? new WindowSize(1280, 720);
+        using var window = new DesktopWindow(new WindowOptions(AppInfo.Title, size.Width, size.Height));
         var assets = new ShippedAssets();
         if (assets.Font is { } font)
         {

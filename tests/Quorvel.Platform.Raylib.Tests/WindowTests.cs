@@ -90,6 +90,8 @@ public sealed class WindowTests : IDisposable
     [InlineData("--screenshot needs a value", "--screenshot")]
     [InlineData("--module takes a module id", "--module", "")]
     [InlineData("--frames and --seconds go with --screenshot", "--frames", "3")]
+    [InlineData("--window takes a size such as 1280x720, not \"wide\"", "--window", "wide")]
+    [InlineData("--window takes a size such as 1280x720, not \"0x600\"", "--window", "0x600")]
     public void A_bad_command_line_is_refused_with_its_reason(string reason, params string[] args)
     {
         var (exitCode, output) = ChildProcess.RunWithoutDisplay(ChildProcess.AppDll, args);
