@@ -24,19 +24,26 @@ public partial class AssetBundleResources : Component
     private bool _isLoading;
 
     /// <summary>
-    /// The single instance, created on first use while the app runs; none outside a running engine or once it is
-    /// quitting, when a new one could load nothing and would outlive its engine.
+    /// The single instance, created on first use while the app runs. Outside a running engine, or once it is quitting,
+    /// none is made (it could load nothing, and would outlive its engine): asking then is a mistake of the caller.
     /// </summary>
-    public static AssetBundleResources? Instance
+    /// <exception cref="InvalidOperationException">No instance exists and the app is not running.</exception>
+    public static AssetBundleResources Instance
     {
         get
         {
-            if (!IsInstanceAlive && Engine.IsRunning && !Engine.Current.QuitRequested)
+            if (IsInstanceAlive)
             {
-                CreateInstance(false);
+                return _instance!;
             }
 
-            return IsInstanceAlive ? _instance : null;
+            if (!Engine.IsRunning || Engine.Current.QuitRequested)
+            {
+                throw new InvalidOperationException("The resource layer is made only while the app runs, and none exists now.");
+            }
+
+            CreateInstance(false);
+            return _instance!;
         }
     }
 

@@ -34,20 +34,31 @@ public class DownloadQueue : Component
 
     /// <summary>
     /// The queue; created with its own persistent object when none exists while the app runs. Outside a running
-    /// engine, or once it is quitting, none is made: a queue made then could never send and would outlive its engine.
+    /// engine, or once it is quitting, none is made (it could never send, and would outlive its engine): asking then
+    /// is a mistake of the caller, who can ask <see cref="HasInstance"/> first.
     /// </summary>
-    public static DownloadQueue? Instance
+    /// <exception cref="InvalidOperationException">No queue exists and the app is not running.</exception>
+    public static DownloadQueue Instance
     {
         get
         {
-            if (_instance is not { IsAlive: true } && Engine.IsRunning && !Engine.Current.QuitRequested)
+            if (_instance is { IsAlive: true })
             {
-                new SceneObject(ObjectName).AddComponent<DownloadQueue>();
+                return _instance;
             }
 
-            return _instance is { IsAlive: true } ? _instance : null;
+            if (!Engine.IsRunning || Engine.Current.QuitRequested)
+            {
+                throw new InvalidOperationException("The download queue is made only while the app runs, and none exists now.");
+            }
+
+            new SceneObject(ObjectName).AddComponent<DownloadQueue>();
+            return _instance!;
         }
     }
+
+    /// <summary>Whether a live queue exists, without making one.</summary>
+    public static bool HasInstance => _instance is { IsAlive: true };
 
     /// <summary>While set no request starts; finished ones are still handled.</summary>
     public bool Paused { get; set; }

@@ -95,13 +95,7 @@ public static class NetworkConnection
     {
         var timedOut = false;
         var checkDone = false;
-        if (DownloadQueue.Instance is not { } queue)
-        {
-            failCallback?.Invoke();
-            yield break;
-        }
-
-        queue.TestConnectionToSite(url, (success, request) =>
+        DownloadQueue.Instance.TestConnectionToSite(url, (success, request) =>
         {
             request.Dispose();
             if (timedOut)

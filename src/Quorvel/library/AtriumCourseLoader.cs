@@ -92,8 +92,7 @@ public partial class AtriumCourseLoader
         Bubble(LoadEvent("atrium-load-started", courseId, isTest));
         _startTime = Time.ScaledTime;
         DisableCanvases();
-        // Only a quitting app has no resource layer, and it loads nothing more.
-        var layer = AssetBundleResources.Instance ?? throw new InvalidOperationException("A course cannot load while the app quits.");
+        var layer = AssetBundleResources.Instance;
         layer.UnloadAssetBundle();
 
         yield return Wait.Frames(3);

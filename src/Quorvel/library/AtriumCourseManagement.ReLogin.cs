@@ -25,7 +25,7 @@ public partial class AtriumCourseManagement
     public IEnumerator<Wait> WaitAndReLogin()
     {
         yield return Wait.While(() => IsCourseLoading);
-        AssetBundleResources.Instance?.UnloadAssetBundle();
+        AssetBundleResources.Instance.UnloadAssetBundle();
         relogging = true;
         var line = new HashSet<SceneObject>();
         for (var t = Transform; t is not null; t = t.Parent)
@@ -33,7 +33,7 @@ public partial class AtriumCourseManagement
             line.Add(t.SceneObject);
         }
 
-        var queue = DownloadQueue.Instance?.SceneObject;
+        var queue = DownloadQueue.Instance.SceneObject;
         var scenes = Engine.Current.Scenes;
         foreach (var scene in scenes.LoadedScenes.Append(scenes.KeptScene).Distinct())
         {
@@ -49,7 +49,7 @@ public partial class AtriumCourseManagement
         scenes.LoadSceneAsync(StartSceneName, LoadSceneMode.Single);
     }
 
-    private static void DestroyOutside(SceneObject target, HashSet<SceneObject> line, SceneObject? queue)
+    private static void DestroyOutside(SceneObject target, HashSet<SceneObject> line, SceneObject queue)
     {
         if (target == queue || !target.ActiveSelf)
         {

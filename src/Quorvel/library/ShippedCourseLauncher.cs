@@ -54,11 +54,7 @@ public class ShippedCourseLauncher : Component
             }
 
             // As the launcher loads a package: the resource layer's preload part, the package, then its main part.
-            if (AssetBundleResources.Instance is not { } layer)
-            {
-                yield break;
-            }
-
+            var layer = AssetBundleResources.Instance;
             CourseAssetBundleManager.SetCourseData(manifest);
             layer.HasYetToGarbageCollect = true;
             layer.IsPreLoading = true;

@@ -138,11 +138,11 @@ public class TinCanManager
         var url = EndpointUri + "statements?method=" + method;
         if (shouldCache)
         {
-            DownloadQueue.Instance?.DownloadAndUseCache(url, callback, form, DownloadQueue.defaultPriority);
+            DownloadQueue.Instance.DownloadAndUseCache(url, callback, form, DownloadQueue.defaultPriority);
         }
         else
         {
-            DownloadQueue.Instance?.Download(url, callback, form);
+            DownloadQueue.Instance.Download(url, callback, form);
         }
     }
 

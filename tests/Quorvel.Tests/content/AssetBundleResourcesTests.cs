@@ -74,7 +74,7 @@ public sealed class AssetBundleResourcesTests : HeadlessEngine, IDisposable
     {
         Assert.Null(AssetBundleResources.Load("config"));
         var bundles = _bundles.Open();
-        var layer = AssetBundleResources.Instance!;
+        var layer = AssetBundleResources.Instance;
         Assert.Null(layer.GetCurrentBundle());
 
         layer.BeginBundleSet(1, 1);
@@ -101,7 +101,7 @@ public sealed class AssetBundleResourcesTests : HeadlessEngine, IDisposable
     [Fact]
     public void Loading_flags_follow_the_launchers_clean_up_steps()
     {
-        var layer = AssetBundleResources.Instance!;
+        var layer = AssetBundleResources.Instance;
         layer.HasYetToGarbageCollect = true;
         Assert.True(layer.IsLoadingResources);
         Assert.True(layer.IsLoading);
@@ -116,9 +116,9 @@ public sealed class AssetBundleResourcesTests : HeadlessEngine, IDisposable
     [Fact]
     public void The_single_instance_creates_itself_survives_scene_loads_and_removes_a_second_one()
     {
-        var layer = AssetBundleResources.Instance!;
+        var layer = AssetBundleResources.Instance;
         Assert.Equal(AssetBundleResources.ObjectName, layer.SceneObject.Name);
-        Assert.Same(layer, AssetBundleResources.Instance!);
+        Assert.Same(layer, AssetBundleResources.Instance);
 
         var second = new SceneObject("Second").AddComponent<AssetBundleResources>();
         Engine.Scenes.Catalog.Register("Empty", () => SceneDocument.Parse("""{"objects": []}""", "Empty"));
@@ -127,7 +127,7 @@ public sealed class AssetBundleResourcesTests : HeadlessEngine, IDisposable
 
         Assert.False(second.IsAlive);
         Assert.True(layer.IsAlive);
-        Assert.Same(layer, AssetBundleResources.Instance!);
+        Assert.Same(layer, AssetBundleResources.Instance);
     }
 
     public new void Dispose()

@@ -81,7 +81,7 @@ internal sealed class BundleFixture : IDisposable
     public AssetBundleResources Register(int preloadCount = 0)
     {
         var bundles = Open();
-        var layer = AssetBundleResources.Instance!;
+        var layer = AssetBundleResources.Instance;
         layer.BeginBundleSet(preloadCount, bundles.Count - preloadCount);
         for (var slot = 0; slot < bundles.Count; slot++)
         {

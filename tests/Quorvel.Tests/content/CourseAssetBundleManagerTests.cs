@@ -41,7 +41,7 @@ public sealed class CourseAssetBundleManagerTests : CourseLoadHarness, IDisposab
         Assert.Equal("course", AssetBundleResources.Load<TextAsset>("COURSE")!.Text);
         Assert.Equal(["pre", "res"], AssetBundle.GetAllLoadedAssetBundles().Select(b => b.Name).Order());
         Assert.Equal("course-a", CourseAssetBundleManager.CurrentCourse);
-        Assert.False(AssetBundleResources.Instance!.IsLoading);
+        Assert.False(AssetBundleResources.Instance.IsLoading);
         Assert.True(Recorder.Of("atrium", "atrium-load-completed").Any());
         Assert.False(Manager.FirstLoad);
     }

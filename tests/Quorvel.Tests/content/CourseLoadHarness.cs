@@ -67,7 +67,7 @@ public abstract class CourseLoadHarness : HeadlessEngine, IDisposable
     /// <summary>Unloads everything of the last course, as the launcher does before the next one.</summary>
     protected void UnloadAll()
     {
-        AssetBundleResources.Instance!.UnloadAssetBundle();
+        AssetBundleResources.Instance.UnloadAssetBundle();
         AssetBundle.UnloadAllAssetBundles(true);
         Engine.Scenes.LoadSceneAsync("Empty");
         StepFrames(2);

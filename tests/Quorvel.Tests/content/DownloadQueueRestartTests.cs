@@ -24,7 +24,7 @@ public sealed class DownloadQueueRestartTests
         {
             for (var i = 0; i < 3; i++)
             {
-                DownloadQueue.Instance!.DownloadAndUseCache(server.Url("/statements/" + i), null, Encoding.UTF8.GetBytes("statement " + i), new Dictionary<string, string> { ["Authorization"] = Secret }, 10);
+                DownloadQueue.Instance.DownloadAndUseCache(server.Url("/statements/" + i), null, Encoding.UTF8.GetBytes("statement " + i), new Dictionary<string, string> { ["Authorization"] = Secret }, 10);
             }
 
             firstRun.StepUntil(() => server.Exchanges.Count == 6, "two tries of every request");
@@ -35,7 +35,7 @@ public sealed class DownloadQueueRestartTests
         var sentBefore = server.Exchanges.Count;
         using (var secondRun = new Engine { RethrowErrors = true })
         {
-            _ = DownloadQueue.Instance!;
+            _ = DownloadQueue.Instance;
             secondRun.StepUntil(() => DownloadQueueCacheManager.GetCurrentIndexList() is { Count: 0 }, "the stored requests to succeed");
         }
 
@@ -66,7 +66,7 @@ public sealed class DownloadQueueRestartTests
         {
             for (var i = 0; i < 3; i++)
             {
-                DownloadQueue.Instance!.DownloadAndUseCache(server.Url("/statements/" + i), null, Encoding.UTF8.GetBytes("statement " + i), null, 10);
+                DownloadQueue.Instance.DownloadAndUseCache(server.Url("/statements/" + i), null, Encoding.UTF8.GetBytes("statement " + i), null, 10);
             }
 
             firstRun.StepUntil(() => server.Exchanges.Count == 6, "two tries of every request");
@@ -78,7 +78,7 @@ public sealed class DownloadQueueRestartTests
         using (var secondRun = new Engine { RethrowErrors = true })
         {
             // Four held requests leave the stored lane one place, so its requests go out one after another.
-            var queue = DownloadQueue.Instance!;
+            var queue = DownloadQueue.Instance;
             for (var i = 0; i < 4; i++)
             {
                 queue.Download(server.Url("/held" + i), r => r.Dispose());

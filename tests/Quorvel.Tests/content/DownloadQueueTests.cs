@@ -32,7 +32,7 @@ public sealed class DownloadQueueTests : HeadlessEngine, IDisposable
         });
         Store(server.Url("/stored-a"), 0);
         Store(server.Url("/stored-b"), 1);
-        var queue = DownloadQueue.Instance!;
+        var queue = DownloadQueue.Instance;
         var finished = new List<WebRequest>();
         for (var i = 0; i < 5; i++)
         {
@@ -60,7 +60,7 @@ public sealed class DownloadQueueTests : HeadlessEngine, IDisposable
         using var server = new LoopbackHttpServer(_ => HttpAnswer.Text("missing", 404));
         WebRequest? answer = null;
 
-        DownloadQueue.Instance!.Download(server.Url("/nothing"), r => answer = r);
+        DownloadQueue.Instance.Download(server.Url("/nothing"), r => answer = r);
         Engine.StepUntil(() => answer is not null, "the callback");
 
         Assert.Equal(2, server.Exchanges.Count);
@@ -77,7 +77,7 @@ public sealed class DownloadQueueTests : HeadlessEngine, IDisposable
         using var server = new LoopbackHttpServer(_ => HttpAnswer.Text("missing", 404));
         WebRequest? answer = null;
 
-        DownloadQueue.Instance!.Download(server.Url("/statements?token=secret"), r => answer = r);
+        DownloadQueue.Instance.Download(server.Url("/statements?token=secret"), r => answer = r);
         Engine.StepUntil(() => answer is not null, "the callback");
 
         var line = Assert.Single(_log.Messages(LogLevel.Error));
@@ -91,7 +91,7 @@ public sealed class DownloadQueueTests : HeadlessEngine, IDisposable
     {
         using var server = new LoopbackHttpServer(e => new HttpAnswer(e.Attempt < 3 ? 500 : 200));
         var callbacks = new List<WebRequest>();
-        var queue = DownloadQueue.Instance!;
+        var queue = DownloadQueue.Instance;
 
         queue.DownloadAndUseCache(server.Url("/statements"), callbacks.Add, Encoding.UTF8.GetBytes("{}"), new Dictionary<string, string> { ["Content-Type"] = "application/json" }, 7);
         Assert.Equal([0], DownloadQueueCacheManager.GetCurrentIndexList());
@@ -113,7 +113,7 @@ public sealed class DownloadQueueTests : HeadlessEngine, IDisposable
     public void The_queue_disposes_a_finished_request_without_callback_and_leaves_one_handed_to_a_callback_to_it()
     {
         using var server = new LoopbackHttpServer(e => e.Path == "/fails" ? new HttpAnswer(500) : new HttpAnswer());
-        var queue = DownloadQueue.Instance!;
+        var queue = DownloadQueue.Instance;
         var unowned = DownloadQueue.CreateDownloadable(server.Url("/plain"), null, null, null, false, DownloadQueue.defaultPriority);
         var failing = DownloadQueue.CreateDownloadable(server.Url("/fails"), null, null, null, false, DownloadQueue.defaultPriority);
         WebRequest? handed = null;
@@ -138,7 +138,7 @@ public sealed class DownloadQueueTests : HeadlessEngine, IDisposable
         WebRequest? answer = null;
         var headers = new OrderedDictionary<string, string> { ["X-First"] = "1", ["X-Second"] = "2" };
 
-        DownloadQueue.Instance!.Download(server.Url("/post"), r => answer = r, null, headers);
+        DownloadQueue.Instance.Download(server.Url("/post"), r => answer = r, null, headers);
         Engine.StepUntil(() => answer is not null, "the answer");
 
         var exchange = Assert.Single(server.Exchanges);
@@ -151,7 +151,7 @@ public sealed class DownloadQueueTests : HeadlessEngine, IDisposable
     public void While_paused_nothing_new_starts_but_running_requests_finish()
     {
         using var server = new LoopbackHttpServer(_ => new HttpAnswer());
-        var queue = DownloadQueue.Instance!;
+        var queue = DownloadQueue.Instance;
         var finished = 0;
         queue.Download(server.Url("/first"), r => { finished++; r.Dispose(); });
         StepFrames();
@@ -173,8 +173,8 @@ public sealed class DownloadQueueTests : HeadlessEngine, IDisposable
         using var server = new LoopbackHttpServer(e => new HttpAnswer(e.Path == "/up" ? 200 : 503));
         var results = new List<(bool Success, long Code)>();
 
-        DownloadQueue.Instance!.TestConnectionToSite(server.Url("/up"), (ok, r) => results.Add((ok, r.ResponseCode)));
-        DownloadQueue.Instance!.TestConnectionToSite(server.Url("/down"), (ok, r) => results.Add((ok, r.ResponseCode)));
+        DownloadQueue.Instance.TestConnectionToSite(server.Url("/up"), (ok, r) => results.Add((ok, r.ResponseCode)));
+        DownloadQueue.Instance.TestConnectionToSite(server.Url("/down"), (ok, r) => results.Add((ok, r.ResponseCode)));
         Engine.StepUntil(() => results.Count == 2, "both tests");
 
         Assert.Equal([(true, 200L), (false, 503L)], results.OrderBy(r => r.Code));
@@ -184,7 +184,7 @@ public sealed class DownloadQueueTests : HeadlessEngine, IDisposable
     [Fact]
     public void A_missing_address_is_refused()
     {
-        var error = Assert.Throws<ArgumentException>(() => DownloadQueue.Instance!.Download(null, null));
+        var error = Assert.Throws<ArgumentException>(() => DownloadQueue.Instance.Download(null, null));
 
         Assert.StartsWith("Null url sent into download queue", error.Message);
     }
@@ -194,7 +194,7 @@ public sealed class DownloadQueueTests : HeadlessEngine, IDisposable
     {
         using var server = new LoopbackHttpServer(_ => new HttpAnswer());
         Store(server.Url("/stored"), 0);
-        var queue = DownloadQueue.Instance!;
+        var queue = DownloadQueue.Instance;
         queue.Paused = true;
         queue.Download(server.Url("/waiting-a"), null);
         queue.DownloadAndUseCache(server.Url("/waiting-b"), null, 10);

@@ -99,7 +99,7 @@ public sealed class NetworkConnectionTests : HeadlessEngine, IDisposable
         NetworkConnection.TestUrl = server.Url("/check");
         for (var i = 0; i < 5; i++)
         {
-            DownloadQueue.Instance!.Download(server.Url("/busy"), r => r.Dispose());
+            DownloadQueue.Instance.Download(server.Url("/busy"), r => r.Dispose());
         }
 
         Engine.StepUntil(() => server.Exchanges.Count == 5, "the busy requests");

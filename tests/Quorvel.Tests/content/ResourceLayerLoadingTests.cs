@@ -32,7 +32,7 @@ public sealed class ResourceLayerLoadingTests : CourseLoadHarness, IDisposable
     [Fact]
     public void The_preload_part_answers_first_and_the_main_part_waits_for_the_go_ahead()
     {
-        var layer = AssetBundleResources.Instance!;
+        var layer = AssetBundleResources.Instance;
 
         Assert.NotNull(layer.LoadAssetBundle(_preload, _main, useCache: false));
         Assert.True(layer.IsPreLoading && layer.IsWaiting && layer.IsLoading);
@@ -56,7 +56,7 @@ public sealed class ResourceLayerLoadingTests : CourseLoadHarness, IDisposable
     [Fact]
     public void A_second_load_while_one_runs_is_dropped_and_changes_nothing()
     {
-        var layer = AssetBundleResources.Instance!;
+        var layer = AssetBundleResources.Instance;
         layer.LoadAssetBundle(_preload, _main, useCache: false);
         Engine.StepUntil(() => !layer.IsPreLoading, "the preload part");
         var bundles = layer.GetCurrentBundle();
@@ -71,7 +71,7 @@ public sealed class ResourceLayerLoadingTests : CourseLoadHarness, IDisposable
     [Fact]
     public void A_cancelled_course_load_skips_the_main_part()
     {
-        var layer = AssetBundleResources.Instance!;
+        var layer = AssetBundleResources.Instance;
         layer.LoadAssetBundle(_preload, _main, useCache: false);
         Engine.StepUntil(() => !layer.IsPreLoading, "the preload part");
 

@@ -7,12 +7,13 @@ namespace Quorvel.Tests.Content;
 public sealed class SharedServiceCreationTests
 {
     [Fact]
-    public void Without_a_running_engine_the_queue_and_the_resource_layer_make_nothing_and_answer_none()
+    public void Without_a_running_engine_the_queue_and_the_resource_layer_make_nothing_and_say_so()
     {
         Assert.False(Engine.IsRunning);
 
-        Assert.Null(DownloadQueue.Instance);
-        Assert.Null(AssetBundleResources.Instance);
+        Assert.Contains("only while the app runs", Assert.Throws<InvalidOperationException>(() => DownloadQueue.Instance).Message);
+        Assert.Contains("only while the app runs", Assert.Throws<InvalidOperationException>(() => AssetBundleResources.Instance).Message);
+        Assert.False(DownloadQueue.HasInstance);
     }
 
     [Fact]
@@ -23,7 +24,7 @@ public sealed class SharedServiceCreationTests
 
         engine.Engine.Quit();
 
-        Assert.Null(DownloadQueue.Instance);
+        Assert.Throws<InvalidOperationException>(() => DownloadQueue.Instance);
         Assert.Null(SceneObject.Find(DownloadQueue.ObjectName));
         Assert.Same(layer, AssetBundleResources.Instance);
     }

@@ -60,7 +60,7 @@ public abstract class RecordsFixture : CourseManagerFixture
 
     /// <summary>Steps paced frames until the store has <paramref name="count"/> statements and the queue is idle.</summary>
     private protected void StepUntilDelivered(StrictLrs lrs, int count) =>
-        Engine.StepUntil(() => lrs.Statements.Count >= count && DownloadQueue.Instance!.CurrentTotalDownloads == 0 && DownloadQueue.Instance!.CurrentCachedDownloads == 0, count + " statements");
+        Engine.StepUntil(() => lrs.Statements.Count >= count && DownloadQueue.Instance.CurrentTotalDownloads == 0 && DownloadQueue.Instance.CurrentCachedDownloads == 0, count + " statements");
 
     protected override void TearDown()
     {

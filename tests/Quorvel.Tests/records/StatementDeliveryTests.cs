@@ -29,14 +29,14 @@ public sealed class StatementDeliveryTests : GeneratorFixture
         using var preferences = new PreferencesScope(SqlitePreferencesStore.Open(file));
         _lrs.FailNext(-1, StrictLrs.Failure.ServerError);
         Listen().HandleEvent(new TreeEvent(Manager, "module", "started") { ["module"] = Element("m1") });
-        Engine.StepUntil(() => _lrs.Requests >= 6 && DownloadQueue.Instance!.CurrentTotalDownloads == 0, "two tries of each statement");
+        Engine.StepUntil(() => _lrs.Requests >= 6 && DownloadQueue.Instance.CurrentTotalDownloads == 0, "two tries of each statement");
         Engine.Dispose();
 
         preferences.Reopen(SqlitePreferencesStore.Open(file));
         _lrs.Recover();
         using (var restart = new Engine { RethrowErrors = true })
         {
-            _ = DownloadQueue.Instance!;
+            _ = DownloadQueue.Instance;
             restart.StepUntil(() => _lrs.Statements.Count == 3 && (DownloadQueueCacheManager.GetCurrentIndexList() ?? []).Count == 0, "the stored statements");
         }
 
@@ -51,7 +51,7 @@ public sealed class StatementDeliveryTests : GeneratorFixture
         launcher.IsTest = true;
 
         // As at boot, the queue exists before the course's listener, so its own quit step runs first.
-        _ = DownloadQueue.Instance!;
+        _ = DownloadQueue.Instance;
         Listen().HandleEvent(new TreeEvent(Manager, "module", "started") { ["module"] = Element("m1") });
         StepUntilDelivered(_lrs, 3);
 
@@ -87,7 +87,7 @@ public sealed class StatementDeliveryTests : GeneratorFixture
 
         launcher.PropagateEvent(refusal);
         var stored = (DownloadQueueCacheManager.GetCurrentIndexList() ?? []).Select(i => Preferences.GetString(i + "-" + DownloadQueueCacheManager.EntryTypeKey, "")).ToList();
-        Engine.StepUntil(() => library.Statements.Count == 1 && DownloadQueue.Instance!.CurrentCachedDownloads == 0, "the refusal statement");
+        Engine.StepUntil(() => library.Statements.Count == 1 && DownloadQueue.Instance.CurrentCachedDownloads == 0, "the refusal statement");
 
         Assert.Single(stored);
         Assert.DoesNotContain(stored, text => text.Contains(TypedPassword, StringComparison.Ordinal) || Encoding.UTF8.GetString(Convert.FromBase64String(Base64Of(text))).Contains(TypedPassword, StringComparison.Ordinal));

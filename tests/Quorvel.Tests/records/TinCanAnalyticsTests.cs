@@ -55,7 +55,7 @@ public sealed class TinCanAnalyticsTests : RecordsFixture
         TinCanAnalytics.SendEvent(null);
 
         Assert.False(Preferences.HasKey(TinCanAnalytics.UserKey));
-        Assert.Equal(0, DownloadQueue.Instance!.CurrentTotalDownloads + DownloadQueue.Instance!.CurrentCachedDownloads);
+        Assert.Equal(0, DownloadQueue.Instance.CurrentTotalDownloads + DownloadQueue.Instance.CurrentCachedDownloads);
     }
 
     [Theory]
@@ -111,7 +111,7 @@ public sealed class TinCanAnalyticsTests : RecordsFixture
         TinCanAnalytics.SendEvent(null);
         TinCanAnalytics.SendEvent(null);
 
-        Assert.Equal(0, DownloadQueue.Instance!.CurrentTotalDownloads + DownloadQueue.Instance!.CurrentCachedDownloads);
+        Assert.Equal(0, DownloadQueue.Instance.CurrentTotalDownloads + DownloadQueue.Instance.CurrentCachedDownloads);
         Assert.Single(Log.Messages(Platform.Logging.LogLevel.Info), m => m.StartsWith("No analytics store", StringComparison.Ordinal));
     }
 

@@ -155,7 +155,7 @@ public sealed class TinCanEventListenerTests : GeneratorFixture
         Engine.Quit();
 
         Assert.Single(Log.Messages(LogLevel.Error), m => m == "Missing configuration for tincan");
-        Assert.True(DownloadQueue.Instance is null or { CurrentTotalDownloads: 0, CurrentCachedDownloads: 0 }); // no queue made while quitting
+        Assert.True(!DownloadQueue.HasInstance || DownloadQueue.Instance is { CurrentTotalDownloads: 0, CurrentCachedDownloads: 0 }); // none is made while quitting
     }
 
     [Fact]
@@ -168,7 +168,7 @@ public sealed class TinCanEventListenerTests : GeneratorFixture
         Send("vane-login", "succeeded", ("tincan-manager", _lrs.Endpoint.CreateManager()));
 
         Assert.Single(Log.Messages(LogLevel.Error), m => m.Contains("uriRoot", StringComparison.Ordinal));
-        Assert.True(DownloadQueue.Instance is null or { CurrentTotalDownloads: 0, CurrentCachedDownloads: 0 }); // no queue made while quitting
+        Assert.Equal(0, DownloadQueue.Instance.CurrentTotalDownloads + DownloadQueue.Instance.CurrentCachedDownloads);
     }
 
     [Fact]

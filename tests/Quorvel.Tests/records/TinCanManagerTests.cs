@@ -32,7 +32,7 @@ public sealed class TinCanManagerTests : RecordsFixture
         var manager = lrs.Endpoint.CreateManager();
 
         manager.SendStatement(Statement(manager), method, false);
-        Engine.StepUntil(() => lrs.Requests > 0 && DownloadQueue.Instance!.CurrentTotalDownloads == 0, "the request");
+        Engine.StepUntil(() => lrs.Requests > 0 && DownloadQueue.Instance.CurrentTotalDownloads == 0, "the request");
 
         Assert.Equal(refusal is null ? [] : [refusal], lrs.Rejections.Distinct());
     }
@@ -76,7 +76,7 @@ public sealed class TinCanManagerTests : RecordsFixture
 
         manager.SendStatement(statement, null, true);
 
-        Assert.Equal(0, DownloadQueue.Instance!.CurrentTotalDownloads + DownloadQueue.Instance!.CurrentCachedDownloads);
+        Assert.Equal(0, DownloadQueue.Instance.CurrentTotalDownloads + DownloadQueue.Instance.CurrentCachedDownloads);
         Assert.Empty(StoredRequests());
     }
 
@@ -134,7 +134,7 @@ public sealed class TinCanManagerTests : RecordsFixture
 
         unreachable.SendStatement(Statement(unreachable), null, false);
         refusing.SendStatement(Statement(refusing), null, false);
-        Engine.StepUntil(() => lrs.Requests >= 2 && DownloadQueue.Instance!.CurrentTotalDownloads == 0 && Log.Messages(LogLevel.Error).Any(), "both to fail");
+        Engine.StepUntil(() => lrs.Requests >= 2 && DownloadQueue.Instance.CurrentTotalDownloads == 0 && Log.Messages(LogLevel.Error).Any(), "both to fail");
 
         Assert.Single(Log.Messages(LogLevel.Error), m => m.StartsWith("TinCan error: ", StringComparison.Ordinal));
         Assert.DoesNotContain(Log.Entries, e => e.Message.Contains(StrictLrs.Secret, StringComparison.Ordinal) || e.Message.Contains("Basic ", StringComparison.Ordinal));

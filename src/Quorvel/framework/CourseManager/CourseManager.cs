@@ -346,7 +346,7 @@ public partial class CourseManager : CourseManagerBase
             yield break;
         }
 
-        while (AssetBundleResources.Instance is { IsLoading: true })
+        while (AssetBundleResources.Instance.IsLoading)
         {
             yield return Wait.NextFrame;
         }

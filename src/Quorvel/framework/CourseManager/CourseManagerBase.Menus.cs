@@ -202,7 +202,7 @@ public abstract partial class CourseManagerBase
             return;
         }
 
-        if (GetCurrentTopic() is { } topic && AssetBundleResources.Instance?.GetCurrentBundle() is not null)
+        if (GetCurrentTopic() is { } topic && AssetBundleResources.Instance.GetCurrentBundle() is not null)
         {
             StartRoutine(topic.SetRotation());
         }

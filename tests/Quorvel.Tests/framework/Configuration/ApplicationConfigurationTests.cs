@@ -116,7 +116,7 @@ public sealed class ApplicationConfigurationTests : HeadlessEngine
         Assert.Equal("FromBundle", ApplicationConfiguration.GetProperty<string>("main-level"));
         Assert.Null(ApplicationConfiguration.GetProperty("game name")); // the file is not read
 
-        AssetBundleResources.Instance!.UnloadAssetBundle();
+        AssetBundleResources.Instance.UnloadAssetBundle();
         using var second = new BundleFixture()
             .Write("b/resources/configuration.json", """{"main-level": "NextPackage"}""")
             .Bundle("package-b", "b");

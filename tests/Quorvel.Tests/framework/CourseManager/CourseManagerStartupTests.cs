@@ -77,7 +77,7 @@ public sealed class CourseManagerStartupTests : CourseManagerFixture
     [Fact]
     public void The_first_module_waits_while_the_resource_layer_is_loading()
     {
-        var resources = AssetBundleResources.Instance!;
+        var resources = AssetBundleResources.Instance;
         resources.HasYetToGarbageCollectAsync = true;
         var manager = CreateManager();
 

@@ -63,7 +63,7 @@ public sealed class AmbrelLocalizationPluginTests : HeadlessEngine, IDisposable
         Assert.Equal("Welcome", _plugin.GetLocalizedString("title", "default", "en")); // read only now
 
         Assert.Equal("Bienvenue", _plugin.GetLocalizedString("title", "default", "fr"));
-        AssetBundleResources.Instance!.UnloadAssetBundle();
+        AssetBundleResources.Instance.UnloadAssetBundle();
         Assert.Equal("Bienvenue", _plugin.GetLocalizedString("title", "default", "fr"));
     }
 
