@@ -294,4 +294,13 @@ public abstract class AConfigUIElement : Component
             SetProperty(property, null);
         }
     }
+
+    /// <summary>A serialisable (id, object) pair from which element types build their own template tables.</summary>
+    [Serializable]
+    public sealed class GameObjectMap
+    {
+        public string? id;
+
+        public ObjectTemplate? item;
+    }
 }
