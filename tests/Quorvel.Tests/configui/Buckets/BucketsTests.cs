@@ -61,6 +61,24 @@ public sealed class BucketsTests : HeadlessEngine
         Assert.Equal([0, 1], picker.Chosen);
     }
 
+    [Fact]
+    public void Toggling_switches_on_then_off_so_an_object_in_both_lists_ends_inactive()
+    {
+        var shown = new SceneObject("shown");
+        shown.SetActive(false);
+        var both = new SceneObject("both");
+        var toggler = new SceneObject("toggler").AddComponent<ToggleGameObjectsByBucket>();
+        var bucket = new ToggleGameObjectsByBucket.GameObjectBucket { screenWidth = new Vector2(0, 100), screenHeight = new Vector2(0, 100), toggleOn = [shown, both], toggleOff = [both] };
+
+        toggler.Buckets = [bucket];
+        toggler.CheckBuckets();
+        toggler.Buckets = [Bucket(0, 1)];
+
+        Assert.True(shown.ActiveSelf);
+        Assert.False(both.ActiveSelf);
+        Assert.Null(toggler.goBuckets);
+    }
+
     [Theory]
     [InlineData(480, true)]
     [InlineData(481, false)]
