@@ -7,15 +7,19 @@ using Quorvel.Platform.Storage;
 namespace Quorvel.App;
 
 /// <summary>
-/// The assets the app's own scenes name: the shipped font ("DejaVuSans", also the default font) and the engine's
-/// built-in meshes and material.
+/// The assets the app's own scenes name: the shipped font ("DejaVuSans", also the default font), the plain white UI
+/// sprite ("UI-White") of the loading screen's bar and panels, and the engine's built-in meshes and material.
 /// </summary>
 internal sealed class ShippedAssets : IAssetResolver
 {
     public const string FontName = "DejaVuSans";
 
+    /// <summary>A white sprite that UI images tint with their colour.</summary>
+    public const string WhiteSpriteName = "UI-White";
+
     private readonly BuiltinAssets _builtin = new();
     private readonly Font? _font;
+    private readonly Sprite _white = WhiteSprite();
 
     public ShippedAssets()
     {
@@ -28,12 +32,24 @@ internal sealed class ShippedAssets : IAssetResolver
     /// <inheritdoc />
     public object? Resolve(string name, Type type)
     {
+        if (type.IsAssignableFrom(typeof(Sprite)) && name == WhiteSpriteName)
+        {
+            return _white;
+        }
+
         if (type.IsAssignableFrom(typeof(Font)) && name == FontName)
         {
             return _font ?? Font.Default;
         }
 
         return _builtin.Resolve(name, type);
+    }
+
+    private static Sprite WhiteSprite()
+    {
+        var pixels = new byte[4 * 4 * 4];
+        Array.Fill(pixels, (byte)255);
+        return new Sprite(new Texture2D(4, 4, pixels) { Name = WhiteSpriteName }, new Rect(0, 0, 4, 4)) { Name = WhiteSpriteName };
     }
 
     private static Font? LoadFont()

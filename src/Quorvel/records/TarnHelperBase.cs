@@ -32,6 +32,20 @@ public class TarnHelperBase : Component
     /// <summary>The learning record store the host page names in place of the course's; null when none.</summary>
     public static TrackingEndpoint? XapiOverride { get; internal set; }
 
+    /// <summary>How often the learner has recertified, from the learner-data service; 0 until it says.</summary>
+    public static int RecertificationCount { get; internal set; }
+
+    /// <summary>The learner's e-mail, first and last name, course id and role from the learner-data service; null until it says.</summary>
+    public static string? Email { get; internal set; }
+
+    public static string? FirstName { get; internal set; }
+
+    public static string? LastName { get; internal set; }
+
+    public static string? CourseId { get; internal set; }
+
+    public static string? Role { get; internal set; }
+
     /// <summary>The course completion time, in whole seconds since 1970-01-01 UTC; 0 until set.</summary>
     internal static long CompletionTimestamp { get; private set; }
 
@@ -62,6 +76,8 @@ public class TarnHelperBase : Component
         CompletionTimestamp = 0;
         UserId = null;
         GroupId = null;
+        RecertificationCount = 0;
+        (Email, FirstName, LastName, CourseId, Role) = (null, null, null, null, null);
         ReceivedData = false;
         LmsUserProfile = null;
         XapiOverride = null;

@@ -20,6 +20,8 @@ public class TinCanStorageManager : TreeNode
     private readonly Dictionary<string, string> _lastTexts = new(StringComparer.Ordinal);
     private readonly List<string> _coursesOnClient = [];
     private IUserProfile? _user;
+    private TrackingEndpoint? _endpoint;
+    private TrackingEndpoint? _fallback;
 
     /// <summary>The initialised store, or null before initialisation or after its object was destroyed.</summary>
     public static TinCanStorageManager? Instance => _instance is { IsAlive: true } ? _instance : null;
@@ -71,6 +73,40 @@ public class TinCanStorageManager : TreeNode
 
         _instance = this;
     }
+
+    /// <summary>The support page named in the store's connection alert. Stand-in: only kept until the store's remote side is built.</summary>
+    public string? SupportUri { get; private set; }
+
+    /// <summary>Takes the support page for the connection alert. Stand-in: the value is only kept.</summary>
+    public void SetupSupportUri(string? uri) => SupportUri = uri;
+
+    /// <summary>Takes the record store of the learner's profile documents. Stand-in: the endpoint is only kept.</summary>
+    public void SetupTinCan(string? uri, string? username, string? password) => _endpoint = new TrackingEndpoint(uri, username, password);
+
+    /// <summary>Takes the fallback record store. Stand-in: the endpoint is only kept.</summary>
+    public void SetupTinCanFallback(string? uri, string? username, string? password, bool useFallback) =>
+        _fallback = useFallback ? new TrackingEndpoint(uri, username, password) : null;
+
+    /// <summary>
+    /// Binds the store to the learner and reports whether the learner's remote progress was fetched. Stand-in: the
+    /// store is local only, so it reports success at once.
+    /// </summary>
+    public void Initialize(IUserProfile user, Action<bool>? completion)
+    {
+        Initialize(user);
+        completion?.Invoke(true);
+    }
+
+    /// <summary>Tries the learner's remote progress again. Stand-in: reports success at once.</summary>
+    public void Reinitialize(Action<bool>? completion) => completion?.Invoke(true);
+
+    /// <summary>Tells the learner that the progress store cannot be reached; its one button retries.</summary>
+    public void SendConnectionErrorAlert(Action? retry) => new GenericAlertRequest
+    {
+        Title = "Connection problem",
+        Text = "Your progress could not be fetched.",
+        ButtonMappings = [new GenericAlertButtonMapping("Retry", retry)],
+    }.Show(this);
 
     protected override void OnRemoved()
     {

@@ -1,0 +1,136 @@
+using Quorvel.Content;
+using Quorvel.Framework;
+using Quorvel.Library;
+using Quorvel.Platform.Logging;
+using Quorvel.Platform.Scene;
+
+namespace Quorvel.Tests.Library;
+
+public sealed class BootTests : BootFixture
+{
+    [Fact]
+    public void The_shipped_files_boot_offline_into_the_library_shell_behind_the_loading_screen()
+    {
+        Boot(() => Engine.Scenes.ActiveScene.Name == "LibraryShell" && !Launcher.IsCourseLoading, "the library shell");
+
+        var atrium = Journal.Where(e => e.EventType == "atrium").Select(e => e.Action).ToList();
+        var loading = atrium.Where(a => a != "atrium-load-progress").ToList();
+        Assert.Equal(["atrium-loading-screen-init", "atrium-load-started", "open-library", "atrium-load-completed", "atrium-loading-screen-finished"], loading);
+        Assert.False(Of("atrium-load-started").Single().HasParameter("id"));
+        Assert.InRange(atrium.IndexOf("atrium-load-progress"), atrium.IndexOf("atrium-load-started"), atrium.IndexOf("open-library"));
+        Assert.Contains("Config status: Successfully loaded local config.", Log.Messages(LogLevel.Info));
+        Assert.DoesNotContain(Log.Entries, l => l.Level == LogLevel.Error);
+        Assert.True(Launcher.Initialized);
+        Assert.Equal(["sample-course"], Launcher.GetAvailableCourses());
+        Assert.Same(Engine.Scenes.KeptScene, Launcher.SceneObject.Scene);
+        Assert.False(SceneObject.FindObjectOfType<AtriumProgressMenu>(true)!.Active);
+
+        // The shell's own nodes joined the launcher tree.
+        Assert.Contains(Launcher.GetChildren(), c => c is TreeNode { SceneObject.Name: "Library Shell" });
+
+        var record = Launcher.PlatformAnalyticsData!;
+        Assert.Equal(
+            ["platform", "webGLSubPlatform", "plinthPlatform", "textureModifier", "overrideTextureModifier", "gpuDeviceId", "gpuDeviceName",
+                "gpuDeviceVendor", "gpuDeviceVendorId", "gpuDeviceType", "gpuDeviceShaderLevel", "gpuDeviceVersion", "gpuMemory", "screenDimentions",
+                "quorvelScreenDpi", "plinthScreenDpi", "deviceSystemMemory", "deviceModel", "deviceName", "deviceOperatingSystem", "deviceCpuType",
+                "deviceCpuCount", "InitTime"],
+            record.Keys);
+        Assert.Equal((Quorvel.Content.AssetBundles.Utility.GetPlatformName(), "default", "n/a"), (record["platform"], record["textureModifier"], record["overrideTextureModifier"]));
+    }
+
+    [Fact]
+    public void A_configured_course_and_entry_open_the_sample_module_in_its_course_scene()
+    {
+        Ship("LoaderConfig.txt", """
+            {"path": "CourseLibrary.json", "isLocal": true, "disableTinCanStorage": true, "tinCanAnalyticsAllowSending": false,
+             "course": "sample-course", "entry": "sample-module"}
+            """);
+
+        Boot(() => CourseManagerHelper.GetCourseManager()?.GetCurrentTopic() is not null && !Launcher.IsCourseLoading, "the sample module");
+
+        Assert.Equal("SampleCourse", Engine.Scenes.ActiveScene.Name);
+        Assert.Equal("sample-module", CourseManagerHelper.GetCourseManager()!.GetCurrentTopic()!.Topic!.GetModule()!.Id);
+        Assert.Equal("sample-course", Of("atrium-load-completed").Single()["id"]);
+        Assert.Empty(Of("open-library"));
+        Assert.False(Launcher.InitialCourseLoading);
+    }
+
+    [Fact]
+    public void A_missing_bundle_fails_the_load_once_and_the_alert_retries_or_backs_out_to_the_shell()
+    {
+        Ship("LoaderConfig.txt", """{"path": "CourseLibrary.json", "disableTinCanStorage": true, "course": "sample-course", "entry": "sample-module"}""");
+        var scene = Path.Combine(BundleFolder, "sample-scene.atb");
+        var hidden = scene + ".away";
+        File.Move(scene, hidden);
+        var alert = () => SceneObject.FindObjectOfType<LoaderAlert>(true)!;
+
+        Boot(() => Of("atrium-load-completed").Any(), "the failed load");
+        Assert.Single(Of("atrium-load-failed"));
+        Assert.True(alert().Active);
+        Assert.NotEqual("SampleCourse", Engine.Scenes.ActiveScene.Name);
+
+        File.Move(hidden, scene);
+        alert().Retry();
+        StepUntil(() => Of("atrium-load-completed").Count() == 2 && !Launcher.IsCourseLoading, "the retried load");
+        Assert.Equal("SampleCourse", Engine.Scenes.ActiveScene.Name);
+        Assert.False(alert().Active);
+
+        alert().Backout();
+        StepUntil(() => Engine.Scenes.ActiveScene.Name == "LibraryShell" && !Launcher.IsCourseLoading, "the library shell");
+        Assert.Equal(("sample-course", "sample-module"), (Launcher.GetCurrentCourseId(), Launcher.CurrentModule));
+    }
+
+    [Fact]
+    public void A_broken_first_listed_loader_configuration_restarts_the_launcher_through_the_start_scene_with_the_next()
+    {
+        Ship("InitializationConfig.txt", """[{"path": "Missing.txt", "isLocal": true}, {"path": "LoaderConfig.txt", "isLocal": true}]""");
+        Boot(() => AtriumCourseManagement.NextPathIndex == 1 && Launcher is { IsAlive: true, Initialized: true }, "the second boot");
+        var queue = DownloadQueue.Instance.SceneObject;
+
+        StepUntil(() => Engine.Scenes.ActiveScene.Name == "LibraryShell" && !Launcher.IsCourseLoading, "the library shell");
+
+        Assert.Equal(2, AtriumCourseManagement.LoaderPaths!.Count);
+        Assert.Equal("LoaderConfig.txt", AtriumCourseManagement.overrideLoaderConfigPath);
+        Assert.Contains(Log.Messages(LogLevel.Error), m => m.StartsWith("Couldn't download LoaderConfig for path: Missing.txt", StringComparison.Ordinal));
+        Assert.True(queue.IsAlive);
+        Assert.Single(SceneObject.FindObjectsOfType<AtriumCourseManagement>());
+    }
+
+    [Fact]
+    public void A_list_repeating_a_broken_location_ends_with_its_error_and_the_learner_told()
+    {
+        Ship("InitializationConfig.txt", """[{"path": "Missing.txt"}, {"path": "Missing.txt"}]""");
+        Boot(() => Log.Messages(LogLevel.Error).Contains("No Loader Config Found"), "the end of the list");
+        StepFrames(10);
+
+        Assert.Single(Log.Messages(LogLevel.Error), m => m == "No Loader Config Found");
+        Assert.False(Launcher.Initialized);
+        Assert.Contains(Journal, e => e is { EventType: "generic-alert", Action: "show" } && e["title"] as string == "Can't Load Application");
+    }
+
+    [Fact]
+    public void A_loader_text_that_is_not_json_ends_the_boot_with_its_error()
+    {
+        Ship("LoaderConfig.txt", "course: sample-course");
+
+        Boot(() => Log.Messages(LogLevel.Error).Contains("Could not parse loader config!"), "the refused configuration");
+        StepFrames(10);
+
+        Assert.False(Launcher.Initialized);
+        Assert.Empty(Of("atrium-loading-screen-init"));
+        Assert.Contains(Journal, e => e is { EventType: "generic-alert", Action: "show" });
+    }
+
+    [Fact]
+    public void A_test_run_without_the_replay_bridge_aborts_and_opens_nothing()
+    {
+        Ship("LoaderConfig.txt", """{"path": "CourseLibrary.json", "disableTinCanStorage": true, "isTest": true, "timeScale": 3}""");
+
+        Boot(() => Log.Messages(LogLevel.Info).Contains("PlaybackController is null. Aborting test..."), "the aborted test");
+        StepFrames(10);
+
+        Assert.True(Launcher.Initialized);
+        Assert.Empty(Of("atrium-loading-screen-init"));
+        Assert.Equal(1f, Quorvel.Platform.Timing.Time.TimeScale);
+    }
+}
