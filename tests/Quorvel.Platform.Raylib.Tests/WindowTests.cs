@@ -57,7 +57,7 @@ public sealed class WindowTests : IDisposable
     public void The_app_boots_into_the_sample_course_and_shows_the_missing_activity_dialog()
     {
         var path = Path.Combine(_folder, "course.png");
-        var (exitCode, output) = ChildProcess.RunWithWindow(ChildProcess.AppDll, "--screenshot", path, "--seconds", "8");
+        var (exitCode, output) = ChildProcess.RunWithWindow(ChildProcess.AppDll, "--module", "sample-module", "--screenshot", path, "--seconds", "8");
         Assert.True(exitCode == 0, output);
         Assert.Contains("The activity for \"gallery\" is missing", output);
         var shot = new Screenshot(path);
