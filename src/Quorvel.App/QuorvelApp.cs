@@ -18,7 +18,7 @@ internal static class QuorvelApp
     {
         ComponentRegistry.RegisterAssembly(typeof(TreeNode).Assembly);
         ComponentRegistry.RegisterAssembly(typeof(QuorvelApp).Assembly);
-        ShippedCourseLauncher.ModuleToOpen = options.Module;
+        AtriumCourseManagement.RequestedModule = options.Module;
         DataAssetRegistry.RegisterAssembly(typeof(TreeNode).Assembly);
 
         var size = options.Window ?? new WindowSize(1280, 720);

@@ -22,41 +22,20 @@ public sealed class LauncherWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void A_configured_course_opens_behind_the_loading_screen_into_its_scene()
+    public void A_module_named_on_the_command_line_opens_behind_the_loading_screen_into_its_course()
     {
-        var app = CopyApp("""
-            {"path": "CourseLibrary.json", "isLocal": true, "disableTinCanStorage": true, "tinCanAnalyticsAllowSending": false,
-             "tinCanCourseTrackingAllowSending": false, "course": "sample-course", "entry": "sample-module"}
-            """);
-
         var first = Path.Combine(_folder, "loading.png");
-        var (exitCode, output) = ChildProcess.RunWithWindow(app, "--screenshot", first);
+        var (exitCode, output) = ChildProcess.RunWithWindow(ChildProcess.AppDll, "--module", "sample-module", "--screenshot", first, "--frames", "12");
         Assert.True(exitCode == 0, output);
         var loading = new Screenshot(first);
         loading.AssertColor(5, 5, 0x14, 0x18, 0x1F); // the loading screen's panel covers the window
-        loading.AssertColor(900, 360, 0x5A, 0x60, 0x6B); // the empty track before any progress
+        loading.AssertColor(900, 360, 0x5A, 0x60, 0x6B); // the track, not yet filled on its right
 
         var later = Path.Combine(_folder, "course.png");
-        (exitCode, output) = ChildProcess.RunWithWindow(app, "--screenshot", later, "--seconds", "5");
+        (exitCode, output) = ChildProcess.RunWithWindow(ChildProcess.AppDll, "--module", "sample-module", "--screenshot", later, "--seconds", "4");
         Assert.True(exitCode == 0, output);
         var course = new Screenshot(later);
         course.AssertColor(5, 5, 0x1C, 0x21, 0x2B); // the course scene's backdrop: the loading screen has gone
         Assert.True(course.Count(190, 600, 900, 110, p => p.R > 200 && p.G > 200 && p.B > 200) > 150, "the topic's title is missing");
-    }
-
-    /// <summary>A copy of the built app whose shipped loader configuration is <paramref name="loaderConfig"/>.</summary>
-    private string CopyApp(string loaderConfig)
-    {
-        var source = Path.GetDirectoryName(ChildProcess.AppDll)!;
-        var target = Path.Combine(_folder, "app");
-        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
-        {
-            var copy = Path.Combine(target, Path.GetRelativePath(source, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-            File.Copy(file, copy);
-        }
-
-        File.WriteAllText(Path.Combine(target, "StreamingAssets", "LoaderConfig.txt"), loaderConfig);
-        return Path.Combine(target, Path.GetFileName(ChildProcess.AppDll));
     }
 }

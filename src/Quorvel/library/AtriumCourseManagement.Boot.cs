@@ -38,6 +38,12 @@ public partial class AtriumCourseManagement
     /// </summary>
     public bool bootOnFirstFrame;
 
+    /// <summary>
+    /// A module named on the app's command line: the boot opens it, in the first catalogue course holding it, in
+    /// place of the configured first course and module.
+    /// </summary>
+    public static string? RequestedModule { get; set; }
+
     /// <summary>The replay tool's bridge, set in the scene; may be absent.</summary>
     public APlaybackControllerHelper? playbackController { get; set; }
 
@@ -116,6 +122,11 @@ public partial class AtriumCourseManagement
 
         var course = InitialCourse;
         var entry = InitialEntry;
+        if (!string.IsNullOrEmpty(RequestedModule) && Courses.Find(c => c.HasModule(RequestedModule)) is { } holder)
+        {
+            (course, entry) = (holder.Id, RequestedModule);
+        }
+
         var opens = string.IsNullOrEmpty(course) || GetCourse(course)?.HasModule(entry) == true;
         LoadModule(course, entry, false, false);
         if (!opens)

@@ -6,7 +6,6 @@ namespace Quorvel.Records;
 /// What learning records read of the launcher: whether it runs, its loader configuration's switches, its deployment
 /// target, its current course with its endpoints and names, the hosted page, the location lookup and the device record.
 /// </summary>
-/// <remarks>Stand-in: the device record is kept here, unset, until the launcher's boot provides it.</remarks>
 internal static class LauncherTrackingValues
 {
     /// <summary>The running launcher, or null.</summary>
@@ -38,7 +37,7 @@ internal static class LauncherTrackingValues
     public static bool CourseTrackingAllowed => Launcher?.LoaderConfiguration?.TinCanCourseTrackingAllowSending ?? true;
 
     /// <summary>The launcher's device record, or null.</summary>
-    public static IReadOnlyDictionary<string, object?>? PlatformAnalyticsData => Launcher is null ? null : StandIn.PlatformAnalyticsData;
+    public static IReadOnlyDictionary<string, object?>? PlatformAnalyticsData => Launcher?.PlatformAnalyticsData;
 
     /// <summary>The current course's endpoint for the target, or null when the course has none for it.</summary>
     public static TrackingEndpoint? CourseEndpoint(string? target) =>
@@ -46,12 +45,4 @@ internal static class LauncherTrackingValues
 
     /// <summary>The catalogue's name of the course, or null when the launcher does not know it.</summary>
     public static string? CourseName(string? courseId) => Launcher?.GetCourse(courseId)?.Name;
-
-    /// <summary>The launcher value not yet provided by the launcher itself.</summary>
-    internal static class StandIn
-    {
-        public static IReadOnlyDictionary<string, object?>? PlatformAnalyticsData { get; set; }
-
-        public static void Reset() => PlatformAnalyticsData = null;
-    }
 }

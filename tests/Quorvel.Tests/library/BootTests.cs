@@ -84,8 +84,8 @@ public sealed class BootTests : BootFixture
     public void A_broken_first_listed_loader_configuration_restarts_the_launcher_through_the_start_scene_with_the_next()
     {
         Ship("InitializationConfig.txt", """[{"path": "Missing.txt", "isLocal": true}, {"path": "LoaderConfig.txt", "isLocal": true}]""");
-        Boot(() => AtriumCourseManagement.NextPathIndex == 1 && Launcher is { IsAlive: true, Initialized: true }, "the second boot");
-        var queue = DownloadQueue.Instance.SceneObject;
+        Boot(() => AtriumCourseManagement.NextPathIndex == 1 && AtriumCourseManagement.Instance is { IsAlive: true, Initialized: true }, "the second boot");
+        var queue = DownloadQueue.Instance!.SceneObject;
 
         StepUntil(() => Engine.Scenes.ActiveScene.Name == "LibraryShell" && !Launcher.IsCourseLoading, "the library shell");
 

@@ -76,7 +76,6 @@ public abstract class RecordsFixture : CourseManagerFixture
         LibraryTracking.Reset();
         TinCanEventListener.ResetRun();
         TinCanAnalytics.ResetRun();
-        LauncherTrackingValues.StandIn.Reset();
         TrackingSettings.Use(null);
         AnalyticsHelper.Reset();
         ApplicationConfiguration.Destroy();
