@@ -39,7 +39,7 @@ public sealed class SkinWindowTests : IDisposable
     private Screenshot Run(int width, int height)
     {
         var path = Path.Combine(_folder, $"skin-{width}x{height}.png");
-        var (exitCode, output) = ChildProcess.RunWithWindow(ChildProcess.AppDll, "--window", $"{width}x{height}", "--screenshot", path, "--seconds", "3");
+        var (exitCode, output) = ChildProcess.RunWithWindow(ChildProcess.AppDll, "--module", "sample-module", "--window", $"{width}x{height}", "--screenshot", path, "--seconds", "4");
         Assert.True(exitCode == 0, output);
         return new Screenshot(path);
     }
