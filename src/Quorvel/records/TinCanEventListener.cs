@@ -19,7 +19,9 @@ public class TinCanEventListener : TreeNode
     public const string StartedSentParameter = "course-started-sent";
 
     private static readonly List<string> CoursesStarted = [];
+    private static readonly HashSet<string> CoursesClosed = new(StringComparer.Ordinal);
     private static bool _missingRootLogged;
+    private static bool _missingConfigLogged;
 
     private TinCanManager? _manager;
     private TinCanStatementGenerator? _statementGenerator;
@@ -69,7 +71,13 @@ public class TinCanEventListener : TreeNode
         _shouldCache = shouldCache;
         if (!endpoint.IsComplete)
         {
-            Log.Error("Missing configuration for tincan");
+            // Said once per run: the course tree and the launcher tree each hold a listener that finds the same gap.
+            if (!_missingConfigLogged)
+            {
+                _missingConfigLogged = true;
+                Log.Error("Missing configuration for tincan");
+            }
+
             _missingConfig = true;
             return false;
         }
@@ -161,17 +169,20 @@ public class TinCanEventListener : TreeNode
     internal static void ResetRun()
     {
         CoursesStarted.Clear();
+        CoursesClosed.Clear();
         _missingRootLogged = false;
+        _missingConfigLogged = false;
     }
 
     /// <summary>
-    /// Queues the course's close, and sends what waits in the queue at once: the queue may have run its own quit
-    /// step already, and a plain request left waiting would be lost with the process.
+    /// Queues the course's close, once per course however many listeners track it, and sends what waits in the queue
+    /// at once: the queue may have run its own quit step already, and a plain request left waiting would be lost with
+    /// the process.
     /// </summary>
     protected override void OnAppQuit()
     {
         base.OnAppQuit();
-        if (ACourseManager.Instance?.GetCourse() is { } course && _statementGenerator is not null)
+        if (ACourseManager.Instance?.GetCourse() is { } course && _statementGenerator is not null && CoursesClosed.Add(course.Id ?? string.Empty))
         {
             SendOwn(_statementGenerator.CreateCourseStatusStatement(course, "course", "closed"));
             DownloadQueue.ForceSendAllPendingRequests();

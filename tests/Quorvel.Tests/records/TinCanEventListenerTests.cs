@@ -159,6 +159,30 @@ public sealed class TinCanEventListenerTests : GeneratorFixture
     }
 
     [Fact]
+    public void A_course_tracked_by_a_listener_in_each_tree_is_closed_once_and_a_missing_store_is_said_once()
+    {
+        var launcher = new SceneObject("Launcher").AddComponent<AtriumCourseManagement>();
+        var launcherListener = new SceneObject("Launcher TinCanEventListener").AddComponent<TinCanEventListener>();
+        launcher.AddChild(launcherListener);
+        Listen();
+        Send("module", "started", ("module", Element("m1")));
+        launcherListener.HandleEvent(new TreeEvent(launcher, "atrium", "atrium-load-completed"));
+        StepUntilDelivered(_lrs, 3);
+
+        Engine.Quit();
+        StepUntilDelivered(_lrs, 4);
+        StepFrames(10);
+
+        Assert.Equal(["coursestarted", "courseopened", "modulestarted", "courseclosed"], Verbs());
+
+        TinCanEventListener.ResetRun();
+        _configuration.Write("{}");
+        Listen().HandleEvent(new TreeEvent(null, "module", "started") { ["module"] = Element("m1") });
+        new SceneObject("Second").AddComponent<TinCanEventListener>().HandleEvent(new TreeEvent(null, "module", "started") { ["module"] = Element("m1") });
+        Assert.Single(Log.Messages(LogLevel.Error), m => m == "Missing configuration for tincan");
+    }
+
+        [Fact]
     public void An_empty_identifier_root_makes_no_statement_and_is_said_once()
     {
         TrackingSettings.Use(new Dictionary<string, object?>());
