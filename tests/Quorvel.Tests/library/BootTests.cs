@@ -1,8 +1,10 @@
 using Quorvel.Content;
 using Quorvel.Framework;
 using Quorvel.Library;
+using Quorvel.Platform.Json;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Scene;
+using Quorvel.Tests.Sample;
 
 namespace Quorvel.Tests.Library;
 
@@ -132,5 +134,23 @@ public sealed class BootTests : BootFixture
         Assert.True(Launcher.Initialized);
         Assert.Empty(Of("atrium-loading-screen-init"));
         Assert.Equal(1f, Quorvel.Platform.Timing.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Every_module_of_the_shipped_sample_is_in_the_library_and_its_menu_and_no_id_is_used_twice()
+    {
+        Boot(() => Launcher is { Initialized: true }, "the catalogue");
+        var sample = JsonCodec.DecodeObject(File.ReadAllText(Path.Combine(ShippedSample.RepositoryRoot(), "content", "sample", "resources", "course.json")))!;
+        var moduleIds = ((List<object?>)sample["Modules"]!).Cast<IReadOnlyDictionary<string, object?>>().Select(m => (string)m["Id"]!).ToList();
+        var course = Launcher.GetCourse((string)sample["Id"]!)!;
+
+        Assert.Equal(moduleIds, course.GetModuleIds());
+        foreach (var module in moduleIds)
+        {
+            Assert.Contains("\"" + module + "\"", course.MenuMarkup);
+            new CourseData().Init(course.GetCourseConfigForModule(module));
+        }
+
+        Assert.DoesNotContain(Log.Entries, l => l.Message.StartsWith("Duplicate ID detected", StringComparison.Ordinal));
     }
 }
