@@ -149,7 +149,7 @@ public partial class AtriumCourseLoader
             QualitySelector.ApplyCoursePresets(metadata);
             yield return Wait.Run(CourseAssetBundleManager.LoadCourse(metadata, useCache));
             yield return Wait.Frames(6);
-            GC.Collect();
+            // The sweep collects garbage itself before it releases what nothing holds.
             yield return Wait.For(AssetMemory.UnloadUnusedAssets());
             yield return Wait.Frames(5);
         }
@@ -215,7 +215,6 @@ public partial class AtriumCourseLoader
         Bubble(new TreeEvent(CoroutineHandler, "atrium", "atrium-unload-started"));
         yield return Wait.Run(LoadCourseInternal(metadata, configuration));
         ApplicationConfiguration.Destroy();
-        GC.Collect();
         yield return Wait.For(AssetMemory.UnloadUnusedAssets());
         CoroutineHandler?.StopAllRoutines();
         Bubble(new TreeEvent(CoroutineHandler, "atrium", "atrium-unload-completed"));
