@@ -26,6 +26,15 @@ public static class HumanoidRig
     /// <summary>The mouth's rest state name on the "mouth" layer.</summary>
     public const string RestMouthState = "rest";
 
+    /// <summary>The layer of the head gestures.</summary>
+    public const string HeadLayer = "head";
+
+    /// <summary>The state that plays nothing: a layer in it leaves the pose to the layers below.</summary>
+    public const string HoldState = "Hold";
+
+    /// <summary>Seconds a head gesture takes.</summary>
+    public const float GestureSeconds = 0.6f;
+
     private const int Skin = 0, Shirt = 1, Trousers = 2, Shoes = 3, Hair = 4, Eyes = 5, Mouth = 6;
 
     private static readonly HumanoidBone[] Skeleton =
@@ -65,8 +74,16 @@ public static class HumanoidRig
     /// <summary>A new character called <paramref name="name"/> at the origin: bones, a skinned "Body" and an animator playing "Idle".</summary>
     public static SceneObject Build(string name, HumanoidLook? look = null)
     {
-        look ??= HumanoidLook.Default;
         var root = new SceneObject(name);
+        BuildUnder(root, look);
+        return root;
+    }
+
+    /// <summary>Builds the rig below an existing object, which gets the animator: so scene documents can place characters.</summary>
+    public static void BuildUnder(SceneObject root, HumanoidLook? look = null)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        look ??= HumanoidLook.Default;
         var bones = new Dictionary<string, Transform>();
         foreach (var bone in Skeleton)
         {
@@ -85,8 +102,7 @@ public static class HumanoidRig
         renderer.Materials = [.. new[] { look.Skin, look.Shirt, look.Trousers, look.Shoes, look.Hair, new Color(0.05f, 0.05f, 0.06f), new Color(0.45f, 0.1f, 0.12f) }
             .Select(c => (Material?)new Material { Color = c })];
 
-        root.AddComponent<Animator>().Controller = CreateController();
-        return root;
+        (root.GetComponent<Animator>() ?? root.AddComponent<Animator>()).Controller = CreateController();
     }
 
     /// <summary>The path of a bone below the character's root, as clips name it.</summary>
@@ -132,7 +148,18 @@ public static class HumanoidRig
         return clip;
     }
 
-    /// <summary>The rig's controller: "body" (Idle, Hold) and "mouth" (rest and each shape).</summary>
+    /// <summary>
+    /// A head gesture clip of <see cref="GestureSeconds"/>: the head turns about <paramref name="axis"/> ("x" nods,
+    /// "z" tilts) from <paramref name="from"/> to <paramref name="to"/> degrees and holds there.
+    /// </summary>
+    public static AnimationClip CreateHeadGesture(string name, string axis, float from, float to)
+    {
+        var clip = new AnimationClip { Name = name, Length = GestureSeconds, WrapMode = WrapMode.ClampForever };
+        clip.SetCurve(PathOf(HeadBone), "localEulerAngles." + axis, AnimationCurve.EaseInOut(0f, from, GestureSeconds, to));
+        return clip;
+    }
+
+    /// <summary>The rig's controller: "body" (Idle, Hold), "mouth" (rest and each shape) and "head" (Hold and the nod and tilt gestures).</summary>
     public static AnimatorController CreateController() => new()
     {
         Name = "Humanoid",
@@ -149,6 +176,19 @@ public static class HumanoidRig
                 Name = "mouth",
                 DefaultState = RestMouthState,
                 States = [.. new[] { RestMouthState }.Concat(MouthShapes).Select(s => new AnimatorState { Name = s, Clip = CreateMouthClip(s) })],
+            },
+            new AnimatorControllerLayer
+            {
+                Name = HeadLayer,
+                DefaultState = HoldState,
+                States =
+                [
+                    new AnimatorState { Name = HoldState },
+                    new AnimatorState { Name = "NodIn", Clip = CreateHeadGesture("NodIn", "x", 0f, 12f) },
+                    new AnimatorState { Name = "NodOut", Clip = CreateHeadGesture("NodOut", "x", 12f, 0f) },
+                    new AnimatorState { Name = "TiltIn", Clip = CreateHeadGesture("TiltIn", "z", 0f, 10f) },
+                    new AnimatorState { Name = "TiltOut", Clip = CreateHeadGesture("TiltOut", "z", 10f, 0f) },
+                ],
             },
         ],
     };
