@@ -90,6 +90,22 @@ public class TurnLogicTests
         Assert.Equal("[x3] $ is 3!", ((CoachEvent)conversation.EventQueue![1]).Text);
     }
 
+    [Theory]
+    [InlineData("no reference", "no reference")]
+    [InlineData("$value(var_y)$value(VAR_Y) and $text(var_y)", "33 and ")]
+    [InlineData("$value(var_y\n) $value(var_y)", "$value(var_y\n) 3")] // a reference ends on its own line
+    [InlineData("$value( $text(var_y)", "$value( ")] // an opening with no closing is left
+    [InlineData("$$value(var_y)) (", "$3) (")]
+    [InlineData("$text(var_x) is $value(var_y)", "x3 is 3")] // the value pass also runs over the substituted texts
+    public void Substitution_takes_the_shortest_run_up_to_the_first_closing_parenthesis_on_one_line(string text, string shown)
+    {
+        var conversation = WithEvents("[{\"id\": \"c\", \"type\": \"coach\", \"style\": \"s\", \"text\": " + Platform.Json.JsonCodec.Serialize(text) + "}]");
+
+        Turn(conversation);
+
+        Assert.Equal(shown, ((CoachEvent)conversation.EventQueue![0]).Text);
+    }
+
     [Fact]
     public void A_dollar_in_a_variable_text_is_kept_as_written()
     {
