@@ -1,17 +1,108 @@
+using Quorvel.Content;
+using Quorvel.Platform.Assets;
+
 namespace Quorvel.Cutscenes;
 
 /// <summary>
-/// The process-wide captions registry: for each audio file name, the inline caption text of that clip. It is
-/// replaced as a whole; every topic load empties it.
+/// The caption lookup of one audio clip over the process-wide captions registry, which the static members hold:
+/// clip name to caption table, replaced as a whole (every topic load empties it, the captions loader and each
+/// conversation turn fill it).
 /// </summary>
-public class CaptionsDataProvider
+public class CaptionsDataProvider : ICaptionsDataProvider
 {
-    private static Dictionary<string, string> _captions = new(StringComparer.Ordinal);
+    private static Dictionary<string, ICaptionsDataFile>? _registry;
 
-    /// <summary>The captions now registered, by audio file name.</summary>
-    public static IReadOnlyDictionary<string, string> Captions => _captions;
+    private readonly string _filename;
+    private IReadOnlyDictionary<float, int> _startTimes = new Dictionary<float, int>();
+    private IReadOnlyDictionary<int, string> _captionsData = new Dictionary<int, string>();
+    private float[] _orderedStartTimes = [];
+    private bool _setup;
 
-    /// <summary>Replaces the registry with the given map; null or an empty map empties it.</summary>
-    public static void SetCaptions(IReadOnlyDictionary<string, string>? allCaptions) =>
-        _captions = allCaptions is null ? new(StringComparer.Ordinal) : new(allCaptions, StringComparer.Ordinal);
+    private CaptionsDataProvider(string filename) => _filename = filename;
+
+    /// <summary>The registry by clip name (letter case matters); null until the first load.</summary>
+    public static IReadOnlyDictionary<string, ICaptionsDataFile>? CaptionsData => _registry;
+
+    /// <summary>The registered tables, empty before the first load.</summary>
+    public static IReadOnlyDictionary<string, ICaptionsDataFile> Captions =>
+        _registry ?? (IReadOnlyDictionary<string, ICaptionsDataFile>)new Dictionary<string, ICaptionsDataFile>();
+
+    /// <summary>The path or name given with the older captions JSON loaded last.</summary>
+    public static string? CurrentLocalization { get; private set; }
+
+    /// <summary>Replaces the registry with one table per clip name from its inline caption string; null empties it.</summary>
+    public static void SetCaptions(IReadOnlyDictionary<string, string>? allCaptions)
+    {
+        var registry = new Dictionary<string, ICaptionsDataFile>(StringComparer.Ordinal);
+        _registry = registry;
+        foreach (var (clip, captions) in allCaptions ?? new Dictionary<string, string>())
+        {
+            registry[clip] = InlineCaptionReader.Read(clip, captions ?? string.Empty);
+        }
+    }
+
+    /// <summary>Loads the older captions JSON at a resource path; anything but a text asset leaves the registry.</summary>
+    public static void LoadCaptionsData(string filepath)
+    {
+        CurrentLocalization = filepath;
+        if (AssetBundleResources.Load(filepath) is TextAsset text)
+        {
+            LoadCaptionsDataFromJson(filepath, text.Text);
+        }
+    }
+
+    /// <summary>Replaces the registry with the tables of the older captions JSON texts (a later member wins).</summary>
+    /// <exception cref="FormatException">A text or member is not in the format; the registry stays as it was.</exception>
+    public static void LoadCaptionsDataFromJson(string? localization, params string[] jsonData)
+    {
+        CurrentLocalization = localization;
+        _registry = CaptionsJsonReader.Read(jsonData);
+    }
+
+    /// <summary>A new provider for a clip name; the caller keeps it.</summary>
+    public static CaptionsDataProvider getDataProvider(string filename) => new(filename);
+
+    /// <summary>Forgets the registry and the localisation, as at start-up.</summary>
+    internal static void Reset()
+    {
+        _registry = null;
+        CurrentLocalization = null;
+    }
+
+    /// <summary>The text of the latest caption starting at or before <paramref name="time"/>; caption 1 before all.</summary>
+    public string GetCaptionsForTime(float time)
+    {
+        Bind();
+        var index = 1;
+        foreach (var start in _orderedStartTimes)
+        {
+            if (start > time)
+            {
+                break;
+            }
+
+            index = _startTimes[start];
+        }
+
+        return _captionsData.TryGetValue(index, out var text) ? text : string.Empty;
+    }
+
+    public override string ToString() => "CaptionsDataProvider for " + _filename;
+
+    private void Bind()
+    {
+        if (_setup || _registry is null)
+        {
+            return;
+        }
+
+        // Bound once: a later registry does not change what this provider reads.
+        _setup = true;
+        if (_registry.TryGetValue(_filename, out var table))
+        {
+            _startTimes = table.starttimes;
+            _captionsData = table.textdata;
+            _orderedStartTimes = [.. table.starttimes.Keys.Order()];
+        }
+    }
 }

@@ -1,0 +1,153 @@
+using System.Globalization;
+using System.Text;
+
+namespace Quorvel.Cutscenes;
+
+/// <summary>
+/// One parsed SubRip caption file: its blocks in file order, the caption map (start time to display text) and the
+/// inline caption string the captions registry takes.
+/// </summary>
+public sealed class CaptionElement
+{
+    private const string Placeholder = "%REMOVE%";
+    private const string Arrow = " --> ";
+    private const float GapTolerance = 0.05f;
+    private const float MarkerThreshold = 0.01f;
+
+    // Error messages quote the block; a hostile file can be one huge block, so the quote is cut.
+    private const int MaxQuotedBlock = 1000;
+
+    /// <exception cref="ArgumentException">A block is malformed; the message names the fault and quotes the block.</exception>
+    /// <exception cref="FormatException">A caption opens a position tag without its digit.</exception>
+    public CaptionElement(string srt) => SetCaptionsFromText(srt);
+
+    public List<CaptionLineElement> CaptionLines { get; } = [];
+
+    public ACaptionsFormattingPlugin FormattingPlugin { get; set; } = new GlyphoraCaptionsFormattingPlugin();
+
+    /// <summary>Clears the lines and parses <paramref name="srt"/>; the lines before a malformed block stay.</summary>
+    /// <exception cref="ArgumentException">A block is malformed.</exception>
+    public void SetCaptionsFromText(string srt)
+    {
+        ArgumentNullException.ThrowIfNull(srt);
+        CaptionLines.Clear();
+        foreach (var block in Normalise(srt).Split("\n\n", StringSplitOptions.RemoveEmptyEntries))
+        {
+            CaptionLines.Add(ParseBlock(block));
+        }
+    }
+
+    /// <summary>Start time to display text, in time order; each caption is followed by an empty entry at its end
+    /// unless the next caption starts within 0.05 s.</summary>
+    public OrderedDictionary<float, string> GetInternalCaptionMap()
+    {
+        var map = new OrderedDictionary<float, string>();
+        var cursor = 0f;
+        // Blocks out of order are shown in time order; a stable sort leaves an ordered file as it is.
+        foreach (var line in CaptionLines.OrderBy(l => l.StartTime))
+        {
+            if (line.StartTime > cursor + GapTolerance)
+            {
+                map[cursor] = string.Empty;
+            }
+
+            map[line.StartTime] = DisplayText(line);
+            // A block that ends before it starts lasts no time, and the cursor never goes back in time.
+            cursor = Math.Max(line.EndTime, line.StartTime);
+        }
+
+        map[cursor] = string.Empty;
+        return map;
+    }
+
+    /// <summary>The caption map as "[br" start "]" text runs; a caption before 0.01 s opens it without a marker.</summary>
+    public string GetInternalCaptionString()
+    {
+        var builder = new StringBuilder();
+        foreach (var (start, text) in GetInternalCaptionMap())
+        {
+            if (start >= MarkerThreshold)
+            {
+                builder.Append("[br").Append(start.ToString(CultureInfo.InvariantCulture)).Append(']');
+            }
+
+            builder.Append(text);
+        }
+
+        return builder.ToString();
+    }
+
+    private static string Normalise(string srt)
+    {
+        // A byte order mark would spoil the first block's number; a lone CR ends a line as CR LF and LF do.
+        var text = srt.StartsWith('\uFEFF') ? srt[1..] : srt;
+        text = text.Replace("\\N", "\\n", StringComparison.Ordinal)
+            .Replace("\r\n", "\n", StringComparison.Ordinal)
+            .Replace('\r', '\n');
+        // Keeps a block whose text line is empty: its timestamp line, the empty line and the separator.
+        return text.Replace("\n\n\n", "\n" + Placeholder + "\n\n", StringComparison.Ordinal);
+    }
+
+    private CaptionLineElement ParseBlock(string block)
+    {
+        var lines = block.Split('\n');
+        if (lines.Length < 3)
+        {
+            throw Malformed("Couldn't parse caption element: ", block);
+        }
+
+        if (!int.TryParse(lines[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
+        {
+            throw Malformed("Couldn't get id from caption element: ", block);
+        }
+
+        var times = lines[1].Split(Arrow, StringSplitOptions.RemoveEmptyEntries);
+        if (times.Length != 2)
+        {
+            throw Malformed("Couldn't parse timestamp from caption element: ", block);
+        }
+
+        var text = string.Join('\n', lines, 2, lines.Length - 2).Replace(Placeholder, string.Empty, StringComparison.Ordinal);
+        CaptionAlignmentHelper.ParseAlignment(ref text);
+        var line = new CaptionLineElement { StartTime = ParseSeconds(times[0]), EndTime = ParseSeconds(times[1]) };
+        line.Items.AddRange(new CaptionTextParser(text).Parse());
+        return line;
+    }
+
+    /// <summary>Hours:minutes:seconds with an optional fraction after "," or "."; anything else is 0.</summary>
+    private static float ParseSeconds(string piece)
+    {
+        var parts = piece.Trim().Replace(',', '.').Split(':');
+        if (parts.Length == 3
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var hours)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var minutes) && minutes < 60
+            && double.TryParse(parts[2], NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds) && seconds < 60)
+        {
+            return (float)((hours * 3600.0) + (minutes * 60.0) + seconds);
+        }
+
+        return 0f;
+    }
+
+    private string DisplayText(CaptionLineElement line)
+    {
+        var builder = new StringBuilder();
+        foreach (var item in line.Items)
+        {
+            switch (item)
+            {
+                case CaptionLineElementText text:
+                    builder.Append(text.Text);
+                    break;
+                case CaptionLineElementMarkup markup:
+                    builder.Append(FormattingPlugin.GetReplacementForMarkup(markup));
+                    break;
+            }
+        }
+
+        return builder.ToString();
+    }
+
+    private static ArgumentException Malformed(string message, string block) =>
+        new(message + (block.Length > MaxQuotedBlock ? block[..MaxQuotedBlock] + "..." : block));
+}

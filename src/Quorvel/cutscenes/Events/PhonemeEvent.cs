@@ -1,0 +1,65 @@
+namespace Quorvel.Cutscenes;
+
+/// <summary>
+/// A lip-sync marker authored beside a dialogue line. It changes nothing on the characters; authors can have its
+/// mouth shape drawn as a marker box while the cutscene's time lies inside its span.
+/// </summary>
+public class PhonemeEvent : CWEventBase
+{
+    /// <summary>The mouth shape's name, shown in the marker box.</summary>
+    public string shape = string.Empty;
+
+    public UILayer uiLayer;
+
+    public PhonemeSymbol symbol;
+
+    public EmotiveState emotiveState;
+
+    public int performer;
+
+    /// <summary>The marker may be drawn.</summary>
+    public bool display = true;
+
+    /// <summary>The cutscene's time lies inside the marker's span.</summary>
+    public bool isActive = true;
+
+    public enum PhonemeSymbol
+    {
+        ST = 0,
+        E = 1,
+        MBP = 2,
+        CH = 3,
+        AH = 4,
+        O = 5,
+        FV = 6,
+        L = 7,
+        Rest = 8,
+    }
+
+    public enum EmotiveState
+    {
+        Neutral = 0,
+        Happy = 1,
+        Sad = 2,
+    }
+
+    public override string ToString() => "Phoneme";
+
+    public override void FireEvent()
+    {
+    }
+
+    public override void ProcessEvent(float runningTime)
+    {
+    }
+
+    public override void StopEvent() => UndoEvent();
+
+    protected override void Tick()
+    {
+        base.Tick();
+        var elapsed = Timeline?.elapsedTime ?? 0f;
+        isActive = Firetime <= elapsed && elapsed <= Firetime + Duration;
+        display = true;
+    }
+}
