@@ -145,6 +145,13 @@ public sealed class BootTests : BootFixture
         var course = Launcher.GetCourse((string)sample["Id"]!)!;
 
         Assert.Equal(moduleIds, course.GetModuleIds());
+        var parsed = JsonCodec.DecodeObject(course.AtriumMenuConfig)!;
+        foreach (var (key, value) in sample)
+        {
+            // The library's copy of the course keeps what the sample's own definition says, module by module.
+            Assert.Equal(JsonCodec.Serialize(value), JsonCodec.Serialize(parsed[key]));
+        }
+
         foreach (var module in moduleIds)
         {
             Assert.Contains("\"" + module + "\"", course.MenuMarkup);

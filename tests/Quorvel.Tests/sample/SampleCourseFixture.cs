@@ -6,6 +6,7 @@ using Quorvel.Platform.Bundles;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Scene;
 using Quorvel.Platform.Storage;
+using Quorvel.Platform.Ui;
 using Quorvel.Records;
 using Quorvel.Testing;
 using Quorvel.Tests.Content;
@@ -13,8 +14,9 @@ using Quorvel.Tests.Content;
 namespace Quorvel.Tests.Sample;
 
 /// <summary>
-/// The shipped sample course, packed from the repository's content folder and opened headless by the app's
-/// stand-in launcher, with in-memory preferences and the course manager's hand-over values put back afterwards.
+/// The shipped sample course, packed from the repository's content folder and opened headless through the launcher
+/// with the app's shipped course library, behind a loading screen, with in-memory preferences and the course
+/// manager's hand-over values put back afterwards.
 /// </summary>
 public abstract class SampleCourseFixture : HeadlessEngine, IDisposable
 {
@@ -29,18 +31,27 @@ public abstract class SampleCourseFixture : HeadlessEngine, IDisposable
         QuorvelInput.ResetAll();
         CourseAssetBundleManager.ClearOperations();
         CourseAssetBundleManager.AllowUnload = false;
-        ShippedCourseLauncher.ModuleToOpen = null;
-        // A launcher only to point the local bundle folder at the packed sample; as one that read its configuration.
+        // A launcher that read its configuration and the shipped library, its local bundle folder the packed sample's.
         var launcher = new SceneObject("Launcher").AddComponent<AtriumCourseManagement>();
         launcher.PlatformOverride = _sample.Platform;
         launcher.HasLoaderConfig = true;
+        Assert.True(launcher.Initialize(File.ReadAllText(Path.Combine(ShippedSample.RepositoryRoot(), "src", "Quorvel.App", "StreamingAssets", "CourseLibrary.json"))));
+        var bundles = new SceneObject("Course Bundle Manager");
+        bundles.Transform.SetParent(launcher.Transform);
+        bundles.AddComponent<CourseAssetBundleManager>();
+        var screen = new SceneObject("Loading Screen");
+        screen.Transform.SetParent(launcher.Transform);
+        var bar = SceneObject.Create<RectTransform>("Bar");
+        bar.Transform.SetParent(screen.Transform);
+        screen.AddComponent<AtriumProgressMenu>().loadingBar = bar.AddComponent<Image>();
+        Engine.Scenes.Catalog.Register(AtriumCourseLoader.EmptySceneName, () => SceneDocument.Parse("""{"objects": []}""", AtriumCourseLoader.EmptySceneName));
     }
 
     void IDisposable.Dispose()
     {
         CourseManager.CourseConfigToLoad = null;
         CourseManager.ModuleToLoad = null;
-        ShippedCourseLauncher.ModuleToOpen = null;
+        CourseManager.ResumeInitialModule = false;
         QuorvelInput.ResetAll();
         AssetBundle.UnloadAllAssetBundles(true);
         Dispose();
@@ -48,11 +59,11 @@ public abstract class SampleCourseFixture : HeadlessEngine, IDisposable
         Log.Dispose();
     }
 
-    /// <summary>Opens the course as the app does and steps until its course manager runs.</summary>
+    /// <summary>Opens the course's module (else its first) through the launcher, as the app does, and steps until its course manager runs.</summary>
     protected ICourseManager Open(string? module = null)
     {
-        ShippedCourseLauncher.ModuleToOpen = module;
-        new SceneObject("Shipped course").AddComponent<ShippedCourseLauncher>();
+        var launcher = AtriumCourseManagement.Instance!;
+        launcher.LoadModule("sample-course", module ?? launcher.GetModulesForCourse("sample-course")[0], false, false);
         StepUntil(() => CourseManagerHelper.GetCourseManager() is not null, "the sample course scene");
 
         // What the boot loader does once the main level is in.
