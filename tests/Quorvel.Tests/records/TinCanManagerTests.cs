@@ -141,6 +141,23 @@ public sealed class TinCanManagerTests : RecordsFixture
     }
 
     [Fact]
+    public void A_statement_to_a_store_that_drops_the_connection_fails_as_a_network_error_and_stays_in_the_offline_store()
+    {
+        using var dropping = new DroppingServer();
+        var manager = new TinCanManager(dropping.Url("/xapi/"), StrictLrs.Key, StrictLrs.Secret);
+        var finished = 0;
+        var networkError = false;
+
+        manager.SendStatement(Statement(manager), r => (finished, networkError) = (finished + 1, r.IsNetworkError), null, true);
+        Engine.StepUntil(() => finished == 1 && DownloadQueue.Instance.CurrentTotalDownloads == 0, "the failed tries");
+
+        Assert.True(networkError);
+        Assert.True(dropping.Dropped >= 2);
+        Assert.Single(StoredRequests());
+        Assert.Equal(1, DownloadQueue.Instance.CurrentCachedDownloads);
+    }
+
+    [Fact]
     public void A_store_over_plain_http_outside_loopback_is_warned_about_once_naming_its_host()
     {
         _ = new TinCanManager("http://LRS.Example.org/xapi/", "k", "s");
