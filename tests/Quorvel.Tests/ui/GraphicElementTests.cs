@@ -92,7 +92,7 @@ public sealed class GraphicElementTests : HeadlessEngine
         element.SetProperty("variable", "trust");
 
         Assert.Equal("trust", widget.variableId);
-        Assert.False(widget.automatic);
+        Assert.False(widget.automaticMode);
         Assert.Null(element.ChildId);
         Assert.Equal("variable", element.DefaultId);
     }
