@@ -5,6 +5,7 @@ using Quorvel.Cutscenes;
 using Quorvel.Framework;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Scene;
+using DialogueEvent = Quorvel.Conversation.Events.DialogueEvent;
 
 namespace Quorvel.ConversationUi;
 

@@ -313,7 +313,7 @@ public partial class ParleyTopic : RuntimeCourseTopic, IConversationTopic
             {
                 captions = new CaptionElement(asset.Text).GetInternalCaptionString();
             }
-            catch (FormatException broken)
+            catch (ArgumentException broken)
             {
                 throw new InvalidDataException("Topic " + topic.Id + ": caption file " + narrative + "/Captions/" + asset.Name
                     + " does not parse: " + broken.Message, broken);

@@ -34,7 +34,7 @@ public abstract class ConversationCourseFixture : CourseRunFixture
     {
         ComponentRegistry.Register<TestBehaviorSelection>();
         QuorvelInput.DontSendFromInput = true;
-        Quorvel.Cutscenes.CaptionsManager.SetCaption(null);
+        RecordingCaptions.Shown = null;
         var folder = Path.Combine(AppContext.BaseDirectory, "conversation", "Fixtures", "Negotiation");
         foreach (var file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories))
         {
@@ -65,6 +65,7 @@ public abstract class ConversationCourseFixture : CourseRunFixture
         menu.elementName = "Menu";
         menu.Script.AddRange(choices);
         manager.AddChild(menu);
+        new SceneObject("Captions").AddComponent<RecordingCaptions>();
         return (manager, menu);
     }
 
@@ -96,11 +97,11 @@ public abstract class ConversationCourseFixture : CourseRunFixture
     /// <summary>Steps until the click-to-continue caption shows, then clicks in the next frame.</summary>
     protected void ClickThroughCaption()
     {
-        StepTill(() => Quorvel.Cutscenes.CaptionsManager.CurrentCaption?.EndsWith(DialogueInsert.ClickPrompt, StringComparison.Ordinal) == true);
+        StepTill(() => RecordingCaptions.Shown?.EndsWith(DialogueInsert.ClickPrompt, StringComparison.Ordinal) == true);
         Step();
         QuorvelInput.AddMouseButtonDown(0);
         Step();
-        Quorvel.Cutscenes.CaptionsManager.SetCaption(null);
+        RecordingCaptions.Shown = null;
     }
 
     /// <summary>Steps until the menu has been offered <paramref name="count"/> times.</summary>

@@ -61,7 +61,7 @@ public sealed class ParleyTopicScenarioTests : ConversationCourseFixture
         Assert.Equal(("true", "node_ask,node_followup"), (Runtime(manager, "conversation-completed"), Runtime(manager, "last-completed-path")));
 
         // The outro's line plays as a caption: the stored path ends with ",outro".
-        StepTill(() => topic.PlayedOutro && Quorvel.Cutscenes.CaptionsManager.CurrentCaption is not null);
+        StepTill(() => topic.PlayedOutro && RecordingCaptions.Shown is not null);
         Assert.Equal("outro", topic.NodeKey);
         topic.StoreProgress();
         Assert.Equal("node_ask,node_followup,outro", Runtime(manager, "conversation-progress"));

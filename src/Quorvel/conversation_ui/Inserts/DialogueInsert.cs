@@ -2,6 +2,7 @@ using Quorvel.Conversation.Events;
 using Quorvel.Cutscenes;
 using Quorvel.Framework;
 using Quorvel.Platform.Input;
+using DialogueEvent = Quorvel.Conversation.Events.DialogueEvent;
 
 namespace Quorvel.ConversationUi;
 
