@@ -4,6 +4,7 @@ using Quorvel.Library;
 using Quorvel.Platform.Json;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Scene;
+using Quorvel.Tests.Content;
 using Quorvel.Tests.Sample;
 
 namespace Quorvel.Tests.Library;
@@ -159,5 +160,44 @@ public sealed class BootTests : BootFixture
         }
 
         Assert.DoesNotContain(Log.Entries, l => l.Message.StartsWith("Duplicate ID detected", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_configured_entry_the_course_lacks_is_logged_and_the_library_shell_opens()
+    {
+        Ship("LoaderConfig.txt", """{"path": "CourseLibrary.json", "disableTinCanStorage": true, "course": "sample-course", "entry": "nope"}""");
+
+        Boot(() => Engine.Scenes.ActiveScene.Name == "LibraryShell" && !Launcher.IsCourseLoading, "the library shell");
+
+        Assert.Contains("sample-course does not contain module: nope", Log.Messages(LogLevel.Error));
+        Assert.Single(Of("open-library"));
+    }
+
+    [Theory]
+    [InlineData(200, """{"ip": "203.0.113.9", "location": {"country": "NZ"}}""", "203.0.113.9", "NZ")]
+    [InlineData(500, """{"ip": "203.0.113.9"}""", null, null)]
+    [InlineData(200, "not json", null, null)]
+    public void The_location_lookup_runs_before_the_first_package_and_only_a_good_answer_counts(int status, string body, string? ip, string? country)
+    {
+        using var server = new LoopbackHttpServer(_ => HttpAnswer.Text(body, status));
+        Ship("DeploymentSettings.json", "{\"" + AtriumCourseManagement.LocationServicesKey + "\": \"" + server.Url("/api/location") + "\"}");
+
+        Boot(() => Launcher is { Initialized: true }, "the catalogue");
+
+        Assert.Equal("/api/location", Assert.Single(server.Exchanges).Path);
+        Assert.Equal(ip, Launcher.UserIP);
+        Assert.Equal(country, Launcher.LocationData?["country"]);
+    }
+
+    [Fact]
+    public void With_aicc_and_no_learner_id_the_boot_waits_ten_seconds_then_goes_on_without_a_profile()
+    {
+        Ship("LoaderConfig.txt", """{"path": "CourseLibrary.json", "useAicc": true}""");
+
+        Boot(() => Launcher is { Initialized: true }, "the catalogue");
+
+        Assert.InRange(Quorvel.Platform.Timing.Time.UnscaledTime, AtriumCourseManagement.AiccWaitSeconds, AtriumCourseManagement.AiccWaitSeconds + 1f);
+        Assert.Contains("No AICC learner id arrived within 10 seconds; the course runs without a learner profile.", Log.Messages(LogLevel.Error));
+        Assert.Null(Quorvel.Records.TinCanStorageManager.Instance);
     }
 }

@@ -272,6 +272,63 @@ public sealed class HandOverTests : HeadlessEngine, IDisposable
         Assert.NotNull(Engine.Scenes.GetSceneByName("Loader"));
     }
 
+    [Theory]
+    [InlineData("beta", "b1", true, "beta", "b1")]
+    [InlineData("beta", "zz", true, "alpha", "a1")] // the fail course lacks that module: the shell
+    [InlineData(null, null, true, "alpha", "a1")]
+    [InlineData("beta", "b1", false, null, null)] // no network and the module not cached: the alert stays
+    public void Backing_out_loads_the_fail_module_when_it_can_load_and_otherwise_the_shell(string? failCourse, string? failEntry, bool reachable, string? course, string? module)
+    {
+        var reachability = Platform.Device.Application.ReachabilityProbe;
+        Platform.Device.Application.ReachabilityProbe = () => reachable ? Platform.Device.NetworkReachability.ReachableViaLocalAreaNetwork : Platform.Device.NetworkReachability.NotReachable;
+        try
+        {
+            _launcher.LoaderConfiguration = new AtriumLoaderConfiguration { FailCourse = failCourse, FailEntry = failEntry };
+            _launcher.SetCurrentCourse("alpha");
+            _launcher.CurrentModule = "a1";
+            var alert = new SceneObject("alert").AddComponent<LoaderAlert>();
+            _launcher.AddChild(alert);
+            _launcher.OnLoadFailed();
+            Assert.True(alert.Active);
+
+            alert.Backout();
+
+            Assert.Equal(course is null, alert.Active);
+            Assert.Equal(course is null ? 0 : 1, _recorder.Of("atrium", "atrium-loading-screen-init").Count());
+            Assert.Equal((course ?? "alpha", module ?? "a1"), (_launcher.GetCurrentCourseId(), _launcher.CurrentModule));
+        }
+        finally
+        {
+            Platform.Device.Application.ReachabilityProbe = reachability;
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Retrying_loads_the_current_module_again_with_its_bundles_when_the_network_is_there(bool reachable)
+    {
+        var reachability = Platform.Device.Application.ReachabilityProbe;
+        Platform.Device.Application.ReachabilityProbe = () => reachable ? Platform.Device.NetworkReachability.ReachableViaLocalAreaNetwork : Platform.Device.NetworkReachability.NotReachable;
+        try
+        {
+            _launcher.SetCurrentCourse("alpha");
+            _launcher.CurrentModule = "a1";
+            var alert = new SceneObject("alert").AddComponent<LoaderAlert>();
+            _launcher.AddChild(alert);
+            _launcher.OnLoadFailed();
+
+            alert.Retry();
+
+            Assert.Equal(!reachable, alert.Active);
+            Assert.Equal(reachable ? "a1" : null, CourseManager.ModuleToLoad);
+        }
+        finally
+        {
+            Platform.Device.Application.ReachabilityProbe = reachability;
+        }
+    }
+
     void IDisposable.Dispose()
     {
         Dispose();
