@@ -26,9 +26,9 @@ public sealed class SampleCourseTests : SampleCourseFixture
         var menu = FindInactive<MainMenuPanel>("MainMenu");
         Assert.Same(menu, manager.GetCurrentMenu());
         Assert.False(title.ActiveSelf);
-        StepSeconds(0.3f);
+        StepSeconds(0.6f);
         FindInactive<PlguiButton>("Resume").OnClick.Invoke();
-        StepSeconds(0.3f);
+        StepSeconds(0.6f);
 
         Assert.Null(manager.GetCurrentMenu());
         Assert.False(menu.SceneObject.ActiveSelf);

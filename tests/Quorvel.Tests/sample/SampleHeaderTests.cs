@@ -51,10 +51,10 @@ public sealed class SampleHeaderTests : SampleCourseFixture
 
         var panel = (RectTransform)FindInactive<FixedSizeRectTransformClamp>("Panel").Transform;
         FindInactive<PlguiButton>("MenuButton").OnClick.Invoke();
-        StepSeconds(0.3f);
+        StepSeconds(0.6f);
         Assert.Equal(500 - 48, panel.Rect.Width);
         FindInactive<PlguiButton>("Resume").OnClick.Invoke();
-        StepSeconds(0.3f);
+        StepSeconds(0.6f);
         Assert.Equal(520, panel.Rect.Width);
     }
 }

@@ -1,0 +1,65 @@
+using Quorvel.Framework;
+using Quorvel.Platform;
+using Quorvel.Platform.Input;
+using Quorvel.Platform.Scene;
+using Quorvel.Platform.Ui;
+using Quorvel.Ui;
+
+namespace Quorvel.Tests.Sample;
+
+public sealed class SampleControlsTests : SampleCourseFixture
+{
+    private static readonly Color Normal = Color.TryParseHtml("#333D4D", out var c) ? c : default;
+    private static readonly Color Highlight = Color.TryParseHtml("#2097D4", out var c) ? c : default;
+
+    [Fact]
+    public void In_the_open_main_menu_two_tab_presses_focus_the_second_button_and_the_about_text_is_cut()
+    {
+        var manager = Open();
+        StepUntil(() => manager.GetCurrentTopic()?.Topic?.Id == "sample-topic", "the first topic");
+        FindInactive<PlguiButton>("MenuButton").OnClick.Invoke();
+        StepSeconds(0.6f);
+
+        QuorvelInput.DontSendFromInput = true;
+        Press(KeyCode.Tab);
+        Press(KeyCode.Tab);
+        StepSeconds(0.2f);
+
+        Assert.Equal(Normal, FindInactive<Image>("Resume").Color);
+        Assert.Equal(Highlight, FindInactive<Image>("CloseAll").Color);
+        Assert.Same(FindInactive<UIElementTabbingPlgui>("CloseAll"), manager.GetCurrentMenu()!.CurrentKey);
+        var about = FindInactive<TextWrapperExcerptGY>("AboutText");
+        Assert.True(about.excerptAdded);
+        Assert.EndsWith("Show All</size></color>", about.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_help_button_slides_the_help_panel_in_and_close_help_slides_it_out()
+    {
+        var manager = Open();
+        StepUntil(() => manager.GetCurrentTopic()?.Topic?.Id == "sample-topic", "the first topic");
+        var panel = FindInactive<ToggleElement>("HelpPanel");
+        Assert.False(panel.SceneObject.ActiveSelf);
+
+        Click(FindInactive<PlguiGameObjectToggle>("Help"));
+        StepSeconds(0.5f);
+        Assert.True(panel.isOut);
+        Assert.True(panel.SceneObject.ActiveSelf);
+        Assert.True(FindInactive<PlguiGameObjectToggle>("CloseHelp").isOn);
+
+        Click(FindInactive<PlguiGameObjectToggle>("CloseHelp"));
+        StepSeconds(0.5f);
+        Assert.False(panel.SceneObject.ActiveSelf);
+        Assert.True(FindInactive<PlguiGameObjectToggle>("Help").isOn);
+    }
+
+    private void Press(KeyCode key)
+    {
+        QuorvelInput.AddKeyCodeDown(key);
+        StepFrames();
+        QuorvelInput.AddKeyCodeUp(key);
+        StepFrames();
+    }
+
+    private void Click(Component target) => EventSystem.Current!.SendClick(target.SceneObject);
+}
