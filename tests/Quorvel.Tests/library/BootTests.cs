@@ -200,4 +200,23 @@ public sealed class BootTests : BootFixture
         Assert.Contains("No AICC learner id arrived within 10 seconds; the course runs without a learner profile.", Log.Messages(LogLevel.Error));
         Assert.Null(Quorvel.Records.TinCanStorageManager.Instance);
     }
+
+    [Theory]
+    [InlineData(true, "sequences/smoke.json", new[] { "show True", "record" })]
+    [InlineData(false, "sequences/smoke.json", new[] { "show True", "run sequences/smoke.json" })]
+    [InlineData(false, "", new[] { "show True" })]
+    public void A_test_run_hands_over_to_the_replay_tool_and_opens_no_course(bool recording, string sequence, string[] calls)
+    {
+        Ship("LoaderConfig.txt", "{\"path\": \"CourseLibrary.json\", \"disableTinCanStorage\": true, \"isTest\": true, \"record\": " + (recording ? "true" : "false") + ", \"testPath\": \"" + sequence + "\", \"timeScale\": 2}");
+        Engine.Scenes.LoadSceneAsync(AtriumCourseManagement.StartSceneName);
+        StepUntil(() => AtriumCourseManagement.Instance is { IsAlive: true }, "the launcher");
+        var helper = Launcher.SceneObject.AddComponent<RecordingPlaybackHelper>();
+        Launcher.playbackController = helper;
+
+        StepUntil(() => Launcher.Initialized, "the catalogue");
+
+        Assert.Equal(calls, helper.Calls);
+        Assert.Empty(Of("atrium-loading-screen-init"));
+        Assert.Equal(2f, Quorvel.Platform.Timing.Time.TimeScale);
+    }
 }

@@ -135,4 +135,19 @@ public sealed class CourseLoaderTests : CourseLoadHarness, IDisposable
 
         Assert.Equal((false, true, true), (plain.Enabled, tagged.Enabled, underTagged.Enabled));
     }
+
+    [Fact]
+    public void An_unload_runs_the_load_of_the_shell_between_its_own_two_events()
+    {
+        var shell = _package.LocalManifest("");
+        shell.Id = null;
+
+        Launcher.Loader.UnloadCourse(shell, Launcher.LoaderConfiguration);
+        Engine.StepUntil(() => Recorder.Of("atrium", "atrium-unload-completed").Any(), "the unload");
+
+        var atrium = Recorder.Events.Where(e => e.EventType == "atrium" && e.Action != "atrium-load-progress").Select(e => e.Action).ToList();
+        Assert.Equal(["atrium-unload-started", "atrium-load-started", "open-library", "atrium-load-completed", "atrium-unload-completed"], atrium);
+        Assert.False(Launcher.Loader.IsLoading);
+        Assert.Equal(SceneName, Engine.Scenes.ActiveScene.Name);
+    }
 }
