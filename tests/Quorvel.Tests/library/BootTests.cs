@@ -219,4 +219,26 @@ public sealed class BootTests : BootFixture
         Assert.Empty(Of("atrium-loading-screen-init"));
         Assert.Equal(2f, Quorvel.Platform.Timing.Time.TimeScale);
     }
+
+    [Theory]
+    [InlineData(false, 7)]
+    [InlineData(true, 0)] // without the progress store the limit is not applied either
+    public void The_configured_limit_of_stored_statements_and_keeping_them_reach_the_download_queues_store(bool disableStorage, int limit)
+    {
+        var (before, beforeSet, beforeKeep) = (DownloadQueueCacheManager.MaxStatementsToBeStoredOnFailure, DownloadQueueCacheManager.MaxStatementsToBeStoredOnFailureOverriden, DownloadQueueCacheManager.KeepCachedStatementsForever);
+        (DownloadQueueCacheManager.MaxStatementsToBeStoredOnFailure, DownloadQueueCacheManager.MaxStatementsToBeStoredOnFailureOverriden) = (0, false);
+        try
+        {
+            Ship("LoaderConfig.txt", "{\"path\": \"CourseLibrary.json\", \"disableTinCanStorage\": " + (disableStorage ? "true" : "false") + ", \"maxCachedFailedStatements\": 7, \"KeepCachedStatementsForever\": true}");
+
+            Boot(() => Launcher is { Initialized: true }, "the catalogue");
+
+            Assert.Equal((limit, !disableStorage), (DownloadQueueCacheManager.MaxStatementsToBeStoredOnFailure, DownloadQueueCacheManager.MaxStatementsToBeStoredOnFailureOverriden));
+            Assert.True(DownloadQueueCacheManager.KeepCachedStatementsForever);
+        }
+        finally
+        {
+            (DownloadQueueCacheManager.MaxStatementsToBeStoredOnFailure, DownloadQueueCacheManager.MaxStatementsToBeStoredOnFailureOverriden, DownloadQueueCacheManager.KeepCachedStatementsForever) = (before, beforeSet, beforeKeep);
+        }
+    }
 }
