@@ -8,14 +8,17 @@ namespace Quorvel.App;
 /// The app's command line: an optional screenshot to save after some frames or seconds, then quit; the shipped
 /// course's module to start in; and the window's first size.
 /// </summary>
-internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, string? Module = null, WindowSize? Window = null)
+internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, string? Module = null, WindowSize? Window = null,
+    IReadOnlyList<InjectedStep>? Inject = null)
 {
     public const string Usage = """
-        Usage: Quorvel.App [--module <id>] [--window WxH] [--screenshot <file.png> [--frames N] [--seconds S]]
+        Usage: Quorvel.App [--module <id>] [--window WxH] [--inject <steps>] [--screenshot <file.png> [--frames N] [--seconds S]]
           --module <id>            start the shipped course in this module instead of its first
           --window WxH             open the window this many pixels wide and high (default 1280x720)
+          --inject <steps>         simulated input once the course runs, such as "0.5:click:MenuButton,1.5:key:Tab"
+                                   (seconds after the first topic started, then a click on a named control or a key)
           --screenshot <file.png>  save the window as a PNG file and quit (exit code 0 when saved, 4 when not)
-          --frames N               ...after at least N drawn frames (default 1)
+          --frames N               ...after at least N drawn frames (default 1; with --inject, after the last step)
           --seconds S              ...and at least S seconds (default 0)
           --help                   show this text
         """;
@@ -27,6 +30,7 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
         string? path = null;
         string? module = null;
         WindowSize? window = null;
+        IReadOnlyList<InjectedStep>? inject = null;
         int? frames = null;
         double? seconds = null;
         var help = false;
@@ -39,7 +43,7 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
                 continue;
             }
 
-            if (name is not ("--screenshot" or "--frames" or "--seconds" or "--module" or "--window"))
+            if (name is not ("--screenshot" or "--frames" or "--seconds" or "--module" or "--window" or "--inject"))
             {
                 problem = $"Unknown option \"{name}\".";
                 return false;
@@ -60,6 +64,9 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
                 case "--module" when value.Length > 0:
                     module = value;
                     break;
+                case "--inject" when InjectedStep.TryParseAll(value, out var steps):
+                    inject = steps;
+                    break;
                 case "--window" when WindowSize.TryParse(value, out var size):
                     window = size;
                     break;
@@ -74,6 +81,7 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
                     {
                         "--module" => "--module takes a module id.",
                         "--window" => $"--window takes a size such as 1280x720, not \"{value}\".",
+                        "--inject" => $"--inject takes steps such as 0.5:click:MenuButton,1.5:key:Tab, not \"{value}\".",
                         _ => $"{name} takes a {(name == "--frames" ? "whole number above 0" : "number of seconds")}, not \"{value}\".",
                     };
                     return false;
@@ -86,7 +94,7 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
             return false;
         }
 
-        options = new AppOptions(path is null ? null : new ScreenshotRequest(path, frames ?? 1, seconds ?? 0), help, module, window);
+        options = new AppOptions(path is null ? null : new ScreenshotRequest(path, frames ?? 1, seconds ?? 0), help, module, window, inject);
         return true;
     }
 }

@@ -45,9 +45,14 @@ internal static class QuorvelApp
         };
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => QuitOnMainThread(engine, context));
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => QuitOnMainThread(engine, context));
+        if (options.Inject is { } steps)
+        {
+            InjectedInput.Start(steps);
+        }
+
         Log.Info($"{AppInfo.Title} started.");
         // The first saved frame shows the start scene, which is in place once its load is done.
-        return window.Run(engine, renderer, options.Screenshot is { } shot ? shot with { Ready = () => startLoad.IsDone } : null);
+        return window.Run(engine, renderer, options.Screenshot is { } shot ? shot with { Ready = () => startLoad.IsDone && InjectedInput.AllPlayed } : null);
     }
 
     /// <summary>

@@ -91,6 +91,8 @@ public sealed class WindowTests : IDisposable
     [InlineData("--module takes a module id", "--module", "")]
     [InlineData("--frames and --seconds go with --screenshot", "--frames", "3")]
     [InlineData("--window takes a size such as 1280x720, not \"wide\"", "--window", "wide")]
+    [InlineData("--inject takes steps such as 0.5:click:MenuButton,1.5:key:Tab, not \"soon:key:Tab\"", "--inject", "soon:key:Tab")]
+    [InlineData("--inject takes steps such as 0.5:click:MenuButton,1.5:key:Tab, not \"1:key:Nope\"", "--inject", "1:key:Nope")]
     [InlineData("--window takes a size such as 1280x720, not \"0x600\"", "--window", "0x600")]
     public void A_bad_command_line_is_refused_with_its_reason(string reason, params string[] args)
     {

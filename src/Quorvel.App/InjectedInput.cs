@@ -1,0 +1,84 @@
+using Quorvel.Framework;
+using Quorvel.Platform.Logging;
+using Quorvel.Platform.Scene;
+using Quorvel.Platform.Timing;
+using Quorvel.Platform.Ui;
+
+namespace Quorvel.App;
+
+/// <summary>
+/// Plays the command line's simulated input once the course's first topic runs: clicks sent to named controls and
+/// key presses through the input facade, which then answers from injected input only. For window tests and demos.
+/// </summary>
+internal sealed class InjectedInput : Component
+{
+    private readonly Queue<InjectedStep> _steps = new();
+
+    private float? _started;
+    private Platform.Input.KeyCode? _releaseNextFrame;
+
+    /// <summary>Every step has been played (true when none were given).</summary>
+    public static bool AllPlayed => _current is null || (_current._steps.Count == 0 && _current._releaseNextFrame is null);
+
+    private static InjectedInput? _current;
+
+    public static void Start(IEnumerable<InjectedStep> steps)
+    {
+        var obj = new SceneObject("Injected input");
+        obj.KeepAcrossSceneLoads();
+        var input = obj.AddComponent<InjectedInput>();
+        _current = input;
+        foreach (var step in steps)
+        {
+            input._steps.Enqueue(step);
+        }
+    }
+
+    protected override void Tick()
+    {
+        if (_releaseNextFrame is { } held)
+        {
+            QuorvelInput.AddKeyCodeUp(held);
+            _releaseNextFrame = null;
+        }
+
+        if (_started is null)
+        {
+            if (CourseManagerHelper.GetCourseManager()?.GetCurrentTopic() is null)
+            {
+                return;
+            }
+
+            _started = Time.RealtimeSinceStartup;
+        }
+
+        while (_steps.TryPeek(out var step) && Time.RealtimeSinceStartup - _started >= step.At && _releaseNextFrame is null)
+        {
+            _steps.Dequeue();
+            Play(step);
+        }
+    }
+
+    private void Play(InjectedStep step)
+    {
+        if (step.Click is { } name)
+        {
+            var target = SceneObject.FindObjectsOfType<Selectable>().Find(s => s.SceneObject.Name == name);
+            if (target is null || EventSystem.Current is not { } events)
+            {
+                Log.Warning($"Injected click: no active control \"{name}\".", this);
+                return;
+            }
+
+            events.SendClick(target.SceneObject);
+            Log.Info($"Injected click on \"{name}\" at {Time.RealtimeSinceStartup:0.0} s.", this);
+        }
+        else if (step.Key is { } key)
+        {
+            QuorvelInput.DontSendFromInput = true;
+            QuorvelInput.AddKeyCodeDown(key);
+            _releaseNextFrame = key;
+            Log.Info($"Injected key {key}.", this);
+        }
+    }
+}
