@@ -12,6 +12,12 @@ internal sealed record HttpAnswer(int Status = 200, byte[]? Body = null)
 
     public bool Stall { get; init; }
 
+    /// <summary>The connection is reset instead of answered.</summary>
+    public bool Drop { get; init; }
+
+    /// <summary>Response headers to send with the answer, or null.</summary>
+    public IReadOnlyDictionary<string, string>? Headers { get; init; }
+
     /// <summary>The answer waits for this task before it is sent.</summary>
     public Task? Until { get; init; }
 

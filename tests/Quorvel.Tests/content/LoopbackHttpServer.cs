@@ -121,8 +121,19 @@ internal sealed class LoopbackHttpServer : IDisposable
     private async Task Answer(HttpListenerResponse response, HttpAnswer answer)
     {
 
+        if (answer.Drop)
+        {
+            response.Abort();
+            return;
+        }
+
         var data = answer.Body ?? [];
         response.StatusCode = answer.Status;
+        foreach (var (name, value) in answer.Headers ?? new Dictionary<string, string>())
+        {
+            response.AddHeader(name, value);
+        }
+
         response.ContentLength64 = data.Length;
         if (answer.Stall)
         {
