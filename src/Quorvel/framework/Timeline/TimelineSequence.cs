@@ -158,6 +158,7 @@ public class TimelineSequence : ASequence
 
         if (_hasLoaded && !force)
         {
+            UpdateToggledObjects();
             return;
         }
 
@@ -175,6 +176,9 @@ public class TimelineSequence : ASequence
         {
             Bind(_director, _timeline);
         }
+
+        // Showing the references activated every child: those that follow a clip show only inside one, from the start.
+        UpdateToggledObjects();
 
         _timeChangedCallbacks(RunningTime);
     }
@@ -232,15 +236,7 @@ public class TimelineSequence : ASequence
 
         if (director.State == TimelinePlayState.Playing)
         {
-            var time = RunningTime;
-            foreach (var (target, track) in _toggledObjects)
-            {
-                var shown = track.IsPlayingAtTime(time);
-                foreach (var child in target.Transform.Children)
-                {
-                    child.SceneObject.SetActive(shown);
-                }
-            }
+            UpdateToggledObjects();
         }
 
         if (!IsPlaying)
@@ -260,6 +256,20 @@ public class TimelineSequence : ASequence
     {
         _lastFrameTime = _director?.Time ?? 0;
         _timeManuallySet = false;
+    }
+
+    /// <summary>Each direct child of a toggled object is active exactly while its track has a clip under the head.</summary>
+    private void UpdateToggledObjects()
+    {
+        var time = RunningTime;
+        foreach (var (target, track) in _toggledObjects)
+        {
+            var shown = track.IsPlayingAtTime(time);
+            foreach (var child in target.Transform.Children)
+            {
+                child.SceneObject.SetActive(shown);
+            }
+        }
     }
 
     private void Bind(TimelinePlayer director, TimelineAsset timeline)

@@ -1,0 +1,50 @@
+using Quorvel.Framework;
+using Quorvel.Framework.Timeline;
+using Quorvel.Platform.Scene;
+using Quorvel.Testing;
+
+namespace Quorvel.Tests.Sample;
+
+public sealed class PlaybackModuleTests : SampleCourseFixture
+{
+    [FfmpegFact]
+    public void The_playback_module_spins_the_cube_plays_the_bars_shows_the_alert_and_checks_the_orientation()
+    {
+        var manager = Open("playback");
+        StepUntil(() => manager.GetCurrentTopic()?.Topic?.Id == "spin-and-clip", "the movie topic");
+        var movie = (MovieTopic)manager.GetCurrentTopic()!;
+        var composite = Assert.IsType<CompositeSequence>(movie.Sequencer);
+        Assert.Equal(["Spin(Clone)", "Bars(Clone)"], composite.Sequences!.Select(s => ((Component)s!).SceneObject.Name));
+        Assert.IsType<TimelineSequence>(composite.Sequences![0]);
+        Assert.IsType<VideoPlayerSequence>(composite.Sequences![1]);
+
+        var cube = FindInactive<global::Quorvel.Cutscenes.TimelineReference>("SpinCube").SceneObject;
+        var glow = cube.Transform.Children.Single().SceneObject;
+        var glowSeen = new List<(float Time, bool Shown)>();
+        while (composite.RunningSequence == 0 && glowSeen.Count < 400)
+        {
+            StepFrames();
+            if (composite.IsPlaying)
+            {
+                glowSeen.Add((movie.CurrentTime, glow.ActiveInHierarchy));
+            }
+        }
+
+        Assert.True(cube.ActiveSelf, string.Join(" | ", Log.Entries.Select(l => l.Level + " " + l.Message)) + " seen " + glowSeen.Count);
+        Assert.All(glowSeen, g => Assert.Equal(g.Time is >= 1f and < 2f, g.Shown));
+        Assert.Contains(glowSeen, g => g.Shown);
+
+        var listener = new SceneObject("Alerts").AddComponent<Tests.Framework.EventRecorder>();
+        ((TreeNode)manager).AddChild(listener);
+        for (var i = 0; i < 1500 && manager.GetCurrentTopic()?.Topic?.Id == "spin-and-clip"; i++)
+        {
+            Thread.Sleep(2); // the clip decodes in ffmpeg's own time
+            StepFrames();
+        }
+
+        var alert = Assert.Single(listener.Received, e => e is { EventType: "generic-alert", Action: "show" });
+        Assert.Equal(("Generic Alert", "Well done", "OK"), ((string?)alert["style"], (string?)alert["title"], (string?)alert["buttonText"]));
+        StepUntil(() => manager.GetElement("check-orientation")!.IsCompleted(), "the orientation check");
+        Assert.True(manager.GetElement("playback")!.IsCompleted());
+    }
+}
