@@ -29,6 +29,8 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
         problem = "";
         string? path = null;
         string? module = null;
+        string? topic = null;
+        double? topicTime = null;
         WindowSize? window = null;
         IReadOnlyList<InjectedStep>? inject = null;
         int? frames = null;
@@ -75,6 +77,12 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
                     break;
                 case "--seconds" when double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var s):
                     seconds = s;
+                    break;
+                case "--topic" when value.Length > 0:
+                    topic = value;
+                    break;
+                case "--topic-time" when double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var t):
+                    topicTime = t;
                     break;
                 default:
                     problem = name switch

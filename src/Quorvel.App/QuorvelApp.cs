@@ -52,7 +52,26 @@ internal static class QuorvelApp
 
         Log.Info($"{AppInfo.Title} started.");
         // The first saved frame shows the start scene, which is in place once its load is done.
-        return window.Run(engine, renderer, options.Screenshot is { } shot ? shot with { Ready = () => startLoad.IsDone && InjectedInput.AllPlayed } : null);
+        var topicReached = TopicReached(options);
+        return window.Run(engine, renderer, options.Screenshot is { } shot ? shot with { Ready = () => startLoad.IsDone && InjectedInput.AllPlayed && topicReached() } : null);
+    }
+
+    /// <summary>
+    /// Whether the screenshot's frames count yet as far as its topic goes: always when none is named; otherwise from
+    /// the frame that topic runs and has played to its time on, whatever runs later.
+    /// </summary>
+    private static Func<bool> TopicReached(AppOptions options)
+    {
+        var reached = options.Topic is null;
+        return () =>
+        {
+            if (!reached && CourseManagerHelper.GetCourseManager()?.GetCurrentTopic() is { } topic)
+            {
+                reached = topic.Topic?.Id == options.Topic && topic.CurrentTime >= options.TopicTime;
+            }
+
+            return reached;
+        };
     }
 
     /// <summary>

@@ -1,0 +1,91 @@
+using BenchmarkDotNet.Attributes;
+using Quorvel.Framework;
+using Quorvel.Platform;
+using Quorvel.Platform.Scene;
+using Quorvel.Platform.Storage;
+
+namespace Quorvel.Benchmarks;
+
+/// <summary>
+/// One headless frame of a course whose topic plays a composite of 50 mock sequences, against the same course whose
+/// topic plays one mock sequence: the cost of the composite's chaining and of its group-relative announcements. The
+/// Allocated column is the garbage of one steady frame.
+/// </summary>
+[MemoryDiagnoser]
+public class CompositeFrameBenchmarks
+{
+    private const float Frame = 1f / 60f;
+    private const int Members = 50;
+
+    private const string Course = """
+        {"Id": "bench", "Modules": [{"Id": "m", "Topics": [{"Id": "t", "MediaPaths": {"Video": "Bench/Topic"}}]}]}
+        """;
+
+    private Engine _engine = null!;
+    private BackendScope? _backends;
+
+    [GlobalSetup(Target = nameof(OneMockSequence))]
+    public void SetupSingle() => Start(TopicTemplate(composite: false));
+
+    [GlobalSetup(Target = nameof(FiftyMemberComposite))]
+    public void SetupComposite() => Start(TopicTemplate(composite: true));
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _engine.Dispose();
+        _backends?.Dispose();
+    }
+
+    [Benchmark(Baseline = true)]
+    public void OneMockSequence() => _engine.Step(Frame);
+
+    [Benchmark]
+    public void FiftyMemberComposite() => _engine.Step(Frame);
+
+    private static RuntimeCourseTopic TopicTemplate(bool composite)
+    {
+        var template = SceneObject.CreateTemplate("Topic");
+        var topic = template.AddComponent<RuntimeCourseTopic>();
+        if (!composite)
+        {
+            topic.defaultSequence = Member(template, 0);
+            return topic;
+        }
+
+        var holder = SceneObject.CreateTemplate("Composite");
+        holder.Transform.SetParent(template.Transform);
+        var sequence = holder.AddComponent<CompositeSequence>();
+        sequence.sequences = [.. Enumerable.Range(0, Members).Select(i => Member(holder, i))];
+        topic.defaultSequence = sequence;
+        return topic;
+    }
+
+    /// <summary>A mock sequence that plays for longer than any run of the benchmark.</summary>
+    private static MockSequence Member(SceneObject parent, int index)
+    {
+        var obj = SceneObject.CreateTemplate($"Member {index}");
+        obj.Transform.SetParent(parent.Transform);
+        var sequencer = obj.AddComponent<MockSequencer>();
+        sequencer.duration = 1e9f;
+        var sequence = obj.AddComponent<MockSequence>();
+        sequence.Sequencer = sequencer;
+        return sequence;
+    }
+
+    private void Start(RuntimeCourseTopic template)
+    {
+        _backends = PlatformBackends.Install(new BackendSet { Preferences = new InMemoryPreferencesStore() });
+        _engine = new Engine();
+        CourseManager.CourseConfigToLoad = Course;
+        var manager = new SceneObject("Course").AddComponent<CourseManager>();
+        manager.platform = CoursePlatform.Desktop;
+        manager.shouldSaveAutomatically = false;
+        manager.topics = [new RuntimeTopicMap { Path = "Bench/Topic", Topic = template }];
+        _engine.Step(120, Frame);
+        if (manager.GetCurrentTopic() is not RuntimeCourseTopic { IsPlaying: true })
+        {
+            throw new InvalidOperationException("The course's topic does not play.");
+        }
+    }
+}
