@@ -5,14 +5,15 @@ using Quorvel.Platform.Raylib;
 namespace Quorvel.App;
 
 /// <summary>
-/// The app's command line: an optional screenshot to save after some frames or seconds, then quit; the shipped
-/// course's module to start in; and the window's first size.
+/// The app's command line: an optional screenshot to save after some frames or seconds (counted, when a topic is
+/// named, from when that topic runs and has played to a given time), then quit; the shipped course's module to start
+/// in; and the window's first size.
 /// </summary>
 internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, string? Module = null, WindowSize? Window = null,
     IReadOnlyList<InjectedStep>? Inject = null)
 {
     public const string Usage = """
-        Usage: Quorvel.App [--module <id>] [--window WxH] [--inject <steps>] [--screenshot <file.png> [--frames N] [--seconds S]]
+        Usage: Quorvel.App [--module <id>] [--window WxH] [--inject <steps>] [--screenshot <file.png> [--frames N] [--seconds S] [--topic <id> [--topic-time S]]]
           --module <id>            start the shipped course in this module instead of its first
           --window WxH             open the window this many pixels wide and high (default 1280x720)
           --inject <steps>         simulated input once the course runs, such as "0.5:click:MenuButton,1.5:key:Tab"
@@ -20,8 +21,15 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
           --screenshot <file.png>  save the window as a PNG file and quit (exit code 0 when saved, 4 when not)
           --frames N               ...after at least N drawn frames (default 1; with --inject, after the last step)
           --seconds S              ...and at least S seconds (default 0)
+          --topic <id>             ...counted from when this topic of the course runs
+          --topic-time S           ...and has played S seconds (default 0)
           --help                   show this text
         """;
+
+    /// <summary>The topic that must run, played to <see cref="TopicTime"/> or further, before the screenshot's frames count.</summary>
+    public string? Topic { get; init; }
+
+    public double TopicTime { get; init; }
 
     public static bool TryParse(IReadOnlyList<string> args, [NotNullWhen(true)] out AppOptions? options, out string problem)
     {
@@ -45,7 +53,7 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
                 continue;
             }
 
-            if (name is not ("--screenshot" or "--frames" or "--seconds" or "--module" or "--window" or "--inject"))
+            if (name is not ("--screenshot" or "--frames" or "--seconds" or "--module" or "--window" or "--inject" or "--topic" or "--topic-time"))
             {
                 problem = $"Unknown option \"{name}\".";
                 return false;
@@ -88,6 +96,7 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
                     problem = name switch
                     {
                         "--module" => "--module takes a module id.",
+                        "--topic" => "--topic takes a topic id.",
                         "--window" => $"--window takes a size such as 1280x720, not \"{value}\".",
                         "--inject" => $"--inject takes steps such as 0.5:click:MenuButton,1.5:key:Tab, not \"{value}\".",
                         _ => $"{name} takes a {(name == "--frames" ? "whole number above 0" : "number of seconds")}, not \"{value}\".",
@@ -102,7 +111,23 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
             return false;
         }
 
-        options = new AppOptions(path is null ? null : new ScreenshotRequest(path, frames ?? 1, seconds ?? 0), help, module, window, inject);
+        if (path is null && topic is not null)
+        {
+            problem = "--topic goes with --screenshot.";
+            return false;
+        }
+
+        if (topic is null && topicTime is not null)
+        {
+            problem = "--topic-time goes with --topic.";
+            return false;
+        }
+
+        options = new AppOptions(path is null ? null : new ScreenshotRequest(path, frames ?? 1, seconds ?? 0), help, module, window, inject)
+        {
+            Topic = topic,
+            TopicTime = topicTime ?? 0,
+        };
         return true;
     }
 }

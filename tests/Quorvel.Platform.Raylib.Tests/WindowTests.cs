@@ -90,16 +90,13 @@ public sealed class WindowTests : IDisposable
     [InlineData("--screenshot needs a value", "--screenshot")]
     [InlineData("--module takes a module id", "--module", "")]
     [InlineData("--frames and --seconds go with --screenshot", "--frames", "3")]
-<<<<<<< HEAD
     [InlineData("--window takes a size such as 1280x720, not \"wide\"", "--window", "wide")]
     [InlineData("--inject takes steps such as 0.5:click:MenuButton,1.5:key:Tab, not \"soon:key:Tab\"", "--inject", "soon:key:Tab")]
     [InlineData("--inject takes steps such as 0.5:click:MenuButton,1.5:key:Tab, not \"1:key:Nope\"", "--inject", "1:key:Nope")]
     [InlineData("--window takes a size such as 1280x720, not \"0x600\"", "--window", "0x600")]
-=======
     [InlineData("--topic goes with --screenshot", "--module", "playback", "--topic", "well-done")]
     [InlineData("--topic-time goes with --topic", "--screenshot", "a.png", "--topic-time", "1")]
     [InlineData("--topic-time takes a number of seconds", "--screenshot", "a.png", "--topic", "t", "--topic-time", "later")]
->>>>>>> 0345d90 (Window tests of the playback module: the cube and its glow inside and after its clip, the colour bars' columns, the well-done dialog; the app's screenshot can wait for a topic and its time; the sample's first module ends at the main menu as before; benchmark of a frame of a 50-member composite against one mock sequence)
     public void A_bad_command_line_is_refused_with_its_reason(string reason, params string[] args)
     {
         var (exitCode, output) = ChildProcess.RunWithoutDisplay(ChildProcess.AppDll, args);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Platform.Input;
 using Quorvel.Platform.Rendering;
 using Quorvel.Platform.Scene;
 using Quorvel.Testing;
@@ -53,6 +54,42 @@ public sealed class ScreenOverlayTests : HeadlessEngine
         Assert.Equal(new Vector2(1240, 700), quads[0].BottomLeft);
         Assert.Equal(new Vector2(1280, 720), quads[0].TopRight);
         Assert.Equal(new Vector2(620, 350), quads[1].BottomLeft);
+    }
+
+    [Theory]
+    [InlineData(50f, 700f, true, true)] // inside the button given 10 px from the top: down this frame
+    [InlineData(50f, 700f, false, false)] // inside, button not pressed
+    [InlineData(50f, 650f, true, false)] // below the button
+    public void A_button_laid_out_from_the_top_left_is_pressed_only_where_it_is_drawn(float x, float y, bool press, bool expected)
+    {
+        RawInput.Next.MousePosition = new Vector2(x, y);
+        RawInput.Next.SetMouseButton(0, press);
+        StepFrames();
+
+        var pressed = ScreenOverlay.Button(new Rect(10, 10, 100, 30), "Play");
+        var list = new DisplayList();
+        ScreenOverlay.Flush(list);
+
+        Assert.Equal(expected, pressed);
+        var fill = list.OfType<FillQuad>().First();
+        Assert.Equal((new Vector2(10, 680), new Vector2(110, 710)), (fill.BottomLeft, fill.TopRight));
+        Assert.Single(list.OfType<DrawText>(), t => t.Text == "Play");
+    }
+
+    [Theory]
+    [InlineData(true, 60f, 0.25f)] // held at a quarter of the track
+    [InlineData(false, 60f, 0.8f)] // not held: the value stays
+    [InlineData(true, 500f, 0.8f)] // held outside the track
+    public void A_slider_follows_the_held_pointer_along_its_track(bool held, float x, float expected)
+    {
+        RawInput.Next.MousePosition = new Vector2(x, 720 - 105);
+        RawInput.Next.SetMouseButton(0, held);
+        StepFrames();
+
+        var value = ScreenOverlay.HorizontalSlider(new Rect(10, 100, 200, 10), 0.8f, 0f, 1f);
+
+        Assert.Equal(expected, value, 3);
+        ScreenOverlay.Flush(new DisplayList());
     }
 
     [Fact]
