@@ -17,6 +17,7 @@ public static class AmbrelDisplay
     /// <summary>Window size before the last switch to fullscreen.</summary>
     public static int oldWidth { get; private set; }
 
+    /// <summary>Window height before the last switch to fullscreen.</summary>
     public static int oldHeight { get; private set; }
 
     /// <summary>The main camera, remembered at the first camera set-up.</summary>
@@ -29,6 +30,11 @@ public static class AmbrelDisplay
     /// </summary>
     public static void ToggleFullscreen(bool setAspect)
     {
+        if (HasZeroSize())
+        {
+            return;
+        }
+
         if (!Screen.FullScreen)
         {
             var display = Screen.CurrentResolution;
@@ -48,6 +54,11 @@ public static class AmbrelDisplay
     /// <summary>Stretches every camera's viewport by the ratio of the window's aspect to the display's.</summary>
     public static void SetCamera()
     {
+        if (HasZeroSize())
+        {
+            return;
+        }
+
         var display = Screen.CurrentResolution;
         cam ??= Camera.Main;
         var ratio = ((float)Screen.Width / Screen.Height) / ((float)display.Width / display.Height);
@@ -58,5 +69,12 @@ public static class AmbrelDisplay
             var width = 1 / ratio > 1 ? 1 / ratio : rect.Width;
             camera.Rect = new Rect(0, 0, width, height);
         }
+    }
+
+    // A minimised window or a display that reports no size gives no ratio to stretch by and no size to remember.
+    private static bool HasZeroSize()
+    {
+        var display = Screen.CurrentResolution;
+        return Screen.Width <= 0 || Screen.Height <= 0 || display.Width <= 0 || display.Height <= 0;
     }
 }
