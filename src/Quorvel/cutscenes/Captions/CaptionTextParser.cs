@@ -9,6 +9,8 @@ namespace Quorvel.Cutscenes;
 /// </summary>
 public sealed class CaptionTextParser : ATextParser
 {
+    private const int MaxLoggedName = 64;
+
     private static readonly char[] NameStops = [' ', '\t', '\r', '\n', '\f', '\v', '>'];
     private static readonly char[] AttributeNameStops = [' ', '\t', '\r', '\n', '\f', '\v', '=', '>'];
 
@@ -49,7 +51,8 @@ public sealed class CaptionTextParser : ATextParser
     private CaptionLineElementMarkup? ReadTag()
     {
         var name = ReadRun(NameStops);
-        Log.Info("Found tag: " + name);
+        // The name is cut: hostile text can make one name of the whole caption.
+        Log.Info("Found tag: " + (name.Length > MaxLoggedName ? name[..MaxLoggedName] : name));
         var markup = new CaptionLineElementMarkup();
         if (name.StartsWith('/'))
         {
