@@ -8,6 +8,9 @@ namespace Quorvel.Platform.Characters;
 /// </summary>
 public sealed class HumanoidCharacter : Component
 {
+    /// <summary>The shirt's colour, so placed characters can be told apart.</summary>
+    public Color shirt = HumanoidLook.Default.Shirt;
+
     protected override void OnCreate()
     {
         base.OnCreate();
@@ -16,6 +19,6 @@ public sealed class HumanoidCharacter : Component
             return;
         }
 
-        HumanoidRig.BuildUnder(SceneObject);
+        HumanoidRig.BuildUnder(SceneObject, HumanoidLook.Default with { Shirt = shirt });
     }
 }
