@@ -17,6 +17,9 @@ public class MenuTransitionButton : Component
         }
     }
 
+    /// <summary>Sends the events of one menu mapping.</summary>
+    public static void SendEvent(MenuMapping mapping) => Send(mapping);
+
     private static void Send(MenuMapping mapping)
     {
         if (!mapping.skipAnimations)
