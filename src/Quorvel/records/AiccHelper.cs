@@ -1,11 +1,74 @@
+using Quorvel.Framework;
+using Quorvel.Platform.Scene;
+
 namespace Quorvel.Records;
 
 /// <summary>
-/// The bridge to an AICC host, as the launcher reads it. Stand-in: no host page talks to this desktop build, so
-/// no learner id ever arrives.
+/// The receiver of an AICC host page's messages. The bridge is dormant: every creation attempt first clears the
+/// permission to create, so no receiver exists, no host message arrives and <see cref="GetUserId"/> stays none.
 /// </summary>
-public static class AiccHelper
+public class AiccHelper : Component
 {
-    /// <summary>The learner id the AICC host supplied; null while none has arrived.</summary>
-    public static string? GetUserId() => null;
+    private static AiccHelper? _instance;
+    private static string? _aiccId;
+
+    /// <summary>Starts true with the run; cleared by every creation attempt, by creation and by quitting.</summary>
+    internal static bool AllowCreate { get; set; } = true;
+
+    public static void Init()
+    {
+        if (_instance is { IsAlive: true })
+        {
+            return;
+        }
+
+        AllowCreate = false;
+        if (AllowCreate && Engine.IsRunning)
+        {
+            _instance = new SceneObject("AICC Helper").AddComponent<AiccHelper>();
+        }
+    }
+
+    /// <summary>The learner id the host page supplied: none, since no receiver exists.</summary>
+    public static string? GetUserId()
+    {
+        Init();
+        return _aiccId;
+    }
+
+    public static void GetAiccId()
+    {
+        // No host page is asked: the bridge has no transport.
+    }
+
+    public static void GetRecertification()
+    {
+        // No host page is asked: the bridge has no transport.
+    }
+
+    /// <summary>
+    /// Would report a completion to the host page. No AICC transport exists, so nothing is computed or sent.
+    /// </summary>
+    public static void SendAiccEvent(ICourseElement? element)
+    {
+        _ = element;
+    }
+
+    /// <summary>Host-page message: the learner id.</summary>
+    public void ReceiveAiccId(string? id) => _aiccId = id;
+
+    /// <summary>Host-page message: the recertification flag, when the text reads as a boolean.</summary>
+    public void ReceiveRecertification(string? value)
+    {
+        if (bool.TryParse(value, out var recertify))
+        {
+            ACourseManager.Recertify = recertify;
+        }
+    }
+
+    protected override void OnAppQuit()
+    {
+        AllowCreate = false;
+        base.OnAppQuit();
+    }
 }
