@@ -1,0 +1,53 @@
+namespace Quorvel.Platform.Raylib.Tests;
+
+/// <summary>The sample course's conversation module, opened by the app through the hand-over of its module.</summary>
+public sealed class ConversationWindowTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("quorvel-conversation-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [WindowFact]
+    public void The_office_shows_the_teal_and_the_coral_shirt_on_their_locators_left_and_right_with_the_backdrop_between_them()
+    {
+        var path = Path.Combine(_folder, "conversation.png");
+        var (exitCode, output) = ChildProcess.RunWithWindow(ChildProcess.AppDll, "--module", "conversation", "--window", "1280x720", "--screenshot", path, "--seconds", "8");
+        Assert.True(exitCode == 0, output);
+        var shot = new Screenshot(path);
+
+        // The locators stand symmetric about the camera's axis: Alex at -0.85, Sam at +0.85.
+        var teal = Centre(shot, IsTeal);
+        var coral = Centre(shot, IsCoral);
+        Assert.True(teal.Count > 3000, $"only {teal.Count} teal pixels");
+        Assert.True(coral.Count > 3000, $"only {coral.Count} coral pixels");
+        Assert.InRange(teal.X, 200, 560);
+        Assert.InRange(coral.X, 720, 1080);
+        Assert.InRange(teal.X + coral.X, 1280 - 40, 1280 + 40);
+        Assert.InRange(Math.Abs(teal.Y - coral.Y), 0, 40);
+
+        // The generated backdrop (a warm wall) shows between the two at chest height.
+        var wall = shot.At(640, (int)teal.Y);
+        Assert.True(Math.Abs(wall.R - 214) <= 6 && Math.Abs(wall.G - 196) <= 6 && Math.Abs(wall.B - 160) <= 6, $"between the characters: {wall}");
+    }
+
+    private static bool IsTeal((int R, int G, int B) p) => p.R < 110 && p.G > 120 && p.B > 110 && Math.Abs(p.G - p.B) < 60;
+
+    private static bool IsCoral((int R, int G, int B) p) => p.R > 190 && p.G is > 80 and < 190 && p.B < 150 && p.R - p.G > 50;
+
+    private static (int Count, double X, double Y) Centre(Screenshot shot, Func<(int R, int G, int B), bool> test)
+    {
+        var (count, sumX, sumY) = (0, 0.0, 0.0);
+        for (var y = 0; y < shot.Height; y++)
+        {
+            for (var x = 0; x < shot.Width; x++)
+            {
+                if (test(shot.At(x, y)))
+                {
+                    (count, sumX, sumY) = (count + 1, sumX + x, sumY + y);
+                }
+            }
+        }
+
+        return count == 0 ? (0, 0, 0) : (count, sumX / count, sumY / count);
+    }
+}
