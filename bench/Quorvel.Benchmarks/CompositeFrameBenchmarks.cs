@@ -8,8 +8,10 @@ namespace Quorvel.Benchmarks;
 
 /// <summary>
 /// One headless frame of a course whose topic plays a composite of 50 mock sequences, against the same course whose
-/// topic plays one mock sequence: the cost of the composite's chaining and of its group-relative announcements. The
-/// Allocated column is the garbage of one steady frame.
+/// topic plays one mock sequence: the cost of the composite's chaining and of its group-relative announcements. A
+/// third case plays one mock sequence beside the same 50 idle members outside any composite, which parts the engine's
+/// per-component cost of the members from the composite's own. The Allocated column is the garbage of one steady
+/// frame.
 /// </summary>
 [MemoryDiagnoser]
 public class CompositeFrameBenchmarks
@@ -30,6 +32,9 @@ public class CompositeFrameBenchmarks
     [GlobalSetup(Target = nameof(FiftyMemberComposite))]
     public void SetupComposite() => Start(TopicTemplate(composite: true));
 
+    [GlobalSetup(Target = nameof(OneMockSequenceBesideFiftyIdleMembers))]
+    public void SetupBeside() => Start(TopicTemplate(composite: false, idleMembers: true));
+
     [GlobalCleanup]
     public void Cleanup()
     {
@@ -43,13 +48,21 @@ public class CompositeFrameBenchmarks
     [Benchmark]
     public void FiftyMemberComposite() => _engine.Step(Frame);
 
-    private static RuntimeCourseTopic TopicTemplate(bool composite)
+    [Benchmark]
+    public void OneMockSequenceBesideFiftyIdleMembers() => _engine.Step(Frame);
+
+    private static RuntimeCourseTopic TopicTemplate(bool composite, bool idleMembers = false)
     {
         var template = SceneObject.CreateTemplate("Topic");
         var topic = template.AddComponent<RuntimeCourseTopic>();
         if (!composite)
         {
             topic.defaultSequence = Member(template, 0);
+            for (var i = 1; idleMembers && i <= Members; i++)
+            {
+                Member(template, i);
+            }
+
             return topic;
         }
 
