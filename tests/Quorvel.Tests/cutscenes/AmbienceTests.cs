@@ -98,8 +98,9 @@ public sealed class AmbienceTests : HeadlessEngine
     [Fact]
     public void Pausing_mutes_while_the_clips_go_on_and_play_or_a_started_topic_unmutes()
     {
-        var config = Config("Muted", Wav("a", 0.5f), Wav("b", 0.5f));
+        var config = Config("Muted", Wav("a", 0.6f), Wav("b", 0.6f));
         config.maxRandomBound = 0.0001f;
+        using var random = RandomSource.Use(new ScriptedRandom([]));
         AmbienceManager.AddAmbience(config);
         Engine.Step(Step);
         Assert.True(Energy() > 0);
