@@ -7,9 +7,10 @@ using Quorvel.Platform.Scene;
 //   Program <file.png>            the known frame (KnownFrame documents it)
 //   Program capture <folder>      the known frame captured at 1x and 2x through the platform's screen capture
 //   Program character <file.png>  a rigged character idling with a mouth shape (CharacterScene), and the audio clock
-if (args.Length is not (1 or 2) || (args.Length == 2 && args[0] is not ("capture" or "character")))
+//   Program cutscene <folder> <resources.atb>  the sample's Welcome cutscene from the built bundle (CutsceneScene)
+if (!(args.Length is 1 || (args.Length == 2 && args[0] is "capture" or "character") || (args.Length == 3 && args[0] == "cutscene")))
 {
-    Console.Error.WriteLine("Usage: Quorvel.Platform.Raylib.TestHost [capture|character] <file.png|folder>");
+    Console.Error.WriteLine("Usage: Quorvel.Platform.Raylib.TestHost [capture|character] <file.png|folder> | cutscene <folder> <resources.atb>");
     return 2;
 }
 
@@ -19,8 +20,13 @@ if (!DisplayCheck.TryConnect(out var problem))
     return 3;
 }
 
-var mode = args.Length == 2 ? args[0] : "known";
-var (width, height) = mode == "character" ? (CharacterScene.Width, CharacterScene.Height) : (KnownFrame.Width, KnownFrame.Height);
+var mode = args.Length >= 2 ? args[0] : "known";
+var (width, height) = mode switch
+{
+    "character" => (CharacterScene.Width, CharacterScene.Height),
+    "cutscene" => (CutsceneScene.Width, CutsceneScene.Height),
+    _ => (KnownFrame.Width, KnownFrame.Height),
+};
 using var window = new DesktopWindow(new WindowOptions("Window test", width, height));
 using var engine = new Engine();
 using var renderer = new SceneRenderer(engine);
@@ -38,6 +44,11 @@ switch (mode)
         Console.WriteLine(FormattableString.Invariant(
             $"audio device ready: {window.Audio.IsReady}; source time {source.Time:0.0000} of a {source.Clip!.Length:0.0000} s loop after {probe.PlayedSeconds:0.0000} s of frames"));
         return code;
+    case "cutscene":
+        var sequencer = CutsceneScene.Build(args[2]);
+        var cutsceneProbe = new SceneObject("probe").AddComponent<CutsceneProbe>();
+        (cutsceneProbe.Sequencer, cutsceneProbe.Folder) = (sequencer, args[1]);
+        return window.Run(engine, renderer);
     default:
         KnownFrame.Build();
         return window.Run(engine, renderer, new ScreenshotRequest(args[0], AfterFrames: 3, AfterSeconds: 0));

@@ -166,13 +166,13 @@ public sealed class CWTimelineEventTests : HeadlessEngine
     private static CWTimelineContainer MakeContainer(SceneObject sequencer, string name) =>
         CutsceneFixture.Child(sequencer, name).AddComponent<CWTimelineContainerProxy>();
 
-    private static (string, float, float, bool) Parse(string spec)
+    private static (string, float, float, bool) Parse(string entry)
     {
-        var at = spec.IndexOf('@', StringComparison.Ordinal);
-        var slash = spec.IndexOf('/', StringComparison.Ordinal);
-        var onSkip = spec.EndsWith('!');
-        var d = spec[(slash + 1)..].TrimEnd('!');
-        return (spec[..at], Number(spec[(at + 1)..slash]), Number(d), onSkip);
+        var at = entry.IndexOf('@', StringComparison.Ordinal);
+        var slash = entry.IndexOf('/', StringComparison.Ordinal);
+        var onSkip = entry.EndsWith('!');
+        var d = entry[(slash + 1)..].TrimEnd('!');
+        return (entry[..at], Number(entry[(at + 1)..slash]), Number(d), onSkip);
     }
 
     private static float Number(string text) => float.Parse(text, CultureInfo.InvariantCulture);
