@@ -70,6 +70,9 @@ public class ConfigUI : TreeNode
 
     public static void PushFileOntoDebugStack(string? name) => (_configFileStack ??= []).Add(name ?? "");
 
+    /// <summary>Whether a markup document of that name is being parsed now, at any depth.</summary>
+    public static bool IsOnDebugStack(string? name) => _configFileStack?.Contains(name ?? "") ?? false;
+
     /// <summary>Removes the innermost name.</summary>
     public static void PopFromDebugStack()
     {
