@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quorvel.ConfigUi;
+using Quorvel.Platform;
 
 namespace Quorvel.Ui;
 
@@ -28,6 +29,18 @@ public static class ConfigValues
     /// <summary>A decimal number; anything else is a format error.</summary>
     public static float Float(AConfigUIElement element, string key, string? value) =>
         float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var result) ? result : throw FormatError(element, key, value);
+
+    /// <summary>The colour rule, but a part that is not an integer is a format error; a wrong number of parts gives white.</summary>
+    public static Color StrictColor(AConfigUIElement element, string key, string? value)
+    {
+        var parts = (value ?? "").Replace(" ", "", StringComparison.Ordinal).Split(',', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length is 3 or 4 && parts.Any(p => !int.TryParse(p, NumberStyles.Integer, CultureInfo.InvariantCulture, out _)))
+        {
+            throw FormatError(element, key, value);
+        }
+
+        return AConfigUIElement.ParseColor(value);
+    }
 
     public static ConfigParseException FormatError(AConfigUIElement element, string key, string? value)
     {
