@@ -36,7 +36,7 @@ public class CameraAndPlaneCollector : Component
     {
         foreach (var child in parent.Children)
         {
-            if (child.SceneObject.Name.StartsWith(CharacterLocatorPrefix, StringComparison.Ordinal))
+            if (child.SceneObject.Name.StartsWith(CharacterLocatorPrefix, StringComparison.OrdinalIgnoreCase))
             {
                 _locators.Add(child);
             }
