@@ -646,17 +646,21 @@ public class CWSequencer : Component
             return;
         }
 
-        foreach (var component in node.Components)
+        // Index loops: the lists are read as interfaces, whose enumerators would be boxed on every tick.
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component is CWTimelineContainer { Enabled: true } container)
             {
                 into.Add(container);
             }
         }
 
-        foreach (var child in node.Transform.Children)
+        var children = node.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            CollectContainers(child.SceneObject, into);
+            CollectContainers(children[i].SceneObject, into);
         }
     }
 }

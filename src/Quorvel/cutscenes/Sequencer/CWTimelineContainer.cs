@@ -167,17 +167,21 @@ public class CWTimelineContainer : Component
             return;
         }
 
-        foreach (var component in node.Components)
+        // Index loops: the lists are read as interfaces, whose enumerators would be boxed on every tick.
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component is CWTimelineBase { Enabled: true } timeline)
             {
                 into.Add(timeline);
             }
         }
 
-        foreach (var child in node.Transform.Children)
+        var children = node.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            CollectTimelines(child.SceneObject, into);
+            CollectTimelines(children[i].SceneObject, into);
         }
     }
 }
