@@ -1,3 +1,7 @@
+using System.Globalization;
+using Quorvel.Framework;
+using Quorvel.Library;
+using Quorvel.Platform.Logging;
 using Quorvel.Platform.Scene;
 
 namespace Quorvel.Records;
@@ -10,6 +14,37 @@ public class TarnHelperBase : Component
 {
     private static readonly Dictionary<string, string?> Variables = new(StringComparer.Ordinal);
     private static readonly List<IDemographicsElement> Demographics = [];
+    private static string? _dataUrlOverride;
+    private static bool _reportedNoPages;
+
+    /// <summary>The deployment setting of the pages' base address (ending in "/"); empty means no pages.</summary>
+    public const string DataUrlKey = "tarnDataUrl";
+
+    /// <summary>The pages' base address: the host document's, else the deployment setting; no built-in address.</summary>
+    public static string DataUrl
+    {
+        get => _dataUrlOverride ?? DeploymentSettings.GetText(DataUrlKey) ?? string.Empty;
+        internal set => _dataUrlOverride = value;
+    }
+
+    /// <summary>The learner may hold several certificates: the certificate address names the completion time.</summary>
+    public static bool MultipleInstances { get; internal set; }
+
+    /// <summary>The certificate page, with "?timestamp=N&amp;multiple=true" for multiple instances after a completion.</summary>
+    public static string GetCertificateUrl() =>
+        DataUrl + "certificate" + (MultipleInstances && CompletionTimestamp > 0
+            ? "?timestamp=" + CompletionTimestamp.ToString(CultureInfo.InvariantCulture) + "&multiple=true"
+            : string.Empty);
+
+    public static string GetSurveyUrl() => DataUrl + "survey";
+
+    public static string GetResourcesUrl() => DataUrl + "resources";
+
+    public static void SendCertificate() => OpenPage(GetCertificateUrl());
+
+    public static void LoadSurvey() => OpenPage(GetSurveyUrl());
+
+    public static void LoadResources() => OpenPage(GetResourcesUrl());
 
     /// <summary>True when no learner-data service supplies learner data; test it before using the learner state.</summary>
     public static bool MockLms { get; internal set; }
@@ -81,5 +116,25 @@ public class TarnHelperBase : Component
         ReceivedData = false;
         LmsUserProfile = null;
         XapiOverride = null;
+        MultipleInstances = false;
+        _dataUrlOverride = null;
+        _reportedNoPages = false;
+    }
+
+    /// <summary>Opens a page of the service in the browser, only under an http(s) base address.</summary>
+    private static void OpenPage(string url)
+    {
+        if (!Uri.TryCreate(DataUrl, UriKind.Absolute, out var root) || (root.Scheme != Uri.UriSchemeHttp && root.Scheme != Uri.UriSchemeHttps))
+        {
+            if (!_reportedNoPages)
+            {
+                _reportedNoPages = true;
+                Log.Warning("The learner-data service has no http(s) page address; its pages are not opened.");
+            }
+
+            return;
+        }
+
+        WebHelper.LoadUrl(url, false);
     }
 }
