@@ -47,6 +47,23 @@ public sealed class ModuleTileTests : CourseManagerFixture
     }
 
     [Fact]
+    public void Both_time_widgets_and_the_load_button_of_a_tile_get_its_module()
+    {
+        TileCourse.Start();
+        var tile = new ModuleTile();
+        var times = new[] { "Time", "Estimate" }.Select(n => ModuleTile.Child(tile.Tile.SceneObject, n)).ToArray();
+        var total = times[0].AddComponent<CourseTimePlgui>();
+        var estimate = times[1].AddComponent<EstimatedTimePlgui>();
+        var load = ModuleTile.Child(tile.Tile.SceneObject, "Play").AddComponent<RequestLoadModule>();
+
+        tile.Show("started");
+
+        Assert.Equal(["started"], total.elementsToCheck);
+        Assert.Equal(["started"], estimate.elementsToCheck);
+        Assert.Equal(("started", true), (load.moduleToLoad, load.moduleHasProgress));
+    }
+
+    [Fact]
     public void A_module_given_before_any_course_manager_fills_the_tile_at_a_later_SetCourseManager()
     {
         var tile = new ModuleTile();

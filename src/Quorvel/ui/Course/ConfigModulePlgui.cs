@@ -4,7 +4,7 @@ using Quorvel.Framework;
 namespace Quorvel.Ui;
 
 /// <summary>
-/// The heart of a module tile: hands its module (and the previous and next ones) to the progress, name and text
+/// The heart of a module tile: hands its module (and the previous and next ones) to the time, progress, load, name, lock and text
 /// widgets below it, through its course manager, so one template serves the running course and a library's course.
 /// </summary>
 public class ConfigModulePlgui : AConfigUIElement
@@ -69,15 +69,32 @@ public class ConfigModulePlgui : AConfigUIElement
         }
 
         var name = DisplayName(manager, element);
+        foreach (var time in GetComponentsInChildren<ATimeElement>(includeInactive: true))
+        {
+            time.SetCourseManager(CurrentCourseManager);
+            time.SetElementsToCheck([currentModule]);
+        }
+
         foreach (var progress in GetComponentsInChildren<ProgressElement>(includeInactive: true))
         {
             progress.SetCourseManager(CurrentCourseManager);
             progress.SetElementsToCheck([currentModule]);
         }
 
+        foreach (var load in GetComponentsInChildren<RequestLoadModule>(includeInactive: true))
+        {
+            load.SetModuleToLoad(currentModule, manager.ModuleHasProgress(currentModule));
+        }
+
         foreach (var moduleName in GetComponentsInChildren<AModuleName>(includeInactive: true))
         {
             moduleName.SetName(name);
+        }
+
+        foreach (var locked in GetComponentsInChildren<ModuleLockedButton>(includeInactive: true))
+        {
+            locked.SetCourseManager(CurrentCourseManager);
+            locked.SetModuleId(currentModule);
         }
 
         foreach (var text in GetComponentsInChildren<ATextWrapper>(includeInactive: true))
