@@ -85,6 +85,27 @@ public sealed class ModuleTileTests : CourseManagerFixture
     }
 
     [Fact]
+    public void Beside_a_running_course_a_menu_course_manager_makes_the_tile_show_its_own_course()
+    {
+        var running = CreateManager();
+        StepFrames();
+        var menu = TileCourse.Start();
+        var tile = new ModuleTile();
+        tile.Show("done"); // the running course has no "done": nothing changes yet
+        Assert.Equal("", tile.Name.Text);
+
+        foreach (var element in tile.Root.GetComponentsInChildren<Quorvel.ConfigUi.AConfigUIElement>(includeInactive: true))
+        {
+            element.SetCourseManager(menu);
+        }
+
+        Assert.Same(running, Quorvel.Framework.CourseManagerHelper.GetCourseManager());
+        Assert.Equal(("Done", "First steps"), (tile.Name.Text, tile.Description.Text));
+        Assert.Equal(new Color(1, 0, 0, 1), tile.Background.Color);
+        Assert.True(tile.Here.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_module_the_course_does_not_know_leaves_the_tile_as_it_was()
     {
         TileCourse.Start();
