@@ -1,0 +1,38 @@
+namespace Quorvel.Platform.Raylib.Tests;
+
+/// <summary>
+/// The sample course's "cutscene" module in the real window: the spoken lines' captions in their box at the bottom of
+/// the course canvas, each screenshot taken when the cutscene has played to a known time.
+/// </summary>
+public sealed class CaptionsWindowTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("quorvel-captions-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [WindowFact]
+    public void Dizes_first_caption_shows_light_text_in_the_dark_box_and_nothing_shows_before_it()
+    {
+        var before = Shot("before", "0.2");
+        var during = Shot("during", "1.6");
+
+        // The box spans x 160 to 1120 and y 18 to 94 from the bottom; the text sits in its middle.
+        Assert.True(during.Count(170, 24, 940, 64, IsBoxDark) > 30000, "the caption box is missing");
+        Assert.True(during.Count(400, 30, 480, 52, IsLight) > 300, "the caption's text is missing");
+        Assert.True(before.Count(170, 24, 940, 64, IsBoxDark) < 100, "the caption box shows before the caption");
+        Assert.True(before.Count(400, 30, 480, 52, IsLight) < 20, "text shows before the caption");
+    }
+
+    private static bool IsBoxDark((int R, int G, int B) p) => p.R < 24 && p.G < 26 && p.B < 32;
+
+    private static bool IsLight((int R, int G, int B) p) => p.R > 200 && p.G > 200 && p.B > 200;
+
+    private Screenshot Shot(string name, string topicTime)
+    {
+        var path = Path.Combine(_folder, name + ".png");
+        var (exitCode, output) = ChildProcess.RunWithWindow(ChildProcess.AppDll,
+            "--module", "cutscene", "--screenshot", path, "--topic", "conversation-scene", "--topic-time", topicTime);
+        Assert.True(exitCode == 0, output);
+        return new Screenshot(path);
+    }
+}
