@@ -420,7 +420,6 @@ public class CWSequencer : Component
         var timelineObject = new SceneObject("Event Timeline");
         timelineObject.Transform.SetParent(holder.Transform, worldPositionStays: false);
         var composite = SceneObject.FindObjectOfType<CompositeSequence>();
-        var created = new List<CWSendReplayToolScreenshotEvent>();
         while (queue.Count > 0)
         {
             var data = queue.Dequeue();
@@ -435,8 +434,8 @@ public class CWSequencer : Component
                 fireTime = composite.GetRunningTime(fireTime);
             }
 
-            created.Add(screenshot);
-            screenshot.Firetime = fireTime;
+            // The timeline component comes last, so the firetime is clamped here rather than by its setter.
+            screenshot.firetime = Math.Clamp(fireTime, 0f, duration);
         }
 
         // The event timeline collects its events when it is created, so it comes after them.
