@@ -230,4 +230,17 @@ public sealed class ParleyTopicScenarioTests : ConversationCourseFixture
         Assert.Equal(["behavior-selected", "behavior-selected", "behavior-ended", "playback-started", "node-path"], ConversationTraffic(manager, seen));
         Assert.Equal("node_ask,node_followup", Topic(manager).Conversation!.GetSelectedPathString());
     }
+
+    [Fact]
+    public void On_mobile_the_menu_does_not_open_by_itself_and_a_button_is_enabled_instead()
+    {
+        var (manager, menu) = StartConversation(ConversationCourse);
+        manager.platform = CoursePlatform.Mobile;
+        ClickThroughCaption();
+        StepToMenu(manager, 1);
+        var offer = manager.Received.Single(e => e.Action == "behavior-menu");
+        Assert.Equal(false, offer["show"]);
+        Assert.Equal(["behavior-menu", "behavior-button-enable"], ConversationTraffic(manager, manager.Received.IndexOf(offer)).Take(2));
+        Assert.Single(menu.Menus);
+    }
 }
