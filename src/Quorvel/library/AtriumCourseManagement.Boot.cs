@@ -337,6 +337,7 @@ public partial class AtriumCourseManagement
     {
         _libraryText = text;
         DataStorageManager.SetUserProfile(profile);
+        LoginAndAccountCreation.Instance?.CloseAll();
     }
 
     /// <summary>The learner's profile from its first source, then the progress store set up for it, retried through its alert until it connects.</summary>

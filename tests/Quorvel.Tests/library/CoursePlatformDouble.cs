@@ -35,12 +35,23 @@ internal sealed class CoursePlatformDouble : IDisposable
     /// <summary>Sign-in answers with this status and empty body instead, when set.</summary>
     public (int Status, string Body)? SignInOverride { get; set; }
 
+    /// <summary>Sign-up answers with an accepted account instead of the field rejections.</summary>
+    public bool SignupAccepted { get; set; }
+
+    /// <summary>The library the list request answers with.</summary>
+    public string ListLibrary { get; set; } = Library;
+
+    /// <summary>The library a sign-in answer carries.</summary>
+    public string MemberLibrary { get; set; } = Library;
+
     public string Root => _server.Url("").TrimEnd('/');
 
     public IReadOnlyList<PlatformRequest> Requests => [.. _requests];
 
-    public static string SignInAnswer(string token) =>
-        $$"""{"data": {"token": "{{token}}", "user": {"email": "{{Email}}", "first_name": "Ada", "last_name": "Quill"}, "config": """ + Library + "}}";
+    public static string SignInAnswer(string token) => SignInAnswer(token, Library);
+
+    public static string SignInAnswer(string token, string library) =>
+        $$"""{"data": {"token": "{{token}}", "user": {"email": "{{Email}}", "first_name": "Ada", "last_name": "Quill"}, "config": """ + library + "}}";
 
     public void Release() => _release.TrySetResult();
 
@@ -66,11 +77,13 @@ internal sealed class CoursePlatformDouble : IDisposable
                 var answer = SignInOverride is { } forced
                     ? HttpAnswer.Text(forced.Body, forced.Status)
                     : bearer is not null
-                        ? HttpAnswer.Text(SignInAnswer(RenewedToken))
+                        ? HttpAnswer.Text(SignInAnswer(RenewedToken, MemberLibrary))
                         : fields.GetValueOrDefault("email") == Email && fields.GetValueOrDefault("password") == Password
-                            ? HttpAnswer.Text(SignInAnswer(FirstToken))
-                            : HttpAnswer.Text("""{"message": "These credentials do not match our records."}""", 401);
+                            ? HttpAnswer.Text(SignInAnswer(FirstToken, MemberLibrary))
+                            : HttpAnswer.Text("""{"message": "Invalid credentials", "error": "unauthorised"}""", 401);
                 return HoldSignIn ? answer with { Until = _release.Task } : answer;
+            case "/api/signup" when SignupAccepted:
+                return HttpAnswer.Text("""{"data": {"email": "new@example.test"}}""");
             case "/api/signup":
                 return HttpAnswer.Text("""{"data": {"email": ["The email has already been taken."], "enrollment_key": "Unknown organisation."}}""", 422);
             case "/api/logout":
@@ -78,7 +91,7 @@ internal sealed class CoursePlatformDouble : IDisposable
             case "/api/index/course":
                 return LibraryMode switch
                 {
-                    "data" => HttpAnswer.Text("""{"data": """ + Library + "}"),
+                    "data" => HttpAnswer.Text("""{"data": """ + ListLibrary + "}"),
                     "no-data" => HttpAnswer.Text("""{"message": "no library"}"""),
                     "500" => HttpAnswer.Text("""{"data": {"broken": true}}""", 500),
                     "html" => HttpAnswer.Text("<html><body>Sign in to the network</body></html>"),

@@ -1,0 +1,93 @@
+using Quorvel.Framework;
+
+namespace Quorvel.Library;
+
+/// <summary>One page of the sign-in screen: shown and hidden by its transition, with its back and help buttons.</summary>
+public abstract class ALoginAccountCreationPageBase : AAtriumLoginInterface
+{
+    /// <summary>The page's name, reported when the shown page changes.</summary>
+    public string id = string.Empty;
+
+    public UITransition? transition;
+
+    public bool shouldHaveBackButton = true;
+
+    public bool shouldHaveHelpButton = true;
+
+    public UITransition? backButtonTransition;
+
+    public UITransition? helpButtonTransition;
+
+    public void TransitionIn() => TransitionIn(null);
+
+    public void TransitionIn(Action? callback)
+    {
+        Run(transition, true, callback);
+        if (shouldHaveBackButton)
+        {
+            Run(backButtonTransition, true, null);
+        }
+
+        if (shouldHaveHelpButton)
+        {
+            Run(helpButtonTransition, true, null);
+        }
+    }
+
+    public void TransitionOut() => TransitionOut(null);
+
+    public void TransitionOut(Action? callback)
+    {
+        Run(transition, false, callback);
+        if (shouldHaveBackButton)
+        {
+            Run(backButtonTransition, false, null);
+        }
+
+        if (shouldHaveHelpButton)
+        {
+            Run(helpButtonTransition, false, null);
+        }
+    }
+
+    public UITransition? GetTransition() => transition;
+
+    public string GetId() => id;
+
+    public override void OnInitialization(bool autoLogin)
+    {
+    }
+
+    public override void OnLoginSuccess()
+    {
+    }
+
+    public override void OnLoginFail(string? error)
+    {
+    }
+
+    public override void OnSignupSuccess(VaneAccountCreationDetails details)
+    {
+    }
+
+    public override void OnSignupFail(IDictionary<string, object?> errors)
+    {
+    }
+
+    // A page without its animation still hands on the callback, so a page change never stalls.
+    private static void Run(UITransition? t, bool inwards, Action? callback)
+    {
+        if (t is not { IsAlive: true })
+        {
+            callback?.Invoke();
+        }
+        else if (inwards)
+        {
+            t.TransitionIn(callback);
+        }
+        else
+        {
+            t.TransitionOut(callback);
+        }
+    }
+}

@@ -1,0 +1,192 @@
+using Quorvel.Framework;
+using Quorvel.Library;
+using Quorvel.Platform.Json;
+using Quorvel.Platform.Logging;
+using Quorvel.Platform.Scene;
+
+namespace Quorvel.Tests.Library;
+
+public sealed class SignInBootTests : SignInBootFixture
+{
+    [Fact]
+    public void A_sign_in_typed_into_the_pages_stores_the_learner_closes_the_pages_and_opens_the_member_library()
+    {
+        BootToHomePage();
+        Assert.Equal("home", Switcher.currentPage!.GetId());
+        Assert.False(Assert.Single(Login("begin").Cast<IEvent>()).GetParameter<bool>("auto-login"));
+        var before = Stores.Writes.Count;
+
+        SignInThroughThePages(CoursePlatformDouble.Email, CoursePlatformDouble.Password);
+        StepUntilSignedIn(() => Launcher.Initialized && !Launcher.IsCourseLoading && Engine.Scenes.ActiveScene.Name == "LibraryShell", "the member library");
+
+        Assert.Single(Login("succeeded"));
+        var written = Stores.Writes.Skip(before).ToList();
+        Assert.Equal(["secret:stored_token", "secret:stored_config"], written.Where(w => w.StartsWith("secret", StringComparison.Ordinal)));
+        Assert.Equal(["prefs:stored_token_time", "prefs:last_email_used", "prefs:atrium_library"], written.Where(w => w.StartsWith("prefs", StringComparison.Ordinal)).Distinct());
+        Assert.Equal(CoursePlatformDouble.FirstToken, Stores.SecretValues.Get("stored_token"));
+        Assert.Equal(CoursePlatformDouble.Email, Stores.PreferenceValues.GetString("last_email_used", ""));
+        var stored = JsonCodec.DecodeObject(Stores.SecretValues.Get("stored_config"))!;
+        var expected = JsonCodec.DecodeObject(CoursePlatformDouble.SignInAnswer(CoursePlatformDouble.FirstToken, Platform.MemberLibrary))!;
+        Assert.Equal(JsonCodec.Serialize(expected), JsonCodec.Serialize(stored));
+        Assert.Equal(JsonCodec.Serialize(((IDictionary<string, object?>)expected["data"]!)["config"]), JsonCodec.Serialize(JsonCodec.Deserialize(Stores.PreferenceValues.GetString("atrium_library", ""))));
+
+        var profile = (UserProfile)DataStorageManager.GetUserProfile()!;
+        Assert.Equal((CoursePlatformDouble.Email, CoursePlatformDouble.Email, "Ada", "Quill"), (profile.Id, profile.Email, profile.FirstName, profile.LastName));
+        StepSeconds(1f);
+        Assert.Equal(nameof(TransitionState.Out), Switcher.mainCanvasTransition!.GetCurrentState());
+        Assert.False(Switcher.mainCanvasTransition.SceneObject.ActiveSelf);
+        Assert.Contains("member-course", Launcher.GetAvailableCourses());
+    }
+
+    [Fact]
+    public void A_wrong_password_shows_the_platforms_message_writes_nothing_and_a_good_sign_in_then_completes_the_flow()
+    {
+        var alerts = new List<GenericAlertRequest>();
+        BootToHomePage();
+        AlertCatcher.Attach(alerts);
+        var before = Stores.Writes.Count;
+
+        SignInThroughThePages(CoursePlatformDouble.Email, "wrong password");
+        StepUntil(() => alerts.Count > 0, "the refusal");
+
+        Assert.Equal("Login Failed!\nInvalid credentials", alerts[0].Text);
+        Assert.Equal(["Continue"], alerts[0].ButtonMappings!.Select(b => b.ButtonName));
+        Assert.Equal(before, Stores.Writes.Count);
+        Assert.False(Launcher.Initialized && Launcher.GetAvailableCourses().Contains("member-course"));
+        alerts[0].ButtonMappings![0].Callback!();
+        StepFrames(30);
+        Assert.True(Shown(Page<BasicLoginPage>()));
+
+        var login = Page<BasicLoginPage>();
+        Type(login.loginPasswordField!, CoursePlatformDouble.Password);
+        login.Login();
+        StepUntil(() => Launcher.GetAvailableCourses().Contains("member-course") && !Launcher.IsCourseLoading, "the member library");
+        Assert.Single(Login("succeeded"));
+    }
+
+    [Fact]
+    public void A_restart_signs_in_with_the_stored_token_without_pages_and_stores_the_renewed_one()
+    {
+        BootToHomePage();
+        SignInThroughThePages(CoursePlatformDouble.Email, CoursePlatformDouble.Password);
+        StepUntil(() => Launcher.GetAvailableCourses().Contains("member-course") && !Launcher.IsCourseLoading, "the member library");
+        var first = Launcher;
+
+        first.ReLogin();
+        StepUntil(() => AtriumCourseManagement.Instance is { } next && next != first && next.GetAvailableCourses().Contains("member-course") && !next.IsCourseLoading, "the restarted library");
+
+        Assert.True(Assert.Single(Login("begin")).GetParameter<bool>("auto-login"));
+        Assert.Single(Login("succeeded"));
+        Assert.Empty(Login("vane-transition"));
+        Assert.Equal(nameof(TransitionState.Out), Switcher.mainCanvasTransition!.GetCurrentState());
+        var refresh = Platform.Requests.Last(r => r.Path == "/api/tandemsignin");
+        Assert.Equal("Bearer " + CoursePlatformDouble.FirstToken, refresh.Header("Authorization"));
+        Assert.Equal(CoursePlatformDouble.RenewedToken, Stores.SecretValues.Get("stored_token"));
+    }
+
+    [Fact]
+    public void Without_staying_signed_in_the_flow_starts_without_auto_login_and_keeps_no_token_at_rest()
+    {
+        Stores.SecretValues.Set("stored_token", "an-old-token");
+        ShipSignIn(autoLogin: false);
+        BootToHomePage();
+        Assert.False(Assert.Single(Login("begin")).GetParameter<bool>("auto-login"));
+
+        SignInThroughThePages(CoursePlatformDouble.Email, CoursePlatformDouble.Password);
+        StepUntil(() => Launcher.GetAvailableCourses().Contains("member-course"), "the member library");
+
+        Assert.Equal("an-old-token", Stores.SecretValues.Get("stored_token"));
+        Assert.Null(Stores.SecretValues.Get("stored_config"));
+        Assert.DoesNotContain(Platform.Requests, r => r.Header("Authorization") is not null);
+    }
+
+    [Fact]
+    public void Signing_out_tells_the_platform_forgets_the_learner_and_reboots_into_the_pages_without_auto_login()
+    {
+        BootToHomePage();
+        SignInThroughThePages(CoursePlatformDouble.Email, CoursePlatformDouble.Password);
+        StepUntil(() => Launcher.GetAvailableCourses().Contains("member-course") && !Launcher.IsCourseLoading, "the member library");
+        var first = Launcher;
+        var journal = Journal;
+
+        VaneLoginManager.Instance!.LogOut();
+        StepUntil(() => AtriumCourseManagement.Instance is { } next && next != first && LoginAndAccountCreation.Instance is { } s && s.homePages.Count > 0 && Shown(s.homePages[0]), "the pages again");
+
+        var logout = Platform.Requests.Single(r => r.Path == "/api/logout");
+        Assert.Equal("Bearer " + CoursePlatformDouble.FirstToken, logout.Header("Authorization"));
+        var atrium = journal.Where(e => e.EventType == "atrium").Select(e => e.Action).ToList();
+        Assert.True(atrium.IndexOf("log-out-tracking") >= 0 && atrium.IndexOf("log-out-tracking") < atrium.IndexOf("log-out"));
+        Assert.False(Assert.Single(Login("begin")).GetParameter<bool>("auto-login"));
+        Assert.Null(Stores.SecretValues.Get("stored_config"));
+        Assert.True(string.IsNullOrEmpty(Stores.SecretValues.Get("stored_token")));
+        Assert.False(Stores.PreferenceValues.HasKey("last_email_used"));
+        Assert.False(Stores.PreferenceValues.HasKey("stored_token_time"));
+    }
+
+    [Fact]
+    public void A_sign_up_refusal_lists_each_field_and_a_success_then_Continue_signs_in_with_what_was_typed()
+    {
+        var alerts = new List<GenericAlertRequest>();
+        BootToHomePage();
+        AlertCatcher.Attach(alerts);
+        Page<BasicHomePage>().RequestAccountCreationPage();
+        var signup = Page<BasicAccountCreationPage>();
+        StepUntil(() => Shown(signup), "the sign-up page");
+        Type(signup.acEmailField!, CoursePlatformDouble.Email);
+        Type(signup.acPasswordField!, CoursePlatformDouble.Password);
+        Type(signup.acPasswordConfirmField!, CoursePlatformDouble.Password);
+
+        signup.CreateAccount();
+        StepUntil(() => alerts.Count == 1, "the refusal");
+        Assert.Equal(("Account Creation Failed!", "Account Creation Failed!\n\nThe email has already been taken.\nUnknown organisation."), (alerts[0].Title, alerts[0].Text));
+
+        Platform.SignupAccepted = true;
+        signup.CreateAccount();
+        StepUntil(() => alerts.Count == 2, "the acceptance");
+        Assert.Equal("Account Created!", alerts[1].Text);
+        Assert.Equal(string.Empty, signup.acPasswordField!.Text);
+        alerts[1].ButtonMappings![0].Callback!();
+        StepUntil(() => Launcher.GetAvailableCourses().Contains("member-course"), "the member library");
+        var signIn = Platform.Requests.Last(r => r.Path == "/api/tandemsignin");
+        Assert.Equal([CoursePlatformDouble.Email, CoursePlatformDouble.Password], signIn.Form.Where(f => f.Name is "email" or "password").Select(f => f.Value));
+    }
+
+    [Fact]
+    public void No_log_line_holds_a_password_or_a_token()
+    {
+        BootToHomePage();
+        SignInThroughThePages(CoursePlatformDouble.Email, "wrong password");
+        StepUntil(() => Login("failed").Any(), "the refusal");
+        var login = Page<BasicLoginPage>();
+        Type(login.loginPasswordField!, CoursePlatformDouble.Password);
+        login.Login();
+        StepUntil(() => Launcher.GetAvailableCourses().Contains("member-course") && !Launcher.IsCourseLoading, "the member library");
+        VaneLoginManager.Instance!.LogOut();
+        StepUntil(() => Platform.Requests.Any(r => r.Path == "/api/logout"), "the sign-out");
+        StepFrames(30);
+
+        Assert.NotEmpty(Log.Entries);
+        foreach (var secret in new[] { "wrong password", CoursePlatformDouble.Password, CoursePlatformDouble.FirstToken, CoursePlatformDouble.RenewedToken })
+        {
+            Assert.DoesNotContain(Log.Entries, l => l.Message.Contains(secret, StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
+    public void A_shell_without_a_sign_in_page_logs_the_error_and_boots_with_the_file_library()
+    {
+        Engine.Scenes.SceneLoaded += (scene, _) =>
+        {
+            if (scene.Name == "LibraryShell")
+            {
+                SceneObject.Destroy(LoginAndAccountCreation.Instance?.SceneObject);
+            }
+        };
+
+        Boot(() => AtriumCourseManagement.Instance is { Initialized: true, IsCourseLoading: false }, "the file library");
+
+        Assert.Contains("Nothing handled the vane login begin message (Should probably be a UI element) - fix it!", Log.Messages(LogLevel.Error));
+        Assert.Contains("Login system incurred an error!", Log.Messages(LogLevel.Error));
+        Assert.Equal(["sample-course"], Launcher.GetAvailableCourses());
+    }
+}
