@@ -32,11 +32,12 @@ public sealed class SignInBootTests : SignInBootFixture
 
         var profile = (UserProfile)DataStorageManager.GetUserProfile()!;
         Assert.Equal((CoursePlatformDouble.Email, CoursePlatformDouble.Email, "Ada", "Quill"), (profile.Id, profile.Email, profile.FirstName, profile.LastName));
-        StepSeconds(1f);
-        Assert.Equal(nameof(TransitionState.Out), Switcher.mainCanvasTransition!.GetCurrentState());
-        Assert.False(Switcher.mainCanvasTransition.SceneObject.ActiveSelf);
+        StepUntil(PagesClosed, "the pages closed");
         Assert.Contains("member-course", Launcher.GetAvailableCourses());
     }
+
+    // The shell reloads once the member library is read, so whichever switcher is there must show nothing.
+    private static bool PagesClosed() => LoginAndAccountCreation.Instance is { mainCanvasTransition: { } fade } && !fade.SceneObject.ActiveSelf;
 
     [Fact]
     public void A_wrong_password_shows_the_platforms_message_writes_nothing_and_a_good_sign_in_then_completes_the_flow()
@@ -78,7 +79,7 @@ public sealed class SignInBootTests : SignInBootFixture
         Assert.True(Assert.Single(Login("begin")).GetParameter<bool>("auto-login"));
         Assert.Single(Login("succeeded"));
         Assert.Empty(Login("vane-transition"));
-        Assert.Equal(nameof(TransitionState.Out), Switcher.mainCanvasTransition!.GetCurrentState());
+        StepUntil(PagesClosed, "the pages closed");
         var refresh = Platform.Requests.Last(r => r.Path == "/api/tandemsignin");
         Assert.Equal("Bearer " + CoursePlatformDouble.FirstToken, refresh.Header("Authorization"));
         Assert.Equal(CoursePlatformDouble.RenewedToken, Stores.SecretValues.Get("stored_token"));
