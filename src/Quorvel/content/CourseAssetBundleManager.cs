@@ -77,7 +77,13 @@ public class CourseAssetBundleManager : TreeNode
             }
             else
             {
-                yield return Wait.For(Engine.Current.Scenes.LoadSceneAsync(first.Scene, LoadSceneMode.Single));
+                var sceneLoad = Engine.Current.Scenes.LoadSceneAsync(first.Scene, LoadSceneMode.Single);
+                yield return Wait.For(sceneLoad);
+                if (sceneLoad.Error is { } problem)
+                {
+                    // Without this line a broken scene document leaves an empty screen and no trace of why.
+                    Log.Error($"The scene \"{first.Scene}\" of the course \"{CurrentCourse}\" did not load: {problem}");
+                }
             }
         }
 

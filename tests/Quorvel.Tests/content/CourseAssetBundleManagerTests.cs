@@ -102,6 +102,23 @@ public sealed class CourseAssetBundleManagerTests : CourseLoadHarness, IDisposab
     }
 
     [Fact]
+    public void A_scene_document_that_does_not_read_is_logged_with_its_reason()
+    {
+        using var broken = BundleFixture.InStreamingAssets()
+            .Write("scene/scenes/" + SceneName + ".scene", """{"objects": [{"name": "Course Root", "components": [{"type": "Transform", "fields": {"x": {"$obj": 99}}}]}]}""")
+            .Write("res/resources/config.txt", "main config")
+            .Bundle("scene", "scene", "scene-bundles")
+            .Bundle("res", "res", "resources-bundles");
+        Launcher.PlatformOverride = broken.Platform;
+        using var log = new LogRecorder();
+
+        Load(broken.LocalManifest("course-b"));
+
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith($"The scene \"{SceneName}\" of the course \"course-b\" did not load: ", StringComparison.Ordinal));
+        Assert.Null(SceneObject.Find("Course Root"));
+    }
+
+    [Fact]
     public void A_local_file_that_opens_to_no_bundle_fails_the_course_without_retries()
     {
         File.WriteAllText(Path.Combine(_package.BundleFolder, "art.atb"), "not a bundle");
