@@ -6,7 +6,7 @@ namespace Quorvel.Library;
 
 /// <summary>
 /// A course of the catalogue: its definition with every module in full, its module entries with their bundles, its
-/// library art, xAPI endpoints and menu specification; and the per-module course JSON handed to the course framework.
+/// library art, xAPI endpoints and menu description; and the per-module course JSON handed to the course framework.
 /// </summary>
 public sealed class AtriumCourse
 {
@@ -58,7 +58,7 @@ public sealed class AtriumCourse
     /// <summary>xAPI endpoints by deployment target name; null when the entry had none.</summary>
     public Dictionary<string, TinCanEndpointData>? TinCanEndpoints { get; set; }
 
-    /// <summary>The course menu specification as pretty-printed JSON.</summary>
+    /// <summary>The course menu's description as pretty-printed JSON.</summary>
     public string? MenuMarkup
     {
         get => _menuMarkup?.Value;

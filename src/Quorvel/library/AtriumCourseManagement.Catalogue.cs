@@ -27,7 +27,7 @@ public partial class AtriumCourseManagement
     /// <summary>The library shell's bundle manifest, built by the first document this launcher reads.</summary>
     public CourseAssetBundleMetadata? tandemMetadata { get; internal set; }
 
-    /// <summary>The library menu specification, or null.</summary>
+    /// <summary>The library menu's description, or null.</summary>
     public OrderedDictionary<string, object?>? libraryConfig { get; internal set; }
 
     /// <summary>The learner's library swaps, each old id, ">>" and new id; null before the first.</summary>
