@@ -67,4 +67,14 @@ public static class Folders
             userData = Path.GetTempPath();
         return Path.Combine(userData, AppFolderName);
     }
+
+    /// <summary>
+    /// Whether <paramref name="path"/>, made absolute, lies below <paramref name="folder"/> (the folder itself does not
+    /// count); letter case counts except on Windows. The one check behind every "only inside this folder" rule.
+    /// </summary>
+    public static bool Contains(string folder, string path)
+    {
+        var root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder)) + Path.DirectorySeparatorChar;
+        return Path.GetFullPath(path).StartsWith(root, OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal);
+    }
 }

@@ -30,7 +30,7 @@ internal static class BundleLocation
         {
             problem = "it climbs out with \"..\"";
         }
-        else if (!IsInside(Path.Combine(Utility.GetCompleteAssetBundlePath(), relative), Utility.GetAssetBundlePath()))
+        else if (!Folders.Contains(Utility.GetAssetBundlePath(), Path.Combine(Utility.GetCompleteAssetBundlePath(), relative)))
         {
             problem = "it resolves outside the asset-bundle folder";
         }
@@ -67,7 +67,7 @@ internal static class BundleLocation
         }
 
         var local = uri.LocalPath;
-        if (!IsInside(local, Folders.StreamingAssetsPath) && !IsInside(local, Folders.PersistentDataPath))
+        if (!Folders.Contains(Folders.StreamingAssetsPath, local) && !Folders.Contains(Folders.PersistentDataPath, local))
         {
             return false;
         }
@@ -76,10 +76,4 @@ internal static class BundleLocation
         return true;
     }
 
-    private static bool IsInside(string path, string folder)
-    {
-        var full = Path.GetFullPath(path);
-        var root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder)) + Path.DirectorySeparatorChar;
-        return full.StartsWith(root, OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal);
-    }
 }

@@ -22,8 +22,7 @@ public static class PersistentPath
         }
 
         var full = Path.GetFullPath(Path.Combine(root, wanted));
-        var inside = full == root || full.StartsWith(root.TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar, StringComparison.Ordinal);
-        if (!inside)
+        if (full != root && !Folders.Contains(root, full))
         {
             Log.Error("Refused to write outside the persistent-data folder: " + wanted);
             return null;

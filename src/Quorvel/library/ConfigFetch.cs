@@ -52,8 +52,7 @@ internal sealed class ConfigFetch
         var path = location.StartsWith("file://", StringComparison.OrdinalIgnoreCase) && Uri.TryCreate(location, UriKind.Absolute, out var uri)
             ? uri.LocalPath
             : Path.Combine(folder, location);
-        var full = Path.GetFullPath(path);
-        return full.StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? full : null;
+        return Folders.Contains(folder, path) ? Path.GetFullPath(path) : null;
     }
 
     private IEnumerator<Wait> ReadLocal()

@@ -155,7 +155,7 @@ public class VideoPlayerSequence : ASequence
         }
 
         var full = Path.GetFullPath(path);
-        if (IsInside(full, Folders.StreamingAssetsPath) || IsInside(full, Folders.PersistentDataPath))
+        if (Folders.Contains(Folders.StreamingAssetsPath, full) || Folders.Contains(Folders.PersistentDataPath, full))
         {
             return true;
         }
@@ -223,11 +223,6 @@ public class VideoPlayerSequence : ASequence
         base.OnRemoved();
     }
 
-    private static bool IsInside(string path, string folder)
-    {
-        var root = Path.GetFullPath(folder).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
-        return path.StartsWith(root, StringComparison.Ordinal);
-    }
 
     /// <summary>The end step, once per playback (armed again by a play or a scrub): the finished listeners, then the deactivation.</summary>
     private void OnVideoEnded()

@@ -45,12 +45,6 @@ public static class LinkLauncher
         return uri.IsFile ? uri.Scheme + "://" + uri.AbsolutePath : uri.GetLeftPart(UriPartial.Path).Replace(uri.UserInfo + "@", string.Empty, StringComparison.Ordinal);
     }
 
-    /// <summary>Whether <paramref name="path"/> lies inside <paramref name="folder"/> once both are made absolute.</summary>
-    public static bool IsInside(string path, string folder)
-    {
-        var root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder)) + Path.DirectorySeparatorChar;
-        return Path.GetFullPath(path).StartsWith(root, StringComparison.Ordinal);
-    }
 
     private static bool IsAllowed(Uri uri, string text)
     {
@@ -66,7 +60,7 @@ public static class LinkLauncher
                     return true;
                 }
 
-                if (IsInside(uri.LocalPath, Folders.StreamingAssetsPath) || IsInside(uri.LocalPath, Folders.PersistentDataPath))
+                if (Folders.Contains(Folders.StreamingAssetsPath, uri.LocalPath) || Folders.Contains(Folders.PersistentDataPath, uri.LocalPath))
                 {
                     return true;
                 }

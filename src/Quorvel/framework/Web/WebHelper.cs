@@ -98,7 +98,7 @@ public static class WebHelper
             return false;
         }
 
-        return LinkLauncher.IsInside(Path.Combine(Folders.StreamingAssetsPath, path), Folders.StreamingAssetsPath);
+        return Folders.Contains(Folders.StreamingAssetsPath, Path.Combine(Folders.StreamingAssetsPath, path));
     }
 
     private static void LeaveFullscreen()
