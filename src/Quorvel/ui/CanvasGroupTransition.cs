@@ -1,5 +1,6 @@
 using Quorvel.Framework;
 using Quorvel.Platform.Animation;
+using Quorvel.Platform.Logging;
 using Quorvel.Platform.Scene;
 using Quorvel.Platform.Timing;
 using Quorvel.Platform.Ui;
@@ -36,6 +37,7 @@ public class CanvasGroupTransition : UITransition
     private bool _running;
     private bool _transitionHasBeenCalled;
     private RoutineHandle? _routine;
+    private bool _warnedMissingGroup;
 
     /// <summary>The transition value now, before the curve.</summary>
     public float CurrentAlpha => _currentAlpha;
@@ -124,6 +126,20 @@ public class CanvasGroupTransition : UITransition
         currentState = state;
         _transitionHasBeenCalled = true;
         _wantedAlpha = wanted;
+        if (Group is null)
+        {
+            // Nothing to fade: waiting on a routine would leave whoever asked stuck.
+            if (!_warnedMissingGroup)
+            {
+                _warnedMissingGroup = true;
+                Log.Warning("CanvasGroupTransition on " + SceneObject.Name + " has no canvas group; its transitions complete at once", this);
+            }
+
+            SetValue(wanted);
+            TakeCallback()?.Invoke();
+            return;
+        }
+
         if (!Enabled && completeIfDisabled)
         {
             SetAlpha(wanted);

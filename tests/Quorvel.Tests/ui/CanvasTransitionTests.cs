@@ -1,4 +1,5 @@
 using Quorvel.Framework;
+using Quorvel.Platform.Logging;
 using Quorvel.Platform.Scene;
 using Quorvel.Platform.Ui;
 using Quorvel.Testing;
@@ -81,6 +82,64 @@ public sealed class CanvasTransitionTests : HeadlessEngine
 
         Assert.False(canvas.Enabled);
         Assert.Equal(2, calls);
+    }
+
+    [Theory]
+    [InlineData(0.0011f, true, false)]
+    [InlineData(0.001f, false, false)]
+    [InlineData(0.01f, true, false)]
+    [InlineData(0.0101f, true, true)]
+    public void Hit_testing_stops_at_a_hundredth_and_the_object_switches_off_at_a_thousandth(float value, bool active, bool hitTesting)
+    {
+        var (fade, group) = Group(initialAlpha: 1f);
+
+        fade.SetValue(value);
+
+        Assert.Equal(active, fade.SceneObject.ActiveSelf);
+        Assert.Equal(hitTesting, group.BlocksRaycasts);
+    }
+
+    [Fact]
+    public void A_disabled_fade_set_to_complete_shows_the_group_fully_and_calls_back_at_once()
+    {
+        var (fade, group) = Group(initialAlpha: 0f);
+        fade.completeIfDisabled = true;
+        fade.Enabled = false;
+        var called = false;
+
+        fade.TransitionIn(() => called = true);
+
+        Assert.True(called);
+        Assert.Equal(1f, group.Alpha);
+    }
+
+    [Fact]
+    public void A_fade_without_a_canvas_group_warns_once_naming_its_object_and_completes_at_once()
+    {
+        using var log = new LogRecorder();
+        var obj = SceneObject.Create<RectTransform>("Bare");
+        var fade = obj.AddComponent<CanvasGroupTransition>();
+        var calls = 0;
+
+        fade.TransitionIn(() => calls++);
+        fade.TransitionOut(() => calls++);
+
+        Assert.Equal(2, calls);
+        Assert.Single(log.Messages(LogLevel.Warning), m => m.Contains("Bare", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(0.1f, false)]
+    [InlineData(0.11f, true)]
+    public void The_enabled_transition_enables_its_canvas_above_a_tenth(float value, bool enabled)
+    {
+        var obj = SceneObject.Create<RectTransform>("Canvas");
+        var canvas = obj.AddComponent<Canvas>();
+        var toggle = obj.AddComponent<CanvasEnabledTransition>();
+
+        toggle.SetValue(value);
+
+        Assert.Equal(enabled, canvas.Enabled);
     }
 
     private static (CanvasGroupTransition Fade, CanvasGroup Group) Group(float initialAlpha)

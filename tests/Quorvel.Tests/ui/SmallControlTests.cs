@@ -49,10 +49,12 @@ public sealed class SmallControlTests : UiControlFixture
         var at = CenterOf(slider);
 
         Pointer(at);
+        Input.SetMouseButton(0, true);
         Pointer(at, press: true);
         Assert.True(slider.Dragging);
         Pointer(at + new Vector2(40, 0));
         Assert.True(slider.Dragging);
+        Input.SetMouseButton(0, false);
         Pointer(at + new Vector2(40, 0), release: true);
 
         Assert.False(slider.Dragging);

@@ -30,7 +30,7 @@ public sealed class ToggleTests : UiControlFixture
         Assert.False(help.isOn);
         Assert.True(close.isOn);
         Assert.False(help.IgnorePlinthTransitions);
-        Assert.False(group.IsSwapping);
+        Assert.True(group.IsReady());
     }
 
     [Fact]
@@ -174,8 +174,8 @@ public sealed class ToggleTests : UiControlFixture
         var help = NewControl<PlguiGameObjectToggle>("Help", parent: switchObject.Transform);
         var close = NewControl<PlguiGameObjectToggle>("CloseHelp", parent: switchObject.Transform);
         close.SceneObject.SetActive(false);
-        group.firstToggle = help;
-        group.secondToggle = close;
+        group.toggleOne = help;
+        group.toggleTwo = close;
         group.toggleElement = panel;
         help.Manager = group;
         close.Manager = group;

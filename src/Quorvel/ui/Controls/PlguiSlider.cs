@@ -4,8 +4,9 @@ using Quorvel.Platform.Ui;
 namespace Quorvel.Ui;
 
 /// <summary>
-/// The system's slider: colour states from its own pointer and keyboard flags, a dragging flag for the scrubber, and
-/// recording relays for pointer and drag.
+/// The system's slider: colour states from its own pointer and keyboard flags, a dragging flag for the scrubber,
+/// recording relays for pointer and drag, a drag guard for a value past the maximum, and recovery of a pointer
+/// release it never received.
 /// </summary>
 public class PlguiSlider : Slider, IAddSendSelectableEvents, IPlguiTransitionControl
 {
@@ -13,6 +14,11 @@ public class PlguiSlider : Slider, IAddSendSelectableEvents, IPlguiTransitionCon
 
     /// <summary>True from a press or drag on the slider until the pointer is released; its reader may clear it.</summary>
     public bool Dragging { get; set; }
+
+    /// <summary>Drags are ignored until the primary button is released.</summary>
+    public bool ShouldReset { get; set; }
+
+    private PointerEventData? _backupData;
 
     public PlguiTransitionManager TransitionManager => _flags.TransitionManager;
 
@@ -24,7 +30,8 @@ public class PlguiSlider : Slider, IAddSendSelectableEvents, IPlguiTransitionCon
 
     public void UpdateTransitionState() => UpdateTransitionState(false);
 
-    public void UpdateTransitionState(bool instant) => _flags.Update(Enabled && IsInteractable(), instant);
+    /// <summary>Shows the state the flags select; only the component's enabled flag counts as enabled, not interactable.</summary>
+    public void UpdateTransitionState(bool instant) => _flags.Update(Enabled, instant);
 
     public void AddSendSelectableEvents()
     {
@@ -66,26 +73,46 @@ public class PlguiSlider : Slider, IAddSendSelectableEvents, IPlguiTransitionCon
         base.OnDeselect(eventData);
     }
 
+    protected override void DoStateTransition(SelectionState state, bool instant)
+    {
+        base.DoStateTransition(state, instant);
+        UpdateTransitionState(instant);
+    }
+
     public override void OnPointerDown(PointerEventData eventData)
     {
-        _flags.Pressed = true;
-        _flags.IgnoreSelection = true;
+        _backupData = eventData;
         Dragging = true;
+        _flags.IgnoreSelection = true;
+        _flags.Pressed = true;
         base.OnPointerDown(eventData);
         UpdateTransitionState();
     }
 
     public override void OnPointerUp(PointerEventData eventData)
     {
-        _flags.Pressed = false;
+        _backupData = null;
         Dragging = false;
+        _flags.Pressed = false;
         base.OnPointerUp(eventData);
         UpdateTransitionState();
     }
 
     public override void OnDrag(PointerEventData eventData)
     {
+        _backupData = eventData;
         Dragging = true;
+        if (ShouldReset)
+        {
+            return;
+        }
+
+        if (Value > MaxValue)
+        {
+            ShouldReset = true;
+            return;
+        }
+
         base.OnDrag(eventData);
     }
 
@@ -113,7 +140,24 @@ public class PlguiSlider : Slider, IAddSendSelectableEvents, IPlguiTransitionCon
     protected override void OnActivated()
     {
         base.OnActivated();
+        _backupData = null;
         _flags.ClearPointer(keyboard: false);
+    }
+
+    /// <summary>A press whose release never arrived ends on the first frame without the primary button held.</summary>
+    protected override void Tick()
+    {
+        base.Tick();
+        if (QuorvelInput.GetMouseButton(0))
+        {
+            return;
+        }
+
+        ShouldReset = false;
+        if (_backupData is { } pending)
+        {
+            OnPointerUp(pending);
+        }
     }
 
     protected override void OnDeactivated()

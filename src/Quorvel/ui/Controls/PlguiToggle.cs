@@ -11,6 +11,9 @@ public class PlguiToggle : Toggle, IAddSendSelectableEvents, IPlguiTransitionCon
 {
     private readonly PlguiControlFlags _flags = new();
 
+    /// <summary>The tab-order node told of a press; the one on this object when not set at activation.</summary>
+    public UIElementTabbingPlgui? tabbingElement;
+
     public PlguiTransitionManager TransitionManager => _flags.TransitionManager;
 
     public bool IsKeyboardSelect() => _flags.KeyboardSelect;
@@ -23,7 +26,8 @@ public class PlguiToggle : Toggle, IAddSendSelectableEvents, IPlguiTransitionCon
 
     public void UpdateTransitionState() => UpdateTransitionState(false);
 
-    public void UpdateTransitionState(bool instant) => _flags.Update(Enabled && IsInteractable(), instant);
+    /// <summary>Shows the state the flags select; only the component's enabled flag counts as enabled, not interactable.</summary>
+    public void UpdateTransitionState(bool instant) => _flags.Update(Enabled, instant);
 
     public void AddSendSelectableEvents()
     {
@@ -62,12 +66,18 @@ public class PlguiToggle : Toggle, IAddSendSelectableEvents, IPlguiTransitionCon
         base.OnDeselect(eventData);
     }
 
+    protected override void DoStateTransition(SelectionState state, bool instant)
+    {
+        base.DoStateTransition(state, instant);
+        UpdateTransitionState(instant);
+    }
+
     public override void OnPointerDown(PointerEventData eventData)
     {
+        tabbingElement?.OnSelectedByClick();
         _flags.Pressed = true;
         _flags.IgnoreSelection = true;
         base.OnPointerDown(eventData);
-        GetComponent<UIElementTabbingPlgui>()?.OnSelectedByClick();
         UpdateTransitionState();
     }
 
@@ -101,6 +111,7 @@ public class PlguiToggle : Toggle, IAddSendSelectableEvents, IPlguiTransitionCon
 
     protected override void OnActivated()
     {
+        tabbingElement ??= GetComponent<UIElementTabbingPlgui>();
         base.OnActivated();
         _flags.ClearPointer(keyboard: false);
     }

@@ -4,104 +4,276 @@ using Quorvel.Platform.Scene;
 namespace Quorvel.Ui;
 
 /// <summary>
-/// A switch of two buttons of which one is shown at a time (such as "Help" and "Close help"). Switching runs its
-/// listeners and toggles its panel, then swaps the buttons through their transitions; it refuses while a swap or
-/// the panel's own transition is still running.
+/// A two-state switch of two buttons of which one is shown at a time (such as "Help" and "Close help"). An accepted
+/// switch raises its listeners and flips its element, plays the leaving button's transitions out, swaps the buttons,
+/// then plays the entering button's transitions in; it refuses while any of those phases runs or the element is busy.
 /// </summary>
 public class PlguiToggleGroup : Component
 {
-    /// <summary>The button shown at first.</summary>
-    public PlguiGameObjectToggle? firstToggle;
-
-    /// <summary>The button shown after the first switch.</summary>
-    public PlguiGameObjectToggle? secondToggle;
-
-    /// <summary>The panel opened and closed.</summary>
-    public AToggleElement? toggleElement;
-
-    /// <summary>Runs at every switch, before the panel toggles.</summary>
+    /// <summary>Raised before every accepted switch.</summary>
     public PersistentEvent onToggle = new();
 
-    private int _runningSwapTransitions;
+    /// <summary>The first state's button.</summary>
+    public PlguiGameObjectToggle? toggleOne;
 
-    /// <summary>A swap of the buttons is under way.</summary>
-    public bool IsSwapping => _runningSwapTransitions > 0;
+    /// <summary>The second state's button.</summary>
+    public PlguiGameObjectToggle? toggleTwo;
 
-    /// <summary>Switches when nothing is running; false, changing nothing, while busy or without both buttons.</summary>
+    /// <summary>The element whose state the switch flips.</summary>
+    public AToggleElement? toggleElement;
+
+    /// <summary>The switch is in its first state.</summary>
+    public bool isOnToggleOne = true;
+
+    private bool _waitingToGoToOne;
+    private bool _waitingToGoToTwo;
+    private bool _waitingForOneToComeIn;
+    private bool _waitingForTwoToComeIn;
+    private int _numOfCallbacksLeft;
+
+    /// <summary>No phase of a switch is running.</summary>
+    public bool IsReady() => !_waitingToGoToOne && !_waitingToGoToTwo && !_waitingForOneToComeIn && !_waitingForTwoToComeIn;
+
+    /// <summary>Asks for a switch; true when it was started.</summary>
     public bool ShouldToggle()
     {
-        if (firstToggle is null || secondToggle is null || IsSwapping || (toggleElement is not null && !toggleElement.IsReady))
+        if (toggleOne is null || toggleTwo is null || !IsReady())
         {
             return false;
         }
 
-        onToggle.Invoke();
         if (toggleElement is not null)
         {
+            if (!toggleElement.IsReady)
+            {
+                return false;
+            }
+
+            onToggle.Invoke();
             toggleElement.Toggle();
         }
         else
         {
-            Log.Warning("the variable toggleElement on " + SceneObject.Name + " (" + GetType().Name + ") is null. Should this be set to an AToggleElement?", this);
+            Log.Warning("the variable toggleElement on " + SceneObject.Name + "(" + GetType().Name + ") is null. Should this be set to an AToggleElement?", this);
         }
 
-        firstToggle.IgnorePlinthTransitions = true;
-        secondToggle.IgnorePlinthTransitions = true;
-        var (shown, hidden) = firstToggle.isOn ? (firstToggle, secondToggle) : (secondToggle, firstToggle);
-        RunSwap(shown, forward: false, () =>
+        toggleOne.IgnorePlinthTransitions = true;
+        toggleTwo.IgnorePlinthTransitions = true;
+        var leavingOne = isOnToggleOne;
+        var leaving = leavingOne ? toggleOne : toggleTwo;
+        leaving.Enabled = false;
+        leaving.SetCorrectState();
+        var transitions = LiveTransitions(leaving);
+        _numOfCallbacksLeft = transitions.Length;
+        isOnToggleOne = !isOnToggleOne;
+        ClearWaiting();
+        if (transitions.Length == 0)
         {
-            shown.SceneObject.SetActive(false);
-            hidden.SceneObject.SetActive(true);
-            RunSwap(hidden, forward: true, () =>
+            Toggle(leaving, false);
+            Toggle(leavingOne ? toggleTwo : toggleOne, true);
+            Intro();
+            return true;
+        }
+
+        if (leavingOne)
+        {
+            _waitingToGoToTwo = true;
+        }
+        else
+        {
+            _waitingToGoToOne = true;
+        }
+
+        foreach (var transition in transitions)
+        {
+            transition.TransitionOut(() =>
             {
-                firstToggle.IgnorePlinthTransitions = false;
-                secondToggle.IgnorePlinthTransitions = false;
-                hidden.SetCorrectState(true);
+                if (leavingOne ? _waitingToGoToTwo : _waitingToGoToOne)
+                {
+                    _numOfCallbacksLeft--;
+                }
             });
-        });
+        }
 
         return true;
+    }
+
+    /// <summary><see cref="ShouldToggle"/> without its answer, for listener lists.</summary>
+    public void ShouldToggle2() => ShouldToggle();
+
+    /// <summary>Jumps to a state at once, ending any running phase; neither the listeners nor the element are told.</summary>
+    public void SetState(bool isSecondToggleActive)
+    {
+        isOnToggleOne = !isSecondToggleActive;
+        var (wanted, other) = isOnToggleOne ? (toggleOne, toggleTwo) : (toggleTwo, toggleOne);
+        Toggle(other, false);
+        Toggle(wanted, true);
+        wanted?.SetNormalState();
+        other?.Enabled = false;
+        wanted?.Enabled = true;
+        ClearWaiting();
+        _waitingForOneToComeIn = false;
+        _waitingForTwoToComeIn = false;
+        toggleOne?.IgnorePlinthTransitions = false;
+        toggleTwo?.IgnorePlinthTransitions = false;
+    }
+
+    /// <summary>Shows the first button and hides the second, leaving the state as it is.</summary>
+    public void TurnOnToggleOne()
+    {
+        Toggle(toggleTwo, false);
+        Toggle(toggleOne, true);
+    }
+
+    /// <summary>Shows the second button and hides the first, leaving the state as it is.</summary>
+    public void TurnOnToggleTwo()
+    {
+        Toggle(toggleOne, false);
+        Toggle(toggleTwo, true);
     }
 
     protected override void OnCreate()
     {
         base.OnCreate();
-        foreach (var toggle in new[] { firstToggle, secondToggle })
+        if (toggleOne is null || toggleTwo is null)
         {
-            toggle?.Manager ??= this;
-        }
-    }
-
-    private void RunSwap(PlguiGameObjectToggle button, bool forward, Action then)
-    {
-        var transitions = button.Tranistions.Where(static t => t is not null && t.IsAlive).ToArray();
-        if (transitions.Length == 0)
-        {
-            then();
+            Log.Warning("using toggle group without two toggles...", this);
             return;
         }
 
-        _runningSwapTransitions += transitions.Length;
-        var left = transitions.Length;
-        foreach (var transition in transitions)
-        {
-            void Done()
-            {
-                _runningSwapTransitions--;
-                if (--left == 0)
-                {
-                    then();
-                }
-            }
+        toggleOne.Manager = this;
+        toggleTwo.Manager = this;
+        var startInTwo = toggleTwo.SceneObject.ActiveSelf && !toggleOne.SceneObject.ActiveSelf;
+        var (shown, hidden) = startInTwo ? (toggleTwo, toggleOne) : (toggleOne, toggleTwo);
+        Toggle(hidden, false);
+        Toggle(shown, true);
+        hidden.Enabled = false;
+        shown.Enabled = true;
+        isOnToggleOne = !startInTwo;
+    }
 
-            if (forward)
+    protected override void Tick()
+    {
+        base.Tick();
+        if (_numOfCallbacksLeft > 0)
+        {
+            return;
+        }
+
+        if (_waitingToGoToOne)
+        {
+            _waitingToGoToOne = false;
+            Toggle(toggleTwo, false);
+            Toggle(toggleOne, true);
+            Intro();
+        }
+        else if (_waitingToGoToTwo)
+        {
+            _waitingToGoToTwo = false;
+            Toggle(toggleOne, false);
+            Toggle(toggleTwo, true);
+            Intro();
+        }
+        else if (_waitingForOneToComeIn)
+        {
+            _waitingForOneToComeIn = false;
+            Arrived(toggleOne);
+        }
+        else if (_waitingForTwoToComeIn)
+        {
+            _waitingForTwoToComeIn = false;
+            Arrived(toggleTwo);
+        }
+    }
+
+    private static TavoraTransition[] LiveTransitions(PlguiGameObjectToggle toggle) =>
+        [.. toggle.Tranistions.Where(static t => t is not null && t.IsAlive)];
+
+    /// <summary>Shows a button (its colour state from the pointer) or hides it, put back in its in pose for next time.</summary>
+    private static void Toggle(PlguiGameObjectToggle? toggle, bool shouldEnable)
+    {
+        if (toggle is null)
+        {
+            return;
+        }
+
+        if (shouldEnable)
+        {
+            toggle.SceneObject.SetActive(true);
+            toggle.SetCorrectState();
+            return;
+        }
+
+        toggle.Interactable = false;
+        foreach (var transition in LiveTransitions(toggle))
+        {
+            if (transition.SceneObject.ActiveInHierarchy)
             {
-                transition.TransitionIn(Done);
-            }
-            else
-            {
-                transition.TransitionOut(Done);
+                transition.TransitionIn();
+                transition.SetValue(1f);
             }
         }
+
+        toggle.SceneObject.SetActive(false);
+    }
+
+    private void Intro()
+    {
+        if (toggleOne is null || toggleTwo is null)
+        {
+            return;
+        }
+
+        var enteringOne = isOnToggleOne;
+        var entering = enteringOne ? toggleOne : toggleTwo;
+        var transitions = LiveTransitions(entering);
+        _numOfCallbacksLeft = transitions.Length;
+        ClearWaiting();
+        if (transitions.Length == 0)
+        {
+            // Made interactable here too, or keyboard submits would never reach a button without transitions again.
+            Arrived(entering);
+            return;
+        }
+
+        if (enteringOne)
+        {
+            _waitingForOneToComeIn = true;
+        }
+        else
+        {
+            _waitingForTwoToComeIn = true;
+        }
+
+        foreach (var transition in transitions)
+        {
+            transition.TransitionIn(() =>
+            {
+                if (enteringOne ? _waitingForOneToComeIn : _waitingForTwoToComeIn)
+                {
+                    _numOfCallbacksLeft--;
+                }
+            });
+        }
+    }
+
+    private void Arrived(PlguiGameObjectToggle? toggle)
+    {
+        if (toggle is not null)
+        {
+            toggle.Interactable = true;
+            toggle.Enabled = true;
+        }
+
+        toggleOne?.IgnorePlinthTransitions = false;
+        toggleTwo?.IgnorePlinthTransitions = false;
+    }
+
+    private void ClearWaiting()
+    {
+        _waitingToGoToOne = false;
+        _waitingToGoToTwo = false;
+        _waitingForOneToComeIn = false;
+        _waitingForTwoToComeIn = false;
     }
 }
