@@ -49,6 +49,11 @@ public class TinCanEventListener : TreeNode
         if (generator.GetStatementFromEvent(evt, currentElement) is { } statement)
         {
             SendStatement(customManager, statement, evt.GetParameter<Action<WebRequest>>("callback"), cache);
+            if (evt is { EventType: "questionnaire", Action: "send-set" })
+            {
+                // The sender waits on the request's answer only when it knows someone posted it.
+                evt.Handle();
+            }
         }
 
         return base.HandleEvent(evt);

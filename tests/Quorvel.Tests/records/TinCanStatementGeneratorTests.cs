@@ -1,3 +1,4 @@
+using Quorvel.Activities;
 using Quorvel.Conversation.Events;
 using Quorvel.Framework;
 using Quorvel.Library;
@@ -82,7 +83,7 @@ public sealed class TinCanStatementGeneratorTests : GeneratorFixture
         Assert.Equal("page-b", Extension(Generator.GetStatementFromEvent(Event("V3"), null)!, "page-to"));
         Assert.Equal("https://help.quorvel.test/page", Extension(Generator.GetStatementFromEvent(Event("K"), null)!, "url"));
         Assert.Equal(12345678.0, StrictLrs.Map(Extension(Generator.GetStatementFromEvent(Event("D"), null)!, "data"))["q1"]);
-        Assert.Equal("""{"id":"set1", "questions":["q1", "q2"]}""", Platform.Json.JsonCodec.Serialize(Extension(Generator.GetStatementFromEvent(Event("Q"), null)!, "questionnaire-set"), Platform.Json.JsonFormat.Spaced));
+        Assert.Equal("""{"id":"set1", "questions":[{"id":"q1", "questionText":"First?", "responses":[]}, {"id":"q2", "questionText":"Second?", "responses":[]}]}""", Platform.Json.JsonCodec.Serialize(Extension(Generator.GetStatementFromEvent(Event("Q"), null)!, "questionnaire-set"), Platform.Json.JsonFormat.Spaced));
     }
 
     [Fact]
@@ -167,6 +168,14 @@ public sealed class TinCanStatementGeneratorTests : GeneratorFixture
         Assert.Equal("x@y.example", new TinCanStatementGenerator(Sender, () => "u7", () => "x@y.example", Root, false).GetEmail());
     }
 
+    private static AtriumQuestionnaireSet QuestionSet() => new()
+    {
+        Id = "set1",
+        Pages = [new AtriumQuestionnairePage("p1", "", [new AtriumQuestionnaireCard("c1", [Question("q1", "First?"), Question("q2", "Second?")])])],
+    };
+
+    private static AtriumQuestionnaireQuestion Question(string id, string text) => new(id, text, "radio", false, false, null, [], 1, null);
+
     private TreeEvent Event(string row) => row switch
     {
         "A1" => new TreeEvent(null, "atrium", "select-course") { ["course-id"] = "c9", ["course-name"] = "Course Nine" },
@@ -182,7 +191,7 @@ public sealed class TinCanStatementGeneratorTests : GeneratorFixture
         "K-topic" => new TreeEvent(null, "link", "open") { ["url"] = "https://help.quorvel.test/page" },
         "D" => SendData(Element("t2")),
         "D-topic" => SendData(null),
-        "Q" => new TreeEvent(null, "questionnaire", "send-set") { ["element"] = Element("t2"), ["set"] = new AtriumQuestionnaireSet { Id = "set1", ContentIds = ["q1", "q2"] } },
+        "Q" => new TreeEvent(null, "questionnaire", "send-set") { ["element"] = Element("t2"), ["set"] = QuestionSet() },
         _ => throw new ArgumentOutOfRangeException(nameof(row)),
     };
 

@@ -580,8 +580,11 @@ public partial class CourseManager
 
                 if (!launcher.DisableQuestionnaires)
                 {
-                    PropagateEvent(new TreeEvent(this, "atrium", "open-questionnaire") { ["module"] = topic.GetModule() });
+                    // Only a runner that shows a set takes the request; with none the course goes on at once.
+                    var request = new TreeEvent(this, "atrium", "open-questionnaire") { ["module"] = topic.GetModule() };
                     _questionnaireOpen = true;
+                    PropagateEvent(request);
+                    _questionnaireOpen &= request.Handled;
                     while (_questionnaireOpen)
                     {
                         yield return Wait.NextFrame;

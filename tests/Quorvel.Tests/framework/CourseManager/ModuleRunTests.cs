@@ -315,6 +315,7 @@ public sealed class ModuleRunTests : CourseRunFixture
     {
         var launcher = Launcher(new AtriumQuestionnaireSet { Id = "intake", AnyCourse = true, AnyModule = true });
         var manager = StartCourse();
+        manager.AddChild(new SceneObject("Runner").AddComponent<QuestionnaireTaker>());
         StepFrames(2); // the load starts and waits a frame
 
         Assert.Null(manager.GetCurrentTopic());
@@ -352,6 +353,20 @@ public sealed class ModuleRunTests : CourseRunFixture
     {
         _log.Dispose();
         base.TearDown();
+    }
+
+    /// <summary>Takes every questionnaire request, as a runner that shows a set does.</summary>
+    private sealed class QuestionnaireTaker : TreeNode
+    {
+        public override bool HandleEvent(IEvent evt)
+        {
+            if (evt.Action == "open-questionnaire")
+            {
+                evt.Handle();
+            }
+
+            return base.HandleEvent(evt);
+        }
     }
 
     private static AtriumCourseManagement Launcher(params AtriumQuestionnaireSet[] sets)
