@@ -97,23 +97,7 @@ public class MarigoldSceneHelper
     public IReadOnlyDictionary<string, int> IdleSelections => _idleSelections;
 
     /// <summary>Enables or disables every renderer and light of the object and its children; nothing for no object.</summary>
-    public static void TurnOnOffRenderers(SceneObject? target, bool on)
-    {
-        if (target is null)
-        {
-            return;
-        }
-
-        foreach (var renderer in target.GetComponentsInChildren<Renderer>(includeInactive: true))
-        {
-            renderer.Enabled = on;
-        }
-
-        foreach (var light in target.GetComponentsInChildren<Light>(includeInactive: true))
-        {
-            light.Enabled = on;
-        }
-    }
+    public static void TurnOnOffRenderers(SceneObject? target, bool on) => CameraMotionEvent.TurnOnOffRenderers(target, on);
 
     public void SetEnvironmentId(int id) => _currentEnvironment = Pick(_environments, id, Environment, "Environment");
 
@@ -243,14 +227,12 @@ public class MarigoldSceneHelper
             if (!cast)
             {
                 constraint.locatorType = LocatorType.None;
+                constraint.target = null;
                 TurnOnOffRenderers(constraint.SceneObject, false);
                 continue;
             }
 
-            var locator = EnvironmentRoot is { IsAlive: true } root
-                ? root.Locators.FirstOrDefault(l => string.Equals(
-                    l.SceneObject.Name[CameraAndPlaneCollector.CharacterLocatorPrefix.Length..], name, StringComparison.OrdinalIgnoreCase))
-                : null;
+            var locator = EnvironmentRoot is { IsAlive: true } root ? root.LocatorFor(name) : null;
             if (locator is null)
             {
                 TurnOnOffRenderers(constraint.SceneObject, false);

@@ -64,4 +64,20 @@ public sealed class FennicNodeSequenceTests : HeadlessEngine
         Assert.Equal(5f, _cutscene.Sequencer.Duration);
         Assert.Contains("Last Dialog Ends at: 5", log.Messages(LogLevel.Info));
     }
+
+    [Fact]
+    public void A_node_manager_finds_a_node_by_its_exact_id_skipping_entries_that_are_not_cutscenes()
+    {
+        _node.NodeId = "intro";
+        var manager = new Quorvel.Platform.Scene.SceneObject("Narrative").AddComponent<FennicNodeManagerProxy>();
+        using var log = new LogRecorder();
+
+        manager.AddSequence("not a cutscene");
+        manager.AddSequence(_cutscene.Sequencer.SceneObject);
+
+        Assert.Equal([null, _cutscene.Sequencer], manager.NodeSequences);
+        Assert.Same(_node, manager.GetNodeSequence("intro"));
+        Assert.Null(manager.GetNodeSequence("Intro"));
+        Assert.Contains("Searching for sequence: Intro from a list of: 2 items ", log.Messages(LogLevel.Info));
+    }
 }

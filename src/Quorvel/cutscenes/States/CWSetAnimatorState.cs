@@ -117,10 +117,10 @@ public class CWSetAnimatorState : CWEventBase
     }
 
     /// <summary>The state event of this timeline with the smallest later firetime.</summary>
-    public CWSetAnimatorState? GetNextState() => _nextCache ??= Neighbour(later: true);
+    public CWSetAnimatorState? GetNextState() => _nextCache ??= TimelineNeighbour.Find<CWSetAnimatorState>(this, later: true);
 
     /// <summary>The state event of this timeline with the largest earlier firetime.</summary>
-    public CWSetAnimatorState? GetPreviousState() => _prevCache ??= Neighbour(later: false);
+    public CWSetAnimatorState? GetPreviousState() => _prevCache ??= TimelineNeighbour.Find<CWSetAnimatorState>(this, later: false);
 
     /// <summary>Two zero-time evaluations, so a state just started shows its pose at once.</summary>
     public void ForceAnimatorUpdate()
@@ -285,26 +285,5 @@ public class CWSetAnimatorState : CWEventBase
 
         Log.Warning("No Animator component on " + (AffectedObject?.Name ?? Name) + " for Cuewheel Event", this);
         return false;
-    }
-
-    private CWSetAnimatorState? Neighbour(bool later)
-    {
-        if (Timeline is not { } timeline)
-        {
-            return null;
-        }
-
-        CWSetAnimatorState? best = null;
-        foreach (var other in timeline.SceneObject.GetComponentsInChildren<CWSetAnimatorState>(includeInactive: true))
-        {
-            var fe = other.Firetime;
-            var candidate = later ? fe > Firetime && (best is null || fe < best.Firetime) : fe < Firetime && (best is null || fe > best.Firetime);
-            if (candidate)
-            {
-                best = other;
-            }
-        }
-
-        return best;
     }
 }

@@ -13,6 +13,9 @@ public class FennicNodeSequence : Component
 
     public CWSequencer? sequence;
 
+    /// <summary>The manager listing this node's cutscene among its narrative's.</summary>
+    public FennicNodeManager? NodeManager;
+
     public bool ShowCaptions;
 
     public bool ShowPhonemeMarkers;

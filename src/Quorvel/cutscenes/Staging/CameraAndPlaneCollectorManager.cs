@@ -12,8 +12,8 @@ public static class CameraAndPlaneCollectorManager
 
     public static void RemoveReference(CameraAndPlaneCollector? collector) => Collectors.Remove(collector);
 
-    /// <summary>The registered collectors, in registration order.</summary>
-    public static IReadOnlyList<CameraAndPlaneCollector> GetReferences() => Collectors.Items;
+    /// <summary>A copy of the registered collectors, in registration order.</summary>
+    public static CameraAndPlaneCollector[] GetReferences() => [.. Collectors.Items];
 
     /// <summary>The first registered collector that still exists and whose object is named exactly <paramref name="name"/>, or null.</summary>
     public static CameraAndPlaneCollector? GetReference(string? name) =>

@@ -1,0 +1,4 @@
+namespace Quorvel.Cutscenes;
+
+/// <summary>The type scenes name for <see cref="CameraAndPlaneCollector"/>.</summary>
+public class CameraAndPlaneCollectorProxy : CameraAndPlaneCollector;
