@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvel.ConfigUi;
+using Quorvel.Content;
 using Quorvel.Framework;
 using Quorvel.Platform.Assets;
 using Quorvel.Platform.Json;
@@ -126,7 +127,9 @@ public partial class MultipleChoiceUI : UIStateElement
         MakePage(1);
     }
 
-    public TextAsset? LoadConfig(string location) => PlinthObjectDatabase.GetObject<TextAsset>(ConfigType, location);
+    /// <summary>The quiz file registered in the object database, else the resource at that path.</summary>
+    public TextAsset? LoadConfig(string location) =>
+        PlinthObjectDatabase.GetObject<TextAsset>(ConfigType, location) ?? AssetBundleResources.Load<TextAsset>(location);
 
     public IReadOnlyDictionary<string, object?>? ParseConfig(TextAsset? asset) => JsonCodec.DecodeObject(asset?.Text);
 

@@ -1,0 +1,4 @@
+namespace Quorvel.Activities;
+
+/// <summary>The markup element of a quiz question widget.</summary>
+public class ConfigMultipleChoiceQuestion : ConfigQuestion;
