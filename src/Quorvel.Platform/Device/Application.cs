@@ -21,6 +21,9 @@ public static class Application
     /// <summary>Whether the application is running (true unless a host or test says otherwise).</summary>
     public static bool IsPlaying { get; set; } = true;
 
+    /// <summary>The application's product name setting.</summary>
+    public static string ProductName { get; set; } = "Quorvel";
+
     /// <summary>The application's version: the entry assembly's informational version without build metadata.</summary>
     public static string Version => _version ??= VersionOf(Assembly.GetEntryAssembly());
 

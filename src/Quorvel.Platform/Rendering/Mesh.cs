@@ -42,6 +42,15 @@ public sealed class Mesh : Asset
 
     public bool IsSkinned => BoneNames.Length > 0;
 
+    /// <summary>
+    /// False once the owner released the CPU-side copy after upload. The data stays, since skinning and blend shapes
+    /// run on the CPU here; the flag records the release for callers that ask.
+    /// </summary>
+    public bool IsReadable { get; private set; } = true;
+
+    /// <summary>Marks the CPU-side copy as released; the geometry is kept and still drawn.</summary>
+    public void MarkNoLongerReadable() => IsReadable = false;
+
     public int[] Triangles => SubMeshes.Count == 0 ? [] : SubMeshes.Count == 1 ? SubMeshes[0] : [.. SubMeshes.SelectMany(s => s)];
 
     /// <summary>Call after changing the geometry: recomputes the bounds and bumps <see cref="Version"/>.</summary>

@@ -70,7 +70,8 @@ public partial class AssetBundleResources : Component
     /// <summary>True until the resource bundles are in and the launcher is done with them.</summary>
     public bool IsLoadingResources => _isLoading || HasYetToGarbageCollect;
 
-    public bool IsLoadingAsync => _isLoading || HasYetToGarbageCollect;
+    /// <summary>As <see cref="IsLoadingResources"/>, and also while the scene's streaming manager is loading.</summary>
+    public bool IsLoadingAsync => _isLoading || HasYetToGarbageCollect || AsyncAssetLoaderManager.Instance is { IsLoading: true };
 
     /// <summary>True while a resource bundle set is loading, or while a clean-up owed after a load is pending.</summary>
     public bool IsLoading => IsLoadingAsync || HasYetToGarbageCollectAsync;

@@ -13,6 +13,15 @@ internal static class BundleLocation
     /// <summary>Refuses a local record's relative path that is rooted, climbs with "..", uses backslashes or a drive, or resolves outside the folder.</summary>
     public static void CheckLocal(string relative, string where)
     {
+        if (FindLocalProblem(relative) is { } problem)
+        {
+            throw new CourseManifestException($"{where}: the local path \"{relative}\" is refused: {problem}.");
+        }
+    }
+
+    /// <summary>Why a relative path below the asset-bundle folder is refused, or null when it is not.</summary>
+    public static string? FindLocalProblem(string relative)
+    {
         string? problem = null;
         if (relative.Contains('\\'))
         {
@@ -35,10 +44,7 @@ internal static class BundleLocation
             problem = "it resolves outside the asset-bundle folder";
         }
 
-        if (problem is not null)
-        {
-            throw new CourseManifestException($"{where}: the local path \"{relative}\" is refused: {problem}.");
-        }
+        return problem;
     }
 
     /// <summary>Refuses a remote record's address that is neither http nor https nor a file address inside the app's folders.</summary>

@@ -39,8 +39,8 @@ public class CourseAssetBundleManager : TreeNode
     /// <summary>Seconds added to the allowance per retry.</summary>
     public static float TimeoutIncrease { get; set; } = 15f;
 
-    /// <summary>Bundles of the current course load.</summary>
-    public static int TotalOperations => _totalOperations;
+    /// <summary>Bundles of the current course load, the streamed scene assets' bundles included.</summary>
+    public static int TotalOperations => _totalOperations + (AsyncAssetLoaderManager.Instance?.TotalItemsToProcess ?? 0);
 
     /// <summary>No course load has completed yet.</summary>
     public bool FirstLoad { get; private set; } = true;
@@ -177,8 +177,15 @@ public class CourseAssetBundleManager : TreeNode
         var share = _totalOperations >= 1 ? (progress + _done) / _totalOperations * 0.5f : 0f;
         if (!WaitingForLevelToLoad)
         {
-            // With no streamed scene assets the bundles' share counts fully.
-            share *= 2f;
+            if (AsyncAssetLoaderManager.Instance is { TotalItemsToProcess: >= 1 } streaming)
+            {
+                share += (float)streaming.NumberOfItemsCompleted / streaming.TotalItemsToProcess * 0.5f;
+            }
+            else
+            {
+                // With no streamed scene assets the bundles' share counts fully.
+                share *= 2f;
+            }
         }
 
         if (!float.IsFinite(share))
@@ -219,7 +226,7 @@ public class CourseAssetBundleManager : TreeNode
 
     protected override void Tick()
     {
-        if (CurrentOperations.Count == 0)
+        if (CurrentOperations.Count == 0 && AsyncAssetLoaderManager.Instance is not { IsLoading: true })
         {
             return;
         }

@@ -56,6 +56,15 @@ internal sealed class BundleFixture : IDisposable
         return this;
     }
 
+    /// <summary>Writes a binary source file, its path relative to the source folder.</summary>
+    public BundleFixture WriteBytes(string path, byte[] data)
+    {
+        var full = Path.Combine(SourceFolder, path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        File.WriteAllBytes(full, data);
+        return this;
+    }
+
     /// <summary>Declares a bundle that packs every source below <paramref name="folder"/>, recorded in the manifest's <paramref name="list"/>.</summary>
     public BundleFixture Bundle(string name, string folder, string list = "resources-bundles", bool? autoUnload = null, int version = 0)
     {

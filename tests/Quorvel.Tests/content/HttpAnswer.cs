@@ -4,13 +4,18 @@ namespace Quorvel.Tests.Content;
 
 /// <summary>
 /// What the loopback server answers: a status and a body, after an optional delay or once a task ends. A stalling answer sends its head
-/// and half its body, then goes silent until the server stops.
+/// and half its body, then goes silent until the server stops; a trickling one sends its body in small pieces.
 /// </summary>
 internal sealed record HttpAnswer(int Status = 200, byte[]? Body = null)
 {
     public TimeSpan Delay { get; init; }
 
     public bool Stall { get; init; }
+
+    /// <summary>When above zero, the body is sent in this many pieces with <see cref="TrickleInterval"/> between them.</summary>
+    public int TricklePieces { get; init; }
+
+    public TimeSpan TrickleInterval { get; init; }
 
     /// <summary>The connection is reset instead of answered.</summary>
     public bool Drop { get; init; }

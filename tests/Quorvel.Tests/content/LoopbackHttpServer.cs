@@ -142,6 +142,20 @@ internal sealed class LoopbackHttpServer : IDisposable
             await Task.Delay(Timeout.Infinite, _stop.Token);
         }
 
+        if (answer.TricklePieces > 0)
+        {
+            var piece = Math.Max(1, (data.Length + answer.TricklePieces - 1) / answer.TricklePieces);
+            for (var sent = 0; sent < data.Length; sent += piece)
+            {
+                await response.OutputStream.WriteAsync(data.AsMemory(sent, Math.Min(piece, data.Length - sent)), _stop.Token);
+                await response.OutputStream.FlushAsync(_stop.Token);
+                await Task.Delay(answer.TrickleInterval, _stop.Token);
+            }
+
+            response.Close();
+            return;
+        }
+
         await response.OutputStream.WriteAsync(data, _stop.Token);
         response.Close();
     }
