@@ -13,8 +13,10 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
     IReadOnlyList<InjectedStep>? Inject = null)
 {
     public const string Usage = """
-        Usage: Quorvel.App [--module <id>] [--window WxH] [--inject <steps>] [--screenshot <file.png> [--frames N] [--seconds S] [--topic <id> [--topic-time S]]]
+        Usage: Quorvel.App [--module <id>] [--host-document <file>] [--window WxH] [--inject <steps>] [--screenshot <file.png> [--frames N] [--seconds S] [--topic <id> [--topic-time S]]]
           --module <id>            start the shipped course in this module instead of its first
+          --host-document <file>   hand this trusted local JSON file to the learner-data helper as the host's
+                                   learner data (without it there is no learner-data service)
           --window WxH             open the window this many pixels wide and high (default 1280x720)
           --inject <steps>         simulated input once the course runs, such as "0.5:click:MenuButton,1.5:key:Tab"
                                    (seconds after the first topic started, then a click on a named control or a key)
@@ -31,6 +33,9 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
 
     public double TopicTime { get; init; }
 
+    /// <summary>The local file that stands in for the host page's learner-data document; null when none.</summary>
+    public string? HostDocument { get; init; }
+
     public static bool TryParse(IReadOnlyList<string> args, [NotNullWhen(true)] out AppOptions? options, out string problem)
     {
         options = null;
@@ -38,6 +43,7 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
         string? path = null;
         string? module = null;
         string? topic = null;
+        string? hostDocument = null;
         double? topicTime = null;
         WindowSize? window = null;
         IReadOnlyList<InjectedStep>? inject = null;
@@ -53,7 +59,7 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
                 continue;
             }
 
-            if (name is not ("--screenshot" or "--frames" or "--seconds" or "--module" or "--window" or "--inject" or "--topic" or "--topic-time"))
+            if (name is not ("--screenshot" or "--frames" or "--seconds" or "--module" or "--window" or "--inject" or "--topic" or "--topic-time" or "--host-document"))
             {
                 problem = $"Unknown option \"{name}\".";
                 return false;
@@ -89,6 +95,9 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
                 case "--topic" when value.Length > 0:
                     topic = value;
                     break;
+                case "--host-document" when value.Length > 0:
+                    hostDocument = value;
+                    break;
                 case "--topic-time" when double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var t):
                     topicTime = t;
                     break;
@@ -97,6 +106,7 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
                     {
                         "--module" => "--module takes a module id.",
                         "--topic" => "--topic takes a topic id.",
+                        "--host-document" => "--host-document takes a file.",
                         "--window" => $"--window takes a size such as 1280x720, not \"{value}\".",
                         "--inject" => $"--inject takes steps such as 0.5:click:MenuButton,1.5:key:Tab, not \"{value}\".",
                         _ => $"{name} takes a {(name == "--frames" ? "whole number above 0" : "number of seconds")}, not \"{value}\".",
@@ -127,6 +137,7 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
         {
             Topic = topic,
             TopicTime = topicTime ?? 0,
+            HostDocument = hostDocument,
         };
         return true;
     }

@@ -8,6 +8,7 @@ using Quorvel.Platform.Logging;
 using Quorvel.Platform.Raylib;
 using Quorvel.Platform.Rendering;
 using Quorvel.Platform.Scene;
+using Quorvel.Records;
 
 namespace Quorvel.App;
 
@@ -19,6 +20,19 @@ internal static class QuorvelApp
         ComponentRegistry.RegisterAssembly(typeof(TreeNode).Assembly);
         ComponentRegistry.RegisterAssembly(typeof(QuorvelApp).Assembly);
         AtriumCourseManagement.RequestedModule = options.Module;
+        if (options.HostDocument is { } hostDocument)
+        {
+            try
+            {
+                TarnHelperBase.PendingHostDocument = File.ReadAllText(hostDocument);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"The host document \"{hostDocument}\" could not be read: {e.Message}");
+                return ExitCodes.Usage;
+            }
+        }
+
         DataAssetRegistry.RegisterAssembly(typeof(TreeNode).Assembly);
 
         var size = options.Window ?? new WindowSize(1280, 720);

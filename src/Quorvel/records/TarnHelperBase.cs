@@ -8,9 +8,10 @@ namespace Quorvel.Records;
 
 /// <summary>
 /// The learner data that a host page or the learner-data service supplies, held as process-wide state: the
-/// learning-management variables, the demographics answers, the completion flags and the completion time.
+/// learning-management variables, the demographics answers, the completion flags and the completion time. The
+/// component receives the host document (see the partial part that applies it).
 /// </summary>
-public class TarnHelperBase : Component
+public partial class TarnHelperBase : Component
 {
     private static readonly Dictionary<string, string?> Variables = new(StringComparer.Ordinal);
     private static readonly List<IDemographicsElement> Demographics = [];
@@ -46,8 +47,11 @@ public class TarnHelperBase : Component
 
     public static void LoadResources() => OpenPage(GetResourcesUrl());
 
-    /// <summary>True when no learner-data service supplies learner data; test it before using the learner state.</summary>
-    public static bool MockLms { get; internal set; }
+    /// <summary>
+    /// True when no learner-data service supplies learner data; test it before using the learner state. True until a
+    /// host document says "mock_lms" false, so that nothing waits for a service that was never named.
+    /// </summary>
+    public static bool MockLms { get; internal set; } = true;
 
     /// <summary>The learner-data service reports the course as already completed.</summary>
     public static bool Completed { get; internal set; }
@@ -81,6 +85,27 @@ public class TarnHelperBase : Component
 
     public static string? Role { get; internal set; }
 
+    /// <summary>The learner id statements carry in place of <see cref="UserId"/>, when the host names one.</summary>
+    public static string? StatementOverrideId { get; internal set; }
+
+    /// <summary>The actor and registration the host page wants statements to carry.</summary>
+    public static IReadOnlyDictionary<string, object?>? OriginActor { get; internal set; }
+
+    public static string? OriginRegistration { get; internal set; }
+
+    /// <summary>The host's start value of the suspend-post counter; -1 when the host gave none.</summary>
+    public static int Count { get; internal set; }
+
+    /// <summary>The suspend JSON the host supplied as the storage's first document; null when none.</summary>
+    public static string? SuspendData { get; internal set; }
+
+    /// <summary>The three parts of the host's record-store override, as received.</summary>
+    public static string? TinCanEndpointOverride => XapiOverride?.Uri;
+
+    public static string? TinCanUsernameOverride => XapiOverride?.Username;
+
+    public static string? TinCanPasswordOverride => XapiOverride?.Password;
+
     /// <summary>The course completion time, in whole seconds since 1970-01-01 UTC; 0 until set.</summary>
     internal static long CompletionTimestamp { get; private set; }
 
@@ -91,6 +116,9 @@ public class TarnHelperBase : Component
     /// <summary>The first demographics answer whose question id equals <paramref name="id"/> exactly, or null.</summary>
     public static IDemographicsElement? GetDemographicElement(string? id) =>
         Demographics.Find(d => string.Equals(d.QuestionId, id, StringComparison.Ordinal));
+
+    /// <summary>The host names a whole record-store override: address, user name and password.</summary>
+    public static bool HasTinCanOverride() => XapiOverride is { IsComplete: true };
 
     /// <summary>Keeps the course completion time (whole seconds since 1970-01-01 UTC) for the certificate page.</summary>
     public static void SetCompletionTimestamp(long seconds) => CompletionTimestamp = seconds;
@@ -106,7 +134,11 @@ public class TarnHelperBase : Component
     {
         Variables.Clear();
         Demographics.Clear();
-        MockLms = false;
+        MockLms = true;
+        StoredJson = null;
+        PendingHostDocument = null;
+        InternalInstance = null;
+        (StatementOverrideId, OriginActor, OriginRegistration, Count, SuspendData) = (null, null, null, 0, null);
         Completed = false;
         CompletionTimestamp = 0;
         UserId = null;

@@ -18,6 +18,7 @@ public sealed class TarnLoggingTests : HeadlessEngine, IDisposable
     {
         TarnHelperBase.Reset();
         TarnLogging.ResetRun();
+        TarnHelperBase.MockLms = false;
         TarnLogging.ApiUrl = _server.Url("/rest/v1/");
         TarnLogging.ServiceKey = ServiceKey;
         _ = DownloadQueue.Instance;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quorvel.Content;
+using Quorvel.Conversation;
 using Quorvel.Framework;
 using Quorvel.Library;
 using Quorvel.Platform.Logging;
@@ -82,6 +83,13 @@ public class TarnLogging : Component
         Post("course_completion", form);
     }
 
+    /// <summary>One "set_activity_variable" post per conversation variable, in list order, with its current value.</summary>
+    public static void SendConversationVariables(IEnumerable<Variable> variables, IRuntimeCourseTopic? topic)
+    {
+        ArgumentNullException.ThrowIfNull(variables);
+        SendConversationVariables(variables.Select(v => new KeyValuePair<string, int>(v.Id, v.Value)), topic?.Topic);
+    }
+
     /// <summary>One "set_activity_variable" post per variable, in order, for the topic's element (its progress id, else its id).</summary>
     public static void SendConversationVariables(IEnumerable<KeyValuePair<string, int>> variables, ICourseElement? topic)
     {
@@ -136,19 +144,29 @@ public class TarnLogging : Component
 
     private static void Post(string name, WebForm form)
     {
-        var address = ApiUrl;
-        if (address.Length == 0)
+        if (TryPostAddress(name, out var address))
         {
-            if (!_reportedNoAddress)
-            {
-                _reportedNoAddress = true;
-                Log.Warning("The learner-data service has no post address; its posts are skipped.");
-            }
+            DownloadQueue.Instance.Download(address, OnTarnResponse, form);
+        }
+    }
 
-            return;
+    /// <summary>The address of a post; false, said once per run, when no post address is set.</summary>
+    internal static bool TryPostAddress(string name, out string address)
+    {
+        var root = ApiUrl;
+        address = root + name;
+        if (root.Length > 0)
+        {
+            return true;
         }
 
-        DownloadQueue.Instance.Download(address + name, OnTarnResponse, form);
+        if (!_reportedNoAddress)
+        {
+            _reportedNoAddress = true;
+            Log.Warning("The learner-data service has no post address; its posts are skipped.");
+        }
+
+        return false;
     }
 
     /// <summary>The learner fields every post starts with, read once per post.</summary>
