@@ -20,7 +20,8 @@ public readonly record struct InputEventParameters(
     public override string ToString() =>
         string.Join('|', inputType, TextOf(key), TextOf(value), includeMousePosition ? "True" : "False", PositionText(mousePosition));
 
-    private static string TextOf(object? part) => part switch
+    /// <summary>A record's key or value as text: key codes by name, booleans as True or False, numbers invariant.</summary>
+    internal static string TextOf(object? part) => part switch
     {
         null => string.Empty,
         KeyCode code => KeyCodes.NameOf(code),
