@@ -25,7 +25,7 @@ public partial class PlaybackRunner
             return point;
         }
 
-        return new Vector2(point.X / recorded.X * Platform.Device.Screen.Width, point.Y / recorded.Y * Platform.Device.Screen.Height);
+        return new Vector2(point.X * Platform.Device.Screen.Width / recorded.X, point.Y * Platform.Device.Screen.Height / recorded.Y);
     }
 
     private static string? TargetPath(IReadOnlyDictionary<string, object?> e) => ReplayEvent.Text(e, "target");

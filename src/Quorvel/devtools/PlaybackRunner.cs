@@ -76,7 +76,7 @@ public partial class PlaybackRunner : APlaybackRunner
     public float totalTimeEstimate { get; private set; }
 
     /// <summary>The screen size at recording time; (0, 0) until a "resolution" event is played.</summary>
-    public Vector2 recordedScreenResolution { get; private set; }
+    public Vector2 recordedScreenResolution { get; internal set; }
 
     /// <summary>What the UI event system had selected after the last select.</summary>
     public SceneObject? lastSelectedObject { get; private set; }
