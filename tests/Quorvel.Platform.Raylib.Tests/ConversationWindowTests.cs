@@ -16,8 +16,8 @@ public sealed class ConversationWindowTests : IDisposable
         var shot = new Screenshot(path);
 
         // The locators stand symmetric about the camera's axis: Alex at -0.85, Sam at +0.85.
-        var teal = Centre(shot, IsTeal);
-        var coral = Centre(shot, IsCoral);
+        var teal = shot.Centre(IsTeal);
+        var coral = shot.Centre(IsCoral);
         Assert.True(teal.Count > 3000, $"only {teal.Count} teal pixels");
         Assert.True(coral.Count > 3000, $"only {coral.Count} coral pixels");
         Assert.InRange(teal.X, 200, 560);
@@ -33,21 +33,4 @@ public sealed class ConversationWindowTests : IDisposable
     private static bool IsTeal((int R, int G, int B) p) => p.R < 110 && p.G > 120 && p.B > 110 && Math.Abs(p.G - p.B) < 60;
 
     private static bool IsCoral((int R, int G, int B) p) => p.R > 190 && p.G is > 80 and < 190 && p.B < 150 && p.R - p.G > 50;
-
-    private static (int Count, double X, double Y) Centre(Screenshot shot, Func<(int R, int G, int B), bool> test)
-    {
-        var (count, sumX, sumY) = (0, 0.0, 0.0);
-        for (var y = 0; y < shot.Height; y++)
-        {
-            for (var x = 0; x < shot.Width; x++)
-            {
-                if (test(shot.At(x, y)))
-                {
-                    (count, sumX, sumY) = (count + 1, sumX + x, sumY + y);
-                }
-            }
-        }
-
-        return count == 0 ? (0, 0, 0) : (count, sumX / count, sumY / count);
-    }
 }

@@ -43,4 +43,22 @@ internal sealed class Screenshot
 
         return count;
     }
+
+    /// <summary>How many pixels satisfy <paramref name="test"/>, and their mean position (zero when none do).</summary>
+    public (int Count, double X, double Y) Centre(Func<(int R, int G, int B), bool> test)
+    {
+        var (count, sumX, sumY) = (0, 0.0, 0.0);
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                if (test(At(x, y)))
+                {
+                    (count, sumX, sumY) = (count + 1, sumX + x, sumY + y);
+                }
+            }
+        }
+
+        return count == 0 ? (0, 0, 0) : (count, sumX / count, sumY / count);
+    }
 }

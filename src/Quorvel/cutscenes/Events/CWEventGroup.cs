@@ -19,6 +19,8 @@ public class CWEventGroup : CWEventBase
 
     public string SourceLayer = string.Empty;
 
+    /// <summary>Authoring data of the group; not copied with the cutscene.</summary>
+    [NonSerialized]
     public Hashtable ht = [];
 
     public bool _subEventsAreLocked;
