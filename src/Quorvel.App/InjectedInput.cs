@@ -1,4 +1,5 @@
 using Quorvel.Framework;
+using Quorvel.Library;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Scene;
 using Quorvel.Platform.Timing;
@@ -7,7 +8,7 @@ using Quorvel.Platform.Ui;
 namespace Quorvel.App;
 
 /// <summary>
-/// Plays the command line's simulated input once the course's first topic runs: clicks sent to named controls and
+/// Plays the command line's simulated input once the course's first topic runs, or the library menu shows: clicks sent to named controls and
 /// key presses through the input facade, which then answers from injected input only. For window tests and demos.
 /// </summary>
 internal sealed class InjectedInput : Component
@@ -44,7 +45,7 @@ internal sealed class InjectedInput : Component
 
         if (_started is null)
         {
-            if (CourseManagerHelper.GetCourseManager()?.GetCurrentTopic() is null)
+            if (CourseManagerHelper.GetCourseManager()?.GetCurrentTopic() is null && LibraryMenu.Instance is not { Active: true })
             {
                 return;
             }

@@ -8,7 +8,8 @@ namespace Quorvel.App;
 
 /// <summary>
 /// The assets the app's own scenes name: the shipped font ("DejaVuSans", also the default font), the plain white UI
-/// sprite ("UI-White") of the loading screen's bar and panels, and the engine's built-in meshes and material.
+/// sprite ("UI-White") of the loading screen's bar and panels, the menu builders' templates and definitions
+/// (embedded "Menus/*.json" documents, by file name), and the engine's built-in meshes and material.
 /// </summary>
 internal sealed class ShippedAssets : IAssetResolver
 {
@@ -16,6 +17,8 @@ internal sealed class ShippedAssets : IAssetResolver
 
     /// <summary>A white sprite that UI images tint with their colour.</summary>
     public const string WhiteSpriteName = "UI-White";
+
+    private const string MenuPrefix = "Menus/";
 
     private readonly BuiltinAssets _builtin = new();
     private readonly Font? _font;
@@ -42,7 +45,24 @@ internal sealed class ShippedAssets : IAssetResolver
             return _font ?? Font.Default;
         }
 
+        if (type.IsAssignableFrom(typeof(TextAsset)) && MenuText(name) is { } text)
+        {
+            return text;
+        }
+
         return _builtin.Resolve(name, type);
+    }
+
+    private static TextAsset? MenuText(string name)
+    {
+        using var stream = typeof(ShippedAssets).Assembly.GetManifestResourceStream(MenuPrefix + name + ".json");
+        if (stream is null)
+        {
+            return null;
+        }
+
+        using var reader = new StreamReader(stream);
+        return new TextAsset(reader.ReadToEnd()) { Name = name };
     }
 
     private static Sprite WhiteSprite()

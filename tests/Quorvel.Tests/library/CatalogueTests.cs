@@ -347,6 +347,10 @@ public sealed class CatalogueTests : HeadlessEngine
     {
         public List<(string? Course, string? Markup)> Calls { get; } = [];
 
-        public override void CreateMarkup(string? courseId, string? menuMarkup) => Calls.Add((courseId, menuMarkup));
+        public override string? CreateMarkup(string? courseId, string? json)
+        {
+            Calls.Add((courseId, json));
+            return null;
+        }
     }
 }

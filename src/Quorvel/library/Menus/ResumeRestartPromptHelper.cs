@@ -13,6 +13,10 @@ public static class ResumeRestartPromptHelper
     public const string DefaultRestart = "START OVER";
     public const string DefaultQuestion = "Welcome back, would you like to continue where you left off?";
 
+    /// <summary>As the six-argument form, with closing allowed exactly when the course parameter "AllowResumeCancel" is "true".</summary>
+    public static void ShowPrompt(ICourseModule module, ICourseManager? courseManager, ITreeNode node, Action? resumeCallback, Action? restartCallback) =>
+        ShowPrompt(module, courseManager, node, resumeCallback, restartCallback, courseManager?.GetParameter("AllowResumeCancel", true) == "true");
+
     /// <summary>
     /// Bubbles the prompt from <paramref name="node"/>. The first button bubbles ("module", "resumed") and calls
     /// <paramref name="resumeCallback"/>, the second ("module", "restarted") and <paramref name="restartCallback"/>;
@@ -46,16 +50,24 @@ public static class ResumeRestartPromptHelper
             Text = question,
             ButtonMappings =
             [
-                new GenericAlertButtonMapping(resume, Announce(node, module, "resumed", resumeCallback)),
-                new GenericAlertButtonMapping(restart, Announce(node, module, "restarted", restartCallback)),
+                new GenericAlertButtonMapping(resume, () => Resume(resumeCallback, module, node)),
+                new GenericAlertButtonMapping(restart, () => Restart(restartCallback, module, node)),
             ],
         };
         request.Show(node);
     }
 
-    private static Action Announce(ITreeNode node, ICourseModule module, string action, Action? then) => () =>
+    /// <summary>Bubbles ("module", "resumed") with the module from <paramref name="node"/>, then runs the callback when given.</summary>
+    public static void Resume(Action? callback, ICourseModule module, ITreeNode node) => CallbackAndEvent(callback, "resumed", module, node);
+
+    /// <summary>Bubbles ("module", "restarted") with the module from <paramref name="node"/>, then runs the callback when given.</summary>
+    public static void Restart(Action? callback, ICourseModule module, ITreeNode node) => CallbackAndEvent(callback, "restarted", module, node);
+
+    /// <summary>Bubbles ("module", <paramref name="action"/>) with the module, then runs the callback when given.</summary>
+    public static void CallbackAndEvent(Action? callback, string action, ICourseModule module, ITreeNode node)
     {
+        ArgumentNullException.ThrowIfNull(node);
         node.BubbleUpEvent(new TreeEvent(node, "module", action) { ["module"] = module });
-        then?.Invoke();
-    };
+        callback?.Invoke();
+    }
 }

@@ -1,0 +1,131 @@
+using Quorvel.ConfigUi;
+using Quorvel.Framework;
+using Quorvel.Platform.Device;
+using Quorvel.Platform.Logging;
+using Quorvel.Platform.Scene;
+
+namespace Quorvel.Library;
+
+/// <summary>
+/// The course library's screen, one per run: opens on ("atrium", "open-library") with its content rebuilt from the
+/// library description and the current catalogue, and closes on ("atrium", "close-library").
+/// </summary>
+public class LibraryMenu : UIMenuElement
+{
+    public const string MarkupName = "Library Markup";
+
+    private static LibraryMenu? _instance;
+
+    /// <summary>The markup engine that shows the library; looked up on this object when unset.</summary>
+    public ConfigUI? configUI;
+
+    /// <summary>The library description, taken from the launcher once it is initialized and at every opening.</summary>
+    [NonSerializedProperty]
+    public OrderedDictionary<string, object?>? libraryConfig { get; private set; }
+
+    /// <summary>The library menu of the run, or null.</summary>
+    public static LibraryMenu? Instance => _instance is { IsAlive: true } live ? live : null;
+
+    /// <summary>The launcher's current course-menu binder, or null without a launcher.</summary>
+    public TandemSimulationMenu? GetTandemMenu() => AtriumCourseManagement.Instance?.CurrentSimulationMenu;
+
+    public override bool HandleEvent(IEvent e)
+    {
+        if (e.EventType == "atrium")
+        {
+            if (e.Action == "open-library")
+            {
+                StartRoutine(UpdateLibrary());
+            }
+            else if (e.Action == "close-library")
+            {
+                Close(true);
+            }
+        }
+
+        return base.HandleEvent(e);
+    }
+
+    /// <summary>Quits on a phone or tablet; does nothing on the desktop.</summary>
+    public override void HandleCloseKey()
+    {
+        // The device itself decides: the content layer's mobile rule counts every desktop run as mobile.
+        if (Application.Platform.IsMobile())
+        {
+            Application.Quit();
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        if (!ServiceInstance.TryRegister(ref _instance, this))
+        {
+            SceneObject.Destroy(SceneObject);
+            return;
+        }
+
+        base.OnCreate();
+    }
+
+    protected override void OnFirstFrame()
+    {
+        base.OnFirstFrame();
+        if (libraryConfig is null)
+        {
+            StartRoutine(WaitForLibraryConfig());
+        }
+    }
+
+    protected override void OnRemoved()
+    {
+        ServiceInstance.Release(ref _instance, this);
+        base.OnRemoved();
+    }
+
+    private IEnumerator<Wait> UpdateLibrary()
+    {
+        ScreenRotation.Instance?.RequestPortraitMode();
+        var launcher = AtriumCourseManagement.Instance;
+        if (launcher?.libraryConfig is { } config)
+        {
+            libraryConfig = config;
+        }
+
+        launcher?.CurrentSimulationMenu?.SetCourse(null);
+        if (libraryConfig is null)
+        {
+            yield return Wait.Run(WaitForLibraryConfig());
+        }
+
+        configUI ??= GetComponent<ConfigUI>();
+        if (configUI is null)
+        {
+            Log.Error("Unable to find ConfigUI attached to LibraryMenu", this);
+            yield break;
+        }
+
+        string? markup = null;
+        if (libraryConfig is null)
+        {
+            Log.Error("LibraryConfig not loaded.", this);
+        }
+        else if (TandemLibraryCreator.Instance is { } creator)
+        {
+            markup = creator.CreateMarkup(libraryConfig);
+        }
+
+        if (!string.IsNullOrEmpty(markup))
+        {
+            configUI.LoadMarkup(MarkupName, markup);
+        }
+
+        Open(true);
+    }
+
+    private IEnumerator<Wait> WaitForLibraryConfig()
+    {
+        yield return Wait.Until(static () => AtriumCourseManagement.Instance is not null);
+        yield return Wait.Until(static () => AtriumCourseManagement.Instance is not { Initialized: false });
+        libraryConfig = AtriumCourseManagement.Instance?.libraryConfig;
+    }
+}

@@ -1,0 +1,39 @@
+namespace Quorvel.Platform.Raylib.Tests;
+
+/// <summary>The app's library offline: the course tiles it boots into, and the course menu a tile opens.</summary>
+public sealed class LibraryMenuWindowTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("quorvel-library-window-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [WindowFact]
+    public void The_library_shows_the_sample_tile_open_and_the_coming_soon_tile_under_its_lock()
+    {
+        var shot = Run("library.png", "--seconds", "4");
+
+        shot.AssertColor(200, 390, 0x3D, 0x6F, 0xD9); // the sample course's tile
+        shot.AssertColor(480, 440, 0x2B, 0x2F, 0x38); // the lock over the coming-soon tile
+        Assert.True(shot.Count(590, 370, 40, 40, p => p.R > 180 && p.G > 180 && p.B > 190) > 200, "the padlock is missing");
+        shot.AssertColor(5, 710, 0x1F, 0x7A, 0x70); // the shell's title band stays above
+    }
+
+    [WindowFact]
+    public void A_click_on_the_sample_tile_opens_its_course_menu_with_the_module_rows()
+    {
+        var shot = Run("menu.png", "--inject", "0.5:click:CourseTile_1", "--seconds", "4");
+
+        shot.AssertColor(5, 5, 0x24, 0x34, 0x47); // the course menu's panel over the library
+        shot.AssertColor(1000, 446, 0x2E, 0x8C, 0x7A); // the first module row
+        shot.AssertColor(1000, 122, 0x6A, 0x5A, 0xCD); // the link row at the end
+        Assert.True(shot.Count(300, 430, 200, 30, p => p.R > 200 && p.G > 200 && p.B > 200) > 100, "the first row's module name is missing");
+    }
+
+    private Screenshot Run(string name, params string[] options)
+    {
+        var path = Path.Combine(_folder, name);
+        var (exitCode, output) = ChildProcess.RunWithWindow(ChildProcess.AppDll, ["--screenshot", path, .. options]);
+        Assert.True(exitCode == 0, output);
+        return new Screenshot(path);
+    }
+}
