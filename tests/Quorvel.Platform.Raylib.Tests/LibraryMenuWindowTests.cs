@@ -29,6 +29,15 @@ public sealed class LibraryMenuWindowTests : IDisposable
         Assert.True(shot.Count(300, 430, 200, 30, p => p.R > 200 && p.G > 200 && p.B > 200) > 100, "the first row's module name is missing");
     }
 
+    [WindowFact]
+    public void A_click_on_a_module_row_loads_the_course_scene_in_that_module()
+    {
+        var shot = Run("course.png", "--inject", "0.5:click:CourseTile_1,1.5:click:ModuleRow_2", "--seconds", "7");
+
+        shot.AssertColor(5, 710, 0x20, 0x97, 0xD4); // the course scene's header band, where the shell's band was
+        shot.AssertColor(5, 5, 0x1C, 0x21, 0x2B); // the course scene's backdrop: neither menu nor loading screen
+    }
+
     private Screenshot Run(string name, params string[] options)
     {
         var path = Path.Combine(_folder, name);

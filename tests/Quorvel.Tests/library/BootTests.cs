@@ -24,7 +24,7 @@ public sealed class BootTests : BootFixture
         Assert.Contains("Config status: Successfully loaded local config.", Log.Messages(LogLevel.Info));
         Assert.DoesNotContain(Log.Entries, l => l.Level == LogLevel.Error);
         Assert.True(Launcher.Initialized);
-        Assert.Equal(["sample-course"], Launcher.GetAvailableCourses());
+        Assert.Equal(["sample-course", "coming-soon"], Launcher.GetAvailableCourses());
         Assert.Same(Engine.Scenes.KeptScene, Launcher.SceneObject.Scene);
         Assert.False(SceneObject.FindObjectOfType<AtriumProgressMenu>(true)!.Active);
 

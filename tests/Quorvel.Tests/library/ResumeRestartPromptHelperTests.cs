@@ -71,6 +71,23 @@ public sealed class ResumeRestartPromptHelperTests : CourseManagerFixture
         Assert.Equal(["resumed m2"], _journal);
     }
 
+    [Theory]
+    [InlineData("true", true)]
+    [InlineData("True", false)]
+    [InlineData("false", false)]
+    [InlineData(null, false)]
+    public void The_prompt_may_be_dismissed_only_when_the_course_says_AllowResumeCancel_true(string? allow, bool showClose)
+    {
+        if (allow is not null)
+        {
+            _manager.GetCourse()!.SetParameter("AllowResumeCancel", allow);
+        }
+
+        ResumeRestartPromptHelper.ShowPrompt((ICourseModule)_manager.GetElement("m1")!, _manager, _node, null, null);
+
+        Assert.Equal(showClose, GenericAlertRequest.Read(Request()).ShowClose);
+    }
+
     private IEvent Request() => Assert.Single(_manager.Received, e => e.EventType == "generic-alert");
 
     /// <summary>Localised texts for a few keys; every other key gets its default.</summary>

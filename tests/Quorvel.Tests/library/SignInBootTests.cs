@@ -188,6 +188,6 @@ public sealed class SignInBootTests : SignInBootFixture
 
         Assert.Contains("Nothing handled the vane login begin message (Should probably be a UI element) - fix it!", Log.Messages(LogLevel.Error));
         Assert.Contains("Login system incurred an error!", Log.Messages(LogLevel.Error));
-        Assert.Equal(["sample-course"], Launcher.GetAvailableCourses());
+        Assert.Equal(["sample-course", "coming-soon"], Launcher.GetAvailableCourses());
     }
 }

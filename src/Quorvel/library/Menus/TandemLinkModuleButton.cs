@@ -87,9 +87,12 @@ public class TandemLinkModuleButton : AConfigUICourseManager, IPointerClickHandl
             LibraryTracking.SetLibraryTracking(announced);
         }
 
-        if (manager is ITreeNode node)
+        // The library's menu course manager is no part of the launcher's tree: without a running course the launcher
+        // sends, so that the learning-record listeners hear of it.
+        var running = RunningCourseManager();
+        if (running is not null)
         {
-            node.BubbleUpEvent(announced);
+            running.BubbleUpEvent(announced);
         }
         else
         {
@@ -110,9 +113,9 @@ public class TandemLinkModuleButton : AConfigUICourseManager, IPointerClickHandl
             WebHelper.LoadUrl(url, useNativeBrowser);
         }
 
-        if (CourseManagerHelper.GetCourseManager() is ITreeNode global)
+        if (running is not null)
         {
-            global.BubbleUpEvent(new TreeEvent(this, "module", "completed") { ["id"] = element.Id, ["module"] = element });
+            running.BubbleUpEvent(new TreeEvent(this, "module", "completed") { ["id"] = element.Id, ["module"] = element });
             element.SetParameter("guid", string.Empty);
         }
 
@@ -209,6 +212,8 @@ public class TandemLinkModuleButton : AConfigUICourseManager, IPointerClickHandl
         base.OnActivated();
         scrollRect = GetComponentInParent<ScrollView>(includeInactive: true);
     }
+
+    private static ITreeNode? RunningCourseManager() => CourseManagerHelper.GetCourseManager() is ITreeNode node and not MenuCourseManager ? node : null;
 
     private static bool IsCertificate(ICourseElement element) =>
         element.GetParameter("is-certificate", true) is { Length: > 0 } flag && bool.TryParse(flag, out var on) && on;
