@@ -44,7 +44,7 @@ public sealed class CaptionElement
         var map = new OrderedDictionary<float, string>();
         var cursor = 0f;
         // Blocks out of order are shown in time order; a stable sort leaves an ordered file as it is.
-        foreach (var line in CaptionLines.OrderBy(l => l.StartTime))
+        foreach (var line in InTimeOrder())
         {
             if (line.StartTime > cursor + GapTolerance)
             {
@@ -68,7 +68,7 @@ public sealed class CaptionElement
         {
             if (start >= MarkerThreshold)
             {
-                builder.Append("[br").Append(start.ToString(CultureInfo.InvariantCulture)).Append(']');
+                builder.Append(CultureInfo.InvariantCulture, $"[br{start}]");
             }
 
             builder.Append(text);
@@ -107,7 +107,12 @@ public sealed class CaptionElement
             throw Malformed("Couldn't parse timestamp from caption element: ", block);
         }
 
-        var text = string.Join('\n', lines, 2, lines.Length - 2).Replace(Placeholder, string.Empty, StringComparison.Ordinal);
+        var text = lines.Length == 3 ? lines[2] : string.Join('\n', lines, 2, lines.Length - 2);
+        if (text.Contains('%'))
+        {
+            text = text.Replace(Placeholder, string.Empty, StringComparison.Ordinal);
+        }
+
         CaptionAlignmentHelper.ParseAlignment(ref text);
         var line = new CaptionLineElement { StartTime = ParseSeconds(times[0]), EndTime = ParseSeconds(times[1]) };
         line.Items.AddRange(new CaptionTextParser(text).Parse());
@@ -115,13 +120,34 @@ public sealed class CaptionElement
     }
 
     /// <summary>Hours:minutes:seconds with an optional fraction after "," or "."; anything else is 0.</summary>
-    private static float ParseSeconds(string piece)
+    private static float ParseSeconds(ReadOnlySpan<char> piece)
     {
-        var parts = piece.Trim().Replace(',', '.').Split(':');
-        if (parts.Length == 3
-            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var hours)
-            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var minutes) && minutes < 60
-            && double.TryParse(parts[2], NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds) && seconds < 60)
+        piece = piece.Trim();
+        var first = piece.IndexOf(':');
+        var second = first < 0 ? -1 : piece[(first + 1)..].IndexOf(':');
+        if (second < 0)
+        {
+            return 0f;
+        }
+
+        var rest = piece[(first + 1 + second + 1)..];
+        if (rest.Contains(':'))
+        {
+            return 0f;
+        }
+
+        // The fraction may follow "," (SubRip) or "."; swap it into a small buffer rather than a new string.
+        Span<char> buffer = stackalloc char[Math.Min(rest.Length, 64)];
+        if (rest.Length > buffer.Length)
+        {
+            return 0f;
+        }
+
+        rest.CopyTo(buffer);
+        buffer.Replace(',', '.');
+        if (int.TryParse(piece[..first], NumberStyles.None, CultureInfo.InvariantCulture, out var hours)
+            && int.TryParse(piece.Slice(first + 1, second), NumberStyles.None, CultureInfo.InvariantCulture, out var minutes) && minutes < 60
+            && double.TryParse(buffer, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds) && seconds < 60)
         {
             return (float)((hours * 3600.0) + (minutes * 60.0) + seconds);
         }
@@ -131,6 +157,11 @@ public sealed class CaptionElement
 
     private string DisplayText(CaptionLineElement line)
     {
+        if (line.Items is [CaptionLineElementText only])
+        {
+            return only.Text;
+        }
+
         var builder = new StringBuilder();
         foreach (var item in line.Items)
         {
@@ -146,6 +177,20 @@ public sealed class CaptionElement
         }
 
         return builder.ToString();
+    }
+
+    /// <summary>The lines by start time; a file already in order (the usual case) is not sorted again.</summary>
+    private IEnumerable<CaptionLineElement> InTimeOrder()
+    {
+        for (var i = 1; i < CaptionLines.Count; i++)
+        {
+            if (CaptionLines[i].StartTime < CaptionLines[i - 1].StartTime)
+            {
+                return CaptionLines.OrderBy(l => l.StartTime);
+            }
+        }
+
+        return CaptionLines;
     }
 
     private static ArgumentException Malformed(string message, string block) =>

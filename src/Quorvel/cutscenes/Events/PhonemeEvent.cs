@@ -1,3 +1,7 @@
+using Quorvel.Platform;
+using Quorvel.Platform.Device;
+using Quorvel.Platform.Rendering;
+
 namespace Quorvel.Cutscenes;
 
 /// <summary>
@@ -22,6 +26,9 @@ public class PhonemeEvent : CWEventBase
 
     /// <summary>The cutscene's time lies inside the marker's span.</summary>
     public bool isActive = true;
+
+    private const float MarkerWidth = 100f;
+    private const float MarkerHeight = 60f;
 
     public enum PhonemeSymbol
     {
@@ -54,6 +61,23 @@ public class PhonemeEvent : CWEventBase
     }
 
     public override void StopEvent() => UndoEvent();
+
+    /// <summary>
+    /// While authors asked their node sequence to show the markers, a marker inside its span draws its shape in a box
+    /// near the top right of the screen.
+    /// </summary>
+    protected override void OnDrawDebug()
+    {
+        if (!display || !isActive || Timeline is not { Hidden: false } || Sequence?.SceneObject.GetComponent<FennicNodeSequence>() is not { ShowPhonemeMarkers: true })
+        {
+            return;
+        }
+
+        var fromTop = Screen.Width / 5f;
+        var rect = new Rect(Screen.Width - 200f, Screen.Height - fromTop - MarkerHeight, MarkerWidth, MarkerHeight);
+        var text = shape;
+        Overlay.Draw(uiLayer, () => ScreenOverlay.Box(rect, text));
+    }
 
     protected override void Tick()
     {
