@@ -68,6 +68,9 @@ internal sealed class RaylibScreen : IScreenBackend
     }
 
     /// <inheritdoc />
+    public void SetResolution(int width, int height) => RaylibApi.SetWindowSize(width, height);
+
+    /// <inheritdoc />
     public Resolution CurrentResolution
     {
         get

@@ -34,4 +34,7 @@ public sealed class HeadlessScreen : IScreenBackend
 
     /// <inheritdoc />
     public Resolution CurrentResolution { get; set; } = new(1280, 720, 60);
+
+    /// <inheritdoc />
+    public void SetResolution(int width, int height) => (Width, Height) = (width, height);
 }

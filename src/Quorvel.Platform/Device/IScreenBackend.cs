@@ -20,4 +20,12 @@ public interface IScreenBackend
 
     /// <summary>The display's current mode (in a window, the desktop's mode).</summary>
     Resolution CurrentResolution { get; }
+
+    /// <summary>
+    /// Resizes the drawing area (the window, on a desktop) to <paramref name="width"/> by <paramref name="height"/>
+    /// pixels; a display that cannot be resized ignores it.
+    /// </summary>
+    void SetResolution(int width, int height)
+    {
+    }
 }

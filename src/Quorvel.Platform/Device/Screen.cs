@@ -56,6 +56,14 @@ public static class Screen
     /// <summary>The display's current mode.</summary>
     public static Resolution CurrentResolution => _backend.CurrentResolution;
 
+    /// <summary>Resizes the drawing area to <paramref name="width"/> by <paramref name="height"/> pixels; sizes below 1 are refused.</summary>
+    public static void SetResolution(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        _backend.SetResolution(width, height);
+    }
+
     /// <summary>
     /// Seconds of inactivity before the screen dims, or <see cref="Device.SleepTimeout.NeverSleep"/> or
     /// <see cref="Device.SleepTimeout.SystemSetting"/>.

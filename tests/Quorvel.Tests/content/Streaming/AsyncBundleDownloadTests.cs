@@ -55,7 +55,9 @@ public sealed class AsyncBundleDownloadTests : CourseLoadHarness, IDisposable
     [Fact]
     public void A_stalled_download_is_retried_after_30_then_45_seconds_and_a_third_stall_after_60_gives_up()
     {
-        using var server = StreamingFixture.Serve(_assets, _ => new HttpAnswer { Stall = true });
+        // No byte ever arrives, so each limit counts from its request's start, whatever the machine's load.
+        var never = new TaskCompletionSource().Task;
+        using var server = StreamingFixture.Serve(_assets, _ => new HttpAnswer { Until = never });
         Register(server);
         var started = Time.UnscaledTime;
         var seenAt = new List<float>();
@@ -71,7 +73,7 @@ public sealed class AsyncBundleDownloadTests : CourseLoadHarness, IDisposable
                 return Recorder.Of("atrium", "atrium-load-failed").Any();
             },
             "the third stall",
-            delta: 0.5f);
+            delta: 0.25f);
 
         Assert.Equal(3, seenAt.Count);
         var gaps = new[] { seenAt[0], seenAt[1] - seenAt[0], seenAt[2] - seenAt[1] };
@@ -83,13 +85,13 @@ public sealed class AsyncBundleDownloadTests : CourseLoadHarness, IDisposable
     [Fact]
     public void A_download_that_keeps_progressing_is_never_timed_out()
     {
-        using var server = StreamingFixture.Serve(_assets, _ => new HttpAnswer { TricklePieces = 40, TrickleInterval = TimeSpan.FromMilliseconds(15) });
+        using var server = StreamingFixture.Serve(_assets, _ => new HttpAnswer { TricklePieces = 80, TrickleInterval = TimeSpan.FromMilliseconds(15) });
         Register(server);
         var started = Time.UnscaledTime;
 
         for (var frame = 0; _manager.IsLoading && frame < 2000; frame++)
         {
-            Engine.Step(4f);
+            Engine.Step(2f);
             Thread.Sleep(30);
         }
 
