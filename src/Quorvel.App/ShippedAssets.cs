@@ -8,12 +8,16 @@ namespace Quorvel.App;
 
 /// <summary>
 /// The assets the app's own scenes name: the shipped font ("DejaVuSans", also the default font), the plain white UI
-/// sprite ("UI-White") of the loading screen's bar and panels, the menu builders' templates and definitions
+/// sprite ("UI-White") of the loading screen's bar and panels, the replay tool's pointer ring ("ReplayPointer"), the
+/// menu builders' templates and definitions
 /// (embedded "Menus/*.json" documents, by file name), and the engine's built-in meshes and material.
 /// </summary>
 internal sealed class ShippedAssets : IAssetResolver
 {
     public const string FontName = "DejaVuSans";
+
+    /// <summary>A white ring the replay tool tints to mark where a replayed pointer is.</summary>
+    public const string ReplayPointerSpriteName = "ReplayPointer";
 
     /// <summary>A white sprite that UI images tint with their colour.</summary>
     public const string WhiteSpriteName = "UI-White";
@@ -23,6 +27,7 @@ internal sealed class ShippedAssets : IAssetResolver
     private readonly BuiltinAssets _builtin = new();
     private readonly Font? _font;
     private readonly Sprite _white = WhiteSprite();
+    private readonly Sprite _ring = RingSprite();
 
     public ShippedAssets()
     {
@@ -38,6 +43,11 @@ internal sealed class ShippedAssets : IAssetResolver
         if (type.IsAssignableFrom(typeof(Sprite)) && name == WhiteSpriteName)
         {
             return _white;
+        }
+
+        if (type.IsAssignableFrom(typeof(Sprite)) && name == ReplayPointerSpriteName)
+        {
+            return _ring;
         }
 
         if (type.IsAssignableFrom(typeof(Font)) && name == FontName)
@@ -70,6 +80,26 @@ internal sealed class ShippedAssets : IAssetResolver
         var pixels = new byte[4 * 4 * 4];
         Array.Fill(pixels, (byte)255);
         return new Sprite(new Texture2D(4, 4, pixels) { Name = WhiteSpriteName }, new Rect(0, 0, 4, 4)) { Name = WhiteSpriteName };
+    }
+
+    /// <summary>32 x 32 pixels: opaque white between radii 11 and 15 from the centre, transparent elsewhere.</summary>
+    private static Sprite RingSprite()
+    {
+        const int size = 32;
+        var pixels = new byte[size * size * 4];
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var distance = MathF.Sqrt(((x + 0.5f - (size / 2f)) * (x + 0.5f - (size / 2f))) + ((y + 0.5f - (size / 2f)) * (y + 0.5f - (size / 2f))));
+                var i = ((y * size) + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i + 3] = distance is >= 11f and <= 15f ? (byte)255 : (byte)0;
+            }
+        }
+
+        var texture = new Texture2D(size, size, pixels) { Name = ReplayPointerSpriteName };
+        return new Sprite(texture, new Rect(0, 0, size, size)) { Name = ReplayPointerSpriteName };
     }
 
     private static Font? LoadFont()

@@ -1,5 +1,6 @@
 using Quorvel.ConfigUi;
 using Quorvel.Framework;
+using Quorvel.Library;
 using Quorvel.Platform.Json;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Scene;
@@ -152,7 +153,12 @@ public partial class InputListener : AInputListener
 
     private void OnCourseLoadCompleted()
     {
-        AddSendSelectableEventsToSelectables();
+        // Relays report every click as a tree event: only test runs, which may record, carry them.
+        if (AtriumCourseManagement.Instance is { IsTest: true })
+        {
+            AddSendSelectableEventsToSelectables();
+        }
+
         playbackController?.SetParent();
         if (recordingQueued)
         {
@@ -162,6 +168,9 @@ public partial class InputListener : AInputListener
         {
             courseLoading = false;
             loadingTime += GameTime - loadingStartTime;
+
+            // A course load drops the screen watcher's subscribers.
+            WatchResolution();
             AddEvent(NewEvent("atrium-course-load-completed"));
             Log.Info("Load-Complete Recorded");
         }

@@ -149,6 +149,15 @@ public partial class PlaybackController : TreeNode
         _instance = this;
         SceneObject.KeepAcrossSceneLoads();
         base.OnCreate();
+
+        // The recorder, player and screens hear the tree through the controller, whichever tree it joins.
+        foreach (var node in new TreeNode?[] { inputListener, playbackRunner, playbackUI })
+        {
+            if (node is { IsAlive: true, Parent: null })
+            {
+                AddChild(node);
+            }
+        }
     }
 
     protected override void OnActivated()

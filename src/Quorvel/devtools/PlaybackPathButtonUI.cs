@@ -17,4 +17,7 @@ public class PlaybackPathButtonUI : Component
     }
 
     public string GetPath() => pathNameText?.Text ?? string.Empty;
+
+    /// <summary>The button's click: plays the recording it names through the overlay it sits in.</summary>
+    public void Play() => GetComponentInParent<PlaybackUIManager>(true)?.UpdatePathAndPlay(this);
 }

@@ -137,7 +137,7 @@ public class PlaybackUIManager : TreeNodeProxy
     protected override void OnCreate()
     {
         _elements = GetComponentsInChildren<ReplayUIElement>(true);
-        state = None;
+        SetState(None);
         base.OnCreate();
     }
 

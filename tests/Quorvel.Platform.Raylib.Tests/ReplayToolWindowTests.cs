@@ -1,0 +1,55 @@
+namespace Quorvel.Platform.Raylib.Tests;
+
+/// <summary>The app started in a test configuration that records: the replay tool's bar over the recorded course.</summary>
+public sealed class ReplayToolWindowTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("quorvel-replay-window-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [WindowFact]
+    public void A_recording_test_run_shows_the_stop_button_in_red_on_the_tool_bar_over_the_course()
+    {
+        var app = CopyAppWithLoaderConfiguration("""
+            {
+            	"path": "CourseLibrary.json",
+            	"isLocal": true,
+            	"useApi": false,
+            	"useLoginSystem": false,
+            	"disableTinCanStorage": true,
+            	"disableLocationTracking": true,
+            	"course": "sample-course",
+            	"entry": "sample-module",
+            	"isTest": true,
+            	"record": true
+            }
+            """);
+        var path = Path.Combine(_folder, "recording.png");
+
+        var (exitCode, output) = ChildProcess.RunWithWindow(app, "--screenshot", path, "--seconds", "5");
+
+        Assert.True(exitCode == 0, output);
+        var shot = new Screenshot(path);
+        shot.AssertColor(1268, 588, 0x1E, 0x24, 0x30); // the bar's dark corner, top right below the course's header
+        Assert.True(shot.Count(997, 550, 120, 28, p => p.R > 170 && p.G < 110 && p.B < 110) > 2000, "the Stop button's red is missing");
+        Assert.True(shot.Count(997, 550, 120, 28, p => p.B > 170 && p.R < 80) < 50, "the Record button shows while recording");
+    }
+
+    /// <summary>The built app in a folder of its own whose start-up configuration names <paramref name="loaderConfiguration"/>.</summary>
+    private string CopyAppWithLoaderConfiguration(string loaderConfiguration)
+    {
+        var source = Path.GetDirectoryName(ChildProcess.AppDll)!;
+        var target = Path.Combine(_folder, "app");
+        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(target, Path.GetRelativePath(source, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+
+        var assets = Path.Combine(target, "StreamingAssets");
+        File.WriteAllText(Path.Combine(assets, "ReplayLoaderConfig.txt"), loaderConfiguration);
+        File.WriteAllText(Path.Combine(assets, "InitializationConfig.txt"), """{"path": "ReplayLoaderConfig.txt", "isLocal": true}""");
+        return Path.Combine(target, "Quorvel.App.dll");
+    }
+}
