@@ -9,8 +9,8 @@ namespace Quorvel.App;
 /// <summary>
 /// The assets the app's own scenes name: the shipped font ("DejaVuSans", also the default font), the plain white UI
 /// sprite ("UI-White") of the loading screen's bar and panels, the replay tool's pointer ring ("ReplayPointer"), the
-/// menu builders' templates and definitions
-/// (embedded "Menus/*.json" documents, by file name), and the engine's built-in meshes and material.
+/// menu builders' templates and definitions (embedded "Menus/*.json" documents, by file name), and the engine's
+/// built-in meshes and material.
 /// </summary>
 internal sealed class ShippedAssets : IAssetResolver
 {
