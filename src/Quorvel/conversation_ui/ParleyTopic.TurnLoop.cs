@@ -13,7 +13,8 @@ namespace Quorvel.ConversationUi;
 public partial class ParleyTopic
 {
     private const string CompositeName = "Conversation Composite";
-    private const string NodePrefix = "node_";
+    /// <summary>The prefix of node ids, kept in stored paths and removed in menu items.</summary>
+    public const string NodePrefix = "node_";
 
     /// <summary>Plays the intro while no turn has been taken, else the current turn.</summary>
     public virtual void StartPlayback()
