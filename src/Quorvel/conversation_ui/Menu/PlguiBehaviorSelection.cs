@@ -726,6 +726,8 @@ public partial class PlguiBehaviorSelection : ABehaviorSelection
 
         if (!_isBehaviorsShown)
         {
+            // Blocked until placed: the buttons would otherwise move under a pointer already pressing them.
+            SetBlockInput(true);
             ChangeBehaviors(topic, behaviors, () => RunBehaviorTransitionIn(() => SetBlockInput(false)));
             return;
         }
