@@ -62,7 +62,19 @@ internal sealed class InjectedInput : Component
 
     private void Play(InjectedStep step)
     {
-        if (step.Click is { } name)
+        if (step.Hover is { } hovered)
+        {
+            var target = SceneObject.FindObjectsOfType<Selectable>().Find(s => s.SceneObject.Name == hovered);
+            if (target is null || EventSystem.Current is not { } events)
+            {
+                Log.Warning($"Injected hover: no active control \"{hovered}\".", this);
+                return;
+            }
+
+            ExecuteEvents.Execute(target.SceneObject, new PointerEventData(events), ExecuteEvents.PointerEnterHandler);
+            Log.Info($"Injected hover on \"{hovered}\" at {Time.RealtimeSinceStartup:0.0} s.", this);
+        }
+        else if (step.Click is { } name)
         {
             var target = SceneObject.FindObjectsOfType<Selectable>().Find(s => s.SceneObject.Name == name);
             if (target is null || EventSystem.Current is not { } events)

@@ -4,10 +4,10 @@ using Quorvel.Platform.Input;
 
 namespace Quorvel.App;
 
-/// <summary>One simulated input of the command line: seconds after the course's first topic started, then a click on a named control or a key press.</summary>
-internal sealed record InjectedStep(double At, string? Click, KeyCode? Key)
+/// <summary>One simulated input of the command line: seconds after the course's first topic started, then a click on a named control, the pointer entering one, or a key press.</summary>
+internal sealed record InjectedStep(double At, string? Click, KeyCode? Key, string? Hover = null)
 {
-    /// <summary>Reads comma-separated steps "seconds:click:ObjectName" and "seconds:key:KeyName".</summary>
+    /// <summary>Reads comma-separated steps "seconds:click:ObjectName", "seconds:hover:ObjectName" and "seconds:key:KeyName".</summary>
     public static bool TryParseAll(string text, [NotNullWhen(true)] out IReadOnlyList<InjectedStep>? steps)
     {
         steps = null;
@@ -24,6 +24,9 @@ internal sealed record InjectedStep(double At, string? Click, KeyCode? Key)
             {
                 case "click":
                     list.Add(new InjectedStep(at, fields[2], null));
+                    break;
+                case "hover":
+                    list.Add(new InjectedStep(at, null, null, fields[2]));
                     break;
                 case "key" when Enum.TryParse<KeyCode>(fields[2], ignoreCase: false, out var key) && Enum.IsDefined(key):
                     list.Add(new InjectedStep(at, null, key));

@@ -1,0 +1,52 @@
+using Quorvel.ConversationUi;
+using Quorvel.Framework;
+using Quorvel.Platform;
+using Quorvel.Platform.Scene;
+using Quorvel.Platform.Ui;
+using Quorvel.Ui;
+
+namespace Quorvel.Tests.Sample;
+
+public sealed class SampleBehaviorMenuTests : SampleCourseFixture
+{
+    [Fact]
+    public void The_shipped_menu_opens_from_its_talk_toggle_with_the_tactic_colours_and_icons_and_a_chosen_behaviour_plays_its_turn()
+    {
+        QuorvelInput.DontSendFromInput = true;
+        var manager = Open("conversation");
+        StepUntil(() => manager.CurrentState?.Name == "Behavior", "the first menu");
+        var menu = SceneObject.FindObjectsOfType<PlguiBehaviorSelection>().Single();
+        var events = EventSystem.Current!;
+        Step(5);
+
+        events.SendClick(SceneObject.Find("TopicToggle")!);
+        StepUntil(() => menu.IsTopicsShown() && !menu.IsBlockInput(), "the open tactics");
+
+        var (warm, direct) = (menu.TopicButtons[0], menu.TopicButtons[1]);
+        Assert.Equal(("WARM", "DIRECT"), (warm.Title?.ToUpperInvariant(), direct.Title?.ToUpperInvariant()));
+        Assert.Equal(new Color(232 / 255f, 150 / 255f, 40 / 255f), warm.GetColor());
+        Assert.Equal(new Color(64 / 255f, 120 / 255f, 224 / 255f), direct.GetColor());
+
+        Assert.Equal("tactic-share", warm.sprite!.Sprite?.Name);
+        Assert.True(warm.sprite.Enabled);
+
+        ExecuteEvents.Execute(warm.SceneObject, new PointerEventData(events), ExecuteEvents.PointerEnterHandler);
+        StepUntil(() => menu.IsBehaviorsShown() && !menu.IsBlockInput(), "the warm behaviours");
+        var behavior = menu.BehaviorButtons[0];
+        Assert.Equal("Greet Sam warmly", behavior.Title);
+        Assert.Equal(warm.GetColor(), behavior.GetColor());
+        var (table, tactic) = ((RectTransform)menu.GetBehaviorsTable()!, (RectTransform)warm.Transform);
+        Assert.True(table.GetWorldCorners()[0].X > tactic.GetWorldCorners()[2].X, "the behaviours stand right of the tactic");
+
+        events.SendClick(behavior.SceneObject);
+        StepUntil(() => manager.CurrentState?.Name == "Playback", "the chosen turn");
+    }
+
+    private void Step(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            StepFrames();
+        }
+    }
+}
