@@ -17,6 +17,7 @@ internal sealed class InjectedInput : Component
 
     private float? _started;
     private Platform.Input.KeyCode? _releaseNextFrame;
+    private int _pressedAt;
 
     /// <summary>Every step has been played (true when none were given).</summary>
     public static bool AllPlayed => _current is null || (_current._steps.Count == 0 && _current._releaseNextFrame is null);
@@ -37,7 +38,9 @@ internal sealed class InjectedInput : Component
 
     protected override void Tick()
     {
-        if (_releaseNextFrame is { } held)
+        // The press reads as down in the frame after it was injected; releasing in that frame's own tick would
+        // replace it before components that tick later ever saw it.
+        if (_releaseNextFrame is { } held && Time.FrameCount > _pressedAt + 1)
         {
             QuorvelInput.AddKeyCodeUp(held);
             _releaseNextFrame = null;
@@ -91,6 +94,7 @@ internal sealed class InjectedInput : Component
             QuorvelInput.DontSendFromInput = true;
             QuorvelInput.AddKeyCodeDown(key);
             _releaseNextFrame = key;
+            _pressedAt = Time.FrameCount;
             Log.Info($"Injected key {key}.", this);
         }
     }
