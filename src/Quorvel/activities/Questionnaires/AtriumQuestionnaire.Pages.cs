@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvel.Framework;
 using Quorvel.Library;
 using Quorvel.Platform.Logging;
+using Quorvel.Platform.Ui;
 using Quorvel.Ui;
 
 namespace Quorvel.Activities;
@@ -42,9 +43,9 @@ public partial class AtriumQuestionnaire
             return;
         }
 
-        var incoming = currentTransitionPage == 0 ? TransitionPageRect1 : TransitionPageRect0;
+        var (incoming, outgoing) = currentTransitionPage == 0 ? (TransitionPageRect1, TransitionPageRect0) : (TransitionPageRect0, TransitionPageRect1);
         var side = newPageIndex < oldPageIndex ? -1f : 1f;
-        incoming.AnchoredPosition = new Vector2(side * incoming.Rect.Width, incoming.AnchoredPosition.Y);
+        PlaceRoots(outgoing, incoming, side);
         if (side < 0)
         {
             onPreviousPageTransition?.Invoke();
@@ -52,6 +53,12 @@ public partial class AtriumQuestionnaire
         else
         {
             onNextPageTransition?.Invoke();
+        }
+
+        if (!AllTransitionsSet)
+        {
+            // Without slide animations the new page would stay one width aside: it takes the place at once.
+            PlaceRoots(incoming, outgoing, -side);
         }
 
         currentTransitionPage = 1 - currentTransitionPage;
@@ -110,9 +117,26 @@ public partial class AtriumQuestionnaire
         scrollRect?.ScrollTo(0f);
     }
 
+    /// <summary>The shown root in place, the other one width to the given side.</summary>
+    private static void PlaceRoots(RectTransform? shown, RectTransform? other, float side)
+    {
+        if (shown is not null)
+        {
+            shown.AnchoredPosition = new Vector2(0f, shown.AnchoredPosition.Y);
+        }
+
+        if (other is not null)
+        {
+            other.AnchoredPosition = new Vector2(side * other.Rect.Width, other.AnchoredPosition.Y);
+        }
+    }
+
+    private bool AllTransitionsSet =>
+        page0NextPageTransition is not null && page0PreviousPageTransition is not null && page1NextPageTransition is not null && page1PreviousPageTransition is not null;
+
     private bool HasAllTransitions()
     {
-        if (page0NextPageTransition is null || page0PreviousPageTransition is null || page1NextPageTransition is null || page1PreviousPageTransition is null)
+        if (!AllTransitionsSet)
         {
             Log.Info("Cant Find PageTransition", this);
             return false;
@@ -164,6 +188,7 @@ public partial class AtriumQuestionnaire
             return;
         }
 
+        IsShowing = false;
         manager.BubbleUpEvent(new TreeEvent(this, EventType, CloseAction));
         Close();
     }

@@ -82,6 +82,9 @@ public partial class AtriumQuestionnaire : TreeNode
 
     public List<AtriumQuestionnaireSet> QuestionnaireSets { get; private set; } = [];
 
+    /// <summary>A set is shown and the course manager not yet released.</summary>
+    public bool IsShowing { get; private set; }
+
     public override bool HandleEvent(IEvent evt)
     {
         ArgumentNullException.ThrowIfNull(evt);
@@ -177,6 +180,8 @@ public partial class AtriumQuestionnaire : TreeNode
         QuestionnaireSets = sets;
         CreatorData ??= new AtriumQuestionnaireCreatorData(questionnaireTemplate?.Text, questionnaireDefinitions?.Text);
         _currentSetIndex = 0;
+        currentTransitionPage = 0;
+        PlaceRoots(TransitionPageRect0, TransitionPageRect1, 1f);
         ShowSet(0);
     }
 
@@ -223,6 +228,7 @@ public partial class AtriumQuestionnaire : TreeNode
         configUI0?.Cleanup();
         configUI1?.Cleanup();
         currentTransitionPage = 0;
+        PlaceRoots(TransitionPageRect0, TransitionPageRect1, 1f);
         var launcher = AtriumCourseManagement.Instance;
         var sets = launcher?.GetQuestionnaireSetsForModuleTag(launcher.GetCurrentCourseId(), module?.Tags);
         if (launcher is null || sets is not { Count: > 0 })
@@ -279,6 +285,7 @@ public partial class AtriumQuestionnaire : TreeNode
         }
 
         Open();
+        IsShowing = true;
         CalculateCompletionPercent();
         SetProgress(0f, CompletionPercent);
         return true;
@@ -328,6 +335,7 @@ public partial class AtriumQuestionnaire : TreeNode
 
     private void ReleaseCourseManager()
     {
+        IsShowing = false;
         if (ACourseManager.Instance is TreeNode manager)
         {
             manager.BubbleUpEvent(new TreeEvent(this, EventType, CloseAction));

@@ -9,6 +9,9 @@ public class RuntimeQuestionnaireButton : AQuestionnaireElement
 
     private string? _action;
 
+    /// <summary>The runner action of the bound button; null while unbound.</summary>
+    public string? Action => _action;
+
     public override void OnInitialized()
     {
         _action = null;

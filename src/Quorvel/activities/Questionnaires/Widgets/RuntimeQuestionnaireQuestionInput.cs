@@ -18,6 +18,16 @@ public class RuntimeQuestionnaireQuestionInput : AQuestionnaireElement
 
     public AtriumQuestionnaireQuestion? Question { get; private set; }
 
+    protected override void OnActivated()
+    {
+        base.OnActivated();
+        if (Input is not null)
+        {
+            Input.OnValueChanged.RemoveListener(OnTextChanged);
+            Input.OnValueChanged.AddListener(OnTextChanged);
+        }
+    }
+
     public override void OnInitialized()
     {
         var response = GetDataElement<AtriumQuestionnaireResponse>();

@@ -68,6 +68,8 @@ public class RuntimeQuestionnaireQuestionTypeAheadOption : Component
         base.OnActivated();
         if (Toggle is not null)
         {
+            Toggle.OnValueChanged.RemoveListener(SetSelected);
+            Toggle.OnValueChanged.AddListener(SetSelected);
             Toggle.Group = SceneObject.Transform.Parent?.SceneObject.GetComponentInParent<ToggleGroup>();
         }
     }

@@ -65,6 +65,8 @@ public class RuntimeQuestionnaireResponse : AQuestionnaireElement
         base.OnActivated();
         if (Toggle is not null)
         {
+            Toggle.OnValueChanged.RemoveListener(SetSelected);
+            Toggle.OnValueChanged.AddListener(SetSelected);
             Toggle.Group = SceneObject.Transform.Parent?.SceneObject.GetComponentInParent<ToggleGroup>();
         }
     }
