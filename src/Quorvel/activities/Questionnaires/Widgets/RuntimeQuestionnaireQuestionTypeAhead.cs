@@ -51,10 +51,7 @@ public class RuntimeQuestionnaireQuestionTypeAhead : AQuestionnaireElement
                 placeholder.Text = Question.InputPlaceholderText;
             }
 
-            var validator = MimicInput.OnValidateInput;
-            MimicInput.OnValidateInput = null;
-            MimicInput.SetTextWithoutNotify(Question.ChosenResponses.Count > 0 ? Question.ChosenResponses[0].Text : Question.InputText);
-            MimicInput.OnValidateInput = validator;
+            SetPageText(Question.ChosenResponses.Count > 0 ? Question.ChosenResponses[0].Text : Question.InputText);
             _currentText = MimicInput.Text;
         }
 
@@ -72,9 +69,17 @@ public class RuntimeQuestionnaireQuestionTypeAhead : AQuestionnaireElement
 
     public void SaveCurrentText() => _currentText = MimicInput?.Text ?? "";
 
-    /// <summary>The page field's validator: any typed character opens the picker instead of reaching the field.</summary>
+    /// <summary>
+    /// The page field's validator: a character the learner types opens the picker instead of reaching the field.
+    /// The field also checks its whole text again when it is shown; that text is kept and opens nothing.
+    /// </summary>
     public char OpenModalViaValidate(string text, int index, char character)
     {
+        if (MimicInput is { IsFocused: false })
+        {
+            return character;
+        }
+
         OpenModal();
         return '\0';
     }
@@ -115,7 +120,7 @@ public class RuntimeQuestionnaireQuestionTypeAhead : AQuestionnaireElement
         }
 
         field.CharacterLimit = MimicInput?.CharacterLimit ?? 0;
-        MimicInput?.SetTextWithoutNotify(_currentText);
+        SetPageText(_currentText);
         field.SetTextWithoutNotify(MimicInput?.Text ?? _currentText);
         if (field.Placeholder is RichLabel placeholder)
         {
@@ -180,7 +185,7 @@ public class RuntimeQuestionnaireQuestionTypeAhead : AQuestionnaireElement
         SetAnswer(text);
         if (MimicInput is not null)
         {
-            MimicInput.SetTextWithoutNotify(text);
+            SetPageText(text);
             MimicInput.DeactivateInputField();
         }
 
@@ -251,6 +256,20 @@ public class RuntimeQuestionnaireQuestionTypeAhead : AQuestionnaireElement
         _closeButton?.OnClick.RemoveListener(OnPickerClosed);
         DictionaryUtility.RemoveDictionary(_dictionaryId);
         base.OnRemoved();
+    }
+
+    /// <summary>Sets the page field's text past its validator, which would open the picker for every character.</summary>
+    private void SetPageText(string text)
+    {
+        if (MimicInput is null)
+        {
+            return;
+        }
+
+        var validator = MimicInput.OnValidateInput;
+        MimicInput.OnValidateInput = null;
+        MimicInput.SetTextWithoutNotify(text);
+        MimicInput.OnValidateInput = validator;
     }
 
     private void OnPointerDown()
