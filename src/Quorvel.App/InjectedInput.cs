@@ -1,3 +1,4 @@
+using Quorvel.Activities;
 using Quorvel.Framework;
 using Quorvel.Library;
 using Quorvel.Platform.Logging;
@@ -8,7 +9,7 @@ using Quorvel.Platform.Ui;
 namespace Quorvel.App;
 
 /// <summary>
-/// Plays the command line's simulated input once the course's first topic runs, or the library menu shows: clicks sent to named controls and
+/// Plays the command line's simulated input once the course's first topic runs, its questionnaire shows or the library menu shows: clicks sent to named controls and
 /// key presses through the input facade, which then answers from injected input only. For window tests and demos.
 /// </summary>
 internal sealed class InjectedInput : Component
@@ -48,7 +49,9 @@ internal sealed class InjectedInput : Component
 
         if (_started is null)
         {
-            if (CourseManagerHelper.GetCourseManager()?.GetCurrentTopic() is null && LibraryMenu.Instance is not { Active: true })
+            // A module behind a questionnaire shows it before its first topic runs.
+            if (CourseManagerHelper.GetCourseManager()?.GetCurrentTopic() is null && LibraryMenu.Instance is not { Active: true }
+                && !SceneObject.FindObjectsOfType<AtriumQuestionnaire>().Any(q => q.IsShowing))
             {
                 return;
             }

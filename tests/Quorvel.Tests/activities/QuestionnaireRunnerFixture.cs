@@ -1,8 +1,8 @@
 using Quorvel.Activities;
-using Quorvel.ConfigUi;
 using Quorvel.Framework;
 using Quorvel.Library;
 using Quorvel.Platform.Assets;
+using Quorvel.Platform.Json;
 using Quorvel.Platform.Scene;
 using Quorvel.Platform.Ui;
 using Quorvel.Records;
@@ -16,18 +16,11 @@ namespace Quorvel.Tests.Activities;
 
 /// <summary>
 /// The course-library questionnaire headless: a launcher holding the sets, a course manager whose topic load runs
-/// the real gate, the runner under it with two page roots built from the sample's shipped templates, definitions
-/// and page templates, and the records listener sending to a loopback record store.
+/// the real gate, the course scene's runner under it with the sample's page templates, definitions and element
+/// templates, and the records listener sending to a loopback record store.
 /// </summary>
 public abstract class QuestionnaireRunnerFixture : RecordsFixture
 {
-    private static readonly (string Id, string File)[] Templates =
-    [
-        ("questionnaire-card", "QuestionnaireCard"), ("questionnaire-text", "QuestionnaireText"), ("questionnaire-radio", "QuestionnaireRadio"),
-        ("response-radio", "ResponseRadio"), ("response-radio-input", "ResponseRadioInput"), ("questionnaire-text-input", "QuestionnaireTextInput"),
-        ("questionnaire-typeahead", "QuestionnaireTypeahead"), ("questionnaire-buttons", "QuestionnaireButtons"), ("questionnaire-button", "QuestionnaireButton"),
-    ];
-
     protected QuestionnaireRunnerFixture()
     {
         TarnHelperBase.XapiOverride = Store.Endpoint;
@@ -93,38 +86,28 @@ public abstract class QuestionnaireRunnerFixture : RecordsFixture
         base.TearDown();
     }
 
+    /// <summary>The course scene's runner object, its assets read from the sample's content files.</summary>
     private static AtriumQuestionnaire BuildRunner(SceneObject manager, string? definitions)
     {
-        var host = new SceneObject("Questionnaire");
-        host.Transform.SetParent(manager.Transform);
-        var runner = host.AddComponent<AtriumQuestionnaire>();
-        runner.questionnaireTemplate = new TextAsset(File.ReadAllText(Path.Combine(Resources, "questionnaire", "Templates.json")));
-        runner.questionnaireDefinitions = new TextAsset(definitions ?? File.ReadAllText(Path.Combine(Resources, "questionnaire", "Definitions.json")));
-        (runner.configUI0, runner.TransitionPageRect0) = PageRoot(host, 0);
-        (runner.configUI1, runner.TransitionPageRect1) = PageRoot(host, 1);
-        var bar = SceneObject.Create<RectTransform>("Bar");
-        bar.Transform.SetParent(host.Transform);
-        runner.progressBarRect = (RectTransform)bar.Transform;
+        var scene = JsonCodec.DecodeObject(File.ReadAllText(Path.Combine(ShippedSample.RepositoryRoot(), "content", "sample", "scenes", "SampleCourse.scene")))!;
+        var course = ((List<object?>)scene["objects"]!).Cast<OrderedDictionary<string, object?>>().Single(o => (string?)o["name"] == "Course");
+        var runnerObject = ((List<object?>)course["children"]!).Cast<OrderedDictionary<string, object?>>().Single(o => (string?)o["name"] == "Questionnaire");
+        var template = ObjectTemplate.Parse(JsonCodec.Serialize(new OrderedDictionary<string, object?> { ["objects"] = new List<object?> { runnerObject } }), "Questionnaire", new ContentAssets());
+        var runner = template.Instantiate(manager.Transform).GetComponent<AtriumQuestionnaire>()!;
+        if (definitions is not null)
+        {
+            runner.questionnaireDefinitions = new TextAsset(definitions);
+        }
+
         return runner;
     }
 
-    private static (ConfigUI, RectTransform) PageRoot(SceneObject host, int index)
+    /// <summary>The questionnaire's assets by name, from the sample's content folder.</summary>
+    private sealed class ContentAssets : IAssetResolver
     {
-        var root = SceneObject.Create<RectTransform>("Page" + index);
-        root.SetActive(false);
-        root.Transform.SetParent(host.Transform);
-        var rect = (RectTransform)root.Transform;
-        rect.SizeDelta = new System.Numerics.Vector2(1000, 600);
-        root.AddComponent<ConfigContainerGameObject>().id = "cards";
-        var config = root.AddComponent<ConfigUI>();
-        config.expectMarkupOnEnable = false;
-        foreach (var (id, file) in Templates)
-        {
-            var template = ObjectTemplate.Parse(File.ReadAllText(Path.Combine(Resources, "templates", "questionnaire", file + ".prefab")), file);
-            config.prefabs.Add(new ConfigUI.PrefabMap { id = id, prefab = template });
-        }
-
-        root.SetActive(true);
-        return (config, rect);
+        public object? Resolve(string name, Type type) =>
+            type == typeof(TextAsset) ? new TextAsset(File.ReadAllText(Path.Combine(Resources, "questionnaire", name + ".json")))
+            : type == typeof(ObjectTemplate) ? ObjectTemplate.Parse(File.ReadAllText(Path.Combine(Resources, "templates", "questionnaire", name + ".prefab")), name)
+            : null;
     }
 }

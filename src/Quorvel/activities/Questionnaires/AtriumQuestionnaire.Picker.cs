@@ -27,6 +27,7 @@ public partial class AtriumQuestionnaire
         }
 
         var row = OptionChoicePrefab.Instantiate(OptionsScrollView);
+        row.Name = OptionChoicePrefab.Root.Name;
         row.SetActive(true);
         var option = row.GetComponent<RuntimeQuestionnaireQuestionTypeAheadOption>() ?? row.AddComponent<RuntimeQuestionnaireQuestionTypeAheadOption>();
         CurrentOptions.Add(option);
