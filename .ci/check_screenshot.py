@@ -1,4 +1,5 @@
-"""Fails unless the PNG given shows a lit scene: enough pixels off the background colour, in enough colours.
+"""Fails unless the PNG given shows a lit scene: enough pixels off the background colour, in enough colours, and
+each pixel named with --expect X,Y,RRGGBB (X and Y from the top-left corner) within a few steps of its colour.
 
 Reads 8-bit RGB/RGBA non-interlaced PNGs (what the app writes) with the standard library only.
 """
@@ -54,7 +55,21 @@ def read_png(path):
     return width, height, pixels
 
 
-def main(path):
+TOLERANCE = 3
+
+
+def expected_pixels(args):
+    """The (x, y, (r, g, b)) of each "--expect X,Y,RRGGBB" pair in args."""
+    expected = []
+    for flag, value in zip(args[::2], args[1::2]):
+        if flag != "--expect":
+            raise ValueError(f"unknown option {flag}")
+        x, y, colour = value.split(",")
+        expected.append((int(x), int(y), tuple(int(colour[i:i + 2], 16) for i in (0, 2, 4))))
+    return expected
+
+
+def main(path, expected=()):
     try:
         width, height, pixels = read_png(path)
     except (OSError, ValueError, zlib.error, TypeError) as error:
@@ -70,8 +85,13 @@ def main(path):
     if len(counts) < MIN_COLOURS:
         print(f"{path}: only {len(counts)} colours: no lit, shaded scene")
         return 1
+    for x, y, colour in expected:
+        actual = tuple(pixels[y * width + x])
+        if any(abs(a - e) > TOLERANCE for a, e in zip(actual, colour)):
+            print(f"{path}: pixel ({x}, {y}) is {actual}, expected {colour}")
+            return 1
     return 0
 
 
 if __name__ == "__main__":
-    sys.exit(main(sys.argv[1]))
+    sys.exit(main(sys.argv[1], expected_pixels(sys.argv[2:])))

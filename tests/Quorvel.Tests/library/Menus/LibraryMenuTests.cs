@@ -1,6 +1,7 @@
 using Quorvel.ConfigUi;
 using Quorvel.Framework;
 using Quorvel.Library;
+using Quorvel.Platform.Logging;
 using Quorvel.Platform.Scene;
 using Quorvel.Testing;
 
@@ -87,6 +88,23 @@ public sealed class LibraryMenuTests : HeadlessEngine
 
         Assert.Equal(["fixed"], binder.Courses);
         Assert.Equal(1, menu.Opened);
+    }
+
+    [Fact]
+    public void A_course_without_a_menu_is_logged_and_the_binder_forgets_it_instead_of_showing_the_last_course()
+    {
+        using var log = new LogRecorder();
+        var launcher = new SceneObject("Launcher").AddComponent<AtriumCourseManagement>();
+        launcher.courseMenuCreator = BuilderTexts.Instantiate<TandemCourseMenuCreator>("{}", """{"containers": {}}""");
+        launcher.Courses.Add(new AtriumCourse("bare", ["a"]));
+        var binder = new SceneObject("Binder").AddComponent<TandemSimulationMenu>();
+        launcher.SetCurrentCourse("bare");
+
+        binder.UpdateMenu();
+
+        Assert.Contains("Couldn't initialize menu", log.Messages(LogLevel.Error));
+        Assert.Null(binder.CurrentCourseId);
+        Assert.True(binder.SceneObject.ActiveSelf);
     }
 
     private sealed class CountingLibrary : LibraryMenu

@@ -95,6 +95,40 @@ public sealed class SimulationMenuTests : HeadlessEngine
         Assert.Equal([(requested, false)], _binder.Loads);
     }
 
+    [Theory]
+    [InlineData(false, false, true, false)]
+    [InlineData(true, false, false, false)]
+    [InlineData(false, true, true, true)]
+    public void The_back_button_follows_the_hide_setting_and_log_out_the_sign_in_system(bool hideLibraryButton, bool useLoginSystem, bool backShown, bool logOutShown)
+    {
+        _launcher.LoaderConfiguration = new AtriumLoaderConfiguration { ShouldHideLibraryButtonOnSimMenu = hideLibraryButton, UseLoginSystem = useLoginSystem };
+
+        var back = Button<SimulationMenuBackButton>();
+        var logOut = Button<SimulationMenuLogOutButton>();
+
+        Assert.Equal((backShown, logOutShown), (back.ActiveSelf, logOut.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData("course", true)]
+    [InlineData("other", false)]
+    public void The_close_button_hides_while_the_menu_shows_a_course_other_than_the_loaded_one(string shown, bool closeShown)
+    {
+        _launcher.Courses.Add(new AtriumCourse("other", ["a"]));
+        _launcher.SetCurrentCourse("course");
+        MenuCourseManager.Instance!.Init("""{"Name": "Shown", "Id": "SHOWN", "Modules": []}""".Replace("SHOWN", shown, StringComparison.Ordinal), null);
+
+        Assert.Equal(closeShown, Button<SimulationMenuCloseButton>().ActiveSelf);
+    }
+
+    private static SceneObject Button<T>()
+        where T : Component, new()
+    {
+        var holder = new SceneObject(typeof(T).Name);
+        holder.AddComponent<T>();
+        return holder;
+    }
+
     private sealed class RecordingMenu : SimulationMenu
     {
         public List<string> Closes { get; } = [];
