@@ -5,8 +5,8 @@ using Quorvel.Platform.Logging;
 namespace Quorvel.Library;
 
 /// <summary>
-/// What the two menu builders share: a definitions document kept as one JSON text per named item (decoded afresh
-/// for every use, so each row is an independent copy), a page template parsed once whose placeholders are bound to
+/// What the two menu builders share: a definitions document kept as one decoded value per named item (copied
+/// afresh for every use, so each row is independent), a page template parsed once whose placeholders are bound to
 /// live lists, whole-text placeholder substitution, and the value conversions of the menu descriptions.
 /// </summary>
 internal sealed class MenuDocumentParts
@@ -15,7 +15,7 @@ internal sealed class MenuDocumentParts
 
     private readonly IReadOnlyList<(string Placeholder, List<object?> List)> _bindings;
     private readonly object _context;
-    private Dictionary<string, string>? _storedDefinitions;
+    private Dictionary<string, object?>? _storedDefinitions;
 
     public MenuDocumentParts(object context, params (string Placeholder, List<object?> List)[] bindings)
     {
@@ -33,12 +33,12 @@ internal sealed class MenuDocumentParts
     {
         if (_storedDefinitions is null)
         {
-            _storedDefinitions = new Dictionary<string, string>(StringComparer.Ordinal);
+            _storedDefinitions = new Dictionary<string, object?>(StringComparer.Ordinal);
             if (Decode(definitions, "Problem parsing definitions file at character ") is { } members)
             {
                 foreach (var (id, value) in members)
                 {
-                    _storedDefinitions[id] = JsonCodec.Serialize(value);
+                    _storedDefinitions[id] = value;
                 }
             }
         }
@@ -56,7 +56,7 @@ internal sealed class MenuDocumentParts
     /// <summary>A fresh copy of definition <paramref name="id"/> when it is of kind <typeparamref name="T"/>, else null.</summary>
     public T? GetDefinition<T>(string? id)
         where T : class =>
-        id is not null && _storedDefinitions is not null && _storedDefinitions.TryGetValue(id, out var text) ? JsonCodec.Deserialize(text) as T : null;
+        id is not null && _storedDefinitions is not null && _storedDefinitions.TryGetValue(id, out var value) && value is T ? (T?)JsonTree.Clone(value) : null;
 
     /// <summary>The filled template, pretty-printed; the JSON literal null without a template.</summary>
     public string Encode() => JsonCodec.PrettyPrint(ParsedTemplate);
@@ -122,6 +122,12 @@ internal sealed class MenuDocumentParts
         }
     }
 
+    /// <summary>
+    /// The same as one <see cref="RecursivelySetProperty"/> per pair, in order, in a single walk: a value put in by a
+    /// pair is searched, and may be replaced, only by the pairs after it.
+    /// </summary>
+    public static void RecursivelySetProperties(object? data, IReadOnlyList<(string Placeholder, object? Value)> pairs) => SetFrom(data, pairs, 0);
+
     public static string GetBoolAsString(bool b) => b ? "true" : "false";
 
     /// <summary>A value as text: texts as they are, numbers in decimal, booleans "True"/"False"; null for null.</summary>
@@ -175,6 +181,61 @@ internal sealed class MenuDocumentParts
         }
 
         return objects;
+    }
+
+    private static void SetFrom(object? data, IReadOnlyList<(string Placeholder, object? Value)> pairs, int first)
+    {
+        if (first >= pairs.Count)
+        {
+            return;
+        }
+
+        if (data is OrderedDictionary<string, object?> map)
+        {
+            for (var m = 0; m < map.Count; m++)
+            {
+                var member = map.GetAt(m).Value;
+                if (member is string text && IndexOf(pairs, text, first) is var k and >= 0)
+                {
+                    // Later pairs see what an earlier one put in: a text may itself be a later placeholder.
+                    var value = pairs[k].Value;
+                    while (value is string next && IndexOf(pairs, next, k + 1) is var later and >= 0)
+                    {
+                        (value, k) = (pairs[later].Value, later);
+                    }
+
+                    map.SetAt(m, value);
+                    SetFrom(value, pairs, k + 1);
+                }
+                else
+                {
+                    SetFrom(member, pairs, first);
+                }
+            }
+        }
+        else if (data is List<object?> list)
+        {
+            foreach (var item in list)
+            {
+                if (item is not string)
+                {
+                    SetFrom(item, pairs, first);
+                }
+            }
+        }
+    }
+
+    private static int IndexOf(IReadOnlyList<(string Placeholder, object? Value)> pairs, string text, int first)
+    {
+        for (var i = first; i < pairs.Count; i++)
+        {
+            if (pairs[i].Placeholder == text)
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     private static string Snippet(string? text, int position)

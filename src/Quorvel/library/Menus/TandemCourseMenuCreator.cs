@@ -214,11 +214,11 @@ public class TandemCourseMenuCreator : ACourseMenuCreator
         }
 
         var connected = GetBoolAsString(episode.PreviousModule is not null);
-        RecursivelySetProperty(row, "%TITLE%", episode.Title);
-        RecursivelySetProperty(row, "%TITLE_LOCALIZATION_KEY%", episode.TitleLocalizationKey);
-        RecursivelySetProperty(row, "%MODULEINFO%", info);
-        RecursivelySetProperty(row, "%PATHLINETOP_ENABLED%", connected);
-        RecursivelySetProperty(row, "%PATHLINEBOTTOM_ENABLED%", connected);
+        MenuDocumentParts.RecursivelySetProperties(row,
+        [
+            ("%TITLE%", episode.Title), ("%TITLE_LOCALIZATION_KEY%", episode.TitleLocalizationKey), ("%MODULEINFO%", info),
+            ("%PATHLINETOP_ENABLED%", connected), ("%PATHLINEBOTTOM_ENABLED%", connected),
+        ]);
         _menuTemplateEntries.Add(row);
     }
 
@@ -242,14 +242,14 @@ public class TandemCourseMenuCreator : ACourseMenuCreator
             info["next-module"] = entry.NextModule;
         }
 
-        RecursivelySetProperty(row, "%MODULEINFO%", info);
-        RecursivelySetProperty(row, "%HORIZONTALRULE_ENABLED%", GetBoolAsString(entry.LineBreak));
-        RecursivelySetProperty(row, "%PATHLINETOP_ENABLED%", GetBoolAsString(entry.PreviousModule is not null));
-        RecursivelySetProperty(row, "%PATHLINEBOTTOM_ENABLED%", GetBoolAsString(entry.NextModule is not null));
-        RecursivelySetProperty(row, "%THUMBNAIL%", entry.Thumbnail ?? string.Empty);
-        RecursivelySetProperty(row, "%ICON%", entry.Icon ?? string.Empty);
-        RecursivelySetProperty(row, "%DESCRIPTION_ACTIVE%", GetBoolAsString(entry.Description));
-        RecursivelySetProperty(row, "%DURATION_ACTIVE%", GetBoolAsString(entry.Duration));
+        MenuDocumentParts.RecursivelySetProperties(row,
+        [
+            ("%MODULEINFO%", info), ("%HORIZONTALRULE_ENABLED%", GetBoolAsString(entry.LineBreak)),
+            ("%PATHLINETOP_ENABLED%", GetBoolAsString(entry.PreviousModule is not null)),
+            ("%PATHLINEBOTTOM_ENABLED%", GetBoolAsString(entry.NextModule is not null)),
+            ("%THUMBNAIL%", entry.Thumbnail ?? string.Empty), ("%ICON%", entry.Icon ?? string.Empty),
+            ("%DESCRIPTION_ACTIVE%", GetBoolAsString(entry.Description)), ("%DURATION_ACTIVE%", GetBoolAsString(entry.Duration)),
+        ]);
         _menuTemplateEntries.Add(row);
     }
 

@@ -106,6 +106,30 @@ public sealed class CourseMenuBuilderTests : HeadlessEngine, IDisposable
         Assert.False(second.SceneObject.IsAlive);
     }
 
+    [Theory]
+    [InlineData("""{"a": "%A%", "b": ["%A%", {"c": "%B%"}], "d": "%C%"}""")]
+    [InlineData("""{"x": {"y": "%B%", "z": "%A%"}, "w": "%C%"}""")]
+    public void Filling_several_placeholders_in_one_walk_matches_filling_them_one_after_another(string document)
+    {
+        // %A% puts in a later placeholder and an object holding an earlier one; %B% puts in an earlier one.
+        (string, object?)[] pairs =
+        [
+            ("%A%", "%C%"),
+            ("%B%", JsonCodec.DecodeObject("""{"inner": "%A%", "more": "%C%"}""")),
+            ("%C%", "%A%"),
+        ];
+        var sequential = JsonCodec.DecodeObject(document);
+        foreach (var (placeholder, value) in pairs)
+        {
+            MenuDocumentParts.RecursivelySetProperty(sequential, placeholder, value is string ? value : JsonCodec.DecodeObject(JsonCodec.Serialize(value)));
+        }
+
+        var together = JsonCodec.DecodeObject(document);
+        MenuDocumentParts.RecursivelySetProperties(together, pairs);
+
+        Assert.Equal(JsonCodec.Serialize(sequential), JsonCodec.Serialize(together));
+    }
+
     private string Build(string course, string specification) => NewBuilder(Definitions, Template).CreateMarkup(course, specification)!;
 
     private static string Containers(string markup) => JsonCodec.Serialize(JsonCodec.DecodeObject(markup)!["containers"]);
