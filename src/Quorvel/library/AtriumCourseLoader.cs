@@ -94,6 +94,7 @@ public partial class AtriumCourseLoader
         DisableCanvases();
         var layer = AssetBundleResources.Instance;
         layer.UnloadAssetBundle();
+        CourseTextureLoaderManager.Instance.Cancel = true;
 
         yield return Wait.Frames(3);
         AssetBundle.UnloadAllAssetBundles(true);

@@ -454,6 +454,25 @@ public class CWSequencer : Component
     {
         base.OnFirstFrame();
         _isBeingDestroyed = false;
+        CollectMotionGraphics();
+    }
+
+    /// <summary>
+    /// For each named root, in name order, every live motion-graphics root of that object name contributes its
+    /// platform objects; without a match the previous list stays.
+    /// </summary>
+    private void CollectMotionGraphics()
+    {
+        if (MGFX_Name is not { Length: > 0 } names)
+        {
+            return;
+        }
+
+        var collected = names.SelectMany(name => MGFXRoot.GetAllMGFXRoots().Where(r => r.SceneObject.Name == name)).ToList();
+        if (collected.Count > 0)
+        {
+            _mgfxHack = [.. collected.Select(r => r.GetPlatformMGFX())];
+        }
     }
 
     protected override void Tick()

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quorvel.ConfigUi;
 using Quorvel.Platform.Scene;
 using Quorvel.Platform.Ui;
@@ -11,9 +10,9 @@ namespace Quorvel.Ui;
 /// </summary>
 public class ConfigContainerGameObject : AConfigUIElement
 {
-    public const string ClampCanvasName = "AspectRatioClampCanvas";
+    public const string ClampCanvasName = AspectClampWrapper.ClampCanvasName;
 
-    public const string ClampName = "AspectRatioClamp";
+    public const string ClampName = AspectClampWrapper.ClampName;
 
     public bool setChildrenActive = true;
     public bool worldPositionStays;
@@ -76,7 +75,7 @@ public class ConfigContainerGameObject : AConfigUIElement
         {
             if (IsRootCanvas(canvas) && !HasClamp(canvas))
             {
-                WrapInClamp(canvas);
+                AspectClampWrapper.Wrap(canvas);
             }
         }
 
@@ -99,94 +98,5 @@ public class ConfigContainerGameObject : AConfigUIElement
         }
 
         return false;
-    }
-
-    private static void WrapInClamp(Canvas old)
-    {
-        var holder = old.SceneObject;
-        var parent = holder.Transform.Parent;
-        var oldRect = holder.Transform as RectTransform;
-        var outer = SceneObject.Create<RectTransform>(ClampCanvasName);
-        var clamp = SceneObject.Create<RectTransform>(ClampName);
-        var canvas = outer.AddComponent<Canvas>();
-        canvas.RenderMode = old.RenderMode;
-        canvas.WorldCamera = old.WorldCamera;
-        canvas.TargetDisplay = old.TargetDisplay;
-        canvas.SortingLayerId = old.SortingLayerId;
-        canvas.SortingLayerName = old.SortingLayerName;
-        canvas.SortingOrder = old.SortingOrder;
-        canvas.OverrideSorting = old.OverrideSorting;
-        canvas.PixelPerfect = old.PixelPerfect;
-        canvas.OverridePixelPerfect = old.OverridePixelPerfect;
-        canvas.PlaneDistance = old.PlaneDistance;
-        canvas.ScaleFactor = old.ScaleFactor;
-        canvas.ReferencePixelsPerUnit = old.ReferencePixelsPerUnit;
-        canvas.AdditionalShaderChannels = old.AdditionalShaderChannels;
-        canvas.NormalizedSortingGridSize = old.NormalizedSortingGridSize;
-        outer.Tag = holder.Tag;
-        if (holder.GetComponent<GraphicRaycaster>() is { } oldRaycaster)
-        {
-            var raycaster = outer.AddComponent<GraphicRaycaster>();
-            raycaster.BlockingObjects = oldRaycaster.BlockingObjects;
-            raycaster.IgnoreReversedGraphics = oldRaycaster.IgnoreReversedGraphics;
-            raycaster.Enabled = oldRaycaster.Enabled;
-            oldRaycaster.Enabled = false;
-            SceneObject.DestroyImmediate(oldRaycaster);
-        }
-
-        if (holder.GetComponent<CanvasScaler>() is { } oldScaler)
-        {
-            var scaler = outer.AddComponent<CanvasScaler>();
-            scaler.ScaleMode = oldScaler.ScaleMode;
-            scaler.ReferenceResolution = oldScaler.ReferenceResolution;
-            scaler.ScreenMatchMode = oldScaler.ScreenMatchMode;
-            scaler.MatchWidthOrHeight = oldScaler.MatchWidthOrHeight;
-            scaler.PhysicalUnit = oldScaler.PhysicalUnit;
-            scaler.ScaleFactor = oldScaler.ScaleFactor;
-            scaler.ReferencePixelsPerUnit = oldScaler.ReferencePixelsPerUnit;
-            scaler.DefaultSpriteDpi = oldScaler.DefaultSpriteDpi;
-            scaler.FallbackScreenDpi = oldScaler.FallbackScreenDpi;
-            scaler.DynamicPixelsPerUnit = oldScaler.DynamicPixelsPerUnit;
-            scaler.Enabled = oldScaler.Enabled;
-            oldScaler.Enabled = false;
-            SceneObject.DestroyImmediate(oldScaler);
-        }
-
-        var worldSpace = old.RenderMode == CanvasRenderMode.WorldSpace;
-        if (worldSpace && oldRect is not null && outer.Transform is RectTransform outerRect)
-        {
-            (outerRect.AnchorMin, outerRect.AnchorMax, outerRect.AnchoredPosition) = (oldRect.AnchorMin, oldRect.AnchorMax, oldRect.AnchoredPosition);
-            (outerRect.Pivot, outerRect.OffsetMin, outerRect.OffsetMax) = (oldRect.Pivot, oldRect.OffsetMin, oldRect.OffsetMax);
-        }
-
-        var (position, rotation) = (holder.Transform.LocalPosition, holder.Transform.LocalRotation);
-        old.Enabled = false;
-        SceneObject.DestroyImmediate(old);
-        if (oldRect is not null)
-        {
-            (oldRect.AnchorMin, oldRect.AnchorMax, oldRect.AnchoredPosition) = (Vector2.Zero, Vector2.One, Vector2.Zero);
-            (oldRect.Pivot, oldRect.OffsetMin, oldRect.OffsetMax) = (new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        }
-
-        clamp.Transform.SetParent(outer.Transform, worldPositionStays: true);
-        holder.Transform.SetParent(clamp.Transform, worldPositionStays: true);
-        clamp.AddComponent<ClampCanvasAspectRatio>();
-        clamp.AddComponent<RectMask>();
-        clamp.AddComponent<BucketsContainerRectTransform>();
-        outer.Transform.SetParent(parent, worldPositionStays: true);
-        if (worldSpace)
-        {
-            (clamp.Transform.LocalPosition, clamp.Transform.LocalRotation, clamp.Transform.LocalScale) = (position, rotation, Vector3.One);
-            (holder.Transform.LocalPosition, holder.Transform.LocalRotation) = (Vector3.Zero, Quaternion.Identity);
-        }
-        else
-        {
-            foreach (var t in new[] { clamp.Transform, holder.Transform })
-            {
-                (t.LocalScale, t.LocalPosition, t.LocalRotation) = (Vector3.One, Vector3.Zero, Quaternion.Identity);
-            }
-        }
-
-        ResolutionChangeHandler.ForceResolutionChange();
     }
 }
