@@ -105,7 +105,7 @@ public abstract class BehaviorMenuFixture : ConversationCourseFixture
         return new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
     }
 
-    protected static T Template<T>(string name)
+    public static T Template<T>(string name)
         where T : Component
     {
         var path = Path.Combine(ShippedSample.RepositoryRoot(), "content", "sample", "resources", "templates", name + ".prefab");

@@ -110,6 +110,42 @@ public sealed class UndoReplayScenarioTests : BehaviorMenuFixture
         StepTill(() => Manager.Received.Count(e => e.Action == "playback-started") > started);
     }
 
+    [Fact]
+    public void On_mobile_the_first_undo_asks_first_and_only_its_undo_button_runs_the_white_out_and_the_undo()
+    {
+        StartAtSecondMenu();
+        Manager.platform = CoursePlatform.Mobile;
+        WhiteScreen();
+        Manager.AddChild(new SceneObject("UndoAnimation").AddComponent<ConversationUndoAnimation>());
+
+        UndoButton.Undo();
+        var alert = GenericAlertRequest.Read(Assert.Single(Alerts()));
+        Assert.Equal(["UNDO", "CANCEL"], alert.ButtonMappings!.Select(b => b.ButtonName));
+        Assert.Equal("true", Manager.GetParameter("shown-undo"));
+        Step(5);
+        Assert.DoesNotContain(Manager.Received, e => e.Action == "undo-performed");
+
+        alert.ButtonMappings![0].Callback!();
+        StepTill(() => Manager.Received.Any(e => e.Action == "undo-performed"));
+        StepTill(() => Menus() == 3);
+    }
+
+    [Fact]
+    public void Pressing_the_undo_toggle_over_open_tactics_closes_them_at_once_and_opens_the_panel_with_the_toggles_left_where_they_are()
+    {
+        StartAtSecondMenu();
+        OpenTopics();
+        var toggles = Toggle.Transform.Parent!.LocalPosition;
+
+        Click(UndoToggleButton);
+
+        Assert.False(Menu.IsTopicsShown());
+        Assert.False(Menu.GetTopicTable()!.SceneObject.ActiveSelf);
+        StepTill(() => Undo.IsShown() && !Menu.IsBlockInput());
+        Assert.True(UndoButton.IsInteractable);
+        Assert.Equal(toggles, Toggle.Transform.Parent!.LocalPosition);
+    }
+
     private List<IEvent> Alerts() => [.. Manager.Received.Where(e => e.EventType == GenericAlertRequest.EventType && e.Action == GenericAlertRequest.ShowAction)];
 
     private int Menus() => Manager.Received.Count(e => e.Action == "behavior-menu");

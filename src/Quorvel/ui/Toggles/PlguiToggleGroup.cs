@@ -84,17 +84,7 @@ public class PlguiToggleGroup : Component
             _waitingToGoToOne = true;
         }
 
-        foreach (var transition in transitions)
-        {
-            transition.TransitionOut(() =>
-            {
-                if (leavingOne ? _waitingToGoToTwo : _waitingToGoToOne)
-                {
-                    _numOfCallbacksLeft--;
-                }
-            });
-        }
-
+        Play(transitions, forward: false, () => leavingOne ? _waitingToGoToTwo : _waitingToGoToOne);
         return true;
     }
 
@@ -245,15 +235,30 @@ public class PlguiToggleGroup : Component
             _waitingForTwoToComeIn = true;
         }
 
+        Play(transitions, forward: true, () => enteringOne ? _waitingForOneToComeIn : _waitingForTwoToComeIn);
+    }
+
+    /// <summary>Plays a phase's transitions; each completion counts down only while its phase still waits.</summary>
+    private void Play(TavoraTransition[] transitions, bool forward, Func<bool> stillWaiting)
+    {
         foreach (var transition in transitions)
         {
-            transition.TransitionIn(() =>
+            void Done()
             {
-                if (enteringOne ? _waitingForOneToComeIn : _waitingForTwoToComeIn)
+                if (stillWaiting())
                 {
                     _numOfCallbacksLeft--;
                 }
-            });
+            }
+
+            if (forward)
+            {
+                transition.TransitionIn(Done);
+            }
+            else
+            {
+                transition.TransitionOut(Done);
+            }
         }
     }
 
