@@ -26,12 +26,5 @@ public sealed class CameraCutWindowTests : IDisposable
     private static bool IsWindowPane((int R, int G, int B) p) =>
         Math.Abs(p.R - 191) <= 10 && Math.Abs(p.G - 227) <= 10 && Math.Abs(p.B - 242) <= 10;
 
-    private Screenshot Shot(string name, string topicTime)
-    {
-        var path = Path.Combine(_folder, name + ".png");
-        var (exitCode, output) = ChildProcess.RunWithWindow(ChildProcess.AppDll,
-            "--module", "cutscene", "--screenshot", path, "--topic", "conversation-scene", "--topic-time", topicTime);
-        Assert.True(exitCode == 0, output);
-        return new Screenshot(path);
-    }
+    private Screenshot Shot(string name, string topicTime) => ConversationSceneShot.At(_folder, name, topicTime);
 }

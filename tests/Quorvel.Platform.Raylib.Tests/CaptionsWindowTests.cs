@@ -27,12 +27,5 @@ public sealed class CaptionsWindowTests : IDisposable
 
     private static bool IsLight((int R, int G, int B) p) => p.R > 200 && p.G > 200 && p.B > 200;
 
-    private Screenshot Shot(string name, string topicTime)
-    {
-        var path = Path.Combine(_folder, name + ".png");
-        var (exitCode, output) = ChildProcess.RunWithWindow(ChildProcess.AppDll,
-            "--module", "cutscene", "--screenshot", path, "--topic", "conversation-scene", "--topic-time", topicTime);
-        Assert.True(exitCode == 0, output);
-        return new Screenshot(path);
-    }
+    private Screenshot Shot(string name, string topicTime) => ConversationSceneShot.At(_folder, name, topicTime);
 }

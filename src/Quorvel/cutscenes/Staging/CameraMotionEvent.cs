@@ -217,22 +217,7 @@ public class CameraMotionEvent : CWEventBase
         }
 
         position.metaData = own[CameraAndPlaneCollector.CameraPrefix.Length..].Split('_');
-        for (var i = 0; i < AllEnvironments.Length; i++)
-        {
-            var environment = AllEnvironments[i];
-            if (!environment.IsAlive || environment.Model.Name != ThisScene.ModelName)
-            {
-                continue;
-            }
-
-            foreach (var scene in environment.Scenes)
-            {
-                if (scene.CameraPosition?.camera is { } camera && camera.SceneObject.Name == own)
-                {
-                    (ThisScene.CameraPosition, ThisScene.Plane, EnviromentIndex) = (scene.CameraPosition, scene.Plane, i);
-                }
-            }
-        }
+        TakeAngleWithCamera(own);
     }
 
     /// <summary>Binds the angle's camera, plane and environment index by the names its data gives.</summary>
@@ -257,28 +242,12 @@ public class CameraMotionEvent : CWEventBase
 
         var cameraName = CameraAndPlaneCollector.CameraPrefix + string.Join("_", ThisScene.CameraPosition?.metaData ?? []);
         var planeName = CameraAndPlaneCollector.PlanePrefix + string.Join("_", ThisScene.Plane?.metaData ?? []);
-        for (var i = 0; i < AllEnvironments.Length; i++)
+        TakeAngleWithCamera(cameraName);
+        foreach (var (i, scene) in AnglesOfModel())
         {
-            var environment = AllEnvironments[i];
-            if (!environment.IsAlive || environment.Model.Name != ThisScene.ModelName)
+            if (scene.Plane?.background is { } background && background.Name == planeName)
             {
-                continue;
-            }
-
-            foreach (var scene in environment.Scenes)
-            {
-                if (scene.CameraPosition?.camera is { } camera && camera.SceneObject.Name == cameraName)
-                {
-                    (ThisScene.CameraPosition, ThisScene.Plane, EnviromentIndex) = (scene.CameraPosition, scene.Plane, i);
-                }
-            }
-
-            foreach (var scene in environment.Scenes)
-            {
-                if (scene.Plane?.background is { } background && background.Name == planeName)
-                {
-                    (ThisScene.Plane, EnviromentIndex) = (scene.Plane, i);
-                }
+                (ThisScene.Plane, EnviromentIndex) = (scene.Plane, i);
             }
         }
 
@@ -286,6 +255,34 @@ public class CameraMotionEvent : CWEventBase
         if (own >= 0)
         {
             EnviromentIndex = own;
+        }
+    }
+
+    /// <summary>The angle whose camera object is named <paramref name="cameraName"/>, among the angle's model's environments; the last match wins.</summary>
+    private void TakeAngleWithCamera(string cameraName)
+    {
+        foreach (var (i, scene) in AnglesOfModel())
+        {
+            if (scene.CameraPosition?.camera is { } camera && camera.SceneObject.Name == cameraName)
+            {
+                (ThisScene.CameraPosition, ThisScene.Plane, EnviromentIndex) = (scene.CameraPosition, scene.Plane, i);
+            }
+        }
+    }
+
+    /// <summary>Every angle of each live environment whose model carries the angle's model name, with the environment's index.</summary>
+    private IEnumerable<(int Index, Scene Scene)> AnglesOfModel()
+    {
+        for (var i = 0; i < AllEnvironments.Length; i++)
+        {
+            var environment = AllEnvironments[i];
+            if (environment.IsAlive && environment.Model.Name == ThisScene.ModelName)
+            {
+                foreach (var scene in environment.Scenes)
+                {
+                    yield return (i, scene);
+                }
+            }
         }
     }
 }
