@@ -131,6 +131,17 @@ public sealed class AnimatorStateEventTests : HeadlessEngine
         Assert.Equal(0.25f, _animator.GetCurrentAnimatorStateInfo(0).NormalizedTime, 3);
     }
 
+    [Fact]
+    public void Scrubbing_past_a_state_without_a_natural_length_shows_its_end()
+    {
+        Timeline(("Wave", 0f, 0f, 0));
+
+        _cutscene.Scrub(1f);
+
+        Assert.Equal("Wave", _animator.GetCurrentAnimatorStateInfo(0).Name);
+        Assert.Equal(1f, _animator.GetCurrentAnimatorStateInfo(0).NormalizedTime, 3);
+    }
+
     public static TheoryData<string> ParameterKinds => new() { "vector", "rotation" };
 
     [Theory]
