@@ -31,9 +31,18 @@ public sealed class CaptionElement
     {
         ArgumentNullException.ThrowIfNull(srt);
         CaptionLines.Clear();
-        foreach (var block in Normalise(srt).Split("\n\n", StringSplitOptions.RemoveEmptyEntries))
+        // Blocks are read in place; only a caption's text (and a malformed block's quote) becomes a string.
+        var text = Normalise(srt);
+        for (var start = 0; start < text.Length;)
         {
-            CaptionLines.Add(ParseBlock(block));
+            var end = text.IndexOf("\n\n", start, StringComparison.Ordinal);
+            end = end < 0 ? text.Length : end;
+            if (end > start)
+            {
+                CaptionLines.Add(ParseBlock(text.AsSpan(start, end - start)));
+            }
+
+            start = end + 2;
         }
     }
 
@@ -88,35 +97,70 @@ public sealed class CaptionElement
         return text.Replace("\n\n\n", "\n" + Placeholder + "\n\n", StringComparison.Ordinal);
     }
 
-    private CaptionLineElement ParseBlock(string block)
+    private CaptionLineElement ParseBlock(ReadOnlySpan<char> block)
     {
-        var lines = block.Split('\n');
-        if (lines.Length < 3)
+        var idEnd = block.IndexOf('\n');
+        var timesEnd = idEnd < 0 ? -1 : block[(idEnd + 1)..].IndexOf('\n');
+        if (timesEnd < 0)
         {
             throw Malformed("Couldn't parse caption element: ", block);
         }
 
-        if (!int.TryParse(lines[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
+        timesEnd += idEnd + 1;
+        if (!int.TryParse(block[..idEnd], NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
         {
             throw Malformed("Couldn't get id from caption element: ", block);
         }
 
-        var times = lines[1].Split(Arrow, StringSplitOptions.RemoveEmptyEntries);
-        if (times.Length != 2)
+        if (!TwoTimes(block[(idEnd + 1)..timesEnd], out var from, out var to))
         {
             throw Malformed("Couldn't parse timestamp from caption element: ", block);
         }
 
-        var text = lines.Length == 3 ? lines[2] : string.Join('\n', lines, 2, lines.Length - 2);
+        var text = block[(timesEnd + 1)..].ToString();
         if (text.Contains('%'))
         {
             text = text.Replace(Placeholder, string.Empty, StringComparison.Ordinal);
         }
 
         CaptionAlignmentHelper.ParseAlignment(ref text);
-        var line = new CaptionLineElement { StartTime = ParseSeconds(times[0]), EndTime = ParseSeconds(times[1]) };
+        var line = new CaptionLineElement { StartTime = ParseSeconds(from), EndTime = ParseSeconds(to) };
         line.Items.AddRange(new CaptionTextParser(text).Parse());
         return line;
+    }
+
+    /// <summary>The line's pieces between arrows, empty ones left out, when there are exactly two.</summary>
+    private static bool TwoTimes(ReadOnlySpan<char> line, out ReadOnlySpan<char> first, out ReadOnlySpan<char> second)
+    {
+        first = default;
+        second = default;
+        var found = 0;
+        while (true)
+        {
+            var at = line.IndexOf(Arrow, StringComparison.Ordinal);
+            var piece = at < 0 ? line : line[..at];
+            if (!piece.IsEmpty)
+            {
+                switch (++found)
+                {
+                    case 1:
+                        first = piece;
+                        break;
+                    case 2:
+                        second = piece;
+                        break;
+                    default:
+                        return false;
+                }
+            }
+
+            if (at < 0)
+            {
+                return found == 2;
+            }
+
+            line = line[(at + Arrow.Length)..];
+        }
     }
 
     /// <summary>Hours:minutes:seconds with an optional fraction after "," or "."; anything else is 0.</summary>
@@ -193,6 +237,6 @@ public sealed class CaptionElement
         return CaptionLines;
     }
 
-    private static ArgumentException Malformed(string message, string block) =>
-        new(message + (block.Length > MaxQuotedBlock ? block[..MaxQuotedBlock] + "..." : block));
+    private static ArgumentException Malformed(string message, ReadOnlySpan<char> block) =>
+        new(message + (block.Length > MaxQuotedBlock ? string.Concat(block[..MaxQuotedBlock], "...") : block.ToString()));
 }

@@ -81,6 +81,8 @@ public sealed class CaptionElementTests
     [InlineData("1\n00:00:01,000 --> 00:00:02,000", "Couldn't parse caption element: 1\n00:00:01,000 --> 00:00:02,000")]
     [InlineData("x\n00:00:01,000 --> 00:00:02,000\nA", "Couldn't get id from caption element: x\n00:00:01,000 --> 00:00:02,000\nA")]
     [InlineData("1\n00:00:01,000 - 00:00:02,000\nA", "Couldn't parse timestamp from caption element: 1\n00:00:01,000 - 00:00:02,000\nA")]
+    [InlineData("1\n00:00:01,000 --> 00:00:02,000 --> 00:00:03,000\nA", "Couldn't parse timestamp from caption element: 1\n00:00:01,000 --> 00:00:02,000 --> 00:00:03,000\nA")]
+    [InlineData("1\n --> 00:00:02,000\nA", "Couldn't parse timestamp from caption element: 1\n --> 00:00:02,000\nA")]
     public void A_malformed_block_names_its_fault_and_quotes_the_block(string srt, string message)
     {
         Assert.Equal(message, Assert.Throws<ArgumentException>(() => new CaptionElement(srt)).Message);
