@@ -41,19 +41,12 @@ public partial class MultipleChoiceUI
     {
         while (selectedIconAlpha > 0f && outlineAlpha < 1f)
         {
-            foreach (var option in details.selectedOptions)
-            {
-                option.SetIconsAlpha(selectedIconAlpha);
-                option.SetOutlineAlpha(outlineAlpha);
-            }
-
-            foreach (var option in details.correctOptions)
-            {
-                option.SetIconsAlpha(selectedIconAlpha);
-            }
-
+            ApplyFadeValues();
             yield return Wait.NextFrame;
         }
+
+        // The values that ended the fade are applied too, so that no icon is left part-way.
+        ApplyFadeValues();
     }
 
     /// <summary>Opens the feedback box under the first selected row and moves the rows after it down to make room.</summary>
@@ -79,6 +72,8 @@ public partial class MultipleChoiceUI
                 feedbackGroup.Alpha = 0f;
             }
 
+            // The box opens between rows built after it: it must draw over them.
+            feedback.SetAsLastSibling();
             feedback.SceneObject.SetActive(true);
         }
 
@@ -180,6 +175,20 @@ public partial class MultipleChoiceUI
         }
 
         callback?.Invoke();
+    }
+
+    private void ApplyFadeValues()
+    {
+        foreach (var option in details.selectedOptions)
+        {
+            option.SetIconsAlpha(selectedIconAlpha);
+            option.SetOutlineAlpha(outlineAlpha);
+        }
+
+        foreach (var option in details.correctOptions)
+        {
+            option.SetIconsAlpha(selectedIconAlpha);
+        }
     }
 
     private static float BackgroundHeight(MultipleChoiceOption option) =>

@@ -70,6 +70,9 @@ public partial class MultipleChoiceUI : UIStateElement
     /// <summary>Height of the feedback box.</summary>
     public float FeedbackHeight => feedback?.Rect.Height ?? 0f;
 
+    /// <summary>A page of a quiz is shown. The markup quiz sends the same submit and continue events; they are not this panel's.</summary>
+    public bool IsRunning => details.currentPage >= 1 && details.currentPage <= details.pageCount;
+
     public override bool HandleEvent(IEvent e)
     {
         if (e.EventType == MultipleChoiceActivity.EventType)
@@ -79,10 +82,10 @@ public partial class MultipleChoiceUI : UIStateElement
                 case "option-selected" when e["option"] is MultipleChoiceOption option:
                     OptionStateChanged(option);
                     break;
-                case "submit":
+                case "submit" when IsRunning:
                     OnSubmit();
                     break;
-                case "continue":
+                case "continue" when IsRunning:
                     OnContinue();
                     break;
                 case MultipleChoiceActivity.InitAction:
@@ -272,6 +275,7 @@ public partial class MultipleChoiceUI : UIStateElement
     public void EndActivity()
     {
         ClearOldPage();
+        details = new MultipleChoiceDetails();
         BubbleUpEvent(new TreeEvent(this, ASequence.SequenceEventType, ASequence.FinishedAction));
     }
 

@@ -65,6 +65,8 @@ public abstract class AQuestionnaire : UIMenuElement
             {
                 if (widget.Id == question.Id)
                 {
+                    // Widgets placed by markup are made before they are parented, so they link into the tree here.
+                    widget.LinkIntoTree();
                     widget.Init(this, question);
                 }
             }
