@@ -148,9 +148,7 @@ public partial class MultipleChoice : AQuestionnaire
         }
         else
         {
-            BubbleUpEvent(new TreeEvent(this, MultipleChoiceActivity.EventType, MultipleChoiceActivity.CompletedAction));
-            Close();
-            ResetProgress();
+            EndQuiz();
         }
     }
 
@@ -249,10 +247,10 @@ public partial class MultipleChoice : AQuestionnaire
             return;
         }
 
+        // A page still loading must not store its progress after the quiz has ended.
+        StopAllRoutines();
         SendWriteVariables();
-        BubbleUpEvent(new TreeEvent(this, MultipleChoiceActivity.EventType, MultipleChoiceActivity.CompletedAction));
-        Close();
-        ResetProgress();
+        EndQuiz();
     }
 
     public void SaveProgress() => CurrentTopic()?.SetParameter(progressKey, currentPage.ToString(CultureInfo.InvariantCulture));
@@ -350,6 +348,17 @@ public partial class MultipleChoice : AQuestionnaire
 
         Log.Warning("Stored quiz page \"" + stored + "\" is not one of the " + Pages.Count + " pages; starting at the first.", this);
         return 0;
+    }
+
+    /// <summary>
+    /// Resets the progress before announcing the end: the topic may complete inside that call, after which the
+    /// current topic is another one.
+    /// </summary>
+    private void EndQuiz()
+    {
+        ResetProgress();
+        BubbleUpEvent(new TreeEvent(this, MultipleChoiceActivity.EventType, MultipleChoiceActivity.CompletedAction));
+        Close();
     }
 
     private ICourseElement? CurrentTopic() => (courseManager ?? CourseManagerHelper.GetCourseManager())?.GetCurrentTopic()?.Topic;

@@ -213,9 +213,12 @@ public class MultipleChoiceButton2 : AQuestionResponse
     public IEnumerator<Wait> AnimateRetry()
     {
         yield return Wait.Run(AnimateFeedback(animationLength, false));
-        var done = false;
-        AnimateVerification(false, () => AnimateToggles(true, () => done = true));
-        yield return Wait.Until(() => done);
+
+        // Each mark's fade is waited on, not its callback: a fade that was cut short never calls back.
+        AnimateVerification(false, null);
+        yield return Wait.While(() => verificationCircleAlphaTransition?.Running == true);
+        AnimateToggles(true, null);
+        yield return Wait.While(() => toggleAlphaTransition?.Running == true);
         ApplyStyle(Style);
         Deselect();
         SetToggleEnabled(true);
