@@ -38,21 +38,24 @@ public class QuestionnaireActivity : ActivityTopic
     {
         if (e is { EventType: Questionnaire.EventType, Action: Questionnaire.CloseAction })
         {
-            BubbleUpEvent(new TreeEvent(this, "tincan", "send-data")
-            {
-                ["activity-type"] = "Questionnaire",
-                ["activity-description"] = "Questionnaire",
-                ["verb"] = "submitted",
-                ["verb-description"] = "submitted",
-                ["data"] = e["data"],
-                ["element"] = Topic,
-            });
+            BubbleUpEvent(SubmittedStatement(this, e["data"], Topic));
             QuestionnaireCompleted();
             CompleteWithWait();
         }
 
         return base.HandleEvent(e);
     }
+
+    /// <summary>The request for the "submitted" statement of a questionnaire's closing report.</summary>
+    public static TreeEvent SubmittedStatement(ITreeNode sender, object? data, ICourseElement? element) => new(sender, "tincan", "send-data")
+    {
+        ["activity-type"] = "Questionnaire",
+        ["activity-description"] = "Questionnaire",
+        ["verb"] = "submitted",
+        ["verb-description"] = "submitted",
+        ["data"] = data,
+        ["element"] = element,
+    };
 
     public void QuestionnaireCompleted() => SetCourseParameter(CourseParameter, CompletedValue);
 

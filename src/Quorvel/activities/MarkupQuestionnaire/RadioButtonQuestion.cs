@@ -31,28 +31,20 @@ public class RadioButtonQuestion : AQuestion
         var columns = gridLayoutGroup?.ConstraintCount ?? 0;
         var count = question.Responses.Count;
         RadioButton? shownDefault = null;
-        var group = radioButtonResponseContainer?.GetComponent<ToggleGroup>();
-
-        // Opening the questionnaire again must not stack a second set of buttons.
-        foreach (var old in radioButtonResponseContainer?.GetComponentsInChildren<RadioButton>(includeInactive: true) ?? [])
+        if (radioButtonResponseContainer is { } container)
         {
-            SceneObject.Destroy(old.SceneObject);
+            ClearResponses<RadioButton>(container);
         }
+
         for (var i = 0; i < count; i++)
         {
             var response = question.Responses[i];
-            if (radioButtonPrefab is null || radioButtonResponseContainer?.AddChild(radioButtonPrefab)?.GetComponent<RadioButton>() is not { } button)
+            if (radioButtonPrefab is null || radioButtonResponseContainer is null
+                || AddResponse(radioButtonResponseContainer, radioButtonPrefab, response, (RadioButton b) => b.toggle) is not { } button)
             {
                 continue;
             }
 
-            if (group is not null && button.toggle is not null)
-            {
-                button.toggle.Group = group;
-            }
-
-            button.LinkIntoTree();
-            button.Init(this, response);
             button.SetText(response.Text);
             button.SetOrientation(RadioButton.OrientationOf(i, count, columns));
             if (question.Default == response.Id)

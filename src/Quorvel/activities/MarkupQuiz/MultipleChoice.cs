@@ -24,7 +24,7 @@ public partial class MultipleChoice : AQuestionnaire
     public const string ContinueStyle = "multiple-choice-continue-button";
 
     public string? PagesConfig;
-    public List<MultipleChoicePageData> Pages = [];
+    public List<PageData> Pages = [];
     public PlguiScrollRect? scrollRect;
     public PlguiAutoScroll? autoScroller;
     public ConfigUI? contentConfigUI;
@@ -269,7 +269,7 @@ public partial class MultipleChoice : AQuestionnaire
     public static void ApplyStyle(AConfigDefinitionsElement? definitionsElement, IEnumerable<AConfigUIElement> elements, string definitionId) =>
         definitionsElement?.ApplyPropertiesToElements(elements, definitionId);
 
-    private static IEnumerable<MultipleChoicePageData> LoadPageList(string? path)
+    private static IEnumerable<PageData> LoadPageList(string? path)
     {
         if (LoadText(path) is not { } text)
         {
@@ -288,7 +288,7 @@ public partial class MultipleChoice : AQuestionnaire
 
         return decoded is IReadOnlyList<object?> list
             ? list.Select(item => item as IReadOnlyDictionary<string, object?> ?? new Dictionary<string, object?>())
-                .Select(page => new MultipleChoicePageData(Text(page, "id"), Text(page, "markup"), Text(page, "variable"), Text(page, "condition")))
+                .Select(page => new PageData(Text(page, "id"), Text(page, "markup"), Text(page, "variable"), Text(page, "condition")))
                 .ToList()
             : [];
     }
@@ -302,7 +302,7 @@ public partial class MultipleChoice : AQuestionnaire
         var other => JsonCodec.Serialize(other),
     };
 
-    private bool KeepPage(MultipleChoicePageData page)
+    private bool KeepPage(PageData page)
     {
         // A page without its question would show nothing and throw the counter and the stored progress off.
         if (GetQuestionData(page.Id) is null)
@@ -378,4 +378,7 @@ public partial class MultipleChoice : AQuestionnaire
             pageCounterText.Text = (currentPage + 1).ToString(CultureInfo.InvariantCulture) + "/" + Pages.Count.ToString(CultureInfo.InvariantCulture);
         }
     }
+
+    /// <summary>One page of the page list: its question id, markup, and the property and condition it depends on.</summary>
+    public sealed record PageData(string Id, string MarkupPath, string Variable, string Condition);
 }

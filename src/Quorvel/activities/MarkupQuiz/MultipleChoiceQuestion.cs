@@ -22,27 +22,14 @@ public class MultipleChoiceQuestion : AQuestion
             return;
         }
 
-        // Binding the same widget again (a page that keeps the loaded markup) must not stack a second set of buttons.
-        foreach (var old in container.GetComponentsInChildren<MultipleChoiceButton2>(includeInactive: true))
-        {
-            SceneObject.Destroy(old.SceneObject);
-        }
-
-        var group = container.GetComponent<ToggleGroup>();
+        ClearResponses<MultipleChoiceButton2>(container);
         foreach (var response in question.Responses)
         {
-            if (container.AddChild(choicePrefab)?.GetComponent<MultipleChoiceButton2>() is not { } button)
+            if (AddResponse(container, choicePrefab, response, (MultipleChoiceButton2 b) => b.toggle) is not { } button)
             {
                 continue;
             }
 
-            if (group is not null && button.toggle is not null)
-            {
-                button.toggle.Group = group;
-            }
-
-            button.LinkIntoTree();
-            button.Init(this, response);
             button.SetText(response.Text);
             button.SetFeedback(response.Feedback);
             if (question.Default == response.Id)

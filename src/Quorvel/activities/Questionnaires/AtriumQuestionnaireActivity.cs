@@ -37,15 +37,7 @@ public class AtriumQuestionnaireActivity : ActivityTopic
         ArgumentNullException.ThrowIfNull(evt);
         if (evt is { EventType: "questionnaire", Action: "questionnaire-close" } && !hasBeenCompleted)
         {
-            BubbleUpEvent(new TreeEvent(this, "tincan", "send-data")
-            {
-                ["activity-type"] = "Questionnaire",
-                ["activity-description"] = "Questionnaire",
-                ["verb"] = "submitted",
-                ["verb-description"] = "submitted",
-                ["data"] = evt["data"],
-                ["element"] = Topic,
-            });
+            BubbleUpEvent(QuestionnaireActivity.SubmittedStatement(this, evt["data"], Topic));
             QuestionnaireCompleted();
             CompleteWithWait();
         }

@@ -1,5 +1,8 @@
 using Quorvel.ConfigUi;
 using Quorvel.Framework;
+using Quorvel.Platform.Scene;
+using Quorvel.Platform.Ui;
+using Quorvel.Ui;
 
 namespace Quorvel.Activities;
 
@@ -31,4 +34,40 @@ public abstract class AQuestion : TreeNode
     public virtual void SetSelected(QuestionResponseData response) => QuestionData?.SetSelected(response);
 
     public virtual void RemoveSelected(QuestionResponseData response) => QuestionData?.RemoveSelected(response);
+
+    /// <summary>Removes the response controls an earlier binding built, so that binding again does not stack a second set.</summary>
+    protected static void ClearResponses<T>(ConfigContainerGameObject container)
+        where T : AQuestionResponse
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        foreach (var old in container.GetComponentsInChildren<T>(includeInactive: true))
+        {
+            SceneObject.Destroy(old.SceneObject);
+        }
+    }
+
+    /// <summary>
+    /// A response control made from the template in the container, joined to the container's toggle group when it
+    /// has one, linked into the tree (it is made before it is parented) and bound to the response; none when the
+    /// template carries no such control.
+    /// </summary>
+    protected T? AddResponse<T>(ConfigContainerGameObject container, ObjectTemplate prefab, QuestionResponseData response, Func<T, Toggle?> toggleOf)
+        where T : AQuestionResponse
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        ArgumentNullException.ThrowIfNull(toggleOf);
+        if (container.AddChild(prefab)?.GetComponent<T>() is not { } control)
+        {
+            return null;
+        }
+
+        if (container.GetComponent<ToggleGroup>() is { } group && toggleOf(control) is { } toggle)
+        {
+            toggle.Group = group;
+        }
+
+        control.LinkIntoTree();
+        control.Init(this, response);
+        return control;
+    }
 }
