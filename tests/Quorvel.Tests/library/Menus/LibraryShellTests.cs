@@ -37,6 +37,7 @@ public sealed class LibraryShellTests : LibraryShellFixture
         Assert.Equal(false, Journal.Last(e => e.Action == "switch-course")["overwrite"]);
         Assert.Equal("sample-course", Launcher.GetCurrentCourseId());
         Assert.False(Library.Active);
+        Assert.True(TandemSimulationMenu.CourseDefinitions.ContainsKey("sample-course"));
     }
 
     [Fact]
@@ -141,6 +142,10 @@ public sealed class LibraryShellTests : LibraryShellFixture
         Assert.DoesNotContain(Journal.Skip(from), e => e.Action == "atrium-request-load-Module");
         if (reachability == NetworkReachability.ReachableViaCarrierDataNetwork)
         {
+            alert.ButtonMappings[1].Callback!();
+            Assert.Equal(1, Preferences.GetInt(TandemRequestLoadModule.DataUsagePromptKey, 1));
+            Assert.DoesNotContain(Journal.Skip(from), e => e.Action == "atrium-request-load-Module");
+
             alert.ButtonMappings[0].Callback!();
             Assert.Contains(Journal.Skip(from), e => e.Action == "atrium-request-load-Module");
             Assert.Equal(0, Preferences.GetInt(TandemRequestLoadModule.DataUsagePromptKey, 1));
