@@ -112,6 +112,8 @@ public abstract class BootFixture : HeadlessEngine, IDisposable
 
     private static void ResetStatics()
     {
+        // The library asks for portrait when it opens; later tests expect the landscape start.
+        ScreenRotation.CurrentOrientation = ScreenOrientation.LandscapeLeft;
         AtriumCourseManagement.ResetLoaderPaths();
         DataStorageManager.Reset();
         TarnHelperBase.Reset();

@@ -84,7 +84,13 @@ public class LibraryMenu : UIMenuElement
 
     private IEnumerator<Wait> UpdateLibrary()
     {
-        ScreenRotation.Instance?.RequestPortraitMode();
+        // A screen that cannot turn stays landscape: asking it for portrait would only make the screen adapters
+        // lay the landscape window out as a portrait one.
+        if (ScreenRotation.Instance is { CanRotate: true } rotation)
+        {
+            rotation.RequestPortraitMode();
+        }
+
         var launcher = AtriumCourseManagement.Instance;
         if (launcher?.libraryConfig is { } config)
         {

@@ -1,14 +1,22 @@
 using Quorvel.ConfigUi;
 using Quorvel.Framework;
 using Quorvel.Library;
+using Quorvel.Platform.Device;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Scene;
 using Quorvel.Testing;
 
 namespace Quorvel.Tests.Library;
 
-public sealed class LibraryMenuTests : HeadlessEngine
+public sealed class LibraryMenuTests : HeadlessEngine, IDisposable
 {
+    void IDisposable.Dispose()
+    {
+        // Opening the library asks for portrait; later tests expect the landscape start.
+        ScreenRotation.CurrentOrientation = ScreenOrientation.LandscapeLeft;
+        Dispose();
+    }
+
     [Fact]
     public void Open_library_before_the_launcher_is_initialized_opens_only_once_it_is_with_its_library()
     {
