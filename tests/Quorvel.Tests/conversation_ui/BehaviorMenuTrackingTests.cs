@@ -23,9 +23,6 @@ public sealed class BehaviorMenuTrackingTests : CourseManagerFixture
         MarigoldSceneHelper.CurrentPlayable = "Alex";
     }
 
-    // The fake DPI is static: left on, it rescales the canvases of every later test.
-    protected override void TearDown() => ResolutionChangeHandler.DisableFakeDPI();
-
     public static TheoryData<string, bool> Cases => new()
     {
         { "desktop at 160 DPI", true },
