@@ -51,7 +51,9 @@ public sealed class SampleIntakeTests : SampleCourseFixture
         Assert.Equal(1f, runner.progressBarRect.AnchorMax.X);
 
         runner.nextButton.OnClick.Invoke();
-        StepFrames();
+        StepFrames(2);
+        Assert.Equal(0f, runner.TransitionPageRect1!.AnchoredPosition.X);
+        Assert.True(runner.TransitionPageRect0!.AnchoredPosition.X < -500f, "the first page did not move aside");
         Assert.Equal(("Anything else", true, false), (runner.headerText.Text, runner.backButton.SceneObject.ActiveSelf, runner.nextButton.SceneObject.ActiveSelf));
         Widgets<RuntimeQuestionnaireButton>(runner).Single(b => b.Action == "complete").SceneObject.GetComponent<PlguiButton>()!.OnClick.Invoke();
         StepUntil(() => manager.GetCurrentTopic()?.Topic?.Id == "intake-done", "the module's topic");

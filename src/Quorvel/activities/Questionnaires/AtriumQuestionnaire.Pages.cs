@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.ConfigUi;
 using Quorvel.Framework;
 using Quorvel.Library;
 using Quorvel.Platform.Logging;
@@ -44,6 +45,11 @@ public partial class AtriumQuestionnaire
         }
 
         var (incoming, outgoing) = currentTransitionPage == 0 ? (TransitionPageRect1, TransitionPageRect0) : (TransitionPageRect0, TransitionPageRect1);
+        if (incoming.SceneObject.GetComponent<NormalizedPositionHelper>() is null || outgoing.SceneObject.GetComponent<NormalizedPositionHelper>() is null)
+        {
+            Log.Error("Can't create next page! A NormalizedPositionHelper is not found on a transition page!", this);
+        }
+
         var side = newPageIndex < oldPageIndex ? -1f : 1f;
         PlaceRoots(outgoing, incoming, side);
         if (side < 0)
@@ -117,17 +123,22 @@ public partial class AtriumQuestionnaire
         scrollRect?.ScrollTo(0f);
     }
 
-    /// <summary>The shown root in place, the other one width to the given side.</summary>
+    /// <summary>The shown root in place, the other one width to the given side, through their position helpers when they have them.</summary>
     private static void PlaceRoots(RectTransform? shown, RectTransform? other, float side)
     {
-        if (shown is not null)
-        {
-            shown.AnchoredPosition = new Vector2(0f, shown.AnchoredPosition.Y);
-        }
+        Place(shown, 0f);
+        Place(other, side);
+    }
 
-        if (other is not null)
+    private static void Place(RectTransform? root, float widths)
+    {
+        if (root?.SceneObject.GetComponent<NormalizedPositionHelper>() is { } helper)
         {
-            other.AnchoredPosition = new Vector2(side * other.Rect.Width, other.AnchoredPosition.Y);
+            helper.NormalizedValueX = widths;
+        }
+        else if (root is not null)
+        {
+            root.AnchoredPosition = new Vector2(widths * root.Rect.Width, root.AnchoredPosition.Y);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quorvel.ConfigUi;
 using Quorvel.Framework;
 using Quorvel.Platform.Input;
 using Quorvel.Platform.Ui;
@@ -175,6 +176,11 @@ public class RuntimeQuestionnaireQuestionTypeAhead : AQuestionnaireElement
         if (runner.OptionsScrollBar is not null)
         {
             runner.OptionsScrollBar.Value = 1f;
+        }
+
+        foreach (var row in runner.CurrentOptions)
+        {
+            row.SceneObject.GetComponent<LineConnectHelper>()?.Calculate();
         }
     }
 
