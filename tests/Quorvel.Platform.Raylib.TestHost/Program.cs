@@ -8,9 +8,10 @@ using Quorvel.Platform.Scene;
 //   Program capture <folder>      the known frame captured at 1x and 2x through the platform's screen capture
 //   Program character <file.png>  a rigged character idling with a mouth shape (CharacterScene), and the audio clock
 //   Program cutscene <folder> <resources.atb>  the sample's Welcome cutscene from the built bundle (CutsceneScene)
-if (!(args.Length is 1 || (args.Length == 2 && args[0] is "capture" or "character") || (args.Length == 3 && args[0] == "cutscene")))
+//   Program storage-conflict <file.png> <Loader.json>  the start scene's storage alert raised by a real store (StorageConflictScene)
+if (!(args.Length is 1 || (args.Length == 2 && args[0] is "capture" or "character") || (args.Length == 3 && args[0] is "cutscene" or "storage-conflict")))
 {
-    Console.Error.WriteLine("Usage: Quorvel.Platform.Raylib.TestHost [capture|character] <file.png|folder> | cutscene <folder> <resources.atb>");
+    Console.Error.WriteLine("Usage: Quorvel.Platform.Raylib.TestHost [capture|character] <file.png|folder> | cutscene <folder> <resources.atb> | storage-conflict <file.png> <Loader.json>");
     return 2;
 }
 
@@ -25,6 +26,7 @@ var (width, height) = mode switch
 {
     "character" => (CharacterScene.Width, CharacterScene.Height),
     "cutscene" => (CutsceneScene.Width, CutsceneScene.Height),
+    "storage-conflict" => (StorageConflictScene.Width, StorageConflictScene.Height),
     _ => (KnownFrame.Width, KnownFrame.Height),
 };
 using var window = new DesktopWindow(new WindowOptions("Window test", width, height));
@@ -49,6 +51,17 @@ switch (mode)
         var cutsceneProbe = new SceneObject("probe").AddComponent<CutsceneProbe>();
         (cutsceneProbe.Sequencer, cutsceneProbe.Folder) = (sequencer, args[1]);
         return window.Run(engine, renderer);
+    case "storage-conflict":
+        var (alert, store) = StorageConflictScene.Build(args[2]);
+        using (store)
+        {
+            // Counted from the frame the conflict text is in place, so that the alert's fade has ended.
+            var shownFrames = 0;
+            return window.Run(engine, renderer, new ScreenshotRequest(args[1], AfterFrames: 2, AfterSeconds: 0)
+            {
+                Ready = () => alert.textLabel?.Text == Quorvel.Records.TinCanStorageAlerts.ConflictText && ++shownFrames > 90,
+            });
+        }
     default:
         KnownFrame.Build();
         return window.Run(engine, renderer, new ScreenshotRequest(args[0], AfterFrames: 3, AfterSeconds: 0));

@@ -82,7 +82,7 @@ internal static class ChildProcess
         return File.Exists(path) ? path : throw new FileNotFoundException($"{file} is not built at {path}.");
     }
 
-    private static string RepositoryRoot
+    public static string RepositoryRoot
     {
         get
         {
