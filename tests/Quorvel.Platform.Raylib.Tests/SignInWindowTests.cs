@@ -1,0 +1,130 @@
+using System.Net;
+using System.Text;
+
+namespace Quorvel.Platform.Raylib.Tests;
+
+/// <summary>
+/// The app's boot with sign-in, from a streaming-assets folder of the test's own, against a course-platform double on
+/// 127.0.0.1: the home page, then, after clicks and typing, the library shell.
+/// </summary>
+public sealed class SignInWindowTests : IDisposable
+{
+    private const string Email = "learner@example.test";
+    private const string Password = "correct horse battery";
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("quorvel-sign-in-window-").FullName;
+    private readonly HttpListener _platform = new();
+    private readonly List<string> _paths = [];
+    private string _library = "{}";
+
+    public void Dispose()
+    {
+        _platform.Close();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    [WindowFact]
+    public void The_home_page_shows_its_card_and_buttons_and_signing_in_through_the_pages_opens_the_library_shell()
+    {
+        var streaming = CopyShippedStreamingAssets();
+        _library = File.ReadAllText(Path.Combine(streaming, "CourseLibrary.json"));
+        var root = StartPlatform();
+        File.WriteAllText(Path.Combine(streaming, "LoaderConfig.txt"), $$"""
+            {"path": "CourseLibrary.json", "isLocal": true, "useLoginSystem": true, "loginSystemApiRoot": "{{root}}",
+             "loginApiOverridePath": "{{root}}/api/index/course", "shouldAutoLogin": false, "disableTinCanStorage": true,
+             "tinCanAnalyticsAllowSending": false, "tinCanCourseTrackingAllowSending": false, "disableLocationTracking": true}
+            """);
+        var (home, shell) = (Path.Combine(_folder, "home.png"), Path.Combine(_folder, "shell.png"));
+
+        var (exitCode, output) = ChildProcess.RunWithWindow(ChildProcess.TestHostDll, "sign-in", streaming, home, shell, Email, Password);
+        Assert.True(exitCode == 0, output + "\nplatform saw: " + string.Join(", ", _paths));
+
+        var homePage = new Screenshot(home);
+        homePage.AssertColor(5, 5, 0x24, 0x34, 0x47); // the sign-in backdrop
+        homePage.AssertColor(500, 300, 0x1F, 0x7A, 0x70); // "Sign in"
+        homePage.AssertColor(500, 225, 0x3A, 0x6E, 0xA5); // "Create account"
+        Assert.True(homePage.Count(360, 150, 560, 420, p => p.R > 230 && p.G > 230 && p.B > 230) > 20_000, "the home page's card is missing");
+
+        var library = new Screenshot(shell);
+        library.AssertColor(5, 710, 0x1F, 0x7A, 0x70); // the shell's title band
+        library.AssertColor(5, 5, 0x1C, 0x21, 0x2B); // the shell's backdrop: the sign-in screen has gone
+        Assert.True(library.Count(360, 150, 560, 420, p => p.R > 230 && p.G > 230 && p.B > 230) < 2_000, "a sign-in card is still showing");
+        Assert.Contains("/api/tandemsignin", _paths);
+    }
+
+    /// <summary>The app's built streaming-assets folder (start-up files and packed bundles), copied.</summary>
+    private string CopyShippedStreamingAssets()
+    {
+        var shipped = Path.Combine(Path.GetDirectoryName(ChildProcess.AppDll)!, "StreamingAssets");
+        var copy = Path.Combine(_folder, "StreamingAssets");
+        foreach (var file in Directory.EnumerateFiles(shipped, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(copy, Path.GetRelativePath(shipped, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+
+        return copy;
+    }
+
+    /// <summary>A course platform on 127.0.0.1 that signs in the one learner and lists the shipped library.</summary>
+    private string StartPlatform()
+    {
+        for (var attempt = 0; ; attempt++)
+        {
+            var root = $"http://127.0.0.1:{Random.Shared.Next(20000, 60000)}";
+            _platform.Prefixes.Clear();
+            _platform.Prefixes.Add(root + "/");
+            try
+            {
+                _platform.Start();
+            }
+            catch (HttpListenerException) when (attempt < 20)
+            {
+                continue;
+            }
+
+            _ = Task.Run(Serve);
+            return root;
+        }
+    }
+
+    private async Task Serve()
+    {
+        while (_platform.IsListening)
+        {
+            HttpListenerContext context;
+            try
+            {
+                context = await _platform.GetContextAsync();
+            }
+            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException)
+            {
+                return;
+            }
+
+            using var reader = new StreamReader(context.Request.InputStream, Encoding.UTF8);
+            var form = (await reader.ReadToEndAsync()).Split('&').Select(p => p.Split('=', 2)).Where(p => p.Length == 2)
+                .ToDictionary(p => WebUtility.UrlDecode(p[0]), p => WebUtility.UrlDecode(p[1]));
+            var path = context.Request.Url!.AbsolutePath;
+            lock (_paths)
+            {
+                _paths.Add(path);
+            }
+
+            var (status, body) = path switch
+            {
+                "/api/tandemsignin" when form.GetValueOrDefault("email") == Email && form.GetValueOrDefault("password") == Password =>
+                    (200, "{\"data\": {\"token\": \"window-token-1\", \"user\": {\"email\": \"" + Email + "\", \"first_name\": \"Ada\", \"last_name\": \"Quill\"}, \"config\": " + _library + "}}"),
+                "/api/tandemsignin" => (401, """{"message": "Invalid credentials", "error": "unauthorised"}"""),
+                "/api/index/course" => (200, """{"data": """ + _library + "}"),
+                _ => (404, "{}"),
+            };
+            var bytes = Encoding.UTF8.GetBytes(body);
+            context.Response.StatusCode = status;
+            context.Response.ContentType = "application/json";
+            await context.Response.OutputStream.WriteAsync(bytes);
+            context.Response.Close();
+        }
+    }
+}
