@@ -375,15 +375,7 @@ public partial class AtriumCourseManagement
             var target = TinCanManager.Target;
             var id = TarnHelperBase.UserId + "_" + (target == "live" ? string.Empty : target + "_")
                 + TarnHelperBase.RecertificationCount.ToString(CultureInfo.InvariantCulture) + "@" + DeploymentSettings.GetText(LearnerMailDomainKey);
-            profile = new UserProfile(id)
-            {
-                Email = TarnHelperBase.Email,
-                Group = TarnHelperBase.GroupId,
-                FirstName = TarnHelperBase.FirstName,
-                LastName = TarnHelperBase.LastName,
-                Course = TarnHelperBase.CourseId,
-                Role = TarnHelperBase.Role,
-            };
+            profile = TarnHelperBase.LearnerProfile(id);
         }
         else if (record.UseLoginSystem)
         {

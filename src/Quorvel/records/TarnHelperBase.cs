@@ -117,6 +117,17 @@ public partial class TarnHelperBase : Component
     public static IDemographicsElement? GetDemographicElement(string? id) =>
         Demographics.Find(d => string.Equals(d.QuestionId, id, StringComparison.Ordinal));
 
+    /// <summary>A profile under <paramref name="id"/> with the host's learner fields: group, course, names, e-mail and role.</summary>
+    public static UserProfile LearnerProfile(string? id) => new(id)
+    {
+        Group = GroupId,
+        Course = CourseId,
+        FirstName = FirstName,
+        LastName = LastName,
+        Email = Email,
+        Role = Role,
+    };
+
     /// <summary>The host names a whole record-store override: address, user name and password.</summary>
     public static bool HasTinCanOverride() => XapiOverride is { IsComplete: true };
 

@@ -48,15 +48,7 @@ public class TarnLoader : Component
             yield return Wait.NextFrame;
         }
 
-        tarnDataStorage.SetUserProfile(new UserProfile(TarnHelperBase.UserId)
-        {
-            Group = TarnHelperBase.GroupId,
-            Course = TarnHelperBase.CourseId,
-            FirstName = TarnHelperBase.FirstName,
-            LastName = TarnHelperBase.LastName,
-            Email = TarnHelperBase.Email,
-            Role = TarnHelperBase.Role,
-        });
+        tarnDataStorage.SetUserProfile(TarnHelperBase.LearnerProfile(TarnHelperBase.UserId));
         tarnDataStorage.Initialize(TarnHelperBase.SuspendData);
         DataStorageManager.SetDataStorage(tarnDataStorage);
     }
