@@ -1,5 +1,3 @@
-using System.Net;
-using System.Text;
 using Quorvel.Framework;
 using Quorvel.Platform.Assets;
 using Quorvel.Platform.Json;
@@ -26,7 +24,7 @@ public static class StorageConflictScene
     private const string Learner = "learner-1";
 
     /// <summary>Builds the scene from the start scene document at <paramref name="loaderScene"/>; the listener serves the store.</summary>
-    public static (GenericAlertPlgui Alert, HttpListener Store) Build(string loaderScene)
+    public static (GenericAlertPlgui Alert, LoopbackListener Store) Build(string loaderScene)
     {
         ComponentRegistry.RegisterAssembly(typeof(TreeNode).Assembly);
         var camera = new SceneObject("camera").AddComponent<Camera>();
@@ -39,7 +37,7 @@ public static class StorageConflictScene
         SceneObject.Instantiate(SceneDocument.Parse(JsonCodec.Serialize(scene), "StorageAlerts", new WhiteSprite()).Roots[0]);
         var manager = SceneObject.FindObjectOfType<TinCanStorageAlertManager>()!;
 
-        var (listener, address) = StartStore();
+        var listener = StartStore();
         Preferences.SetString("suspend_" + Course + "_" + Learner, """{"course":{"current_module":"m1"}}""");
         Preferences.SetString("suspend_all_" + Learner, "[\"" + Course + "\"]");
         Preferences.SetInt("unsent-suspend_" + Course + "_" + Learner, 1);
@@ -47,59 +45,15 @@ public static class StorageConflictScene
 
         var store = new SceneObject("TinCan Storage Manager").AddComponent<TinCanStorageManager>();
         manager.AddChild(store);
-        store.SetupTinCan(address, "profile-key", "profile-secret");
+        store.SetupTinCan(listener.Root + "/xapi/agents/profile?method=", "profile-key", "profile-secret");
         store.Initialize(new UserProfile(Learner), _ => { });
         return ((GenericAlertPlgui)manager.genericAlert!, listener);
     }
 
     /// <summary>A record store on 127.0.0.1 that lists the course and holds another device's document for it.</summary>
-    private static (HttpListener Listener, string Address) StartStore()
-    {
-        for (var attempt = 0; ; attempt++)
-        {
-            var port = Random.Shared.Next(20000, 60000);
-            var listener = new HttpListener();
-            listener.Prefixes.Add($"http://127.0.0.1:{port}/");
-            try
-            {
-                listener.Start();
-            }
-            catch (HttpListenerException) when (attempt < 20)
-            {
-                listener.Close();
-                continue;
-            }
-
-            _ = Task.Run(() => Serve(listener));
-            return (listener, $"http://127.0.0.1:{port}/xapi/agents/profile?method=");
-        }
-    }
-
-    private static async Task Serve(HttpListener listener)
-    {
-        while (listener.IsListening)
-        {
-            HttpListenerContext context;
-            try
-            {
-                context = await listener.GetContextAsync();
-            }
-            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException)
-            {
-                return;
-            }
-
-            using var reader = new StreamReader(context.Request.InputStream, Encoding.UTF8);
-            var form = await reader.ReadToEndAsync();
-            var body = form.Contains("profileId=", StringComparison.Ordinal)
-                ? """{"data":{"course":{"current_module":"m2"}},"device":"another-device","version":"1"}"""
-                : "[\"" + Course + "\"]";
-            var bytes = Encoding.UTF8.GetBytes(body);
-            context.Response.ContentType = "application/json";
-            context.Response.OutputStream.Write(bytes);
-            context.Response.Close();
-        }
-    }
+    private static LoopbackListener StartStore() => new((_, form) => (200, form.Contains("profileId=", StringComparison.Ordinal)
+        ? """{"data":{"course":{"current_module":"m2"}},"device":"another-device","version":"1"}"""
+        : "[\"" + Course + "\"]"));
 
     private static IEnumerable<OrderedDictionary<string, object?>> Children(OrderedDictionary<string, object?> node, string key) =>
         ((List<object?>)node[key]!).Cast<OrderedDictionary<string, object?>>();

@@ -1,5 +1,5 @@
 using System.Net;
-using System.Text;
+using Quorvel.Platform.Raylib.TestHost;
 
 namespace Quorvel.Platform.Raylib.Tests;
 
@@ -13,13 +13,13 @@ public sealed class SignInWindowTests : IDisposable
     private const string Password = "correct horse battery";
 
     private readonly string _folder = Directory.CreateTempSubdirectory("quorvel-sign-in-window-").FullName;
-    private readonly HttpListener _platform = new();
     private readonly List<string> _paths = [];
     private string _library = "{}";
+    private LoopbackListener? _platform;
 
     public void Dispose()
     {
-        _platform.Close();
+        _platform?.Dispose();
         Directory.Delete(_folder, recursive: true);
     }
 
@@ -28,7 +28,8 @@ public sealed class SignInWindowTests : IDisposable
     {
         var streaming = CopyShippedStreamingAssets();
         _library = File.ReadAllText(Path.Combine(streaming, "CourseLibrary.json"));
-        var root = StartPlatform();
+        _platform = new LoopbackListener(Answer);
+        var root = _platform.Root;
         File.WriteAllText(Path.Combine(streaming, "LoaderConfig.txt"), $$"""
             {"path": "CourseLibrary.json", "isLocal": true, "useLoginSystem": true, "loginSystemApiRoot": "{{root}}",
              "loginApiOverridePath": "{{root}}/api/index/course", "shouldAutoLogin": false, "disableTinCanStorage": true,
@@ -67,64 +68,23 @@ public sealed class SignInWindowTests : IDisposable
         return copy;
     }
 
-    /// <summary>A course platform on 127.0.0.1 that signs in the one learner and lists the shipped library.</summary>
-    private string StartPlatform()
+    /// <summary>The course platform's answer: the one learner signs in, the library lists the shipped one.</summary>
+    private (int Status, string Body) Answer(string path, string body)
     {
-        for (var attempt = 0; ; attempt++)
+        var form = body.Split('&').Select(p => p.Split('=', 2)).Where(p => p.Length == 2)
+            .ToDictionary(p => WebUtility.UrlDecode(p[0]), p => WebUtility.UrlDecode(p[1]));
+        lock (_paths)
         {
-            var root = $"http://127.0.0.1:{Random.Shared.Next(20000, 60000)}";
-            _platform.Prefixes.Clear();
-            _platform.Prefixes.Add(root + "/");
-            try
-            {
-                _platform.Start();
-            }
-            catch (HttpListenerException) when (attempt < 20)
-            {
-                continue;
-            }
-
-            _ = Task.Run(Serve);
-            return root;
+            _paths.Add(path);
         }
-    }
 
-    private async Task Serve()
-    {
-        while (_platform.IsListening)
+        return path switch
         {
-            HttpListenerContext context;
-            try
-            {
-                context = await _platform.GetContextAsync();
-            }
-            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException)
-            {
-                return;
-            }
-
-            using var reader = new StreamReader(context.Request.InputStream, Encoding.UTF8);
-            var form = (await reader.ReadToEndAsync()).Split('&').Select(p => p.Split('=', 2)).Where(p => p.Length == 2)
-                .ToDictionary(p => WebUtility.UrlDecode(p[0]), p => WebUtility.UrlDecode(p[1]));
-            var path = context.Request.Url!.AbsolutePath;
-            lock (_paths)
-            {
-                _paths.Add(path);
-            }
-
-            var (status, body) = path switch
-            {
-                "/api/tandemsignin" when form.GetValueOrDefault("email") == Email && form.GetValueOrDefault("password") == Password =>
-                    (200, "{\"data\": {\"token\": \"window-token-1\", \"user\": {\"email\": \"" + Email + "\", \"first_name\": \"Ada\", \"last_name\": \"Quill\"}, \"config\": " + _library + "}}"),
-                "/api/tandemsignin" => (401, """{"message": "Invalid credentials", "error": "unauthorised"}"""),
-                "/api/index/course" => (200, """{"data": """ + _library + "}"),
-                _ => (404, "{}"),
-            };
-            var bytes = Encoding.UTF8.GetBytes(body);
-            context.Response.StatusCode = status;
-            context.Response.ContentType = "application/json";
-            await context.Response.OutputStream.WriteAsync(bytes);
-            context.Response.Close();
-        }
+            "/api/tandemsignin" when form.GetValueOrDefault("email") == Email && form.GetValueOrDefault("password") == Password =>
+                (200, "{\"data\": {\"token\": \"window-token-1\", \"user\": {\"email\": \"" + Email + "\", \"first_name\": \"Ada\", \"last_name\": \"Quill\"}, \"config\": " + _library + "}}"),
+            "/api/tandemsignin" => (401, """{"message": "Invalid credentials", "error": "unauthorised"}"""),
+            "/api/index/course" => (200, """{"data": """ + _library + "}"),
+            _ => (404, "{}"),
+        };
     }
 }

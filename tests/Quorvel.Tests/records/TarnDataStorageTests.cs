@@ -55,10 +55,7 @@ public sealed class TarnDataStorageTests : TarnServiceFixture
     [Fact]
     public void Changes_are_posted_one_at_a_time_at_least_five_seconds_apart_and_only_the_newest_waiting_document_goes()
     {
-        StartHelper("host-object.json");
-        var storage = Install();
-        CreateManager().DisableSaving = true;
-        StepFrames(2);
+        var storage = InstalledWithoutCourseSaves();
         var times = new List<float>();
         Answer = _ => new HttpAnswer(200) { Delay = TimeSpan.FromMilliseconds(150) };
 
@@ -79,10 +76,7 @@ public sealed class TarnDataStorageTests : TarnServiceFixture
     [Fact]
     public void A_refused_document_is_sent_again_with_the_next_counter()
     {
-        StartHelper("host-object.json");
-        var storage = Install();
-        CreateManager().DisableSaving = true;
-        StepFrames(2);
+        var storage = InstalledWithoutCourseSaves();
         var refusals = DownloadQueue.maxTries;
         Answer = e => new HttpAnswer(Interlocked.Decrement(ref refusals) >= 0 ? 500 : 200);
 
@@ -100,10 +94,7 @@ public sealed class TarnDataStorageTests : TarnServiceFixture
     [Fact]
     public void While_uploads_are_suspended_changes_stay_in_memory_and_post_once_released()
     {
-        StartHelper("host-object.json");
-        var storage = Install();
-        CreateManager().DisableSaving = true;
-        StepFrames(2);
+        var storage = InstalledWithoutCourseSaves();
         TarnDataStorage.UploadsSuspended = true;
 
         storage.SetData("""{"a":1}""");
@@ -151,6 +142,16 @@ public sealed class TarnDataStorageTests : TarnServiceFixture
         StepFrames(2);
 
         Assert.Contains(Log.Entries, e => e.Message.StartsWith("Warning: tarnDataStorage is not assigned here.", StringComparison.Ordinal));
+    }
+
+    /// <summary>The storage installed for the host-object learner beside a course that saves nothing itself.</summary>
+    private TarnDataStorage InstalledWithoutCourseSaves()
+    {
+        StartHelper("host-object.json");
+        var storage = Install();
+        CreateManager().DisableSaving = true;
+        StepFrames(2);
+        return storage;
     }
 
     /// <summary>The scene's pair: the storage's object, holding the loader that installs it.</summary>
