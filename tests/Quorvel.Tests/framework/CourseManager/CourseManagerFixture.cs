@@ -1,3 +1,4 @@
+using Quorvel.ConfigUi;
 using Quorvel.Platform;
 using Quorvel.Content;
 using Quorvel.Framework;
@@ -69,5 +70,8 @@ public abstract class CourseManagerFixture : HeadlessEngine, IDisposable
         ACourseManager.Recertify = false;
         CourseManagerBase.IsDebugMode = false;
         QuorvelInput.ResetAll();
+        // A test's fake DPI would otherwise scale every later test's canvases.
+        ResolutionChangeHandler.UseFakeDPI = false;
+        ResolutionChangeHandler.FakeDPI = 0;
     }
 }
