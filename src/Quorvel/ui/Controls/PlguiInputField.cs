@@ -104,10 +104,12 @@ public class PlguiInputField : InputField, IAddSendSelectableEvents, IPlguiTrans
 
         ToggleInput(false);
         _flags.IgnoreSelection = false;
+        MobileKeyboard.Instance?.Show(this);
     }
 
     public override void OnDeselect(BaseEventData? eventData)
     {
+        MobileKeyboard.Instance?.Hide(this);
         if (eventData is not null)
         {
             _flags.Highlighted = false;
