@@ -1,23 +1,7 @@
-using Quorvel.Platform.Scene;
-
 namespace Quorvel.Content;
 
 /// <summary>Registers, when created, the meshes of its objects that are streamed from bundles.</summary>
-public class AsyncMeshIdentifier : Component
+public class AsyncMeshIdentifier : AsyncItemsIdentifier<AsyncMeshItem>
 {
-    public List<AsyncMeshItem> asyncItem = [];
-
-    /// <summary>Selects the launcher's override for where the bundles come from.</summary>
-    public string BundleID = string.Empty;
-
-    public int AsyncLength => asyncItem?.Count ?? 0;
-
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        if (asyncItem is { Count: > 0 } && AsyncAssetLoaderManager.Instance is { } manager)
-        {
-            asyncItem.ForEach(item => manager.AddAsyncAssetItem(item, BundleID));
-        }
-    }
+    protected override void Register(AsyncAssetLoaderManager manager, AsyncMeshItem item) => manager.AddAsyncAssetItem(item, BundleID);
 }

@@ -207,33 +207,24 @@ public class MobileKeyboardKey : PlguiButton
 
     private void InitAction(string action, IReadOnlyDictionary<string, object?> parameters, MobileKeyboard keyboard)
     {
-        switch (action)
+        (keyType, var icon) = action switch
         {
-            case "space":
-                keyType = KeyInfo.space;
-                GenerateImage(keyboard.SpaceSprite);
-                break;
-            case "backspace":
-                keyType = KeyInfo.backspace;
-                GenerateImage(keyboard.BackSprite);
-                break;
-            case "shift":
-                keyType = KeyInfo.shift;
-                GenerateImage(keyboard.ShiftSprite);
-                break;
-            case "enter":
-                keyType = KeyInfo.enter;
-                GenerateImage(keyboard.EnterSprite);
-                break;
-            case "swap":
-                keyType = KeyInfo.swap;
-                Text = parameters.GetValueOrDefault("display") as string ?? Text;
-                Variant = parameters.GetValueOrDefault("variant") as string ?? Variant;
-                Locale = parameters.GetValueOrDefault("locale") as string ?? Locale;
-                break;
-            default:
-                keyType = KeyInfo.none;
-                break;
+            "space" => (KeyInfo.space, keyboard.SpaceSprite),
+            "backspace" => (KeyInfo.backspace, keyboard.BackSprite),
+            "shift" => (KeyInfo.shift, keyboard.ShiftSprite),
+            "enter" => (KeyInfo.enter, keyboard.EnterSprite),
+            "swap" => (KeyInfo.swap, null),
+            _ => (KeyInfo.none, null),
+        };
+        if (keyType is KeyInfo.space or KeyInfo.backspace or KeyInfo.shift or KeyInfo.enter)
+        {
+            GenerateImage(icon);
+        }
+        else if (keyType == KeyInfo.swap)
+        {
+            Text = parameters.GetValueOrDefault("display") as string ?? Text;
+            Variant = parameters.GetValueOrDefault("variant") as string ?? Variant;
+            Locale = parameters.GetValueOrDefault("locale") as string ?? Locale;
         }
     }
 }
