@@ -46,7 +46,7 @@ public partial class AsyncAssetLoaderManager
             }
         }
 
-        GC.Collect();
+        // The sweep collects garbage first, so one full collection serves both steps.
         yield return Wait.For(AssetMemory.UnloadUnusedAssets());
         yield return Wait.Frames(2);
 
