@@ -13,6 +13,7 @@ public sealed class SampleCanvasScaleTests : SampleCourseFixture
     public void The_course_canvas_keeps_scale_one_up_to_800_pixels_high_and_grows_a_quarter_above()
     {
         using var backends = PlatformBackends.Install(new BackendSet { Screen = _screen });
+        ResolutionChangeHandler.DisableFakeDPI();
         Open();
         var canvas = FindInactive<AdjustCanvasByScreenDimensions>("UI").canvas!;
         Assert.Equal(1f, canvas.ScaleFactor);

@@ -20,6 +20,9 @@ public sealed class ScreenAdjusterTests : HeadlessEngine
     {
         InstallBackends(new BackendSet { Screen = _screen });
         ResolutionChangeHandler.CreateInstance();
+
+        // The DPI under test is the screen's, whatever fake DPI an earlier test left behind.
+        ResolutionChangeHandler.DisableFakeDPI();
     }
 
     [Theory]
