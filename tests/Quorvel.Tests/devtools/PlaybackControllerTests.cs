@@ -2,6 +2,7 @@ using Quorvel.DevTools;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Scene;
 using Quorvel.Platform.Storage;
+using Quorvel.Tests.Content;
 
 namespace Quorvel.Tests.DevTools;
 
@@ -153,5 +154,40 @@ public sealed class PlaybackControllerTests : ReplayFixture
 
         Assert.False(second.IsAlive);
         Assert.Same(Controller, PlaybackController.Instance);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(1)]
+    public void A_recording_stored_in_parts_on_the_web_is_joined_in_order_and_a_failed_part_stops_the_fetch(int failingPart)
+    {
+        var text = """[{"action":"course", "time":0, "id":1}, {"action":"wait", "waitTime":100, "time":0, "id":2}]""";
+        var thirds = new[] { text[..20], text[20..50], text[50..] };
+        using var server = new LoopbackHttpServer(exchange =>
+        {
+            var part = exchange.Path[^1] - '0';
+            return part == failingPart ? new HttpAnswer(404) : new HttpAnswer(200, System.Text.Encoding.UTF8.GetBytes(thirds[part]));
+        });
+        var blocker = new SceneObject("Blocker");
+        Controller.inputBlocker = blocker;
+        Controller.currentReplay = new ReplayInfo();
+        using var log = new LogRecorder();
+
+        Controller.StartRoutine(Controller.StartPlayback(server.Url("/rec.txt_2")));
+        Engine.StepUntil(() => !PlaybackController.playing || Runner.shouldInitPlayback, "the fetch");
+
+        if (failingPart < 0)
+        {
+            Assert.Equal(["/rec.txt_0", "/rec.txt_1", "/rec.txt_2"], server.Exchanges.Select(e => e.Path));
+            Assert.Equal("rec", Runner.GetPathID());
+            Assert.True(blocker.ActiveSelf);
+        }
+        else
+        {
+            Assert.Equal(["/rec.txt_0", "/rec.txt_1"], server.Exchanges.Select(e => e.Path));
+            Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("Download error: ", StringComparison.Ordinal));
+            Assert.False(Runner.shouldInitPlayback);
+            Assert.False(blocker.ActiveSelf);
+        }
     }
 }
