@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text;
 using Quorvel.Framework;
 using Quorvel.Library;
-using Quorvel.Platform.Json;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Scene;
 using Quorvel.Platform.Storage;
@@ -92,7 +91,7 @@ public partial class PlaybackController
             yield break;
         }
 
-        var events = Decode(text);
+        var events = PlaybackRunner.Decode(text);
         if (events is null || !playbackRunner.IsValidPlaybackPath(events))
         {
             Log.Error("Not a valid playback\n" + text);
@@ -226,18 +225,6 @@ public partial class PlaybackController
         catch (UnauthorizedAccessException ex)
         {
             Log.Error("Error on " + path + ": " + ex.Message);
-            return null;
-        }
-    }
-
-    private static List<object?>? Decode(string text)
-    {
-        try
-        {
-            return JsonCodec.Deserialize(text) as List<object?>;
-        }
-        catch (JsonParseException)
-        {
             return null;
         }
     }

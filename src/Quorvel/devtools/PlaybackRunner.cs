@@ -252,7 +252,8 @@ public partial class PlaybackRunner : APlaybackRunner
         }
     }
 
-    private static List<object?>? Decode(string? text)
+    /// <summary>The recording text's event list, or null when the text is empty or no JSON list.</summary>
+    internal static List<object?>? Decode(string? text)
     {
         if (string.IsNullOrWhiteSpace(text))
         {

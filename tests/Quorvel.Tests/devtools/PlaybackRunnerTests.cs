@@ -32,16 +32,7 @@ public sealed class PlaybackRunnerTests : ReplayFixture
     [Fact]
     public void Due_events_are_grouped_by_time_instant_groups_share_a_frame_and_later_events_keep_their_distance()
     {
-        var frames = new List<int>();
-        Journal.OnEvent = e =>
-        {
-            if (e.Action == "close-debug-toolbar")
-            {
-                frames.Add(Platform.Timing.Time.FrameCount);
-            }
-
-            return false;
-        };
+        var frames = FramesOfToolbarClosings();
 
         Play(
             """{"action":"resolution", "screen-resolution":"{\"x\":1920, \"y\":1080}", "time":10, "id":2}""",
@@ -150,16 +141,7 @@ public sealed class PlaybackRunnerTests : ReplayFixture
     [Fact]
     public void The_clock_stands_while_the_loading_screen_is_up()
     {
-        var frames = new List<int>();
-        Journal.OnEvent = e =>
-        {
-            if (e.Action == "close-debug-toolbar")
-            {
-                frames.Add(Platform.Timing.Time.FrameCount);
-            }
-
-            return false;
-        };
+        var frames = FramesOfToolbarClosings();
         Play("""{"action":"close-debug-toolbar", "time":0, "id":2}""", """{"action":"close-debug-toolbar", "time":1, "id":3}""");
         StepFrames(2);
         Send("atrium", "atrium-loading-screen-init");
@@ -242,6 +224,22 @@ public sealed class PlaybackRunnerTests : ReplayFixture
 
         Assert.False(second.IsAlive);
         Assert.Same(Runner, PlaybackRunner.Instance);
+    }
+
+    /// <summary>The frame numbers at which the player's "close-debug-toolbar" events arrive.</summary>
+    private List<int> FramesOfToolbarClosings()
+    {
+        var frames = new List<int>();
+        Journal.OnEvent = e =>
+        {
+            if (e.Action == "close-debug-toolbar")
+            {
+                frames.Add(Platform.Timing.Time.FrameCount);
+            }
+
+            return false;
+        };
+        return frames;
     }
 
     private List<object?> Play(params string[] events)

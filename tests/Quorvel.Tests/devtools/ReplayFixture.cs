@@ -61,7 +61,8 @@ public abstract class ReplayFixture : UiControlFixture
     /// <summary>A recording's events as the JSON layer reads them, for the player.</summary>
     protected static List<object?> Recording(string json) => (List<object?>)JsonCodec.Deserialize(json)!;
 
-    private static SceneObject Child(SceneObject parent, string name)
+    /// <summary>A new object below <paramref name="parent"/>.</summary>
+    internal static SceneObject Child(SceneObject parent, string name)
     {
         var child = new SceneObject(name);
         child.Transform.SetParent(parent.Transform);

@@ -41,8 +41,8 @@ public sealed class SampleReplayTests : SampleCourseFixture
         var tool = new SceneObject("PlaybackController");
         tool.Transform.SetParent(launcher.Transform);
         _controller = tool.AddComponent<PlaybackController>();
-        var listener = Child(tool, "InputListener").AddComponent<InputListener>();
-        _runner = Child(tool, "PlaybackRunner").AddComponent<PlaybackRunner>();
+        var listener = ReplayFixture.Child(tool, "InputListener").AddComponent<InputListener>();
+        _runner = ReplayFixture.Child(tool, "PlaybackRunner").AddComponent<PlaybackRunner>();
         (_controller.inputListener, _controller.playbackRunner, _controller.unloadCourseAfterSeconds) = (listener, _runner, 1000f);
         (listener.playbackController, _runner.playbackController) = (_controller, _controller);
         _controller.AddChild(listener);
@@ -111,13 +111,6 @@ public sealed class SampleReplayTests : SampleCourseFixture
             EventSystem.Current!.SimulatePointerFrame(new PointerFrame(at, Vector2.Zero, new ButtonEdges(press, release)));
             StepFrames();
         }
-    }
-
-    private static SceneObject Child(SceneObject parent, string name)
-    {
-        var child = new SceneObject(name);
-        child.Transform.SetParent(parent.Transform);
-        return child;
     }
 
     private static List<OrderedDictionary<string, object?>> Decode(string text) =>
