@@ -26,18 +26,27 @@ public partial class PlaybackRunner
     /// </summary>
     private bool NothingDue()
     {
-        if (EventAt(eventIndex) is not { } e || !ReplayEvent.TryFloat(e, "time", out var time))
+        if (_dueIndex != eventIndex)
         {
-            return false;
+            if (EventAt(eventIndex) is not { } e || !ReplayEvent.TryFloat(e, "time", out _dueTime))
+            {
+                return false;
+            }
+
+            _dueIndex = eventIndex;
         }
 
         currentGameTime = EngineClock - gameTimeOffset;
-        if (time <= currentGameTime)
+        if (_dueTime <= currentGameTime)
         {
             return false;
         }
 
-        WriteStatus(e, time);
+        if (playbackStatusTextField is not null)
+        {
+            WriteStatus(EventAt(eventIndex)!, _dueTime);
+        }
+
         return true;
     }
 

@@ -43,6 +43,10 @@ public partial class PlaybackRunner : APlaybackRunner
     private DateTime _startDateTime;
     private DateTime _endDateTime;
 
+    // The time of the event in hand, read once per event: a frame with nothing due looks at no event.
+    private int _dueIndex = -1;
+    private float _dueTime;
+
     /// <summary>The running player, or null when the replay tool is not running.</summary>
     public static PlaybackRunner? Instance => _instance is { IsAlive: true } ? _instance : null;
 
@@ -143,6 +147,7 @@ public partial class PlaybackRunner : APlaybackRunner
         _events = events;
         _pathID = pathID;
         eventIndex = 1;
+        _dueIndex = -1;
         _sequenceScreenshotDict = new Dictionary<string, Queue<SequenceScreenshotData>>(StringComparer.Ordinal);
         QueueSequenceScreenshots(events);
         currentReplay = replay;
