@@ -166,6 +166,21 @@ public sealed class InputListenerTests : ReplayFixture
         Assert.Equal(3, Convert.ToInt32(Listener.allEvents[^1]["id"]));
     }
 
+    [Fact]
+    public void A_touch_report_is_recorded_as_a_touch_input_whose_text_gives_the_touch_back()
+    {
+        StartRecordingNow();
+        var touch = new Touch(3, new Vector2(10, 20), new Vector2(1, -1), 2, TouchPhase.Moved);
+
+        SendReports(new InputEventParameters("Touch", 3, touch, false, Vector3.Zero));
+
+        var e = Listener.allEvents[^1];
+        Assert.Equal(["action", "input-type", "touch", "time", "id"], e.Keys);
+        Assert.Equal("Touch", e["input-type"]);
+        var back = DictFunc.DecodeTouch((string)e["touch"]!);
+        Assert.Equal((3, new Vector2(10, 20), new Vector2(1, -1), 2, TouchPhase.Moved), (back.FingerId, back.Position, back.DeltaPosition, back.TapCount, back.Phase));
+    }
+
     [Theory]
     [InlineData(0, "Canvas/List/Row")]
     [InlineData(2, "Canvas/List/Row")]
