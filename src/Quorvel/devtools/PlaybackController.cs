@@ -32,6 +32,7 @@ public partial class PlaybackController : TreeNode
     public float delayStartTime;
 
     private Canvas? _canvas;
+    private bool _rejoinTried;
     private Action<LoadedScene, LoadSceneMode>? _sceneLoaded;
 
     /// <summary>The controller of the run, or null.</summary>
@@ -81,15 +82,12 @@ public partial class PlaybackController : TreeNode
     /// <summary>Joins the running course manager's tree, else the launcher's.</summary>
     public void SetParent()
     {
-        if (CourseManagerHelper.GetCourseManager() is ITreeNode manager && Component.IsSceneComponent(manager) && manager != Parent)
+        var manager = CourseManagerHelper.GetCourseManager();
+        var target = manager is ITreeNode node && Component.IsSceneComponent(manager) ? node : AtriumTreeNodeReference.Instance?.AtriumTreeNode;
+        if (target is not null && target != Parent)
         {
             Parent?.RemoveChild(this);
-            manager.AddChild(this);
-        }
-        else if (CourseManagerHelper.GetCourseManager() is null && AtriumTreeNodeReference.Instance?.AtriumTreeNode is { } launcher && launcher != Parent)
-        {
-            Parent?.RemoveChild(this);
-            launcher.AddChild(this);
+            target.AddChild(this);
         }
 
         if (Parent is null)
@@ -175,6 +173,20 @@ public partial class PlaybackController : TreeNode
         }
 
         base.OnDeactivated();
+    }
+
+    /// <summary>A course that unloads takes the controller's parent with it: the controller joins the tree now current.</summary>
+    protected override void Tick()
+    {
+        if (Parent is null && !_rejoinTried)
+        {
+            _rejoinTried = true;
+            SetParent();
+        }
+        else if (Parent is not null)
+        {
+            _rejoinTried = false;
+        }
     }
 
     protected override void OnRemoved()

@@ -1,4 +1,6 @@
 using Quorvel.DevTools;
+using Quorvel.Framework;
+using Quorvel.Library;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Scene;
 using Quorvel.Platform.Storage;
@@ -144,6 +146,20 @@ public sealed class PlaybackControllerTests : ReplayFixture
 
         Assert.False(PlaybackController.recording);
         Assert.False(PlaybackController.playing);
+    }
+
+    [Fact]
+    public void The_controller_joins_the_running_course_and_returns_to_the_launcher_when_the_course_goes()
+    {
+        var reference = Launcher.SceneObject.AddComponent<AtriumTreeNodeReference>();
+        var manager = CreateManager();
+        Controller.SetParent();
+        Assert.Same(manager, Controller.Parent);
+
+        SceneObject.Destroy(((Component)manager).SceneObject);
+        StepFrames(2);
+
+        Assert.Same(reference.AtriumTreeNode, Controller.Parent);
     }
 
     [Fact]
