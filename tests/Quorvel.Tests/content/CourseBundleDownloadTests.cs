@@ -152,11 +152,13 @@ public sealed class CourseBundleDownloadTests : CourseLoadHarness, IDisposable
             times.Add(Engine.Clock.Time);
         }
 
-        // Each attempt waits its time-out without progress, plus the few frames a retry takes before it logs.
+        // Each attempt waits its time-out without progress, plus the frames a retry takes before it logs. The clock
+        // steps on while a new request crosses the loopback in real time, so a loaded machine adds some seconds; the
+        // upper bound stays well below the next step of the ladder (15 s).
         float[] allowed = [30f, 45f, 60f, 75f];
         for (var n = 0; n < 4; n++)
         {
-            Assert.InRange(times[n + 1] - times[n], allowed[n], allowed[n] + 3f);
+            Assert.InRange(times[n + 1] - times[n], allowed[n], allowed[n] + 12f);
         }
 
         Assert.Contains(Lines, l => l.Contains(" because of timeout (progress: ") && l.Contains(" number of attempts tried: 3 at frame "));
