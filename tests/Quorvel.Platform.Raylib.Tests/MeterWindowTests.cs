@@ -1,0 +1,35 @@
+namespace Quorvel.Platform.Raylib.Tests;
+
+/// <summary>The sample conversation's trust bar and rapport stars in the app's window as a turn is played.</summary>
+public sealed class MeterWindowTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("quorvel-meters-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [WindowFact]
+    public void After_a_turn_that_costs_trust_the_bar_keeps_the_old_level_dark_and_fills_to_the_new_share()
+    {
+        // The direct tactic's behaviour takes trust from 2 to 1 of 5; the next menu animates the bar to it.
+        var path = Path.Combine(_folder, "meter.png");
+        var (exitCode, output) = ChildProcess.RunWithWindow(ChildProcess.AppDll, "--module", "conversation", "--window", "1280x720",
+            "--inject", "2:click:TopicToggle,3:click:9998,4.2:click:1,6:key:Space,7.5:key:Space,9:key:Space,10.5:key:Space,12:key:Space,13.5:key:F15",
+            "--screenshot", path);
+        Assert.True(exitCode == 0, output);
+        var shot = new Screenshot(path);
+
+        // Screen rows count from the bottom. The bar spans x 936..1256 near the top right, 26 units high.
+        const int row = 720 - 163;
+        AssertNear(shot.At(950, row), (63, 182, 139), "the fill, 1 of 5");
+        AssertNear(shot.At(1030, row), (74, 82, 102), "the old level, dark");
+        AssertNear(shot.At(1200, row), (35, 40, 54), "the empty rest");
+        var fill = shot.Count(936, row, 320, 1, static p => Math.Abs(p.G - 182) <= 12 && Math.Abs(p.R - 63) <= 12);
+        Assert.InRange(fill, 58, 70); // a fifth of 320
+
+        var starPixels = shot.Count(1056, 720 - 232, 200, 36, static p => p.R > 220 && p.G > 170 && p.B < 90);
+        Assert.True(starPixels > 1000, $"only {starPixels} star pixels");
+    }
+
+    private static void AssertNear((int R, int G, int B) actual, (int R, int G, int B) expected, string what) =>
+        Assert.True(Math.Abs(actual.R - expected.R) <= 10 && Math.Abs(actual.G - expected.G) <= 10 && Math.Abs(actual.B - expected.B) <= 10, $"{what}: {actual}");
+}
