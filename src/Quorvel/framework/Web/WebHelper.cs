@@ -17,10 +17,11 @@ public static class WebHelper
     /// Opens the address with the white space around it removed. The phones' in-app web view (above API level 20,
     /// unless the native browser is asked for) has the system browser as its stand-in here, so both open there.
     /// </summary>
-    public static void LoadUrl(string? url, bool useNativeBrowser)
+    /// <returns>False when the address was refused or no browser could be started.</returns>
+    public static bool LoadUrl(string? url, bool useNativeBrowser)
     {
         _ = useNativeBrowser;
-        LinkLauncher.Open(url?.Trim());
+        return LinkLauncher.Open(url?.Trim());
     }
 
     /// <summary>
