@@ -166,6 +166,38 @@ public sealed class FeedbackPopoutTests : CourseManagerFixture
         Assert.All(tracked, e => Assert.Equal((true, "Nice empathy", ""), ((bool)e["optional"]!, (string?)e["text"], (string?)e["button-text"])));
     }
 
+    [Theory]
+    [InlineData("limit", "true", true, 3)]
+    [InlineData("limit", "yes", false, 3)]
+    [InlineData("amount", "5", false, 5)]
+    public void The_markup_element_sets_the_bobble_limit_and_amount(string key, string value, bool limited, int amount)
+    {
+        var popout = Popout();
+        var element = popout.SceneObject.AddComponent<ConfigPlguiFeedbackPopout>();
+        element.Reset();
+        element.SetProperty(key, value);
+        Assert.Equal((limited, amount), (popout.limitBobbling, popout.bobbleLimit));
+    }
+
+    [Fact]
+    public void The_panel_relay_reports_a_visible_panel_once_and_hidden_only_after_that_and_always_stops_playback()
+    {
+        var popout = Popout();
+        Send("feedback-set", Comment());
+        var panel = new SceneObject("Panel");
+        var group = panel.AddComponent<CanvasGroup>();
+        group.Alpha = 0.5f;
+        panel.AddComponent<SequencePlaybackDisableHelper>().popout = popout;
+        StepFrames(2);
+        panel.SetActive(false); // never above 0.9: not hidden, still stopped
+        Assert.Equal(popout.standardStyle, popout.ButtonStyle);
+        panel.SetActive(true);
+        group.Alpha = 1f;
+        StepFrames(4);
+        panel.SetActive(false);
+        Assert.Equal(["coach-opened", "coach-closed"], _sent.Where(e => e.Action is "coach-opened" or "coach-closed").Select(e => e.Action));
+    }
+
     /// <summary>Sees every event sent through the test's tree.</summary>
     public sealed class Sink : TreeNode
     {
