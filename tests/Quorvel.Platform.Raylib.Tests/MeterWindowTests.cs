@@ -15,10 +15,10 @@ public sealed class MeterWindowTests : IDisposable
 
         // Screen rows count from the bottom. The bar spans x 936..1256 near the top right, 26 units high.
         const int row = 720 - 163;
-        AssertNear(shot.At(950, row), (63, 182, 139), "the fill, 1 of 5");
+        AssertNear(shot.At(950, row), (150, 110, 220), "the fill, 1 of 5");
         AssertNear(shot.At(1030, row), (74, 82, 102), "the old level, dark");
         AssertNear(shot.At(1200, row), (35, 40, 54), "the empty rest");
-        var fill = shot.Count(936, row, 320, 1, static p => Math.Abs(p.G - 182) <= 12 && Math.Abs(p.R - 63) <= 12);
+        var fill = shot.Count(936, row, 320, 1, static p => Math.Abs(p.R - 150) <= 12 && Math.Abs(p.G - 110) <= 12 && Math.Abs(p.B - 220) <= 12);
         Assert.InRange(fill, 58, 70); // a fifth of 320
 
         var starPixels = shot.Count(1056, 720 - 232, 200, 36, static p => p.R > 220 && p.G > 170 && p.B < 90);
@@ -40,7 +40,7 @@ public sealed class MeterWindowTests : IDisposable
 
         // Its button closes it; at the next menu the bar has grown to 3 of 5 with the gained fifth patterned.
         var menu = Run("gain.png", turn + ",9:click:Button1,10.5:key:Space,12:key:Space,14.3:key:F15");
-        AssertNear(menu.At(1000, row), (63, 182, 139), "the fill below the old level");
+        AssertNear(menu.At(1000, row), (150, 110, 220), "the fill below the old level");
         var stripes = menu.Count(1066, row, 60, 1, static p => p.R > 235 && p.G > 235 && p.B > 235);
         Assert.InRange(stripes, 15, 45); // light bands of the pattern over the gain
         AssertNear(menu.At(1200, row), (35, 40, 54), "the empty rest");
