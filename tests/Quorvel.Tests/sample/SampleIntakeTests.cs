@@ -1,6 +1,8 @@
 using Quorvel.Activities;
 using Quorvel.Framework;
+using Quorvel.Library;
 using Quorvel.Platform.Input;
+using Quorvel.Platform.Logging;
 using Quorvel.Platform.Scene;
 using Quorvel.Platform.Ui;
 using Quorvel.Records;
@@ -61,6 +63,21 @@ public sealed class SampleIntakeTests : SampleCourseFixture
 
         Assert.Single(store.Statements, s => ((string)StrictLrs.Map(s["verb"])["id"]!).EndsWith("/completedset", StringComparison.Ordinal));
         Assert.False(runner.page!.Active);
+    }
+
+    [Fact]
+    public void With_no_record_store_configured_the_intake_set_completes_on_the_device_and_the_module_goes_on()
+    {
+        TrackingSettings.Use(new Dictionary<string, object?> { ["uriRoot"] = RecordsFixture.Root });
+        var manager = Open("sample-intake");
+        var runner = SceneObject.FindObjectsOfType<AtriumQuestionnaire>().Single();
+        StepUntil(() => runner.IsShowing, "the intake questionnaire");
+
+        runner.SendSet();
+        StepUntil(() => manager.GetCurrentTopic()?.Topic?.Id == "intake-done", "the module's topic");
+
+        Assert.Contains("intake", AtriumCourseManagement.Instance!.CompletedQuestionnaireSets!);
+        Assert.Contains(Log.Messages(LogLevel.Warning), l => l.Contains("No record store is configured: the report of question set intake is not sent.", StringComparison.Ordinal));
     }
 
     private static List<T> Widgets<T>(AtriumQuestionnaire runner) where T : AQuestionnaireElement =>

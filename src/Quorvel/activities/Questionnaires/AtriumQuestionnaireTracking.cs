@@ -17,7 +17,7 @@ public static class AtriumQuestionnaireTracking
 
     /// <summary>
     /// Propagates ("questionnaire", "send-set") from the course manager. The callback gets the outcome once; a request
-    /// that nobody posted (no course manager, no listener, no store) fails at once rather than never answering.
+    /// that nobody posted fails at once rather than never answering, except where no record store is configured at all.
     /// </summary>
     public static void SendSet(AtriumQuestionnaireSet set, Action<bool>? completionCallback)
     {
@@ -33,11 +33,23 @@ public static class AtriumQuestionnaireTracking
             request["tincan-manager"] = manager;
         }
 
-        (ACourseManager.Instance as TreeNode)?.PropagateEvent(request);
-        if (!request.Handled)
+        var courseManager = ACourseManager.Instance as TreeNode;
+        courseManager?.PropagateEvent(request);
+        if (request.Handled)
         {
-            completionCallback?.Invoke(false);
+            return;
         }
+
+        // With no record store configured at all there is nowhere to send to: holding the learner at a "Retry" that
+        // can never succeed would lock the module for good, so the set completes on this device with a warning.
+        if (courseManager is not null && !request.HasParameter("tincan-manager") && !TinCanEndpointChoice.Choose().Endpoint.IsComplete)
+        {
+            Log.Warning("No record store is configured: the report of question set " + set.Id + " is not sent.");
+            completionCallback?.Invoke(true);
+            return;
+        }
+
+        completionCallback?.Invoke(false);
     }
 
     /// <summary>Success is an answer without error below code 400.</summary>
