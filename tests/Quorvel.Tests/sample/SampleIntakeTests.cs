@@ -18,7 +18,7 @@ public sealed class SampleIntakeTests : SampleCourseFixture
     public void The_intake_set_holds_the_module_until_its_pages_are_answered_and_sent_then_the_module_completes()
     {
         using var store = new StrictLrs();
-        TrackingSettings.Use(new Dictionary<string, object?> { ["uriRoot"] = RecordsFixture.Root });
+        TrackingSettings.Use(new Dictionary<string, object?> { ["uriRoot"] = RecordsFixture.Root, ["learnerMailDomain"] = "learners.example" });
         TarnHelperBase.XapiOverride = store.Endpoint;
         var manager = Open("sample-intake");
         var runner = SceneObject.FindObjectsOfType<AtriumQuestionnaire>().Single();
@@ -68,7 +68,7 @@ public sealed class SampleIntakeTests : SampleCourseFixture
     [Fact]
     public void With_no_record_store_configured_the_intake_set_completes_on_the_device_and_the_module_goes_on()
     {
-        TrackingSettings.Use(new Dictionary<string, object?> { ["uriRoot"] = RecordsFixture.Root });
+        TrackingSettings.Use(new Dictionary<string, object?> { ["uriRoot"] = RecordsFixture.Root, ["learnerMailDomain"] = "learners.example" });
         var manager = Open("sample-intake");
         var runner = SceneObject.FindObjectsOfType<AtriumQuestionnaire>().Single();
         StepUntil(() => runner.IsShowing, "the intake questionnaire");
