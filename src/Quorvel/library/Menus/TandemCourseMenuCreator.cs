@@ -40,7 +40,7 @@ public class TandemCourseMenuCreator : ACourseMenuCreator
 
     /// <summary>The markup of the course from its menu description text; null (logged) when the text is not a JSON object.</summary>
     public override string? CreateMarkup(string? courseId, string? json) =>
-        Parts.Decode(json, "Problem parsing markup file at character ") is { } specification ? CreateMarkup(courseId, specification) : null;
+        Parts.Decode(json, "Problem parsing markup file at character ") is { } description ? CreateMarkup(courseId, description) : null;
 
     /// <summary>The cached markup of the course id, else the markup built from <paramref name="menuSpecification"/>, then cached.</summary>
     public string CreateMarkup(string? courseId, JsonObject menuSpecification)
@@ -88,17 +88,17 @@ public class TandemCourseMenuCreator : ACourseMenuCreator
         base.OnRemoved();
     }
 
-    private TandemSimulation Parse(JsonObject specification)
+    private TandemSimulation Parse(JsonObject description)
     {
         var simulation = new TandemSimulation();
-        if (specification.GetValueOrDefault("header") is JsonObject header)
+        if (description.GetValueOrDefault("header") is JsonObject header)
         {
             simulation.Header.Type = MenuDocumentParts.Text(header.GetValueOrDefault("type")) ?? "header";
             simulation.Header.Image = MenuDocumentParts.Text(header.GetValueOrDefault("image"));
             simulation.Header.TimeDetailFormatTotal = MenuDocumentParts.Text(header.GetValueOrDefault("time_format"));
         }
 
-        foreach (var data in Parts.Objects(specification, "episodes", "the course menu"))
+        foreach (var data in Parts.Objects(description, "episodes", "the course menu"))
         {
             var episode = new TandemEpisode
             {

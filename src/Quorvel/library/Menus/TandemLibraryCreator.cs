@@ -38,7 +38,7 @@ public class TandemLibraryCreator : Component
 
     /// <summary>The library markup from its description text; null (logged) when the text is not a JSON object.</summary>
     public string? CreateMarkup(string? json) =>
-        Parts.Decode(json, "Problem parsing markup file at character ") is { } specification ? CreateMarkup(specification) : null;
+        Parts.Decode(json, "Problem parsing markup file at character ") is { } description ? CreateMarkup(description) : null;
 
     /// <summary>The library markup built from <paramref name="librarySpec"/> and the current catalogue.</summary>
     public string CreateMarkup(IReadOnlyDictionary<string, object?> librarySpec)
@@ -118,11 +118,11 @@ public class TandemLibraryCreator : Component
         _libraryTemplateEntries.Add(block);
     }
 
-    private LibraryMenu Parse(IReadOnlyDictionary<string, object?> specification)
+    private LibraryMenu Parse(IReadOnlyDictionary<string, object?> description)
     {
         var launcher = AtriumCourseManagement.Instance;
         var menu = new LibraryMenu();
-        foreach (var data in Parts.Objects(specification, "categories", "the library"))
+        foreach (var data in Parts.Objects(description, "categories", "the library"))
         {
             var id = MenuDocumentParts.Text(data.GetValueOrDefault("category-id")) ?? string.Empty;
             var known = launcher?.GetCategory(id);

@@ -139,8 +139,8 @@ public class TandemSimulationMenu : TreeNode
 
     private void ShowCourse(AtriumCourseManagement launcher, ACourseMenuCreator creator, string courseId)
     {
-        var specification = launcher.GetMenu(courseId);
-        var markup = specification is null ? null : creator.CreateMarkup(courseId, specification);
+        var description = launcher.GetMenu(courseId);
+        var markup = description is null ? null : creator.CreateMarkup(courseId, description);
         if (markup is null)
         {
             Log.Error("Couldn't initialize menu", this);
