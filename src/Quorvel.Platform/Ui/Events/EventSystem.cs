@@ -45,6 +45,9 @@ public sealed class EventSystem : UiBehaviour
     /// <summary>The left-button pointer of the real input, for queries.</summary>
     public PointerEventData? PrimaryPointer => _pointer?.Primary;
 
+    /// <summary>The last pointer event of the pointer with that id (one per mouse button), or null.</summary>
+    public PointerEventData? GetLastPointerEventData(int pointerId) => _pointer?.Find(pointerId);
+
     /// <summary>
     /// Makes <paramref name="selected"/> the selected object: the old one gets its deselect notice and the new one
     /// its select notice, both with <paramref name="eventData"/> (or fresh data). A change asked for while one is

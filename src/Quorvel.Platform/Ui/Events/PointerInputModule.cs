@@ -34,6 +34,8 @@ internal sealed class PointerInputModule
     /// <summary>The state of the left button's pointer.</summary>
     public PointerEventData Primary => _pointers[0];
 
+    public PointerEventData? Find(int pointerId) => Array.Find(_pointers, p => p.PointerId == pointerId);
+
     public void Process(PointerFrame frame)
     {
         var delta = _started ? frame.Position - _lastPosition : Vector2.Zero;

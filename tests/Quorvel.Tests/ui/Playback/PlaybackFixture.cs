@@ -38,10 +38,10 @@ public abstract class PlaybackFixture : CourseRunFixture
 
     protected TestCourseManager Manager { get; private set; } = null!;
 
-    /// <summary>Starts the course and runs until the topic plays.</summary>
-    protected TestCourseManager Run()
+    /// <summary>Starts the course (the bar course unless another is given) and runs until the topic plays.</summary>
+    protected TestCourseManager Run(string course = PlaybackCourse)
     {
-        Manager = StartCourse(PlaybackCourse);
+        Manager = StartCourse(course);
         StepUntil(() => Running(Manager) == "t" && Sequence.IsPlaying);
         return Manager;
     }
