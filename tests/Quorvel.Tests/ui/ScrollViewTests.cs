@@ -75,7 +75,7 @@ public sealed class ScrollViewTests : UiControlFixture
     {
         var (list, listContent) = NewList(contentHeight: 500);
         list.VerticalNormalizedPosition = 0.5f;
-        var (row, rowContent) = NewRow(listContent);
+        var (row, rowContent) = NewRow<PlguiLibraryScrollRect>(listContent);
         StepSeconds(1f);
         var listStart = listContent.AnchoredPosition.Y;
         var rowStart = rowContent.AnchoredPosition.X;
@@ -91,12 +91,37 @@ public sealed class ScrollViewTests : UiControlFixture
         Assert.True(row.Horizontal);
     }
 
+    [Theory]
+    [InlineData(5f, -5f, true)]
+    [InlineData(-8f, 2f, true)]
+    [InlineData(1f, 6f, false)]
+    public void A_two_way_library_row_moves_on_a_drag_that_starts_at_least_as_sideways_and_hands_others_to_its_list(float dx, float dy, bool rowScrolls)
+    {
+        var (list, listContent) = NewList(contentHeight: 500);
+        list.VerticalNormalizedPosition = 0.5f;
+        var (row, rowContent) = NewRow<LibraryScrollRect>(listContent);
+        row.vertScrollRect = list;
+        StepSeconds(1f);
+        var listStart = listContent.AnchoredPosition.Y;
+        var rowStart = rowContent.AnchoredPosition.X;
+        var at = CenterOf(row);
+
+        row.OnInitializePotentialDrag(Drag(at, at));
+        row.OnBeginDrag(Drag(at, at + new Vector2(dx, dy), new Vector2(dx, dy)));
+        Assert.Equal(rowScrolls, row.DragsHorizontally);
+        row.OnDrag(Drag(at, at + new Vector2(-30, -30)));
+        row.OnEndDrag(Drag(at, at + new Vector2(-30, -30)));
+
+        Assert.Equal(rowScrolls, rowContent.AnchoredPosition.X != rowStart);
+        Assert.Equal(!rowScrolls, listContent.AnchoredPosition.Y != listStart);
+    }
+
     [Fact]
     public void The_wheel_over_a_library_row_scrolls_the_list_around_it()
     {
         var (list, listContent) = NewList(contentHeight: 500);
         list.VerticalNormalizedPosition = 0.5f;
-        var (row, rowContent) = NewRow(listContent);
+        var (row, rowContent) = NewRow<PlguiLibraryScrollRect>(listContent);
         StepFrames();
         var listStart = listContent.AnchoredPosition.Y;
         var rowStart = rowContent.AnchoredPosition;
@@ -191,7 +216,7 @@ public sealed class ScrollViewTests : UiControlFixture
         return (view, content);
     }
 
-    private (PlguiLibraryScrollRect Row, RectTransform Content) NewRow(RectTransform listContent)
+    private (T Row, RectTransform Content) NewRow<T>(RectTransform listContent) where T : ScrollView, new()
     {
         var rowRect = NewItem(listContent, y: -250, height: 60);
         rowRect.SceneObject.AddComponent<Image>();
@@ -200,7 +225,7 @@ public sealed class ScrollViewTests : UiControlFixture
         content.AnchorMax = new Vector2(0, 1);
         content.Pivot = new Vector2(0, 0.5f);
         content.AnchoredPosition = new Vector2(-200, 0);
-        var row = rowRect.SceneObject.AddComponent<PlguiLibraryScrollRect>();
+        var row = rowRect.SceneObject.AddComponent<T>();
         row.Content = content;
         row.Vertical = false;
         row.MovementType = MovementType.Unrestricted;
