@@ -20,7 +20,8 @@ public class LevelManager : Component
     protected override void OnCreate()
     {
         base.OnCreate();
-        if (_instance is null)
+        // A manager that was removed (its scene unloaded, a previous engine) gives way to the new one.
+        if (_instance is not { IsAlive: true })
         {
             _instance = this;
         }

@@ -19,6 +19,7 @@ public class ClickOffAction : Component
 
     protected override void Tick()
     {
+        _events ??= EventSystem.Current;
         if (action is null || _events is null || !QuorvelInput.GetMouseButtonUp(0))
         {
             return;

@@ -36,7 +36,7 @@ public abstract class PlaybackFixture : CourseRunFixture
 
     protected HeadlessScreen Display { get; } = new() { Width = 1280, Height = 720, CurrentResolution = new Resolution(1920, 1080, 60) };
 
-    protected TestCourseManager Manager { get; private set; } = null!;
+    protected TestCourseManager Manager { get; set; } = null!;
 
     /// <summary>Starts the course (the bar course unless another is given) and runs until the topic plays.</summary>
     protected TestCourseManager Run(string course = PlaybackCourse)
