@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvel.ConfigUi;
+using Quorvel.Content;
 using Quorvel.Framework;
 using Quorvel.Platform.Scene;
 using Quorvel.Platform.Ui;
@@ -178,6 +179,9 @@ public sealed class SmallInputComponentTests : UiControlFixture
     [Fact]
     public void A_download_entry_without_a_launcher_shows_the_download_style_and_hides_itself_where_nothing_is_cached()
     {
+        // A cache check that was removed counts as none.
+        SceneObject.Destroy(new SceneObject("RemovedCacheCheck").AddComponent<CacheCheck>().SceneObject);
+        StepFrames();
         var holder = new SceneObject("Entry");
         holder.SetActive(false);
         var styles = holder.AddComponent<ConfigDefinitionsElement>();

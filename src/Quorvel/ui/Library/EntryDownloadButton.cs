@@ -58,7 +58,7 @@ public class EntryDownloadButton : AConfigUIElement
     protected override void OnActivated()
     {
         SetButtonState();
-        if (CacheCheck.Instance is null || !CacheCheck.ShouldCache())
+        if (CacheCheck.Instance is not { IsAlive: true } || !CacheCheck.ShouldCache())
         {
             SceneObject.SetActive(false);
         }
