@@ -1,7 +1,9 @@
+using System.Globalization;
 using System.Numerics;
 using Quorvel.ConfigUi;
 using Quorvel.Content;
 using Quorvel.Framework;
+using Quorvel.Platform.Logging;
 using Quorvel.Platform.Scene;
 using Quorvel.Platform.Ui;
 using Quorvel.Ui;
@@ -146,6 +148,24 @@ public sealed class SmallInputComponentTests : UiControlFixture
             Received.Add(e);
             return false;
         }
+    }
+
+    [Fact]
+    public void The_circle_align_moves_its_target_to_a_share_of_the_source_height_and_logs_the_source()
+    {
+        using var log = new LogRecorder();
+        var source = NewRect("Source", new Vector2(120, 60), new Vector2(0, 100));
+        var target = NewRect("Target", new Vector2(40, 40), new Vector2(-300, -200));
+        var startX = target.Position.X;
+        var align = new SceneObject("Align").AddComponent<ConvoCircleAlign>();
+        align.sourceRect = source;
+        align.targetRect = target;
+        StepFrames();
+
+        Assert.Equal(startX, target.Position.X);
+        Assert.Equal(source.Position.Y * ConvoCircleAlign.HeightShare, target.Position.Y, 3);
+        var line = string.Join(' ', new[] { source.Position.X, source.Position.Y, source.Position.Z, 120f, source.Rect.Y }.Select(v => v.ToString(CultureInfo.InvariantCulture)));
+        Assert.Contains(line, log.Messages(LogLevel.Info));
     }
 
     [Fact]
