@@ -38,6 +38,19 @@ public sealed class LibraryMenuWindowTests : IDisposable
         shot.AssertColor(5, 5, 0x1C, 0x21, 0x2B); // the course scene's backdrop: neither menu nor loading screen
     }
 
+    [WindowFact]
+    public void With_the_keyboard_alone_tab_and_return_open_the_course_menu_and_arrows_scroll_a_framed_row_into_view_at_its_bottom()
+    {
+        var downs = string.Join(",", Enumerable.Range(0, 9).Select(i => $"{2.0 + i * 0.15:0.00}:key:DownArrow"));
+        var shot = Run("keys.png", "--inject", "0.5:hover:9999,0.8:key:Tab,1.0:key:Return," + downs, "--seconds", "5");
+
+        shot.AssertColor(5, 5, 0x24, 0x34, 0x47); // the course menu opened from the keyboard
+        static bool Amber((int R, int G, int B) p) => p.R > 230 && p.G is > 185 and < 230 && p.B < 120;
+        Assert.True(shot.Count(240, 80, 800, 48, Amber) > 1200, "the focus frame is missing around the row at the list's bottom");
+        Assert.True(shot.Count(300, 90, 200, 30, p => p.R > 200 && p.G > 200 && p.B > 200) > 60, "the framed row's name is missing");
+        Assert.Equal(0, shot.Count(240, 0, 800, 78, p => p.G > 130 && p.R < 80)); // no row spills under the list's bottom edge
+    }
+
     private Screenshot Run(string name, params string[] options)
     {
         var path = Path.Combine(_folder, name);

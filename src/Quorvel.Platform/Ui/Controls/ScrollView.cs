@@ -25,6 +25,7 @@ public class ScrollView : UiBehaviour, IInitializePotentialDragHandler, IBeginDr
     private Rect _previousViewBounds;
     private Rect _previousContentBounds;
     private bool _updatingScrollbars;
+    private SceneObject? _followedSelection;
 
     public RectTransform? Content { get; set; }
 
@@ -64,6 +65,12 @@ public class ScrollView : UiBehaviour, IInitializePotentialDragHandler, IBeginDr
     public ScrollbarVisibility HorizontalScrollbarVisibility { get; set; } = ScrollbarVisibility.Permanent;
 
     public ScrollbarVisibility VerticalScrollbarVisibility { get; set; } = ScrollbarVisibility.Permanent;
+
+    /// <summary>
+    /// Whether the content moves to bring the event system's selected object into view when the selection lands on
+    /// one of its descendants, so keyboard navigation never selects a hidden entry.
+    /// </summary>
+    public bool KeepSelectionVisible { get; set; }
 
     /// <summary>Receives the normalised position whenever the content moved.</summary>
     public UiEvent<Vector2> OnValueChanged { get; set; } = new();
@@ -242,6 +249,7 @@ public class ScrollView : UiBehaviour, IInitializePotentialDragHandler, IBeginDr
         }
 
         UpdateBounds();
+        FollowSelection();
         var deltaTime = Time.UnscaledDeltaTime;
         var offset = CalculateOffset(Vector2.Zero);
         if (!_dragging && deltaTime > 0f && (offset != Vector2.Zero || _velocity != Vector2.Zero))
@@ -315,6 +323,61 @@ public class ScrollView : UiBehaviour, IInitializePotentialDragHandler, IBeginDr
         _velocity = Vector2.Zero;
     }
 
+    /// <summary>Moves the content the least distance that shows all of <paramref name="target"/> inside the view (as far as the ends allow).</summary>
+    public void ScrollIntoView(RectTransform target)
+    {
+        if (ViewRect is not { } view || Content is not { } content)
+        {
+            return;
+        }
+
+        UpdateBounds();
+        Span<Vector3> corners = stackalloc Vector3[4];
+        target.GetWorldCorners(corners);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var corner in corners)
+        {
+            var local = view.InverseTransformPoint(corner);
+            min = Vector2.Min(min, new Vector2(local.X, local.Y));
+            max = Vector2.Max(max, new Vector2(local.X, local.Y));
+        }
+
+        var shift = Vector2.Zero;
+        for (var axis = 0; axis < 2; axis++)
+        {
+            var viewMin = _viewBounds.Min[axis];
+            var viewMax = _viewBounds.Max[axis];
+            if (max[axis] - min[axis] > viewMax - viewMin)
+            {
+                // A target bigger than the view shows its top, or its left edge.
+                shift[axis] = axis == 1 ? viewMax - max[axis] : viewMin - min[axis];
+            }
+            else if (min[axis] < viewMin)
+            {
+                shift[axis] = viewMin - min[axis];
+            }
+            else if (max[axis] > viewMax)
+            {
+                shift[axis] = viewMax - max[axis];
+            }
+        }
+
+        if (shift == Vector2.Zero)
+        {
+            return;
+        }
+
+        var position = content.AnchoredPosition + shift;
+        if (MovementType != MovementType.Unrestricted)
+        {
+            position += CalculateOffset(position - content.AnchoredPosition);
+        }
+
+        _velocity = Vector2.Zero;
+        SetContentAnchoredPosition(position);
+    }
+
     /// <summary>Sets the content's position on the axes this view scrolls.</summary>
     protected virtual void SetContentAnchoredPosition(Vector2 position)
     {
@@ -337,6 +400,21 @@ public class ScrollView : UiBehaviour, IInitializePotentialDragHandler, IBeginDr
         {
             content.AnchoredPosition = position;
             UpdateBounds();
+        }
+    }
+
+    private void FollowSelection()
+    {
+        var selected = KeepSelectionVisible ? EventSystem.Current?.CurrentSelectedObject : null;
+        if (selected == _followedSelection)
+        {
+            return;
+        }
+
+        _followedSelection = selected;
+        if (selected?.Transform is RectTransform target && Content is { } content && target.IsChildOf(content) && target != content && !_dragging)
+        {
+            ScrollIntoView(target);
         }
     }
 

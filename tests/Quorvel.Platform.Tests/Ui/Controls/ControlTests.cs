@@ -138,6 +138,33 @@ public sealed class ControlTests : UiTestBase
         Assert.False(bar.SceneObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(true, new[] { 7, 2, 0, 9 }, new[] { 200f, 100f, 0f, 300f })]
+    [InlineData(false, new[] { 7, 9 }, new[] { 0f, 0f })]
+    public void A_view_that_keeps_the_selection_visible_scrolls_the_least_that_shows_a_newly_selected_entry(
+        bool keep, int[] selections, float[] contentTops)
+    {
+        var (view, content) = NewList(itemCount: 10, itemHeight: 50);
+        view.KeepSelectionVisible = keep;
+        var items = Enumerable.Range(0, 10).Select(i => NewRect($"item{i}", content, new Vector2(180, 50))).ToArray();
+        foreach (var (item, i) in items.Select((item, i) => (item, i)))
+        {
+            item.AnchorMin = item.AnchorMax = item.Pivot = new Vector2(0.5f, 1);
+            item.AnchoredPosition = new Vector2(0, -50 * i);
+        }
+
+        StepFrames();
+        var tops = new List<float>();
+        foreach (var index in selections)
+        {
+            EventSystem.Current!.SetSelectedObject(items[index].SceneObject);
+            StepFrames();
+            tops.Add(content.AnchoredPosition.Y);
+        }
+
+        Assert.Equal(contentTops, tops);
+    }
+
     [Fact]
     public void An_elastic_view_springs_back_after_a_drag_past_its_end_and_a_clamped_one_stops_there()
     {
