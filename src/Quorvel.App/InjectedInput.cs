@@ -17,6 +17,7 @@ internal sealed class InjectedInput : Component
     private readonly Queue<InjectedStep> _steps = new();
 
     private float? _started;
+    private float _elapsed;
     private Platform.Input.KeyCode? _releaseNextFrame;
     private int _pressedAt;
 
@@ -58,8 +59,13 @@ internal sealed class InjectedInput : Component
 
             _started = Time.RealtimeSinceStartup;
         }
+        else if (AtriumCourseManagement.Instance is not { IsCourseLoading: true })
+        {
+            // Step times are the learner's: a course load, however slow the machine, takes none of them.
+            _elapsed += Time.UnscaledDeltaTime;
+        }
 
-        while (_steps.TryPeek(out var step) && Time.RealtimeSinceStartup - _started >= step.At && _releaseNextFrame is null)
+        while (_steps.TryPeek(out var step) && _elapsed >= step.At && _releaseNextFrame is null)
         {
             _steps.Dequeue();
             Play(step);
@@ -78,7 +84,7 @@ internal sealed class InjectedInput : Component
             }
 
             ExecuteEvents.Execute(target.SceneObject, new PointerEventData(events), ExecuteEvents.PointerEnterHandler);
-            Log.Info($"Injected hover on \"{hovered}\" at {Time.RealtimeSinceStartup:0.0} s.", this);
+            Log.Info($"Injected hover on \"{hovered}\" at {_elapsed:0.0} s.", this);
         }
         else if (step.Click is { } name)
         {
@@ -90,7 +96,7 @@ internal sealed class InjectedInput : Component
             }
 
             events.SendClick(target.SceneObject);
-            Log.Info($"Injected click on \"{name}\" at {Time.RealtimeSinceStartup:0.0} s.", this);
+            Log.Info($"Injected click on \"{name}\" at {_elapsed:0.0} s.", this);
         }
         else if (step.Key is { } key)
         {

@@ -67,7 +67,11 @@ internal static class QuorvelApp
         Log.Info($"{AppInfo.Title} started.");
         // The first saved frame shows the start scene, which is in place once its load is done.
         var topicReached = TopicReached(options);
-        return window.Run(engine, renderer, options.Screenshot is { } shot ? shot with { Ready = () => startLoad.IsDone && InjectedInput.AllPlayed && topicReached() } : null);
+        return window.Run(engine, renderer, options.Screenshot is { } shot ? shot with
+        {
+            Ready = () => startLoad.IsDone && InjectedInput.AllPlayed && topicReached(),
+            ClockRuns = static () => AtriumCourseManagement.Instance is not { IsCourseLoading: true },
+        } : null);
     }
 
     /// <summary>

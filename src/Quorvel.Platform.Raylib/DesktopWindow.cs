@@ -104,6 +104,7 @@ public sealed class DesktopWindow : IDisposable
         bool minimized = RaylibApi.IsWindowMinimized();
         var frames = 0;
         var shotFrames = 0;
+        var shotSeconds = 0.0;
         _capture = new WindowCapture(_painter, () => renderer.DisplayList);
         using var captureScope = PlatformBackends.Install(new BackendSet { Capture = _capture });
         while (!engine.QuitRequested)
@@ -115,7 +116,13 @@ public sealed class DesktopWindow : IDisposable
             }
 
             var counts = screenshot?.Ready?.Invoke() ?? true;
+            var clockRuns = screenshot?.ClockRuns?.Invoke() ?? true;
             var now = clock.Elapsed;
+            if (clockRuns)
+            {
+                shotSeconds += (now - last).TotalSeconds;
+            }
+
             engine.Step((float)(now - last).TotalSeconds);
             last = now;
             Audio.Pump();
@@ -129,7 +136,7 @@ public sealed class DesktopWindow : IDisposable
             }
 
             ScreenCapture.ServePending();
-            if (screenshot is not null && shotFrames >= screenshot.AfterFrames && clock.Elapsed.TotalSeconds >= screenshot.AfterSeconds)
+            if (screenshot is not null && shotFrames >= screenshot.AfterFrames && shotSeconds >= screenshot.AfterSeconds)
             {
                 Capture(screenshot.Path);
                 screenshot = null;

@@ -11,4 +11,10 @@ public sealed record ScreenshotRequest(string Path, int AfterFrames, double Afte
     /// that begins with it true. Null: from the first frame.
     /// </summary>
     public Func<bool>? Ready { get; init; }
+
+    /// <summary>
+    /// Whether the time toward <paramref name="AfterSeconds"/> runs in this frame; null: in every frame. The app
+    /// stops it while a course loads, so a shot meant for a moment of the course waits for a slow load.
+    /// </summary>
+    public Func<bool>? ClockRuns { get; init; }
 }

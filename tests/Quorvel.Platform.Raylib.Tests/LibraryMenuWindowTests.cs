@@ -32,7 +32,7 @@ public sealed class LibraryMenuWindowTests : IDisposable
     [WindowFact]
     public void A_click_on_a_module_row_loads_the_course_scene_in_that_module()
     {
-        var shot = Run("course.png", "--inject", "0.5:click:CourseTile_1,1.5:click:ModuleRow_2", "--seconds", "7");
+        var shot = Run("course.png", "--inject", "0.5:click:CourseTile_1,1.5:click:ModuleRow_2", "--seconds", "4");
 
         shot.AssertColor(5, 710, 0x20, 0x97, 0xD4); // the course scene's header band, where the shell's band was
         shot.AssertColor(5, 5, 0x1C, 0x21, 0x2B); // the course scene's backdrop: neither menu nor loading screen
