@@ -63,6 +63,7 @@ internal sealed class ObjectCloner
         copy.ReplaceTransform(transform);
         transform.CopyFrom(source.Transform);
         copy.Tag = source.Tag;
+        copy.Layer = source.Layer;
         copy.SetActiveSilently(source.ActiveSelf);
         _map[source] = copy;
         _map[source.Transform] = transform;

@@ -8,7 +8,7 @@ namespace Quorvel.Platform.Scene;
 /// </summary>
 /// <remarks>
 /// The format is JSON: <c>{"objects": [object...]}</c>, where an object is
-/// <c>{"name", "id"?, "active"?, "tag"?, "transform"?: {"type"?, member: value...}, "components"?: [{"type", "id"?, "enabled"?, "fields"?: {...}}], "children"?: [object...]}</c>.
+/// <c>{"name", "id"?, "active"?, "tag"?, "layer"?, "transform"?: {"type"?, member: value...}, "components"?: [{"type", "id"?, "enabled"?, "fields"?: {...}}], "children"?: [object...]}</c>.
 /// Field values are JSON values; <c>{"$obj": id}</c> points at an object or component of the same document and
 /// <c>{"$asset": name}</c> at an asset found through the document's asset resolver.
 /// </remarks>

@@ -82,6 +82,11 @@ internal sealed class SceneDocumentReader
             obj.Tag = tag.GetString()!;
         }
 
+        if (element.TryGetProperty("layer", out var layer) && layer.ValueKind == JsonValueKind.Number && layer.TryGetInt32(out var number) && number is >= 0 and < 32)
+        {
+            obj.Layer = number;
+        }
+
         RegisterId(element, obj, objectPath);
         if (element.TryGetProperty("transform", out var transformFields))
         {

@@ -39,6 +39,9 @@ public sealed class SceneObject
 
     public string Tag { get; set; } = "Untagged";
 
+    /// <summary>The object's layer number (0..31), which effects may use to leave groups of objects alone.</summary>
+    public int Layer { get; set; }
+
     public Transform Transform { get; private set; }
 
     /// <summary>True for the inert objects of a loaded template or scene document.</summary>

@@ -12,6 +12,9 @@ public sealed class GameClock
     /// <summary>Longest scaled step of a single frame; longer real frames are clamped so that game time never jumps.</summary>
     public const float MaximumDeltaTime = 1f / 3f;
 
+    /// <summary>Weight of the newest frame in <see cref="SmoothDeltaTime"/>.</summary>
+    public const float SmoothingFactor = 0.2f;
+
     private readonly Func<double>? _realTimeSource;
     private readonly double _realTimeOrigin;
     private double _time;
@@ -40,6 +43,9 @@ public sealed class GameClock
 
     /// <summary>Scaled duration of this frame.</summary>
     public float DeltaTime { get; private set; }
+
+    /// <summary>The scaled frame delta smoothed over recent frames, so one slow frame does not jolt a timed move.</summary>
+    public float SmoothDeltaTime { get; private set; }
 
     /// <summary>Unscaled duration of this frame.</summary>
     public float UnscaledDeltaTime { get; private set; }
@@ -90,6 +96,7 @@ public sealed class GameClock
         _unscaledTime += unscaledDelta;
         _accumulatedRealTime += unscaledDelta;
         DeltaTime = Math.Min(unscaledDelta, MaximumDeltaTime) * _timeScale;
+        SmoothDeltaTime = FrameCount == 1 ? DeltaTime : SmoothDeltaTime + ((DeltaTime - SmoothDeltaTime) * SmoothingFactor);
         _time += DeltaTime;
         while (_fixedTime + FixedDeltaTime <= _time + 1e-9)
         {

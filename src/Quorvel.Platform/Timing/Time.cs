@@ -13,6 +13,9 @@ public static class Time
 
     public static float DeltaTime => Clock.DeltaTime;
 
+    /// <summary>The frame delta smoothed over recent frames.</summary>
+    public static float SmoothDeltaTime => Clock.SmoothDeltaTime;
+
     public static float UnscaledDeltaTime => Clock.UnscaledDeltaTime;
 
     /// <summary>Game time in whole fixed steps.</summary>

@@ -1,0 +1,39 @@
+using Quorvel.Framework;
+using Quorvel.Library;
+using Quorvel.Platform.Logging;
+
+namespace Quorvel.Activities;
+
+/// <summary>Stands for a module of another package: asks the launcher to load the real module, resuming when it had progress.</summary>
+public class AtriumRedirect : RuntimeCourseTopic
+{
+    public override void Init()
+    {
+        if (Topic?.GetDefaultParameter("redirect") is not { Length: > 0 } module)
+        {
+            Log.Error("Couldn't perform atrium redirect: " + Topic?.Id, this);
+            return;
+        }
+
+        if (AtriumCourseManagement.Instance is not { } launcher)
+        {
+            Log.Error("Couldn't find atrium course management system", this);
+            return;
+        }
+
+        LoadedProgress = !string.IsNullOrEmpty(Topic.GetParameter(TopicProgressKey));
+        launcher.LoadModule(module, LoadedProgress, false);
+    }
+
+    public override void LoadProgress()
+    {
+    }
+
+    public override void StoreProgress()
+    {
+    }
+
+    public override void ResetProgress()
+    {
+    }
+}
