@@ -43,6 +43,21 @@ public sealed class SceneDocumentTests : HeadlessEngine
         ComponentRegistry.Register<SequenceProbe>();
     }
 
+    [Theory]
+    [InlineData("5", 5)]
+    [InlineData("31", 31)]
+    [InlineData("32", 0)]
+    [InlineData("-1", 0)]
+    [InlineData("\"5\"", 0)]
+    public void An_object_takes_its_layer_number_from_the_document_and_its_copies_keep_it(string layer, int expected)
+    {
+        var template = ObjectTemplate.Parse("{\"objects\": [{\"name\": \"Wall\", \"layer\": " + layer + "}]}", "Wall", new Assets());
+
+        var copy = SceneObject.Instantiate(template.Root);
+
+        Assert.Equal((expected, expected), (template.Root.Layer, SceneObject.Instantiate(copy).Layer));
+    }
+
     [Fact]
     public void Template_is_inert_and_instances_get_their_own_remapped_references()
     {

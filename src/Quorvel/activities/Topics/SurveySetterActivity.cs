@@ -17,10 +17,12 @@ public class SurveySetterActivity : ActivityTopic
         return TopicTexts.Or(CourseManagerHelper.GetCourseManager()?.GetVariableFromLms(tarnVariableToCheck), "false");
     }
 
+    /// <summary>Only "0" and "false" exactly disable the survey.</summary>
+    public static bool IsEnabled(string value) => value != "0" && value != "false";
+
     public override void StartActivity()
     {
-        var value = GetTARNVariable();
-        var enabled = value != "0" && value != "false";
+        var enabled = IsEnabled(GetTARNVariable());
         SetCourseParameter("enable-survey", enabled ? "true" : "false");
         if (!enabled)
         {
