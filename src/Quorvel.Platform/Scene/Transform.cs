@@ -191,6 +191,25 @@ public class Transform
         SceneObject.OnHierarchyActiveMaybeChanged(wasActive);
     }
 
+    /// <summary>The first transform named <paramref name="name"/> in a depth-first walk from this one (itself included).</summary>
+    public Transform? FindDepthFirst(string name)
+    {
+        if (SceneObject.Name == name)
+        {
+            return this;
+        }
+
+        foreach (var child in _children)
+        {
+            if (child.FindDepthFirst(name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>Finds a descendant by a "/"-separated path of child names, relative to this transform.</summary>
     public Transform? Find(string path)
     {

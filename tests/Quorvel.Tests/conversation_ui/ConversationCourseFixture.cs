@@ -35,12 +35,7 @@ public abstract class ConversationCourseFixture : CourseRunFixture
         ComponentRegistry.Register<TestBehaviorSelection>();
         QuorvelInput.DontSendFromInput = true;
         RecordingCaptions.Shown = null;
-        var folder = Path.Combine(AppContext.BaseDirectory, "conversation", "Fixtures", "Negotiation");
-        foreach (var file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories))
-        {
-            var relative = Path.GetRelativePath(folder, file).Replace('\\', '/');
-            WriteCourseSource("course/resources/Conversations/Negotiation/" + relative, File.ReadAllText(file));
-        }
+        AddFixtureProject("Negotiation");
 
         WriteCourseSource("course/resources/Conversations/Negotiation/Captions/introa.srt", "1\n00:00:00,000 --> 00:00:01,000\nYou wanted to talk?\n");
         WriteCourseSource("course/resources/Topics/Conversation.prefab",
@@ -50,6 +45,16 @@ public abstract class ConversationCourseFixture : CourseRunFixture
               {"type": "MockSequencer", "id": "sequencer", "fields": {"duration": 5}},
               {"type": "MockSequence", "fields": {"Sequencer": {"$obj": "sequencer"}}}]}]}
             """);
+    }
+
+    /// <summary>Puts a project of the conversation fixtures into the course bundle, under "Conversations/<paramref name="name"/>".</summary>
+    protected void AddFixtureProject(string name)
+    {
+        var folder = Path.Combine(AppContext.BaseDirectory, "conversation", "Fixtures", name);
+        foreach (var file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories))
+        {
+            WriteCourseSource("course/resources/Conversations/" + name + "/" + Path.GetRelativePath(folder, file).Replace('\\', '/'), File.ReadAllText(file));
+        }
     }
 
     /// <summary>The conversation traffic from the <paramref name="from"/>th event on, as actions.</summary>

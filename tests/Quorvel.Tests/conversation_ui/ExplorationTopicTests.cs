@@ -17,11 +17,7 @@ public sealed class ExplorationTopicTests : ConversationCourseFixture
 
     public ExplorationTopicTests()
     {
-        var folder = Path.Combine(AppContext.BaseDirectory, "conversation", "Fixtures", "Thinkers");
-        foreach (var file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories))
-        {
-            WriteCourseSource("course/resources/Conversations/Thinkers/" + Path.GetRelativePath(folder, file).Replace('\\', '/'), File.ReadAllText(file));
-        }
+        AddFixtureProject("Thinkers");
 
         WriteCourseSource("course/resources/Topics/Explore.prefab",
             """{"objects": [{"name": "Explore", "components": [{"type": "AlwaysUndoParleyTopic"}]}]}""");

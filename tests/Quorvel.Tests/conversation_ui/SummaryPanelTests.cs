@@ -25,11 +25,7 @@ public sealed class SummaryPanelTests : ConversationCourseFixture
 
     public SummaryPanelTests()
     {
-        var folder = Path.Combine(AppContext.BaseDirectory, "conversation", "Fixtures", "Thinkers");
-        foreach (var file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories))
-        {
-            WriteCourseSource("course/resources/Conversations/Thinkers/" + Path.GetRelativePath(folder, file).Replace('\\', '/'), File.ReadAllText(file));
-        }
+        AddFixtureProject("Thinkers");
 
         WriteCourseSource("course/resources/Topics/Summary.prefab", """{"objects": [{"name": "Summary", "components": [{"type": "SummaryActivity"}]}]}""");
     }

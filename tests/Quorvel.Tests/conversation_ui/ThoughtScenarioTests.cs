@@ -35,11 +35,7 @@ public sealed class ThoughtScenarioTests : ConversationCourseFixture
 
     public ThoughtScenarioTests()
     {
-        var folder = Path.Combine(AppContext.BaseDirectory, "conversation", "Fixtures", "Thinkers");
-        foreach (var file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories))
-        {
-            WriteCourseSource("course/resources/Conversations/Thinkers/" + Path.GetRelativePath(folder, file).Replace('\\', '/'), File.ReadAllText(file));
-        }
+        AddFixtureProject("Thinkers");
 
         WriteCourseSource("course/resources/Thoughts/think_sam.prefab", """
             {"objects": [{"name": "think_sam", "components": [

@@ -13,7 +13,7 @@ public class PlguiBehaviorMenuPivot : Component
     public Transform? Pivot { get; set; }
 
     /// <summary>Takes the first object named "DEF-head" at or below this one (depth first, children in order) when unset.</summary>
-    public void AssignPivot() => Pivot ??= Find(Transform);
+    public void AssignPivot() => Pivot ??= Transform.FindDepthFirst(HeadName);
 
     protected override void OnCreate()
     {
@@ -22,23 +22,5 @@ public class PlguiBehaviorMenuPivot : Component
         {
             AssignPivot();
         }
-    }
-
-    private static Transform? Find(Transform at)
-    {
-        if (at.SceneObject.Name == HeadName)
-        {
-            return at;
-        }
-
-        foreach (var child in at.Children)
-        {
-            if (Find(child) is { } found)
-            {
-                return found;
-            }
-        }
-
-        return null;
     }
 }

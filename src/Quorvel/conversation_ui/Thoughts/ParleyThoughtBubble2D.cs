@@ -37,7 +37,7 @@ public class ParleyThoughtBubble2D : AParleyThoughtBubble
         }
         else
         {
-            pivot = FindHead(root.Transform);
+            pivot = root.Transform.FindDepthFirst(HeadName);
         }
     }
 
@@ -55,7 +55,7 @@ public class ParleyThoughtBubble2D : AParleyThoughtBubble
         {
             if (SceneObject.Find(modelPath) is { } model)
             {
-                if (FindHead(model.Transform) is { } head)
+                if (model.Transform.FindDepthFirst(HeadName) is { } head)
                 {
                     pivot = head;
                     CharRoot = model;
@@ -105,25 +105,6 @@ public class ParleyThoughtBubble2D : AParleyThoughtBubble
 
         var world = head.Position + Vector3.Transform(storedOffset, head.Rotation);
         Transform.Position = camera.WorldToScreenPoint(world);
-    }
-
-    /// <summary>The first node named "DEF-head", depth first from <paramref name="root"/>.</summary>
-    public static Transform? FindHead(Transform root)
-    {
-        if (root.SceneObject.Name == HeadName)
-        {
-            return root;
-        }
-
-        foreach (var child in root.Children)
-        {
-            if (FindHead(child) is { } found)
-            {
-                return found;
-            }
-        }
-
-        return null;
     }
 
     protected override void OnCreate()
