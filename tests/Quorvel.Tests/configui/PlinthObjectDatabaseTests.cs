@@ -149,20 +149,8 @@ public sealed class PlinthObjectDatabaseTests : HeadlessEngine, IDisposable
         Assert.Null(GlowReference.GetGlowReference());
     }
 
-    private static PlinthObjectDatabase Registry(string name, int priority, params (string Type, string Id, object? Item)[] entries)
-    {
-        var registryObject = new SceneObject(name);
-        registryObject.SetActive(false);
-        var registry = registryObject.AddComponent<PlinthObjectDatabase>();
-        registry.priority = priority;
-        registry.database = [.. entries.GroupBy(e => e.Type).Select(g => new PlinthObjectDatabase.BucketMap
-        {
-            type = g.Key,
-            items = [.. g.Select(e => new PlinthObjectDatabase.ObjectMap { id = e.Id, item = e.Item })],
-        })];
-        registryObject.SetActive(true);
-        return registry;
-    }
+    private static PlinthObjectDatabase Registry(string name, int priority, params (string Type, string Id, object? Item)[] entries) =>
+        TestObjectDatabase.Register(name, priority, entries);
 
     /// <summary>A component with click methods, one of them overloaded.</summary>
     public sealed class ClickTarget : Component

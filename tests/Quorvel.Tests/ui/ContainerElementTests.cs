@@ -4,6 +4,7 @@ using Quorvel.Platform.Logging;
 using Quorvel.Platform.Scene;
 using Quorvel.Platform.Ui;
 using Quorvel.Testing;
+using Quorvel.Tests.ConfigUi;
 using Quorvel.Ui;
 
 namespace Quorvel.Tests.Ui;
@@ -179,16 +180,5 @@ public sealed class ContainerElementTests : HeadlessEngine
 
     private static ObjectTemplate Template(string name) => new(SceneObject.CreateTemplate(name)) { Name = name };
 
-    private static void Database(params (string Type, string Id, object? Item)[] entries)
-    {
-        var registryObject = new SceneObject("Registry");
-        registryObject.SetActive(false);
-        var registry = registryObject.AddComponent<PlinthObjectDatabase>();
-        registry.database = [.. entries.GroupBy(e => e.Type).Select(g => new PlinthObjectDatabase.BucketMap
-        {
-            type = g.Key,
-            items = [.. g.Select(e => new PlinthObjectDatabase.ObjectMap { id = e.Id, item = e.Item })],
-        })];
-        registryObject.SetActive(true);
-    }
+    private static void Database(params (string Type, string Id, object? Item)[] entries) => TestObjectDatabase.Register("Registry", 1, entries);
 }

@@ -68,6 +68,30 @@ public static class WebHelper
         LoadUrl(address, useNativeBrowser);
     }
 
+    /// <summary>
+    /// Opens a file the app wrote itself directly in the persistent-data folder, named by its plain file name, as the
+    /// file address of its absolute path. Names with a folder part and files that do not exist are refused.
+    /// </summary>
+    /// <returns>False when the file was refused or no browser could be started.</returns>
+    public static bool LoadDataFile(string? fileName)
+    {
+        if (string.IsNullOrWhiteSpace(fileName) || fileName != Path.GetFileName(fileName) || fileName is "." or ".."
+            || fileName.Contains('\\') || fileName.Any(char.IsControl))
+        {
+            Log.Warning("A data file whose name is not a plain file name was not opened.");
+            return false;
+        }
+
+        var path = Path.GetFullPath(Path.Combine(Folders.PersistentDataPath, fileName));
+        if (!File.Exists(path))
+        {
+            Log.Warning("A data file that does not exist was not opened.");
+            return false;
+        }
+
+        return LinkLauncher.Open(new Uri(path).AbsoluteUri);
+    }
+
     /// <summary>The Android API level; the largest int32 off Android or when the system's description holds none.</summary>
     public static int AndroidAPIVersion()
     {

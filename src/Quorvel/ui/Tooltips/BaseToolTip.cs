@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quorvel.Framework;
+using Quorvel.Platform.Logging;
 using Quorvel.Platform.Scene;
 
 namespace Quorvel.Ui;
@@ -19,11 +20,11 @@ public class BaseToolTip : TreeNode
 
     public int priorityNumber;
 
-    public int numTurnsToQuit;
+    public int numTurnsToQuit = 2;
 
     public int numTurnsToolTipHasBeenShownFor;
 
-    public int numTurnsToRetry;
+    public int numTurnsToRetry = 2;
 
     public string? id;
 
@@ -87,7 +88,10 @@ public class BaseToolTip : TreeNode
         }
     }
 
-    /// <summary>Reads the four stored values back; absent ones leave the field, a missing done flag reads as not done.</summary>
+    /// <summary>
+    /// Reads the four stored values back; absent ones leave the field, a missing done flag reads as not done. A stored
+    /// value that does not read (saved data gone bad) is reported and leaves the field as it is.
+    /// </summary>
     public void LoadPreviousProgress()
     {
         var manager = CourseManagerHelper.GetCourseManager();
@@ -96,22 +100,10 @@ public class BaseToolTip : TreeNode
             return;
         }
 
-        if (int.TryParse(manager.GetParameter(NumShownPrefix + id), NumberStyles.Integer, CultureInfo.InvariantCulture, out var shown))
-        {
-            numTurnsToolTipHasBeenShownFor = shown;
-        }
-
-        if (int.TryParse(manager.GetParameter(NumWaitPrefix + id), NumberStyles.Integer, CultureInfo.InvariantCulture, out var waited))
-        {
-            numTurnsWaitedFor = waited;
-        }
-
-        if (bool.TryParse(manager.GetParameter(IsWaitPrefix + id), out var waiting))
-        {
-            isWaitingToRetry = waiting;
-        }
-
-        isDone = bool.TryParse(manager.GetParameter(DonePrefix + id), out var done) && done;
+        numTurnsToolTipHasBeenShownFor = ReadInt(manager, NumShownPrefix, numTurnsToolTipHasBeenShownFor);
+        numTurnsWaitedFor = ReadInt(manager, NumWaitPrefix, numTurnsWaitedFor);
+        isWaitingToRetry = ReadBool(manager, IsWaitPrefix, isWaitingToRetry);
+        isDone = string.IsNullOrEmpty(manager.GetParameter(DonePrefix + id)) ? false : ReadBool(manager, DonePrefix, isDone);
     }
 
     public void SetId(string? newId)
@@ -163,4 +155,41 @@ public class BaseToolTip : TreeNode
             manager.SetParameter(prefix + id, value);
         }
     }
+
+    private int ReadInt(ICourseManager manager, string prefix, int current)
+    {
+        var stored = manager.GetParameter(prefix + id);
+        if (string.IsNullOrEmpty(stored))
+        {
+            return current;
+        }
+
+        if (int.TryParse(stored, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
+        {
+            return value;
+        }
+
+        ReportUnreadable(prefix);
+        return current;
+    }
+
+    private bool ReadBool(ICourseManager manager, string prefix, bool current)
+    {
+        var stored = manager.GetParameter(prefix + id);
+        if (string.IsNullOrEmpty(stored))
+        {
+            return current;
+        }
+
+        if (bool.TryParse(stored.Trim(), out var value))
+        {
+            return value;
+        }
+
+        ReportUnreadable(prefix);
+        return current;
+    }
+
+    private void ReportUnreadable(string prefix) =>
+        Log.Warning($"The stored tooltip value \"{prefix}{id}\" does not read; the tooltip keeps its current value.", this);
 }

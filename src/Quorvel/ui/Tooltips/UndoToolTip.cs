@@ -1,0 +1,25 @@
+using Quorvel.Framework;
+
+namespace Quorvel.Ui;
+
+/// <summary>The tooltip beside the undo control: while it shows, it steps aside for as long as the behaviour menu is open.</summary>
+public class UndoToolTip : SimpleToolTip
+{
+    public override bool HandleEvent(IEvent e)
+    {
+        if (isShowing)
+        {
+            switch (e.Action)
+            {
+                case "behavior-menu-shown":
+                    tooltip?.SetActive(false);
+                    break;
+                case "behavior-menu-hidden":
+                    tooltip?.SetActive(true);
+                    break;
+            }
+        }
+
+        return base.HandleEvent(e);
+    }
+}
