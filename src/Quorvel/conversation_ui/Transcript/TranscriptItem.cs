@@ -74,8 +74,16 @@ public partial class TranscriptItem
 
     public override string ToString() => $"[TranscriptItem: Text={Text}, Image={Image}, Style={Style}]";
 
-    private static string Clean(string? text) =>
-        text is null ? string.Empty : BracketedTag().Replace(text, string.Empty).Replace("*", string.Empty, StringComparison.Ordinal);
+    private static string Clean(string? text)
+    {
+        if (text is null)
+        {
+            return string.Empty;
+        }
+
+        var withoutTags = text.Contains('[', StringComparison.Ordinal) ? BracketedTag().Replace(text, string.Empty) : text;
+        return withoutTags.Replace("*", string.Empty, StringComparison.Ordinal);
+    }
 
     [GeneratedRegex(@"\[.*?\]")]
     private static partial Regex BracketedTag();

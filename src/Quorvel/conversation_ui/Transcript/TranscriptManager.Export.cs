@@ -23,6 +23,8 @@ public partial class TranscriptManager
 
     private const string HeaderKey = "print-transcript-header";
 
+    private static readonly System.Buffers.SearchValues<char> HtmlSpecials = System.Buffers.SearchValues.Create("&<>\"");
+
     /// <summary>
     /// Sends the transcript as last built to the rendering service and opens its page; the email address is not used.
     /// Without a service address (http or https) nothing is sent.
@@ -77,12 +79,13 @@ public partial class TranscriptManager
 
     private Dictionary<string, object?> ExportAttributes(TranscriptItem item)
     {
-        var attributes = new Dictionary<string, object?>(StringComparer.Ordinal);
-        foreach (var (key, value) in item.GetAttributes())
+        var source = item.GetAttributes();
+        var attributes = new Dictionary<string, object?>(source.Count, StringComparer.Ordinal);
+        foreach (var (key, value) in source)
         {
             if (key == "text")
             {
-                var text = string.Join(TranscriptItem.LineBreak, item.Lines.Select(ExportText));
+                var text = item.Lines.Count == 1 ? ExportText(item.Lines[0]) : string.Join(TranscriptItem.LineBreak, item.Lines.Select(ExportText));
                 if (text.Length > 0)
                 {
                     attributes[key] = text;
@@ -113,17 +116,22 @@ public partial class TranscriptManager
     /// <summary>Escapes the characters that would make a text markup or end an attribute.</summary>
     public static string HtmlEscape(string text)
     {
-        var escaped = new StringBuilder(text.Length);
+        if (text.AsSpan().IndexOfAny(HtmlSpecials) < 0)
+        {
+            return text;
+        }
+
+        var escaped = new StringBuilder(text.Length + 16);
         foreach (var c in text)
         {
-            escaped.Append(c switch
+            _ = c switch
             {
-                '&' => "&amp;",
-                '<' => "&lt;",
-                '>' => "&gt;",
-                '"' => "&quot;",
-                _ => c.ToString(),
-            });
+                '&' => escaped.Append("&amp;"),
+                '<' => escaped.Append("&lt;"),
+                '>' => escaped.Append("&gt;"),
+                '"' => escaped.Append("&quot;"),
+                _ => escaped.Append(c),
+            };
         }
 
         return escaped.ToString();

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.RegularExpressions;
 using Quorvel.Conversation.Events;
 using Quorvel.Framework;
 using Quorvel.Platform.Logging;
@@ -17,6 +16,7 @@ public partial class TranscriptManager : TreeNode
 {
     private const string TurnKey = "print-transcript-turn";
     private const string CaptionTagStart = "[br";
+    private const string CharacterTag = "[char";
 
     /// <summary>One entry per conversation character.</summary>
     public List<CharacterMapping> characters = [];
@@ -153,14 +153,11 @@ public partial class TranscriptManager : TreeNode
         }
 
         var rest = dialogue.Text ?? string.Empty;
-        var tag = CharacterTagId().Match(rest);
-        while (tag.Success)
+        while (FindCharacterTag(rest) is var (start, idStart, end))
         {
-            var before = TextBeforeTag().Match(rest).Value;
-            AddCharacterToTurn(speaker, previous, before, items);
-            var next = GetCharacter(tag.Value);
-            rest = ThroughFirstTag().Replace(rest, string.Empty, 1);
-            tag = CharacterTagId().Match(rest);
+            AddCharacterToTurn(speaker, previous, rest[..start], items);
+            var next = GetCharacter(rest[idStart..end]);
+            rest = rest[(end + 1)..];
             previous = speaker;
             speaker = next;
         }
@@ -214,12 +211,22 @@ public partial class TranscriptManager : TreeNode
         return text;
     }
 
-    [GeneratedRegex(@"(?<=\[char[-_\s])(.*?)(?=\])", RegexOptions.Singleline)]
-    private static partial Regex CharacterTagId();
+    /// <summary>
+    /// The first "[char" tag of the text that has a separator ("-", "_" or white space) and a closing "]": where it
+    /// starts, where its id starts and where its "]" stands; none when the text has no such tag.
+    /// </summary>
+    private static (int Start, int IdStart, int End)? FindCharacterTag(string text)
+    {
+        for (var start = text.IndexOf(CharacterTag, StringComparison.Ordinal); start >= 0; start = text.IndexOf(CharacterTag, start + 1, StringComparison.Ordinal))
+        {
+            var separator = start + CharacterTag.Length;
+            if (separator < text.Length && (text[separator] is '-' or '_' || char.IsWhiteSpace(text[separator])))
+            {
+                var end = text.IndexOf(']', separator + 1);
+                return end < 0 ? null : (start, separator + 1, end);
+            }
+        }
 
-    [GeneratedRegex(@".*?\s*?(?=\[char[-_\s])", RegexOptions.Singleline)]
-    private static partial Regex TextBeforeTag();
-
-    [GeneratedRegex(@".*?\s*?\[char[-_\s](.*?)\]", RegexOptions.Singleline)]
-    private static partial Regex ThroughFirstTag();
+        return null;
+    }
 }
