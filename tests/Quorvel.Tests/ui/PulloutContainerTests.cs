@@ -86,6 +86,35 @@ public sealed class PulloutContainerTests : CourseRunFixture
         Assert.Equal(("notes-b", false), (root.lastMarkupName, flag.ActiveSelf));
     }
 
+    [Fact]
+    public void The_behaviour_menu_releases_the_tab_and_the_end_of_a_slide_taken_over_by_a_close_leaves_the_close_running()
+    {
+        Start();
+        _pullout.OpenPullout();
+        StepFrames(2);
+
+        _pullout.HandleEvent(new Quorvel.Framework.TreeEvent(null, "conversation", "behavior-menu"));
+        _pullout.TogglePullout();
+
+        Assert.Equal((false, true, false), (_pullout.pulledOut, _pullout.isTransitioning, _canvas.PixelPerfect));
+        StepUntil(() => !_pullout.isTransitioning);
+        Assert.Equal((false, false), (_pullout.rootContainer!.SceneObject.ActiveSelf, _pullout.retractButton!.ActiveSelf));
+        Assert.Contains(_manager.Received, e => e.Action == "enable-UI-elements");
+    }
+
+    [Fact]
+    public void A_close_in_the_frame_of_the_opening_keeps_the_panel_from_sliding_out_afterwards()
+    {
+        Start();
+
+        _pullout.OpenPullout();
+        _pullout.HandleEvent(new Quorvel.Framework.TreeEvent(null, "menu", "main-menu-open"));
+        StepUntil(() => !_pullout.isTransitioning);
+        StepFrames(20);
+
+        Assert.Equal((false, false, 0f), (_pullout.pulledOut, _canvas.PixelPerfect, _pullout.Transform.LocalPosition.X));
+    }
+
     private SceneObject Tab => _pullout.SceneObject.Transform.Find("Tab")!.SceneObject;
 
     private void Start()

@@ -48,6 +48,9 @@ public class GenericPulloutContainer : UIStateElement
 
     private bool _pixelPerfectBefore;
 
+    // Counts the slides, so that the end of one that a later slide took over is recognised.
+    private int _slide;
+
     /// <summary>The topic the content was last built for.</summary>
     [NonSerializedProperty]
     public IRuntimeCourseTopic? LastTopicViewedDuring { get; private set; }
@@ -118,8 +121,14 @@ public class GenericPulloutContainer : UIStateElement
 
         pulledOut = false;
         isTransitioning = true;
+        var slide = ++_slide;
         Slide(outward: false, () =>
         {
+            if (slide != _slide)
+            {
+                return;
+            }
+
             isTransitioning = false;
             DeactivateView();
             AllowOtherUIElements();
@@ -199,14 +208,29 @@ public class GenericPulloutContainer : UIStateElement
         }
     }
 
+    /// <summary>
+    /// The slide out, a frame after the opening. A slide that a later one has taken over (the main menu closing a
+    /// panel still on its way out) only gives the canvas its pixel-perfect flag back: its end must not unlock the
+    /// tab, hide the content or free the other groups in the middle of the newer slide.
+    /// </summary>
     private IEnumerator<Wait> SlideOut()
     {
         isTransitioning = true;
+        var slide = ++_slide;
         yield return Wait.NextFrame;
+        if (slide != _slide)
+        {
+            SetPixelPerfect(_pixelPerfectBefore);
+            yield break;
+        }
+
         Slide(outward: true, () =>
         {
-            isTransitioning = false;
             SetPixelPerfect(_pixelPerfectBefore);
+            if (slide == _slide)
+            {
+                isTransitioning = false;
+            }
         });
     }
 
