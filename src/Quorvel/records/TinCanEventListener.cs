@@ -9,6 +9,8 @@ namespace Quorvel.Records;
 /// The tree node that records course activity: every event that passes it goes to the statement generator, and the
 /// statement to the course's store, or to the sender the event brings ("tincan-manager"). When tracking of a course
 /// begins it also announces the course (started, opened, learner profile), and when the app quits, its close.
+/// Course statements that must not be lost go through the <see cref="StatementOutbox"/>, in order; with no store
+/// configured they are kept there on the device instead of being dropped.
 /// </summary>
 public class TinCanEventListener : TreeNode
 {
@@ -26,7 +28,6 @@ public class TinCanEventListener : TreeNode
     private TinCanManager? _manager;
     private TinCanStatementGenerator? _statementGenerator;
     private string? _username;
-    private bool _missingConfig;
     private bool _shouldCache = true;
 
     /// <summary>The root under which course tracking forms its identifiers.</summary>
@@ -36,7 +37,7 @@ public class TinCanEventListener : TreeNode
     {
         ArgumentNullException.ThrowIfNull(evt);
         var customManager = evt.GetParameter<TinCanManager>("tincan-manager");
-        if (customManager is null ? _missingConfig || !InitManager() : !HasRoot())
+        if (customManager is null ? !InitManager() : !HasRoot())
         {
             return base.HandleEvent(evt);
         }
@@ -49,9 +50,10 @@ public class TinCanEventListener : TreeNode
         if (generator.GetStatementFromEvent(evt, currentElement) is { } statement)
         {
             SendStatement(customManager, statement, evt.GetParameter<Action<WebRequest>>("callback"), cache);
-            if (evt is { EventType: "questionnaire", Action: "send-set" })
+            if (evt is { EventType: "questionnaire", Action: "send-set" } && (customManager is not null || HasStore))
             {
-                // The sender waits on the request's answer only when it knows someone posted it.
+                // The sender waits on the request's answer only when it knows someone posted it; a statement kept on
+                // the device has no answer to wait for.
                 evt.Handle();
             }
         }
@@ -59,7 +61,10 @@ public class TinCanEventListener : TreeNode
         return base.HandleEvent(evt);
     }
 
-    /// <summary>Chooses the course's store, once, and the first time per course and run announces the course. True when a course sender exists.</summary>
+    /// <summary>
+    /// Chooses the course's store, once, and the first time per course and run announces the course. True when
+    /// course statements are made: with no store configured too, since they are then kept on the device.
+    /// </summary>
     public bool InitManager()
     {
         if (!LauncherTrackingValues.CourseTrackingAllowed)
@@ -72,28 +77,31 @@ public class TinCanEventListener : TreeNode
             return true;
         }
 
+        if (!HasRoot())
+        {
+            return false;
+        }
+
         var (endpoint, shouldCache) = TinCanEndpointChoice.Choose();
         _shouldCache = shouldCache;
-        if (!endpoint.IsComplete)
+        if (endpoint.IsComplete)
+        {
+            _manager = endpoint.CreateManager();
+            StatementOutbox.Instance.UseSender(_manager);
+        }
+        else
         {
             // Said once per run: the course tree and the launcher tree each hold a listener that finds the same gap.
+            // Not an error: the app runs offline by design, and nothing is lost.
             if (!_missingConfigLogged)
             {
                 _missingConfigLogged = true;
-                Log.Error("Missing configuration for tincan");
+                Log.Warning("Missing configuration for tincan: statements are kept on this device until a store is configured.");
             }
 
-            _missingConfig = true;
-            return false;
+            _manager = new TinCanManager(null, null, null);
         }
 
-        if (!HasRoot())
-        {
-            _missingConfig = true;
-            return false;
-        }
-
-        _manager = endpoint.CreateManager();
         _statementGenerator = new TinCanStatementGenerator(_manager, GetUsername, GetEmail, uriRoot, true);
         if (ACourseManager.Instance?.GetCourse()?.Id is { } courseId)
         {
@@ -166,9 +174,26 @@ public class TinCanEventListener : TreeNode
 
     public void SendStatement(Statement statement, Action<WebRequest>? callback, bool cache) => SendStatement(null, statement, callback, cache);
 
-    /// <summary>Sends through the given sender, else the course's; nothing happens when neither exists.</summary>
-    public void SendStatement(TinCanManager? customManager, Statement statement, Action<WebRequest>? callback, bool cache) =>
-        (customManager ?? _manager)?.SendStatement(statement, callback, null, cache);
+    /// <summary>
+    /// Sends through the given sender; else, once the course's statements are made, a cached one through the outbox
+    /// and a plain one straight to the course's store (kept in the outbox too while no store is configured, having
+    /// nowhere else to go). Nothing happens before the course's statements are made.
+    /// </summary>
+    public void SendStatement(TinCanManager? customManager, Statement statement, Action<WebRequest>? callback, bool cache)
+    {
+        if (customManager is not null)
+        {
+            customManager.SendStatement(statement, callback, null, cache);
+        }
+        else if (_manager is not null && !cache && HasStore)
+        {
+            _manager.SendStatement(statement, callback, null, false);
+        }
+        else if (_manager is not null)
+        {
+            StatementOutbox.Current?.Add(statement, HasStore ? callback : null);
+        }
+    }
 
     /// <summary>Forgets the courses announced in this run, as at the start of a run.</summary>
     internal static void ResetRun()
@@ -211,11 +236,14 @@ public class TinCanEventListener : TreeNode
         return false;
     }
 
+    /// <summary>This listener's course statements have a store to go to.</summary>
+    private bool HasStore => _manager?.EndpointUri is { Length: > 0 };
+
     private void SendOwn(Statement? statement)
     {
         if (statement is not null)
         {
-            _manager?.SendStatement(statement, null, null, _shouldCache);
+            SendStatement(null, statement, null, _shouldCache);
         }
     }
 }

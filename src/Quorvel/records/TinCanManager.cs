@@ -130,12 +130,8 @@ public class TinCanManager
             method = "POST";
         }
 
-        var form = new WebForm();
-        form.AddField("Authorization", "Basic " + Convert.ToBase64String(Encoding.UTF8.GetBytes(EndpointUsername + ":" + EndpointPassword)));
-        form.AddField("Content-Type", "application/json");
-        form.AddField("X-Experience-API-Version", TransportVersion);
-        form.AddField("content", text);
-        var url = EndpointUri + "statements?method=" + method;
+        var form = CreateForm(text);
+        var url = StatementsUrl(method);
         if (shouldCache)
         {
             DownloadQueue.Instance.DownloadAndUseCache(url, callback, form, DownloadQueue.defaultPriority);
@@ -144,6 +140,20 @@ public class TinCanManager
         {
             DownloadQueue.Instance.Download(url, callback, form);
         }
+    }
+
+    /// <summary>The store's address for statements sent with <paramref name="method"/>.</summary>
+    internal string StatementsUrl(string method) => EndpointUri + "statements?method=" + method;
+
+    /// <summary>The alternate-syntax form of one statement text: credentials, content type, version, content.</summary>
+    internal WebForm CreateForm(string text)
+    {
+        var form = new WebForm();
+        form.AddField("Authorization", "Basic " + Convert.ToBase64String(Encoding.UTF8.GetBytes(EndpointUsername + ":" + EndpointPassword)));
+        form.AddField("Content-Type", "application/json");
+        form.AddField("X-Experience-API-Version", TransportVersion);
+        form.AddField("content", text);
+        return form;
     }
 
     /// <summary>The default callback: a network failure is logged with its error text; HTTP answers are the queue's.</summary>

@@ -47,7 +47,7 @@ public abstract class BootFixture : HeadlessEngine, IDisposable
         ComponentRegistry.Register<LauncherJournal>();
         ResetStatics();
         var shipped = Path.Combine(ShippedSample.RepositoryRoot(), "src", "Quorvel.App", "StreamingAssets");
-        foreach (var name in new[] { "InitializationConfig.txt", "LoaderConfig.txt", "CourseLibrary.json", "DeploymentSettings.json" })
+        foreach (var name in new[] { "InitializationConfig.txt", "LoaderConfig.txt", "CourseLibrary.json", "DeploymentSettings.json", "Configuration.txt" })
         {
             File.Copy(Path.Combine(shipped, name), Path.Combine(_streaming.Path, name));
         }

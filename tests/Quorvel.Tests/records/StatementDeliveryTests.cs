@@ -2,6 +2,7 @@ using System.Text;
 using Quorvel.Content;
 using Quorvel.Framework;
 using Quorvel.Library;
+using Quorvel.Platform.Logging;
 using Quorvel.Platform.Scene;
 using Quorvel.Platform.Storage;
 using Quorvel.Records;
@@ -36,11 +37,52 @@ public sealed class StatementDeliveryTests : GeneratorFixture
         _lrs.Recover();
         using (var restart = new Engine { RethrowErrors = true })
         {
-            _ = DownloadQueue.Instance;
-            restart.StepUntil(() => _lrs.Statements.Count == 3 && (DownloadQueueCacheManager.GetCurrentIndexList() ?? []).Count == 0, "the stored statements");
+            // The next run's listener names the store again; the kept statements go first.
+            Assert.True(new SceneObject("TinCanEventListener").AddComponent<TinCanEventListener>().InitManager());
+            restart.StepUntil(() => _lrs.Statements.Count == 3 && StatementOutbox.Instance.Count == 0, "the stored statements");
         }
 
-        Assert.Equal(["coursestarted", "courseopened", "modulestarted"], _lrs.Statements.OrderBy(s => (string)s["id"]!, StringComparer.Ordinal).Select(s => ((string)StrictLrs.Map(s["verb"])["id"]!).Split('/')[^1]));
+        Assert.Equal(["coursestarted", "courseopened", "modulestarted"], _lrs.Statements.Select(s => ((string)StrictLrs.Map(s["verb"])["id"]!).Split('/')[^1]));
+        Assert.Empty(_lrs.Rejections);
+    }
+
+    [Theory]
+    [InlineData("ServerError", true)]
+    [InlineData("Unauthorized", true)]
+    [InlineData("BadRequest", false)]
+    [InlineData("Conflict", false)]
+    public void A_statement_failing_both_tries_is_sent_again_before_the_later_ones_unless_the_store_refused_it_for_good(string answer, bool sentAgain)
+    {
+        var failure = Enum.Parse<StrictLrs.Failure>(answer);
+        _lrs.FailNext(2, failure);
+        Listen().HandleEvent(new TreeEvent(Manager, "module", "started") { ["module"] = Element("m1") });
+        Engine.StepUntil(() => _lrs.Statements.Count == (sentAgain ? 3 : 2) && StatementOutbox.Instance.Count == 0 && DownloadQueue.Instance.CurrentTotalDownloads == 0, "the statements");
+
+        Assert.Equal(sentAgain ? ["coursestarted", "courseopened", "modulestarted"] : ["courseopened", "modulestarted"], _lrs.Verbs);
+        Assert.Equal(failure == StrictLrs.Failure.BadRequest ? 1 : 0, Log.Messages(LogLevel.Error).Count(m => m.StartsWith("The learning record store refused the statement", StringComparison.Ordinal)));
+        Assert.False(Preferences.HasKey(StatementOutbox.EntryPrefix + "0"));
+    }
+
+    [Fact]
+    public void Statements_kept_while_no_store_was_configured_go_first_and_in_order_to_the_store_a_later_run_names()
+    {
+        var file = Path.Combine(Testing.TestFolders.CreateTemporary("preferences"), Preferences.FileName);
+        using var preferences = new PreferencesScope(SqlitePreferencesStore.Open(file));
+        _configuration.Write("{}");
+        Listen().HandleEvent(new TreeEvent(Manager, "module", "started") { ["module"] = Element("m1") });
+        StepFrames(20);
+        Assert.Equal(0, _lrs.Requests);
+        Engine.Dispose();
+
+        preferences.Reopen(SqlitePreferencesStore.Open(file));
+        _configuration.Write($$"""{"tincan-uri": "{{_lrs.Endpoint.Uri}}", "tincan-username": "{{StrictLrs.Key}}", "tincan-password": "{{StrictLrs.Secret}}"}""");
+        using (var restart = new Engine { RethrowErrors = true })
+        {
+            new SceneObject("TinCanEventListener").AddComponent<TinCanEventListener>().HandleEvent(new TreeEvent(null, "module", "completed") { ["module"] = Element("m1") });
+            restart.StepUntil(() => _lrs.Statements.Count == 4 && StatementOutbox.Instance.Count == 0, "the kept statements and the new one");
+        }
+
+        Assert.Equal(["coursestarted", "courseopened", "modulestarted", "modulecompleted"], _lrs.Verbs);
         Assert.Empty(_lrs.Rejections);
     }
 

@@ -13,7 +13,8 @@ namespace Quorvel.Tests.Records;
 /// A strict learning record store on 127.0.0.1: it takes only form posts to "/xapi/statements?method=POST" with the
 /// four fields in order, version "1.0.0" and its Basic credentials (else 401), and checks every statement's shape
 /// (agent, IRIs, timestamp, unique UUID ids, one registration per run, version, no stray member). Each received
-/// statement is also written to ".ci/out/statements/" for the validator. It can fail the next requests on purpose (500 or 400).
+/// statement is also written to ".ci/out/statements/" for the validator. It can fail the next requests on purpose
+/// (500, 400, 401 or 409).
 /// </summary>
 internal sealed partial class StrictLrs : IDisposable
 {
@@ -47,9 +48,14 @@ internal sealed partial class StrictLrs : IDisposable
     {
         ServerError,
         BadRequest,
+        Unauthorized,
+        Conflict,
     }
 
     public TrackingEndpoint Endpoint { get; }
+
+    /// <summary>Refuse a statement whose registration is not the first one's; off for a store that outlives one run of the app.</summary>
+    public bool OneRegistration { get; init; } = true;
 
     /// <summary>The statements accepted, parsed, in arrival order.</summary>
     public IReadOnlyList<OrderedDictionary<string, object?>> Statements => [.. _statements];
@@ -118,6 +124,8 @@ internal sealed partial class StrictLrs : IDisposable
                 return _failure switch
                 {
                     Failure.BadRequest => new HttpAnswer(400),
+                    Failure.Unauthorized => new HttpAnswer(401),
+                    Failure.Conflict => new HttpAnswer(409),
                     _ => new HttpAnswer(500),
                 };
             }
@@ -238,7 +246,7 @@ internal sealed partial class StrictLrs : IDisposable
         }
 
         _registration ??= registration;
-        if (_registration != registration)
+        if (OneRegistration && _registration != registration)
         {
             return "a second registration " + registration;
         }

@@ -145,17 +145,21 @@ public sealed class TinCanEventListenerTests : GeneratorFixture
     }
 
     [Fact]
-    public void Without_a_configured_store_the_listener_says_so_once_and_sends_nothing()
+    public void Without_a_configured_store_the_listener_says_so_once_sends_nothing_and_keeps_every_statement_on_the_device_in_order()
     {
         _configuration.Write("{}");
         Listen();
 
         Send("module", "started", ("module", Element("m1")));
-        Send("module", "completed", ("module", Element("m1")));
+        Send("module", "completed", ("module", Element("m1")), ("cache", false));
         Engine.Quit();
+        StepFrames(10);
 
-        Assert.Single(Log.Messages(LogLevel.Error), m => m == "Missing configuration for tincan");
-        Assert.True(!DownloadQueue.HasInstance || DownloadQueue.Instance is { CurrentTotalDownloads: 0, CurrentCachedDownloads: 0 }); // none is made while quitting
+        Assert.Single(Log.Messages(LogLevel.Warning), m => m.StartsWith("Missing configuration for tincan", StringComparison.Ordinal));
+        Assert.DoesNotContain(Log.Messages(LogLevel.Error), m => m.Contains("tincan", StringComparison.OrdinalIgnoreCase));
+        Assert.Equal(0, DownloadQueue.Instance.CurrentTotalDownloads + DownloadQueue.Instance.CurrentCachedDownloads);
+        Assert.Equal(["coursestarted", "courseopened", "modulestarted", "modulecompleted", "courseclosed"], StatementOutbox.Instance.Texts.Select(t => Verb(StrictLrs.Map(Platform.Json.JsonCodec.Deserialize(t)))));
+        Assert.Equal(5, StatementOutbox.Instance.Texts.Select(t => StrictLrs.Map(Platform.Json.JsonCodec.Deserialize(t))["id"]).Distinct().Count());
     }
 
     [Fact]
@@ -179,10 +183,10 @@ public sealed class TinCanEventListenerTests : GeneratorFixture
         _configuration.Write("{}");
         Listen().HandleEvent(new TreeEvent(null, "module", "started") { ["module"] = Element("m1") });
         new SceneObject("Second").AddComponent<TinCanEventListener>().HandleEvent(new TreeEvent(null, "module", "started") { ["module"] = Element("m1") });
-        Assert.Single(Log.Messages(LogLevel.Error), m => m == "Missing configuration for tincan");
+        Assert.Single(Log.Messages(LogLevel.Warning), m => m.StartsWith("Missing configuration for tincan", StringComparison.Ordinal));
     }
 
-        [Fact]
+    [Fact]
     public void An_empty_identifier_root_makes_no_statement_and_is_said_once()
     {
         TrackingSettings.Use(new Dictionary<string, object?>());
@@ -272,7 +276,8 @@ public sealed class TinCanEventListenerTests : GeneratorFixture
     private static object? ExtensionOf(OrderedDictionary<string, object?> statement, string key) =>
         StrictLrs.Map(StrictLrs.Map(statement["context"])["extensions"]).GetValueOrDefault(Root + "extensions/" + key);
 
-    private static int StoredCount() => DownloadQueueCacheManager.GetCurrentIndexList()?.Count ?? 0;
+    /// <summary>Course statements kept until a store takes them.</summary>
+    private static int StoredCount() => StatementOutbox.HasInstance ? StatementOutbox.Instance.Count : 0;
 
     private List<string> Verbs() => [.. _lrs.Statements.OrderBy(s => (string)s["id"]!, StringComparer.Ordinal).Select(Verb)];
 

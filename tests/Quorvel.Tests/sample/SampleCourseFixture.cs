@@ -25,6 +25,15 @@ public abstract class SampleCourseFixture : HeadlessEngine, IDisposable
     protected SampleCourseFixture()
     {
         InstallBackends(new BackendSet { Preferences = new InMemoryPreferencesStore() });
+        StartLauncher();
+    }
+
+    /// <summary>
+    /// Sets the course statics back and starts the launcher over the packed sample in the engine now running: the
+    /// fixture's own, or a fresh one standing for the app started again.
+    /// </summary>
+    protected void StartLauncher()
+    {
         ComponentRegistry.RegisterAssembly(typeof(TreeNode).Assembly);
         DataStorageManager.Reset();
         TarnHelperBase.Reset();
@@ -44,7 +53,7 @@ public abstract class SampleCourseFixture : HeadlessEngine, IDisposable
         var bar = SceneObject.Create<RectTransform>("Bar");
         bar.Transform.SetParent(screen.Transform);
         screen.AddComponent<AtriumProgressMenu>().loadingBar = bar.AddComponent<Image>();
-        Engine.Scenes.Catalog.Register(AtriumCourseLoader.EmptySceneName, () => SceneDocument.Parse("""{"objects": []}""", AtriumCourseLoader.EmptySceneName));
+        Running.Scenes.Catalog.Register(AtriumCourseLoader.EmptySceneName, () => SceneDocument.Parse("""{"objects": []}""", AtriumCourseLoader.EmptySceneName));
     }
 
     void IDisposable.Dispose()
@@ -75,7 +84,7 @@ public abstract class SampleCourseFixture : HeadlessEngine, IDisposable
     {
         try
         {
-            Engine.StepUntil(condition, what);
+            Running.StepUntil(condition, what);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -84,6 +93,9 @@ public abstract class SampleCourseFixture : HeadlessEngine, IDisposable
     }
 
     protected LogRecorder Log { get; } = new();
+
+    /// <summary>The engine now running: the fixture's own, or the fresh one of a restart.</summary>
+    protected static Engine Running => Engine.Current;
 
     protected static T FindInactive<T>(string objectName) where T : Component =>
         SceneObject.FindObjectsOfType<T>(includeInactive: true).Single(c => c.SceneObject.Name == objectName);

@@ -1,0 +1,221 @@
+using System.Globalization;
+using Quorvel.Content;
+using Quorvel.Platform.Logging;
+using Quorvel.Platform.Scene;
+using Quorvel.Platform.Storage;
+using Quorvel.Platform.Timing;
+using Quorvel.Platform.Web;
+
+namespace Quorvel.Records;
+
+/// <summary>
+/// The course statements that must not be lost, in the order they were made, kept in the persistent preferences
+/// until a learning record store took each one. Only the statement texts are kept, never a store's credentials: the
+/// store is the course sender of the current run, and while there is none (no store configured) the statements wait,
+/// also across restarts. One statement is in flight at a time, so the store receives them in order; one that fails
+/// is sent again <see cref="DownloadQueue.StoredResendDelay"/> seconds later, and one still in flight when the app
+/// quits is sent again at the next start (at least once). Lives on the download queue's object, which every teardown spares.
+/// </summary>
+public sealed class StatementOutbox : Component
+{
+    /// <summary>Preference holding the index of the oldest kept statement.</summary>
+    public const string FirstKey = "statement-outbox-first";
+
+    /// <summary>Preference holding the index the next kept statement gets.</summary>
+    public const string NextKey = "statement-outbox-next";
+
+    /// <summary>Prefix of the preference holding one kept statement's text, followed by its index.</summary>
+    public const string EntryPrefix = "statement-outbox-";
+
+    private static StatementOutbox? _instance;
+
+    private readonly LinkedList<Entry> _waiting = new();
+    private Entry? _inFlight;
+    private float _resendAfter;
+
+    /// <summary>The outbox, made on the download queue's object when none exists.</summary>
+    /// <exception cref="InvalidOperationException">No queue exists and the app is not running.</exception>
+    public static StatementOutbox Instance
+    {
+        get
+        {
+            if (_instance is { IsAlive: true })
+            {
+                return _instance;
+            }
+
+            var host = DownloadQueue.Instance.SceneObject;
+            return host.GetComponent<StatementOutbox>() ?? host.AddComponent<StatementOutbox>();
+        }
+    }
+
+    /// <summary>The outbox; null only once the app is quitting and the download queue's object is gone.</summary>
+    public static StatementOutbox? Current => HasInstance || DownloadQueue.HasInstance || (Engine.IsRunning && !Engine.Current.QuitRequested) ? Instance : null;
+
+    /// <summary>Whether a live outbox exists, without making one.</summary>
+    public static bool HasInstance => _instance is { IsAlive: true };
+
+    /// <summary>The store that receives the statements; null while none is configured, and they wait.</summary>
+    public TinCanManager? Sender { get; private set; }
+
+    /// <summary>Statements not yet taken by a store, the one in flight included.</summary>
+    public int Count => _waiting.Count + (_inFlight is null ? 0 : 1);
+
+    /// <summary>The waiting statement texts, oldest first, the one in flight included.</summary>
+    public IEnumerable<string> Texts => (_inFlight is null ? [] : new[] { _inFlight.Text }).Concat(_waiting.Select(e => e.Text));
+
+    /// <summary>Sends the waiting statements, and every later one, to this store.</summary>
+    public void UseSender(TinCanManager sender)
+    {
+        ArgumentNullException.ThrowIfNull(sender);
+        Sender = sender;
+    }
+
+    /// <summary>
+    /// Keeps the statement behind the others until a store took it; the callback gets the first answer, which then
+    /// belongs to it. A statement that gives no text is dropped.
+    /// </summary>
+    public void Add(Statement statement, Action<WebRequest>? callback)
+    {
+        ArgumentNullException.ThrowIfNull(statement);
+        if (statement.ToJSON() is not { } text)
+        {
+            return;
+        }
+
+        var index = Preferences.GetInt(NextKey);
+        Preferences.SetString(EntryKey(index), text);
+        Preferences.SetInt(NextKey, index + 1);
+        Preferences.Save();
+        _waiting.AddLast(new Entry(index, text, statement.id, callback));
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (_instance is { IsAlive: true } && _instance != this)
+        {
+            SceneObject.Destroy(this);
+            return;
+        }
+
+        _instance = this;
+        Enabled = true;
+        Load();
+    }
+
+    protected override void Tick()
+    {
+        if (Sender is null || _inFlight is not null || _waiting.First is not { } first || Time.UnscaledTime < _resendAfter || !DownloadQueue.HasInstance)
+        {
+            return;
+        }
+
+        _waiting.RemoveFirst();
+        _inFlight = first.Value;
+        DownloadQueue.Instance.Download(Sender.StatementsUrl("POST"), OnAnswer, Sender.CreateForm(_inFlight.Text));
+    }
+
+    protected override void OnRemoved()
+    {
+        if (_instance == this)
+        {
+            _instance = null;
+        }
+
+        base.OnRemoved();
+    }
+
+    private static string EntryKey(int index) => EntryPrefix + index.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Taken: any answer below 400, or 409 (the store already holds a statement with this id, as after a resend
+    /// whose first answer was lost). Refused for good: any other answer from 400 to 499 except those that a
+    /// configuration or a later try can mend (401, 403, 404, 408, 429); keeping such a statement first in line would
+    /// hold every later one back for ever.
+    /// </summary>
+    private static (bool Taken, bool Refused) Judge(WebRequest request)
+    {
+        if (request.IsNetworkError)
+        {
+            return (false, false);
+        }
+
+        var code = request.ResponseCode;
+        if (code < 400 || code == 409)
+        {
+            return (true, false);
+        }
+
+        return (false, code < 500 && code is not (401 or 403 or 404 or 408 or 429));
+    }
+
+    /// <summary>The statements an earlier run kept, oldest first; gaps left by a crash between two writes are skipped.</summary>
+    private void Load()
+    {
+        var next = Preferences.GetInt(NextKey);
+        for (var index = Preferences.GetInt(FirstKey); index < next; index++)
+        {
+            if (Preferences.HasKey(EntryKey(index)) && Preferences.GetString(EntryKey(index)) is { Length: > 0 } text)
+            {
+                _waiting.AddLast(new Entry(index, text, null, null));
+            }
+        }
+
+        if (_waiting.Count > 0)
+        {
+            Log.Info(_waiting.Count + " learning-record statements kept since the app last ran wait for their store.");
+        }
+    }
+
+    private void OnAnswer(WebRequest request)
+    {
+        var entry = _inFlight!;
+        _inFlight = null;
+        var (taken, refused) = Judge(request);
+        if (taken || refused)
+        {
+            if (refused)
+            {
+                Log.Error("The learning record store refused the statement " + (entry.Id ?? "#" + entry.Index) + " (http code: " + request.ResponseCode + "); it is not sent again.");
+            }
+
+            Forget(entry);
+        }
+        else
+        {
+            _waiting.AddFirst(entry);
+            _resendAfter = Time.UnscaledTime + DownloadQueue.StoredResendDelay;
+        }
+
+        var callback = entry.Callback;
+        entry.Callback = null;
+        if (callback is not null)
+        {
+            callback(request);
+        }
+        else
+        {
+            request.Dispose();
+        }
+    }
+
+    private static void Forget(Entry entry)
+    {
+        Preferences.DeleteKey(EntryKey(entry.Index));
+        Preferences.SetInt(FirstKey, entry.Index + 1);
+        Preferences.Save();
+    }
+
+    /// <summary>One kept statement: its place in the preferences, its text, its id when known, and who waits on its first answer.</summary>
+    private sealed class Entry(int index, string text, string? id, Action<WebRequest>? callback)
+    {
+        public int Index { get; } = index;
+
+        public string Text { get; } = text;
+
+        public string? Id { get; } = id;
+
+        public Action<WebRequest>? Callback { get; set; } = callback;
+    }
+}
