@@ -8,7 +8,6 @@ using Quorvel.Records;
 using Quorvel.Testing;
 using Quorvel.Tests.Framework;
 using Quorvel.Tests.Records;
-using Quorvel.Ui;
 
 namespace Quorvel.Tests.Sample;
 
@@ -48,15 +47,14 @@ public sealed class SampleCourseLrsTests : SampleCourseFixture
         var manager = Open("conversation");
         StepUntil(() => manager.CurrentState?.Name == "Behavior", "the first menu");
         var topic = (ParleyTopic)manager.GetCurrentTopic()!;
-        Choose(topic, "node_greet");
-        ClickLines(() => FindInactive<GenericAlertPlgui>("StandardAlert").Active);
-        FindInactive<GenericAlertPlgui>("StandardAlert").buttons[0].SceneObject.GetComponent<PlguiButton>()!.OnClick.Invoke();
+        Choose(topic, "node_agenda");
+        ClickLines(() => manager.CurrentState?.Name == "Behavior");
         StepUntil(() => manager.CurrentState?.Name == "Behavior" && StatementOutbox.Instance.Count == 0 && DownloadQueue.Instance.CurrentTotalDownloads == 0, "the second menu with every statement delivered");
         var delivered = first.Statements.ToList();
 
         // The store goes away; the learner goes on to the end of the conversation and quits.
         first.Dispose();
-        Choose(topic, "node_listen");
+        Choose(topic, "node_deadline");
         ClickLines(() => manager.CurrentState?.Name == "Behavior");
         StepUntil(() => manager.CurrentState?.Name == "Behavior", "the third menu");
         Choose(topic, "node_plan");
