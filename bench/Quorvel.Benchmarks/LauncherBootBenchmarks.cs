@@ -40,7 +40,7 @@ public class LauncherBootBenchmarks
     {
         _folder = Path.Combine(Path.GetTempPath(), "quorvel-bench-boot-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_folder);
-        var root = RepositoryRoot();
+        var root = SampleCourseRun.RepositoryRoot();
         foreach (var name in new[] { "InitializationConfig.txt", "LoaderConfig.txt", "CourseLibrary.json", "DeploymentSettings.json" })
         {
             File.Copy(Path.Combine(root, "src", "Quorvel.App", "StreamingAssets", name), Path.Combine(_folder, name));
@@ -116,18 +116,5 @@ public class LauncherBootBenchmarks
 
         AssetBundle.UnloadAllAssetBundles(true);
         return frames;
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Quorvel.slnx")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new DirectoryNotFoundException("The benchmarks run outside the repository: Quorvel.slnx is not above them.");
     }
 }

@@ -1,3 +1,15 @@
 using BenchmarkDotNet.Running;
+using Quorvel.Benchmarks;
 
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+// "memory" prints the memory report of a headless course run; "startup" is one run of the start-up probe that
+// bench/startup.sh times; anything else goes to BenchmarkDotNet.
+switch (args)
+{
+    case ["memory"]:
+        return MemoryReport.Run();
+    case ["startup", var mode, .. var rest]:
+        return StartupProbe.Run(mode, rest.Length == 1 ? rest[0] : null);
+    default:
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+}

@@ -1,0 +1,78 @@
+using System.Diagnostics;
+using System.Globalization;
+using Quorvel.App;
+using Quorvel.Framework;
+using Quorvel.Library;
+using Quorvel.Platform.Assets;
+using Quorvel.Platform.Raylib;
+using Quorvel.Platform.Rendering;
+using Quorvel.Platform.Scene;
+using Quorvel.Platform.Storage;
+
+namespace Quorvel.Benchmarks;
+
+/// <summary>
+/// One start of a window, timed from the process start and printed as "ready N ms": "empty" opens the window and
+/// draws one frame; "library" boots the app's start scene from a streaming-assets folder until the course library
+/// is open and nothing loads any more. bench/startup.sh runs both under a virtual display and prints their ratio.
+/// </summary>
+internal static class StartupProbe
+{
+    /// <summary>Runs the probe; the window's exit code, 2 for a bad command line, 3 without a display.</summary>
+    public static int Run(string mode, string? streamingAssets)
+    {
+        if (mode is not ("empty" or "library") || (mode == "library") != (streamingAssets is not null))
+        {
+            Console.Error.WriteLine("Usage: Quorvel.Benchmarks startup empty | startup library <streaming-assets>");
+            return 2;
+        }
+
+        if (!DisplayCheck.TryConnect(out var problem))
+        {
+            Console.Error.WriteLine(problem);
+            return 3;
+        }
+
+        using var window = new DesktopWindow(new WindowOptions("Start-up", 1280, 720));
+        using var engine = new Engine();
+        using var renderer = new SceneRenderer(engine);
+        var isReady = mode == "library" ? BootLibrary(engine, streamingAssets!) : static () => true;
+        double? readyAfter = null;
+        var shot = Path.Combine(Path.GetTempPath(), "quorvel-startup-" + Guid.NewGuid().ToString("N") + ".png");
+        var code = window.Run(engine, renderer, new ScreenshotRequest(shot, AfterFrames: 1, AfterSeconds: 0)
+        {
+            Ready = () =>
+            {
+                readyAfter ??= isReady() ? SinceProcessStart() : null;
+                return readyAfter is not null;
+            },
+        });
+        File.Delete(shot);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ready {readyAfter ?? double.NaN:0} ms"));
+        return code;
+    }
+
+    /// <summary>Loads the app's start scene as the app does; ready once the library shell is open and nothing loads.</summary>
+    private static Func<bool> BootLibrary(Engine engine, string streamingAssets)
+    {
+        Folders.StreamingAssetsPathOverride = streamingAssets;
+        ComponentRegistry.RegisterAssembly(typeof(TreeNode).Assembly);
+        ComponentRegistry.RegisterAssembly(typeof(ShippedScenes).Assembly);
+        DataAssetRegistry.RegisterAssembly(typeof(TreeNode).Assembly);
+        var shipped = new ShippedAssets();
+        if (shipped.Font is { } font)
+        {
+            Font.Default = font;
+        }
+
+        ShippedScenes.Register(engine.Scenes.Catalog, shipped);
+        engine.Scenes.LoadSceneAsync(ShippedScenes.StartScene);
+        return () => engine.Scenes.ActiveScene.Name == "LibraryShell" && AtriumCourseManagement.Instance is { Initialized: true, IsCourseLoading: false };
+    }
+
+    private static double SinceProcessStart()
+    {
+        using var process = Process.GetCurrentProcess();
+        return (DateTime.Now - process.StartTime).TotalMilliseconds;
+    }
+}
