@@ -2,6 +2,8 @@ using System.Text.Json.Nodes;
 using Quorvel.ConversationUi;
 using Quorvel.Framework;
 using Quorvel.Platform.Logging;
+using Quorvel.Platform.Scene;
+using Quorvel.Platform.Ui;
 using Quorvel.Testing;
 
 namespace Quorvel.Tests.ConversationUi;
@@ -139,5 +141,31 @@ public sealed class TranscriptTests : HeadlessEngine
         Assert.Equal("seven.png", manager.GetCharacter(7)?.image);
         Assert.Null(manager.GetCharacter("C1"));
         Assert.Null(manager.GetCharacter((Quorvel.Conversation.Character?)null));
+    }
+
+    [Fact]
+    public void The_list_panel_shows_one_row_per_item_from_its_styles_template_with_joined_lines_broken()
+    {
+        var manager = TranscriptFixture.Manager(out _);
+        var panel = new SceneObject("List").AddComponent<TranscriptListPanel>();
+        panel.rowTemplates = [Row(panel, "turn"), Row(panel, "dialogue-left")];
+        manager.SetTranscript([[_fixture.Line("c1", "One."), _fixture.Line("c1", "Two.")], [_fixture.Line("c2", "Right side."), _fixture.Line("c1", "Left.")]]);
+
+        panel.HandleEvent(new TreeEvent(null, "conversation", "transcript-set") { ["transcript"] = manager.GetPlinthTranscript() });
+        panel.HandleEvent(new TreeEvent(null, "conversation", "transcript-set") { ["transcript"] = manager.GetPlinthTranscript() });
+
+        Assert.Equal(["Turn 1", "Left.", "One.\nTwo."], panel.Rows.Select(row => row.GetComponent<TranscriptRow>()!.text!.Text));
+        Assert.All(panel.Rows, row => Assert.True(row.ActiveSelf));
+    }
+
+    private static TranscriptRow Row(TranscriptListPanel panel, string style)
+    {
+        var template = SceneObject.Create<RectTransform>("Row-" + style);
+        template.Transform.SetParent(panel.Transform);
+        var row = template.AddComponent<TranscriptRow>();
+        row.style = style;
+        row.text = template.AddComponent<Label>();
+        template.SetActive(false);
+        return row;
     }
 }
