@@ -19,13 +19,35 @@ public sealed class PlaybackBarWindowTests : IDisposable
         Assert.True(paused.Count(880, 30, 120, 30, p => p.R > 200 && p.G > 200 && p.B > 200) > 40, "the time code is missing");
     }
 
+    [WindowFact]
+    public void P_after_the_click_resumes_play_and_lifts_the_overlay()
+    {
+        // A few frames after the key: long enough for the overlay to fade, short of the topic's end.
+        var resumed = Shot("resumed", "1.0:click:PlayPause,1.5:key:P", frames: 12);
+
+        Assert.True(resumed.Count(40, 380, 400, 180, IsDimmed) < 20000, "the pause overlay still dims the screen");
+        Assert.True(resumed.Count(880, 30, 120, 30, p => p.R > 200 && p.G > 200 && p.B > 200) > 40, "the time code is missing");
+    }
+
+    [WindowFact]
+    public void The_bar_shows_the_full_screen_and_captions_buttons_with_the_key_hint()
+    {
+        var shot = Shot("buttons", "1.0:click:PlayPause", frames: 12);
+
+        static bool Light((int R, int G, int B) p) => p.R > 200 && p.G > 200 && p.B > 200;
+        Assert.True(shot.Count(1204, 28, 48, 40, Light) > 60, "the full-screen icon is missing");
+        Assert.True(shot.Count(1140, 28, 48, 40, Light) > 40, "the captions icon is missing");
+        Assert.True(shot.Count(1140, 16, 48, 10, p => p.B > 180 && p.R < 80) > 60, "the captions button does not show that captions are on");
+        Assert.True(shot.Count(1040, 80, 216, 20, p => p.R > 140 && p.G > 140 && p.B > 150) > 40, "the key hint is missing");
+    }
+
     private static bool IsDimmed((int R, int G, int B) p) => p.R < 20 && p.G < 20 && p.B < 24;
 
-    private Screenshot Shot(string name, string inject)
+    private Screenshot Shot(string name, string inject, int frames = 200)
     {
         var path = Path.Combine(_folder, name + ".png");
         var (exitCode, output) = ChildProcess.RunWithWindow(ChildProcess.AppDll,
-            ["--module", "playback", "--topic", "spin-and-clip", "--inject", inject, "--screenshot", path, "--frames", "200"]);
+            ["--module", "playback", "--topic", "spin-and-clip", "--inject", inject, "--screenshot", path, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
         Assert.True(exitCode == 0, output);
         Assert.Contains("Injected click on \"PlayPause\"", output);
         return new Screenshot(path);
