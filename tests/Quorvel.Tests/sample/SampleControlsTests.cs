@@ -19,6 +19,7 @@ public sealed class SampleControlsTests : SampleCourseFixture
         StepUntil(() => manager.GetCurrentTopic()?.Topic?.Id == "sample-topic", "the first topic");
         FindInactive<PlguiButton>("MenuButton").OnClick.Invoke();
         StepSeconds(0.6f);
+        Click(FindInactive<TabButton>("AboutTab"));
 
         QuorvelInput.DontSendFromInput = true;
         Press(KeyCode.Tab);

@@ -74,6 +74,28 @@ public sealed class ContainerElementTests : HeadlessEngine
     }
 
     [Fact]
+    public void A_loader_whose_markup_root_is_on_its_own_object_loads_its_document_once_without_an_error()
+    {
+        using var log = new LogRecorder();
+        Database(("config", "Inner", new TextAsset("""{"elements": {"loader": {"set-definitions": "a"}}}""") { Name = "Inner" }));
+        var (engine, _) = Screen();
+        var holder = new SceneObject("Nested");
+        holder.SetActive(false);
+        holder.Transform.SetParent(engine.Transform);
+        var nested = holder.AddComponent<ConfigUI>();
+        nested.expectMarkupOnEnable = false;
+        var loader = holder.AddComponent<ConfigLoaderContainer>();
+        loader.id = "loader";
+        holder.SetActive(true);
+
+        engine.LoadMarkup("Outer", """{"elements": {"loader": {"set-markup": "Inner"}}}""");
+
+        Assert.Equal("Inner", nested.lastMarkupName);
+        Assert.Equal(["a"], loader.definitionsPaths);
+        Assert.Empty(log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
     public void A_loader_loads_its_document_with_growing_definitions_and_a_self_loading_one_stops_with_the_stack()
     {
         using var log = new LogRecorder();

@@ -39,7 +39,8 @@ public class ConfigLoaderContainer : ConfigContainerGameObject
     public override void Init(Func<string, string?>? paramCallback)
     {
         base.Init(paramCallback);
-        if (string.IsNullOrEmpty(markupTextName))
+        // The loaded document's parse reaches this loader again when the markup root sits on its own object.
+        if (loading || string.IsNullOrEmpty(markupTextName))
         {
             return;
         }
@@ -61,11 +62,6 @@ public class ConfigLoaderContainer : ConfigContainerGameObject
         if (definitionsPaths is { Count: > 0 })
         {
             root.LoadDefinitionAssetsAdditive(definitionsPaths, checkForDuplicates: true);
-        }
-
-        if (loading)
-        {
-            return;
         }
 
         loading = true;
