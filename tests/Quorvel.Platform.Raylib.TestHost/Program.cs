@@ -10,11 +10,12 @@ using Quorvel.Platform.Scene;
 //   Program cutscene <folder> <resources.atb>  the sample's Welcome cutscene from the built bundle (CutsceneScene)
 //   Program storage-conflict <file.png> <Loader.json>  the start scene's storage alert raised by a real store (StorageConflictScene)
 //   Program sign-in <streaming-assets> <home.png> <shell.png> <email> <password>  the app's boot from that folder, signed in through its pages (SignInProbe)
+//   Program up-next <streaming-assets> <module> <file.png>  the app's boot from that folder into the module, saved once its end opens the up-next prompt (UpNextProbe)
 if (!(args.Length is 1 || (args.Length == 2 && args[0] is "capture" or "character") || (args.Length == 3 && args[0] is "cutscene" or "storage-conflict")
-    || (args.Length == 6 && args[0] == "sign-in")))
+    || (args.Length == 4 && args[0] == "up-next") || (args.Length == 6 && args[0] == "sign-in")))
 {
     Console.Error.WriteLine("Usage: Quorvel.Platform.Raylib.TestHost [capture|character] <file.png|folder> | cutscene <folder> <resources.atb> | storage-conflict <file.png> <Loader.json>"
-        + " | sign-in <streaming-assets> <home.png> <shell.png> <email> <password>");
+        + " | sign-in <streaming-assets> <home.png> <shell.png> <email> <password> | up-next <streaming-assets> <module> <file.png>");
     return 2;
 }
 
@@ -30,7 +31,7 @@ var (width, height) = mode switch
     "character" => (CharacterScene.Width, CharacterScene.Height),
     "cutscene" => (CutsceneScene.Width, CutsceneScene.Height),
     "storage-conflict" => (StorageConflictScene.Width, StorageConflictScene.Height),
-    "sign-in" => (1280, 720),
+    "sign-in" or "up-next" => (1280, 720),
     _ => (KnownFrame.Width, KnownFrame.Height),
 };
 using var window = new DesktopWindow(new WindowOptions("Window test", width, height));
@@ -67,22 +68,33 @@ switch (mode)
             });
         }
     case "sign-in":
-        Quorvel.Platform.Storage.Folders.StreamingAssetsPathOverride = args[1];
-        ComponentRegistry.RegisterAssembly(typeof(Quorvel.Framework.TreeNode).Assembly);
-        ComponentRegistry.RegisterAssembly(typeof(Quorvel.App.ShippedScenes).Assembly);
-        Quorvel.Platform.Assets.DataAssetRegistry.RegisterAssembly(typeof(Quorvel.Framework.TreeNode).Assembly);
-        var shipped = new Quorvel.App.ShippedAssets();
-        if (shipped.Font is { } font)
-        {
-            Font.Default = font;
-        }
-
-        Quorvel.App.ShippedScenes.Register(engine.Scenes.Catalog, shipped);
-        engine.Scenes.LoadSceneAsync(Quorvel.App.ShippedScenes.StartScene);
+        BootFrom(args[1], engine);
         var signIn = new SceneObject("sign-in probe").AddComponent<SignInProbe>();
         (signIn.HomeShot, signIn.ShellShot, signIn.Email, signIn.Password) = (args[2], args[3], args[4], args[5]);
+        return window.Run(engine, renderer);
+    case "up-next":
+        Quorvel.Library.AtriumCourseManagement.RequestedModule = args[2];
+        BootFrom(args[1], engine);
+        new SceneObject("up-next probe").AddComponent<UpNextProbe>().Shot = args[3];
         return window.Run(engine, renderer);
     default:
         KnownFrame.Build();
         return window.Run(engine, renderer, new ScreenshotRequest(args[0], AfterFrames: 3, AfterSeconds: 0));
+}
+
+// The app's own start: its components, shipped assets and scenes, read from the streaming-assets folder given.
+static void BootFrom(string streamingAssets, Engine engine)
+{
+    Quorvel.Platform.Storage.Folders.StreamingAssetsPathOverride = streamingAssets;
+    ComponentRegistry.RegisterAssembly(typeof(Quorvel.Framework.TreeNode).Assembly);
+    ComponentRegistry.RegisterAssembly(typeof(Quorvel.App.ShippedScenes).Assembly);
+    Quorvel.Platform.Assets.DataAssetRegistry.RegisterAssembly(typeof(Quorvel.Framework.TreeNode).Assembly);
+    var shipped = new Quorvel.App.ShippedAssets();
+    if (shipped.Font is { } font)
+    {
+        Font.Default = font;
+    }
+
+    Quorvel.App.ShippedScenes.Register(engine.Scenes.Catalog, shipped);
+    engine.Scenes.LoadSceneAsync(Quorvel.App.ShippedScenes.StartScene);
 }

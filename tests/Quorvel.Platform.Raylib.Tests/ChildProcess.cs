@@ -23,6 +23,21 @@ internal static class ChildProcess
 
     private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
+    /// <summary>The app's built streaming-assets folder (start-up files and packed bundles), copied into <paramref name="folder"/>.</summary>
+    public static string CopyShippedStreamingAssets(string folder)
+    {
+        var shipped = Path.Combine(Path.GetDirectoryName(AppDll)!, "StreamingAssets");
+        var copy = Path.Combine(folder, "StreamingAssets");
+        foreach (var file in Directory.EnumerateFiles(shipped, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(copy, Path.GetRelativePath(shipped, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+
+        return copy;
+    }
+
     /// <summary>Runs <paramref name="dll"/> with a window and returns its exit code and everything it printed.</summary>
     public static (int ExitCode, string Output) RunWithWindow(string dll, params string[] args)
     {

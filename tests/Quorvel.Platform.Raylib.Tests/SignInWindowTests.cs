@@ -26,7 +26,7 @@ public sealed class SignInWindowTests : IDisposable
     [WindowFact]
     public void The_home_page_shows_its_card_and_buttons_and_signing_in_through_the_pages_opens_the_library_shell()
     {
-        var streaming = CopyShippedStreamingAssets();
+        var streaming = ChildProcess.CopyShippedStreamingAssets(_folder);
         _library = File.ReadAllText(Path.Combine(streaming, "CourseLibrary.json"));
         _platform = new LoopbackListener(Answer);
         var root = _platform.Root;
@@ -51,21 +51,6 @@ public sealed class SignInWindowTests : IDisposable
         library.AssertColor(5, 5, 0x1C, 0x21, 0x2B); // the shell's backdrop: the sign-in screen has gone
         Assert.True(library.Count(360, 150, 560, 420, p => p.R > 230 && p.G > 230 && p.B > 230) < 2_000, "a sign-in card is still showing");
         Assert.Contains("/api/tandemsignin", _paths);
-    }
-
-    /// <summary>The app's built streaming-assets folder (start-up files and packed bundles), copied.</summary>
-    private string CopyShippedStreamingAssets()
-    {
-        var shipped = Path.Combine(Path.GetDirectoryName(ChildProcess.AppDll)!, "StreamingAssets");
-        var copy = Path.Combine(_folder, "StreamingAssets");
-        foreach (var file in Directory.EnumerateFiles(shipped, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(copy, Path.GetRelativePath(shipped, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-
-        return copy;
     }
 
     /// <summary>The course platform's answer: the one learner signs in, the library lists the shipped one.</summary>
