@@ -79,13 +79,7 @@ public sealed class ContainerElementTests : HeadlessEngine
         using var log = new LogRecorder();
         Database(("config", "Inner", new TextAsset("""{"elements": {"loader": {"set-definitions": "a"}}}""") { Name = "Inner" }));
         var (engine, _) = Screen();
-        var holder = new SceneObject("Nested");
-        holder.SetActive(false);
-        holder.Transform.SetParent(engine.Transform);
-        var nested = holder.AddComponent<ConfigUI>();
-        nested.expectMarkupOnEnable = false;
-        var loader = holder.AddComponent<ConfigLoaderContainer>();
-        loader.id = "loader";
+        var (holder, nested, loader) = InactiveLoader(engine);
         holder.SetActive(true);
 
         engine.LoadMarkup("Outer", """{"elements": {"loader": {"set-markup": "Inner"}}}""");
@@ -101,13 +95,7 @@ public sealed class ContainerElementTests : HeadlessEngine
         using var log = new LogRecorder();
         Database(("config", "Inner", new TextAsset("""{"elements": {"deep": {"set-markup": "Inner"}}}""") { Name = "Inner" }));
         var (engine, _) = Screen();
-        var holder = new SceneObject("Nested");
-        holder.SetActive(false);
-        holder.Transform.SetParent(engine.Transform);
-        var nested = holder.AddComponent<ConfigUI>();
-        nested.expectMarkupOnEnable = false;
-        var loader = holder.AddComponent<ConfigLoaderContainer>();
-        loader.id = "loader";
+        var (holder, nested, loader) = InactiveLoader(engine);
         var deepHolder = new SceneObject("Deep");
         deepHolder.SetActive(false);
         deepHolder.Transform.SetParent(holder.Transform);
@@ -203,4 +191,17 @@ public sealed class ContainerElementTests : HeadlessEngine
     private static ObjectTemplate Template(string name) => new(SceneObject.CreateTemplate(name)) { Name = name };
 
     private static void Database(params (string Type, string Id, object? Item)[] entries) => TestObjectDatabase.Register("Registry", 1, entries);
+
+    /// <summary>An inactive object under <paramref name="parent"/> with its own markup root and a loader "loader".</summary>
+    private static (SceneObject Holder, ConfigUI Root, ConfigLoaderContainer Loader) InactiveLoader(Component parent)
+    {
+        var holder = new SceneObject("Nested");
+        holder.SetActive(false);
+        holder.Transform.SetParent(parent.Transform);
+        var root = holder.AddComponent<ConfigUI>();
+        root.expectMarkupOnEnable = false;
+        var loader = holder.AddComponent<ConfigLoaderContainer>();
+        loader.id = "loader";
+        return (holder, root, loader);
+    }
 }
