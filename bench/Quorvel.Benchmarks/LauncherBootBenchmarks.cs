@@ -39,28 +39,7 @@ public class LauncherBootBenchmarks
     public void Setup()
     {
         _folder = Path.Combine(Path.GetTempPath(), "quorvel-bench-boot-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_folder);
-        var root = SampleCourseRun.RepositoryRoot();
-        foreach (var name in new[] { "InitializationConfig.txt", "LoaderConfig.txt", "CourseLibrary.json", "DeploymentSettings.json" })
-        {
-            File.Copy(Path.Combine(root, "src", "Quorvel.App", "StreamingAssets", name), Path.Combine(_folder, name));
-        }
-
-        Folders.StreamingAssetsPathOverride = _folder;
-        DeploymentSettings.Reload();
-        var content = Path.Combine(root, "content");
-        var report = ContentBuild.Run(new BuildOptions
-        {
-            SourceFolder = content,
-            LayoutFile = Path.Combine(content, "bundles.json"),
-            OutputFolder = _folder,
-            PlatformFolder = Utility.GetPlatformName(),
-        });
-        if (!report.Succeeded)
-        {
-            throw new InvalidOperationException(string.Join("\n", report.Errors));
-        }
-
+        SampleCourseRun.PackSample(_folder, Utility.GetPlatformName(), "InitializationConfig.txt", "LoaderConfig.txt", "CourseLibrary.json", "DeploymentSettings.json");
         var library = JsonCodec.DecodeObject(File.ReadAllText(Path.Combine(_folder, "CourseLibrary.json")))!;
         _shell = CourseAssetBundleMetadata.Create((IReadOnlyDictionary<string, object?>)library["tandem"]!, true, null)!;
         ComponentRegistry.RegisterAssembly(typeof(TreeNode).Assembly);

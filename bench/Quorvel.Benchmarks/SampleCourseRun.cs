@@ -29,27 +29,7 @@ internal sealed class SampleCourseRun : IDisposable
     public SampleCourseRun()
     {
         var root = RepositoryRoot();
-        Directory.CreateDirectory(_folder);
-        foreach (var name in new[] { "DeploymentSettings.json", "Configuration.txt" })
-        {
-            File.Copy(Path.Combine(root, "src", "Quorvel.App", "StreamingAssets", name), Path.Combine(_folder, name));
-        }
-
-        Folders.StreamingAssetsPathOverride = _folder;
-        DeploymentSettings.Reload();
-        var content = Path.Combine(root, "content");
-        var report = ContentBuild.Run(new BuildOptions
-        {
-            SourceFolder = content,
-            LayoutFile = Path.Combine(content, "bundles.json"),
-            OutputFolder = _folder,
-            PlatformFolder = "Bench",
-        });
-        if (!report.Succeeded)
-        {
-            throw new InvalidOperationException(string.Join("\n", report.Errors));
-        }
-
+        PackSample(_folder, "Bench", "DeploymentSettings.json", "Configuration.txt");
         ComponentRegistry.RegisterAssembly(typeof(TreeNode).Assembly);
         _backends = PlatformBackends.Install(BackendSet.Headless() with { Preferences = new InMemoryPreferencesStore() });
         Engine = new Engine();
@@ -146,6 +126,34 @@ internal sealed class SampleCourseRun : IDisposable
         _backends.Dispose();
         Folders.StreamingAssetsPathOverride = null;
         Directory.Delete(_folder, recursive: true);
+    }
+
+    /// <summary>
+    /// Copies the named start-up files the app ships into <paramref name="folder"/>, makes it the streaming-assets
+    /// folder and packs the repository's content into it under <paramref name="platform"/>, as the app's build does.
+    /// </summary>
+    /// <returns>The build's report; its bundle manifest and folder.</returns>
+    /// <exception cref="InvalidOperationException">The content does not pack.</exception>
+    public static BuildReport PackSample(string folder, string platform, params string[] shippedFiles)
+    {
+        var root = RepositoryRoot();
+        Directory.CreateDirectory(folder);
+        foreach (var name in shippedFiles)
+        {
+            File.Copy(Path.Combine(root, "src", "Quorvel.App", "StreamingAssets", name), Path.Combine(folder, name));
+        }
+
+        Folders.StreamingAssetsPathOverride = folder;
+        DeploymentSettings.Reload();
+        var content = Path.Combine(root, "content");
+        var report = ContentBuild.Run(new BuildOptions
+        {
+            SourceFolder = content,
+            LayoutFile = Path.Combine(content, "bundles.json"),
+            OutputFolder = folder,
+            PlatformFolder = platform,
+        });
+        return report.Succeeded ? report : throw new InvalidOperationException(string.Join("\n", report.Errors));
     }
 
     /// <summary>The folder holding the solution file, found upwards from the benchmark's output folder.</summary>
