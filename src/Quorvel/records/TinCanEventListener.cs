@@ -24,6 +24,7 @@ public class TinCanEventListener : TreeNode
     private static readonly HashSet<string> CoursesClosed = new(StringComparer.Ordinal);
     private static bool _missingRootLogged;
     private static bool _missingConfigLogged;
+    private static bool _addresslessSenderLogged;
 
     private TinCanManager? _manager;
     private TinCanStatementGenerator? _statementGenerator;
@@ -183,6 +184,19 @@ public class TinCanEventListener : TreeNode
     {
         if (customManager is not null)
         {
+            // The library's store is a deployment setting and ships empty: a request to no address could only fail,
+            // and as a stored one it would fail again at every start.
+            if (customManager.EndpointUri is not { Length: > 0 })
+            {
+                if (!_addresslessSenderLogged)
+                {
+                    _addresslessSenderLogged = true;
+                    Log.Info("No record store is configured for events outside the course; they are not recorded.");
+                }
+
+                return;
+            }
+
             customManager.SendStatement(statement, callback, null, cache);
         }
         else if (_manager is not null && !cache && HasStore)
@@ -202,6 +216,7 @@ public class TinCanEventListener : TreeNode
         CoursesClosed.Clear();
         _missingRootLogged = false;
         _missingConfigLogged = false;
+        _addresslessSenderLogged = false;
     }
 
     /// <summary>

@@ -145,6 +145,26 @@ public sealed class TinCanEventListenerTests : GeneratorFixture
     }
 
     [Fact]
+    public void A_library_event_while_the_library_store_is_unset_makes_no_request_and_no_error_and_is_said_once()
+    {
+        Listen();
+
+        foreach (var action in new[] { "select-course", "open-library" })
+        {
+            var evt = new TreeEvent(Manager, "atrium", action);
+            LibraryTracking.SetLibraryTracking(evt);
+            _listener!.HandleEvent(evt);
+        }
+
+        StepFrames(10);
+
+        Assert.Equal(0, DownloadQueue.Instance.CurrentTotalDownloads + DownloadQueue.Instance.CurrentCachedDownloads);
+        Assert.DoesNotContain(Log.Messages(LogLevel.Error), m => m.Contains("tincan", StringComparison.OrdinalIgnoreCase) || m.Contains("statements", StringComparison.Ordinal));
+        Assert.Single(Log.Messages(LogLevel.Info), m => m.StartsWith("No record store is configured for events outside the course", StringComparison.Ordinal));
+        Assert.Equal(0, _lrs.Requests);
+    }
+
+    [Fact]
     public void Without_a_configured_store_the_listener_says_so_once_sends_nothing_and_keeps_every_statement_on_the_device_in_order()
     {
         _configuration.Write("{}");
