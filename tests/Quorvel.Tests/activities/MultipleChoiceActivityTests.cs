@@ -58,6 +58,29 @@ public sealed class MultipleChoiceActivityTests : QuizCourseFixture
         Assert.Equal("0", manager.GetElement("fresh")!.GetParameter(MultipleChoiceActivity.progressKey));
     }
 
+    [Theory]
+    [InlineData("panel", "Quizzes/Pages", "Quizzes/Questions", null, null)]
+    [InlineData("markup", null, null, "Quizzes/Safety", null)]
+    [InlineData("markup", null, null, null, "Multiple Choice: Missing config file.")]
+    [InlineData("markup", "Quizzes/Pages", null, "Quizzes/Safety", "Multiple Choice: Missing config file.")]
+    public void With_both_quiz_interfaces_in_the_scene_only_the_one_a_quiz_is_meant_for_reports_its_missing_configuration(
+        string receiver, string? pages, string? questions, string? file, string? error)
+    {
+        using var log = new Platform.Logging.LogRecorder();
+        var host = new Platform.Scene.SceneObject("Quiz interface");
+        TreeNode ui = receiver == "panel" ? host.AddComponent<MultipleChoiceUI>() : host.AddComponent<MultipleChoice>();
+        var init = new TreeEvent(null, MultipleChoiceActivity.EventType, MultipleChoiceActivity.InitAction)
+        {
+            ["config-location"] = file,
+            ["multiple-choice-pages"] = pages,
+            ["multiple-choice-questions"] = questions,
+        };
+
+        ui.HandleEvent(init);
+
+        Assert.Equal(error is null ? [] : [error], log.Messages(Platform.Logging.LogLevel.Error));
+    }
+
     public static TheoryData<string> Endings => ["completed", "finished", "debug key"];
 
     [Theory]

@@ -53,6 +53,8 @@ public partial class MultipleChoice : AQuestionnaire
         {
             switch (e.Action)
             {
+                case MultipleChoiceActivity.InitAction when IsForQuizPanel(e):
+                    break;
                 case MultipleChoiceActivity.InitAction:
                     MarkupPath = e["multiple-choice-markup"] as string;
                     PagesConfig = e["multiple-choice-pages"] as string;
@@ -87,6 +89,14 @@ public partial class MultipleChoice : AQuestionnaire
 
         return base.HandleEvent(e);
     }
+
+    /// <summary>
+    /// A course scene may hold both quiz interfaces; a quiz meant for the one-file quiz panel names its file and none
+    /// of this quiz's lists, and is not this quiz's to report as misconfigured.
+    /// </summary>
+    private static bool IsForQuizPanel(IEvent e) =>
+        e["config-location"] is string { Length: > 0 }
+        && string.IsNullOrEmpty(e["multiple-choice-pages"] as string) && string.IsNullOrEmpty(e["multiple-choice-questions"] as string);
 
     /// <summary>Reads both property lists from the course now; a condition evaluator is made over the read list.</summary>
     public void SetupVariableLogic(string? readString, string? writeString)

@@ -93,7 +93,7 @@ public partial class MultipleChoiceUI : UIStateElement
                     {
                         Init(location);
                     }
-                    else
+                    else if (!IsForMarkupQuiz(e))
                     {
                         Log.Error("ERROR: There is no configLocation attached to this event.", this);
                     }
@@ -104,6 +104,13 @@ public partial class MultipleChoiceUI : UIStateElement
 
         return base.HandleEvent(e);
     }
+
+    /// <summary>
+    /// A course scene may hold both quiz interfaces; a quiz that gives the markup quiz its page and question lists and
+    /// names no file is that quiz's, not a panel quiz missing its file.
+    /// </summary>
+    private static bool IsForMarkupQuiz(IEvent e) =>
+        !string.IsNullOrEmpty(e["multiple-choice-pages"] as string) && !string.IsNullOrEmpty(e["multiple-choice-questions"] as string);
 
     /// <summary>Loads the quiz file and builds its first page; a file that is missing or not an object builds nothing.</summary>
     public void Init(string configLocation)
