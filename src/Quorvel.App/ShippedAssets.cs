@@ -9,8 +9,9 @@ namespace Quorvel.App;
 /// <summary>
 /// The assets the app's own scenes name: the shipped font ("DejaVuSans", also the default font), the plain white UI
 /// sprite ("UI-White") of the loading screen's bar and panels, the replay tool's pointer ring ("ReplayPointer"), the
-/// menu builders' templates and definitions (embedded "Menus/*.json" documents, by file name), and the engine's
-/// built-in meshes and material.
+/// menu builders' templates and definitions (embedded "Menus/*.json" documents, by file name), the replay tool's
+/// report templates ("ReplayTool/*" files in the streaming-assets folder), and the engine's built-in meshes and
+/// material.
 /// </summary>
 internal sealed class ShippedAssets : IAssetResolver
 {
@@ -23,6 +24,8 @@ internal sealed class ShippedAssets : IAssetResolver
     public const string WhiteSpriteName = "UI-White";
 
     private const string MenuPrefix = "Menus/";
+
+    private const string ReplayToolPrefix = "ReplayTool/";
 
     private readonly BuiltinAssets _builtin = new();
     private readonly Font? _font;
@@ -60,7 +63,24 @@ internal sealed class ShippedAssets : IAssetResolver
             return text;
         }
 
+        if (type.IsAssignableFrom(typeof(TextAsset)) && ReplayToolText(name) is { } page)
+        {
+            return page;
+        }
+
         return _builtin.Resolve(name, type);
+    }
+
+    /// <summary>The replay tool's report templates, "ReplayTool/&lt;file&gt;" in the streaming-assets folder.</summary>
+    private static TextAsset? ReplayToolText(string name)
+    {
+        if (!name.StartsWith(ReplayToolPrefix, StringComparison.Ordinal) || name.Contains("..", StringComparison.Ordinal))
+        {
+            return null;
+        }
+
+        var path = Path.Combine(Folders.StreamingAssetsPath, name);
+        return File.Exists(path) ? new TextAsset(File.ReadAllText(path)) { Name = name } : null;
     }
 
     private static TextAsset? MenuText(string name)

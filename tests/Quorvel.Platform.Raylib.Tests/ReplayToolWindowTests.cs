@@ -49,7 +49,7 @@ public sealed class ReplayToolWindowTests : IDisposable
         Assert.True(exitCode == 0, output);
         var menu = output.IndexOf("Recording selection on MenuButton", StringComparison.Ordinal);
         var resume = output.IndexOf("Recording selection on Resume", StringComparison.Ordinal);
-        var stored = output.IndexOf("Recording kept on this device only, no upload: /sample-course_replay_", StringComparison.Ordinal);
+        var stored = output.IndexOf("Kept on this device only, no upload address configured: /sample-course_replay_", StringComparison.Ordinal);
         Assert.True(menu >= 0 && resume > menu && stored > resume, output);
         Assert.Contains("Stopping recording.", output, StringComparison.Ordinal);
     }

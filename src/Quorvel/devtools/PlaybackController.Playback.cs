@@ -104,56 +104,6 @@ public partial class PlaybackController
         playbackUI?.SetState(PlaybackUIManager.Playback);
     }
 
-    /// <summary>The after-playback routine the player starts when a run has ended.</summary>
-    public IEnumerator<Wait> OnPlaybackEndedCoroutine(bool unloadCourse)
-    {
-        yield return Wait.Run(WriteReports());
-        inputBlocker?.SetActive(false);
-        if (!unloadCourse)
-        {
-            Time.TimeScale = 1f;
-            playbackUI?.SetState(PlaybackUIManager.Empty);
-            EndPlayback(false);
-        }
-        else
-        {
-            EndPlayback(true);
-        }
-    }
-
-    /// <summary>Starts <see cref="OnPlaybackEndedCoroutine"/>.</summary>
-    public void OnPlaybackEnded(bool unloadCourse) => StartRoutine(OnPlaybackEndedCoroutine(unloadCourse));
-
-    /// <summary>Finishes a run: the running topic pauses, the player resets and the initial course returns.</summary>
-    public void EndPlayback(bool unloadCourse)
-    {
-        if (CourseManagerHelper.GetCourseManager() is { } manager)
-        {
-            manager.BubbleUpEvent(new TreeEvent(null, "sequence", "pause"));
-        }
-
-        playbackRunner?.UnloadCourse();
-        if (unloadCourse)
-        {
-            StartRoutine(UnloadCourseAfterSeconds(unloadCourseAfterSeconds));
-        }
-    }
-
-    /// <summary>Plays the test sequence the text names. Test sequences are not part of this build: the request is logged.</summary>
-    public void RunTestingSequence(string? id) => Log.Info("Test sequences are not available in this build; not run: " + id);
-
-    /// <summary>Stops the running playback.</summary>
-    public void CancelPlayback() => playbackRunner?.CancelPlayback();
-
-    /// <summary>Ends the running playback as successful.</summary>
-    public void ContinueFromCurrentPoint() => playbackRunner?.EndPlayback(true);
-
-    /// <summary>Reports of a run; none are written in this build.</summary>
-    private static IEnumerator<Wait> WriteReports()
-    {
-        yield break;
-    }
-
     /// <summary>A playback that cannot start leaves the app usable: blocker down, screens back to standby.</summary>
     private void NotStarted()
     {

@@ -110,7 +110,7 @@ public partial class PlaybackController
         }
 
         File.WriteAllText(Path.Combine(PersistentPathDirectory, fileName), storedReplay);
-        ReplayUpload.WriteStringToFileOnServer(storedReplay, "/" + pathID, fileName);
+        HTTPRequestManager.WriteStringToFileOnServer(storedReplay, "/" + pathID, fileName);
     }
 
     /// <summary>Returns to the initial course after a delay, with the screens emptied meanwhile.</summary>
@@ -173,8 +173,7 @@ public partial class PlaybackController
     /// </summary>
     internal static string RecordingName(string? courseId, DateTime utc)
     {
-        var name = (courseId ?? string.Empty) + "_replay_" + string.Create(CultureInfo.InvariantCulture,
-            $"{utc.Year}_{utc.Month}_{utc.Day}_{utc.Hour}-{utc.Minute:00}");
+        var name = (courseId ?? string.Empty) + "_replay_" + ReportText.Stamp(utc);
         var candidate = name;
         for (var suffix = 'b'; Directory.Exists(Path.Combine(Folders.PersistentDataPath, candidate)) && suffix <= 'z'; suffix++)
         {

@@ -62,12 +62,19 @@ public sealed class ReplaySkinTests : CourseManagerFixture
         return SceneObject.Instantiate(SceneDocument.Parse(JsonCodec.Serialize(scene), "Replay", new Sprites()).Roots[0]);
     }
 
-    /// <summary>The two sprites the tool names.</summary>
+    /// <summary>The two sprites the tool names, and its report templates from the shipped streaming assets.</summary>
     private sealed class Sprites : IAssetResolver
     {
-        public object? Resolve(string name, Type type) =>
-            name is "UI-White" or "ReplayPointer" && type.IsAssignableFrom(typeof(Sprite))
+        public object? Resolve(string name, Type type)
+        {
+            if (name.StartsWith("ReplayTool/", StringComparison.Ordinal) && type.IsAssignableFrom(typeof(TextAsset)))
+            {
+                return new TextAsset(File.ReadAllText(Path.Combine(ShippedSample.RepositoryRoot(), "src", "Quorvel.App", "StreamingAssets", name))) { Name = name };
+            }
+
+            return name is "UI-White" or "ReplayPointer" && type.IsAssignableFrom(typeof(Sprite))
                 ? new Sprite(new Texture2D(4, 4, Enumerable.Repeat((byte)255, 64).ToArray()) { Name = name }, new Rect(0, 0, 4, 4)) { Name = name }
                 : null;
+        }
     }
 }
