@@ -18,7 +18,7 @@ internal sealed class InjectedInput : Component
 
     private float? _started;
     private float _elapsed;
-    private Platform.Input.KeyCode? _releaseNextFrame;
+    private List<Platform.Input.KeyCode>? _releaseNextFrame;
     private int _pressedAt;
 
     /// <summary>Every step has been played (true when none were given).</summary>
@@ -44,7 +44,7 @@ internal sealed class InjectedInput : Component
         // replace it before components that tick later ever saw it.
         if (_releaseNextFrame is { } held && Time.FrameCount > _pressedAt + 1)
         {
-            QuorvelInput.AddKeyCodeUp(held);
+            held.ForEach(QuorvelInput.AddKeyCodeUp);
             _releaseNextFrame = null;
         }
 
@@ -101,10 +101,10 @@ internal sealed class InjectedInput : Component
         else if (step.Key is { } key)
         {
             QuorvelInput.DontSendFromInput = true;
-            QuorvelInput.AddKeyCodeDown(key);
-            _releaseNextFrame = key;
+            _releaseNextFrame = [key, .. step.Chord];
+            _releaseNextFrame.ForEach(QuorvelInput.AddKeyCodeDown);
             _pressedAt = Time.FrameCount;
-            Log.Info($"Injected key {key}.", this);
+            Log.Info($"Injected key {string.Join("+", _releaseNextFrame)}.", this);
         }
     }
 }

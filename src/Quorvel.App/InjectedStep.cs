@@ -4,10 +4,16 @@ using Quorvel.Platform.Input;
 
 namespace Quorvel.App;
 
-/// <summary>One simulated input of the command line: seconds after the course's first topic started, then a click on a named control, the pointer entering one, or a key press.</summary>
+/// <summary>
+/// One simulated input of the command line: seconds after the course's first topic started, then a click on a named
+/// control, the pointer entering one, or a key press (with <see cref="Chord"/>, several keys pressed in one frame).
+/// </summary>
 internal sealed record InjectedStep(double At, string? Click, KeyCode? Key, string? Hover = null)
 {
-    /// <summary>Reads comma-separated steps "seconds:click:ObjectName", "seconds:hover:ObjectName" and "seconds:key:KeyName".</summary>
+    /// <summary>The keys pressed together with <see cref="Key"/>, as in "LeftControl+D+B"; empty for a single key.</summary>
+    public IReadOnlyList<KeyCode> Chord { get; init; } = [];
+
+    /// <summary>Reads comma-separated steps "seconds:click:ObjectName", "seconds:hover:ObjectName" and "seconds:key:KeyName" (or "KeyName+KeyName+...").</summary>
     public static bool TryParseAll(string text, [NotNullWhen(true)] out IReadOnlyList<InjectedStep>? steps)
     {
         steps = null;
@@ -28,8 +34,8 @@ internal sealed record InjectedStep(double At, string? Click, KeyCode? Key, stri
                 case "hover":
                     list.Add(new InjectedStep(at, null, null, fields[2]));
                     break;
-                case "key" when Enum.TryParse<KeyCode>(fields[2], ignoreCase: false, out var key) && Enum.IsDefined(key):
-                    list.Add(new InjectedStep(at, null, key));
+                case "key" when Keys(fields[2]) is [var key, .. var chord]:
+                    list.Add(new InjectedStep(at, null, key) { Chord = chord });
                     break;
                 default:
                     return false;
@@ -38,5 +44,21 @@ internal sealed record InjectedStep(double At, string? Click, KeyCode? Key, stri
 
         steps = list.OrderBy(static s => s.At).ToList();
         return list.Count > 0;
+    }
+
+    private static List<KeyCode>? Keys(string text)
+    {
+        var keys = new List<KeyCode>();
+        foreach (var name in text.Split('+'))
+        {
+            if (!Enum.TryParse<KeyCode>(name, ignoreCase: false, out var key) || !Enum.IsDefined(key))
+            {
+                return null;
+            }
+
+            keys.Add(key);
+        }
+
+        return keys;
     }
 }

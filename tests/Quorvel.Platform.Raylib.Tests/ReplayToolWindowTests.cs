@@ -4,7 +4,7 @@ namespace Quorvel.Platform.Raylib.Tests;
 public sealed class ReplayToolWindowTests : IDisposable
 {
     /// <summary>The shipped loader configuration's offline settings, opening the sample course in a recording test run.</summary>
-    private const string RecordingConfiguration = """
+    internal const string RecordingConfiguration = """
         {
         	"path": "CourseLibrary.json",
         	"isLocal": true,
@@ -54,21 +54,5 @@ public sealed class ReplayToolWindowTests : IDisposable
         Assert.Contains("Stopping recording.", output, StringComparison.Ordinal);
     }
 
-    /// <summary>The built app in a folder of its own whose start-up configuration names <paramref name="loaderConfiguration"/>.</summary>
-    private string CopyAppWithLoaderConfiguration(string loaderConfiguration)
-    {
-        var source = Path.GetDirectoryName(ChildProcess.AppDll)!;
-        var target = Path.Combine(_folder, "app");
-        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
-        {
-            var copy = Path.Combine(target, Path.GetRelativePath(source, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-            File.Copy(file, copy);
-        }
-
-        var assets = Path.Combine(target, "StreamingAssets");
-        File.WriteAllText(Path.Combine(assets, "ReplayLoaderConfig.txt"), loaderConfiguration);
-        File.WriteAllText(Path.Combine(assets, "InitializationConfig.txt"), """{"path": "ReplayLoaderConfig.txt", "isLocal": true}""");
-        return Path.Combine(target, "Quorvel.App.dll");
-    }
+    private string CopyAppWithLoaderConfiguration(string loaderConfiguration) => TestConfiguredApp.Copy(_folder, loaderConfiguration);
 }
