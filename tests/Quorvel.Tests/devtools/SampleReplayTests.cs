@@ -35,18 +35,7 @@ public sealed class SampleReplayTests : SampleCourseFixture
 
     public SampleReplayTests()
     {
-        TestFolders.RedirectPersistentData();
-        var launcher = AtriumCourseManagement.Instance!;
-        launcher.LoaderConfiguration!.IsTest = true;
-        var tool = new SceneObject("PlaybackController");
-        tool.Transform.SetParent(launcher.Transform);
-        _controller = tool.AddComponent<PlaybackController>();
-        var listener = ReplayFixture.Child(tool, "InputListener").AddComponent<InputListener>();
-        _runner = ReplayFixture.Child(tool, "PlaybackRunner").AddComponent<PlaybackRunner>();
-        (_controller.inputListener, _controller.playbackRunner, _controller.unloadCourseAfterSeconds) = (listener, _runner, 1000f);
-        (listener.playbackController, _runner.playbackController) = (_controller, _controller);
-        _controller.AddChild(listener);
-        _controller.AddChild(_runner);
+        (_controller, _, _runner) = SampleReplayTool.Create();
         _journal = new SceneObject("Journal").AddComponent<EventRecorder>();
     }
 

@@ -21,23 +21,12 @@ public sealed class SampleSequenceTests : SampleCourseFixture
 
     public SampleSequenceTests()
     {
-        TestFolders.RedirectPersistentData();
-        var launcher = AtriumCourseManagement.Instance!;
-        launcher.LoaderConfiguration!.IsTest = true;
-        var tool = new SceneObject("PlaybackController");
-        tool.Transform.SetParent(launcher.Transform);
-        _controller = tool.AddComponent<PlaybackController>();
-        var listener = ReplayFixture.Child(tool, "InputListener").AddComponent<InputListener>();
-        _runner = ReplayFixture.Child(tool, "PlaybackRunner").AddComponent<PlaybackRunner>();
-        (_controller.inputListener, _controller.playbackRunner, _controller.unloadCourseAfterSeconds) = (listener, _runner, 1000f);
-        (listener.playbackController, _runner.playbackController) = (_controller, _controller);
-        _controller.AddChild(listener);
-        _controller.AddChild(_runner);
+        (_controller, _, _runner) = SampleReplayTool.Create();
         _controller.shouldGenerateReport = true;
-        _controller.playbackReport = tool.AddComponent<PlaybackReport>();
+        _controller.playbackReport = _controller.SceneObject.AddComponent<PlaybackReport>();
         _controller.playbackReport.playbackRunner = _runner;
         _controller.playbackReport.template = Template("PlaybackReport.template.html");
-        _controller.sequenceReport = tool.AddComponent<SequenceReport>();
+        _controller.sequenceReport = _controller.SceneObject.AddComponent<SequenceReport>();
         _controller.sequenceReport.template = Template("SequenceReport.template.html");
     }
 
