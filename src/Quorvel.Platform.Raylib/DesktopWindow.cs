@@ -41,7 +41,7 @@ public sealed class DesktopWindow : IDisposable
 
         RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
         // Multisampling is the quality settings' anti-aliasing; raylib offers it on or off.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | (QualitySettings.VSyncCount > 0 ? ConfigFlags.VSyncHint : 0);
         // Raylib only adds flags and fixes multisampling when the window opens: open without it, ask which renderer
         // drew, and reopen with it on hardware. A software rasteriser pays for every sample on the processor.
         Open(options, flags);

@@ -39,6 +39,15 @@ public static class QualitySettings
     /// <summary>Samples per pixel: 0 (off), 2, 4 or 8; the desktop window takes it as its multisampling when it opens.</summary>
     public static int AntiAliasing { get; set; } = 4;
 
+    /// <summary>Bones that may move one vertex: 1, 2, 4 or unlimited; recorded for the renderer's skinning.</summary>
+    public static SkinWeights SkinWeights { get; set; } = SkinWeights.FourBones;
+
+    /// <summary>Vertical blanks to wait per frame, 0 (off) to 3; the desktop window syncs when it opens with a count above 0.</summary>
+    public static int VSyncCount { get; set; } = 1;
+
+    /// <summary>The most detailed mesh level of detail that may be drawn (0 = the most detailed); recorded.</summary>
+    public static int MaximumLodLevel { get; set; }
+
     /// <summary>The selected level's index.</summary>
     public static int GetQualityLevel() => _level;
 

@@ -28,11 +28,6 @@ public class BroadcastOnEnable : Component
             return;
         }
 
-        foreach (var transform in Walk(targetObject.Transform))
-        {
-            transform.SceneObject.SendMessage(methodName);
-        }
+        SceneMessages.Broadcast(targetObject, methodName);
     }
-
-    private static IEnumerable<Transform> Walk(Transform t) => t.Children.SelectMany(Walk).Prepend(t);
 }
