@@ -42,6 +42,9 @@ internal sealed class TestProject
         return this;
     }
 
+    /// <summary>The project's files, for readers that take resources.</summary>
+    public IConversationResources Resources => _resources;
+
     public ConversationProject Read() => ConversationFactory.GetProjectFromResources(_resources, Path);
 
     public RuntimeConversation Build() => new(Read());
