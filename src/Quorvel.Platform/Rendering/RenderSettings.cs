@@ -8,4 +8,7 @@ public static class RenderSettings
 
     /// <summary>Light that reaches every lit surface from all sides.</summary>
     public static Color AmbientLight { get; set; } = DefaultAmbientLight;
+
+    /// <summary>The colour of shadows of mixed lighting; recorded for the renderer.</summary>
+    public static Color SubtractiveShadowColor { get; set; } = new(0.42f, 0.48f, 0.63f);
 }

@@ -1,0 +1,4 @@
+namespace Quorvel.DevTools;
+
+/// <summary>A motion-graphics overlay item of the content viewer.</summary>
+public class MGFXItemData : ItemData;
