@@ -5,6 +5,7 @@ using Quorvel.Platform;
 using Quorvel.Platform.Input;
 using Quorvel.Platform.Rendering;
 using Quorvel.Platform.Scene;
+using Quorvel.Platform.Ui;
 using Quorvel.Tests.Ui;
 using Quorvel.Ui;
 
@@ -106,6 +107,96 @@ public sealed class ContentViewerTests : UiControlFixture
         Assert.True(viewer.uiHandler!.menuPanel!.ActiveSelf);
         Assert.Empty(viewer.sequenceContainer!.Children);
         Assert.Equal(string.Empty, viewer.SequenceDisplayName);
+    }
+
+    [Theory]
+    [InlineData(75f, "01:15")]
+    [InlineData(3700f, "01:40")]
+    [InlineData(null, "00:00")]
+    public void The_toolbar_time_reads_minutes_and_seconds(float? seconds, string shown) =>
+        Assert.Equal(shown, ContentViewerToolbar.TimeText(seconds));
+
+    [Fact]
+    public void The_menu_lists_single_items_as_buttons_and_larger_groups_closed_and_filters_literally()
+    {
+        var ui = Menu();
+        var items = new List<ItemData>
+        {
+            new SequenceItemData { prefab = new SceneObject("Zed"), groupIndex = 0, isEnabled = false },
+            new SequenceItemData { prefab = new SceneObject("Welcome"), groupIndex = 0 },
+            new SequenceItemData { prefab = new SceneObject("Beta"), groupIndex = 1 },
+            new SequenceItemData { prefab = new SceneObject("Alpha"), groupIndex = 1 },
+        };
+
+        ui.PopulateUIContainer(items, ["Solo", "Pair"], false, _ => true);
+
+        var list = ui.sequenceItemContainer!.Children;
+        Assert.Equal(["Pair", "Item Welcome"], list.Select(c => c.SceneObject.Name));
+        Assert.Equal(["Expand", "Item Alpha", "Item Beta"], list[0].Children.Select(c => c.SceneObject.Name));
+        Assert.All(list[0].Children.Skip(1), c => Assert.False(c.SceneObject.ActiveSelf));
+
+        ui.ApplySequenceFilter("ITEM");
+        Assert.True(list[0].SceneObject.ActiveSelf);
+        Assert.All(list[0].Children.Skip(1), c => Assert.False(c.SceneObject.ActiveSelf));
+        list[0].SceneObject.GetComponent<ContentViewerGroup>()!.ToggleOpen();
+        ui.ApplySequenceFilter("alp");
+        Assert.Equal([true, false], list[0].Children.Skip(1).Select(c => c.SceneObject.ActiveSelf));
+        Assert.False(list[1].SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_item_that_cannot_start_brings_the_menu_back_after_a_frame()
+    {
+        var ui = Menu();
+        ui.PopulateUIContainer([new SequenceItemData { prefab = new SceneObject("Broken") }], ["Solo"], false, _ => false);
+
+        ui.sequenceItemContainer!.Children[0].SceneObject.GetComponent<Button>()!.OnClick.Invoke();
+        Assert.False(ui.menuPanel!.ActiveSelf);
+        StepFrames(2);
+
+        Assert.True(ui.menuPanel.ActiveSelf);
+        Assert.False(ui.loadingPanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_finished_item_without_autoplay_rests_at_its_end()
+    {
+        var (viewer, _) = Viewer();
+        var toolbar = new SceneObject("Toolbar").AddComponent<ContentViewerToolbar>();
+        toolbar.contentViewer = viewer;
+        (toolbar.playIcon, toolbar.pauseIcon, toolbar.scrubber) = (new SceneObject("Play"), new SceneObject("Pause"), SceneObject.Create<RectTransform>("Scrubber").AddComponent<PlguiSlider>());
+        viewer.onStoppedPlaying += toolbar.OnStoppedPlaying;
+        viewer.StartSequence(0);
+        StepFrames(3);
+        viewer.PlayingSequence!.Pause();
+
+        viewer.PropagateEvent(new TreeEvent(null, "sequence", "finished"));
+        StepFrames(3);
+
+        Assert.False(viewer.PlayingSequence!.IsPlaying);
+        Assert.True(toolbar.playIcon.ActiveSelf);
+    }
+
+    private ContentViewerUI Menu()
+    {
+        var ui = new SceneObject("Menu").AddComponent<ContentViewerUI>();
+        var group = SceneObject.Create<RectTransform>("Group Template");
+        group.SetActive(false);
+        var row = group.AddComponent<ContentViewerGroup>();
+        var expand = SceneObject.Create<RectTransform>("Expand");
+        expand.Transform.SetParent(group.Transform);
+        row.expandButton = expand.AddComponent<Button>();
+        var item = SceneObject.Create<RectTransform>("Item Template");
+        item.SetActive(false);
+        var label = SceneObject.Create<RectTransform>("Label");
+        label.Transform.SetParent(item.Transform);
+        label.AddComponent<Label>();
+        (ui.groupPrefab, ui.itemPrefab) = (row, item.AddComponent<Button>());
+        ui.mgfxItemContainer = (RectTransform)SceneObject.Create<RectTransform>("Mgfx").Transform;
+        ui.sequenceItemContainer = (RectTransform)SceneObject.Create<RectTransform>("Sequences").Transform;
+        (ui.menuPanel, ui.loadingPanel) = (new SceneObject("Menu Panel"), new SceneObject("Loading"));
+        StepFrames(1);
+        return ui;
     }
 
     protected override void TearDown() => RenderSettings.AmbientLight = _ambient;
