@@ -50,8 +50,10 @@ public partial class AtriumCourseManagement
 
         var previous = CurrentModule;
         CurrentModule = moduleId;
+        // Only a running course scene can switch in place: in the library the registered manager is the menus' own,
+        // which plays nothing.
         if (!alwaysLoadAssets && previous is not null && course.HasSameAssets(previous, moduleId)
-            && CourseManagerHelper.GetCourseManager() is { } manager)
+            && CourseManagerHelper.GetCourseManager() is { } manager and not MenuCourseManager)
         {
             BubbleUpEvent(new TreeEvent(this, "menu", "main-menu-close"));
             manager.TryLoadModule(moduleId, resume);

@@ -1,0 +1,252 @@
+using System.Globalization;
+using System.Numerics;
+using Quorvel.Framework;
+using Quorvel.Platform.Input;
+using Quorvel.Platform.Scene;
+using Quorvel.Platform.Timing;
+using Quorvel.Platform.Ui;
+using Quorvel.Testing;
+using Quorvel.Ui;
+
+namespace Quorvel.Tests.Sample;
+
+/// <summary>
+/// A learner at the keyboard and mouse of the headless app: every action goes through the raw input a window would
+/// give (the pointer moved onto a control's centre and pressed, keys pressed and released), so the app's own input
+/// handling, and a recorder listening to it, see what a person's input would make. Steps are short texts:
+/// "click:Name" (waits until an active, interactable control of that name shows, then clicks its centre), "key:Name",
+/// "module:id" (from a running course through its main menu's Back to library, then the
+/// sample course's tile and the module's row in the library's course menu), "link:id" (the link row of the course menu, reached the same
+/// way), "wait:seconds", "topic:id" (waits until that topic runs), "complete:module" (presses Space and answers dialogs
+/// until the module is completed) and "converse:module" (takes the first tactic and behaviour at every menu, and
+/// otherwise as "complete").
+/// </summary>
+internal sealed class SampleLearner(HeadlessEngine app)
+{
+    /// <summary>Game seconds a step may wait for what it needs before the run fails.</summary>
+    public float Patience { get; set; } = 60f;
+
+    private Vector2 _pointer = new(5, 5);
+
+    public void Run(params string[] steps)
+    {
+        foreach (var step in steps)
+        {
+            var (kind, argument) = (step[..step.IndexOf(':', StringComparison.Ordinal)], step[(step.IndexOf(':', StringComparison.Ordinal) + 1)..]);
+            switch (kind)
+            {
+                case "click":
+                    Click(WaitFor(() => Control(argument), "the control " + argument));
+                    app.StepSeconds(0.4f); // what a click starts (a picker opening, a page sliding in) settles before the next
+                    break;
+                case "key":
+                    Press(Enum.Parse<KeyCode>(argument));
+                    break;
+                case "module":
+                    Open(argument);
+                    break;
+                case "link":
+                    FollowLink(argument);
+                    break;
+                case "wait":
+                    app.StepSeconds(float.Parse(argument, CultureInfo.InvariantCulture));
+                    break;
+                case "topic":
+                    WaitFor(() => Manager?.GetCurrentTopic()?.Topic?.Id == argument ? true : (bool?)null, "the topic " + argument);
+                    break;
+                case "complete":
+                    Complete(argument, converse: false);
+                    break;
+                case "converse":
+                    Complete(argument, converse: true);
+                    break;
+                default:
+                    throw new ArgumentException("Unknown learner step " + step);
+            }
+        }
+    }
+
+    private static ICourseManager? Manager => CourseManagerHelper.GetCourseManager() is { } m and not MenuCourseManager ? m : null;
+
+    /// <summary>The active, interactable control of that name, or null.</summary>
+    public static Selectable? Control(string name) =>
+        SceneObject.FindObjectsOfType<Selectable>().Find(s => s.SceneObject.Name == name && s.IsInteractable() && s.SceneObject.ActiveInHierarchy);
+
+    public void Click(Selectable control)
+    {
+        var corners = ((RectTransform)control.Transform).GetWorldCorners();
+        var at = new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
+        MoveTo(at);
+        RawInput.Next.SetMouseButton(0, true);
+        app.StepFrames();
+        RawInput.Next.SetMouseButton(0, false);
+        app.StepFrames(2);
+    }
+
+    public void Press(KeyCode key)
+    {
+        RawInput.Next.Press(key);
+        app.StepFrames(2);
+        RawInput.Next.Release(key);
+        app.StepFrames(2);
+    }
+
+    private void MoveTo(Vector2 at)
+    {
+        // Two steps, so the pointer enters the control before it presses.
+        RawInput.Next.MousePosition = Vector2.Lerp(_pointer, at, 0.5f);
+        app.StepFrames();
+        RawInput.Next.MousePosition = _pointer = at;
+        app.StepFrames();
+    }
+
+    private void Open(string module)
+    {
+        GoToCourseMenu();
+        var row = WaitFor(() => SceneObject.FindObjectsOfType<Quorvel.Library.TandemRequestLoadModule>().Find(r => r.moduleToLoad == module && r.SceneObject.ActiveInHierarchy), "the row of " + module);
+        Click(row.SceneObject.GetComponent<Selectable>()!);
+        WaitFor(() =>
+        {
+            if (ActiveDialogButton() is { } button && Manager is null)
+            {
+                Click(button); // the resume-or-restart prompt
+            }
+
+            // A module behind a questionnaire shows it before its first topic.
+            var questionnaire = SceneObject.FindObjectsOfType<Quorvel.Activities.AtriumQuestionnaire>().Any(q => q.IsShowing);
+            return questionnaire || Manager?.GetCurrentTopic()?.Topic?.GetModule()?.Id == module ? true : (bool?)null;
+        }, "the module " + module);
+    }
+
+    /// <summary>Follows the link row of the course menu that stands for <paramref name="element"/>.</summary>
+    private void FollowLink(string element)
+    {
+        GoToCourseMenu();
+        var link = WaitFor(() => SceneObject.FindObjectsOfType<Quorvel.Library.TandemLinkModuleButton>().Find(r => r.module == element && r.SceneObject.ActiveInHierarchy), "the link row of " + element);
+        Click(link.SceneObject.GetComponent<Selectable>()!);
+        app.StepSeconds(0.5f);
+    }
+
+    /// <summary>The library's course menu of the sample course, reached from wherever the learner is.</summary>
+    private void GoToCourseMenu()
+    {
+        if (Manager is not null)
+        {
+            if (Control("BackToLibrary") is null)
+            {
+                Press(KeyCode.Escape);
+            }
+
+            // The menu may still be fading in when it first shows its button: the learner clicks again after a while.
+            WaitFor(() =>
+            {
+                if (Control("BackToLibrary") is { } back)
+                {
+                    Click(back);
+                    app.StepSeconds(1f);
+                }
+
+                return Manager is null ? true : (bool?)null;
+            }, "the library after Back to library");
+        }
+
+        var tile = WaitFor(() => SceneObject.FindObjectsOfType<Quorvel.Library.LibrarySimButton>().Find(b => b.CourseId == "sample-course" && b.SceneObject.ActiveInHierarchy), "the sample course's tile");
+        Click(tile.SceneObject.GetComponent<Selectable>()!);
+    }
+
+    private void Complete(string module, bool converse)
+    {
+        WaitFor(() =>
+        {
+            if (Manager?.GetElement(module)?.IsCompleted() == true)
+            {
+                return true;
+            }
+
+            if (ActiveDialogButton() is { } button)
+            {
+                Click(button);
+            }
+            else if (converse && Manager?.CurrentState?.Name == "Behavior")
+            {
+                Choose();
+            }
+            else
+            {
+                Press(KeyCode.Space);
+            }
+
+            app.StepSeconds(0.25f);
+            return (bool?)null;
+        }, "the completion of " + module);
+    }
+
+    /// <summary>The first tactic, then its first behaviour, from the conversation's two-level menu.</summary>
+    private void Choose()
+    {
+        if (Control("TopicToggle") is { } talk)
+        {
+            Click(talk);
+            app.StepSeconds(0.5f);
+        }
+
+        var menu = SceneObject.FindObjectsOfType<Selectable>().Where(s => s.IsInteractable() && s.SceneObject.ActiveInHierarchy && int.TryParse(s.SceneObject.Name, out _)).ToList();
+        if (menu.Where(s => int.Parse(s.SceneObject.Name, CultureInfo.InvariantCulture) >= 9000).MinBy(s => s.SceneObject.Name) is { } tactic)
+        {
+            Click(tactic);
+            app.StepSeconds(0.5f);
+        }
+
+        if (SceneObject.FindObjectsOfType<Selectable>().Where(s => s.IsInteractable() && s.SceneObject.ActiveInHierarchy && int.TryParse(s.SceneObject.Name, out var n) && n < 9000)
+            .MinBy(s => int.Parse(s.SceneObject.Name, CultureInfo.InvariantCulture)) is { } behaviour)
+        {
+            Click(behaviour);
+            app.StepSeconds(0.5f);
+        }
+    }
+
+    /// <summary>The first button of an open dialog (an alert the course shows over everything), or null.</summary>
+    private static Selectable? ActiveDialogButton() =>
+        SceneObject.FindObjectsOfType<GenericAlertPlgui>().Where(d => d.Active && d.SceneObject.ActiveInHierarchy)
+            .SelectMany(d => d.buttons).Select(b => b?.SceneObject.GetComponent<Selectable>())
+            .FirstOrDefault(b => b is not null && b.SceneObject.ActiveInHierarchy && b.IsInteractable());
+
+    /// <summary>What the learner sees, for a failure's message.</summary>
+    private string Situation()
+    {
+        var controls = SceneObject.FindObjectsOfType<Selectable>().Where(s => s.IsInteractable() && s.SceneObject.ActiveInHierarchy)
+            .Select(s => s.SceneObject.Name + "@" + string.Join("/", ((RectTransform)s.Transform).GetWorldCorners().Take(1).Select(v => $"{v.X:0},{v.Y:0}")));
+        return $"Scene {app.Engine.Scenes.ActiveScene.Name}; topic {Manager?.GetCurrentTopic()?.Topic?.Id ?? "none"}; state {Manager?.CurrentState?.Name ?? "none"}; "
+            + $"menu {(CourseManagerHelper.GetCourseManager()?.GetCurrentMenu() as Component)?.SceneObject.Name ?? "none"}; controls: {string.Join(", ", controls)}";
+    }
+
+    private T WaitFor<T>(Func<T?> found, string what) where T : class
+    {
+        for (var deadline = Time.UnscaledTime + Patience; Time.UnscaledTime < deadline;)
+        {
+            if (found() is { } result)
+            {
+                return result;
+            }
+
+            app.StepFrames();
+        }
+
+        throw new TimeoutException($"The learner waited {Patience} s for {what}. {Situation()}");
+    }
+
+    private void WaitFor(Func<bool?> found, string what)
+    {
+        for (var deadline = Time.UnscaledTime + Patience; Time.UnscaledTime < deadline;)
+        {
+            if (found() == true)
+            {
+                return;
+            }
+
+            app.StepFrames();
+        }
+
+        throw new TimeoutException($"The learner waited {Patience} s for {what}. {Situation()}");
+    }
+}
