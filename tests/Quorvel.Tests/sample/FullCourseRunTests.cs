@@ -34,6 +34,7 @@ public sealed class FullCourseRunTests : LibraryShellFixture
             Assert.Fail(e.Message + " JOURNAL " + string.Join(" | ", Journal.TakeLast(30).Select(j => j.EventType + "/" + j.Action)) + " LOG " + string.Join(" | ", Log.Entries.TakeLast(30).Select(l => l.Level + " " + l.Message)));
         }
 
-        Assert.Empty(Log.Entries.Where(l => l.Level == LogLevel.Error).Select(l => l.Message));
+        var errors = Log.Entries.Where(l => l.Level == LogLevel.Error).Select(l => l.ToString()).ToList();
+        Assert.True(errors.Count == 0, string.Join("\n", errors));
     }
 }
