@@ -14,6 +14,9 @@ public sealed class PersistentEvent
 
     public int ListenerCount => _listeners.Count;
 
+    /// <summary>The run-time listeners, in the order they were added.</summary>
+    public IReadOnlyList<Action> Listeners => _listeners;
+
     public void AddListener(Action listener) => _listeners.Add(listener);
 
     public void RemoveListener(Action listener) => _listeners.Remove(listener);

@@ -1,40 +1,162 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Quorvel.DevTools;
 using Quorvel.Framework;
+using Quorvel.Library;
+using Quorvel.Platform.Json;
 using Quorvel.Platform.Logging;
+using Quorvel.Platform.Scene;
+using Quorvel.Platform.Storage;
+using Quorvel.Records;
+using Quorvel.Tests.DevTools;
 using Quorvel.Tests.Library;
+using Quorvel.Tests.Records;
+using Quorvel.Testing;
+using Quorvel.Tests.Ui;
 
 namespace Quorvel.Tests.Sample;
 
-public sealed class FullCourseRunTests : LibraryShellFixture
+/// <summary>
+/// The whole sample course taken by a learner from the library, recorded, and the shipped recording of that run
+/// replayed in fresh engines: each ends with the course completed, the same path through its modules and topics, the
+/// same saved progress and the same statements, with no error in the log. Set QUORVEL_RECORD_SAMPLE_RUN=1 to write a
+/// new recording and expectation after a change to the sample course.
+/// </summary>
+public sealed partial class FullCourseRunTests : LibraryShellFixture
 {
+    private static readonly string Folder = Path.Combine(ShippedSample.RepositoryRoot(), "src", "Quorvel.App", "StreamingAssets", "PlaybackTestPaths");
+    private static readonly string RecordingPath = Path.Combine(Folder, "sample-course.txt");
+    private static readonly string ExpectationPath = Path.Combine(ShippedSample.RepositoryRoot(), "tests", "Quorvel.Tests", "sample", "sample-course.expected.json");
+
+    /// <summary>The learner's whole run after the first module has opened: every module, the link, every kind of topic.</summary>
+    private static readonly string[] Steps =
+    [
+        "complete:sample-module", "link:further-reading",
+        "module:sample-module-2", "complete:sample-module-2",
+        "module:cutscene", "complete:cutscene",
+        "module:conversation", "converse:conversation",
+        "module:sample-quiz",
+        "click:QuizOption(Clone)0.0", "click:QuizSubmit", "click:QuizContinue", "click:QuizOption(Clone)0.0", "click:QuizSubmit", "click:QuizContinue",
+        "click:ChoiceButton_2", "click:Submit", "click:Continue", "click:Submit", "click:Continue", "click:ChoiceButton_1", "click:Submit", "click:Continue",
+        "click:RadioButton_2", "click:Continue", "complete:sample-quiz",
+        "module:sample-intake", "click:ResponseToggle", "click:TypeaheadButton", "click:TypeaheadOption", "click:NextButton>QuestionnaireButton_2",
+        "click:QuestionnaireButton_2", "complete:sample-intake",
+        "module:locked-module", "complete:locked-module",
+        "module:playback", "complete:playback",
+        "wait:1",
+    ];
+
+    private PlaybackController? _controller;
+    private PlaybackRunner? _runner;
+
+    public FullCourseRunTests() => TestFolders.RedirectPersistentData();
+
     [Fact]
-    public void A_learner_takes_the_whole_sample_course_from_the_library()
+    public void A_learner_takes_the_whole_course_from_the_library_and_the_recording_of_the_run_is_the_shipped_one()
     {
+        using var browser = new RecordingBrowser();
         BootToLibrary();
-        using var browser = new Quorvel.Tests.Ui.RecordingBrowser();
+        var journal = CourseRunJournal.Start();
         var learner = new SampleLearner(this);
-        try
+        learner.Run("module:sample-module");
+        if (Environment.GetEnvironmentVariable("DBG_NOREC") != "1") Controller().StartRecording("sample-course", "sample-module");
+        var name = Controller().PathID ?? "x";
+        learner.Run(Steps);
+        Controller().StopRecording();
+
+        var outcome = Outcome(journal);
+        var recording = File.ReadAllText(Path.Combine(Folders.PersistentDataPath, name, name + ".txt"));
+        if (Environment.GetEnvironmentVariable("QUORVEL_RECORD_SAMPLE_RUN") == "1")
         {
-        learner.Run(
-            "module:sample-module", "complete:sample-module", "link:further-reading",
-            "module:sample-module-2", "complete:sample-module-2",
-            "module:cutscene", "complete:cutscene",
-            "module:conversation", "converse:conversation",
-            "module:sample-quiz",
-            "click:QuizOption(Clone)0.0", "click:QuizSubmit", "click:QuizContinue", "click:QuizOption(Clone)0.0", "click:QuizSubmit", "click:QuizContinue",
-            "click:ChoiceButton_2", "click:Submit", "click:Continue", "click:Submit", "click:Continue", "click:ChoiceButton_1", "click:Submit", "click:Continue",
-            "click:RadioButton_2", "click:Continue", "complete:sample-quiz",
-            "module:sample-intake", "click:ResponseToggle", "click:TypeaheadButton", "click:TypeaheadOption", "click:NextButton", "wait:1", "click:QuestionnaireButton_2", "complete:sample-intake",
-            "module:locked-module", "complete:locked-module",
-            "module:playback", "complete:playback");
-        var course = CourseManagerHelper.GetCourseManager()!.GetCourse()!;
-        Assert.True(course.IsCompleted(), "not completed: " + string.Join(", ", course.GetModules().Where(m => !m.IsCompleted()).Select(m => m.Id)));
-        }
-        catch (TimeoutException e)
-        {
-            Assert.Fail(e.Message + " JOURNAL " + string.Join(" | ", Journal.TakeLast(30).Select(j => j.EventType + "/" + j.Action)) + " LOG " + string.Join(" | ", Log.Entries.TakeLast(30).Select(l => l.Level + " " + l.Message)));
+            File.WriteAllText(RecordingPath, recording);
+            File.WriteAllText(ExpectationPath, JsonCodec.PrettyPrint(outcome) + "\n");
         }
 
+        AssertCompletedWithoutErrors(outcome);
+        Assert.Equal(Describe(File.ReadAllText(RecordingPath)), Describe(recording));
+        Assert.Equal(JsonCodec.Serialize(Expected()), JsonCodec.Serialize(outcome));
+    }
+
+    [Fact]
+    public void The_shipped_recording_of_the_whole_course_replays_to_the_same_end()
+    {
+        using var browser = new RecordingBrowser();
+        BootToLibrary();
+        var journal = CourseRunJournal.Start();
+        Runner().StartPlayback(File.ReadAllText(RecordingPath), "sample-course", new ReplayInfo { path = "sample-course" });
+        StepUntil(() => !Runner().playingBack && !Runner().shouldInitPlayback, "the end of the replay");
+
+        var outcome = Outcome(journal);
+        Assert.Equal("Successful", Runner().GetPlaybackStatus());
+        AssertCompletedWithoutErrors(outcome);
+        Assert.Equal(JsonCodec.Serialize(Expected()), JsonCodec.Serialize(outcome));
+    }
+
+    private static OrderedDictionary<string, object?> Expected() => JsonCodec.DecodeObject(File.ReadAllText(ExpectationPath))!;
+
+    private void AssertCompletedWithoutErrors(OrderedDictionary<string, object?> outcome)
+    {
+        Assert.Equal(true, outcome["course-completed"]);
         var errors = Log.Entries.Where(l => l.Level == LogLevel.Error).Select(l => l.ToString()).ToList();
         Assert.True(errors.Count == 0, string.Join("\n", errors));
     }
+
+    /// <summary>What a run leaves: the course's state, its path, and its saved progress, without times and ids.</summary>
+    private OrderedDictionary<string, object?> Outcome(CourseRunJournal journal)
+    {
+        StepSeconds(1f);
+        var course = MenuCourseManager.Instance?.GetCourse() ?? CourseManagerHelper.GetCourseManager()?.GetCourse();
+        return new OrderedDictionary<string, object?>
+        {
+            ["course-completed"] = course?.IsCompleted() ?? false,
+            ["path"] = journal.Lines.Cast<object?>().ToList(),
+            ["suspend-data"] = Normalise(Preferences.GetString("sample-course-suspend-data", string.Empty)),
+        };
+    }
+
+    /// <summary>Times, dates, durations and generated ids replaced by placeholders.</summary>
+    private static string Normalise(string text) =>
+        Volatile().Replace(text, static m => m.Value[0] == '"' ? "\"~\"" : "~");
+
+    [GeneratedRegex("""[0-9a-f]{8}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{12}|\d{4}-\d\d-\d\dT[0-9:.]+(Z|[+-]\d\d:\d\d)?|PT[0-9.HMS]+|\b1[6-9]\d{8}(\.\d+)?\b""")]
+    private static partial Regex Volatile();
+
+    private PlaybackController Controller()
+    {
+        if (_controller is null)
+        {
+            var launcher = AtriumCourseManagement.Instance!;
+            launcher.LoaderConfiguration!.IsTest = true;
+            var tool = new SceneObject("PlaybackController");
+            tool.Transform.SetParent(launcher.Transform);
+            _controller = tool.AddComponent<PlaybackController>();
+            var listener = ReplayFixture.Child(tool, "InputListener").AddComponent<InputListener>();
+            _runner = ReplayFixture.Child(tool, "PlaybackRunner").AddComponent<PlaybackRunner>();
+            (_controller.inputListener, _controller.playbackRunner, _controller.unloadCourseAfterSeconds) = (listener, _runner, 1000f);
+            (listener.playbackController, _runner.playbackController) = (_controller, _controller);
+            _controller.AddChild(listener);
+            _controller.AddChild(_runner);
+        }
+
+        return _controller;
+    }
+
+    private PlaybackRunner Runner()
+    {
+        Controller();
+        return _runner!;
+    }
+
+    /// <summary>The recording's events with their times to the tenth: times come from a float clock.</summary>
+    private static List<string> Describe(string recording) =>
+        ((List<object?>)JsonCodec.Deserialize(recording)!).Cast<OrderedDictionary<string, object?>>().Select(e =>
+        {
+            var copy = new OrderedDictionary<string, object?>(e);
+            if (copy.TryGetValue("time", out var time))
+            {
+                copy["time"] = Math.Round(Convert.ToDouble(time, CultureInfo.InvariantCulture), 1);
+            }
+
+            return JsonCodec.Serialize(copy);
+        }).ToList();
 }

@@ -14,7 +14,8 @@ namespace Quorvel.Tests.Sample;
 /// A learner at the keyboard and mouse of the headless app: every action goes through the raw input a window would
 /// give (the pointer moved onto a control's centre and pressed, keys pressed and released), so the app's own input
 /// handling, and a recorder listening to it, see what a person's input would make. Steps are short texts:
-/// "click:Name" (waits until an active, interactable control of that name shows, then clicks its centre), "key:Name",
+/// "click:Name" (waits until an active, interactable control of that name shows, then clicks its centre),
+/// "click:Name>Next" (clicks it again until the control Next shows), "key:Name",
 /// "module:id" (from a running course through its main menu's Back to library, then the
 /// sample course's tile and the module's row in the library's course menu), "link:id" (the link row of the course menu, reached the same
 /// way), "wait:seconds", "topic:id" (waits until that topic runs), "complete:module" (presses Space and answers dialogs
@@ -35,6 +36,24 @@ internal sealed class SampleLearner(HeadlessEngine app)
             var (kind, argument) = (step[..step.IndexOf(':', StringComparison.Ordinal)], step[(step.IndexOf(':', StringComparison.Ordinal) + 1)..]);
             switch (kind)
             {
+                case "click" when argument.Split('>') is [var control, var next]:
+                    // Clicks again, as a person would, until what the click opens shows.
+                    WaitFor(() =>
+                    {
+                        if (Control(next) is not null)
+                        {
+                            return true;
+                        }
+
+                        if (Control(control) is { } target)
+                        {
+                            Click(target);
+                        }
+
+                        app.StepSeconds(0.5f);
+                        return (bool?)null;
+                    }, next + " after " + control);
+                    break;
                 case "click":
                     Click(WaitFor(() => Control(argument), "the control " + argument));
                     app.StepSeconds(0.4f); // what a click starts (a picker opening, a page sliding in) settles before the next
@@ -216,7 +235,17 @@ internal sealed class SampleLearner(HeadlessEngine app)
     {
         var controls = SceneObject.FindObjectsOfType<Selectable>().Where(s => s.IsInteractable() && s.SceneObject.ActiveInHierarchy)
             .Select(s => s.SceneObject.Name + "@" + string.Join("/", ((RectTransform)s.Transform).GetWorldCorners().Take(1).Select(v => $"{v.X:0},{v.Y:0}")));
-        return $"Scene {app.Engine.Scenes.ActiveScene.Name}; topic {Manager?.GetCurrentTopic()?.Topic?.Id ?? "none"}; state {Manager?.CurrentState?.Name ?? "none"}; "
+        var dialogs = string.Join(" / ", SceneObject.FindObjectsOfType<GenericAlertPlgui>().Where(d => d.Active).Select(d => d.titleLabel?.Text + ": " + d.textLabel?.Text));
+        var hits = new List<RaycastResult>();
+        if (Control("NextButton") is { } t && EventSystem.Current is { } ev)
+        {
+            var c = ((RectTransform)t.Transform).GetWorldCorners();
+            ev.RaycastAll(new PointerEventData(ev) { Position = new Vector2((c[0].X + c[2].X) / 2f, (c[0].Y + c[2].Y) / 2f) }, hits);
+        }
+
+        var q = SceneObject.FindObjectsOfType<Quorvel.Activities.AtriumQuestionnaire>().FirstOrDefault(x => x.IsShowing);
+        var qs = q is null ? "none" : $"{q.CurrentPage?.Name} progress {q.progressBarRect?.AnchorMax.X}";
+        return $"Hits {string.Join(",", hits.Select(h => h.Object?.Name))} selected {EventSystem.Current?.CurrentSelectedObject?.Name}; Questionnaire {qs}; Dialogs {dialogs}; Scene {app.Engine.Scenes.ActiveScene.Name}; topic {Manager?.GetCurrentTopic()?.Topic?.Id ?? "none"}; state {Manager?.CurrentState?.Name ?? "none"}; "
             + $"menu {(CourseManagerHelper.GetCourseManager()?.GetCurrentMenu() as Component)?.SceneObject.Name ?? "none"}; controls: {string.Join(", ", controls)}";
     }
 

@@ -168,7 +168,7 @@ public sealed class ControlLayerTests : UiControlFixture
     }
 
     [Fact]
-    public void An_authored_target_without_a_parameterless_method_logs_the_reflection_error_and_the_others_still_run()
+    public void An_authored_target_without_its_method_logs_the_reflection_error_and_the_others_still_run_one_with_an_argument_included()
     {
         var journal = new List<string>();
         var button = NewControl<PlguiButton>("Button");
@@ -181,8 +181,8 @@ public sealed class ControlLayerTests : UiControlFixture
         button.OnClick.Invoke();
 
         Assert.Equal(["t1", "a"], journal);
-        Assert.Equal(0, broken.Clicks);
-        Assert.Equal(2, _log.Messages(LogLevel.Error).Count(m => m.StartsWith("Reflection Error: ", StringComparison.Ordinal)));
+        Assert.Equal(3, broken.Clicks);
+        Assert.Equal(1, _log.Messages(LogLevel.Error).Count(m => m.StartsWith("Reflection Error: ", StringComparison.Ordinal)));
     }
 
     [Fact]

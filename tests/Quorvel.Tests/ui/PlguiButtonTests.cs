@@ -27,6 +27,20 @@ public sealed class PlguiButtonTests : HeadlessEngine
     }
 
     [Fact]
+    public void The_seeded_list_keeps_an_authored_binding_with_its_argument_and_the_listeners_added_at_run_time()
+    {
+        var button = Button();
+        var authored = button.GetComponent<Authored>()!;
+        button.OnClick.Calls.Add(new PersistentCall { Target = authored, MethodName = nameof(Authored.Said), Argument = "next-page" });
+        button.OnClick.AddListener(() => _clicks.Add("run-time"));
+
+        button.AddOnClickListener(() => _clicks.Add("front"), beginningOfList: true);
+        button.OnClick.Invoke();
+
+        Assert.Equal(["front", "authored", "said next-page", "run-time"], _clicks);
+    }
+
+    [Fact]
     public void Without_added_listeners_a_click_runs_the_authored_bindings_alone()
     {
         Button().OnClick.Invoke();
@@ -81,5 +95,7 @@ public sealed class PlguiButtonTests : HeadlessEngine
         public List<string> Clicks { get; set; } = [];
 
         public void Pressed() => Clicks.Add("authored");
+
+        public void Said(string what) => Clicks.Add("said " + what);
     }
 }

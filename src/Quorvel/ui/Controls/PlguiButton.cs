@@ -83,13 +83,27 @@ public class PlguiButton : Button, IAddSendSelectableEvents, ICanvasRaycastFilte
                 _listeners.Add(action);
             }
 
+            // The list replaces the click event, so it takes over everything the event ran: each authored binding
+            // (one with an argument keeps it), then the listeners added at run time.
             foreach (var call in OnClick.Calls)
             {
-                if (call.Target is { IsAlive: true } target)
+                if (call.Target is not { IsAlive: true } target)
+                {
+                    continue;
+                }
+
+                if (call.Argument is not null && HasOneParameterMethod(target, call.MethodName))
+                {
+                    var bound = call;
+                    _listeners.Add(() => bound.Invoke());
+                }
+                else
                 {
                     _listeners.Add(ReflectionHandler.GetMethodInfoInvokeAction(target, call.MethodName, Type.EmptyTypes));
                 }
             }
+
+            _listeners.AddRange(OnClick.Listeners);
 
             if (!beginningOfList)
             {
@@ -107,6 +121,9 @@ public class PlguiButton : Button, IAddSendSelectableEvents, ICanvasRaycastFilte
 
         UpdateOnClickListeners();
     }
+
+    private static bool HasOneParameterMethod(Component target, string name) =>
+        Array.Exists(target.GetType().GetMethods(), m => m.Name == name && m.GetParameters().Length == 1);
 
     /// <summary>Replaces the click event by one holding exactly the listeners, in order.</summary>
     public void UpdateOnClickListeners()
