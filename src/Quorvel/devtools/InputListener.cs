@@ -139,6 +139,19 @@ public partial class InputListener : AInputListener
         return false;
     }
 
+    /// <summary>
+    /// Every load keeps its time out of the recording's clock, the library shell's too: the launcher's own loading
+    /// state is watched, since the load's start is not announced to every part of the tree.
+    /// </summary>
+    protected override void Tick()
+    {
+        base.Tick();
+        if (Recording && !courseLoading && AtriumCourseManagement.Instance is { IsCourseLoading: true } launcher)
+        {
+            RecordLoadStarted(launcher.GetCurrentCourseId() ?? "tandem");
+        }
+    }
+
     protected override void OnAppQuit()
     {
         EndRecording();

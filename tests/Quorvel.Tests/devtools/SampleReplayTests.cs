@@ -52,6 +52,11 @@ public sealed class SampleReplayTests : SampleCourseFixture
         _controller.StopRecording();
 
         var text = File.ReadAllText(Path.Combine(Folders.PersistentDataPath, name, name + ".txt"));
+        if (Environment.GetEnvironmentVariable("QUORVEL_RECORD_SAMPLE_RUN") == "1")
+        {
+            File.WriteAllText(SmokePath, text); // a change to the sample's first module or its main menu: a new recording
+        }
+
         var events = Decode(text);
         var selects = events.Where(e => (string?)e["action"] == "select" && e.ContainsKey("target")).Select(e => (string)e["target"]!).ToList();
         Assert.Equal(2, selects.Count);

@@ -236,16 +236,9 @@ internal sealed class SampleLearner(HeadlessEngine app)
         var controls = SceneObject.FindObjectsOfType<Selectable>().Where(s => s.IsInteractable() && s.SceneObject.ActiveInHierarchy)
             .Select(s => s.SceneObject.Name + "@" + string.Join("/", ((RectTransform)s.Transform).GetWorldCorners().Take(1).Select(v => $"{v.X:0},{v.Y:0}")));
         var dialogs = string.Join(" / ", SceneObject.FindObjectsOfType<GenericAlertPlgui>().Where(d => d.Active).Select(d => d.titleLabel?.Text + ": " + d.textLabel?.Text));
-        var hits = new List<RaycastResult>();
-        if (Control("NextButton") is { } t && EventSystem.Current is { } ev)
-        {
-            var c = ((RectTransform)t.Transform).GetWorldCorners();
-            ev.RaycastAll(new PointerEventData(ev) { Position = new Vector2((c[0].X + c[2].X) / 2f, (c[0].Y + c[2].Y) / 2f) }, hits);
-        }
-
         var q = SceneObject.FindObjectsOfType<Quorvel.Activities.AtriumQuestionnaire>().FirstOrDefault(x => x.IsShowing);
         var qs = q is null ? "none" : $"{q.CurrentPage?.Name} progress {q.progressBarRect?.AnchorMax.X}";
-        return $"Hits {string.Join(",", hits.Select(h => h.Object?.Name))} selected {EventSystem.Current?.CurrentSelectedObject?.Name}; Questionnaire {qs}; Dialogs {dialogs}; Scene {app.Engine.Scenes.ActiveScene.Name}; topic {Manager?.GetCurrentTopic()?.Topic?.Id ?? "none"}; state {Manager?.CurrentState?.Name ?? "none"}; "
+        return $"Questionnaire {qs}; Dialogs {dialogs}; Scene {app.Engine.Scenes.ActiveScene.Name}; topic {Manager?.GetCurrentTopic()?.Topic?.Id ?? "none"}; state {Manager?.CurrentState?.Name ?? "none"}; "
             + $"menu {(CourseManagerHelper.GetCourseManager()?.GetCurrentMenu() as Component)?.SceneObject.Name ?? "none"}; controls: {string.Join(", ", controls)}";
     }
 
