@@ -83,7 +83,9 @@ public partial class PlaybackController : TreeNode
     public void SetParent()
     {
         var manager = CourseManagerHelper.GetCourseManager();
-        var target = manager is ITreeNode node && Component.IsSceneComponent(manager) ? node : AtriumTreeNodeReference.Instance?.AtriumTreeNode;
+        // In the library the registered manager is the menus' own, outside the library's tree: the tool then joins the
+        // launcher's tree, which the library's controls report to.
+        var target = manager is ITreeNode node and not MenuCourseManager && Component.IsSceneComponent(manager) ? node : AtriumTreeNodeReference.Instance?.AtriumTreeNode;
         if (target is not null && target != Parent)
         {
             Parent?.RemoveChild(this);

@@ -23,6 +23,7 @@ internal sealed class CourseRunJournal : Component
 
     protected override void LateTick()
     {
+
         if (CourseManagerHelper.GetCourseManager() is not { } manager || manager is MenuCourseManager)
         {
             _topic = null;

@@ -83,6 +83,26 @@ public sealed partial class FullCourseRunTests : LibraryShellFixture
         Assert.Contains(Describe(recording), e => e.Contains("\"atrium-course-load-started\"", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void The_shipped_recording_replays_the_learners_path_through_the_library_and_every_module_before_the_conversation()
+    {
+        using var browser = new RecordingBrowser();
+        BootToLibrary();
+        var journal = CourseRunJournal.Start();
+
+        // As the replay tool does: the recording's first module is opened, and its events play from the load on.
+        Runner().StartPlayback(File.ReadAllText(RecordingPath), "sample-course", new ReplayInfo { path = "sample-course" });
+        AtriumCourseManagement.Instance!.LoadModule("sample-course", "sample-module", false, false);
+        Runner().TimeoutDurationForFindingTargets = 5f;
+        StepUntil(() => !Runner().playingBack && !Runner().shouldInitPlayback, "the end of the replay");
+
+        // The conversation's behaviour menu shows a tactic's behaviours while the pointer is over them, which the
+        // replay's events do not reproduce: the run is compared up to that menu.
+        var expected = ((List<object?>)JsonCodec.DecodeObject(File.ReadAllText(ExpectationPath))!["path"]!).Cast<string>().ToList();
+        var upToConversation = expected.TakeWhile(l => l != "topic conversation/interview").Append("topic conversation/interview").ToList();
+        Assert.Equal(upToConversation, journal.Lines.Take(upToConversation.Count));
+    }
+
     private static List<double> Times(string recording) =>
         ((List<object?>)JsonCodec.Deserialize(recording)!).Cast<OrderedDictionary<string, object?>>()
             .Where(e => e.ContainsKey("time")).Select(e => Convert.ToDouble(e["time"], CultureInfo.InvariantCulture)).ToList();

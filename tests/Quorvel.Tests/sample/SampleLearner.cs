@@ -112,11 +112,10 @@ internal sealed class SampleLearner(HeadlessEngine app)
 
     private void MoveTo(Vector2 at)
     {
-        // Two steps, so the pointer enters the control before it presses.
-        RawInput.Next.MousePosition = Vector2.Lerp(_pointer, at, 0.5f);
-        app.StepFrames();
+        // Straight onto the control, then one frame resting on it, so it is entered before it is pressed; no
+        // stop on the way hovers anything between.
         RawInput.Next.MousePosition = _pointer = at;
-        app.StepFrames();
+        app.StepFrames(2);
     }
 
     private void Open(string module)
