@@ -181,6 +181,11 @@ public partial class InputListener
 
     private void RecordLoadStarted(string? id)
     {
+        if (courseLoading)
+        {
+            return; // the same load, seen again from another of its signals
+        }
+
         courseId = id;
         if (id == "tandem")
         {

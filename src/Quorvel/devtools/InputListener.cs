@@ -66,6 +66,9 @@ public partial class InputListener : AInputListener
 
     private static float GameTime => Time.ScaledTime;
 
+    private bool _loadingScreenUp;
+    private bool _completionDeferred;
+
     public override void StartRecording(string? courseid, string? moduleid, float delayStartTime)
     {
         if (!ReplayTestGate.Allows("Recording"))
@@ -115,6 +118,28 @@ public partial class InputListener : AInputListener
         if (e.Action == "atrium-load-completed")
         {
             OnCourseLoadCompleted();
+            return false;
+        }
+
+        if (e.EventType == "atrium" && e.Action == "atrium-loading-screen-init")
+        {
+            _loadingScreenUp = true;
+            if (Recording && !courseLoading)
+            {
+                RecordLoadStarted(AtriumCourseManagement.Instance?.GetCurrentCourseId() ?? "tandem");
+            }
+
+            return false;
+        }
+
+        if (e.EventType == "atrium" && e.Action == "atrium-loading-screen-finished")
+        {
+            _loadingScreenUp = false;
+            if (Recording && courseLoading && _completionDeferred)
+            {
+                FinishLoad();
+            }
+
             return false;
         }
 
@@ -177,16 +202,27 @@ public partial class InputListener : AInputListener
         {
             InitializeRecording(moduleId);
         }
+        else if (Recording && _loadingScreenUp)
+        {
+            // The replay's clock stands until the loading screen has gone: so does the recording's.
+            _completionDeferred = true;
+        }
         else if (Recording)
         {
-            courseLoading = false;
-            loadingTime += GameTime - loadingStartTime;
-
-            // A course load drops the screen watcher's subscribers.
-            WatchResolution();
-            AddEvent(NewEvent("atrium-course-load-completed"));
-            Log.Info("Load-Complete Recorded");
+            FinishLoad();
         }
+    }
+
+    private void FinishLoad()
+    {
+        _completionDeferred = false;
+        courseLoading = false;
+        loadingTime += GameTime - loadingStartTime;
+
+        // A course load drops the screen watcher's subscribers.
+        WatchResolution();
+        AddEvent(NewEvent("atrium-course-load-completed"));
+        Log.Info("Load-Complete Recorded");
     }
 
     private void InitializeRecording(string? startedModuleId)

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.RegularExpressions;
 using Quorvel.DevTools;
 using Quorvel.Framework;
 using Quorvel.Library;
@@ -22,7 +21,7 @@ namespace Quorvel.Tests.Sample;
 /// same saved progress and the same statements, with no error in the log. Set QUORVEL_RECORD_SAMPLE_RUN=1 to write a
 /// new recording and expectation after a change to the sample course.
 /// </summary>
-public sealed partial class FullCourseRunTests : LibraryShellFixture
+public sealed class FullCourseRunTests : LibraryShellFixture
 {
     private static readonly string Folder = Path.Combine(ShippedSample.RepositoryRoot(), "src", "Quorvel.App", "StreamingAssets", "PlaybackTestPaths");
     private static readonly string RecordingPath = Path.Combine(Folder, "sample-course.txt");
@@ -84,7 +83,7 @@ public sealed partial class FullCourseRunTests : LibraryShellFixture
     }
 
     [Fact]
-    public void The_shipped_recording_replays_the_learners_path_through_the_library_and_every_module_before_the_conversation()
+    public void The_shipped_recording_of_the_whole_course_replays_to_the_same_end_in_a_fresh_engine()
     {
         using var browser = new RecordingBrowser();
         BootToLibrary();
@@ -96,11 +95,11 @@ public sealed partial class FullCourseRunTests : LibraryShellFixture
         Runner().TimeoutDurationForFindingTargets = 5f;
         StepUntil(() => !Runner().playingBack && !Runner().shouldInitPlayback, "the end of the replay");
 
-        // The conversation's behaviour menu shows a tactic's behaviours while the pointer is over them, which the
-        // replay's events do not reproduce: the run is compared up to that menu.
-        var expected = ((List<object?>)JsonCodec.DecodeObject(File.ReadAllText(ExpectationPath))!["path"]!).Cast<string>().ToList();
-        var upToConversation = expected.TakeWhile(l => l != "topic conversation/interview").Append("topic conversation/interview").ToList();
-        Assert.Equal(upToConversation, journal.Lines.Take(upToConversation.Count));
+        var outcome = Outcome(journal);
+        Assert.True(Runner().GetPlaybackStatus() == "Successful", string.Join(" | ", journal.Lines.TakeLast(3)) + " :: "
+            + string.Join(" | ", Log.Entries.Where(l => l.Level >= LogLevel.Error || l.Message.StartsWith("Tried", StringComparison.Ordinal)).Select(l => l.Message)) + " at event " + Runner().eventIndex);
+        AssertCompletedWithoutErrors(outcome);
+        Assert.Equal(JsonCodec.Serialize(JsonCodec.DecodeObject(File.ReadAllText(ExpectationPath))), JsonCodec.Serialize(outcome));
     }
 
     private static List<double> Times(string recording) =>
@@ -126,16 +125,27 @@ public sealed partial class FullCourseRunTests : LibraryShellFixture
         {
             ["course-completed"] = course?.IsCompleted() ?? false,
             ["path"] = journal.Lines.Cast<object?>().ToList(),
-            ["suspend-data"] = Normalise(Preferences.GetString("sample-course-suspend-data", string.Empty)),
+            ["suspend-data"] = Saved(Preferences.GetString("sample-course-suspend-data", string.Empty)),
         };
     }
 
-    /// <summary>Times, dates, durations and generated ids replaced by placeholders.</summary>
-    private static string Normalise(string text) =>
-        Volatile().Replace(text, static m => m.Value[0] == '"' ? "\"~\"" : "~");
+    /// <summary>
+    /// What the saved suspend text holds of each element, sorted: whether it is completed and the topic path it
+    /// resumes at. Running times and playback positions differ from run to run by frames, and are left out.
+    /// </summary>
+    private static OrderedDictionary<string, object?> Saved(string suspendText)
+    {
+        var saved = new OrderedDictionary<string, object?>();
+        foreach (var (element, value) in (JsonCodec.DecodeObject(suspendText) ?? []).OrderBy(p => p.Key, StringComparer.Ordinal))
+        {
+            if (value is IReadOnlyDictionary<string, object?> fields)
+            {
+                saved[element] = string.Join(" ", new[] { "Completed", "topic_path" }.Where(fields.ContainsKey).Select(k => k + "=" + fields[k]));
+            }
+        }
 
-    [GeneratedRegex("""[0-9a-f]{8}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{12}|\d{4}-\d\d-\d\dT[0-9:.]+(Z|[+-]\d\d:\d\d)?|PT[0-9.HMS]+|\b1[6-9]\d{8}(\.\d+)?\b""")]
-    private static partial Regex Volatile();
+        return saved;
+    }
 
     private PlaybackController Controller()
     {

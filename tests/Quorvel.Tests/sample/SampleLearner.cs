@@ -55,6 +55,10 @@ internal sealed class SampleLearner(HeadlessEngine app)
                     }, next + " after " + control);
                     break;
                 case "click":
+                    // A person takes a moment between seeing a control and pressing it; a replay running a little
+                    // apart from the recording then still finds it ready.
+                    WaitFor(() => Control(argument), "the control " + argument);
+                    app.StepSeconds(0.3f);
                     Click(WaitFor(() => Control(argument), "the control " + argument));
                     app.StepSeconds(0.4f); // what a click starts (a picker opening, a page sliding in) settles before the next
                     break;
@@ -93,13 +97,17 @@ internal sealed class SampleLearner(HeadlessEngine app)
 
     public void Click(Selectable control)
     {
-        var corners = ((RectTransform)control.Transform).GetWorldCorners();
-        var at = new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
-        MoveTo(at);
+        MoveTo(Centre(control));
         RawInput.Next.SetMouseButton(0, true);
         app.StepFrames();
         RawInput.Next.SetMouseButton(0, false);
         app.StepFrames(2);
+    }
+
+    private static Vector2 Centre(Selectable control)
+    {
+        var corners = ((RectTransform)control.Transform).GetWorldCorners();
+        return new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
     }
 
     public void Press(KeyCode key)
@@ -211,8 +219,9 @@ internal sealed class SampleLearner(HeadlessEngine app)
         var menu = SceneObject.FindObjectsOfType<Selectable>().Where(s => s.IsInteractable() && s.SceneObject.ActiveInHierarchy && int.TryParse(s.SceneObject.Name, out _)).ToList();
         if (menu.Where(s => int.Parse(s.SceneObject.Name, CultureInfo.InvariantCulture) >= 9000).MinBy(s => s.SceneObject.Name) is { } tactic)
         {
-            Click(tactic);
-            app.StepSeconds(0.5f);
+            // A tactic shows its behaviours while the pointer rests on it; a click on it again would close them.
+            MoveTo(Centre(tactic));
+            app.StepSeconds(0.6f);
         }
 
         if (SceneObject.FindObjectsOfType<Selectable>().Where(s => s.IsInteractable() && s.SceneObject.ActiveInHierarchy && int.TryParse(s.SceneObject.Name, out var n) && n < 9000)
