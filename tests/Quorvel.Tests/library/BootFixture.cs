@@ -39,9 +39,10 @@ public abstract class BootFixture : HeadlessEngine, IDisposable
     private readonly StreamingAssetsFolder _streaming = new();
     private readonly Func<NetworkReachability> _reachability = Application.ReachabilityProbe;
 
-    protected BootFixture()
+    /// <param name="preferences">The device's stored preferences; a new empty store unless a test carries one from an earlier run.</param>
+    protected BootFixture(IPreferencesStore? preferences = null)
     {
-        InstallBackends(new BackendSet { Preferences = new InMemoryPreferencesStore(), Secrets = new InMemorySecretStore() });
+        InstallBackends(new BackendSet { Preferences = preferences ?? new InMemoryPreferencesStore(), Secrets = new InMemorySecretStore() });
         Application.ReachabilityProbe = static () => NetworkReachability.ReachableViaLocalAreaNetwork;
         ComponentRegistry.RegisterAssembly(typeof(TreeNode).Assembly);
         ComponentRegistry.Register<LauncherJournal>();
@@ -117,6 +118,7 @@ public abstract class BootFixture : HeadlessEngine, IDisposable
         AtriumCourseManagement.ResetLoaderPaths();
         DataStorageManager.Reset();
         TarnHelperBase.Reset();
+        TinCanEventListener.ResetRun(); // each boot is a run of its own: its courses start and open anew
         QuorvelInput.ResetAll();
         CourseAssetBundleManager.ClearOperations();
         CourseAssetBundleManager.AllowUnload = false;

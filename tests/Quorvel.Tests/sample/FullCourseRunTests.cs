@@ -25,10 +25,10 @@ public sealed class FullCourseRunTests : LibraryShellFixture
 {
     private static readonly string Folder = Path.Combine(ShippedSample.RepositoryRoot(), "src", "Quorvel.App", "StreamingAssets", "PlaybackTestPaths");
     private static readonly string RecordingPath = Path.Combine(Folder, "sample-course.txt");
-    private static readonly string ExpectationPath = Path.Combine(ShippedSample.RepositoryRoot(), "tests", "Quorvel.Tests", "sample", "sample-course.expected.json");
+    internal static readonly string ExpectationPath = Path.Combine(ShippedSample.RepositoryRoot(), "tests", "Quorvel.Tests", "sample", "sample-course.expected.json");
 
     /// <summary>The learner's whole run after opening the first module: every module, the link, every kind of topic.</summary>
-    private static readonly string[] Steps =
+    internal static readonly string[] Steps =
     [
         "complete:sample-module", "link:further-reading",
         "module:sample-module-2", "complete:sample-module-2",
@@ -126,14 +126,27 @@ public sealed class FullCourseRunTests : LibraryShellFixture
             ["course-completed"] = course?.IsCompleted() ?? false,
             ["path"] = journal.Lines.Cast<object?>().ToList(),
             ["suspend-data"] = Saved(Preferences.GetString("sample-course-suspend-data", string.Empty)),
+            ["statements"] = Queued(),
         };
     }
+
+    /// <summary>
+    /// The statements waiting on the device (no record store is configured in the shipped settings), in order, each
+    /// as its verb and its object: ids, times and durations are the run's own.
+    /// </summary>
+    private static List<object?> Queued() =>
+        (StatementOutbox.Current?.Texts ?? []).Select(text => JsonCodec.DecodeObject(text)).Where(s => s is not null).Select(s =>
+        {
+            var verb = (s!["verb"] as IReadOnlyDictionary<string, object?>)?["id"] as string;
+            var activity = (s["object"] as IReadOnlyDictionary<string, object?>)?["id"] as string;
+            return (object?)(verb?[(verb.LastIndexOf('/') + 1)..] + " " + activity);
+        }).ToList();
 
     /// <summary>
     /// What the saved suspend text holds of each element, sorted: whether it is completed and the topic path it
     /// resumes at. Running times and playback positions differ from run to run by frames, and are left out.
     /// </summary>
-    private static OrderedDictionary<string, object?> Saved(string suspendText)
+    internal static OrderedDictionary<string, object?> Saved(string suspendText)
     {
         var saved = new OrderedDictionary<string, object?>();
         foreach (var (element, value) in (JsonCodec.DecodeObject(suspendText) ?? []).OrderBy(p => p.Key, StringComparer.Ordinal))

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Quorvel.Framework;
+using Quorvel.Platform;
 using Quorvel.Platform.Input;
 using Quorvel.Platform.Scene;
 using Quorvel.Platform.Timing;
@@ -97,11 +98,44 @@ internal sealed class SampleLearner(HeadlessEngine app)
 
     public void Click(Selectable control)
     {
+        ScrollIntoView(control);
         MoveTo(Centre(control));
         RawInput.Next.SetMouseButton(0, true);
         app.StepFrames();
         RawInput.Next.SetMouseButton(0, false);
         app.StepFrames(2);
+    }
+
+    /// <summary>Turns the mouse wheel over the list that holds the control until the control shows whole.</summary>
+    private void ScrollIntoView(Selectable control)
+    {
+        if (control.SceneObject.GetComponentInParent<ScrollView>() is not { } list || list.Transform is not RectTransform listRect)
+        {
+            return;
+        }
+
+        var view = Bounds((RectTransform)(list.Viewport ?? listRect));
+        for (var turns = 0; turns < 200; turns++)
+        {
+            var rect = Bounds((RectTransform)control.Transform);
+            var below = rect.Min.Y < view.Min.Y - 0.5f;
+            if (!below && rect.Max.Y <= view.Max.Y + 0.5f)
+            {
+                return;
+            }
+
+            MoveTo((view.Min + view.Max) / 2f);
+            RawInput.Next.Scroll(new Vector2(0, below ? -10 : 10));
+            app.StepFrames();
+        }
+    }
+
+    private static Rect Bounds(RectTransform rect)
+    {
+        var corners = rect.GetWorldCorners();
+        var min = new Vector2(corners.Min(c => c.X), corners.Min(c => c.Y));
+        var max = new Vector2(corners.Max(c => c.X), corners.Max(c => c.Y));
+        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
     private static Vector2 Centre(Selectable control)

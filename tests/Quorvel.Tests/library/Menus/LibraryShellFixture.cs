@@ -2,6 +2,7 @@ using Quorvel.Framework;
 using Quorvel.Library;
 using Quorvel.Platform.Assets;
 using Quorvel.Platform.Scene;
+using Quorvel.Platform.Storage;
 using Quorvel.Platform.Ui;
 using Quorvel.Tests.Sample;
 
@@ -13,7 +14,7 @@ namespace Quorvel.Tests.Library;
 /// </summary>
 public abstract class LibraryShellFixture : BootFixture
 {
-    private const string LoaderWithBuilders = """
+    internal const string LoaderWithBuilders = """
         {"objects": [{"name": "Launcher", "components": [{"type": "AtriumCourseManagement", "fields": {"bootOnFirstFrame": true, "courseMenuCreator": {"$obj": "course-builder"}}}, {"type": "AtriumTreeNodeReference"}],
           "children": [
             {"name": "Bridge", "components": [{"type": "AtriumToCourseEventBridge"}]},
@@ -27,7 +28,8 @@ public abstract class LibraryShellFixture : BootFixture
           ]}]}
         """;
 
-    protected LibraryShellFixture()
+    protected LibraryShellFixture(IPreferencesStore? preferences = null)
+        : base(preferences)
     {
         TandemSimulationMenu.ResetCourseDefinitions();
         Engine.Scenes.Catalog.Register(AtriumCourseManagement.StartSceneName, () => SceneDocument.Parse(LoaderWithBuilders, AtriumCourseManagement.StartSceneName, new MenuTexts()));
@@ -60,7 +62,7 @@ public abstract class LibraryShellFixture : BootFixture
         EventSystem.Current!.SendClick(target);
     }
 
-    private sealed class MenuTexts : IAssetResolver
+    internal sealed class MenuTexts : IAssetResolver
     {
         public object? Resolve(string name, Type type) =>
             type.IsAssignableFrom(typeof(TextAsset)) && File.Exists(PathOf(name)) ? new TextAsset(File.ReadAllText(PathOf(name))) { Name = name } : null;
