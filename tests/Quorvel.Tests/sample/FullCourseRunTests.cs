@@ -50,7 +50,7 @@ public sealed class FullCourseRunTests : LibraryShellFixture
 
     public FullCourseRunTests() => TestFolders.RedirectPersistentData();
 
-    [Fact]
+    [SampleRunFact]
     public void A_learner_takes_the_whole_course_from_the_library_with_clicks_and_keys_and_the_run_is_recorded_on_one_clock()
     {
         using var browser = new RecordingBrowser();
@@ -82,7 +82,7 @@ public sealed class FullCourseRunTests : LibraryShellFixture
         Assert.Contains(Describe(recording), e => e.Contains("\"atrium-course-load-started\"", StringComparison.Ordinal));
     }
 
-    [Fact]
+    [SampleRunFact]
     public void The_shipped_recording_of_the_whole_course_replays_to_the_same_end_in_a_fresh_engine()
     {
         using var browser = new RecordingBrowser();
@@ -123,6 +123,7 @@ public sealed class FullCourseRunTests : LibraryShellFixture
         var course = CourseManagerHelper.GetCourseManager()?.GetCourse();
         return new OrderedDictionary<string, object?>
         {
+            ["content"] = SampleRunFactAttribute.Fingerprint(),
             ["course-completed"] = course?.IsCompleted() ?? false,
             ["path"] = journal.Lines.Cast<object?>().ToList(),
             ["suspend-data"] = Saved(Preferences.GetString("sample-course-suspend-data", string.Empty)),

@@ -16,7 +16,7 @@ namespace Quorvel.Tests.Sample;
 /// </summary>
 public sealed class InterruptedCourseRunTests
 {
-    [Fact]
+    [SampleRunFact]
     public void Quitting_in_the_middle_of_the_conversation_and_starting_again_ends_with_the_saved_state_of_an_unbroken_run()
     {
         TestFolders.RedirectPersistentData();
