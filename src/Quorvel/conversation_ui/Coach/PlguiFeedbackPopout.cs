@@ -162,19 +162,7 @@ public partial class PlguiFeedbackPopout : ParleyFeedbackInterfaceElement
         if (CurrentFeedback is { } comment)
         {
             Activate();
-            var hasSequence = !string.IsNullOrEmpty(comment.Sequence);
-            showButton = hasSequence || !string.IsNullOrEmpty(comment.Url);
-            if (hasSequence)
-            {
-                buttonType = FeedbackButtonType.Sequence;
-                SetButton(comment, "LISTEN", "listen-icon");
-            }
-            else if (showButton)
-            {
-                buttonType = FeedbackButtonType.Url;
-                SetButton(comment, "LINK", "url-icon");
-            }
-
+            showButton = CoachActionButton.Configure(comment, ref buttonType, ButtonText, ButtonSprite);
             foreach (var piece in ButtonPieces)
             {
                 piece.SetActive(showButton);
@@ -225,47 +213,14 @@ public partial class PlguiFeedbackPopout : ParleyFeedbackInterfaceElement
             return;
         }
 
-        var url = CurrentFeedback?.Url;
-        if (WebHelper.LoadUrl(url, false))
-        {
-            BubbleUpEvent(new TreeEvent(this, "link", "open") { ["url"] = url });
-        }
+        CoachActionButton.OpenLink(this, CurrentFeedback?.Url);
     }
 
-    public virtual void TogglePlayback()
-    {
-        if (!_playbackHelper.Running || _playbackHelper.Paused)
-        {
-            StartSequencePlayback();
-        }
-        else if (stopPlayback)
-        {
-            StopSequencePlayback();
-        }
-        else
-        {
-            PauseSequencePlayback();
-        }
-    }
+    public virtual void TogglePlayback() =>
+        CoachActionButton.Toggle(_playbackHelper, stopPlayback, StartSequencePlayback, StopSequencePlayback, PauseSequencePlayback);
 
-    public virtual void StartSequencePlayback()
-    {
-        if (CurrentFeedback is not { Sequence: { Length: > 0 } sequences })
-        {
-            return;
-        }
-
-        if (_playbackHelper.Running)
-        {
-            _playbackHelper.Unpause();
-            ApplyButton(playingStyle);
-            return;
-        }
-
-        var path = CourseManagerHelper.GetCourseManager()?.GetCurrentTopic()?.Topic?.GetDefaultParameter("sequence-path");
-        ApplyButton(playingStyle);
-        _playbackHelper.StartPlayback(path, sequences, OnSequencePlaybackEnded);
-    }
+    public virtual void StartSequencePlayback() =>
+        CoachActionButton.Start(_playbackHelper, CurrentFeedback, () => ApplyButton(playingStyle), OnSequencePlaybackEnded);
 
     public virtual void PauseSequencePlayback()
     {
@@ -331,16 +286,6 @@ public partial class PlguiFeedbackPopout : ParleyFeedbackInterfaceElement
         base.OnDeactivated();
     }
 
-    private void SetButton(CoachEvent comment, string caption, string icon)
-    {
-        if (ButtonText is not null)
-        {
-            ButtonText.Text = string.IsNullOrEmpty(comment.FeedbackButtonText) ? caption : comment.FeedbackButtonText;
-        }
-
-        ButtonSprite?.SetProperty("spriteName", string.IsNullOrEmpty(comment.FeedbackButtonIcon) ? icon : comment.FeedbackButtonIcon);
-    }
-
     private void SendTracking(string action)
     {
         if (CurrentFeedback is { } comment)
@@ -352,23 +297,12 @@ public partial class PlguiFeedbackPopout : ParleyFeedbackInterfaceElement
     private void ApplyBadge(string style)
     {
         BadgeStyle = style;
-        Apply(newBadgePieces, style);
+        CoachActionButton.ApplyStyle(definitionsElement, newBadgePieces, style);
     }
 
     private void ApplyButton(string style)
     {
         ButtonStyle = style;
-        Apply(ButtonPieces, style);
-    }
-
-    private void Apply(List<SceneObject> pieces, string style)
-    {
-        if (definitionsElement is null)
-        {
-            return;
-        }
-
-        var elements = pieces.SelectMany(piece => piece.GetComponentsInChildren<AConfigUIElement>(includeInactive: true));
-        definitionsElement.ApplyPropertiesToElements(elements, style);
+        CoachActionButton.ApplyStyle(definitionsElement, ButtonPieces, style);
     }
 }

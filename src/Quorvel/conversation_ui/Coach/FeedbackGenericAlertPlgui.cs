@@ -1,0 +1,137 @@
+using Quorvel.ConfigUi;
+using Quorvel.Conversation.Events;
+using Quorvel.Framework;
+using Quorvel.Platform.Logging;
+using Quorvel.Platform.Rendering;
+using Quorvel.Platform.Scene;
+using Quorvel.Platform.Ui;
+using Quorvel.Ui;
+
+namespace Quorvel.ConversationUi;
+
+/// <summary>
+/// The alert dialog of coach styles: the standard dialog with the coach style's picture and the coach widgets'
+/// LISTEN or LINK button. Closing it lets the running topic play on and ends the message's own sequences; the
+/// chosen button's callback then finishes the waiting coach step.
+/// </summary>
+public class FeedbackGenericAlertPlgui : GenericAlertPlgui
+{
+    public Image? _image;
+
+    /// <summary>Frame of the picture, shown only with a picture.</summary>
+    public SceneObject? imageFrame;
+
+    public bool showPlaybackButton;
+
+    public List<SceneObject> playButtonPieces = [];
+
+    public RichLabel? ButtonText;
+
+    public ConfigImagePlgui? ButtonSprite;
+
+    public AConfigDefinitionsElement? definitionsElement;
+
+    public string standardStyle = "coach-playback.standard";
+
+    public string playingStyle = "coach-playback.playing";
+
+    /// <summary>A press while playing stops (true) or pauses (false).</summary>
+    public bool stopPlayback = true;
+
+    public FeedbackButtonType buttonType = FeedbackButtonType.Url;
+
+    private SequencePlaybackHelper _playbackHelper = new();
+
+    /// <summary>The message shown; kept from one request to the next.</summary>
+    public CoachEvent? CurrentFeedback { get; private set; }
+
+    /// <summary>The style last applied to the action button.</summary>
+    public string? ButtonStyle { get; private set; }
+
+    public SequencePlaybackHelper PlaybackHelper
+    {
+        get => _playbackHelper;
+        set => _playbackHelper = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    public override void SetReceivedEvent(IEvent? evt)
+    {
+        CurrentFeedback = evt?.GetParameter<CoachEvent>("feedback");
+        if (CurrentFeedback is { } message)
+        {
+            SetImage(message.Image);
+            showPlaybackButton = CoachActionButton.Configure(message, ref buttonType, ButtonText, ButtonSprite);
+            foreach (var piece in playButtonPieces)
+            {
+                piece.SetActive(showPlaybackButton);
+            }
+
+            ApplyButton(standardStyle);
+        }
+
+        base.SetReceivedEvent(evt);
+    }
+
+    /// <summary>Closes through the menu stack, lets the running topic play on and ends the message's own sequences.</summary>
+    public override void Close()
+    {
+        base.Close();
+        TreeRoot.SendEvent(new TreeEvent(this, ASequence.SequenceEventType, "play"));
+        _playbackHelper.DestroyCurrentSequence();
+    }
+
+    public virtual void SetImage(string? image)
+    {
+        if (_image is null)
+        {
+            Log.Warning($"the variable \"{nameof(_image)}\" is set to null in {SceneObject.Name} ({GetType().Name})", this);
+            return;
+        }
+
+        _image.Sprite = null;
+        imageFrame?.SetActive(false);
+        if (!string.IsNullOrEmpty(image) && PlinthObjectDatabase.GetObject<Sprite>("sprite", image) is { } sprite)
+        {
+            imageFrame?.SetActive(true);
+            _image.Sprite = sprite;
+        }
+    }
+
+    /// <summary>The action button's press: plays or stops the sequences, or opens the address.</summary>
+    public void OnPointerClickFromButton()
+    {
+        if (buttonType == FeedbackButtonType.Sequence)
+        {
+            TogglePlayback();
+            return;
+        }
+
+        CoachActionButton.OpenLink(this, CurrentFeedback?.Url);
+    }
+
+    public virtual void TogglePlayback() =>
+        CoachActionButton.Toggle(_playbackHelper, stopPlayback, StartSequencePlayback, StopSequencePlayback, PauseSequencePlayback);
+
+    public virtual void StartSequencePlayback() =>
+        CoachActionButton.Start(_playbackHelper, CurrentFeedback, () => ApplyButton(playingStyle), OnSequencePlaybackEnded);
+
+    public virtual void PauseSequencePlayback()
+    {
+        _playbackHelper.Pause();
+        ApplyButton(standardStyle);
+    }
+
+    public virtual void StopSequencePlayback()
+    {
+        _playbackHelper.DestroyCurrentSequence();
+        ApplyButton(standardStyle);
+    }
+
+    public virtual void OnSequencePlaybackEnded() => StopSequencePlayback();
+
+    private void ApplyButton(string style)
+    {
+        ButtonStyle = style;
+        CoachActionButton.ApplyStyle(definitionsElement, playButtonPieces, style);
+    }
+}
