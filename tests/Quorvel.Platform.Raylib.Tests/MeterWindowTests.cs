@@ -32,11 +32,12 @@ public sealed class MeterWindowTests : IDisposable
         const int row = 720 - 163;
         var comment = Run("comment.png", turn + ",9:key:F15");
 
-        // The modal comment's dialog stands in the middle while the bar still shows the level before the turn, 2 of 5.
+        // The modal comment's dialog stands in the middle while the bar, under its scrim, still shows the level before the turn, 2 of 5.
         AssertNear(comment.At(640, 720 - 260), (42, 49, 66), "the coach dialog");
         var text = comment.Count(440, 720 - 365, 400, 30, static p => p.R > 200 && p.G > 200 && p.B > 200);
         Assert.True(text > 150, $"only {text} light text pixels in the dialog");
-        AssertNear(comment.At(1100, row), (35, 40, 54), "the empty bar beyond 2 of 5");
+        AssertNear(comment.At(1000, row), (60, 44, 88), "the fill up to 2 of 5, dimmed");
+        AssertNear(comment.At(1100, row), (14, 16, 22), "the empty bar beyond 2 of 5, dimmed");
 
         // Its button closes it; at the next menu the bar has grown to 3 of 5 with the gained fifth patterned.
         var menu = Run("gain.png", turn + ",9:click:Button1,10.5:key:Space,12:key:Space,14.3:key:F15");

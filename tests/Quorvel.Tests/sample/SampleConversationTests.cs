@@ -55,8 +55,8 @@ public sealed class SampleConversationTests : SampleCourseFixture
         }
 
         Choose("node_greet");
-        ClickLines(() => FindInactive<GenericAlertPlgui>("StandardAlert").Active);
-        var dialog = FindInactive<GenericAlertPlgui>("StandardAlert");
+        ClickLines(() => FindInactive<FeedbackGenericAlertPlgui>("CoachDialog").Active);
+        var dialog = FindInactive<FeedbackGenericAlertPlgui>("CoachDialog");
         Assert.Equal("Playback", manager.CurrentState!.Name); // the modal comment holds the turn
         Step(30);
         Assert.Equal("Playback", manager.CurrentState!.Name);

@@ -1,0 +1,67 @@
+using System.Globalization;
+
+namespace Quorvel.Platform.Raylib.Tests;
+
+/// <summary>The sample conversation's coach: its dialog for the modal comment and its popout on the next menu.</summary>
+public sealed class CoachWindowTests : IDisposable
+{
+    // The warm greeting, its two lines, then the coach dialog's button: the next menu follows at once.
+    private const string WarmTurn = "2:click:TopicToggle,3:click:9999,4.2:click:1,6:key:Space,7.5:key:Space";
+    private const string Continued = WarmTurn + ",9:click:Button1";
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("quorvel-coach-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [WindowFact]
+    public void On_the_next_menu_the_popout_bobbles_its_cycles_and_then_rests_with_the_unread_badge()
+    {
+        // Two shots half a cycle apart while it bobbles, so that one is away from a cycle's turning point, and one once it rests.
+        // One run at a time: windows sharing a display may cover each other's pixels.
+        var shots = new[] { 9.8, 10.1, 13 }.Select(at => Run($"popout-{at}.png", Continued + Pause(at))).ToArray();
+        var resting = CoachPixels(shots[2]);
+        var bobbling = Math.Max(CoachPixels(shots[0]), CoachPixels(shots[1]));
+
+        Assert.InRange(resting, 3500, 5500); // the coach's disc, 92 units across, without its silhouette
+        Assert.True(bobbling > resting * 1.2, $"{bobbling} gold pixels while bobbling, {resting} at rest");
+        var badge = shots[2].Count(1200, 0, 80, 220, IsBadgeRed);
+        Assert.True(badge > 150, $"only {badge} badge pixels");
+    }
+
+    [WindowFact]
+    public void The_comment_shows_with_the_coachs_picture_in_the_dimmed_dialog_and_later_in_the_opened_popout()
+    {
+        var dialog = Run("dialog.png", WarmTurn + Pause(9));
+        var opened = Run("opened.png", Continued + ",11.5:click:OpenCoach" + Pause(12.5));
+
+        // The dialog's picture stands left of its text; the scrim dims the office behind it.
+        Assert.True(dialog.Count(348, 318, 104, 104, IsGold) > 6000, "the coach's picture in the dialog");
+        var wall = dialog.At(200, 720 - 300);
+        Assert.True(wall.R < 120 && wall.G < 110, $"the office behind the scrim: {wall}");
+
+        // The opened panel shows the same picture in its frame and the comment's text; the badge has been read.
+        Assert.True(opened.Count(724, 144, 88, 88, IsGold) > 4000, "the coach's picture in the panel");
+        var text = opened.Count(828, 200, 300, 24, static p => p.R > 200 && p.G > 200 && p.B > 200);
+        Assert.True(text > 150, $"only {text} light text pixels in the panel");
+        Assert.Equal(0, opened.Count(1200, 0, 80, 220, IsBadgeRed));
+    }
+
+    private Screenshot Run(string name, string steps)
+    {
+        var path = Path.Combine(_folder, name);
+        var (exitCode, output) = ChildProcess.RunWithWindow(ChildProcess.AppDll, "--module", "conversation", "--window", "1280x720",
+            "--inject", steps, "--screenshot", path);
+        Assert.True(exitCode == 0, output);
+        return new Screenshot(path);
+    }
+
+    /// <summary>A last step on a key nothing uses: the screenshot follows it, so it is timed like the steps.</summary>
+    private static string Pause(double at) => "," + at.ToString(CultureInfo.InvariantCulture) + ":key:F15";
+
+    /// <summary>The coach's gold in the popout's corner, bottom right.</summary>
+    private static int CoachPixels(Screenshot shot) => shot.Count(1080, 0, 200, 220, IsGold);
+
+    private static bool IsGold((int R, int G, int B) p) => Math.Abs(p.R - 246) <= 20 && Math.Abs(p.G - 196) <= 20 && Math.Abs(p.B - 64) <= 30;
+
+    private static bool IsBadgeRed((int R, int G, int B) p) => p.R > 190 && p.G < 90 && p.B < 90;
+}
