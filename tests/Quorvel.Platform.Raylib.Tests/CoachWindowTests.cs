@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Quorvel.Platform.Raylib.Tests;
 
 /// <summary>The sample conversation's coach: its dialog for the modal comment and its popout on the next menu.</summary>
@@ -46,17 +44,9 @@ public sealed class CoachWindowTests : IDisposable
         Assert.Equal(0, opened.Count(1200, 0, 80, 220, IsBadgeRed));
     }
 
-    private Screenshot Run(string name, string steps)
-    {
-        var path = Path.Combine(_folder, name);
-        var (exitCode, output) = ChildProcess.RunWithWindow(ChildProcess.AppDll, "--module", "conversation", "--window", "1280x720",
-            "--inject", steps, "--screenshot", path);
-        Assert.True(exitCode == 0, output);
-        return new Screenshot(path);
-    }
+    private Screenshot Run(string name, string steps) => ConversationModuleShot.After(_folder, name, steps);
 
-    /// <summary>A last step on a key nothing uses: the screenshot follows it, so it is timed like the steps.</summary>
-    private static string Pause(double at) => "," + at.ToString(CultureInfo.InvariantCulture) + ":key:F15";
+    private static string Pause(double at) => ConversationModuleShot.Pause(at);
 
     /// <summary>The coach's gold in the popout's corner, bottom right.</summary>
     private static int CoachPixels(Screenshot shot) => shot.Count(1080, 0, 200, 220, IsGold);

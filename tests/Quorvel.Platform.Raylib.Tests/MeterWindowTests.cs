@@ -47,14 +47,7 @@ public sealed class MeterWindowTests : IDisposable
         AssertNear(menu.At(1200, row), (35, 40, 54), "the empty rest");
     }
 
-    private Screenshot Run(string name, string steps)
-    {
-        var path = Path.Combine(_folder, name);
-        var (exitCode, output) = ChildProcess.RunWithWindow(ChildProcess.AppDll, "--module", "conversation", "--window", "1280x720",
-            "--inject", steps, "--screenshot", path);
-        Assert.True(exitCode == 0, output);
-        return new Screenshot(path);
-    }
+    private Screenshot Run(string name, string steps) => ConversationModuleShot.After(_folder, name, steps);
 
     private static void AssertNear((int R, int G, int B) actual, (int R, int G, int B) expected, string what) =>
         Assert.True(Math.Abs(actual.R - expected.R) <= 10 && Math.Abs(actual.G - expected.G) <= 10 && Math.Abs(actual.B - expected.B) <= 10, $"{what}: {actual}");

@@ -98,6 +98,20 @@ public static class CoachActionButton
         helper.StartPlayback(path, sequences, onEnded);
     }
 
+    /// <summary>A press of the button: <paramref name="togglePlayback"/> for sequences, else the address opened.</summary>
+    public static void Press(TreeNode sender, FeedbackButtonType type, Action togglePlayback, string? url)
+    {
+        ArgumentNullException.ThrowIfNull(togglePlayback);
+        if (type == FeedbackButtonType.Sequence)
+        {
+            togglePlayback();
+        }
+        else
+        {
+            OpenLink(sender, url);
+        }
+    }
+
     /// <summary>Opens the address through the web helper and reports ("link", "open") only when it opened.</summary>
     public static void OpenLink(TreeNode sender, string? url)
     {

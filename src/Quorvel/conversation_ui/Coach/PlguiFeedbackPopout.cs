@@ -205,16 +205,7 @@ public partial class PlguiFeedbackPopout : ParleyFeedbackInterfaceElement
     }
 
     /// <summary>The action button's press: plays or stops the sequences, or opens the address.</summary>
-    public void OnPointerClickFromButton()
-    {
-        if (buttonType == FeedbackButtonType.Sequence)
-        {
-            TogglePlayback();
-            return;
-        }
-
-        CoachActionButton.OpenLink(this, CurrentFeedback?.Url);
-    }
+    public void OnPointerClickFromButton() => CoachActionButton.Press(this, buttonType, TogglePlayback, CurrentFeedback?.Url);
 
     public virtual void TogglePlayback() =>
         CoachActionButton.Toggle(_playbackHelper, stopPlayback, StartSequencePlayback, StopSequencePlayback, PauseSequencePlayback);
