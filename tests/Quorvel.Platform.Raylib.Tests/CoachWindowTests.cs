@@ -1,6 +1,6 @@
 namespace Quorvel.Platform.Raylib.Tests;
 
-/// <summary>The sample conversation's coach: its dialog for the modal comment and its popout on the next menu.</summary>
+/// <summary>The sample conversation's coach: its dialog for the modal comment, its popout on the next menu, and the rapport notes.</summary>
 public sealed class CoachWindowTests : IDisposable
 {
     // The warm greeting, its two lines, then the coach dialog's button: the next menu follows at once.
@@ -42,6 +42,28 @@ public sealed class CoachWindowTests : IDisposable
         var text = opened.Count(828, 200, 300, 24, static p => p.R > 200 && p.G > 200 && p.B > 200);
         Assert.True(text > 150, $"only {text} light text pixels in the panel");
         Assert.Equal(0, opened.Count(1200, 0, 80, 220, IsBadgeRed));
+    }
+
+    [WindowFact]
+    public void The_rapport_stars_open_the_note_of_the_last_flag_set_which_the_warm_greeting_changes()
+    {
+        var before = Run("notes-first.png", "2.5:click:RapportMeter" + Pause(3.5));
+        var after = Run("notes-warm.png", Continued + ",11:click:RapportMeter" + Pause(12));
+
+        // The note's line in the middle of the dialog: lit in both, with other words after the greeting.
+        static bool Lit((int R, int G, int B) p) => p.R > 190 && p.G > 190 && p.B > 190;
+        Assert.True(before.Count(420, 355, 440, 30, Lit) > 150, "the opening note");
+        Assert.True(after.Count(420, 355, 440, 30, Lit) > 150, "the warmth note");
+        var changed = 0;
+        for (var y = 355; y < 385; y++)
+        {
+            for (var x = 420; x < 860; x++)
+            {
+                changed += Lit(before.At(x, y)) != Lit(after.At(x, y)) ? 1 : 0;
+            }
+        }
+
+        Assert.True(changed > 300, $"only {changed} pixels of the note changed");
     }
 
     private Screenshot Run(string name, string steps) => ConversationModuleShot.After(_folder, name, steps);

@@ -54,4 +54,37 @@ public sealed class SampleCoachTests : SampleCourseFixture
         Assert.False(badge.ActiveSelf, "the badge, read");
         Assert.DoesNotContain(Log.Messages(LogLevel.Error), m => m.Contains("Bobble", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void The_rapport_stars_open_the_note_of_the_last_flag_the_conversation_set()
+    {
+        QuorvelInput.DontSendFromInput = true;
+        var manager = Open("conversation");
+        StepUntil(() => manager.CurrentState?.Name == "Behavior", "the first menu");
+        var stars = SceneObject.FindObjectsOfType<StarMeter>().Single();
+        var notes = FindInactive<OrderedVariableListener>("RapportNotes");
+        string? Note() => notes.configurableAlerts.Single().widget!.GetComponent<TextWrapperGY>()!.Text;
+        StepFrames(5);
+
+        EventSystem.Current!.SendClick(stars.SceneObject);
+        StepFrames(20);
+        Assert.True(notes.Active, "the rapport notes");
+        Assert.Equal("Sam is new and still finding their feet.", Note());
+        notes.OnClick(0);
+        StepFrames(30);
+        Assert.False(notes.Active);
+
+        var topic = (ParleyTopic)manager.GetCurrentTopic()!;
+        topic.PropagateEvent(new TreeEvent(null, "conversation", "behaviors-selected") { ["behaviors"] = new List<string> { "node_greet" } });
+        var dialog = FindInactive<FeedbackGenericAlertPlgui>("CoachDialog");
+        for (var i = 0; i < 60 && !dialog.Active; i++)
+        {
+            QuorvelInput.AddMouseButtonDown(0);
+            StepFrames(3);
+        }
+
+        dialog.OnClick(0);
+        StepUntil(() => manager.CurrentState?.Name == "Behavior", "the second menu");
+        Assert.Equal("Your warm greeting put Sam at ease.", Note());
+    }
 }
