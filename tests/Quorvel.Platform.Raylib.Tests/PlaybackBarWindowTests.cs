@@ -38,7 +38,7 @@ public sealed class PlaybackBarWindowTests : IDisposable
         Assert.True(shot.Count(1204, 28, 48, 40, Light) > 60, "the full-screen icon is missing");
         Assert.True(shot.Count(1140, 28, 48, 40, Light) > 40, "the captions icon is missing");
         Assert.True(shot.Count(1140, 16, 48, 10, p => p.B > 180 && p.R < 80) > 60, "the captions button does not show that captions are on");
-        Assert.True(shot.Count(1040, 80, 216, 20, p => p.R > 140 && p.G > 140 && p.B > 150) > 40, "the key hint is missing");
+        Assert.True(shot.Count(1040, 100, 216, 20, p => p.R > 140 && p.G > 140 && p.B > 150) > 40, "the key hint is missing");
     }
 
     private static bool IsDimmed((int R, int G, int B) p) => p.R < 20 && p.G < 20 && p.B < 24;

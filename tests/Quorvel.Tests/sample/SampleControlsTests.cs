@@ -35,6 +35,19 @@ public sealed class SampleControlsTests : SampleCourseFixture
     }
 
     [Fact]
+    public void The_key_hint_above_the_player_buttons_stands_clear_of_a_shown_caption()
+    {
+        var manager = Open("cutscene");
+        var box = FindInactive<Image>("CaptionsBox");
+        StepUntil(() => box.SceneObject.ActiveInHierarchy, "a caption");
+
+        var caption = Bounds(box.SceneObject);
+        var hint = Bounds(FindInactive<Label>("KeyHint").SceneObject);
+        var apart = hint.Min.X >= caption.Max.X || hint.Max.X <= caption.Min.X || hint.Min.Y >= caption.Max.Y || hint.Max.Y <= caption.Min.Y;
+        Assert.True(apart, $"the key hint {hint} overlaps the caption box {caption}");
+    }
+
+    [Fact]
     public void The_help_button_slides_the_help_panel_in_and_close_help_slides_it_out()
     {
         var manager = Open();
@@ -63,4 +76,10 @@ public sealed class SampleControlsTests : SampleCourseFixture
     }
 
     private void Click(Component target) => EventSystem.Current!.SendClick(target.SceneObject);
+
+    private static (System.Numerics.Vector3 Min, System.Numerics.Vector3 Max) Bounds(SceneObject obj)
+    {
+        var corners = ((RectTransform)obj.Transform).GetWorldCorners();
+        return (corners.Aggregate(System.Numerics.Vector3.Min), corners.Aggregate(System.Numerics.Vector3.Max));
+    }
 }
