@@ -65,7 +65,11 @@ internal sealed class FontCache : UploadCache<Font, FontCache.Atlases>
             var pixels = Math.Clamp((int)MathF.Round(size), 1, MaxAtlasSize);
             if (!_bySize.TryGetValue(pixels, out var atlas))
             {
+                // Raylib warns on the console for every glyph taller than the pixel size (accents over capitals): such
+                // glyphs are kept and drawn, and a font that cannot be read is reported below in the app's own log.
+                RaylibApi.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
                 atlas = RaylibApi.LoadFontFromMemory(".ttf", font.Data, pixels, [.. _codepoints], _codepoints.Count);
+                RaylibApi.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
                 if (!RaylibApi.IsFontValid(atlas) || atlas.Texture.Id == RaylibApi.GetFontDefault().Texture.Id)
                 {
                     Log.Warning($"Font '{font.Name}' cannot be read as a TrueType font; text in it uses the built-in font.");

@@ -54,6 +54,16 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
+    public void The_library_draws_its_text_without_a_console_warning_about_the_fonts_glyphs()
+    {
+        var path = Path.Combine(_folder, "library.png");
+        var (exitCode, output) = ChildProcess.RunWithWindow(ChildProcess.AppDll, "--screenshot", path, "--seconds", "2");
+
+        Assert.True(exitCode == 0, output);
+        Assert.DoesNotContain("WARNING: FONT", output, StringComparison.Ordinal);
+    }
+
+    [WindowFact]
     public void The_app_boots_into_the_sample_course_and_shows_the_missing_activity_dialog()
     {
         var path = Path.Combine(_folder, "course.png");
