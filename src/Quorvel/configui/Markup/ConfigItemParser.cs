@@ -512,7 +512,8 @@ public class ConfigItemParser
         return index;
     }
 
-    private void StoreStyleSets(SceneObject target)
+    /// <summary>Fills each style-set keeper on and below the object with the wanted sets of the parsed definitions.</summary>
+    public void StoreStyleSets(SceneObject target)
     {
         foreach (var keeper in target.GetComponentsInChildren<AConfigDefinitionsElement>(includeInactive: true))
         {

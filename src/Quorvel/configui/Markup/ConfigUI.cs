@@ -283,6 +283,14 @@ public class ConfigUI : TreeNode
 
     public int GetDefinitionAssetsCount() => definitionAssets.Length;
 
+    /// <summary>Gives the style-set keepers on and below <paramref name="target"/> the wanted sets of this screen's definitions, for objects made outside the markup.</summary>
+    public void StoreStyleSets(SceneObject target)
+    {
+        _creator ??= new ConfigItemParser(GetPrefab, GetParameter);
+        ParseDefinitionsWhenChanged();
+        _creator.StoreStyleSets(target);
+    }
+
     /// <summary>A parsed definition list to use instead of parsing; none clears it.</summary>
     public void SetStoredDefinitions(DefinitionsStorage? storage) => _storedDefinitions = storage;
 

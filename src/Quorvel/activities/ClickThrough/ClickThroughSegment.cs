@@ -8,6 +8,8 @@ namespace Quorvel.Activities;
 public class ClickThroughSegment
 {
     /// <summary>Creates a segment without an after-completion description.</summary>
+    private bool _played;
+
     public ClickThroughSegment(string title, string description, string sequenceId, ClickThroughTransitionColors colors, Sprite? sprite, TitleType titleType)
         : this(title, description, sequenceId, colors, sprite, null, titleType)
     {
@@ -46,7 +48,26 @@ public class ClickThroughSegment
 
     public bool Unlocked { get; set; }
 
-    public bool Played { get; set; }
+    /// <summary>Played through at least once; a bound button shows its completion objects and text as soon as it turns true.</summary>
+    public bool Played
+    {
+        get => _played;
+        set
+        {
+            _played = value;
+            if (value && ActivityButton is { } button)
+            {
+                button.ActivateActivateables(true);
+                if (!string.IsNullOrEmpty(DescriptionAfterCompletion))
+                {
+                    button.SetDescriptionText(DescriptionAfterCompletion);
+                }
+            }
+        }
+    }
+
+    /// <summary>The screen button bound to the segment.</summary>
+    public ClickThroughActivityUIButton? ActivityButton { get; set; }
 
     public bool IsNext { get; set; }
 
