@@ -80,7 +80,9 @@ public class ClickThroughActivityUI : UIStateElement, IClickThroughUI
             return null;
         }
 
+        // Named by their place in the row, so that a recorded or injected click finds the one it meant.
         var copy = SceneObject.Instantiate(buttonPrefab, buttonsTable ?? Transform);
+        copy.SceneObject.Name = buttonPrefab.SceneObject.Name + "_" + buttons.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
         GetComponentInParent<ConfigUI>(includeInactive: true)?.StoreStyleSets(copy.SceneObject);
         return copy;
     }

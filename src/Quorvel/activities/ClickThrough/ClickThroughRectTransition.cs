@@ -71,7 +71,22 @@ public class ClickThroughRectTransition : UITransition
         startColor = color;
         colorTargets = colors;
         startRectTransform = start;
-        if (start is null || target is null || RectTransform is not { } moving)
+        if (target is not null)
+        {
+            rectTarget = target;
+        }
+
+        PlaceAtStart();
+    }
+
+    /// <summary>
+    /// Puts the rectangle onto the pressed button and works out the pivot it ends on. Runs again as each transition
+    /// starts: the layer is switched off between transitions, and its placement on the screen is only current once
+    /// it is on again.
+    /// </summary>
+    public void PlaceAtStart()
+    {
+        if (startRectTransform is not { } start || rectTarget is not { } target || RectTransform is not { } moving)
         {
             return;
         }
@@ -79,7 +94,6 @@ public class ClickThroughRectTransition : UITransition
         startRect = start.Rect.Size;
         startScale = start.LocalScale;
         moving.LocalScale = startScale;
-        rectTarget = target;
         moving.Position = start.Position;
 
         // On an axis where the target sits at the world origin the ratio has no meaning: keep the target's pivot.
@@ -171,6 +185,7 @@ public class ClickThroughRectTransition : UITransition
     {
         callback = enable;
         alphaTransition?.SetValue(1f);
+        PlaceAtStart();
         StartRoutine(Transition(CallbackAndFadeOut, transitionInCurve, transitionInLength, colorTargets.transitionInColor));
     }
 
@@ -178,6 +193,7 @@ public class ClickThroughRectTransition : UITransition
     {
         callback = disable;
         alphaTransition?.SetValue(1f);
+        PlaceAtStart();
         StartRoutine(Transition(CallbackAndFadeOut, transitionOutCurve, transitionOutLength, colorTargets.transitionOutColor));
     }
 }

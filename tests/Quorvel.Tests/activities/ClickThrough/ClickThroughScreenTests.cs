@@ -110,6 +110,26 @@ public sealed class ClickThroughScreenTests : HeadlessEngine
     }
 
     [Fact]
+    public void The_rectangle_starts_on_the_pressed_button_where_its_layer_stands_when_it_is_switched_back_on()
+    {
+        var (screen, rect, target) = ScreenWithRect();
+        var segment = Segment("A");
+        screen.HandleSegments([segment], resetButtons: true);
+        var button = (RectTransform)screen.buttons[0].Transform;
+        button.Position = new Vector3(300f, 360f, 0f);
+        Assert.False(rect.SceneObject.ActiveSelf);
+
+        // The layer is hidden when the targets arrive, and its screen placement only catches up once it is shown.
+        rect.SetTargets(Color.White, segment.TransitionColors, button, target);
+        rect.SceneObject.Transform.Position += new Vector3(640f, 360f, 0f);
+        rect.TransitionIn();
+        StepFrames();
+
+        Assert.Equal(button.Position.X, rect.RectTransform!.Position.X, 3);
+        Assert.Equal(button.Position.Y, rect.RectTransform.Position.Y, 3);
+    }
+
+    [Fact]
     public void A_target_at_the_world_origin_keeps_its_own_pivot_instead_of_dividing_by_zero()
     {
         var (_, rect, target) = ScreenWithRect();
@@ -153,7 +173,9 @@ public sealed class ClickThroughScreenTests : HeadlessEngine
     {
         var root = SceneObject.Create<RectTransform>("Root");
         root.AddComponent<RecordingRoot>();
+        // Built switched off and then switched on, as a scene goes live: the fade hides its layer as it is created.
         var layer = Child(root, "Layer");
+        layer.SetActive(false);
         var group = layer.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
         var fade = layer.AddComponent<CanvasGroupTransition>();
@@ -161,13 +183,13 @@ public sealed class ClickThroughScreenTests : HeadlessEngine
         fade.canvasGroup = group;
         var rect = layer.AddComponent<ClickThroughRectTransition>();
         rect.transitionName = "ClickThroughRect";
-        rect.LinkIntoTree();
         rect.inputBlocker = group;
         rect.alphaTransition = fade;
         rect.RectImage = Child(layer, "Rect").AddComponent<Image>();
         var target = (RectTransform)Child(layer, "Target").Transform;
         target.SizeDelta = new Vector2(1280f, 720f);
         rect.rectTarget = target;
+        layer.SetActive(true);
         return (Screen(root), rect, target);
     }
 
