@@ -1,12 +1,14 @@
 namespace Quorvel.Platform.Raylib.Tests;
 
 /// <summary>
-/// The sample's "activities" module in a window: the click-through row of three ordered segments, a press, and the
-/// completed screen after all three.
+/// The sample's "activities" module in a window: the click-through row of three ordered segments, a press, the row
+/// after the first segment, the completed screen after all three, and the information page after it.
 /// </summary>
 public sealed class ClickThroughWindowTests : IDisposable
 {
     // The three 300-pixel buttons sit in a row through the screen's middle, 40 pixels apart.
+    private const string ThroughAllSegments = "1.0:click:ClickThroughButton_0,7.0:click:ClickThroughButton_1,13.0:click:ClickThroughButton_2";
+
     private static readonly int[] ButtonCentres = [300, 640, 980];
 
     private readonly string _folder = Directory.CreateTempSubdirectory("quorvel-clickthrough-").FullName;
@@ -26,28 +28,56 @@ public sealed class ClickThroughWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void A_press_grows_the_rectangle_out_of_the_pressed_button_before_the_segment_plays()
+    public void A_press_grows_the_rectangle_out_of_the_pressed_button_over_the_screen_centre_before_the_segment_plays()
     {
-        var shot = Shot("press", ["--inject", "1.0:click:ClickThroughButton_0", "--frames", "4"], expectClicks: 1);
+        var shot = Shot("press", ["--inject", "1.0:click:ClickThroughButton_0", "--frames", "14"], expectClicks: 1);
 
-        // Rows count from the bottom. The rectangle has spread over the gap right of the first button, but has
-        // not yet reached the screen's far corner.
-        Assert.True(shot.Count(455, 300, 30, 30, IsNextBlue) > 800, "the rectangle did not grow out of the first button");
-        Assert.Equal(0, shot.Count(1180, 5, 90, 50, IsNextBlue));
+        // Rows count from the bottom. The rectangle, in the segment's in colour, has spread from the first button
+        // over the gap beside it and over the screen's centre.
+        Assert.True(shot.Count(455, 300, 30, 30, IsInColour) > 800, "the rectangle did not grow out of the first button");
+        Assert.True(shot.Count(610, 330, 60, 60, IsInColour) > 3000, "the rectangle does not cover the screen centre");
+    }
+
+    [WindowFact]
+    public void After_the_first_segment_its_button_is_green_with_a_check_the_second_is_next_and_only_the_third_keeps_its_lock()
+    {
+        var shot = Shot("after-first", ["--inject", "1.0:click:ClickThroughButton_0", "--frames", "240"], expectClicks: 1);
+
+        Assert.True(shot.Count(ButtonCentres[0] - 100, 300, 200, 30, p => Near(p, 46, 160, 90)) > 4000, "the played segment is not green");
+        Assert.True(shot.Count(402, 422, 40, 40, p => p.R > 230 && p.G > 230 && p.B > 230) > 150, "the played segment shows no check");
+        Assert.True(shot.Count(ButtonCentres[1] - 100, 300, 200, 30, IsNextBlue) > 4000, "the second segment is not marked next");
+        Assert.Equal(0, shot.Count(ButtonCentres[1] - 24, 341, 48, 48, IsLock));
+        Assert.True(shot.Count(ButtonCentres[2] - 24, 341, 48, 48, IsLock) > 300, "the third segment shows no lock");
     }
 
     [WindowFact]
     public void Playing_the_three_segments_in_order_ends_on_the_completed_screen()
     {
-        var shot = Shot("done", ["--inject", "1.0:click:ClickThroughButton_0,7.0:click:ClickThroughButton_1,13.0:click:ClickThroughButton_2", "--frames", "400"], expectClicks: 3);
+        var shot = Shot("done", ["--inject", ThroughAllSegments, "--frames", "400"], expectClicks: 3);
 
         Assert.True(shot.Count(40, 40, 200, 200, p => Near(p, 0x14, 0x30, 0x1F)) > 39000, "the completed screen is not shown");
         Assert.True(shot.Count(520, 330, 60, 20, p => Near(p, 0x2E, 0xA0, 0x5A)) > 1000, "the completed screen has no continue button");
     }
 
+    [WindowFact]
+    public void Continuing_from_the_completed_screen_opens_the_information_page_with_its_link_and_continue_buttons()
+    {
+        var shot = Shot("info", ["--inject", ThroughAllSegments + ",21.0:click:CONTINUE", "--frames", "90"], expectClicks: 4);
+
+        Assert.True(shot.Count(40, 40, 200, 200, p => Near(p, 0x1B, 0x23, 0x33)) > 39000, "the information page is not shown");
+        Assert.True(shot.Count(440, 280, 60, 40, p => Near(p, 56, 66, 88)) > 2000, "the link button does not take its style from the page's definitions");
+        Assert.True(shot.Count(520, 292, 240, 20, p => p.B > 230 && p.R > 110 && p.R < 180) > 100, "the link button has no label");
+        Assert.True(shot.Count(520, 170, 60, 20, p => Near(p, 0x3D, 0x6F, 0xD9)) > 1000, "the page has no continue button");
+        Assert.True(shot.Count(440, 500, 400, 60, p => p.R > 230 && p.G > 230 && p.B > 230) > 300, "the page's title is missing");
+    }
+
     private static bool Near((int R, int G, int B) p, int r, int g, int b) => Math.Abs(p.R - r) < 12 && Math.Abs(p.G - g) < 12 && Math.Abs(p.B - b) < 12;
 
     private static bool IsNextBlue((int R, int G, int B) p) => p.B > 150 && p.R < 90 && p.G > 110;
+
+    private static bool IsInColour((int R, int G, int B) p) => Near(p, 32, 151, 212);
+
+    private static bool IsLock((int R, int G, int B) p) => Near(p, 216, 216, 216);
 
     private static bool IsLockedGrey((int R, int G, int B) p) => Near(p, 110, 110, 110);
 

@@ -381,16 +381,7 @@ public class ClickThroughActivity : VoiceOverTopic
 
     private string LockKey(ClickThroughSegment segment) => "lock-" + Invariant.Format(GetSegmentId(segment));
 
-    private IEnumerator<Wait> WaitAndFadeIn()
-    {
-        BubbleUpEvent(new TreeEvent(this, UITransition.UiEventType, UITransition.SetValueAction)
-        {
-            ["transition"] = ACourseManager.FadeOverUiTransition,
-            ["value"] = 1.0f,
-        });
-        yield return Wait.Frames(2);
-        CourseManagerHelper.GetCourseManager()?.FadeFromBlack();
-    }
+    private IEnumerator<Wait> WaitAndFadeIn() => ActivityFadeIn.WaitAndFadeIn(this);
 
     private IEnumerator<Wait> WaitAndChangeState(string state)
     {

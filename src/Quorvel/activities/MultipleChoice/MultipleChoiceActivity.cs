@@ -90,15 +90,5 @@ public class MultipleChoiceActivity : VoiceOverTopic
         }
     }
 
-    private IEnumerator<Wait> WaitAndFadeIn()
-    {
-        BubbleUpEvent(new TreeEvent(this, UITransition.UiEventType, UITransition.SetValueAction)
-        {
-            ["transition"] = ACourseManager.FadeOverUiTransition,
-            ["value"] = 1.0f,
-        });
-        yield return Wait.NextFrame;
-        yield return Wait.NextFrame;
-        CourseManagerHelper.GetCourseManager()?.FadeFromBlack();
-    }
+    private IEnumerator<Wait> WaitAndFadeIn() => ActivityFadeIn.WaitAndFadeIn(this);
 }
