@@ -46,7 +46,11 @@ public class ClickThroughActivityUI : UIStateElement, IClickThroughUI
                 button.SceneObject.SetActive(true);
             }
 
-            button.Transform.SetParent(buttonsTable ?? Transform, false);
+            var table = buttonsTable ?? Transform;
+            if (button.Transform.Parent != table)
+            {
+                button.Transform.SetParent(table, false);
+            }
             if (!buttons.Contains(button))
             {
                 buttons.Add(button);

@@ -65,7 +65,11 @@ public class ClickThroughActivityUIButton : TreeNode
                 buttonIcon.SceneObject.SetActive(false);
             }
 
-            title.Text = shown.Title;
+            // Re-initialisation runs for every button after each segment: an unchanged text keeps its layout.
+            if (title.Text != shown.Title)
+            {
+                title.Text = shown.Title;
+            }
         }
 
         if (description is not null)

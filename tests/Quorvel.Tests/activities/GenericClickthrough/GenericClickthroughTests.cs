@@ -7,43 +7,21 @@ using Quorvel.Platform.Scene;
 using Quorvel.Platform.Ui;
 using Quorvel.Testing;
 using Quorvel.Tests.Framework;
+using Quorvel.Tests.Ui;
 
 namespace Quorvel.Tests.Activities;
 
 /// <summary>The generic click-through in a headless course: the markup screen it asks for, its skip rules and its buttons.</summary>
-public sealed class GenericClickthroughTests : CourseRunFixture, IDisposable
+public sealed class GenericClickthroughTests : CourseRunFixture
 {
     private const string Markup = """{"elements": {"headline": {"text": "Before the quiz"}}}""";
 
-    private readonly string _folder = TestFolders.CreateTemporary("generic-clickthrough");
-    private readonly string? _path = Environment.GetEnvironmentVariable("PATH");
-    private readonly string _opened;
     private readonly TextAsset _styles = new("""{"calm": {"elements": {}}}""") { Name = "calm" };
     private readonly TextAsset _extra = new("""{"loud": {"elements": {}}}""") { Name = "loud" };
 
-    public GenericClickthroughTests()
-    {
+    public GenericClickthroughTests() =>
         WriteCourseSource("course/resources/Topics/Generic.prefab",
             """{"objects": [{"name": "Generic", "components": [{"type": "GenericClickthroughActivity"}]}]}""");
-
-        // Links go to a recording "xdg-open" first on the PATH.
-        _opened = Path.Combine(_folder, "opened.txt");
-        var script = Path.Combine(_folder, "xdg-open");
-        File.WriteAllText(script, $"#!/bin/sh\nprintf '%s\\n' \"$@\" > '{_opened}.part' && mv '{_opened}.part' '{_opened}'\n");
-        if (!OperatingSystem.IsWindows())
-        {
-            File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        }
-
-        Environment.SetEnvironmentVariable("PATH", _folder + Path.PathSeparator + _path);
-    }
-
-    void IDisposable.Dispose()
-    {
-        Environment.SetEnvironmentVariable("PATH", _path);
-        Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
 
     [Fact]
     public void Playing_the_topic_loads_the_named_markup_and_adds_the_trimmed_definitions_once()
@@ -142,16 +120,13 @@ public sealed class GenericClickthroughTests : CourseRunFixture, IDisposable
             return;
         }
 
+        using var browser = new RecordingBrowser();
         var (manager, _) = Start(new() { ["set-markup"] = "page" });
 
         TreeRoot.SendEvent(Button("something-else", "M2", "https://example.org/else"));
         TreeRoot.SendEvent(Button("link", null, "https://example.org/page"));
-        for (var i = 0; i < 100 && !File.Exists(_opened); i++)
-        {
-            Thread.Sleep(50);
-        }
 
-        Assert.Equal(["https://example.org/page"], File.ReadAllLines(_opened));
+        Assert.Equal(["1", "https://example.org/page"], browser.Opened());
         Assert.Equal("generic", Running(manager));
     }
 
