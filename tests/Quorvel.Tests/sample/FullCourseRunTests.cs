@@ -42,6 +42,8 @@ public sealed class FullCourseRunTests : LibraryShellFixture
         "click:QuestionnaireButton_2", "complete:sample-intake",
         "module:locked-module", "complete:locked-module",
         "module:playback", "complete:playback",
+        "module:activities", "click:ClickThroughButton_0", "click:ClickThroughButton_1", "click:ClickThroughButton_2", "click:CONTINUE",
+        "complete:activities",
         "wait:1",
     ];
 
