@@ -42,7 +42,7 @@ public sealed class FullCourseRunTests : LibraryShellFixture
         "click:QuestionnaireButton_2", "complete:sample-intake",
         "module:locked-module", "complete:locked-module",
         "module:playback", "complete:playback",
-        "module:activities", "click:ClickThroughButton_0", "click:ClickThroughButton_1", "click:ClickThroughButton_2", "click:CONTINUE",
+        "module:activities", "click:ClickThroughButton_0>ClickThroughButton_1", "click:ClickThroughButton_1>ClickThroughButton_2", "click:ClickThroughButton_2>CONTINUE", "click:CONTINUE", "topic:info-page", "click:CONTINUE", "click:CheatSheetStart",
         "complete:activities",
         "wait:1",
     ];
