@@ -119,6 +119,7 @@ public abstract class BootFixture : HeadlessEngine, IDisposable
         DataStorageManager.Reset();
         TarnHelperBase.Reset();
         TinCanEventListener.ResetRun(); // each boot is a run of its own: its courses start and open anew
+        TrackingSettings.Use(null); // the shipped tracking settings, whatever an earlier test put in their place
         QuorvelInput.ResetAll();
         CourseAssetBundleManager.ClearOperations();
         CourseAssetBundleManager.AllowUnload = false;
