@@ -332,16 +332,7 @@ public class ScrollView : UiBehaviour, IInitializePotentialDragHandler, IBeginDr
         }
 
         UpdateBounds();
-        Span<Vector3> corners = stackalloc Vector3[4];
-        target.GetWorldCorners(corners);
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var corner in corners)
-        {
-            var local = view.InverseTransformPoint(corner);
-            min = Vector2.Min(min, new Vector2(local.X, local.Y));
-            max = Vector2.Max(max, new Vector2(local.X, local.Y));
-        }
+        var (min, max) = ExtentIn(view, target);
 
         var shift = Vector2.Zero;
         for (var axis = 0; axis < 2; axis++)
@@ -418,6 +409,23 @@ public class ScrollView : UiBehaviour, IInitializePotentialDragHandler, IBeginDr
         }
     }
 
+    /// <summary>The smallest and largest corner of <paramref name="rect"/> in the local space of <paramref name="view"/>.</summary>
+    private static (Vector2 Min, Vector2 Max) ExtentIn(RectTransform view, RectTransform rect)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var corner in corners)
+        {
+            var local = view.InverseTransformPoint(corner);
+            min = Vector2.Min(min, new Vector2(local.X, local.Y));
+            max = Vector2.Max(max, new Vector2(local.X, local.Y));
+        }
+
+        return (min, max);
+    }
+
     private ScrollView? ParentView => Transform.Parent?.SceneObject.GetComponentInParent<ScrollView>();
 
     private float GetNormalizedPosition(int axis)
@@ -463,16 +471,7 @@ public class ScrollView : UiBehaviour, IInitializePotentialDragHandler, IBeginDr
         }
 
         _viewBounds = view.Rect;
-        Span<Vector3> corners = stackalloc Vector3[4];
-        content.GetWorldCorners(corners);
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var corner in corners)
-        {
-            var local = view.InverseTransformPoint(corner);
-            min = Vector2.Min(min, new Vector2(local.X, local.Y));
-            max = Vector2.Max(max, new Vector2(local.X, local.Y));
-        }
+        var (min, max) = ExtentIn(view, content);
 
         // Content smaller than the view counts as the view's size, kept where its pivot puts it.
         var size = max - min;
