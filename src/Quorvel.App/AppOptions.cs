@@ -13,7 +13,7 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
     IReadOnlyList<InjectedStep>? Inject = null)
 {
     public const string Usage = """
-        Usage: Quorvel.App [--module <id>] [--host-document <file>] [--window WxH] [--inject <steps>] [--screenshot <file.png> [--frames N] [--seconds S] [--topic <id> [--topic-time S]]]
+        Usage: Quorvel.App [--module <id>] [--host-document <file>] [--window WxH] [--inject <steps>] [--screenshot <file.png> [--frames N] [--seconds S] [--topic <id> [--topic-time S]] [--shown <name>]]
           --module <id>            start the shipped course in this module instead of its first
           --host-document <file>   hand this trusted local JSON file to the learner-data helper as the host's
                                    learner data (without it there is no learner-data service)
@@ -25,6 +25,7 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
           --seconds S              ...and at least S seconds (default 0)
           --topic <id>             ...counted from when this topic of the course runs
           --topic-time S           ...and has played S seconds (default 0)
+          --shown <name>           ...counted from when an active object of this name is in the scene
           --help                   show this text
         """;
 
@@ -32,6 +33,9 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
     public string? Topic { get; init; }
 
     public double TopicTime { get; init; }
+
+    /// <summary>The object that must be active in the scene before the screenshot's frames count; null when none.</summary>
+    public string? Shown { get; init; }
 
     /// <summary>The local file that stands in for the host page's learner-data document; null when none.</summary>
     public string? HostDocument { get; init; }
@@ -44,6 +48,7 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
         string? module = null;
         string? topic = null;
         string? hostDocument = null;
+        string? shown = null;
         double? topicTime = null;
         WindowSize? window = null;
         IReadOnlyList<InjectedStep>? inject = null;
@@ -59,7 +64,7 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
                 continue;
             }
 
-            if (name is not ("--screenshot" or "--frames" or "--seconds" or "--module" or "--window" or "--inject" or "--topic" or "--topic-time" or "--host-document"))
+            if (name is not ("--screenshot" or "--frames" or "--seconds" or "--module" or "--window" or "--inject" or "--topic" or "--topic-time" or "--host-document" or "--shown"))
             {
                 problem = $"Unknown option \"{name}\".";
                 return false;
@@ -95,6 +100,9 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
                 case "--topic" when value.Length > 0:
                     topic = value;
                     break;
+                case "--shown" when value.Length > 0:
+                    shown = value;
+                    break;
                 case "--host-document" when value.Length > 0:
                     hostDocument = value;
                     break;
@@ -106,6 +114,7 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
                     {
                         "--module" => "--module takes a module id.",
                         "--topic" => "--topic takes a topic id.",
+                        "--shown" => "--shown takes an object's name.",
                         "--host-document" => "--host-document takes a file.",
                         "--window" => $"--window takes a size such as 1280x720, not \"{value}\".",
                         "--inject" => $"--inject takes steps such as 0.5:click:MenuButton,1.5:key:Tab, not \"{value}\".",
@@ -121,9 +130,9 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
             return false;
         }
 
-        if (path is null && topic is not null)
+        if (path is null && (topic ?? shown) is { } alone)
         {
-            problem = "--topic goes with --screenshot.";
+            problem = $"{(alone == topic ? "--topic" : "--shown")} goes with --screenshot.";
             return false;
         }
 
@@ -138,6 +147,7 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
             Topic = topic,
             TopicTime = topicTime ?? 0,
             HostDocument = hostDocument,
+            Shown = shown,
         };
         return true;
     }

@@ -69,7 +69,7 @@ internal static class QuorvelApp
         var topicReached = TopicReached(options);
         return window.Run(engine, renderer, options.Screenshot is { } shot ? shot with
         {
-            Ready = () => startLoad.IsDone && InjectedInput.AllPlayed && topicReached(),
+            Ready = () => startLoad.IsDone && InjectedInput.AllPlayed && topicReached() && (options.Shown is null || SceneObject.Find(options.Shown) is not null),
             ClockRuns = static () => AtriumCourseManagement.Instance is not { IsCourseLoading: true },
         } : null);
     }

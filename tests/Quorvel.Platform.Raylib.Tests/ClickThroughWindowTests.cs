@@ -6,7 +6,10 @@ namespace Quorvel.Platform.Raylib.Tests;
 /// </summary>
 public sealed class ClickThroughWindowTests : IDisposable
 {
-    // The three 300-pixel buttons sit in a row through the screen's middle, 40 pixels apart.
+    // The three 300-pixel buttons sit in a row through the screen's middle, 40 pixels apart. Each segment plays
+    // for about four seconds; the shots wait on what the segment's end shows (the check, the completed screen, the
+    // information page) and then a second for its transition, not on a count of frames, so a slow load cannot
+    // take a shot too early.
     private const string ThroughAllSegments = "1.0:click:ClickThroughButton_0,7.0:click:ClickThroughButton_1,13.0:click:ClickThroughButton_2";
 
     private static readonly int[] ButtonCentres = [300, 640, 980];
@@ -41,7 +44,7 @@ public sealed class ClickThroughWindowTests : IDisposable
     [WindowFact]
     public void After_the_first_segment_its_button_is_green_with_a_check_the_second_is_next_and_only_the_third_keeps_its_lock()
     {
-        var shot = Shot("after-first", ["--inject", "1.0:click:ClickThroughButton_0", "--frames", "240"], expectClicks: 1);
+        var shot = Shot("after-first", ["--inject", "1.0:click:ClickThroughButton_0", "--shown", "Check", "--frames", "60"], expectClicks: 1);
 
         Assert.True(shot.Count(ButtonCentres[0] - 100, 300, 200, 30, p => Near(p, 46, 160, 90)) > 4000, "the played segment is not green");
         Assert.True(shot.Count(402, 422, 40, 40, p => p.R > 230 && p.G > 230 && p.B > 230) > 150, "the played segment shows no check");
@@ -53,7 +56,7 @@ public sealed class ClickThroughWindowTests : IDisposable
     [WindowFact]
     public void Playing_the_three_segments_in_order_ends_on_the_completed_screen()
     {
-        var shot = Shot("done", ["--inject", ThroughAllSegments, "--frames", "400"], expectClicks: 3);
+        var shot = Shot("done", ["--inject", ThroughAllSegments, "--shown", "ClickThroughCompleted", "--frames", "60"], expectClicks: 3);
 
         Assert.True(shot.Count(40, 40, 200, 200, p => Near(p, 0x14, 0x30, 0x1F)) > 39000, "the completed screen is not shown");
         Assert.True(shot.Count(520, 330, 60, 20, p => Near(p, 0x2E, 0xA0, 0x5A)) > 1000, "the completed screen has no continue button");
@@ -62,7 +65,7 @@ public sealed class ClickThroughWindowTests : IDisposable
     [WindowFact]
     public void Continuing_from_the_completed_screen_opens_the_information_page_with_its_link_and_continue_buttons()
     {
-        var shot = Shot("info", ["--inject", ThroughAllSegments + ",21.0:click:CONTINUE", "--frames", "90"], expectClicks: 4);
+        var shot = Shot("info", ["--inject", ThroughAllSegments + ",21.0:click:CONTINUE", "--shown", "InfoPage", "--frames", "60"], expectClicks: 4);
 
         Assert.True(shot.Count(40, 40, 200, 200, p => Near(p, 0x1B, 0x23, 0x33)) > 39000, "the information page is not shown");
         Assert.True(shot.Count(440, 280, 60, 40, p => Near(p, 56, 66, 88)) > 2000, "the link button does not take its style from the page's definitions");

@@ -105,6 +105,8 @@ public sealed class WindowTests : IDisposable
     [InlineData("--inject takes steps such as 0.5:click:MenuButton,1.5:key:Tab, not \"1:key:Nope\"", "--inject", "1:key:Nope")]
     [InlineData("--window takes a size such as 1280x720, not \"0x600\"", "--window", "0x600")]
     [InlineData("--topic goes with --screenshot", "--module", "playback", "--topic", "well-done")]
+    [InlineData("--shown goes with --screenshot", "--shown", "Check")]
+    [InlineData("--shown takes an object's name", "--screenshot", "a.png", "--shown", "")]
     [InlineData("--topic-time goes with --topic", "--screenshot", "a.png", "--topic-time", "1")]
     [InlineData("--topic-time takes a number of seconds", "--screenshot", "a.png", "--topic", "t", "--topic-time", "later")]
     public void A_bad_command_line_is_refused_with_its_reason(string reason, params string[] args)
