@@ -10,12 +10,12 @@ public sealed class BehaviorMenuWindowTests : IDisposable
     [WindowFact]
     public void The_talk_toggle_opens_the_tactics_in_their_colours_and_a_hovered_tactic_shows_its_behaviours_beside_it()
     {
-        var shot = Run("menu.png", "2:click:TopicToggle,3:hover:9999" + Pause(3.8));
+        var shot = ConversationWindow.Run(_folder, "menu.png", "2:click:TopicToggle,3:hover:9999" + ConversationWindow.Pause(3.8));
 
         // Screen rows count from the bottom. Tactic buttons stand at the lower left; their colour bars carry the tactics' metadata colours.
-        AssertNear(shot.At(44, 218), (232, 150, 40), "the warm tactic's bar");
-        AssertNear(shot.At(44, 162), (64, 120, 224), "the direct tactic's bar");
-        AssertNear(shot.At(200, 218), (232, 150, 40), "the hovered warm tactic");
+        ConversationWindow.AssertNear(shot.At(44, 218), (232, 150, 40), "the warm tactic's bar");
+        ConversationWindow.AssertNear(shot.At(44, 162), (64, 120, 224), "the direct tactic's bar");
+        ConversationWindow.AssertNear(shot.At(200, 218), (232, 150, 40), "the hovered warm tactic");
 
         // Its behaviour button, in the tactic's colour, stands right of the tactic buttons.
         var beside = shot.Count(285, 90, 360, 160, IsWarm);
@@ -27,29 +27,15 @@ public sealed class BehaviorMenuWindowTests : IDisposable
     [WindowFact]
     public void A_screenshot_in_the_middle_of_an_undo_is_nearly_all_white()
     {
-        var shot = Run(
+        var shot = ConversationWindow.Run(
+            _folder,
             "undo.png",
             "2:click:TopicToggle,3:click:9998,4.2:click:1,6:key:Space,7.5:key:Space,9:key:Space,10.5:key:Space,12.5:click:UndoToggle,13.5:click:UndoPanel"
-                + Pause(13.9));
+                + ConversationWindow.Pause(13.9));
 
         var whitish = shot.Count(0, 0, shot.Width, shot.Height, static p => Math.Min(p.R, Math.Min(p.G, p.B)) >= 150);
         Assert.True(whitish > shot.Width * shot.Height * 9 / 10, $"only {whitish} of {shot.Width * shot.Height} pixels whitish");
     }
 
-    /// <summary>A last step on a key nothing uses: the screenshot follows it, so it is timed like the steps.</summary>
-    private static string Pause(double at) => "," + at.ToString(System.Globalization.CultureInfo.InvariantCulture) + ":key:F15";
-
     private static bool IsWarm((int R, int G, int B) p) => Math.Abs(p.R - 232) <= 12 && Math.Abs(p.G - 150) <= 12 && Math.Abs(p.B - 40) <= 12;
-
-    private static void AssertNear((int R, int G, int B) actual, (int R, int G, int B) expected, string what) =>
-        Assert.True(Math.Abs(actual.R - expected.R) <= 10 && Math.Abs(actual.G - expected.G) <= 10 && Math.Abs(actual.B - expected.B) <= 10, $"{what}: {actual}");
-
-    private Screenshot Run(string name, string steps)
-    {
-        var path = Path.Combine(_folder, name);
-        var (exitCode, output) = ChildProcess.RunWithWindow(ChildProcess.AppDll, "--module", "conversation", "--window", "1280x720",
-            "--inject", steps, "--screenshot", path);
-        Assert.True(exitCode == 0, output);
-        return new Screenshot(path);
-    }
 }

@@ -101,7 +101,7 @@ public sealed class ThoughtScenarioTests : ConversationCourseFixture
 
         var bubbles = Made<ParleyThoughtBubbleManager>("Bubbles", b =>
         {
-            b.thoughtBubblePrefab = template;
+            b.thoughtBubblePrefab = new ObjectTemplate(template);
             b.thoughtManager = thoughts;
         });
         manager.AddChild(bubbles);

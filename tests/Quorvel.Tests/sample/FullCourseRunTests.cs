@@ -44,6 +44,7 @@ public sealed class FullCourseRunTests : LibraryShellFixture
         "module:playback", "complete:playback",
         "module:activities", "click:ClickThroughButton_0>ClickThroughButton_1", "click:ClickThroughButton_1>ClickThroughButton_2", "click:ClickThroughButton_2>CONTINUE", "click:CONTINUE", "topic:info-page", "click:CONTINUE", "click:CheatSheetStart",
         "complete:activities",
+        "module:conversation-results", "click:Continue", "click:DashboardButton_1", "complete:conversation-results",
         "wait:1",
     ];
 

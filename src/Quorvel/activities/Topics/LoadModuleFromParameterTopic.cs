@@ -6,6 +6,7 @@ namespace Quorvel.Activities;
 public class LoadModuleFromParameterTopic : ActivityTopic
 {
     /// <summary>One value of the parameter and the module it loads.</summary>
+    [Serializable]
     public sealed class ParameterMapping
     {
         public string? parameterValue;

@@ -17,7 +17,7 @@ public class ParleyThoughtBubbleManager : TreeNode
     public const int DefaultCount = 3;
     public const string UnusedName = "Unused thought bubble";
 
-    public SceneObject? thoughtBubblePrefab;
+    public ObjectTemplate? thoughtBubblePrefab;
     public ParleyThoughtManager? thoughtManager;
     public Transform? parent;
     public List<AParleyThoughtBubble> thoughtBubbles = [];
@@ -50,12 +50,12 @@ public class ParleyThoughtBubbleManager : TreeNode
         var count = BubbleCount(manager);
         for (var i = 1; i <= count; i++)
         {
-            var copy = SceneObject.Instantiate(thoughtBubblePrefab);
+            var copy = SceneObject.Instantiate(thoughtBubblePrefab.Root);
             copy.SetActive(true);
             if (copy.GetComponent<AParleyThoughtBubble>() is not { } bubble)
             {
                 SceneObject.Destroy(copy);
-                Log.Error("The thought bubble template carries no thought bubble: " + thoughtBubblePrefab.Name, this);
+                Log.Error("The thought bubble template carries no thought bubble: " + thoughtBubblePrefab.Root.Name, this);
                 return;
             }
 
@@ -64,7 +64,7 @@ public class ParleyThoughtBubbleManager : TreeNode
             treeParent.AddChild(bubble);
             bubble.SetThoughtManager(thoughtManager);
             bubble.Group = "Auto thought " + i.ToString(CultureInfo.InvariantCulture);
-            var scale = thoughtBubblePrefab.Transform.LocalScale;
+            var scale = thoughtBubblePrefab.Root.Transform.LocalScale;
             copy.Transform.SetParent(parent ?? Transform, false);
             copy.Transform.LocalScale = scale;
             copy.Name = UnusedName;
