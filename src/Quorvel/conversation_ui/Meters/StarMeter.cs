@@ -38,7 +38,11 @@ public class StarMeter : ParleyVariableInterfaceElement
     /// <summary>The stars, position 0 first in the row.</summary>
     public IReadOnlyList<AStarMeterItem> Stars => _stars;
 
-    public bool AlertOpened => _alertOpened;
+    public bool AlertOpened
+    {
+        get => _alertOpened;
+        protected set => _alertOpened = value;
+    }
 
     public override bool HandleEvent(IEvent e)
     {
