@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
 # Prints how long the app takes from its process start to the open, idle course library under a virtual display,
 # beside the start of an empty window in the same run (the same probe executable opening its window and drawing one
-# frame), as medians over the runs, and their ratio. Each library run starts with an empty per-user data folder.
+# frame), as medians over the runs, and their ratio. Each library run starts with an empty per-user data folder. The
+# app records which methods its start compiles and compiles them ahead on the next start: a first start, without
+# that record, runs before the counted ones and is printed apart.
 # Usage: bench/startup.sh [runs]   (build first: dotnet build Quorvel.slnx -c Release)
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -11,8 +13,10 @@ assets="src/Quorvel.App/bin/Release/net10.0/StreamingAssets"
 [ -f "$probe" ] && [ -d "$assets" ] || { echo "Build first: dotnet build Quorvel.slnx -c Release" >&2; exit 2; }
 out=$(mktemp -d)
 trap 'rm -rf "$out"' EXIT
+rm -f "$(dirname "$probe")/startup.jitprofile"
 cat >"$out/runs.sh" <<RUNS
 set -e
+QUORVEL_PERSISTENT_DATA="$out/first" dotnet "$probe" startup library "$assets" 2>>"$out/probe.log" | grep '^ready' | sed 's/^/first /'
 for i in \$(seq $runs); do
   QUORVEL_PERSISTENT_DATA="$out/empty-\$i" dotnet "$probe" startup empty 2>>"$out/probe.log" | grep '^ready' | sed 's/^/empty /'
   QUORVEL_PERSISTENT_DATA="$out/library-\$i" dotnet "$probe" startup library "$assets" 2>>"$out/probe.log" | grep '^ready' | sed 's/^/library /'
@@ -22,6 +26,8 @@ xvfb-run -a -n $((RANDOM % 20000 + 100)) -s "-screen 0 1280x720x24" bash "$out/r
 median() { awk -v kind="$1" '$1 == kind {print $3}' "$out/times.txt" | sort -n | awk '{v[NR] = $1} END {print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2}'; }
 empty=$(median empty)
 library=$(median library)
-awk -v e="$empty" -v l="$library" -v n="$runs" 'BEGIN {
+first=$(median first)
+awk -v e="$empty" -v l="$library" -v f="$first" -v n="$runs" 'BEGIN {
   printf "Start-up under a virtual display, median of %d runs: empty window %.0f ms, interactive library %.0f ms, ratio %.2fx\n", n, e, l, l / e
+  printf "(first start after a build, without the record of what the start compiles: %.0f ms)\n", f
 }'

@@ -33,6 +33,11 @@ internal static class StartupProbe
             return 3;
         }
 
+        if (mode == "library")
+        {
+            StartupJitProfile.Start();
+        }
+
         using var window = new DesktopWindow(new WindowOptions("Start-up", 1280, 720));
         using var engine = new Engine();
         using var renderer = new SceneRenderer(engine);

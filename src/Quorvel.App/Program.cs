@@ -27,6 +27,7 @@ internal static class Program
             return ExitCodes.NoDisplay;
         }
 
+        StartupJitProfile.Start();
         try
         {
             return QuorvelApp.Run(options);
