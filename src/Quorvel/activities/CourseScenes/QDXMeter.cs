@@ -122,6 +122,11 @@ public class QDXMeter : StarMeter
                     callback?.Invoke();
                 });
             }
+            else
+            {
+                SetAlertState(true);
+                callback?.Invoke();
+            }
 
             AlertOpened = true;
             UpdateStars();
@@ -157,6 +162,13 @@ public class QDXMeter : StarMeter
                 notificationRoot.SetActive(false);
                 callback?.Invoke();
             });
+        }
+        else
+        {
+            // Without a transition nothing would ever hide the panel again.
+            notificationRoot.SetActive(false);
+            SetAlertState(false);
+            callback?.Invoke();
         }
 
         foreach (var item in Stars)

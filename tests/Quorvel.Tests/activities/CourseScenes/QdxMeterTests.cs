@@ -114,7 +114,7 @@ public sealed class QdxMeterTests : CourseManagerFixture
         Send("menu", "main-menu-open");
         StepFrames(2);
         Assert.Equal(2, element.Flips);
-        Assert.False(meter.AlertOpened);
+        Assert.False(meter.AlertOpened || meter.notificationRoot.ActiveSelf);
         Assert.True(group.isOnToggleOne);
     }
 
