@@ -8,6 +8,7 @@ using Quorvel.Platform.Bundles;
 using Quorvel.Platform.Scene;
 using Quorvel.Platform.Storage;
 using Quorvel.Platform.Ui;
+using Quorvel.Tests.Sample;
 using Quorvel.Ui;
 
 namespace Quorvel.Benchmarks;
@@ -28,28 +29,11 @@ internal sealed class SampleCourseRun : IDisposable
     /// <summary>Packs the sample beside the app's shipped settings and starts a launcher that read its course library.</summary>
     public SampleCourseRun()
     {
-        var root = RepositoryRoot();
         PackSample(_folder, "Bench", "DeploymentSettings.json", "Configuration.txt");
         ComponentRegistry.RegisterAssembly(typeof(TreeNode).Assembly);
         _backends = PlatformBackends.Install(BackendSet.Headless() with { Preferences = new InMemoryPreferencesStore() });
         Engine = new Engine();
-        var launcher = new SceneObject("Launcher").AddComponent<AtriumCourseManagement>();
-        launcher.PlatformOverride = "Bench";
-        launcher.HasLoaderConfig = true;
-        if (!launcher.Initialize(File.ReadAllText(Path.Combine(root, "src", "Quorvel.App", "StreamingAssets", "CourseLibrary.json"))))
-        {
-            throw new InvalidOperationException("The shipped course library does not parse.");
-        }
-
-        var bundles = new SceneObject("Course Bundle Manager");
-        bundles.Transform.SetParent(launcher.Transform);
-        bundles.AddComponent<CourseAssetBundleManager>();
-        var screen = new SceneObject("Loading Screen");
-        screen.Transform.SetParent(launcher.Transform);
-        var bar = SceneObject.Create<RectTransform>("Bar");
-        bar.Transform.SetParent(screen.Transform);
-        screen.AddComponent<AtriumProgressMenu>().loadingBar = bar.AddComponent<Image>();
-        Engine.Scenes.Catalog.Register(AtriumCourseLoader.EmptySceneName, () => SceneDocument.Parse("""{"objects": []}""", AtriumCourseLoader.EmptySceneName));
+        SampleCourseSetUp.StartLauncher("Bench");
         QuorvelInput.DontSendFromInput = true;
     }
 
@@ -136,37 +120,18 @@ internal sealed class SampleCourseRun : IDisposable
     /// <exception cref="InvalidOperationException">The content does not pack.</exception>
     public static BuildReport PackSample(string folder, string platform, params string[] shippedFiles)
     {
-        var root = RepositoryRoot();
         Directory.CreateDirectory(folder);
         foreach (var name in shippedFiles)
         {
-            File.Copy(Path.Combine(root, "src", "Quorvel.App", "StreamingAssets", name), Path.Combine(folder, name));
+            File.Copy(SampleCourseSetUp.ShippedFile(name), Path.Combine(folder, name));
         }
 
         Folders.StreamingAssetsPathOverride = folder;
         DeploymentSettings.Reload();
-        var content = Path.Combine(root, "content");
-        var report = ContentBuild.Run(new BuildOptions
-        {
-            SourceFolder = content,
-            LayoutFile = Path.Combine(content, "bundles.json"),
-            OutputFolder = folder,
-            PlatformFolder = platform,
-        });
+        var report = SampleCourseSetUp.Pack(folder, platform);
         return report.Succeeded ? report : throw new InvalidOperationException(string.Join("\n", report.Errors));
     }
 
     /// <summary>The folder holding the solution file, found upwards from the benchmark's output folder.</summary>
-    public static string RepositoryRoot()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "Quorvel.slnx")))
-            {
-                return folder.FullName;
-            }
-        }
-
-        throw new InvalidOperationException("The repository (Quorvel.slnx) is not above " + AppContext.BaseDirectory + ".");
-    }
+    public static string RepositoryRoot() => SampleCourseSetUp.RepositoryRoot();
 }

@@ -145,6 +145,22 @@ public class RectTransform : Transform
         return corners;
     }
 
+    /// <summary>The axis-aligned world rectangle around the four world corners (of a rotated rectangle, too).</summary>
+    public Rect GetWorldBounds()
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        GetWorldCorners(corners);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var corner in corners)
+        {
+            min = Vector2.Min(min, new Vector2(corner.X, corner.Y));
+            max = Vector2.Max(max, new Vector2(corner.X, corner.Y));
+        }
+
+        return Rect.FromMinMax(min, max);
+    }
+
     /// <summary>Makes the rectangle <paramref name="size"/> long along <paramref name="axis"/>, keeping anchors and pivot.</summary>
     public void SetSizeWithCurrentAnchors(RectAxis axis, float size)
     {

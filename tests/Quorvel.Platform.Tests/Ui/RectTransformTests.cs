@@ -91,6 +91,7 @@ public sealed class RectTransformTests : UiTestBase
         AssertRect(new Rect(-10, -10, 40, 20), Rect.FromMinMax(
             new Vector2(corners.Min(c => c.X), corners.Min(c => c.Y)),
             new Vector2(corners.Max(c => c.X), corners.Max(c => c.Y))));
+        AssertRect(new Rect(-10, -10, 40, 20), child.GetWorldBounds());
         Assert.Equal(new Vector3(2, 2, 1), child.LossyScale);
     }
 

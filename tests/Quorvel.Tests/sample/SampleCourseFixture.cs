@@ -40,20 +40,7 @@ public abstract class SampleCourseFixture : HeadlessEngine, IDisposable
         QuorvelInput.ResetAll();
         CourseAssetBundleManager.ClearOperations();
         CourseAssetBundleManager.AllowUnload = false;
-        // A launcher that read its configuration and the shipped library, its local bundle folder the packed sample's.
-        var launcher = new SceneObject("Launcher").AddComponent<AtriumCourseManagement>();
-        launcher.PlatformOverride = _sample.Platform;
-        launcher.HasLoaderConfig = true;
-        Assert.True(launcher.Initialize(File.ReadAllText(Path.Combine(ShippedSample.RepositoryRoot(), "src", "Quorvel.App", "StreamingAssets", "CourseLibrary.json"))));
-        var bundles = new SceneObject("Course Bundle Manager");
-        bundles.Transform.SetParent(launcher.Transform);
-        bundles.AddComponent<CourseAssetBundleManager>();
-        var screen = new SceneObject("Loading Screen");
-        screen.Transform.SetParent(launcher.Transform);
-        var bar = SceneObject.Create<RectTransform>("Bar");
-        bar.Transform.SetParent(screen.Transform);
-        screen.AddComponent<AtriumProgressMenu>().loadingBar = bar.AddComponent<Image>();
-        Running.Scenes.Catalog.Register(AtriumCourseLoader.EmptySceneName, () => SceneDocument.Parse("""{"objects": []}""", AtriumCourseLoader.EmptySceneName));
+        SampleCourseSetUp.StartLauncher(_sample.Platform);
     }
 
     void IDisposable.Dispose()

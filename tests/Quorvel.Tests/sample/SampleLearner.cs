@@ -114,10 +114,10 @@ internal sealed class SampleLearner(HeadlessEngine app)
             return;
         }
 
-        var view = Bounds((RectTransform)(list.Viewport ?? listRect));
+        var view = ((RectTransform)(list.Viewport ?? listRect)).GetWorldBounds();
         for (var turns = 0; turns < 200; turns++)
         {
-            var rect = Bounds((RectTransform)control.Transform);
+            var rect = ((RectTransform)control.Transform).GetWorldBounds();
             var below = rect.Min.Y < view.Min.Y - 0.5f;
             if (!below && rect.Max.Y <= view.Max.Y + 0.5f)
             {
@@ -128,14 +128,6 @@ internal sealed class SampleLearner(HeadlessEngine app)
             RawInput.Next.Scroll(new Vector2(0, below ? -10 : 10));
             app.StepFrames();
         }
-    }
-
-    private static Rect Bounds(RectTransform rect)
-    {
-        var corners = rect.GetWorldCorners();
-        var min = new Vector2(corners.Min(c => c.X), corners.Min(c => c.Y));
-        var max = new Vector2(corners.Max(c => c.X), corners.Max(c => c.Y));
-        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
     private static Vector2 Centre(Selectable control)

@@ -1,5 +1,4 @@
 using Quorvel.Content;
-using Quorvel.ContentBuilder;
 using Quorvel.Platform.Json;
 using Quorvel.Platform.Storage;
 
@@ -16,18 +15,11 @@ internal sealed class ShippedSample : IDisposable
     public ShippedSample()
     {
         Platform = "Test-" + Guid.NewGuid().ToString("N")[..12];
-        var content = Path.Combine(RepositoryRoot(), "content");
-        var report = ContentBuild.Run(new BuildOptions
-        {
-            SourceFolder = content,
-            LayoutFile = Path.Combine(content, "bundles.json"),
-            OutputFolder = Folders.StreamingAssetsPath,
-            PlatformFolder = Platform,
-        });
+        var report = SampleCourseSetUp.Pack(Folders.StreamingAssetsPath, Platform);
         Assert.True(report.Succeeded, string.Join("\n", report.Errors));
         _bundleFolder = report.BundleFolder;
         ManifestPath = report.ManifestPath!;
-        CourseJson = File.ReadAllText(Path.Combine(content, "sample", "resources", "course.json"));
+        CourseJson = File.ReadAllText(Path.Combine(RepositoryRoot(), "content", "sample", "resources", "course.json"));
     }
 
     public string Platform { get; }
@@ -54,16 +46,5 @@ internal sealed class ShippedSample : IDisposable
     }
 
     /// <summary>The folder holding the solution file, found upwards from the test's output folder.</summary>
-    public static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Quorvel.slnx")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new InvalidOperationException("The repository root (Quorvel.slnx) was not found above " + AppContext.BaseDirectory);
-    }
+    public static string RepositoryRoot() => SampleCourseSetUp.RepositoryRoot();
 }

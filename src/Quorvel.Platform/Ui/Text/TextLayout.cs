@@ -78,8 +78,7 @@ internal static class TextLayout
             }
         }
 
-        var shownHeight = shownLines == 0 ? 0f : lines[shownLines - 1].Top + lines[shownLines - 1].Height;
-        var offsetY = float.IsFinite(s.Height) ? (s.Height - shownHeight) * TextAlignments.VerticalFactor(s.Alignment.Vertical()) : 0f;
+        var offsetY = float.IsFinite(s.Height) ? BlockOffset(lines, shownLines, chars, s) : 0f;
         for (var l = 0; l < lines.Length; l++)
         {
             var line = lines[l];
@@ -102,6 +101,52 @@ internal static class TextLayout
 
         var overflowIndex = overflowLine >= 0 ? lines[overflowLine].FirstCharacterIndex : -1;
         return new TextInfo(infos, lines, maxWidth, totalHeight, offsetY, overflowIndex, s.BaseSize);
+    }
+
+    /// <summary>
+    /// How far below the top the shown lines start: the block of their line boxes is aligned, except on the midline,
+    /// where the lines that draw something are centred, so that a trailing line break or blank line does not lift
+    /// the text above the middle.
+    /// </summary>
+    private static float BlockOffset(TextLineInfo[] lines, int shownLines, IReadOnlyList<StyledCharacter> chars, in TextLayoutSettings s)
+    {
+        var vertical = s.Alignment.Vertical();
+        var first = 0;
+        var last = shownLines - 1;
+        if (vertical == VerticalTextAlignment.Midline)
+        {
+            while (first <= last && !Draws(lines[first], chars))
+            {
+                first++;
+            }
+
+            while (last >= first && !Draws(lines[last], chars))
+            {
+                last--;
+            }
+
+            if (first > last)
+            {
+                (first, last) = (0, shownLines - 1);
+            }
+        }
+
+        var top = last < 0 ? 0f : lines[first].Top;
+        var bottom = last < 0 ? 0f : lines[last].Top + lines[last].Height;
+        return (s.Height - (bottom - top)) * TextAlignments.VerticalFactor(vertical) - top;
+    }
+
+    private static bool Draws(TextLineInfo line, IReadOnlyList<StyledCharacter> chars)
+    {
+        for (var i = line.FirstCharacterIndex; i <= line.LastCharacterIndex && i < chars.Count; i++)
+        {
+            if (!char.IsWhiteSpace(chars[i].Character))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static List<(int First, int Last, bool Paragraph)> BreakLines(IReadOnlyList<StyledCharacter> chars, float[] widths, in TextLayoutSettings s)

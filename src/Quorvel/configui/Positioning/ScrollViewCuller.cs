@@ -35,7 +35,7 @@ public class ScrollViewCuller : Component
             children.ForEach(Cache);
         }
 
-        var visible = WorldRect(containingRect);
+        var visible = containingRect.GetWorldBounds();
         foreach (var child in children)
         {
             if (onlyAffectClonedObjects && !child.SceneObject.Name.EndsWith(SceneObject.CloneSuffix, StringComparison.Ordinal))
@@ -49,7 +49,7 @@ public class ScrollViewCuller : Component
                 continue;
             }
 
-            var area = WorldRect(child);
+            var area = child.GetWorldBounds();
             var shown = area.YMin < visible.YMax && area.YMax > visible.YMin && area.XMin < visible.XMax && area.XMax > visible.XMin;
             graphics.ForEach(g => g.Enabled = shown);
         }
@@ -67,13 +67,6 @@ public class ScrollViewCuller : Component
         {
             UpdateVisibility();
         }
-    }
-
-    private static Quorvel.Platform.Rect WorldRect(RectTransform rect)
-    {
-        var corners = rect.GetWorldCorners();
-        var (minX, minY) = (corners.Min(c => c.X), corners.Min(c => c.Y));
-        return new Quorvel.Platform.Rect(minX, minY, corners.Max(c => c.X) - minX, corners.Max(c => c.Y) - minY);
     }
 
     private void Cache(RectTransform child) =>

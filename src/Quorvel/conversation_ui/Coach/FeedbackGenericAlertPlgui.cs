@@ -40,18 +40,21 @@ public class FeedbackGenericAlertPlgui : GenericAlertPlgui
 
     public FeedbackButtonType buttonType = FeedbackButtonType.Url;
 
-    private SequencePlaybackHelper _playbackHelper = new();
+    private readonly CoachPlayback _playback;
+
+    public FeedbackGenericAlertPlgui() =>
+        _playback = new(() => new(definitionsElement, playButtonPieces, standardStyle, playingStyle, stopPlayback, CurrentFeedback));
 
     /// <summary>The message shown; kept from one request to the next.</summary>
     public CoachEvent? CurrentFeedback { get; private set; }
 
     /// <summary>The style last applied to the action button.</summary>
-    public string? ButtonStyle { get; private set; }
+    public string? ButtonStyle => _playback.ButtonStyle;
 
     public SequencePlaybackHelper PlaybackHelper
     {
-        get => _playbackHelper;
-        set => _playbackHelper = value ?? throw new ArgumentNullException(nameof(value));
+        get => _playback.Helper;
+        set => _playback.Helper = value;
     }
 
     public override void SetReceivedEvent(IEvent? evt)
@@ -66,7 +69,7 @@ public class FeedbackGenericAlertPlgui : GenericAlertPlgui
                 piece.SetActive(showPlaybackButton);
             }
 
-            ApplyButton(standardStyle);
+            _playback.ApplyStandard();
         }
 
         base.SetReceivedEvent(evt);
@@ -77,7 +80,7 @@ public class FeedbackGenericAlertPlgui : GenericAlertPlgui
     {
         base.Close();
         TreeRoot.SendEvent(new TreeEvent(this, ASequence.SequenceEventType, "play"));
-        _playbackHelper.DestroyCurrentSequence();
+        _playback.Helper.DestroyCurrentSequence();
     }
 
     public virtual void SetImage(string? image)
@@ -100,29 +103,11 @@ public class FeedbackGenericAlertPlgui : GenericAlertPlgui
     /// <summary>The action button's press: plays or stops the sequences, or opens the address.</summary>
     public void OnPointerClickFromButton() => CoachActionButton.Press(this, buttonType, TogglePlayback, CurrentFeedback?.Url);
 
-    public virtual void TogglePlayback() =>
-        CoachActionButton.Toggle(_playbackHelper, stopPlayback, StartSequencePlayback, StopSequencePlayback, PauseSequencePlayback);
+    public void TogglePlayback() => _playback.Toggle();
 
-    public virtual void StartSequencePlayback() =>
-        CoachActionButton.Start(_playbackHelper, CurrentFeedback, () => ApplyButton(playingStyle), OnSequencePlaybackEnded);
+    public void StartSequencePlayback() => _playback.Start();
 
-    public virtual void PauseSequencePlayback()
-    {
-        _playbackHelper.Pause();
-        ApplyButton(standardStyle);
-    }
+    public void PauseSequencePlayback() => _playback.Pause();
 
-    public virtual void StopSequencePlayback()
-    {
-        _playbackHelper.DestroyCurrentSequence();
-        ApplyButton(standardStyle);
-    }
-
-    public virtual void OnSequencePlaybackEnded() => StopSequencePlayback();
-
-    private void ApplyButton(string style)
-    {
-        ButtonStyle = style;
-        CoachActionButton.ApplyStyle(definitionsElement, playButtonPieces, style);
-    }
+    public void StopSequencePlayback() => _playback.Stop();
 }

@@ -68,7 +68,10 @@ public partial class PlguiFeedbackPopout : ParleyFeedbackInterfaceElement
     public FeedbackButtonType buttonType = FeedbackButtonType.Url;
 
     private readonly FeedbackAnchorKeeper _anchor = new();
-    private SequencePlaybackHelper _playbackHelper = new();
+    private readonly CoachPlayback _playback;
+
+    public PlguiFeedbackPopout() =>
+        _playback = new(() => new(definitionsElement, ButtonPieces, standardStyle, playingStyle, stopPlayback, CurrentFeedback));
 
     public int CurrentBobble { get; private set; }
 
@@ -80,12 +83,12 @@ public partial class PlguiFeedbackPopout : ParleyFeedbackInterfaceElement
     public string? BadgeStyle { get; private set; }
 
     /// <summary>The style last applied to the action button.</summary>
-    public string? ButtonStyle { get; private set; }
+    public string? ButtonStyle => _playback.ButtonStyle;
 
     public SequencePlaybackHelper PlaybackHelper
     {
-        get => _playbackHelper;
-        set => _playbackHelper = value ?? throw new ArgumentNullException(nameof(value));
+        get => _playback.Helper;
+        set => _playback.Helper = value;
     }
 
     public override bool IsOptional() => true;
@@ -169,7 +172,7 @@ public partial class PlguiFeedbackPopout : ParleyFeedbackInterfaceElement
             }
 
             ButtonSprite?.SceneObject.SetActive(showButton);
-            ApplyButton(standardStyle);
+            _playback.ApplyStandard();
         }
 
         base.OnBehaviorSelectionStarted();
@@ -207,25 +210,13 @@ public partial class PlguiFeedbackPopout : ParleyFeedbackInterfaceElement
     /// <summary>The action button's press: plays or stops the sequences, or opens the address.</summary>
     public void OnPointerClickFromButton() => CoachActionButton.Press(this, buttonType, TogglePlayback, CurrentFeedback?.Url);
 
-    public virtual void TogglePlayback() =>
-        CoachActionButton.Toggle(_playbackHelper, stopPlayback, StartSequencePlayback, StopSequencePlayback, PauseSequencePlayback);
+    public void TogglePlayback() => _playback.Toggle();
 
-    public virtual void StartSequencePlayback() =>
-        CoachActionButton.Start(_playbackHelper, CurrentFeedback, () => ApplyButton(playingStyle), OnSequencePlaybackEnded);
+    public void StartSequencePlayback() => _playback.Start();
 
-    public virtual void PauseSequencePlayback()
-    {
-        _playbackHelper.Pause();
-        ApplyButton(standardStyle);
-    }
+    public void PauseSequencePlayback() => _playback.Pause();
 
-    public virtual void StopSequencePlayback()
-    {
-        _playbackHelper.DestroyCurrentSequence();
-        ApplyButton(standardStyle);
-    }
-
-    public virtual void OnSequencePlaybackEnded() => StopSequencePlayback();
+    public void StopSequencePlayback() => _playback.Stop();
 
     /// <summary>A JSON default of the running topic's element or, failing that, of its module or course.</summary>
     public virtual string? GetOverridableProperty(string key)
@@ -289,11 +280,5 @@ public partial class PlguiFeedbackPopout : ParleyFeedbackInterfaceElement
     {
         BadgeStyle = style;
         CoachActionButton.ApplyStyle(definitionsElement, newBadgePieces, style);
-    }
-
-    private void ApplyButton(string style)
-    {
-        ButtonStyle = style;
-        CoachActionButton.ApplyStyle(definitionsElement, ButtonPieces, style);
     }
 }

@@ -1,21 +1,15 @@
 using Quorvel.Framework;
-using Quorvel.Platform.Ui;
 
 namespace Quorvel.Ui;
 
 /// <summary>A label showing one default parameter of a module ("description" unless "module-parameter" says).</summary>
-public class ConfigModuleLabelPlgui : AConfigGraphicBasePlgui
+public class ConfigModuleLabelPlgui : AConfigParameterLabelPlgui
 {
-    public ATextWrapper? label;
     public string moduleParameter = "description";
-    public bool useLocalization = true;
-    public string? lastValue;
 
     public override string DefaultId => "module";
 
-    public override Graphic? GetGraphic() => (label ??= GetComponent<ATextWrapper>())?.GetGraphic();
-
-    public override void Reset() => label ??= GetComponent<ATextWrapper>();
+    protected override string Parameter => moduleParameter;
 
     public override void SetProperty(string key, string? value)
     {
@@ -37,29 +31,5 @@ public class ConfigModuleLabelPlgui : AConfigGraphicBasePlgui
         }
     }
 
-    public override void SetCourseManager(ICourseManager? courseManager)
-    {
-        base.SetCourseManager(courseManager);
-        if (!string.IsNullOrEmpty(lastValue))
-        {
-            SetText();
-        }
-    }
-
-    public override void OnCleanup()
-    {
-        base.OnCleanup();
-        lastValue = null;
-    }
-
-    private void SetText()
-    {
-        var manager = GetCurrentCourseManager();
-        if (manager?.GetElement(lastValue) is not { } element || (label ??= GetComponent<ATextWrapper>()) is not { } target)
-        {
-            return;
-        }
-
-        target.Text = ConfigLabelText.Of(manager, element, moduleParameter, useLocalization) ?? "";
-    }
+    protected override ICourseElement? ShownElement(ICourseManager manager) => manager.GetElement(lastValue);
 }

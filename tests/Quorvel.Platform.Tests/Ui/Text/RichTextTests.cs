@@ -128,6 +128,24 @@ public sealed class RichTextTests : UiTestBase
         Assert.Equal(55f, info.Lines[1].OffsetX);
     }
 
+    // Lines one font size (10) high in a 100-high area: where the first line's top lands below the area's top.
+    [Theory]
+    [InlineData("ab", TextAlignment.Center, 45f)]
+    [InlineData("ab", TextAlignment.Midline, 45f)]
+    [InlineData("ab\n", TextAlignment.Center, 40f)]
+    [InlineData("ab\n", TextAlignment.Midline, 45f)]
+    [InlineData("\nab", TextAlignment.Midline, 35f)]
+    [InlineData("ab\n\ncd", TextAlignment.Midline, 35f)]
+    [InlineData("\n", TextAlignment.Midline, 40f)]
+    public void The_midline_centres_the_lines_that_draw_and_the_middle_every_line(string text, TextAlignment alignment, float offset)
+    {
+        var label = NewLabel(text, new Vector2(100, 100));
+        label.FontSize = 10;
+        label.Alignment = alignment;
+
+        Assert.Equal(offset, label.TextInfo.OffsetY);
+    }
+
     [Theory]
     [InlineData("TopLeft", TextAlignment.TopLeft)]
     [InlineData("Center", TextAlignment.Center)]

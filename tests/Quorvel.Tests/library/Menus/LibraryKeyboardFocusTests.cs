@@ -42,8 +42,8 @@ public sealed class LibraryKeyboardFocusTests : LibraryShellFixture
             Press(KeyCode.Tab);
         }
 
-        var view = WorldRect((RectTransform)SceneObject.FindObjectsOfType<ScrollView>().Single(v => v.SceneObject.Name == "EntriesViewport").Transform);
-        var row = WorldRect((RectTransform)last.Transform);
+        var view = ((RectTransform)SceneObject.FindObjectsOfType<ScrollView>().Single(v => v.SceneObject.Name == "EntriesViewport").Transform).GetWorldBounds();
+        var row = ((RectTransform)last.Transform).GetWorldBounds();
         Assert.InRange(row.YMin, view.YMin - 0.5f, view.YMax);
         Assert.InRange(row.YMax, view.YMin, view.YMax + 0.5f);
 
@@ -51,14 +51,6 @@ public sealed class LibraryKeyboardFocusTests : LibraryShellFixture
 
         var request = Journal.Last(e => e.EventType == "atrium" && e.Action == "atrium-request-load-Module");
         Assert.Equal(last.moduleToLoad, request["module"]);
-    }
-
-    private static Rect WorldRect(RectTransform rect)
-    {
-        var corners = rect.GetWorldCorners();
-        var min = new System.Numerics.Vector2(corners.Min(c => c.X), corners.Min(c => c.Y));
-        var max = new System.Numerics.Vector2(corners.Max(c => c.X), corners.Max(c => c.Y));
-        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
     private void Press(KeyCode key, KeyCode? held = null)
