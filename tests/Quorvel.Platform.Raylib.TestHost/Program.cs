@@ -11,11 +11,12 @@ using Quorvel.Platform.Scene;
 //   Program storage-conflict <file.png> <Loader.json>  the start scene's storage alert raised by a real store (StorageConflictScene)
 //   Program sign-in <streaming-assets> <home.png> <shell.png> <email> <password>  the app's boot from that folder, signed in through its pages (SignInProbe)
 //   Program up-next <streaming-assets> <module> <file.png>  the app's boot from that folder into the module, saved once its end opens the up-next prompt (UpNextProbe)
-if (!(args.Length is 1 || (args.Length == 2 && args[0] is "capture" or "character") || (args.Length == 3 && args[0] is "cutscene" or "storage-conflict")
+//   Program course-scripts <folder>  a pull-out chart and an ordered-steps meter before and after they open (CourseScriptsScene)
+if (!(args.Length is 1 || (args.Length == 2 && args[0] is "capture" or "character" or "course-scripts") || (args.Length == 3 && args[0] is "cutscene" or "storage-conflict")
     || (args.Length == 4 && args[0] == "up-next") || (args.Length == 6 && args[0] == "sign-in")))
 {
     Console.Error.WriteLine("Usage: Quorvel.Platform.Raylib.TestHost [capture|character] <file.png|folder> | cutscene <folder> <resources.atb> | storage-conflict <file.png> <Loader.json>"
-        + " | sign-in <streaming-assets> <home.png> <shell.png> <email> <password> | up-next <streaming-assets> <module> <file.png>");
+        + " | sign-in <streaming-assets> <home.png> <shell.png> <email> <password> | up-next <streaming-assets> <module> <file.png> | course-scripts <folder>");
     return 2;
 }
 
@@ -31,6 +32,7 @@ var (width, height) = mode switch
     "character" => (CharacterScene.Width, CharacterScene.Height),
     "cutscene" => (CutsceneScene.Width, CutsceneScene.Height),
     "storage-conflict" => (StorageConflictScene.Width, StorageConflictScene.Height),
+    "course-scripts" => (CourseScriptsScene.Width, CourseScriptsScene.Height),
     "sign-in" or "up-next" => (1280, 720),
     _ => (KnownFrame.Width, KnownFrame.Height),
 };
@@ -76,6 +78,9 @@ switch (mode)
         Quorvel.Library.AtriumCourseManagement.RequestedModule = args[2];
         BootFrom(args[1], engine);
         new SceneObject("up-next probe").AddComponent<UpNextProbe>().Shot = args[3];
+        return window.Run(engine, renderer);
+    case "course-scripts":
+        CourseScriptsScene.Build(args[1]);
         return window.Run(engine, renderer);
     default:
         KnownFrame.Build();
