@@ -46,6 +46,10 @@ public class PlguiCaptionsToggle : TreeNode
         ignoreChange = true;
         CaptionsEnabled = !CaptionsEnabled;
         ignoreChange = false;
+
+        // Every captions switch of the course shows the new state, this one too: a button that carries the toggle
+        // only as its state mark does not flip it by itself.
+        BubbleUpEvent(new TreeEvent(this, "ui", "captions-toggle"));
     }
 
     public override bool HandleEvent(IEvent e)
@@ -56,6 +60,13 @@ public class PlguiCaptionsToggle : TreeNode
         }
 
         return base.HandleEvent(e);
+    }
+
+    // A switch shown again (the main menu's each time it opens) shows the captions as they now stand.
+    protected override void OnActivated()
+    {
+        base.OnActivated();
+        SetCaptionsToggle(CaptionsEnabled);
     }
 
     protected override void OnFirstFrame()

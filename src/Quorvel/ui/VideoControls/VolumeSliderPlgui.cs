@@ -19,6 +19,9 @@ public class VolumeSliderPlgui : TreeNode
 
     public Slider? slider;
 
+    /// <summary>Whether this control answers the volume keys; a second slider of the same volume leaves them to the first.</summary>
+    public bool takesVolumeKeys = true;
+
     /// <summary>The slider is being set by code, so its change is not the learner's.</summary>
     public bool ignoreChange;
 
@@ -158,7 +161,11 @@ public class VolumeSliderPlgui : TreeNode
                 }
 
                 break;
-            case ("ui", "keyboard-event-unfiltered"):
+            case ("ui", "captions-toggle") when (e as TreeEvent)?.Sender != this:
+                // Another control changed the volume or the mute: this slider shows the same value.
+                ShowStoredVolume();
+                break;
+            case ("ui", "keyboard-event-unfiltered") when takesVolumeKeys:
                 HandleKey(e.GetParameter<string>("key"), (KeyState)e.GetParameter<int>("state"));
                 break;
         }
@@ -180,6 +187,15 @@ public class VolumeSliderPlgui : TreeNode
         SetVolumeSlider(volume);
         SetVolume(volume);
     }
+
+    // A slider shown again (the main menu's each time it opens) shows the volume as it now stands.
+    protected override void OnActivated()
+    {
+        base.OnActivated();
+        ShowStoredVolume();
+    }
+
+    private void ShowStoredVolume() => SetVolumeSlider(AudioEnabled ? Volume : 0f);
 
     private void ApplyMute()
     {
