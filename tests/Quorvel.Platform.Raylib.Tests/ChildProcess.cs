@@ -39,7 +39,13 @@ internal static class ChildProcess
     }
 
     /// <summary>Runs <paramref name="dll"/> with a window and returns its exit code and everything it printed.</summary>
-    public static (int ExitCode, string Output) RunWithWindow(string dll, params string[] args)
+    public static (int ExitCode, string Output) RunWithWindow(string dll, params string[] args) => RunWithWindowIn(null, dll, args);
+
+    /// <summary>
+    /// As <see cref="RunWithWindow"/>, with the app's data kept in <paramref name="dataFolder"/> (a fresh folder when
+    /// null), so a second run starts from what the first one left.
+    /// </summary>
+    public static (int ExitCode, string Output) RunWithWindowIn(string? dataFolder, string dll, params string[] args)
     {
         var start = HasDisplay
             ? new ProcessStartInfo(DotnetHost)
@@ -47,14 +53,14 @@ internal static class ChildProcess
                 // A random first display number keeps parallel runs on one machine from racing for the same one.
                 ArgumentList = { "-a", "-n", Random.Shared.Next(100, 30000).ToString(CultureInfo.InvariantCulture), "-s", "-screen 0 1280x720x24", DotnetHost },
             };
-        return Run(start, dll, args, withoutDisplay: false);
+        return Run(start, dll, args, withoutDisplay: false, dataFolder);
     }
 
     /// <summary>Runs <paramref name="dll"/> with no display at all.</summary>
     public static (int ExitCode, string Output) RunWithoutDisplay(string dll, params string[] args) =>
-        Run(new ProcessStartInfo(DotnetHost), dll, args, withoutDisplay: true);
+        Run(new ProcessStartInfo(DotnetHost), dll, args, withoutDisplay: true, dataFolder: null);
 
-    private static (int ExitCode, string Output) Run(ProcessStartInfo start, string dll, string[] args, bool withoutDisplay)
+    private static (int ExitCode, string Output) Run(ProcessStartInfo start, string dll, string[] args, bool withoutDisplay, string? dataFolder)
     {
         start.ArgumentList.Add(dll);
         foreach (var arg in args)
@@ -65,7 +71,7 @@ internal static class ChildProcess
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
         start.RedirectStandardInput = true;
-        start.Environment["QUORVEL_PERSISTENT_DATA"] = Directory.CreateTempSubdirectory("quorvel-window-test-").FullName;
+        start.Environment["QUORVEL_PERSISTENT_DATA"] = dataFolder ?? Directory.CreateTempSubdirectory("quorvel-window-test-").FullName;
         if (withoutDisplay)
         {
             start.Environment.Remove("DISPLAY");

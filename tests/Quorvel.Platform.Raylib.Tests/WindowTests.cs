@@ -64,19 +64,27 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
-    public void The_app_boots_into_the_sample_course_and_shows_the_missing_activity_dialog()
+    public void The_first_modules_gallery_shows_its_pictures_in_turn_with_their_captions()
     {
-        var path = Path.Combine(_folder, "course.png");
-        var (exitCode, output) = ChildProcess.RunWithWindow(ChildProcess.AppDll, "--module", "sample-module", "--screenshot", path, "--seconds", "8");
-        Assert.True(exitCode == 0, output);
-        Assert.Contains("The activity for \"gallery\" is missing", output);
-        var shot = new Screenshot(path);
+        (string Time, string Picture, Func<(int R, int G, int B), bool> Colour)[] cases =
+        [
+            ("1", "room", p => p.G > p.R + 15 && p.G > p.B + 30),
+            ("3.5", "coach", p => p.R > 220 && p.G is > 170 and < 215 && p.B < 100),
+            ("6", "office", p => p.R > 100 && p.R > p.B + 20),
+        ];
+        foreach (var (time, picture, colour) in cases)
+        {
+            var path = Path.Combine(_folder, "gallery-" + picture + ".png");
+            var (exitCode, output) = ChildProcess.RunWithWindow(ChildProcess.AppDll, "--module", "sample-module", "--topic", "gallery", "--topic-time", time, "--screenshot", path);
+            Assert.True(exitCode == 0, output);
+            Assert.DoesNotContain("is missing", output, StringComparison.Ordinal);
+            var shot = new Screenshot(path);
 
-        // The dialog's panel (320, 180)-(960, 540): its colour inside, light title pixels in its top band.
-        shot.AssertColor(345, 205, 0x2B, 0x34, 0x47);
-        shot.AssertColor(935, 515, 0x2B, 0x34, 0x47);
-        Assert.True(shot.Count(480, 470, 320, 50, p => p.R > 200 && p.G > 200 && p.B > 200) > 300, "the dialog's title is missing");
-        Assert.True(shot.Count(0, 0, 300, 150, p => p.R < 20 && p.G < 20 && p.B < 30) > 10000, "the scrim does not darken the course behind the dialog");
+            // The picture's frame (320, 130)-(960, 530), the picture above its caption.
+            shot.AssertColor(330, 520, 0x2B, 0x34, 0x47);
+            Assert.True(shot.Count(384, 222, 512, 288, colour) > 10000, "the " + picture + " picture is missing");
+            Assert.True(shot.Count(340, 160, 600, 40, p => p.R > 200 && p.G > 200 && p.B > 200) > 300, "the caption under the " + picture + " is missing");
+        }
     }
 
     [Fact]

@@ -112,9 +112,8 @@ public sealed class FullCourseRunTests : LibraryShellFixture
     private void AssertCompletedWithoutErrors(OrderedDictionary<string, object?> outcome)
     {
         Assert.Equal(true, outcome["course-completed"]);
-        // Known faults of the sample's content, not of the run: the placeholder gallery topic, and room sound that
-        // does not load without an audio device.
-        var errors = Log.Entries.Where(l => l.Level == LogLevel.Error && !l.Message.Contains("\"gallery\" is missing", StringComparison.Ordinal)
+        // A known fault of the sample's content, not of the run: room sound that does not load without an audio device.
+        var errors = Log.Entries.Where(l => l.Level == LogLevel.Error
             && !l.Message.StartsWith("Failed to load ambience object", StringComparison.Ordinal)).Select(l => l.ToString()).ToList();
         Assert.True(errors.Count == 0, string.Join("\n", errors));
     }

@@ -49,25 +49,32 @@ public sealed class SampleCourseTests : SampleCourseFixture
     }
 
     [Fact]
-    public void The_missing_gallery_activity_shows_the_standard_dialog_and_continue_completes_the_module()
+    public void The_gallery_shows_the_courses_pictures_one_after_another_and_completes_the_module_without_an_error()
     {
         var manager = Open();
         StepUntil(() => manager.GetCurrentTopic()?.Topic?.Id == "gallery", "the gallery topic");
+        var topic = (RuntimeCourseTopic)manager.GetCurrentTopic()!;
+        var shown = new List<string>();
+        StepUntil(() =>
+        {
+            if (!topic.IsPlaying)
+            {
+                return manager.GetElement("sample-module")?.IsCompleted() == true;
+            }
+
+            var names = Enumerable.Range(1, 3).Select(i => SceneObject.Find("GalleryPicture" + i)).Where(p => p is { ActiveInHierarchy: true }).Select(p => p!.Name).ToList();
+            Assert.True(names.Count <= 1, "more than one picture at once: " + string.Join(", ", names));
+            if (names is [var name] && (shown.Count == 0 || shown[^1] != name))
+            {
+                shown.Add(name);
+            }
+
+            return manager.GetElement("sample-module")?.IsCompleted() == true;
+        }, "the module's completion");
+
+        Assert.Equal(["GalleryPicture1", "GalleryPicture2", "GalleryPicture3"], shown);
         StepSeconds(0.5f);
-
-        var dialog = FindInactive<GenericAlertPlgui>("StandardAlert");
-        Assert.True(dialog.Active);
-        Assert.Same(dialog, manager.GetCurrentMenu());
-        Assert.Equal("MISSING ACTIVITY", dialog.titleLabel!.Text);
-        Assert.False(FindInactive<IdleAlertPlgui>("IdleAlert").Active);
-        var slot = dialog.buttons[0].SceneObject;
-        Assert.Equal("CONTINUE", slot.GetComponentInChildren<TextWrapperPlgui>()!.Text);
-        Assert.False(dialog.buttons[1].SceneObject.ActiveSelf);
-
-        slot.GetComponent<PlguiButton>()!.OnClick.Invoke();
-        StepUntil(() => manager.GetElement("sample-module")?.IsCompleted() == true, "the module's completion");
-
-        Assert.False(dialog.Active);
         Assert.IsType<MainMenuPanel>(manager.GetCurrentMenu(), exactMatch: false);
+        Assert.DoesNotContain(Log.Entries, l => l.Level == Quorvel.Platform.Logging.LogLevel.Error && l.Message.Contains("gallery", StringComparison.OrdinalIgnoreCase));
     }
 }

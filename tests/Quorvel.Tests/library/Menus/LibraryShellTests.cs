@@ -4,6 +4,7 @@ using Quorvel.Platform.Device;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Scene;
 using Quorvel.Platform.Storage;
+using Quorvel.Ui;
 
 namespace Quorvel.Tests.Library;
 
@@ -75,6 +76,34 @@ public sealed class LibraryShellTests : LibraryShellFixture
 
         Assert.True(Tick("ModuleRow_2"));
         Assert.False(Tick("ModuleRow_3"));
+    }
+
+    [Theory]
+    [InlineData("none", "2 minutes", false, false)]
+    [InlineData("started", "2 minutes left", true, false)]
+    [InlineData("completed", "2 minutes", false, true)]
+    public void A_module_row_shows_the_modules_time_and_its_progress_as_stored(string progress, string time, bool inProgress, bool done)
+    {
+        BootToLibrary();
+        OpenSampleCourseMenu();
+        var module = MenuCourseManager.Instance!.GetElement("sample-module")!;
+        if (progress == "started")
+        {
+            module.SetParameter("topic_path", "sample-topic");
+        }
+        else if (progress == "completed")
+        {
+            module.Complete();
+        }
+
+        MenuCourseManager.Instance.SaveCourseState();
+        Click("Back To Library");
+        StepUntil(() => Library.Active, "the library again");
+        OpenSampleCourseMenu();
+
+        var row = Named("ModuleRow_2")!.Transform;
+        Assert.Equal(time, row.Find("Time")!.SceneObject.GetComponent<TextWrapperGY>()!.Text);
+        Assert.Equal((inProgress, done), (row.Find("Started")!.SceneObject.ActiveSelf, Tick("ModuleRow_2")));
     }
 
     [Theory]

@@ -1,0 +1,52 @@
+namespace Quorvel.Platform.Raylib.Tests;
+
+/// <summary>The sample course's main menu in the window, its Quit, and the library's module rows a later start shows.</summary>
+public sealed class MainMenuWindowTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("quorvel-main-menu-window-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private static bool Light((int R, int G, int B) p) => p.R > 200 && p.G > 200 && p.B > 200;
+
+    private static bool Blue((int R, int G, int B) p) => p.R < 60 && p.G is > 130 and < 175 && p.B > 190;
+
+    [WindowFact]
+    public void The_main_menu_shows_quit_and_the_captions_switch_and_volume_slider_below_its_buttons()
+    {
+        var path = Path.Combine(_folder, "menu.png");
+        var (exitCode, output) = ChildProcess.RunWithWindow(ChildProcess.AppDll, "--module", "playback", "--inject", "1.5:hover:9999,2:key:Escape", "--seconds", "4", "--screenshot", path);
+        Assert.True(exitCode == 0, output);
+        var shot = new Screenshot(path);
+
+        shot.AssertColor(510, 330, 0x33, 0x3D, 0x4D); // the Quit button, below Back to library
+        Assert.True(shot.Count(600, 315, 80, 30, Light) > 60, "the Quit label is missing");
+        Assert.True(shot.Count(433, 217, 16, 16, Blue) > 150, "the captions switch does not show captions on");
+        Assert.True(shot.Count(500, 210, 100, 20, Light) > 60, "the Captions label is missing");
+        Assert.True(shot.Count(745, 222, 100, 6, Blue) > 300, "the volume slider does not stand full");
+        Assert.True(shot.Count(420, 130, 440, 50, Light) > 200, "the links row is missing below the settings");
+    }
+
+    [WindowFact]
+    public void Quit_in_the_main_menu_closes_the_app_and_the_next_start_shows_the_module_in_progress_with_its_time_left()
+    {
+        var data = Directory.CreateDirectory(Path.Combine(_folder, "data")).FullName;
+        var first = Path.Combine(_folder, "never.png");
+        var (exitCode, output) = ChildProcess.RunWithWindowIn(data, ChildProcess.AppDll, "--module", "sample-module", "--inject", "1.5:key:Escape,2.5:click:Quit", "--seconds", "30", "--screenshot", first);
+        Assert.True(exitCode == 0, output);
+        Assert.Contains("Quitting at the learner's request.", output, StringComparison.Ordinal);
+        Assert.False(File.Exists(first), "the app ran on to its screenshot instead of quitting");
+
+        var path = Path.Combine(_folder, "rows.png");
+        (exitCode, output) = ChildProcess.RunWithWindowIn(data, ChildProcess.AppDll, "--inject", "0.5:click:CourseTile_1", "--seconds", "4", "--screenshot", path);
+        Assert.True(exitCode == 0, output);
+        var shot = new Screenshot(path);
+
+        // The first row: amber "In progress" and the time left; the second: its time, no progress mark.
+        static bool Amber((int R, int G, int B) p) => p.R > 220 && p.G is > 170 and < 215 && p.B < 120;
+        Assert.True(shot.Count(600, 430, 140, 30, Amber) > 40, "the first row does not show its progress");
+        Assert.True(shot.Count(800, 436, 140, 22, Light) > 80, "the first row's time left is missing");
+        Assert.True(shot.Count(840, 382, 100, 22, Light) > 50, "the second row's time is missing");
+        Assert.Equal(0, shot.Count(600, 376, 140, 30, Amber));
+    }
+}
