@@ -79,6 +79,13 @@ public sealed class FullCourseRunTests : LibraryShellFixture
         var course = CourseManagerHelper.GetCourseManager()!.GetCourse()!;
         Assert.All(course.GetModules(), m => Assert.True(m.IsCompleted(), m.Id + " is not completed"));
 
+        // Back in the library, the course menu reads the finished course from the saved progress: every row done.
+        learner.Run(["library:sample-course"]);
+        StepUntil(() => MenuCourseManager.Instance?.GetCourse()?.IsCompleted() == true, "the library's completed course");
+        var rows = SceneObject.FindObjectsOfType<TandemRequestLoadModule>().Where(r => r.SceneObject.ActiveInHierarchy).ToList();
+        Assert.Equal(course.GetModules().Count(m => m.GetDefaultParameter("url") is null), rows.Count);
+        Assert.All(rows, r => Assert.True(r.SceneObject.Transform.Find("Done")!.SceneObject.ActiveSelf, r.moduleToLoad + " shows no tick"));
+
         // Loads, the library shell's included, take no time of the recording's clock: it never runs backwards.
         var times = Times(recording);
         Assert.Equal(times.Order(), times);

@@ -19,7 +19,7 @@ namespace Quorvel.Tests.Sample;
 /// "click:Name>Next" (clicks it again until the control Next shows), "key:Name",
 /// "module:id" (from a running course through its main menu's Back to library, then the
 /// sample course's tile and the module's row in the library's course menu), "link:id" (the link row of the course menu, reached the same
-/// way), "wait:seconds", "topic:id" (waits until that topic runs), "complete:module" (presses Space and answers dialogs
+/// way), "library:course" (that course menu alone), "wait:seconds", "topic:id" (waits until that topic runs), "complete:module" (presses Space and answers dialogs
 /// until the module is completed) and "converse:module" (takes the first tactic and behaviour at every menu, and
 /// otherwise as "complete").
 /// </summary>
@@ -68,6 +68,9 @@ internal sealed class SampleLearner(HeadlessEngine app)
                     break;
                 case "module":
                     Open(argument);
+                    break;
+                case "library":
+                    GoToCourseMenu();
                     break;
                 case "link":
                     FollowLink(argument);
