@@ -28,6 +28,22 @@ public sealed class MainMenuWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void A_learner_away_from_the_course_with_its_menu_open_sees_the_idle_alert_with_its_countdown_and_a_way_to_carry_on()
+    {
+        var path = Path.Combine(_folder, "idle.png");
+        var (exitCode, output) = ChildProcess.RunWithWindow(ChildProcess.AppDll, "--module", "sample-module", "--inject", "1.5:key:Escape", "--seconds", "34", "--screenshot", path);
+        Assert.True(exitCode == 0, output);
+        var shot = new Screenshot(path);
+
+        // The alert's panel (360, 200)-(920, 520) over the dimmed menu: its title, the amber countdown, the YES button.
+        shot.AssertColor(375, 215, 0x2B, 0x34, 0x47);
+        Assert.True(shot.Count(480, 440, 320, 35, Light) > 300, "the alert's question is missing");
+        static bool Amber((int R, int G, int B) p) => p.R > 220 && p.G is > 150 and < 200 && p.B < 110;
+        Assert.True(shot.Count(590, 330, 100, 60, Amber) > 150, "the countdown is missing");
+        Assert.True(shot.Count(545, 228, 190, 44, p => p.B > 190 && p.R < 90) > 3000, "the YES button is missing");
+    }
+
+    [WindowFact]
     public void Quit_in_the_main_menu_closes_the_app_and_the_next_start_shows_the_module_in_progress_with_its_time_left()
     {
         var data = Directory.CreateDirectory(Path.Combine(_folder, "data")).FullName;
