@@ -14,10 +14,7 @@ public sealed class MainMenuWindowTests : IDisposable
     [WindowFact]
     public void The_main_menu_shows_quit_and_the_captions_switch_and_volume_slider_below_its_buttons()
     {
-        var path = Path.Combine(_folder, "menu.png");
-        var (exitCode, output) = ChildProcess.RunWithWindow(ChildProcess.AppDll, "--module", "playback", "--inject", "1.5:hover:9999,2:key:Escape", "--seconds", "4", "--screenshot", path);
-        Assert.True(exitCode == 0, output);
-        var shot = new Screenshot(path);
+        var shot = Shot("menu", null, "--module", "playback", "--inject", "1.5:hover:9999,2:key:Escape", "--seconds", "4");
 
         shot.AssertColor(510, 330, 0x33, 0x3D, 0x4D); // the Quit button, below Back to library
         Assert.True(shot.Count(600, 315, 80, 30, Light) > 60, "the Quit label is missing");
@@ -30,10 +27,7 @@ public sealed class MainMenuWindowTests : IDisposable
     [WindowFact]
     public void A_learner_away_from_the_course_with_its_menu_open_sees_the_idle_alert_with_its_countdown_and_a_way_to_carry_on()
     {
-        var path = Path.Combine(_folder, "idle.png");
-        var (exitCode, output) = ChildProcess.RunWithWindow(ChildProcess.AppDll, "--module", "sample-module", "--inject", "1.5:key:Escape", "--seconds", "34", "--screenshot", path);
-        Assert.True(exitCode == 0, output);
-        var shot = new Screenshot(path);
+        var shot = Shot("idle", null, "--module", "sample-module", "--inject", "1.5:key:Escape", "--seconds", "34");
 
         // The alert's panel (360, 200)-(920, 520) over the dimmed menu: its title, the amber countdown, the YES button.
         shot.AssertColor(375, 215, 0x2B, 0x34, 0x47);
@@ -53,10 +47,7 @@ public sealed class MainMenuWindowTests : IDisposable
         Assert.Contains("Quitting at the learner's request.", output, StringComparison.Ordinal);
         Assert.False(File.Exists(first), "the app ran on to its screenshot instead of quitting");
 
-        var path = Path.Combine(_folder, "rows.png");
-        (exitCode, output) = ChildProcess.RunWithWindowIn(data, ChildProcess.AppDll, "--inject", "0.5:click:CourseTile_1", "--seconds", "4", "--screenshot", path);
-        Assert.True(exitCode == 0, output);
-        var shot = new Screenshot(path);
+        var shot = Shot("rows", data, "--inject", "0.5:click:CourseTile_1", "--seconds", "4");
 
         // The first row: amber "In progress" and the time left; the second: its time, no progress mark.
         static bool Amber((int R, int G, int B) p) => p.R > 220 && p.G is > 170 and < 215 && p.B < 120;
@@ -64,5 +55,13 @@ public sealed class MainMenuWindowTests : IDisposable
         Assert.True(shot.Count(800, 436, 140, 22, Light) > 80, "the first row's time left is missing");
         Assert.True(shot.Count(840, 382, 100, 22, Light) > 50, "the second row's time is missing");
         Assert.Equal(0, shot.Count(600, 376, 140, 30, Amber));
+    }
+
+    private Screenshot Shot(string name, string? dataFolder, params string[] options)
+    {
+        var path = Path.Combine(_folder, name + ".png");
+        var (exitCode, output) = ChildProcess.RunWithWindowIn(dataFolder, ChildProcess.AppDll, [.. options, "--screenshot", path]);
+        Assert.True(exitCode == 0, output);
+        return new Screenshot(path);
     }
 }
