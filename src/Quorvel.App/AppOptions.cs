@@ -13,13 +13,16 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
     IReadOnlyList<InjectedStep>? Inject = null)
 {
     public const string Usage = """
-        Usage: Quorvel.App [--module <id>] [--host-document <file>] [--window WxH] [--inject <steps>] [--screenshot <file.png> [--frames N] [--seconds S] [--topic <id> [--topic-time S]] [--shown <name>]]
+        Usage: Quorvel.App [--module <id>] [--scene <name>] [--host-document <file>] [--window WxH] [--inject <steps>] [--screenshot <file.png> [--frames N] [--seconds S] [--topic <id> [--topic-time S]] [--shown <name>]]
           --module <id>            start the shipped course in this module instead of its first
+          --scene <name>           open this scene instead of the start scene, such as the tool scenes
+                                   "ContentViewer" and "NodeTester"
           --host-document <file>   hand this trusted local JSON file to the learner-data helper as the host's
                                    learner data (without it there is no learner-data service)
           --window WxH             open the window this many pixels wide and high (default 1280x720)
           --inject <steps>         simulated input once the course runs, such as "0.5:click:MenuButton,1:hover:Tile,1.5:key:Tab"
-                                   (seconds after the first topic started, then a click on a named control or a key)
+                                   (seconds after the first topic started, then a click on a named control or a key;
+                                   "2:type:Field=text" puts a text into a named input field)
           --screenshot <file.png>  save the window as a PNG file and quit (exit code 0 when saved, 4 when not)
           --frames N               ...after at least N drawn frames (default 1; with --inject, after the last step)
           --seconds S              ...and at least S seconds (default 0)
@@ -37,6 +40,9 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
     /// <summary>The object that must be active in the scene before the screenshot's frames count; null when none.</summary>
     public string? Shown { get; init; }
 
+    /// <summary>The scene to open instead of the start scene; null for the start scene.</summary>
+    public string? Scene { get; init; }
+
     /// <summary>The local file that stands in for the host page's learner-data document; null when none.</summary>
     public string? HostDocument { get; init; }
 
@@ -49,6 +55,7 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
         string? topic = null;
         string? hostDocument = null;
         string? shown = null;
+        string? scene = null;
         double? topicTime = null;
         WindowSize? window = null;
         IReadOnlyList<InjectedStep>? inject = null;
@@ -64,7 +71,7 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
                 continue;
             }
 
-            if (name is not ("--screenshot" or "--frames" or "--seconds" or "--module" or "--window" or "--inject" or "--topic" or "--topic-time" or "--host-document" or "--shown"))
+            if (name is not ("--screenshot" or "--frames" or "--seconds" or "--module" or "--window" or "--inject" or "--topic" or "--topic-time" or "--host-document" or "--shown" or "--scene"))
             {
                 problem = $"Unknown option \"{name}\".";
                 return false;
@@ -103,6 +110,9 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
                 case "--shown" when value.Length > 0:
                     shown = value;
                     break;
+                case "--scene" when value.Length > 0:
+                    scene = value;
+                    break;
                 case "--host-document" when value.Length > 0:
                     hostDocument = value;
                     break;
@@ -115,6 +125,7 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
                         "--module" => "--module takes a module id.",
                         "--topic" => "--topic takes a topic id.",
                         "--shown" => "--shown takes an object's name.",
+                        "--scene" => "--scene takes a scene's name.",
                         "--host-document" => "--host-document takes a file.",
                         "--window" => $"--window takes a size such as 1280x720, not \"{value}\".",
                         "--inject" => $"--inject takes steps such as 0.5:click:MenuButton,1.5:key:Tab, not \"{value}\".",
@@ -148,6 +159,7 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
             TopicTime = topicTime ?? 0,
             HostDocument = hostDocument,
             Shown = shown,
+            Scene = scene,
         };
         return true;
     }

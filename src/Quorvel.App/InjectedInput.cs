@@ -20,17 +20,20 @@ internal sealed class InjectedInput : Component
     private float _elapsed;
     private List<Platform.Input.KeyCode>? _releaseNextFrame;
     private int _pressedAt;
+    private Func<bool>? _startsWhen;
 
     /// <summary>Every step has been played (true when none were given).</summary>
     public static bool AllPlayed => _current is null || (_current._steps.Count == 0 && _current._releaseNextFrame is null);
 
     private static InjectedInput? _current;
 
-    public static void Start(IEnumerable<InjectedStep> steps)
+    /// <summary>Plays <paramref name="steps"/>, timed from when <paramref name="startsWhen"/> holds (a scene without a course) or else from when the course runs.</summary>
+    public static void Start(IEnumerable<InjectedStep> steps, Func<bool>? startsWhen = null)
     {
         var obj = new SceneObject("Injected input");
         obj.KeepAcrossSceneLoads();
         var input = obj.AddComponent<InjectedInput>();
+        input._startsWhen = startsWhen;
         _current = input;
         foreach (var step in steps)
         {
@@ -51,7 +54,7 @@ internal sealed class InjectedInput : Component
         if (_started is null)
         {
             // A module behind a questionnaire shows it before its first topic runs.
-            if (CourseManagerHelper.GetCourseManager()?.GetCurrentTopic() is null && LibraryMenu.Instance is not { Active: true }
+            if (_startsWhen is { } ready ? !ready() : CourseManagerHelper.GetCourseManager()?.GetCurrentTopic() is null && LibraryMenu.Instance is not { Active: true }
                 && !SceneObject.FindObjectsOfType<AtriumQuestionnaire>().Any(q => q.IsShowing))
             {
                 return;
@@ -97,6 +100,17 @@ internal sealed class InjectedInput : Component
 
             events.SendClick(target.SceneObject);
             Log.Info($"Injected click on \"{name}\" at {_elapsed:0.0} s.", this);
+        }
+        else if (step.TypeInto is { } field)
+        {
+            if (SceneObject.FindObjectsOfType<InputField>().Find(f => f.SceneObject.Name == field) is not { } input)
+            {
+                Log.Warning($"Injected typing: no active input field \"{field}\".", this);
+                return;
+            }
+
+            input.Text = step.Text;
+            Log.Info($"Injected typing into \"{field}\" at {_elapsed:0.0} s.", this);
         }
         else if (step.Key is { } key)
         {

@@ -6,14 +6,20 @@ namespace Quorvel.App;
 
 /// <summary>
 /// One simulated input of the command line: seconds after the course's first topic started, then a click on a named
-/// control, the pointer entering one, or a key press (with <see cref="Chord"/>, several keys pressed in one frame).
+/// control, the pointer entering one, a key press (with <see cref="Chord"/>, several keys pressed in one frame), or
+/// a text put into a named input field.
 /// </summary>
 internal sealed record InjectedStep(double At, string? Click, KeyCode? Key, string? Hover = null)
 {
     /// <summary>The keys pressed together with <see cref="Key"/>, as in "LeftControl+D+B"; empty for a single key.</summary>
     public IReadOnlyList<KeyCode> Chord { get; init; } = [];
 
-    /// <summary>Reads comma-separated steps "seconds:click:ObjectName", "seconds:hover:ObjectName" and "seconds:key:KeyName" (or "KeyName+KeyName+...").</summary>
+    /// <summary>The input field whose text becomes <see cref="Text"/>; null for the other kinds of step.</summary>
+    public string? TypeInto { get; init; }
+
+    public string Text { get; init; } = "";
+
+    /// <summary>Reads comma-separated steps "seconds:click:ObjectName", "seconds:hover:ObjectName" and "seconds:key:KeyName" (or "KeyName+KeyName+..."), and "seconds:type:FieldName=text".</summary>
     public static bool TryParseAll(string text, [NotNullWhen(true)] out IReadOnlyList<InjectedStep>? steps)
     {
         steps = null;
@@ -33,6 +39,9 @@ internal sealed record InjectedStep(double At, string? Click, KeyCode? Key, stri
                     break;
                 case "hover":
                     list.Add(new InjectedStep(at, null, null, fields[2]));
+                    break;
+                case "type" when fields[2].Split('=', 2) is [{ Length: > 0 } field, var typed]:
+                    list.Add(new InjectedStep(at, null, null) { TypeInto = field, Text = typed });
                     break;
                 case "key" when Keys(fields[2]) is [var key, .. var chord]:
                     list.Add(new InjectedStep(at, null, key) { Chord = chord });

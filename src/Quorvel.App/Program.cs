@@ -20,6 +20,12 @@ internal static class Program
             return ExitCodes.Success;
         }
 
+        if (options.Scene is { } scene && ToolScenes.Names() is var scenes && !scenes.Contains(scene, StringComparer.Ordinal))
+        {
+            Console.Error.WriteLine($"There is no scene \"{scene}\" to open; the app has {string.Join(", ", scenes)}.");
+            return ExitCodes.Usage;
+        }
+
         // Checked before any window call: without a display raylib ends the process with a segfault.
         if (!DisplayCheck.TryConnect(out var noDisplay))
         {

@@ -47,7 +47,12 @@ internal static class QuorvelApp
         using var engine = new Engine(() => clock.Elapsed.TotalSeconds);
         using var renderer = new SceneRenderer(engine);
         ShippedScenes.Register(engine.Scenes.Catalog, assets);
-        var startLoad = engine.Scenes.LoadSceneAsync(ShippedScenes.StartScene);
+        if (options.Scene is not null && !ToolScenes.Open())
+        {
+            return ExitCodes.Failure;
+        }
+
+        var startLoad = engine.Scenes.LoadSceneAsync(options.Scene ?? ShippedScenes.StartScene);
         startLoad.Completed += static load =>
         {
             if (load.Error is { } error)
@@ -61,7 +66,7 @@ internal static class QuorvelApp
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => QuitOnMainThread(engine, context));
         if (options.Inject is { } steps)
         {
-            InjectedInput.Start(steps);
+            InjectedInput.Start(steps, options.Scene is null ? null : () => startLoad.IsDone);
         }
 
         Log.Info($"{AppInfo.Title} started.");

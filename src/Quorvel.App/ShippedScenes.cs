@@ -15,15 +15,18 @@ internal static class ShippedScenes
     private const string Prefix = "Scenes/";
     private const string Suffix = ".json";
 
-    public static void Register(SceneCatalog catalog, IAssetResolver assets)
-    {
-        var assembly = typeof(ShippedScenes).Assembly;
-        var names = assembly.GetManifestResourceNames()
+    /// <summary>The shipped scenes' names, the start scene first.</summary>
+    public static IEnumerable<string> Names() =>
+        typeof(ShippedScenes).Assembly.GetManifestResourceNames()
             .Where(static r => r.StartsWith(Prefix, StringComparison.Ordinal) && r.EndsWith(Suffix, StringComparison.Ordinal))
             .Select(static r => r[Prefix.Length..^Suffix.Length])
             .OrderBy(static n => n == StartScene ? 0 : 1)
             .ThenBy(static n => n, StringComparer.Ordinal);
-        foreach (var name in names)
+
+    public static void Register(SceneCatalog catalog, IAssetResolver assets)
+    {
+        var assembly = typeof(ShippedScenes).Assembly;
+        foreach (var name in Names())
         {
             catalog.Register(name, () => SceneDocument.Parse(Read(assembly, Prefix + name + Suffix), name, assets));
         }

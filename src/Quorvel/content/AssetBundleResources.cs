@@ -127,6 +127,22 @@ public partial class AssetBundleResources : Component
         return StartRoutine(LoadSet(newpreloadbundle, newbundle, useCache));
     }
 
+    /// <summary>
+    /// Registers bundles opened already as a loaded set, after unloading the current one: for scenes that run without a
+    /// course package, such as the authoring tools.
+    /// </summary>
+    public void UseOpenedBundles(IReadOnlyList<AssetBundle> bundles)
+    {
+        ArgumentNullException.ThrowIfNull(bundles);
+        BeginBundleSet(0, bundles.Count);
+        for (var i = 0; i < bundles.Count; i++)
+        {
+            AddBundle(i, bundles[i]);
+        }
+
+        EndBundleSet();
+    }
+
     /// <summary>The registered bundles (empty slots for bundles still loading), or null when no set is registered.</summary>
     public AssetBundle?[]? GetCurrentBundle() => _bundle;
 

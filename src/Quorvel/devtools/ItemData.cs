@@ -3,6 +3,7 @@ using Quorvel.Platform.Scene;
 namespace Quorvel.DevTools;
 
 /// <summary>One item of the content viewer: the template it plays and its group; viewed items are marked "*".</summary>
+[Serializable]
 public class ItemData
 {
     public bool isEnabled = true;

@@ -3,6 +3,7 @@ using Quorvel.Platform;
 namespace Quorvel.DevTools;
 
 /// <summary>A lighting preset of the content viewer: ambient light and shadow colour under a key.</summary>
+[Serializable]
 public class LightingData
 {
     public string? lightingKey;

@@ -3,6 +3,7 @@ using Quorvel.Platform.Scene;
 namespace Quorvel.DevTools;
 
 /// <summary>A cutscene item of the content viewer, with the characters, environments and overlays it plays with.</summary>
+[Serializable]
 public class SequenceItemData : ItemData
 {
     public const string MgfxSuffix = " <size=8><color=#E4832B><i>m</i></color></size>";

@@ -24,6 +24,9 @@ internal sealed class ShippedSample : IDisposable
 
     public string Platform { get; }
 
+    /// <summary>The folder the packed bundles are in.</summary>
+    public string BundleFolder => _bundleFolder;
+
     public string ManifestPath { get; }
 
     /// <summary>The sample's course definition, as the launcher hands it to the course scene.</summary>
