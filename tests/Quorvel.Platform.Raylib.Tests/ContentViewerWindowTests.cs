@@ -41,6 +41,16 @@ public sealed class ContentViewerWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void The_motion_graphics_entry_plays_its_overlay_faded_in_by_its_animation()
+    {
+        var shot = Shot("overlay.png", "0.5:click:Item TitleSweep", seconds: "2");
+
+        static bool Band((int R, int G, int B) p) => Math.Abs(p.R - 0xE4) < 10 && Math.Abs(p.G - 0x83) < 10 && Math.Abs(p.B - 0x2B) < 10;
+        Assert.True(shot.Count(0, 380, 1280, 120, Band) > 100000, "the overlay's band is missing or not faded in");
+        Assert.True(shot.Count(0, 0, 1280, 72, p => Math.Abs(p.R - 0x7A) < 8 && Math.Abs(p.G - 0x3B) < 8) > 40000, "the toolbar is missing along the bottom");
+    }
+
+    [WindowFact]
     public void An_unknown_scene_is_refused_with_the_names_of_the_scenes_there_are()
     {
         var (exitCode, output) = ChildProcess.RunWithoutDisplay(ChildProcess.AppDll, "--scene", "ContentView");

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quorvel.Cutscenes;
 using Quorvel.Framework;
+using Quorvel.Platform.Animation;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Input;
 using Quorvel.Platform.Rendering;
@@ -94,11 +95,55 @@ public class ContentViewerManager : TreeRoot
         return true;
     }
 
-    /// <summary>Motion-graphics items are listed but not played in this build.</summary>
+    /// <summary>
+    /// Plays motion-graphics item <paramref name="index"/> in a one-event cutscene made from <see cref="sequenceTemplate"/>,
+    /// as long as its overlay's animation clips; false (the scene as far as it got) when it cannot.
+    /// </summary>
     public bool StartMGFX(int index)
     {
-        Platform.Logging.Log.Info("Motion-graphics items are not played in this build: " + index.ToString(CultureInfo.InvariantCulture));
-        return false;
+        if (index < 0 || dataStorage is null || index >= dataStorage.MgfxCount || sequenceTemplate is null)
+        {
+            return false;
+        }
+
+        ClearContainers();
+        // A missing item, template or container gives false like the other gaps instead of failing on a null.
+        if (dataStorage.allMGFXItemData[index] is not { prefab: { } template } item || mgfxContainer is null || sequenceContainer is null)
+        {
+            return false;
+        }
+
+        var overlay = SceneObject.Instantiate(template, mgfxContainer);
+        overlay.Name = item.PrefabName;
+        var instance = SceneObject.Instantiate(sequenceTemplate, sequenceContainer);
+        instance.Name = item.PrefabName;
+        instance.SetActive(true);
+        SequenceDisplayName = item.DisplayName;
+        if (instance.GetComponent<ASequence>() is not Sequence { Sequencer: { } sequencer } sequence)
+        {
+            return false;
+        }
+
+        overlay.SetActive(true);
+        if (overlay.GetComponent<MGFXRootProxy>() is { } root)
+        {
+            root.Enabled = false;
+            sequencer.MGFX_Name = [root.SceneObject.Name];
+        }
+
+        var clips = overlay.GetComponent<Animator>()?.Controller?.AnimationClips.OfType<AnimationClip>().ToList() ?? [];
+        if (clips.Count == 0)
+        {
+            return false;
+        }
+
+        AddStateTimeline(instance, overlay, clips[0]);
+        sequence.Duration = clips.Sum(static c => c.Length);
+        _isPlayingMgfx = true;
+        (NextIndex, PreviousIndex) = (dataStorage.GetIndexOfNextMgfx(index), dataStorage.GetIndexOfPreviousMGFX(index));
+        StartRoutine(PlaySequence(sequence));
+        item.MarkAsViewed();
+        return true;
     }
 
     public void PlayNext() => StartRoutine(SkipToSequence(NextIndex));
@@ -250,6 +295,33 @@ public class ContentViewerManager : TreeRoot
         }
     }
 
+    /// <summary>One timeline on <paramref name="overlay"/> whose single event, at time 0, plays <paramref name="clip"/>'s state on layer 0.</summary>
+    private static void AddStateTimeline(SceneObject instance, SceneObject overlay, AnimationClip clip)
+    {
+        var timeline = new SceneObject("Timelines for " + overlay.Name);
+        timeline.Transform.SetParent(instance.Transform);
+        var container = timeline.AddComponent<CWTimelineContainerProxy>();
+        container.AffectedObject = overlay.Transform;
+        container.Index = 0;
+        var events = new SceneObject("Auto");
+        events.Transform.SetParent(timeline.Transform);
+        events.AddComponent<CWTimelineEventProxy>();
+        var stateObject = new SceneObject(clip.Name);
+        stateObject.Transform.SetParent(events.Transform);
+        var state = stateObject.AddComponent<CWSetAnimatorState>();
+        state.SetFireTime(0f);
+        state.layerIndex = 0;
+        state.frameRate = clip.FrameRate;
+        state.normalDuration = clip.Length;
+        state.ResetEventDuration();
+        state.valueName = clip.Name;
+        var animator = overlay.GetComponent<Animator>()!;
+        if (string.IsNullOrEmpty(animator.GetCurrentAnimatorStateInfo(0).Name))
+        {
+            animator.Play(clip.Name, 0);
+        }
+    }
+
     /// <summary>Every timeline naming its affected object is bound to the scene's first animator object of that name.</summary>
     private static void FixSequencerReferences(ASequence sequence)
     {
@@ -260,7 +332,7 @@ public class ContentViewerManager : TreeRoot
 
         foreach (var container in sequencer.TimelineContainers.Where(c => !string.IsNullOrEmpty(c.affectedObjectName)))
         {
-            if (SceneObject.FindObjectsOfType<Platform.Animation.Animator>().Find(a => a.SceneObject.Name == container.affectedObjectName) is { } animator)
+            if (SceneObject.FindObjectsOfType<Animator>().Find(a => a.SceneObject.Name == container.affectedObjectName) is { } animator)
             {
                 container.AffectedObject = animator.Transform;
             }

@@ -37,7 +37,7 @@ public sealed class ToolSceneTests : HeadlessEngine, IDisposable
         Assert.Equal(["Variants", "Item Welcome"], list.Select(c => c.SceneObject.Name));
         Assert.Equal(["Item WelcomeBrief", "Item WelcomeEvening"], list[0].Children.Skip(1).Select(c => c.SceneObject.Name));
         Assert.All(list[0].Children.Skip(1), c => Assert.False(c.SceneObject.ActiveSelf));
-        Assert.False(viewer.uiHandler.mgfxPanel!.ActiveSelf);
+        Assert.Equal(["Item TitleSweep"], viewer.uiHandler.mgfxItemContainer!.Children.Select(c => c.SceneObject.Name));
 
         Assert.True(viewer.StartSequence(1));
         Engine.StepUntil(() => viewer.PlayingSequence is { IsPlaying: true }, "the brief variant playing");
@@ -50,6 +50,18 @@ public sealed class ToolSceneTests : HeadlessEngine, IDisposable
         Engine.StepUntil(() => viewer.SequenceDisplayName == "WelcomeEvening" && viewer.PlayingSequence is { IsPlaying: true }, "the evening variant playing");
         Assert.Equal(warm, RenderSettings.AmbientLight);
         Assert.Equal(-1, viewer.NextIndex);
+    }
+
+    [Fact]
+    public void The_content_viewer_plays_its_overlay_for_the_length_of_the_overlay_animation()
+    {
+        var viewer = Open<ContentViewerManager>("ContentViewer");
+
+        Assert.True(viewer.StartMGFX(0));
+        Engine.StepUntil(() => viewer.PlayingSequence is { IsPlaying: true }, "the overlay playing");
+
+        Assert.Equal(3f, viewer.PlayingSequence!.Duration, 3);
+        Assert.True(SceneObject.Find("Band")?.ActiveInHierarchy, "the overlay's band is not shown");
     }
 
     [Fact]
