@@ -12,12 +12,40 @@ public sealed class Shader : Asset
     /// <summary>The replacement shader that desaturates and dims by "_EffectAmount".</summary>
     public const string DesaturateName = "Quorvel/Desaturate";
 
+    /// <summary>The lit program every material gets unless it names another.</summary>
+    public const string StandardName = "Standard";
+
+    /// <summary>The program that ignores the lights; names starting with it ("Unlit/Color") draw with it.</summary>
+    public const string UnlitName = "Unlit";
+
+    private static readonly string[] ProgramNames = [StandardName, UnlitName, DesaturateName];
+
     private static readonly Dictionary<string, Shader> Known = new(StringComparer.Ordinal);
 
     public Shader(string name) => Name = name;
 
     /// <summary>The replacement shader (see <see cref="DesaturateName"/>).</summary>
     public static Shader Desaturate => Find(DesaturateName);
+
+    /// <summary>
+    /// The renderer's shader that <paramref name="name"/> means, with the renderer's spelling of the name (letter case
+    /// ignored, as content made elsewhere may write "unlit/Color" or "standard"); null when the renderer has no
+    /// program of that name.
+    /// </summary>
+    public static Shader? Lookup(string? name)
+    {
+        if (string.IsNullOrEmpty(name))
+        {
+            return null;
+        }
+
+        if (Array.Find(ProgramNames, p => string.Equals(p, name, StringComparison.OrdinalIgnoreCase)) is { } program)
+        {
+            return Find(program);
+        }
+
+        return name.StartsWith(UnlitName + "/", StringComparison.OrdinalIgnoreCase) ? Find(UnlitName + name[UnlitName.Length..]) : null;
+    }
 
     /// <summary>The one shader asset of <paramref name="name"/>, made on first request.</summary>
     public static Shader Find(string name)

@@ -1,10 +1,11 @@
+using Quorvel.Platform.Rendering;
 using Quorvel.Platform.Scene;
 
 namespace Quorvel.DevTools;
 
 /// <summary>
-/// The switch for the shader repair object "AssetBundleShaderFix". Shaders here are looked up by name when drawn,
-/// so the repair step has nothing to replace and changes nothing.
+/// The switch for the shader repair object "AssetBundleShaderFix", and the repair step: materials of content made
+/// elsewhere that name a shader in another spelling are given the renderer's own shader of that name.
 /// </summary>
 public class AssetBundleShaderFixComponent : Component
 {
@@ -33,8 +34,19 @@ public class AssetBundleShaderFixComponent : Component
         }
     }
 
-    /// <summary>The repair step: nothing to do, see the type's summary.</summary>
+    /// <summary>
+    /// Every material of the loaded scenes' mesh renderers (inactive ones included) takes the renderer's shader of the
+    /// name it gives, when the renderer has one; other materials keep theirs. Images and rich-text labels draw
+    /// without materials here, so they have nothing to repair.
+    /// </summary>
     public static void FixShaders()
     {
+        foreach (var material in SceneObject.FindObjectsOfType<MeshRenderer>(includeInactive: true).SelectMany(static r => r.Materials).OfType<Material>())
+        {
+            if (Shader.Lookup(material.ShaderName) is { } shader)
+            {
+                material.Shader = shader;
+            }
+        }
     }
 }
