@@ -38,7 +38,7 @@ internal static class StartupProbe
             StartupJitProfile.Start();
         }
 
-        using var window = new DesktopWindow(new WindowOptions("Start-up", 1280, 720));
+        using var window = new DesktopWindow(new WindowOptions("Start-up", 1280, 720)) { Unpaced = mode == "library" ? QuorvelApp.CourseLoadRuns : null };
         using var engine = new Engine();
         using var renderer = new SceneRenderer(engine);
         var isReady = mode == "library" ? BootLibrary(engine, streamingAssets!) : static () => true;

@@ -36,7 +36,7 @@ internal static class QuorvelApp
         DataAssetRegistry.RegisterAssembly(typeof(TreeNode).Assembly);
 
         var size = options.Window ?? new WindowSize(1280, 720);
-        using var window = new DesktopWindow(new WindowOptions(AppInfo.Title, size.Width, size.Height));
+        using var window = new DesktopWindow(new WindowOptions(AppInfo.Title, size.Width, size.Height)) { Unpaced = CourseLoadRuns };
         var assets = new ShippedAssets();
         if (assets.Font is { } font)
         {
@@ -75,9 +75,12 @@ internal static class QuorvelApp
         return window.Run(engine, renderer, options.Screenshot is { } shot ? shot with
         {
             Ready = () => startLoad.IsDone && InjectedInput.AllPlayed && topicReached() && (options.Shown is null || SceneObject.Find(options.Shown) is not null),
-            ClockRuns = static () => AtriumCourseManagement.Instance is not { IsCourseLoading: true },
+            ClockRuns = static () => !CourseLoadRuns(),
         } : null);
     }
+
+    /// <summary>Whether the launcher loads a package (the library shell or a course module) behind its loading screen.</summary>
+    public static bool CourseLoadRuns() => AtriumCourseManagement.Instance is { IsCourseLoading: true };
 
     /// <summary>
     /// Whether the screenshot's frames count yet as far as its topic goes: always when none is named; otherwise from

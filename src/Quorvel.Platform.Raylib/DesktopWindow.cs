@@ -22,6 +22,8 @@ public sealed class DesktopWindow : IDisposable
     // GPU copies of collected assets are released this often.
     private const int SweepIntervalFrames = 600;
 
+    private const int FrameRate = 60;
+
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures = new();
     private readonly FontCache _fonts = new();
@@ -64,7 +66,7 @@ public sealed class DesktopWindow : IDisposable
         // Escape belongs to the app (it leaves fullscreen), not to raylib's close shortcut.
         RaylibApi.SetExitKey(KeyboardKey.Null);
         RaylibApi.SetWindowMinSize(320, 240);
-        RaylibApi.SetTargetFPS(60);
+        RaylibApi.SetTargetFPS(FrameRate);
 
         _painter = new DisplayListPainter(_meshes, _textures, _fonts);
         _backends = PlatformBackends.Install(new BackendSet
@@ -92,6 +94,12 @@ public sealed class DesktopWindow : IDisposable
     public AudioDevice Audio { get; }
 
     /// <summary>
+    /// While this answers true, a frame follows the last one at once instead of waiting out the frame-rate cap: for a
+    /// load behind a loading screen, whose steps are counted in frames and gain nothing from pacing.
+    /// </summary>
+    public Func<bool>? Unpaced { get; set; }
+
+    /// <summary>
     /// Runs frames until the app quits or the window is closed, and returns the exit code asked for with
     /// <see cref="Application.Quit"/>. With a <paramref name="screenshot"/>, saves it when due and quits.
     /// </summary>
@@ -103,6 +111,7 @@ public sealed class DesktopWindow : IDisposable
         bool focused = RaylibApi.IsWindowFocused();
         bool minimized = RaylibApi.IsWindowMinimized();
         var frames = 0;
+        var unpaced = false;
         var shotFrames = 0;
         var shotSeconds = 0.0;
         _capture = new WindowCapture(_painter, () => renderer.DisplayList);
@@ -121,6 +130,12 @@ public sealed class DesktopWindow : IDisposable
             if (clockRuns)
             {
                 shotSeconds += (now - last).TotalSeconds;
+            }
+
+            if ((Unpaced?.Invoke() ?? false) != unpaced)
+            {
+                unpaced = !unpaced;
+                RaylibApi.SetTargetFPS(unpaced ? 0 : FrameRate);
             }
 
             engine.Step((float)(now - last).TotalSeconds);
