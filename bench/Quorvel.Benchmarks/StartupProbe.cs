@@ -33,12 +33,15 @@ internal static class StartupProbe
             return 3;
         }
 
+        var types = Task.CompletedTask;
         if (mode == "library")
         {
             StartupJitProfile.Start();
+            types = ShippedTypes.RegisterInBackground();
         }
 
         using var window = new DesktopWindow(new WindowOptions("Start-up", 1280, 720)) { Unpaced = mode == "library" ? QuorvelApp.CourseLoadRuns : null };
+        types.GetAwaiter().GetResult();
         using var engine = new Engine();
         using var renderer = new SceneRenderer(engine);
         var isReady = mode == "library" ? BootLibrary(engine, streamingAssets!) : static () => true;
@@ -61,9 +64,6 @@ internal static class StartupProbe
     private static Func<bool> BootLibrary(Engine engine, string streamingAssets)
     {
         Folders.StreamingAssetsPathOverride = streamingAssets;
-        ComponentRegistry.RegisterAssembly(typeof(TreeNode).Assembly);
-        ComponentRegistry.RegisterAssembly(typeof(ShippedScenes).Assembly);
-        DataAssetRegistry.RegisterAssembly(typeof(TreeNode).Assembly);
         var shipped = new ShippedAssets();
         if (shipped.Font is { } font)
         {

@@ -17,8 +17,7 @@ internal static class QuorvelApp
 {
     public static int Run(AppOptions options)
     {
-        ComponentRegistry.RegisterAssembly(typeof(TreeNode).Assembly);
-        ComponentRegistry.RegisterAssembly(typeof(QuorvelApp).Assembly);
+        var types = ShippedTypes.RegisterInBackground();
         AtriumCourseManagement.RequestedModule = options.Module;
         if (options.HostDocument is { } hostDocument)
         {
@@ -33,10 +32,9 @@ internal static class QuorvelApp
             }
         }
 
-        DataAssetRegistry.RegisterAssembly(typeof(TreeNode).Assembly);
-
         var size = options.Window ?? new WindowSize(1280, 720);
         using var window = new DesktopWindow(new WindowOptions(AppInfo.Title, size.Width, size.Height)) { Unpaced = CourseLoadRuns };
+        types.GetAwaiter().GetResult();
         var assets = new ShippedAssets();
         if (assets.Font is { } font)
         {

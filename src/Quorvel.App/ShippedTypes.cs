@@ -1,0 +1,20 @@
+using Quorvel.Framework;
+using Quorvel.Platform.Assets;
+using Quorvel.Platform.Scene;
+
+namespace Quorvel.App;
+
+/// <summary>
+/// The component and data-asset types of the system and of the app, which scenes and bundles may name. Registering
+/// them reads every type of both assemblies, so it runs on a worker while the window opens.
+/// </summary>
+internal static class ShippedTypes
+{
+    /// <summary>Starts the registration; wait for the task before the first scene loads.</summary>
+    public static Task RegisterInBackground() => Task.Run(static () =>
+    {
+        ComponentRegistry.RegisterAssembly(typeof(TreeNode).Assembly);
+        ComponentRegistry.RegisterAssembly(typeof(ShippedTypes).Assembly);
+        DataAssetRegistry.RegisterAssembly(typeof(TreeNode).Assembly);
+    });
+}
