@@ -10,11 +10,14 @@ namespace Quorvel.App;
 /// </summary>
 internal static class ShippedTypes
 {
-    /// <summary>Starts the registration; wait for the task before the first scene loads.</summary>
-    public static Task RegisterInBackground() => Task.Run(static () =>
+    /// <summary>Starts <see cref="Register"/> on a worker; wait for the task before the first scene loads.</summary>
+    public static Task RegisterInBackground() => Task.Run(Register);
+
+    /// <summary>Registers the types on the calling thread.</summary>
+    public static void Register()
     {
         ComponentRegistry.RegisterAssembly(typeof(TreeNode).Assembly);
         ComponentRegistry.RegisterAssembly(typeof(ShippedTypes).Assembly);
         DataAssetRegistry.RegisterAssembly(typeof(TreeNode).Assembly);
-    });
+    }
 }

@@ -91,9 +91,7 @@ switch (mode)
 static void BootFrom(string streamingAssets, Engine engine)
 {
     Quorvel.Platform.Storage.Folders.StreamingAssetsPathOverride = streamingAssets;
-    ComponentRegistry.RegisterAssembly(typeof(Quorvel.Framework.TreeNode).Assembly);
-    ComponentRegistry.RegisterAssembly(typeof(Quorvel.App.ShippedScenes).Assembly);
-    Quorvel.Platform.Assets.DataAssetRegistry.RegisterAssembly(typeof(Quorvel.Framework.TreeNode).Assembly);
+    Quorvel.App.ShippedTypes.Register();
     var shipped = new Quorvel.App.ShippedAssets();
     if (shipped.Font is { } font)
     {
