@@ -24,6 +24,8 @@ public sealed class DesktopWindow : IDisposable
 
     private const int FrameRate = 60;
 
+    private static readonly TimeSpan ShowInterval = TimeSpan.FromSeconds(1.0 / FrameRate);
+
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures = new();
     private readonly FontCache _fonts = new();
@@ -94,8 +96,9 @@ public sealed class DesktopWindow : IDisposable
     public AudioDevice Audio { get; }
 
     /// <summary>
-    /// While this answers true, a frame follows the last one at once instead of waiting out the frame-rate cap: for a
-    /// load behind a loading screen, whose steps are counted in frames and gain nothing from pacing.
+    /// While this answers true, a frame follows the last one at once instead of waiting out the frame-rate cap, and is
+    /// drawn only when the capped rate is due (or a capture waits): for a load behind a loading screen, whose steps are
+    /// counted in frames and gain nothing from pacing.
     /// </summary>
     public Func<bool>? Unpaced { get; set; }
 
@@ -112,6 +115,7 @@ public sealed class DesktopWindow : IDisposable
         bool minimized = RaylibApi.IsWindowMinimized();
         var frames = 0;
         var unpaced = false;
+        var shown = TimeSpan.Zero;
         var shotFrames = 0;
         var shotSeconds = 0.0;
         _capture = new WindowCapture(_painter, () => renderer.DisplayList);
@@ -142,22 +146,33 @@ public sealed class DesktopWindow : IDisposable
             last = now;
             Audio.Pump();
 
-            RaylibApi.BeginDrawing();
-            _painter.Paint(renderer.DisplayList);
             frames++;
             if (counts)
             {
                 shotFrames++;
             }
 
-            ScreenCapture.ServePending();
-            if (screenshot is not null && shotFrames >= screenshot.AfterFrames && shotSeconds >= screenshot.AfterSeconds)
+            var shotDue = screenshot is not null && shotFrames >= screenshot.AfterFrames && shotSeconds >= screenshot.AfterSeconds;
+            if (!unpaced || shotDue || ScreenCapture.HasPending || clock.Elapsed - shown >= ShowInterval)
             {
-                Capture(screenshot.Path);
-                screenshot = null;
-            }
+                RaylibApi.BeginDrawing();
+                _painter.Paint(renderer.DisplayList);
+                ScreenCapture.ServePending();
+                if (shotDue)
+                {
+                    Capture(screenshot!.Path);
+                    screenshot = null;
+                }
 
-            RaylibApi.EndDrawing();
+                RaylibApi.EndDrawing();
+                shown = clock.Elapsed;
+            }
+            else
+            {
+                // Showing a frame can take longer than a load's step, most of all on a software rasteriser:
+                // unpaced frames are shown at the capped rate and the ones between only read the input.
+                RaylibApi.PollInputEvents();
+            }
 
             if ((bool)RaylibApi.IsWindowFocused() != focused)
             {
