@@ -23,6 +23,23 @@ public sealed class CaptionsWindowTests : IDisposable
         Assert.True(before.Count(400, 30, 480, 52, IsLight) < 20, "text shows before the caption");
     }
 
+    // The first line has no line feed after it; the second, the last of its SubRip file, ends with one; the third
+    // comes from a file with CR LF line ends.
+    [WindowTheory]
+    [InlineData("1.6")]
+    [InlineData("5.0")]
+    [InlineData("6.5")]
+    public void A_one_line_caption_sits_in_the_middle_of_its_box_whatever_line_end_its_file_has(string topicTime)
+    {
+        var shot = Shot("line-" + topicTime, topicTime);
+
+        // Rows of the box (18 to 94 from the bottom) that hold text: as much free box above the text as below it.
+        var rows = Enumerable.Range(18, 76).Where(y => shot.Count(170, y, 940, 1, IsLight) > 3).ToList();
+        Assert.NotEmpty(rows);
+        var (below, above) = (rows[0] - 18, 94 - rows[^1]);
+        Assert.True(Math.Abs(above - below) <= 8, $"the text stands {above} rows under the box's top and {below} over its bottom");
+    }
+
     private static bool IsBoxDark((int R, int G, int B) p) => p.R < 24 && p.G < 26 && p.B < 32;
 
     private static bool IsLight((int R, int G, int B) p) => p.R > 200 && p.G > 200 && p.B > 200;

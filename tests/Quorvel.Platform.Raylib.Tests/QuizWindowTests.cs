@@ -4,8 +4,10 @@ namespace Quorvel.Platform.Raylib.Tests;
 public sealed class QuizWindowTests : IDisposable
 {
     // Both pages of the safety quiz, then the three pages of the markup quiz: the right answer, the default, the right answer.
-    private const string ThroughBothQuizzes =
-        "1.0:click:QuizOption(Clone)0.0,1.5:click:QuizSubmit,2.7:click:QuizContinue,3.4:click:QuizOption(Clone)0.0,3.9:click:QuizSubmit,5.1:click:QuizContinue,"
+    private const string ThroughSafetyQuiz =
+        "1.0:click:QuizOption(Clone)0.0,1.5:click:QuizSubmit,2.7:click:QuizContinue,3.4:click:QuizOption(Clone)0.0,3.9:click:QuizSubmit,5.1:click:QuizContinue";
+
+    private const string ThroughBothQuizzes = ThroughSafetyQuiz + ","
         + "7.5:click:ChoiceButton_2,8.0:click:Submit,9.2:click:Continue,11.2:click:Submit,12.4:click:Continue,14.4:click:ChoiceButton_1,14.9:click:Submit,16.1:click:Continue";
 
     private static readonly (int R, int G, int B) Correct = (46, 160, 90);
@@ -13,6 +15,8 @@ public sealed class QuizWindowTests : IDisposable
     private static readonly (int R, int G, int B) SelectedRow = (51, 80, 127);
     private static readonly (int R, int G, int B) Segment = (43, 52, 71);
     private static readonly (int R, int G, int B) Divider = (70, 83, 110);
+    private static readonly (int R, int G, int B) Page = (28, 33, 43);
+    private static readonly (int R, int G, int B) Panel = (30, 37, 51);
 
     private readonly string _folder = Directory.CreateTempSubdirectory("quorvel-quiz-window-").FullName;
 
@@ -23,14 +27,14 @@ public sealed class QuizWindowTests : IDisposable
     {
         var shot = Run("submitted.png", "1.0:click:QuizOption(Clone)0.1,1.5:click:QuizSubmit", 120);
 
-        // Rows count from the bottom of the 720-row window: the first answer's icon stands at (300, 409), the second's at (300, 343).
-        Assert.True(shot.Count(289, 398, 22, 22, p => Near(p, Correct, 24)) > 150, "the right answer does not show the correct icon");
-        Assert.True(shot.Count(289, 332, 22, 22, p => Near(p, Incorrect, 24)) > 150, "the chosen wrong answer does not show the incorrect icon");
-        Assert.True(shot.Count(270, 430, 740, 4, p => Near(p, (242, 201, 76), 24)) > 400, "the right answer is not outlined");
+        // Rows count from the bottom of the 720-row window: the first answer's icon stands at (300, 389), the second's at (300, 323).
+        Assert.True(shot.Count(289, 378, 22, 22, p => Near(p, Correct, 24)) > 150, "the right answer does not show the correct icon");
+        Assert.True(shot.Count(289, 312, 22, 22, p => Near(p, Incorrect, 24)) > 150, "the chosen wrong answer does not show the incorrect icon");
+        Assert.True(shot.Count(270, 410, 740, 4, p => Near(p, (242, 201, 76), 24)) > 400, "the right answer is not outlined");
 
         // The feedback box takes the chosen row's colour and pushes the third answer down, which keeps no icon.
-        Assert.True(shot.Count(700, 260, 300, 45, p => Near(p, SelectedRow, 12)) > 10000, "no feedback box under the chosen answer");
-        Assert.Equal(0, shot.Count(289, 190, 22, 80, p => Near(p, Correct, 40) || Near(p, Incorrect, 40)));
+        Assert.True(shot.Count(700, 240, 300, 45, p => Near(p, SelectedRow, 12)) > 10000, "no feedback box under the chosen answer");
+        Assert.Equal(0, shot.Count(289, 170, 22, 80, p => Near(p, Correct, 40) || Near(p, Incorrect, 40)));
     }
 
     [WindowFact]
@@ -38,14 +42,14 @@ public sealed class QuizWindowTests : IDisposable
     {
         var survey = Run("survey.png", ThroughBothQuizzes, 150);
 
-        // Cells of 180 by 48 from (273, 429) at the top left; the two rows stand at 429 and 381 from the bottom.
-        foreach (var (x, y) in new[] { (273, 429), (453, 429), (633, 429), (273, 381), (453, 381), (633, 381) })
+        // Cells of 180 by 48 from (273, 409) at the top left; the two rows stand at 409 and 361 from the bottom.
+        foreach (var (x, y) in new[] { (273, 409), (453, 409), (633, 409), (273, 361), (453, 361), (633, 361) })
         {
             Assert.True(survey.Count(x + 6, y + 6, 30, 34, p => Near(p, Segment, 8)) > 900, $"no answer segment at ({x}, {y})");
         }
 
         // Segments of the first two columns carry a divider on their right edge; the last column none.
-        foreach (var y in new[] { 429, 381 })
+        foreach (var y in new[] { 409, 361 })
         {
             Assert.True(survey.Count(446, y + 14, 6, 20, p => Near(p, Divider, 10)) >= 20, $"no divider after the first column at {y}");
             Assert.True(survey.Count(626, y + 14, 6, 20, p => Near(p, Divider, 10)) >= 20, $"no divider after the second column at {y}");
@@ -57,14 +61,27 @@ public sealed class QuizWindowTests : IDisposable
         Assert.True(end.Count(520, 360, 240, 50, p => Near(p, (32, 151, 212), 10)) > 5000, "the main menu did not open at the module's end");
     }
 
+    // Both quiz panels stand in the middle of the 600 rows under the course header, 20 rows clear of it: the page's
+    // colour between them, the panel's own below that.
+    [WindowTheory]
+    [InlineData("MultipleChoiceUI", "0.5:hover:QuizSubmit")]
+    [InlineData("MultipleChoice", ThroughSafetyQuiz)]
+    public void The_quiz_panel_stands_clear_of_the_course_header(string panel, string steps)
+    {
+        var shot = Run(panel + ".png", steps, 30, "--shown", panel);
+
+        Assert.True(shot.Count(300, 582, 680, 16, p => Near(p, Page, 2)) > 680 * 15, "the panel reaches into the gap under the header");
+        Assert.True(shot.Count(300, 560, 680, 16, p => Near(p, Panel, 2)) > 680 * 15, "the panel does not start under the gap");
+    }
+
     private static bool Near((int R, int G, int B) p, (int R, int G, int B) q, int tolerance) =>
         Math.Abs(p.R - q.R) <= tolerance && Math.Abs(p.G - q.G) <= tolerance && Math.Abs(p.B - q.B) <= tolerance;
 
-    private Screenshot Run(string file, string steps, int frames)
+    private Screenshot Run(string file, string steps, int frames, params string[] more)
     {
         var path = Path.Combine(_folder, file);
-        var (exitCode, output) = ChildProcess.RunWithWindow(ChildProcess.AppDll, "--module", "sample-quiz", "--window", "1280x720",
-            "--inject", steps, "--screenshot", path, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var (exitCode, output) = ChildProcess.RunWithWindow(ChildProcess.AppDll, ["--module", "sample-quiz", "--window", "1280x720",
+            "--inject", steps, "--screenshot", path, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), .. more]);
         Assert.True(exitCode == 0, output);
         Assert.DoesNotContain("no active control", output);
         Assert.DoesNotContain("Routine not started", output);
