@@ -62,12 +62,7 @@ public class PlguiButton : Button, IAddSendSelectableEvents, ICanvasRaycastFilte
     public void UpdateTransitionState(bool instant) => _flags.Update(IsShownEnabled, instant);
 
     /// <summary>The tab order's request: keyboard focus, then the toolkit's selection.</summary>
-    public override void Select()
-    {
-        _flags.KeyboardSelect = true;
-        base.Select();
-        UpdateTransitionState();
-    }
+    public override void Select() => _flags.Focus(base.Select, UpdateTransitionState);
 
     /// <summary>The toolkit's selection only, leaving keyboard focus as it is.</summary>
     public void SelectBase() => base.Select();
@@ -188,28 +183,10 @@ public class PlguiButton : Button, IAddSendSelectableEvents, ICanvasRaycastFilte
         return true;
     }
 
-    public override void OnSelect(BaseEventData? eventData)
-    {
-        if (!_flags.IgnoreSelection)
-        {
-            base.OnSelect(eventData);
-        }
-
-        _flags.IgnoreSelection = false;
-    }
+    public override void OnSelect(BaseEventData? eventData) => _flags.Select(eventData, base.OnSelect);
 
     /// <summary>From the event system the toolkit deselects and focus stays; without data (the tab order leaving) focus ends.</summary>
-    public override void OnDeselect(BaseEventData? eventData)
-    {
-        if (eventData is null)
-        {
-            _flags.KeyboardSelect = false;
-            UpdateTransitionState();
-            return;
-        }
-
-        base.OnDeselect(eventData);
-    }
+    public override void OnDeselect(BaseEventData? eventData) => _flags.Deselect(eventData, base.OnDeselect, UpdateTransitionState);
 
     public override void OnPointerDown(PointerEventData eventData)
     {

@@ -1,8 +1,11 @@
+using Quorvel.Platform.Ui;
+
 namespace Quorvel.Ui;
 
 /// <summary>
 /// The pointer and keyboard flags from which a control of the system computes its colour state, with the
-/// transition manager that shows it.
+/// transition manager that shows it, and the selection, focus and hover rules the system's controls share around
+/// the toolkit's own handling (handed in, so that each control keeps its toolkit base).
 /// </summary>
 public sealed class PlguiControlFlags
 {
@@ -47,5 +50,54 @@ public sealed class PlguiControlFlags
         {
             KeyboardSelect = false;
         }
+    }
+
+    /// <summary>Keyboard focus from the tab order: the flag, then the toolkit's selection, then the state shown.</summary>
+    public void Focus(Action toolkitSelect, Action showState)
+    {
+        KeyboardSelect = true;
+        toolkitSelect();
+        showState();
+    }
+
+    /// <summary>The toolkit's selection notice, except the one a pointer press caused; the next one counts again.</summary>
+    public void Select(BaseEventData? eventData, Action<BaseEventData?> toolkitSelect)
+    {
+        if (!IgnoreSelection)
+        {
+            toolkitSelect(eventData);
+        }
+
+        IgnoreSelection = false;
+    }
+
+    /// <summary>From the event system the toolkit deselects and focus stays; without data (the tab order leaving) focus ends.</summary>
+    public void Deselect(BaseEventData? eventData, Action<BaseEventData?> toolkitDeselect, Action showState)
+    {
+        if (eventData is null)
+        {
+            KeyboardSelect = false;
+            showState();
+            return;
+        }
+
+        toolkitDeselect(eventData);
+    }
+
+    /// <summary>The pointer enters: hover (never on a touch device), the toolkit's handling, the state shown.</summary>
+    public void Enter(PointerEventData eventData, Action<PointerEventData> toolkitEnter, Action showState)
+    {
+        Highlighted = !PlguiHover.IsMobile();
+        toolkitEnter(eventData);
+        showState();
+    }
+
+    /// <summary>The pointer leaves: no hover and no press, the toolkit's handling, the state shown.</summary>
+    public void Exit(PointerEventData eventData, Action<PointerEventData> toolkitExit, Action showState)
+    {
+        Highlighted = false;
+        Pressed = false;
+        toolkitExit(eventData);
+        showState();
     }
 }

@@ -43,15 +43,7 @@ public class PlguiScrollBar : Scrollbar, IAddSendSelectableEvents, IPlguiTransit
         base.OnPointerDown(eventData);
     }
 
-    public override void OnSelect(BaseEventData? eventData)
-    {
-        if (!_flags.IgnoreSelection)
-        {
-            base.OnSelect(eventData);
-        }
-
-        _flags.IgnoreSelection = false;
-    }
+    public override void OnSelect(BaseEventData? eventData) => _flags.Select(eventData, base.OnSelect);
 
     public override void OnPointerEnter(PointerEventData eventData)
     {

@@ -37,34 +37,11 @@ public class PlguiToggle : Toggle, IAddSendSelectableEvents, IPlguiTransitionCon
         }
     }
 
-    public override void Select()
-    {
-        _flags.KeyboardSelect = true;
-        base.Select();
-        UpdateTransitionState();
-    }
+    public override void Select() => _flags.Focus(base.Select, UpdateTransitionState);
 
-    public override void OnSelect(BaseEventData? eventData)
-    {
-        if (!_flags.IgnoreSelection)
-        {
-            base.OnSelect(eventData);
-        }
+    public override void OnSelect(BaseEventData? eventData) => _flags.Select(eventData, base.OnSelect);
 
-        _flags.IgnoreSelection = false;
-    }
-
-    public override void OnDeselect(BaseEventData? eventData)
-    {
-        if (eventData is null)
-        {
-            _flags.KeyboardSelect = false;
-            UpdateTransitionState();
-            return;
-        }
-
-        base.OnDeselect(eventData);
-    }
+    public override void OnDeselect(BaseEventData? eventData) => _flags.Deselect(eventData, base.OnDeselect, UpdateTransitionState);
 
     protected override void DoStateTransition(SelectionState state, bool instant)
     {
@@ -88,20 +65,9 @@ public class PlguiToggle : Toggle, IAddSendSelectableEvents, IPlguiTransitionCon
         UpdateTransitionState();
     }
 
-    public override void OnPointerEnter(PointerEventData eventData)
-    {
-        _flags.Highlighted = !PlguiHover.IsMobile();
-        base.OnPointerEnter(eventData);
-        UpdateTransitionState();
-    }
+    public override void OnPointerEnter(PointerEventData eventData) => _flags.Enter(eventData, base.OnPointerEnter, UpdateTransitionState);
 
-    public override void OnPointerExit(PointerEventData eventData)
-    {
-        _flags.Highlighted = false;
-        _flags.Pressed = false;
-        base.OnPointerExit(eventData);
-        UpdateTransitionState();
-    }
+    public override void OnPointerExit(PointerEventData eventData) => _flags.Exit(eventData, base.OnPointerExit, UpdateTransitionState);
 
     protected override void OnFirstFrame()
     {
