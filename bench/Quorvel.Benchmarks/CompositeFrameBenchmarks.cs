@@ -14,17 +14,13 @@ namespace Quorvel.Benchmarks;
 /// frame.
 /// </summary>
 [MemoryDiagnoser]
-public class CompositeFrameBenchmarks
+public class CompositeFrameBenchmarks : EngineFrameBenchmark
 {
-    private const float Frame = 1f / 60f;
     private const int Members = 50;
 
     private const string Course = """
         {"Id": "bench", "Modules": [{"Id": "m", "Topics": [{"Id": "t", "MediaPaths": {"Video": "Bench/Topic"}}]}]}
         """;
-
-    private Engine _engine = null!;
-    private BackendScope? _backends;
 
     [GlobalSetup(Target = nameof(OneMockSequence))]
     public void SetupSingle() => Start(TopicTemplate(composite: false));
@@ -35,21 +31,14 @@ public class CompositeFrameBenchmarks
     [GlobalSetup(Target = nameof(OneMockSequenceBesideFiftyIdleMembers))]
     public void SetupBeside() => Start(TopicTemplate(composite: false, idleMembers: true));
 
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        _engine.Dispose();
-        _backends?.Dispose();
-    }
-
     [Benchmark(Baseline = true)]
-    public void OneMockSequence() => _engine.Step(Frame);
+    public void OneMockSequence() => Stepped.Step(Frame);
 
     [Benchmark]
-    public void FiftyMemberComposite() => _engine.Step(Frame);
+    public void FiftyMemberComposite() => Stepped.Step(Frame);
 
     [Benchmark]
-    public void OneMockSequenceBesideFiftyIdleMembers() => _engine.Step(Frame);
+    public void OneMockSequenceBesideFiftyIdleMembers() => Stepped.Step(Frame);
 
     private static RuntimeCourseTopic TopicTemplate(bool composite, bool idleMembers = false)
     {
@@ -88,14 +77,14 @@ public class CompositeFrameBenchmarks
 
     private void Start(RuntimeCourseTopic template)
     {
-        _backends = PlatformBackends.Install(new BackendSet { Preferences = new InMemoryPreferencesStore() });
-        _engine = new Engine();
+        Backends = PlatformBackends.Install(new BackendSet { Preferences = new InMemoryPreferencesStore() });
+        Stepped = new Engine();
         CourseManager.CourseConfigToLoad = Course;
         var manager = new SceneObject("Course").AddComponent<CourseManager>();
         manager.platform = CoursePlatform.Desktop;
         manager.shouldSaveAutomatically = false;
         manager.topics = [new RuntimeTopicMap { Path = "Bench/Topic", Topic = template }];
-        _engine.Step(120, Frame);
+        Stepped.Step(120, Frame);
         if (manager.GetCurrentTopic() is not RuntimeCourseTopic { IsPlaying: true })
         {
             throw new InvalidOperationException("The course's topic does not play.");

@@ -16,9 +16,8 @@ namespace Quorvel.Benchmarks;
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(Config))]
-public class CourseFrameBenchmarks
+public class CourseFrameBenchmarks : EngineFrameBenchmark
 {
-    private const float Frame = 1f / 60f;
     private const int Groups = 10;
     private const int ListenersPerGroup = 20;
 
@@ -28,27 +27,23 @@ public class CourseFrameBenchmarks
            "UI": [{"Name": "Playback", "Keyboard": ["Menu"]}]}]}]}
         """;
 
-    private Engine _engine = null!;
-
     private sealed class Config : ManualConfig
     {
         public Config() => AddColumn(StatisticColumn.P95, new PercentileColumn(99));
     }
 
-    private BackendScope? _backends;
-
     [GlobalSetup(Target = nameof(EmptyFrame))]
     public void SetupEmpty()
     {
-        _engine = new Engine();
-        _engine.Step(10, Frame);
+        Stepped = new Engine();
+        Stepped.Step(10, Frame);
     }
 
     [GlobalSetup(Target = nameof(RunningCourseFrame))]
     public void SetupCourse()
     {
-        _backends = PlatformBackends.Install(new BackendSet { Preferences = new InMemoryPreferencesStore() });
-        _engine = new Engine();
+        Backends = PlatformBackends.Install(new BackendSet { Preferences = new InMemoryPreferencesStore() });
+        Stepped = new Engine();
         CourseManager.CourseConfigToLoad = Course;
         var manager = new SceneObject("Course").AddComponent<CourseManager>();
         manager.platform = CoursePlatform.Desktop;
@@ -63,25 +58,18 @@ public class CourseFrameBenchmarks
             }
         }
 
-        _engine.Step(120, Frame);
+        Stepped.Step(120, Frame);
         if (manager.GetCurrentTopic() is not RuntimeCourseTopic { IsPlaying: true })
         {
             throw new InvalidOperationException("The course's topic does not play.");
         }
     }
 
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        _engine.Dispose();
-        _backends?.Dispose();
-    }
-
     [Benchmark(Baseline = true)]
-    public void EmptyFrame() => _engine.Step(Frame);
+    public void EmptyFrame() => Stepped.Step(Frame);
 
     [Benchmark]
-    public void RunningCourseFrame() => _engine.Step(Frame);
+    public void RunningCourseFrame() => Stepped.Step(Frame);
 
     /// <summary>A topic template whose mock sequence plays for longer than any run of the benchmark.</summary>
     private static RuntimeCourseTopic TopicTemplate()

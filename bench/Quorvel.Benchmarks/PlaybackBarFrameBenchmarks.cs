@@ -15,19 +15,13 @@ namespace Quorvel.Benchmarks;
 /// course manager, against the same frame without the bar. The Allocated column is the garbage of one steady frame.
 /// </summary>
 [MemoryDiagnoser]
-public class PlaybackBarFrameBenchmarks
+public class PlaybackBarFrameBenchmarks : EngineFrameBenchmark
 {
-    private const float Frame = 1f / 60f;
-
     private const string Course = """
         {"Id": "bench", "KeyMapping": [{"P": "toggle-play", "F": "toggle-fullscreen", "LeftArrow": "left", "RightArrow": "right"}],
          "Modules": [{"Id": "m", "Topics": [{"Id": "t", "MediaPaths": {"Video": "Bench/Topic"},
            "UI": [{"Name": "Playback", "Optional": ["PlayPause", "Scrubber"], "Keyboard": ["PlayPause", "Scrubber"]}]}]}]}
         """;
-
-    private Engine _engine = null!;
-
-    private BackendScope? _backends;
 
     private CourseManager _manager = null!;
 
@@ -39,31 +33,24 @@ public class PlaybackBarFrameBenchmarks
     {
         StartCourse();
         BuildBar();
-        _engine.Step(10, Frame);
-    }
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        _engine.Dispose();
-        _backends?.Dispose();
+        Stepped.Step(10, Frame);
     }
 
     [Benchmark(Baseline = true)]
-    public void FrameWithoutBar() => _engine.Step(Frame);
+    public void FrameWithoutBar() => Stepped.Step(Frame);
 
     [Benchmark]
-    public void FrameWithBar() => _engine.Step(Frame);
+    public void FrameWithBar() => Stepped.Step(Frame);
 
     private void StartCourse()
     {
-        _backends = PlatformBackends.Install(new BackendSet { Preferences = new InMemoryPreferencesStore() });
-        _engine = new Engine();
+        Backends = PlatformBackends.Install(new BackendSet { Preferences = new InMemoryPreferencesStore() });
+        Stepped = new Engine();
         CourseManager.CourseConfigToLoad = Course;
         _manager = new SceneObject("Course").AddComponent<CourseManager>();
         _manager.platform = CoursePlatform.Desktop;
         _manager.topics = [new RuntimeTopicMap { Path = "Bench/Topic", Topic = TopicTemplate() }];
-        _engine.Step(120, Frame);
+        Stepped.Step(120, Frame);
         if (_manager.GetCurrentTopic() is not RuntimeCourseTopic { IsPlaying: true })
         {
             throw new InvalidOperationException("The course's topic does not play.");

@@ -13,13 +13,9 @@ namespace Quorvel.Benchmarks;
 /// frame. The Allocated column is the garbage of one such frame.
 /// </summary>
 [MemoryDiagnoser]
-public class ReplayRunnerFrameBenchmarks
+public class ReplayRunnerFrameBenchmarks : EngineFrameBenchmark
 {
-    private const float Frame = 1f / 60f;
     private const int Events = 10_000;
-
-    private Engine _engine = null!;
-    private BackendScope? _backends;
 
     [GlobalSetup(Target = nameof(EmptyFrame))]
     public void SetupEmpty() => Start(playing: false);
@@ -27,23 +23,16 @@ public class ReplayRunnerFrameBenchmarks
     [GlobalSetup(Target = nameof(WaitingPlaybackFrame))]
     public void SetupWaiting() => Start(playing: true);
 
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        _engine.Dispose();
-        _backends?.Dispose();
-    }
-
     [Benchmark(Baseline = true)]
-    public void EmptyFrame() => _engine.Step(Frame);
+    public void EmptyFrame() => Stepped.Step(Frame);
 
     [Benchmark]
-    public void WaitingPlaybackFrame() => _engine.Step(Frame);
+    public void WaitingPlaybackFrame() => Stepped.Step(Frame);
 
     private void Start(bool playing)
     {
-        _backends = PlatformBackends.InstallHeadless();
-        _engine = new Engine();
+        Backends = PlatformBackends.InstallHeadless();
+        Stepped = new Engine();
         var launcher = new SceneObject("Launcher").AddComponent<AtriumCourseManagement>();
         launcher.LoaderConfiguration = new AtriumLoaderConfiguration { IsTest = true };
         if (playing)
@@ -53,7 +42,7 @@ public class ReplayRunnerFrameBenchmarks
         }
 
         // The first frames start the run and play its first event; every later one waits for the next.
-        _engine.Step(3, Frame);
+        Stepped.Step(3, Frame);
     }
 
     /// <summary>A header, one event due at once, then events an hour apart.</summary>
