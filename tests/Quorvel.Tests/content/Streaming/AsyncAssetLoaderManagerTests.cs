@@ -9,47 +9,27 @@ using Override = Quorvel.Content.AsyncAssetLoaderManager.AsyncOverride;
 
 namespace Quorvel.Tests.Content;
 
-public sealed class AsyncAssetLoaderManagerTests : CourseLoadHarness, IDisposable
+public sealed class AsyncAssetLoaderManagerTests : StreamerHarness
 {
-    private readonly BundleFixture _assets = StreamingFixture.Create();
-    private readonly LogRecorder _log = new();
-    private readonly AsyncAssetLoaderManager _manager;
-
-    public AsyncAssetLoaderManagerTests()
-    {
-        _ = _assets.BundleFolder;
-        Launcher.PlatformOverride = _assets.Platform;
-        _manager = new SceneObject("streamer").AddComponent<AsyncAssetLoaderManager>();
-    }
-
-    public new void Dispose()
-    {
-        _log.Dispose();
-        _assets.Dispose();
-        base.Dispose();
-    }
-
-    private IEnumerable<string> Errors => _log.Messages(LogLevel.Error);
-
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void Textures_stream_the_desktop_file_and_meshes_the_plain_one_from_the_override(bool local)
     {
-        using var server = StreamingFixture.Serve(_assets);
+        using var server = StreamingFixture.Serve(Assets);
         Launcher.AsyncOverridesMap["sample"] = new Override { url = local ? "async/" : server.Url("/async/"), local = local };
         var material = new Material();
         var holder = new SceneObject("lamp").AddComponent<MeshFilter>();
 
-        _manager.AddAsyncAssetItem(Texture(material, "Posters/Welcome"), "sample");
-        _manager.AddAsyncAssetItem(new AsyncMeshItem { mf = holder, meshName = "lamp", url = "props/lamp" }, "sample");
+        Streamer.AddAsyncAssetItem(Texture(material, "Posters/Welcome"), "sample");
+        Streamer.AddAsyncAssetItem(new AsyncMeshItem { mf = holder, meshName = "lamp", url = "props/lamp" }, "sample");
         StepUntilStreamed();
 
         Assert.Equal(2, material.MainTexture!.Width);
         Assert.Equal("lamp", holder.Mesh!.Name);
         Assert.False(holder.Mesh.IsReadable);
         Assert.Equal(3, holder.Mesh.Vertices.Length);
-        Assert.Equal((2, 2), (_manager.TotalItemsToProcess, _manager.NumberOfItemsCompleted));
+        Assert.Equal((2, 2), (Streamer.TotalItemsToProcess, Streamer.NumberOfItemsCompleted));
         Assert.Equal(local ? 0 : 1, server.CountFor("/async/posters/welcome.desktop.atb"));
         Assert.Equal(local ? 0 : 1, server.CountFor("/async/props/lamp.atb"));
         Assert.Empty(Errors);
@@ -58,18 +38,18 @@ public sealed class AsyncAssetLoaderManagerTests : CourseLoadHarness, IDisposabl
     [Fact]
     public void Two_items_on_one_url_share_one_download_and_count_once()
     {
-        using var server = StreamingFixture.Serve(_assets);
+        using var server = StreamingFixture.Serve(Assets);
         Launcher.AsyncOverridesMap["sample"] = new Override { url = server.Url("/async/") };
         var (first, second) = (new Material(), new Material());
 
-        _manager.AddAsyncAssetItem(Texture(first, "posters/welcome"), "sample");
-        _manager.AddAsyncAssetItem(Texture(second, "POSTERS/welcome"), "sample");
+        Streamer.AddAsyncAssetItem(Texture(first, "posters/welcome"), "sample");
+        Streamer.AddAsyncAssetItem(Texture(second, "POSTERS/welcome"), "sample");
         StepUntilStreamed();
 
         Assert.Same(first.MainTexture, second.MainTexture);
         Assert.NotNull(first.MainTexture);
         Assert.Equal(1, server.CountFor("/async/posters/welcome.desktop.atb"));
-        Assert.Equal(1, _manager.TotalItemsToProcess);
+        Assert.Equal(1, Streamer.TotalItemsToProcess);
     }
 
     [Fact]
@@ -78,14 +58,14 @@ public sealed class AsyncAssetLoaderManagerTests : CourseLoadHarness, IDisposabl
         Launcher.AsyncOverridesMap["sample"] = new Override { url = "async/", local = true };
         AssetBundleResources.Instance.HasYetToGarbageCollect = true;
 
-        _manager.AddAsyncAssetItem(Texture(new Material(), "posters/welcome"), "sample");
-        _manager.AddAsyncAssetItem(Texture(new Material(), "posters/other"), "sample");
-        _manager.AddAsyncAssetItem(new AsyncSpriteItem { targetImage = NewImage(), targetSpriteName = "cover", url = "ui/looks" }, "sample");
-        _manager.AddAsyncAnimationItem([Animator("anims/controllers")], ["anims/a", "anims/b", "anims/c", "anims/a"], "sample");
+        Streamer.AddAsyncAssetItem(Texture(new Material(), "posters/welcome"), "sample");
+        Streamer.AddAsyncAssetItem(Texture(new Material(), "posters/other"), "sample");
+        Streamer.AddAsyncAssetItem(new AsyncSpriteItem { targetImage = NewImage(), targetSpriteName = "cover", url = "ui/looks" }, "sample");
+        Streamer.AddAsyncAnimationItem([Animator("anims/controllers")], ["anims/a", "anims/b", "anims/c", "anims/a"], "sample");
         StepFrames(1);
 
-        Assert.Equal(7, _manager.TotalItemsToProcess);
-        Assert.True(_manager.IsLoading);
+        Assert.Equal(7, Streamer.TotalItemsToProcess);
+        Assert.True(Streamer.IsLoading);
         Assert.True(AssetBundleResources.Instance.IsLoadingAsync);
     }
 
@@ -96,15 +76,15 @@ public sealed class AsyncAssetLoaderManagerTests : CourseLoadHarness, IDisposabl
         var textured = new Material { MainTexture = new Texture2D(1, 1) };
         AssetBundleResources.Instance.HasYetToGarbageCollect = true;
 
-        _manager.AddAsyncAssetItem(Texture(textured, "posters/welcome"), "sample");
-        Assert.False(_manager.IsLoading);
+        Streamer.AddAsyncAssetItem(Texture(textured, "posters/welcome"), "sample");
+        Assert.False(Streamer.IsLoading);
 
         var target = new SceneObject("both");
-        _manager.AddAsyncAssetItem(new AsyncMeshItem { mf = target.AddComponent<MeshFilter>(), smr = target.AddComponent<SkinnedMeshRenderer>(), meshName = "lamp", url = "props/lamp" }, "sample");
+        Streamer.AddAsyncAssetItem(new AsyncMeshItem { mf = target.AddComponent<MeshFilter>(), smr = target.AddComponent<SkinnedMeshRenderer>(), meshName = "lamp", url = "props/lamp" }, "sample");
         StepFrames(1);
 
-        Assert.True(_manager.IsLoading);
-        Assert.Equal(0, _manager.TotalItemsToProcess);
+        Assert.True(Streamer.IsLoading);
+        Assert.Equal(0, Streamer.TotalItemsToProcess);
     }
 
     [Fact]
@@ -118,8 +98,8 @@ public sealed class AsyncAssetLoaderManagerTests : CourseLoadHarness, IDisposabl
         database.InitializeDictionary();
         var names = new SelectableSpriteNames { disabledSpriteName = "gone", highlightedSpriteName = "gone-too", pressedSpriteName = "pressed-look", selectedSpriteName = "" };
 
-        _manager.AddAsyncAssetItem(new AsyncSelectableItem { targetSelectable = button, spriteNames = names, url = "ui/looks" }, "sample");
-        _manager.AddAsyncAssetItem(new AsyncAssetDatabaseItem { objectDatabase = database, mappings = [new() { targetDatabaseId = "cover", textureName = "cover", url = "ui/looks" }] }, "sample");
+        Streamer.AddAsyncAssetItem(new AsyncSelectableItem { targetSelectable = button, spriteNames = names, url = "ui/looks" }, "sample");
+        Streamer.AddAsyncAssetItem(new AsyncAssetDatabaseItem { objectDatabase = database, mappings = [new() { targetDatabaseId = "cover", textureName = "cover", url = "ui/looks" }] }, "sample");
         StepUntilStreamed();
 
         Assert.Equal("pressed-look", button.SpriteState.PressedSprite!.Name);
@@ -133,18 +113,18 @@ public sealed class AsyncAssetLoaderManagerTests : CourseLoadHarness, IDisposabl
     [Fact]
     public void Animators_get_the_controller_of_the_last_animators_bundle_while_shared_clip_bundles_load_once()
     {
-        using var server = StreamingFixture.Serve(_assets);
+        using var server = StreamingFixture.Serve(Assets);
         Launcher.AsyncOverridesMap["sample"] = new Override { url = server.Url("/async/") };
         var (first, second) = (Animator("anims/elsewhere"), Animator("anims/controllers"));
 
-        _manager.AddAsyncAnimationItem([first], ["anims/a", "anims/b"], "sample");
-        _manager.AddAsyncAnimationItem([second], ["anims/b", "anims/c"], "sample");
+        Streamer.AddAsyncAnimationItem([first], ["anims/a", "anims/b"], "sample");
+        Streamer.AddAsyncAnimationItem([second], ["anims/b", "anims/c"], "sample");
         StepUntilStreamed();
 
         Assert.Equal("rig", first.anim!.Controller!.Name);
         Assert.Same(first.anim.Controller, second.anim!.Controller);
         Assert.Equal(["/async/anims/controllers.atb", "/async/anims/a.atb", "/async/anims/b.atb", "/async/anims/c.atb"], server.Exchanges.Select(e => e.Path));
-        Assert.Equal((4, 4), (_manager.TotalItemsToProcess, _manager.NumberOfItemsCompleted));
+        Assert.Equal((4, 4), (Streamer.TotalItemsToProcess, Streamer.NumberOfItemsCompleted));
         Assert.Equal(["Multiple controller bundles detected - there should only be one."], Errors);
     }
 
@@ -155,8 +135,8 @@ public sealed class AsyncAssetLoaderManagerTests : CourseLoadHarness, IDisposabl
         var holder = new SceneObject("lamp").AddComponent<MeshFilter>();
         var material = new Material();
 
-        _manager.AddAsyncAssetItem(new AsyncMeshItem { mf = holder, meshName = "lamp", url = "props/note" }, "sample");
-        _manager.AddAsyncAssetItem(Texture(material, "posters/welcome"), "sample");
+        Streamer.AddAsyncAssetItem(new AsyncMeshItem { mf = holder, meshName = "lamp", url = "props/note" }, "sample");
+        Streamer.AddAsyncAssetItem(Texture(material, "posters/welcome"), "sample");
         StepUntilStreamed();
 
         Assert.Null(holder.Mesh);
@@ -184,31 +164,31 @@ public sealed class AsyncAssetLoaderManagerTests : CourseLoadHarness, IDisposabl
         switch (problem)
         {
             case "sprite":
-                _manager.AddAsyncAssetItem(new AsyncSpriteItem { targetImage = NewImage(), targetSpriteName = "missing", url = "ui/looks" }, "sample");
+                Streamer.AddAsyncAssetItem(new AsyncSpriteItem { targetImage = NewImage(), targetSpriteName = "missing", url = "ui/looks" }, "sample");
                 break;
             case "material":
-                _manager.AddAsyncAssetItem(Texture(null, "posters/welcome"), "sample");
+                Streamer.AddAsyncAssetItem(Texture(null, "posters/welcome"), "sample");
                 break;
             case "state":
-                _manager.AddAsyncAssetItem(new AsyncSelectableItem { targetSelectable = new SceneObject("b").AddComponent<Selectable>(), url = "ui/looks" }, "sample");
+                Streamer.AddAsyncAssetItem(new AsyncSelectableItem { targetSelectable = new SceneObject("b").AddComponent<Selectable>(), url = "ui/looks" }, "sample");
                 break;
             case "local-file":
-                _manager.AddAsyncAssetItem(Texture(new Material(), "posters/absent"), "sample");
+                Streamer.AddAsyncAssetItem(Texture(new Material(), "posters/absent"), "sample");
                 break;
             case "assets":
-                _manager.AddAsyncAssetItem(Texture(new Material(), "text/note"), "sample");
+                Streamer.AddAsyncAssetItem(Texture(new Material(), "text/note"), "sample");
                 break;
         }
 
-        _manager.AddAsyncAssetItem(new AsyncAssetDatabaseItem { objectDatabase = later, mappings = [new() { targetDatabaseId = "cover", textureName = "cover", url = "ui/looks" }] }, "sample");
+        Streamer.AddAsyncAssetItem(new AsyncAssetDatabaseItem { objectDatabase = later, mappings = [new() { targetDatabaseId = "cover", textureName = "cover", url = "ui/looks" }] }, "sample");
         StepUntil(() => Recorder.Of("atrium", "atrium-load-failed").Any(), "the abort");
 
         Assert.Contains(Errors, e => e.StartsWith(line, StringComparison.Ordinal));
-        Assert.False(_manager.IsLoading);
+        Assert.False(Streamer.IsLoading);
         Assert.True(Launcher.Loader.ShouldCancel);
         StepFrames(10);
         Assert.Null(later.database[0].items[0].item);
-        Assert.False(_manager.IsLoading);
+        Assert.False(Streamer.IsLoading);
     }
 
     public static TheoryData<string, bool, string> RefusedLocations => new()
@@ -228,11 +208,11 @@ public sealed class AsyncAssetLoaderManagerTests : CourseLoadHarness, IDisposabl
     {
         Launcher.AsyncOverridesMap["sample"] = new Override { url = overrideUrl, local = local };
 
-        _manager.AddAsyncAssetItem(Texture(new Material(), itemUrl), "sample");
-        _manager.AddAsyncAssetItem(new AsyncMeshItem { mf = new SceneObject("m").AddComponent<MeshFilter>(), meshName = "lamp", url = itemUrl }, "sample");
+        Streamer.AddAsyncAssetItem(Texture(new Material(), itemUrl), "sample");
+        Streamer.AddAsyncAssetItem(new AsyncMeshItem { mf = new SceneObject("m").AddComponent<MeshFilter>(), meshName = "lamp", url = itemUrl }, "sample");
 
         Assert.Equal(["async operation skipped: sample", "async operation skipped: sample"], Errors);
-        Assert.False(_manager.IsLoading);
+        Assert.False(Streamer.IsLoading);
     }
 
     [Fact]
@@ -240,14 +220,14 @@ public sealed class AsyncAssetLoaderManagerTests : CourseLoadHarness, IDisposabl
     {
         Launcher.AsyncOverridesMap["sample"] = new Override { url = "async/", local = true };
 
-        _manager.AddAsyncAssetItem(new AsyncSpriteItem { targetSpriteName = "cover", url = "ui/looks" }, "sample");
-        _manager.AddAsyncAnimationItem([], ["anims/a"], "sample");
-        _manager.ShouldBypassAsync = true;
-        _manager.AddAsyncAssetItem(new AsyncMeshItem { mf = new SceneObject("m").AddComponent<MeshFilter>(), meshName = "lamp", url = "props/lamp" }, "sample");
-        _manager.AddAsyncAssetItem(Texture(new Material(), "posters/welcome"), "sample");
+        Streamer.AddAsyncAssetItem(new AsyncSpriteItem { targetSpriteName = "cover", url = "ui/looks" }, "sample");
+        Streamer.AddAsyncAnimationItem([], ["anims/a"], "sample");
+        Streamer.ShouldBypassAsync = true;
+        Streamer.AddAsyncAssetItem(new AsyncMeshItem { mf = new SceneObject("m").AddComponent<MeshFilter>(), meshName = "lamp", url = "props/lamp" }, "sample");
+        Streamer.AddAsyncAssetItem(Texture(new Material(), "posters/welcome"), "sample");
 
         Assert.Equal(3, Errors.Count(e => e == "async operation skipped: sample"));
-        Assert.False(_manager.IsLoading);
+        Assert.False(Streamer.IsLoading);
     }
 
     private static AsyncTextureItem Texture(Material? material, string url) =>
@@ -258,7 +238,7 @@ public sealed class AsyncAssetLoaderManagerTests : CourseLoadHarness, IDisposabl
 
     private static Image NewImage() => new SceneObject("image").AddComponent<Image>();
 
-    private void StepUntilStreamed() => StepUntil(() => !_manager.IsLoading, "the streaming");
+    private void StepUntilStreamed() => StepUntil(() => !Streamer.IsLoading, "the streaming");
 
     private void StepUntil(Func<bool> condition, string what) => Engine.StepUntil(condition, what);
 }

@@ -7,35 +7,16 @@ using Override = Quorvel.Content.AsyncAssetLoaderManager.AsyncOverride;
 
 namespace Quorvel.Tests.Content;
 
-public sealed class AsyncBundleDownloadTests : CourseLoadHarness, IDisposable
+public sealed class AsyncBundleDownloadTests : StreamerHarness
 {
     private const string File = "/async/posters/welcome.desktop.atb";
 
-    private readonly BundleFixture _assets = StreamingFixture.Create();
-    private readonly LogRecorder _log = new();
-    private readonly AsyncAssetLoaderManager _manager;
     private readonly Material _material = new();
-
-    public AsyncBundleDownloadTests()
-    {
-        _ = _assets.BundleFolder;
-        Launcher.PlatformOverride = _assets.Platform;
-        _manager = new SceneObject("streamer").AddComponent<AsyncAssetLoaderManager>();
-    }
-
-    public new void Dispose()
-    {
-        _log.Dispose();
-        _assets.Dispose();
-        base.Dispose();
-    }
-
-    private IEnumerable<string> Errors => _log.Messages(LogLevel.Error);
 
     [Fact]
     public void A_bundle_answered_404_three_times_logs_two_retries_and_gives_up_cancelling_the_course_load()
     {
-        using var server = StreamingFixture.Serve(_assets, _ => new HttpAnswer(404));
+        using var server = StreamingFixture.Serve(Assets, _ => new HttpAnswer(404));
         var url = Register(server);
 
         Engine.StepUntil(() => Recorder.Of("atrium", "atrium-load-failed").Any(), "the abort");
@@ -47,7 +28,7 @@ public sealed class AsyncBundleDownloadTests : CourseLoadHarness, IDisposable
             l => Assert.Matches("^" + Escaped(prefix) + @".+\), reties left: 1, trying again$", l),
             l => Assert.Matches("^" + Escaped(prefix) + @".+\) and we are out of reties \(3\), giving up\.\.\.$", l));
         Assert.Equal(3, server.CountFor(File));
-        Assert.False(_manager.IsLoading);
+        Assert.False(Streamer.IsLoading);
         Assert.True(Launcher.Loader.ShouldCancel);
         Assert.Null(_material.MainTexture);
     }
@@ -57,7 +38,7 @@ public sealed class AsyncBundleDownloadTests : CourseLoadHarness, IDisposable
     {
         // No byte ever arrives, so each limit counts from its request's start, whatever the machine's load.
         var never = new TaskCompletionSource().Task;
-        using var server = StreamingFixture.Serve(_assets, _ => new HttpAnswer { Until = never });
+        using var server = StreamingFixture.Serve(Assets, _ => new HttpAnswer { Until = never });
         Register(server);
         var started = Time.UnscaledTime;
         var seenAt = new List<float>();
@@ -85,11 +66,11 @@ public sealed class AsyncBundleDownloadTests : CourseLoadHarness, IDisposable
     [Fact]
     public void A_download_that_keeps_progressing_is_never_timed_out()
     {
-        using var server = StreamingFixture.Serve(_assets, _ => new HttpAnswer { TricklePieces = 80, TrickleInterval = TimeSpan.FromMilliseconds(15) });
+        using var server = StreamingFixture.Serve(Assets, _ => new HttpAnswer { TricklePieces = 80, TrickleInterval = TimeSpan.FromMilliseconds(15) });
         Register(server);
         var started = Time.UnscaledTime;
 
-        for (var frame = 0; _manager.IsLoading && frame < 2000; frame++)
+        for (var frame = 0; Streamer.IsLoading && frame < 2000; frame++)
         {
             Engine.Step(2f);
             Thread.Sleep(30);
@@ -104,7 +85,7 @@ public sealed class AsyncBundleDownloadTests : CourseLoadHarness, IDisposable
     private string Register(LoopbackHttpServer server)
     {
         Launcher.AsyncOverridesMap["sample"] = new Override { url = server.Url("/async/") };
-        _manager.AddAsyncAssetItem(new AsyncTextureItem { targetMat = _material, asyncMaterials = [new AsyncMaterialUrl { url = "posters/welcome", textureId = Material.MainTextureProperty }] }, "sample");
+        Streamer.AddAsyncAssetItem(new AsyncTextureItem { targetMat = _material, asyncMaterials = [new AsyncMaterialUrl { url = "posters/welcome", textureId = Material.MainTextureProperty }] }, "sample");
         return server.Url(File);
     }
 

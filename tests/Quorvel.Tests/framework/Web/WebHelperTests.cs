@@ -3,37 +3,22 @@ using Quorvel.Platform.Device;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Storage;
 using Quorvel.Testing;
+using Quorvel.Tests.Ui;
 
 namespace Quorvel.Tests.Framework;
 
 /// <summary>The links the system opens, through a recording "xdg-open" put first on the PATH.</summary>
 public sealed class WebHelperTests : HeadlessEngine, IDisposable
 {
-    private readonly string _folder = TestFolders.CreateTemporary("browser");
-    private readonly string? _path = Environment.GetEnvironmentVariable("PATH");
+    private readonly RecordingBrowser _browser = new();
     private readonly RuntimePlatform _platform = Application.Platform;
-    private readonly string _record;
-
-    public WebHelperTests()
-    {
-        _record = Path.Combine(_folder, "opened.txt");
-        var script = Path.Combine(_folder, "xdg-open");
-        File.WriteAllText(script, $"#!/bin/sh\nprintf '%s\\n' \"$#\" \"$@\" > '{_record}.part' && mv '{_record}.part' '{_record}'\n");
-        if (!OperatingSystem.IsWindows())
-        {
-            File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        }
-
-        Environment.SetEnvironmentVariable("PATH", _folder + Path.PathSeparator + _path);
-    }
 
     void IDisposable.Dispose()
     {
-        Environment.SetEnvironmentVariable("PATH", _path);
         Application.Platform = _platform;
         AccessibilityService.Probe = static () => default;
         Dispose();
-        Directory.Delete(_folder, recursive: true);
+        _browser.Dispose();
     }
 
     [Fact]
@@ -49,9 +34,9 @@ public sealed class WebHelperTests : HeadlessEngine, IDisposable
 
         WebHelper.LoadUrl("  \n" + url + "\t ", useNativeBrowser: false);
 
-        Assert.Equal(["1", url], Opened());
+        Assert.Equal(["1", url], _browser.Opened());
         Assert.DoesNotContain(log.Entries, e => e.Message.Contains("secret", StringComparison.Ordinal));
-        Assert.False(File.Exists(Path.Combine(_folder, "pwned")));
+        Assert.False(File.Exists(Path.Combine(_browser.Folder, "pwned")));
     }
 
     [Theory]
@@ -67,8 +52,7 @@ public sealed class WebHelperTests : HeadlessEngine, IDisposable
 
         Assert.False(opened);
         Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains(warning, StringComparison.Ordinal) && !m.Contains("secret", StringComparison.Ordinal));
-        Thread.Sleep(200);
-        Assert.False(File.Exists(_record));
+        Assert.False(_browser.WasStarted());
     }
 
     [Fact]
@@ -85,7 +69,7 @@ public sealed class WebHelperTests : HeadlessEngine, IDisposable
 
         WebHelper.LoadLocalUrl("screen-reader/index.html", false);
 
-        Assert.Equal(["1", "file://" + Path.GetFullPath(Folders.StreamingAssetsPath) + "/screen-reader/index.html"], Opened());
+        Assert.Equal(["1", "file://" + Path.GetFullPath(Folders.StreamingAssetsPath) + "/screen-reader/index.html"], _browser.Opened());
         Assert.False(screen.FullScreen);
     }
 
@@ -104,8 +88,7 @@ public sealed class WebHelperTests : HeadlessEngine, IDisposable
         WebHelper.LoadLocalUrl(path, false);
 
         Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("not a plain path", StringComparison.Ordinal));
-        Thread.Sleep(200);
-        Assert.False(File.Exists(_record));
+        Assert.False(_browser.WasStarted());
     }
 
     [Fact]
@@ -119,16 +102,5 @@ public sealed class WebHelperTests : HeadlessEngine, IDisposable
         Assert.False(AndroidAccessibility.GetAccessibilityEnabled());
         AccessibilityService.Probe = static () => new AccessibilityState(true, true);
         Assert.True(AndroidAccessibility.GetAccessibilityEnabled());
-    }
-
-    private string[] Opened()
-    {
-        for (var i = 0; i < 250 && !File.Exists(_record); i++)
-        {
-            Thread.Sleep(20);
-        }
-
-        Assert.True(File.Exists(_record), "the browser was not started");
-        return File.ReadAllText(_record).TrimEnd('\n').Split('\n');
     }
 }

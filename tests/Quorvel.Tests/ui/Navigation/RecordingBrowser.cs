@@ -22,6 +22,9 @@ public sealed class RecordingBrowser : IDisposable
         Environment.SetEnvironmentVariable("PATH", _folder + Path.PathSeparator + _path);
     }
 
+    /// <summary>The folder holding the recording script, first on the PATH.</summary>
+    public string Folder => _folder;
+
     /// <summary>The argument count and the arguments of the last start; fails when none came in time.</summary>
     public string[] Opened()
     {
