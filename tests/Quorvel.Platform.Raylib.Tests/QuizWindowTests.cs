@@ -40,7 +40,7 @@ public sealed class QuizWindowTests : IDisposable
     [WindowFact]
     public void The_survey_shows_six_answers_as_segments_of_three_columns_and_its_continue_completes_the_module()
     {
-        var survey = Run("survey.png", ThroughBothQuizzes, 150);
+        var survey = Run("survey.png", ThroughBothQuizzes, 150, "--shown", "SurveySlot");
 
         // Cells of 180 by 48 from (273, 409) at the top left; the two rows stand at 409 and 361 from the bottom.
         foreach (var (x, y) in new[] { (273, 409), (453, 409), (633, 409), (273, 361), (453, 361), (633, 361) })
