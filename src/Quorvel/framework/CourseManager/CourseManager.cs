@@ -151,40 +151,6 @@ public partial class CourseManager : CourseManagerBase
     /// <summary>The course's "Locked" (read with defaults, any letter case) is "true".</summary>
     public override bool IsLocked() => string.Equals(GetParameter("Locked", true), "true", StringComparison.OrdinalIgnoreCase);
 
-    public override bool IsLockedInDebug() => GetParameter("LockedInDebug", true) == "true";
-
-    /// <summary>True for no element; otherwise the element's prerequisite lock while the course's locks apply.</summary>
-    public override bool IsElementLocked(ICourseElement? element)
-    {
-        if (element is null)
-        {
-            return true;
-        }
-
-        if (!IsLocked() || (IsDebug() && !IsLockedInDebug()))
-        {
-            return false;
-        }
-
-        return element.IsLocked();
-    }
-
-    public override bool IsElementLocked(string? id) => IsElementLocked(GetElement(id));
-
-    public override string? GetLocaleForElement(ICourseElement? element)
-    {
-        var own = element?.GetParameter("locale", true);
-        if (!string.IsNullOrEmpty(own))
-        {
-            return own;
-        }
-
-        var course = GetParameter("locale", true);
-        return !string.IsNullOrEmpty(course) ? course : GetVariableFromLms("locale");
-    }
-
-    public override string? GetLocaleForElement(string? id) => GetLocaleForElement(GetElement(id));
-
     public override IUserProfile? GetUserProfile() => DataStorageManager.GetUserProfile();
 
     public override string? GetVariableFromLms(string? id) => DataStorageManager.GetVariableValue(id);

@@ -66,6 +66,39 @@ public abstract partial class CourseManagerBase : ACourseManager
 
     public override bool IsDebug() => IsDebugMode;
 
+    public override bool IsLockedInDebug() => GetParameter("LockedInDebug", true) == "true";
+
+    /// <summary>True for no element; otherwise the element's prerequisite lock while the course's locks apply.</summary>
+    public override bool IsElementLocked(ICourseElement? element)
+    {
+        if (element is null)
+        {
+            return true;
+        }
+
+        if (!IsLocked() || (IsDebug() && !IsLockedInDebug()))
+        {
+            return false;
+        }
+
+        return element.IsLocked();
+    }
+
+    public override bool IsElementLocked(string? id) => IsElementLocked(GetElement(id));
+
+    /// <summary>The element's own "locale", else the course's, else the learner record's.</summary>
+    public override string? GetLocaleForElement(ICourseElement? element)
+    {
+        if (element?.GetParameter("locale", true) is { Length: > 0 } own)
+        {
+            return own;
+        }
+
+        return GetParameter("locale", true) is { Length: > 0 } course ? course : GetVariableFromLms("locale");
+    }
+
+    public override string? GetLocaleForElement(string? id) => GetLocaleForElement(GetElement(id));
+
     public override IRuntimeCourseTopic? GetCurrentTopic() => loadedTopics.Count == 0 ? null : loadedTopics[^1];
 
     /// <summary>Builds what the manager runs; called by the creation step.</summary>

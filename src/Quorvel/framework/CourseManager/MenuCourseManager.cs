@@ -123,37 +123,6 @@ public class MenuCourseManager : CourseManagerBase
 
     public override bool IsLocked() => GetParameter("Locked", true) == "true";
 
-    public override bool IsLockedInDebug() => GetParameter("LockedInDebug", true) == "true";
-
-    public override bool IsElementLocked(ICourseElement? element)
-    {
-        if (element is null)
-        {
-            return true;
-        }
-
-        if (!IsLocked() || (IsDebug() && !IsLockedInDebug()))
-        {
-            return false;
-        }
-
-        return element.IsLocked();
-    }
-
-    public override bool IsElementLocked(string? id) => IsElementLocked(GetElement(id));
-
-    public override string? GetLocaleForElement(ICourseElement? element)
-    {
-        if (element?.GetParameter("locale", true) is { Length: > 0 } own)
-        {
-            return own;
-        }
-
-        return GetParameter("locale", true) is { Length: > 0 } course ? course : GetVariableFromLms("locale");
-    }
-
-    public override string? GetLocaleForElement(string? id) => GetLocaleForElement(GetElement(id));
-
     /// <summary>Hands the course's suspend data to the storage, unless saving is off or there is no course or storage.</summary>
     public override void SaveCourseState()
     {
