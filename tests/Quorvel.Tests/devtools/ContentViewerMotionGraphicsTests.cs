@@ -1,7 +1,6 @@
 using Quorvel.Cutscenes;
 using Quorvel.DevTools;
 using Quorvel.Platform.Animation;
-using Quorvel.Platform.Rendering;
 using Quorvel.Platform.Scene;
 using Quorvel.Tests.Ui;
 
@@ -67,16 +66,10 @@ public sealed class ContentViewerMotionGraphicsTests : UiControlFixture
 
     private ContentViewerManager Viewer(params MGFXItemData[] items)
     {
-        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camera.AddComponent<Camera>();
-        var root = new SceneObject("Content Viewer");
-        var viewer = root.AddComponent<ContentViewerManager>();
-        var data = root.AddComponent<ContentViewerData>();
+        var (viewer, data) = ContentViewerTests.BareViewer();
         data.allMGFXGroupNames = ["Overlays"];
         data.allMGFXItemData = items;
-        viewer.dataStorage = data;
-        viewer.sequenceContainer = ReplayFixture.Child(root, "Sequences").Transform;
-        viewer.mgfxContainer = ReplayFixture.Child(root, "Motion Graphics").Transform;
+        viewer.mgfxContainer = ReplayFixture.Child(viewer.SceneObject, "Motion Graphics").Transform;
         var template = new SceneObject("Motion Graphics Cutscene");
         var sequencer = template.AddComponent<CWSequencerProxy>();
         template.AddComponent<Sequence>().sequencer = sequencer;

@@ -201,18 +201,26 @@ public sealed class ContentViewerTests : UiControlFixture
 
     protected override void TearDown() => RenderSettings.AmbientLight = _ambient;
 
-    private (ContentViewerManager Viewer, ContentViewerData Data) Viewer()
+    /// <summary>A main camera and a viewer with its data and sequence container, on an object "Content Viewer".</summary>
+    internal static (ContentViewerManager Viewer, ContentViewerData Data) BareViewer()
     {
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>();
         var root = new SceneObject("Content Viewer");
         var viewer = root.AddComponent<ContentViewerManager>();
         var data = root.AddComponent<ContentViewerData>();
+        viewer.dataStorage = data;
+        viewer.sequenceContainer = ReplayFixture.Child(root, "Sequences").Transform;
+        return (viewer, data);
+    }
+
+    private (ContentViewerManager Viewer, ContentViewerData Data) Viewer()
+    {
+        var (viewer, data) = BareViewer();
+        var root = viewer.SceneObject;
         data.allSequenceGroupNames = ["Intro"];
         data.allSequenceItemData = [Item("First", "warm"), Item("Second", "missing")];
         data.defaultLightingData = [new LightingData { lightingKey = "warm", ambientLight = new Color(0.5f, 0.4f, 0.3f) }];
-        viewer.dataStorage = data;
-        viewer.sequenceContainer = ReplayFixture.Child(root, "Sequences").Transform;
         viewer.characterContainer = ReplayFixture.Child(root, "Characters").Transform;
         viewer.uiHandler = root.AddComponent<ContentViewerUI>();
         viewer.uiHandler.menuPanel = new SceneObject("Menu");
