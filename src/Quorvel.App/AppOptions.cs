@@ -14,6 +14,7 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
 {
     public const string Usage = """
         Usage: Quorvel.App [--module <id>] [--scene <name>] [--host-document <file>] [--window WxH] [--inject <steps>] [--screenshot <file.png> [--frames N] [--seconds S] [--topic <id> [--topic-time S]] [--shown <name>]]
+               [--replay <name> [--replay-shots <folder>]]
           --module <id>            start the shipped course in this module instead of its first
           --scene <name>           open this scene instead of the start scene, such as the tool scenes
                                    "ContentViewer" and "NodeTester"
@@ -29,6 +30,11 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
           --topic <id>             ...counted from when this topic of the course runs
           --topic-time S           ...and has played S seconds (default 0)
           --shown <name>           ...counted from when an active object of this name is in the scene
+          --replay <name>          play the shipped recording of that name (StreamingAssets/PlaybackTestPaths) from
+                                   the library on a fixed clock and on data of its own, then quit (exit code 0
+                                   when it ends successfully, 5 when not)
+          --replay-shots <folder>  ...saving library.png, course-menu.png, cutscene-caption.png,
+                                   behaviour-menu.png and summary.png there as the replay reaches each
           --help                   show this text
         """;
 
@@ -46,6 +52,12 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
     /// <summary>The local file that stands in for the host page's learner-data document; null when none.</summary>
     public string? HostDocument { get; init; }
 
+    /// <summary>The shipped recording to replay in the window; null when none.</summary>
+    public string? Replay { get; init; }
+
+    /// <summary>The folder the replay's screenshots are saved in; null for none.</summary>
+    public string? ReplayShots { get; init; }
+
     public static bool TryParse(IReadOnlyList<string> args, [NotNullWhen(true)] out AppOptions? options, out string problem)
     {
         options = null;
@@ -56,6 +68,8 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
         string? hostDocument = null;
         string? shown = null;
         string? scene = null;
+        string? replay = null;
+        string? replayShots = null;
         double? topicTime = null;
         WindowSize? window = null;
         IReadOnlyList<InjectedStep>? inject = null;
@@ -71,7 +85,8 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
                 continue;
             }
 
-            if (name is not ("--screenshot" or "--frames" or "--seconds" or "--module" or "--window" or "--inject" or "--topic" or "--topic-time" or "--host-document" or "--shown" or "--scene"))
+            if (name is not ("--screenshot" or "--frames" or "--seconds" or "--module" or "--window" or "--inject" or "--topic" or "--topic-time" or "--host-document" or "--shown" or "--scene")
+                && name is not ("--replay" or "--replay-shots"))
             {
                 problem = $"Unknown option \"{name}\".";
                 return false;
@@ -116,6 +131,12 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
                 case "--host-document" when value.Length > 0:
                     hostDocument = value;
                     break;
+                case "--replay" when IsPlainName(value):
+                    replay = value;
+                    break;
+                case "--replay-shots" when value.Length > 0:
+                    replayShots = value;
+                    break;
                 case "--topic-time" when double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var t):
                     topicTime = t;
                     break;
@@ -127,6 +148,8 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
                         "--shown" => "--shown takes an object's name.",
                         "--scene" => "--scene takes a scene's name.",
                         "--host-document" => "--host-document takes a file.",
+                        "--replay" => $"--replay takes the name of a shipped recording, such as sample-course, not \"{value}\".",
+                        "--replay-shots" => "--replay-shots takes a folder.",
                         "--window" => $"--window takes a size such as 1280x720, not \"{value}\".",
                         "--inject" => $"--inject takes steps such as 0.5:click:MenuButton,1.5:key:Tab, not \"{value}\".",
                         _ => $"{name} takes a {(name == "--frames" ? "whole number above 0" : "number of seconds")}, not \"{value}\".",
@@ -153,6 +176,18 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
             return false;
         }
 
+        if (replay is null && replayShots is not null)
+        {
+            problem = "--replay-shots goes with --replay.";
+            return false;
+        }
+
+        if (replay is not null && (path is not null || inject is not null || module is not null || scene is not null))
+        {
+            problem = "--replay plays its recording alone: it does not go with --screenshot, --inject, --module or --scene.";
+            return false;
+        }
+
         options = new AppOptions(path is null ? null : new ScreenshotRequest(path, frames ?? 1, seconds ?? 0), help, module, window, inject)
         {
             Topic = topic,
@@ -160,7 +195,13 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
             HostDocument = hostDocument,
             Shown = shown,
             Scene = scene,
+            Replay = replay,
+            ReplayShots = replayShots,
         };
         return true;
     }
+
+    /// <summary>A file name without folders or extension: a recording's name never leads out of its folder.</summary>
+    private static bool IsPlainName(string value) =>
+        value.Length > 0 && value.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_');
 }

@@ -13,4 +13,7 @@ internal static class ExitCodes
 
     /// <summary>No display to open a window on.</summary>
     public const int NoDisplay = 3;
+
+    /// <summary>A replay did not end successfully, or did not reach a moment it was to save a screenshot of.</summary>
+    public const int ReplayFailed = 5;
 }

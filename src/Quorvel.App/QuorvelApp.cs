@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Quorvel.App.Replay;
 using Quorvel.Framework;
+using Quorvel.Platform;
 using Quorvel.Library;
 using Quorvel.Platform.Assets;
 using Quorvel.Platform.Device;
@@ -15,6 +17,9 @@ namespace Quorvel.App;
 /// <summary>Boots the engine in the desktop window, loads the start scene and runs until the app quits.</summary>
 internal static class QuorvelApp
 {
+    // The frame time of the headless runs recordings are made in.
+    private const float ReplayFrameTime = 1f / 60f;
+
     public static int Run(AppOptions options)
     {
         var types = ShippedTypes.RegisterInBackground();
@@ -32,9 +37,26 @@ internal static class QuorvelApp
             }
         }
 
+        ReplayRecording? replay = null;
+        if (options.Replay is { } name)
+        {
+            replay = ReplayRecording.Read(name, out var problem);
+            if (replay is null)
+            {
+                Console.Error.WriteLine(problem);
+                return ExitCodes.Usage;
+            }
+        }
+
+        using var replayData = replay is null ? null : ReplayData.Open();
         var size = options.Window ?? new WindowSize(1280, 720);
-        using var window = new DesktopWindow(new WindowOptions(AppInfo.Title, size.Width, size.Height)) { Unpaced = CourseLoadRuns };
+        using var window = new DesktopWindow(new WindowOptions(AppInfo.Title, size.Width, size.Height)
+        {
+            FixedFrameTime = replay is null ? null : ReplayFrameTime,
+        }) { Unpaced = CourseLoadRuns };
         types.GetAwaiter().GetResult();
+        // A replay plays only its recording: the window's own pointer and keys stay out of it.
+        using var replayInput = replay is null ? null : PlatformBackends.Install(new BackendSet { HasInput = true });
         var assets = new ShippedAssets();
         if (assets.Font is { } font)
         {
@@ -42,7 +64,8 @@ internal static class QuorvelApp
         }
 
         var clock = Stopwatch.StartNew();
-        using var engine = new Engine(() => clock.Elapsed.TotalSeconds);
+        // A replay's real time is its frames' time, as in the headless run it was recorded in.
+        using var engine = new Engine(replay is null ? () => clock.Elapsed.TotalSeconds : null);
         using var renderer = new SceneRenderer(engine);
         ShippedScenes.Register(engine.Scenes.Catalog, assets);
         if (options.Scene is not null && !ToolScenes.Open())
@@ -65,6 +88,11 @@ internal static class QuorvelApp
         if (options.Inject is { } steps)
         {
             InjectedInput.Start(steps, options.Scene is null ? null : () => startLoad.IsDone);
+        }
+
+        if (replay is not null)
+        {
+            WindowReplay.Start(replay, options.ReplayShots);
         }
 
         Log.Info($"{AppInfo.Title} started.");

@@ -31,6 +31,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly FontCache _fonts = new();
     private readonly DisplayListPainter _painter;
     private readonly BackendScope _backends;
+    private readonly float? _fixedFrameTime;
     private WindowCapture? _capture;
     private bool _disposed;
 
@@ -68,7 +69,8 @@ public sealed class DesktopWindow : IDisposable
         // Escape belongs to the app (it leaves fullscreen), not to raylib's close shortcut.
         RaylibApi.SetExitKey(KeyboardKey.Null);
         RaylibApi.SetWindowMinSize(320, 240);
-        RaylibApi.SetTargetFPS(FrameRate);
+        _fixedFrameTime = options.FixedFrameTime;
+        RaylibApi.SetTargetFPS(PacedFrameRate);
 
         _painter = new DisplayListPainter(_meshes, _textures, _fonts);
         _backends = PlatformBackends.Install(new BackendSet
@@ -91,6 +93,9 @@ public sealed class DesktopWindow : IDisposable
             throw new InvalidOperationException("The window could not be created (no usable OpenGL 3.3 context?).");
         }
     }
+
+    /// <summary>The frame-rate cap of paced frames: none on a fixed clock.</summary>
+    private int PacedFrameRate => _fixedFrameTime is null ? FrameRate : 0;
 
     /// <summary>The sound output (silent when the machine has none).</summary>
     public AudioDevice Audio { get; }
@@ -139,10 +144,10 @@ public sealed class DesktopWindow : IDisposable
             if ((Unpaced?.Invoke() ?? false) != unpaced)
             {
                 unpaced = !unpaced;
-                RaylibApi.SetTargetFPS(unpaced ? 0 : FrameRate);
+                RaylibApi.SetTargetFPS(unpaced ? 0 : PacedFrameRate);
             }
 
-            engine.Step((float)(now - last).TotalSeconds);
+            engine.Step(_fixedFrameTime ?? (float)(now - last).TotalSeconds);
             last = now;
             Audio.Pump();
 

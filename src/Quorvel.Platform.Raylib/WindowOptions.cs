@@ -1,4 +1,12 @@
 namespace Quorvel.Platform.Raylib;
 
 /// <summary>How the desktop window opens: its title and its first size in pixels (the user may resize it).</summary>
-public sealed record WindowOptions(string Title, int Width = 1280, int Height = 720);
+public sealed record WindowOptions(string Title, int Width = 1280, int Height = 720)
+{
+    /// <summary>
+    /// Seconds each frame advances the engine by, however long it took to draw, and without the frame-rate cap: a
+    /// replay then meets its recording's moments in the same frames on a slow machine as on a fast one. Null: real
+    /// frame times at no more than 60 frames a second.
+    /// </summary>
+    public float? FixedFrameTime { get; init; }
+}
