@@ -45,7 +45,14 @@ internal static class ChildProcess
     /// As <see cref="RunWithWindow"/>, with the app's data kept in <paramref name="dataFolder"/> (a fresh folder when
     /// null), so a second run starts from what the first one left.
     /// </summary>
-    public static (int ExitCode, string Output) RunWithWindowIn(string? dataFolder, string dll, params string[] args)
+    public static (int ExitCode, string Output) RunWithWindowIn(string? dataFolder, string dll, params string[] args) =>
+        RunWithWindowIn(dataFolder, TimeLimit, dll, args);
+
+    /// <summary>As <see cref="RunWithWindow"/>, for a run that may take up to <paramref name="timeLimit"/>.</summary>
+    public static (int ExitCode, string Output) RunWithWindow(TimeSpan timeLimit, string dll, params string[] args) =>
+        RunWithWindowIn(null, timeLimit, dll, args);
+
+    private static (int ExitCode, string Output) RunWithWindowIn(string? dataFolder, TimeSpan timeLimit, string dll, string[] args)
     {
         var start = HasDisplay
             ? new ProcessStartInfo(DotnetHost)
@@ -53,14 +60,14 @@ internal static class ChildProcess
                 // A random first display number keeps parallel runs on one machine from racing for the same one.
                 ArgumentList = { "-a", "-n", Random.Shared.Next(100, 30000).ToString(CultureInfo.InvariantCulture), "-s", "-screen 0 1280x720x24", DotnetHost },
             };
-        return Run(start, dll, args, withoutDisplay: false, dataFolder);
+        return Run(start, dll, args, withoutDisplay: false, dataFolder, timeLimit);
     }
 
     /// <summary>Runs <paramref name="dll"/> with no display at all.</summary>
     public static (int ExitCode, string Output) RunWithoutDisplay(string dll, params string[] args) =>
-        Run(new ProcessStartInfo(DotnetHost), dll, args, withoutDisplay: true, dataFolder: null);
+        Run(new ProcessStartInfo(DotnetHost), dll, args, withoutDisplay: true, dataFolder: null, TimeLimit);
 
-    private static (int ExitCode, string Output) Run(ProcessStartInfo start, string dll, string[] args, bool withoutDisplay, string? dataFolder)
+    private static (int ExitCode, string Output) Run(ProcessStartInfo start, string dll, string[] args, bool withoutDisplay, string? dataFolder, TimeSpan timeLimit)
     {
         start.ArgumentList.Add(dll);
         foreach (var arg in args)
@@ -82,10 +89,10 @@ internal static class ChildProcess
         process.StandardInput.Close();
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeLimit))
+        if (!process.WaitForExit(timeLimit))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"{Path.GetFileName(dll)} did not finish within {TimeLimit.TotalSeconds} s.");
+            throw new TimeoutException($"{Path.GetFileName(dll)} did not finish within {timeLimit.TotalSeconds} s.");
         }
 
         process.WaitForExit();

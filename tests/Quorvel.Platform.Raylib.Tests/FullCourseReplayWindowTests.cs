@@ -1,0 +1,76 @@
+namespace Quorvel.Platform.Raylib.Tests;
+
+/// <summary>
+/// The shipped whole-course recording replayed in the window, as CI's window smoke test runs it, and what each of the
+/// screenshots saved on the way must show. Rectangles are in the platform's screen coordinates (origin bottom left)
+/// of the 1280 x 720 window.
+/// </summary>
+public sealed class FullCourseReplayWindowTests(FullCourseReplay replay) : IClassFixture<FullCourseReplay>
+{
+    [FullCourseReplayFact]
+    public void The_whole_course_recording_replays_in_the_window_to_a_successful_end_without_an_error_line()
+    {
+        Assert.True(replay.ExitCode == 0, replay.Output);
+        Assert.Contains("The replay ended: Successful.", replay.Output, StringComparison.Ordinal);
+        // The sample's placeholder gallery topic is a known fault of its content, not of the replay.
+        var errors = replay.Output.Split('\n').Where(l => l.StartsWith("Error:", StringComparison.Ordinal) && !l.Contains("\"gallery\" is missing", StringComparison.Ordinal));
+        Assert.Empty(errors);
+    }
+
+    [FullCourseReplayFact]
+    public void The_library_shot_shows_its_header_and_title_and_the_sample_courses_tile_beside_the_coming_soon_one()
+    {
+        var shot = replay.Shot("library");
+
+        shot.AssertColor(50, 669, 0x1F, 0x7A, 0x70); // the header band
+        shot.AssertColor(160, 419, 0x3D, 0x6F, 0xD9); // the sample course's tile, above its picture's left edge
+        shot.AssertColor(150, 289, 0x3D, 0x6F, 0xD9);
+        shot.AssertColor(460, 459, 0x2B, 0x2F, 0x38); // the "Coming Soon" tile
+        AssertText(shot, 505, 640, 270, 40, 1000, "the title \"Course Library\"");
+        AssertText(shot, 150, 295, 170, 30, 250, "the tile's name \"Sample Course\"");
+    }
+
+    [FullCourseReplayFact]
+    public void The_course_menu_shot_shows_its_title_the_module_rows_the_done_mark_the_lock_and_the_way_back()
+    {
+        var shot = replay.Shot("course-menu");
+
+        shot.AssertColor(300, 459, 0x2E, 0x8C, 0x7A); // the first module row
+        shot.AssertColor(300, 279, 0x2E, 0x8C, 0x7A); // the fourth
+        shot.AssertColor(40, 54, 0x5B, 0x65, 0x77); // "Back to library"
+        AssertText(shot, 240, 540, 200, 30, 400, "the course's title");
+        AssertText(shot, 320, 275, 100, 20, 80, "a module's name");
+        AssertText(shot, 945, 435, 30, 25, 50, "the done mark of the completed first module");
+        Assert.True(shot.Count(995, 160, 20, 30, p => p.R < 40 && p.G < 40 && p.B < 45) > 150, "The locked module's row shows no lock.");
+    }
+
+    [FullCourseReplayFact]
+    public void The_cutscene_shot_shows_both_characters_in_the_room_and_a_caption_in_its_box()
+    {
+        var shot = replay.Shot("cutscene-caption");
+
+        shot.AssertColor(50, 669, 0x20, 0x97, 0xD4); // the course header
+        shot.AssertColor(170, 79, 0x14, 0x16, 0x1A); // the caption box, at both ends
+        shot.AssertColor(1100, 29, 0x14, 0x16, 0x1A);
+        AssertText(shot, 500, 35, 280, 45, 400, "the caption's text");
+        Assert.True(shot.Count(440, 320, 400, 140, p => p.B > p.R + 60 && p.B > 100) > 4000, "The two characters' blue shirts are missing.");
+    }
+
+    [FullCourseReplayFact]
+    public void The_conversation_shot_shows_both_levels_of_the_behaviour_menu_open_with_their_labels()
+    {
+        var shot = replay.Shot("behaviour-menu");
+
+        shot.AssertColor(60, 229, 0xDF, 0xAD, 0x64); // the chosen tactic
+        shot.AssertColor(60, 174, 0x40, 0x78, 0xE0); // the other tactic
+        shot.AssertColor(300, 149, 0x40, 0x78, 0xE0); // the chosen tactic's behaviour, beside it
+        shot.AssertColor(620, 121, 0x40, 0x78, 0xE0);
+        AssertText(shot, 90, 205, 60, 25, 80, "the chosen tactic's label");
+        AssertText(shot, 90, 150, 80, 25, 80, "the other tactic's label");
+        AssertText(shot, 300, 125, 320, 25, 200, "the behaviour's label");
+    }
+
+    /// <summary>Light text stands in the rectangle: at least <paramref name="minimum"/> of its pixels are near white.</summary>
+    private static void AssertText(Screenshot shot, int x, int y, int width, int height, int minimum, string what) =>
+        Assert.True(shot.Count(x, y, width, height, p => p.R > 200 && p.G > 200 && p.B > 200) >= minimum, $"No text pixels where {what} stands.");
+}
