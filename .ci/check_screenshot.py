@@ -1,5 +1,6 @@
 """Fails unless the PNG given shows a lit scene: enough pixels off the background colour, in enough colours, and
-each pixel named with --expect X,Y,RRGGBB (X and Y from the top-left corner) within a few steps of its colour.
+each pixel named with --expect X,Y,RRGGBB (X and Y from the top-left corner) within a few steps of its colour, and
+at least N near-white pixels (light text) in each rectangle named with --text X,Y,WIDTH,HEIGHT,N.
 
 Reads 8-bit RGB/RGBA non-interlaced PNGs (what the app writes) with the standard library only.
 """
@@ -58,18 +59,31 @@ def read_png(path):
 TOLERANCE = 3
 
 
+LIGHT = 200
+
+
 def expected_pixels(args):
     """The (x, y, (r, g, b)) of each "--expect X,Y,RRGGBB" pair in args."""
-    expected = []
+    return [(int(x), int(y), tuple(int(colour[i:i + 2], 16) for i in (0, 2, 4)))
+            for x, y, colour in (value.split(",") for value in option_values(args, "--expect"))]
+
+
+def expected_texts(args):
+    """The (x, y, width, height, minimum) of each "--text X,Y,WIDTH,HEIGHT,N" pair in args."""
+    return [tuple(int(n) for n in value.split(",")) for value in option_values(args, "--text")]
+
+
+def option_values(args, wanted):
+    values = []
     for flag, value in zip(args[::2], args[1::2]):
-        if flag != "--expect":
+        if flag not in ("--expect", "--text"):
             raise ValueError(f"unknown option {flag}")
-        x, y, colour = value.split(",")
-        expected.append((int(x), int(y), tuple(int(colour[i:i + 2], 16) for i in (0, 2, 4))))
-    return expected
+        if flag == wanted:
+            values.append(value)
+    return values
 
 
-def main(path, expected=()):
+def main(path, expected=(), texts=()):
     try:
         width, height, pixels = read_png(path)
     except (OSError, ValueError, zlib.error, TypeError) as error:
@@ -90,8 +104,13 @@ def main(path, expected=()):
         if any(abs(a - e) > TOLERANCE for a, e in zip(actual, colour)):
             print(f"{path}: pixel ({x}, {y}) is {actual}, expected {colour}")
             return 1
+    for x, y, w, h, minimum in texts:
+        light = sum(1 for j in range(y, y + h) for i in range(x, x + w) if min(pixels[j * width + i]) > LIGHT)
+        if light < minimum:
+            print(f"{path}: {light} light text pixels in {w}x{h} at ({x}, {y}), expected {minimum} or more")
+            return 1
     return 0
 
 
 if __name__ == "__main__":
-    sys.exit(main(sys.argv[1], expected_pixels(sys.argv[2:])))
+    sys.exit(main(sys.argv[1], expected_pixels(sys.argv[2:]), expected_texts(sys.argv[2:])))
