@@ -2,11 +2,13 @@ using BenchmarkDotNet.Running;
 using Quorvel.Benchmarks;
 
 // "memory" prints the memory report of a headless course run; "startup" is one run of the start-up probe that
-// bench/startup.sh times; anything else goes to BenchmarkDotNet.
+// bench/startup.sh times; "window-frame" times window frames (bench/window-frame.sh); anything else goes to BenchmarkDotNet.
 switch (args)
 {
     case ["memory"]:
         return MemoryReport.Run();
+    case ["window-frame"]:
+        return WindowFrameProbe.Run();
     case ["startup", var mode, .. var rest]:
         return StartupProbe.Run(mode, rest.Length == 1 ? rest[0] : null);
     default:

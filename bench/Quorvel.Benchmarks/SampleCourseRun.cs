@@ -27,11 +27,13 @@ internal sealed class SampleCourseRun : IDisposable
     private readonly BackendScope _backends;
 
     /// <summary>Packs the sample beside the app's shipped settings and starts a launcher that read its course library.</summary>
-    public SampleCourseRun()
+    /// <param name="inWindow">Keep the open window's screen and text metrics instead of headless ones.</param>
+    public SampleCourseRun(bool inWindow = false)
     {
         PackSample(_folder, "Bench", "DeploymentSettings.json", "Configuration.txt");
         ComponentRegistry.RegisterAssembly(typeof(TreeNode).Assembly);
-        _backends = PlatformBackends.Install(BackendSet.Headless() with { Preferences = new InMemoryPreferencesStore() });
+        var preferences = new InMemoryPreferencesStore();
+        _backends = PlatformBackends.Install(inWindow ? new BackendSet { HasInput = true, Preferences = preferences } : BackendSet.Headless() with { Preferences = preferences });
         Engine = new Engine();
         SampleCourseSetUp.StartLauncher("Bench");
         QuorvelInput.DontSendFromInput = true;

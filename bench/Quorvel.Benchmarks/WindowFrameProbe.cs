@@ -1,0 +1,142 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Quorvel.App;
+using Quorvel.ConversationUi;
+using Quorvel.Platform.Device;
+using Quorvel.Platform.Raylib;
+using Quorvel.Platform.Rendering;
+using Quorvel.Platform.Scene;
+using Quorvel.Platform.Ui;
+
+namespace Quorvel.Benchmarks;
+
+/// <summary>
+/// Frames drawn in the window, timed from the end of one to the end of the next (update, drawing and the swap),
+/// uncapped on a fixed clock: an empty engine's frames, then, in the same window, the shipped sample's conversation
+/// at its first behaviour menu with both of its levels open. Prints mean, P95 and P99 of each and the ratio of the
+/// means. bench/window-frame.sh runs it under a virtual display with software rendering.
+/// </summary>
+internal static class WindowFrameProbe
+{
+    private const int WarmUpFrames = 60;
+    private const int MeasuredFrames = 600;
+
+    /// <summary>Runs the probe; 0 when both were measured, 3 without a display, 1 when the menu would not open.</summary>
+    public static int Run()
+    {
+        if (!DisplayCheck.TryConnect(out var problem))
+        {
+            Console.Error.WriteLine(problem);
+            return 3;
+        }
+
+        using var window = new DesktopWindow(new WindowOptions("Frame benchmark", 1280, 720) { FixedFrameTime = SampleCourseRun.Frame });
+        Console.WriteLine($"Window frames, 1280 x 720, {DeviceInfo.GraphicsDeviceName}, {MeasuredFrames} frames after {WarmUpFrames}:");
+        FrameTimes empty;
+        using (var engine = new Engine())
+        {
+            empty = Measure(window, engine);
+        }
+
+        Print("empty window", empty);
+        if (new ShippedAssets().Font is { } font)
+        {
+            Font.Default = font;
+        }
+
+        using var run = new SampleCourseRun(inWindow: true);
+        run.OpenConversation();
+        if (OpenBehaviourMenu(run) is not { } menu)
+        {
+            Console.Error.WriteLine("The behaviour menu did not open both of its levels.");
+            return 1;
+        }
+
+        var conversation = Measure(window, run.Engine);
+        Print("conversation, behaviour menu open", conversation);
+        var closed = menu.IsBehaviorsShown() ? "" : " (the menu closed while measured)";
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ratio of the means {conversation.Mean / empty.Mean:0.0}x{closed}"));
+        return 0;
+    }
+
+    /// <summary>Presses the menu's toggle, then rests the pointer on the first tactic until its behaviours show.</summary>
+    private static PlguiBehaviorSelection? OpenBehaviourMenu(SampleCourseRun run)
+    {
+        var menu = SceneObject.FindObjectOfType<PlguiBehaviorSelection>();
+        Press(run, Named("TopicToggle"));
+        run.Engine.Step(30, SampleCourseRun.Frame);
+        var tactic = SceneObject.FindObjectsOfType<Selectable>()
+            .Where(s => s.SceneObject.ActiveInHierarchy && int.TryParse(s.SceneObject.Name, out var n) && n >= 9000).MinBy(s => s.SceneObject.Name);
+        if (menu is null || tactic is null)
+        {
+            return null;
+        }
+
+        EventSystem.Current!.SimulatePointerFrame(new PointerFrame(Centre(tactic), Vector2.Zero, default));
+        run.StepUntil(() => menu.IsTopicsShown() && menu.IsBehaviorsShown(), "the behaviours of the first tactic");
+        return menu;
+    }
+
+    private static Selectable? Named(string name) =>
+        SceneObject.FindObjectsOfType<Selectable>().Find(s => s.SceneObject.Name == name && s.SceneObject.ActiveInHierarchy);
+
+    private static void Press(SampleCourseRun run, Selectable? control)
+    {
+        if (control is null)
+        {
+            return;
+        }
+
+        foreach (var (press, release) in new[] { (false, false), (true, false), (false, true) })
+        {
+            EventSystem.Current!.SimulatePointerFrame(new PointerFrame(Centre(control), Vector2.Zero, new ButtonEdges(press, release)));
+            run.Engine.Step(SampleCourseRun.Frame);
+        }
+    }
+
+    private static Vector2 Centre(Component control)
+    {
+        var corners = ((RectTransform)control.Transform).GetWorldCorners();
+        return new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
+    }
+
+    /// <summary>Runs the window's loop on <paramref name="engine"/> until the measured frames are done.</summary>
+    private static FrameTimes Measure(DesktopWindow window, Engine engine)
+    {
+        using var renderer = new SceneRenderer(engine);
+        var clock = Stopwatch.StartNew();
+        var times = new List<double>(MeasuredFrames);
+        var frames = 0;
+        var last = TimeSpan.Zero;
+        engine.FrameEnded += () =>
+        {
+            var now = clock.Elapsed;
+            if (++frames > WarmUpFrames && times.Count < MeasuredFrames)
+            {
+                times.Add((now - last).TotalMilliseconds);
+            }
+
+            last = now;
+            if (times.Count == MeasuredFrames)
+            {
+                Application.Quit();
+            }
+        };
+        window.Run(engine, renderer);
+        return new FrameTimes(times);
+    }
+
+    private static void Print(string what, FrameTimes times) =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  {what,-36} mean {times.Mean:0.00} ms, P95 {times.Percentile(0.95):0.00} ms, P99 {times.Percentile(0.99):0.00} ms"));
+
+    private sealed class FrameTimes(List<double> milliseconds)
+    {
+        private readonly double[] _sorted = [.. milliseconds.Order()];
+
+        public double Mean => _sorted.Average();
+
+        public double Percentile(double share) => _sorted[Math.Clamp((int)Math.Ceiling(share * _sorted.Length) - 1, 0, _sorted.Length - 1)];
+    }
+}
