@@ -2,7 +2,7 @@ namespace Quorvel.Platform.Raylib.Tests;
 
 /// <summary>
 /// The shipped whole-course recording replayed in the window, as CI's window smoke test runs it, and what each of the
-/// screenshots saved on the way must show. Rectangles are in the platform's screen coordinates (origin bottom left)
+/// five screenshots saved on the way must show. Rectangles are in the platform's screen coordinates (origin bottom left)
 /// of the 1280 x 720 window.
 /// </summary>
 public sealed class FullCourseReplayWindowTests(FullCourseReplay replay) : IClassFixture<FullCourseReplay>
@@ -68,6 +68,21 @@ public sealed class FullCourseReplayWindowTests(FullCourseReplay replay) : IClas
         AssertText(shot, 90, 205, 60, 25, 80, "the chosen tactic's label");
         AssertText(shot, 90, 150, 80, 25, 80, "the other tactic's label");
         AssertText(shot, 300, 125, 320, 25, 200, "the behaviour's label");
+    }
+
+    [FullCourseReplayFact]
+    public void The_summary_shot_shows_the_panel_with_its_title_the_conversations_variables_and_its_continue_button()
+    {
+        var shot = replay.Shot("summary");
+
+        shot.AssertColor(50, 669, 0x20, 0x97, 0xD4); // the course header
+        shot.AssertColor(330, 319, 0x1E, 0x22, 0x30); // the panel, lighter than the page around it, at two corners
+        shot.AssertColor(940, 159, 0x1E, 0x22, 0x30);
+        shot.AssertColor(540, 219, 0x3D, 0x6F, 0xD9); // CONTINUE
+        shot.AssertColor(740, 184, 0x3D, 0x6F, 0xD9);
+        AssertText(shot, 560, 515, 160, 30, 400, "the panel's title");
+        AssertText(shot, 350, 375, 140, 130, 600, "the trust and rapport lines");
+        AssertText(shot, 580, 190, 120, 25, 200, "the button's label");
     }
 
     /// <summary>Light text stands in the rectangle: at least <paramref name="minimum"/> of its pixels are near white.</summary>

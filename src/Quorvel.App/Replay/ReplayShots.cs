@@ -32,6 +32,8 @@ internal static class ReplayShots
             && CaptionsManager.instance is CaptionsManagerPlgui { captionsText: { SceneObject.ActiveInHierarchy: true } text } && text.Text.Length > 0),
         new("behaviour-menu", static () => ModuleRunning("conversation")
             && Any<PlguiBehaviorSelection>(static menu => menu.IsTopicsShown() && menu.IsBehaviorsShown()), SettleSeconds: 0.3f),
+        new("summary", static () => ModuleRunning("conversation-results")
+            && Any<PlguiConvoSummaryPanel>(static panel => panel.textDisplay is { SceneObject.ActiveInHierarchy: true } text && text.Text.Length > 0), SettleSeconds: 0.2f),
     ];
 
     private static bool CourseLoading => AtriumCourseManagement.Instance is { IsCourseLoading: true };
