@@ -16,6 +16,9 @@ namespace Quorvel.App.Replay;
 /// </summary>
 internal sealed class WindowReplay : Component
 {
+    // The boot takes seconds; a library that has not opened after this many has failed to.
+    private const float LibraryTimeLimit = 300f;
+
     private readonly Dictionary<ReplayShot, float> _heldSince = [];
     private readonly List<ReplayShot> _waiting = [.. ReplayShots.DuringReplay];
     private readonly List<string> _failedShots = [];
@@ -52,6 +55,10 @@ internal sealed class WindowReplay : Component
             {
                 Shoot(ReplayShots.Library);
                 _libraryShot = true;
+            }
+            else if (Time.UnscaledTime > LibraryTimeLimit)
+            {
+                Fail($"The library did not open within {LibraryTimeLimit:0} s: nothing was replayed.");
             }
 
             return;
@@ -90,9 +97,7 @@ internal sealed class WindowReplay : Component
         if (AtriumCourseManagement.Instance is not { LoaderConfiguration: { } configuration } launcher
             || PlaybackController.Instance is not { playbackRunner: PlaybackRunner runner } controller)
         {
-            Log.Error("The start scene has no launcher or replay tool to play the recording with.", this);
-            Application.Quit(ExitCodes.ReplayFailed);
-            _recording = null;
+            Fail("The start scene has no launcher or replay tool to play the recording with.");
             return;
         }
 
@@ -140,9 +145,15 @@ internal sealed class WindowReplay : Component
             return;
         }
 
-        Log.Error(status == "Successful"
+        Fail(status == "Successful"
             ? $"The replay ended without the screenshots {string.Join(", ", missed)}."
-            : $"The replay ended: {status}, at event {_runner?.eventIndex}.", this);
+            : $"The replay ended: {status}, at event {_runner?.eventIndex}.");
+    }
+
+    private void Fail(string problem)
+    {
+        _recording = null;
+        Log.Error(problem, this);
         Application.Quit(ExitCodes.ReplayFailed);
     }
 }
