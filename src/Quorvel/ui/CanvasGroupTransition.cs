@@ -167,7 +167,13 @@ public class CanvasGroupTransition : UITransition
         _running = true;
         if (SceneObject.ActiveInHierarchy && IsActiveAndEnabled)
         {
-            _routine = StartRoutine(Fade());
+            // A fade to the value already shown ends inside StartRoutine; a handle kept of it would make every later
+            // fade take it for one still running and never start.
+            var routine = StartRoutine(Fade());
+            if (routine.IsRunning)
+            {
+                _routine = routine;
+            }
         }
     }
 

@@ -21,7 +21,9 @@ namespace Quorvel.Tests.Sample;
 /// sample course's tile and the module's row in the library's course menu), "link:id" (the link row of the course menu, reached the same
 /// way), "library:course" (that course menu alone), "wait:seconds", "topic:id" (waits until that topic runs), "complete:module" (presses Space and answers dialogs
 /// until the module is completed) and "converse:module" (takes the first tactic and behaviour at every menu, and
-/// otherwise as "complete").
+/// otherwise as "complete"), "explore:topic" (takes each tactic in turn until the continue bar shows, then CONTINUE),
+/// and "module:row>module" (the row of one module that goes on to another: waits for that one, or for the row's
+/// module to complete).
 /// </summary>
 internal sealed class SampleLearner(HeadlessEngine app)
 {
@@ -66,8 +68,11 @@ internal sealed class SampleLearner(HeadlessEngine app)
                 case "key":
                     Press(Enum.Parse<KeyCode>(argument));
                     break;
+                case "module" when argument.Split('>') is [var row, var target]:
+                    Open(row, target, orCompleted: true);
+                    break;
                 case "module":
-                    Open(argument);
+                    Open(argument, argument, orCompleted: false);
                     break;
                 case "library":
                     GoToCourseMenu();
@@ -86,6 +91,9 @@ internal sealed class SampleLearner(HeadlessEngine app)
                     break;
                 case "converse":
                     Complete(argument, converse: true);
+                    break;
+                case "explore":
+                    Explore(argument);
                     break;
                 default:
                     throw new ArgumentException("Unknown learner step " + step);
@@ -155,7 +163,8 @@ internal sealed class SampleLearner(HeadlessEngine app)
         app.StepFrames(2);
     }
 
-    private void Open(string module)
+    /// <summary>Opens the row of <paramref name="module"/> and waits until <paramref name="runs"/> runs (or, when asked, the row's module is completed).</summary>
+    private void Open(string module, string runs, bool orCompleted)
     {
         GoToCourseMenu();
         var row = WaitFor(() => SceneObject.FindObjectsOfType<Quorvel.Library.TandemRequestLoadModule>().Find(r => r.moduleToLoad == module && r.SceneObject.ActiveInHierarchy), "the row of " + module);
@@ -169,8 +178,9 @@ internal sealed class SampleLearner(HeadlessEngine app)
 
             // A module behind a questionnaire shows it before its first topic.
             var questionnaire = SceneObject.FindObjectsOfType<Quorvel.Activities.AtriumQuestionnaire>().Any(q => q.IsShowing);
-            return questionnaire || Manager?.GetCurrentTopic()?.Topic?.GetModule()?.Id == module ? true : (bool?)null;
-        }, "the module " + module);
+            return questionnaire || Manager?.GetCurrentTopic()?.Topic?.GetModule()?.Id == runs
+                || (orCompleted && Manager?.GetElement(module)?.IsCompleted() == true) ? true : (bool?)null;
+        }, "the module " + runs);
     }
 
     /// <summary>Follows the link row of the course menu that stands for <paramref name="element"/>.</summary>
@@ -236,8 +246,50 @@ internal sealed class SampleLearner(HeadlessEngine app)
         }, "the completion of " + module);
     }
 
-    /// <summary>The first tactic, then its first behaviour, from the conversation's two-level menu.</summary>
-    private void Choose()
+    /// <summary>
+    /// Takes the tactics of an exploration in turn, the first behaviour of each, answering dialogs as they come, until
+    /// its continue bar offers the way on; then presses CONTINUE and waits until the topic has completed.
+    /// </summary>
+    private void Explore(string topic)
+    {
+        var tactic = 0;
+        var continued = false;
+        WaitFor(() =>
+        {
+            if (Manager?.GetElement(topic)?.IsCompleted() == true)
+            {
+                return true;
+            }
+
+            if (ActiveDialogButton() is { } button)
+            {
+                Click(button);
+            }
+            else if (continued)
+            {
+                // The screen fades to black before the topic completes; the menu behind it is left alone.
+            }
+            else if (Control("ContinueButton") is { } way)
+            {
+                Click(way);
+                continued = true;
+            }
+            else if (Manager?.CurrentState?.Name == "Behavior")
+            {
+                Choose(tactic++);
+            }
+            else
+            {
+                Press(KeyCode.Space);
+            }
+
+            app.StepSeconds(0.25f);
+            return (bool?)null;
+        }, "the end of the exploration " + topic);
+    }
+
+    /// <summary>The first tactic (or the one at <paramref name="tactic"/>, counted round), then its first behaviour, from the conversation's two-level menu.</summary>
+    private void Choose(int tactic = 0)
     {
         if (Control("TopicToggle") is { } talk)
         {
@@ -246,10 +298,11 @@ internal sealed class SampleLearner(HeadlessEngine app)
         }
 
         var menu = SceneObject.FindObjectsOfType<Selectable>().Where(s => s.IsInteractable() && s.SceneObject.ActiveInHierarchy && int.TryParse(s.SceneObject.Name, out _)).ToList();
-        if (menu.Where(s => int.Parse(s.SceneObject.Name, CultureInfo.InvariantCulture) >= 9000).MinBy(s => s.SceneObject.Name) is { } tactic)
+        var tactics = menu.Where(s => int.Parse(s.SceneObject.Name, CultureInfo.InvariantCulture) >= 9000).OrderBy(s => s.SceneObject.Name, StringComparer.Ordinal).ToList();
+        if (tactics.Count > 0)
         {
             // A tactic shows its behaviours while the pointer rests on it; a click on it again would close them.
-            MoveTo(Centre(tactic));
+            MoveTo(Centre(tactics[tactic % tactics.Count]));
             app.StepSeconds(0.6f);
         }
 

@@ -65,6 +65,30 @@ public sealed class CanvasTransitionTests : HeadlessEngine
     }
 
     [Fact]
+    public void A_fade_out_of_a_group_already_out_ends_at_once_and_the_next_fade_in_still_plays_and_calls_back()
+    {
+        var sendsFromInput = QuorvelInput.DontSendFromInput;
+        QuorvelInput.DontSendFromInput = false;
+        try
+        {
+            var (fade, group) = Group(initialAlpha: 0f);
+            var calls = new List<string>();
+
+            fade.TransitionOut(() => calls.Add("out"));
+            Assert.Equal(["out"], calls);
+            fade.TransitionIn(() => calls.Add("in"));
+            StepSeconds(0.6f);
+
+            Assert.Equal(["out", "in"], calls);
+            Assert.Equal(1f, group.Alpha);
+        }
+        finally
+        {
+            QuorvelInput.DontSendFromInput = sendsFromInput;
+        }
+    }
+
+    [Fact]
     public void The_enabled_transition_switches_its_canvas_at_once()
     {
         var obj = SceneObject.Create<RectTransform>("Canvas");

@@ -4,7 +4,10 @@ using Quorvel.Platform.Logging;
 
 namespace Quorvel.Activities;
 
-/// <summary>Stands for a module of another package: asks the launcher to load the real module, resuming when it had progress.</summary>
+/// <summary>
+/// Stands for a module of another package: asks the launcher to load the real module, resuming when it had progress;
+/// completes once that module is completed.
+/// </summary>
 public class AtriumRedirect : RuntimeCourseTopic
 {
     public override void Init()
@@ -18,6 +21,14 @@ public class AtriumRedirect : RuntimeCourseTopic
         if (AtriumCourseManagement.Instance is not { } launcher)
         {
             Log.Error("Couldn't find atrium course management system", this);
+            return;
+        }
+
+        // The redirect never completes on its own, so its module could never complete, nor the course with it: once
+        // the module it stands for is completed, it completes instead of opening that module again.
+        if (CourseManagerHelper.GetCourseManager()?.GetElement(module) is ICourseModule target && target.IsCompleted())
+        {
+            CompleteWithWait();
             return;
         }
 

@@ -1,0 +1,69 @@
+using Quorvel.ConversationUi;
+using Quorvel.Framework;
+using Quorvel.Library;
+using Quorvel.Platform.Input;
+using Quorvel.Platform.Scene;
+using Quorvel.Platform.Ui;
+using Quorvel.Ui;
+
+namespace Quorvel.Tests.Sample;
+
+/// <summary>The shipped exploration module and the redirect that stands for it, headless.</summary>
+public sealed class SampleExplorationTests : SampleCourseFixture
+{
+    private static Selectable? ContinueButton() =>
+        SceneObject.FindObjectsOfType<Selectable>().Find(s => s.SceneObject.Name == "ContinueButton" && s.SceneObject.ActiveInHierarchy && s.IsInteractable());
+
+    /// <summary>Takes the behaviour at the menu, answering the coach, until the menu is back.</summary>
+    private void Choose(ICourseManager manager, string behavior)
+    {
+        StepUntil(() => manager.CurrentState?.Name == "Behavior", "the menu before " + behavior);
+        ((ParleyTopic)manager.GetCurrentTopic()!).PropagateEvent(new TreeEvent(null, "conversation", "behaviors-selected") { ["behaviors"] = new List<string> { behavior } });
+        StepUntil(() =>
+        {
+            if (SceneObject.FindObjectsOfType<GenericAlertPlgui>().FirstOrDefault(d => d.Active) is { } dialog)
+            {
+                EventSystemHelper.SendClick(dialog.buttons[0]!.SceneObject);
+            }
+
+            QuorvelInput.AddMouseButtonDown(0);
+            return manager.CurrentState?.Name == "Behavior";
+        }, "the menu after " + behavior);
+        StepFrames(10);
+    }
+
+    [Fact]
+    public void Each_opening_is_taken_back_and_once_both_were_seen_continue_ends_the_exploration()
+    {
+        QuorvelInput.DontSendFromInput = true;
+        var manager = Open("sample-explore");
+        Choose(manager, "node_agenda");
+        Assert.Null(ContinueButton());
+        var topic = (AlwaysUndoParleyTopic)manager.GetCurrentTopic()!;
+        Assert.Equal(["greet", "agenda"], topic.Conversation!.GetBehaviorSelection().SelectMany(t => t.Behaviors).Select(b => b.Id!.Replace("node_", string.Empty, StringComparison.Ordinal)).Order(StringComparer.Ordinal).Reverse());
+
+        Choose(manager, "node_greet");
+        Assert.Equal("node_agenda,node_greet", manager.GetElement("explore")!.GetParameter("prev-viewed-selection"));
+        Assert.Empty(topic.Conversation.GetSelectedPath());
+        var way = ContinueButton();
+        Assert.NotNull(way);
+
+        EventSystemHelper.SendClick(way.SceneObject);
+        StepUntil(() => manager.GetElement("explore")!.IsCompleted(), "the end of the exploration");
+    }
+
+    [Fact]
+    public void The_redirect_goes_on_to_the_exploration_and_once_that_is_completed_it_completes_in_its_place()
+    {
+        var manager = Open("sample-redirect");
+        StepUntil(() => manager.GetCurrentTopic()?.Topic?.Id == "explore", "the exploration");
+        Assert.Equal("sample-explore", manager.GetCurrentTopic()!.Topic!.GetModule()!.Id);
+        Assert.False(manager.GetElement("sample-redirect")!.IsCompleted());
+
+        manager.GetElement("sample-explore")!.Complete();
+        AtriumCourseManagement.Instance!.LoadModule("sample-redirect", false, false);
+        StepUntil(() => manager.GetElement("sample-redirect")!.IsCompleted(), "the redirect's module completed");
+        Assert.Equal("true", manager.GetElement("explore-redirect")!.GetParameter("Completed"));
+        Assert.NotEqual("explore", manager.GetCurrentTopic()?.Topic?.Id);
+    }
+}
