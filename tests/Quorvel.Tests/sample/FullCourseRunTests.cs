@@ -45,7 +45,7 @@ public sealed class FullCourseRunTests : LibraryShellFixture
         "module:activities", "click:ClickThroughButton_0>ClickThroughButton_1", "click:ClickThroughButton_1>ClickThroughButton_2", "click:ClickThroughButton_2>CONTINUE", "click:CONTINUE", "topic:info-page", "click:CONTINUE", "click:CheatSheetStart",
         "complete:activities",
         "module:conversation-results", "click:Continue", "click:DashboardButton_1", "complete:conversation-results",
-        "module:sample-redirect>sample-explore", "explore:explore", "topic:explore-alert", "click:Button1", "topic:explore-link", "click:Button1", "click:Button2",
+        "module:sample-explore", "explore:explore", "topic:explore-alert", "click:Button1", "topic:explore-link", "click:Button1", "click:Button2",
         "complete:sample-explore", "module:sample-redirect>sample-explore", "complete:sample-redirect",
         "wait:1",
     ];
