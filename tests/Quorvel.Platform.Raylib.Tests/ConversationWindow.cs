@@ -19,5 +19,9 @@ internal static class ConversationWindow
     public static string Pause(double at) => "," + at.ToString(CultureInfo.InvariantCulture) + ":key:F15";
 
     public static void AssertNear((int R, int G, int B) actual, (int R, int G, int B) expected, string what) =>
-        Assert.True(Math.Abs(actual.R - expected.R) <= 10 && Math.Abs(actual.G - expected.G) <= 10 && Math.Abs(actual.B - expected.B) <= 10, $"{what}: {actual}");
+        Assert.True(IsNear(actual, expected), $"{what}: {actual}");
+
+    /// <summary>Each channel within 10 of the expected colour.</summary>
+    public static bool IsNear((int R, int G, int B) actual, (int R, int G, int B) expected) =>
+        Math.Abs(actual.R - expected.R) <= 10 && Math.Abs(actual.G - expected.G) <= 10 && Math.Abs(actual.B - expected.B) <= 10;
 }

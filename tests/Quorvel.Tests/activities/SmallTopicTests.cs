@@ -98,6 +98,19 @@ public sealed class SmallTopicTests : CourseRunFixture
         }
     }
 
+    [Theory]
+    [InlineData(nameof(GenericAlertTopic))]
+    [InlineData(nameof(UrlLinkActivity))]
+    public void An_alert_topic_takes_the_dark_overlay_away_before_its_dialog_shows(string kind)
+    {
+        var manager = Run(SmallCourse(kind, """{"url": "https://example.org/"}"""));
+
+        var events = manager.Received.ToList();
+        var faded = events.FindIndex(e => e.Action == "transition-out" && (string?)e["transition"] == TopicTexts.DarkOverlay);
+        var shown = events.FindIndex(e => e.EventType == GenericAlertRequest.EventType && e.Action == GenericAlertRequest.ShowAction);
+        Assert.InRange(faded, 0, shown - 1);
+    }
+
     [Fact]
     public void The_load_topic_offline_offers_try_again_which_opens_the_page_and_completes_exactly_once()
     {

@@ -4,6 +4,7 @@ using Quorvel.Library;
 using Quorvel.Platform.Input;
 using Quorvel.Platform.Scene;
 using Quorvel.Platform.Ui;
+using Quorvel.Tests.Ui;
 using Quorvel.Ui;
 
 namespace Quorvel.Tests.Sample;
@@ -30,6 +31,27 @@ public sealed class SampleExplorationTests : SampleCourseFixture
             return manager.CurrentState?.Name == "Behavior";
         }, "the menu after " + behavior);
         StepFrames(10);
+    }
+
+    [Fact]
+    public void With_both_openings_seen_tab_reaches_continue_and_return_ends_the_exploration()
+    {
+        QuorvelInput.DontSendFromInput = true;
+        var manager = Open("sample-explore");
+        Choose(manager, "node_greet");
+        Choose(manager, "node_agenda");
+        Assert.NotNull(ContinueButton());
+
+        QuorvelInput.DontSendFromInput = false;
+        var learner = new SampleLearner(this);
+        for (var i = 0; i < 20 && EventSystem.Current?.CurrentSelectedObject?.Name != "ContinueButton"; i++)
+        {
+            learner.Press(KeyCode.Tab);
+        }
+
+        Assert.Equal("ContinueButton", EventSystem.Current?.CurrentSelectedObject?.Name);
+        learner.Press(KeyCode.Return);
+        StepUntil(() => manager.GetElement("explore")!.IsCompleted(), "the end of the exploration");
     }
 
     [Fact]
@@ -65,5 +87,27 @@ public sealed class SampleExplorationTests : SampleCourseFixture
         StepUntil(() => manager.GetElement("sample-redirect")!.IsCompleted(), "the redirect's module completed");
         Assert.Equal("true", manager.GetElement("explore-redirect")!.GetParameter("Completed"));
         Assert.NotEqual("explore", manager.GetCurrentTopic()?.Topic?.Id);
+    }
+
+    [Fact]
+    public void The_link_topic_opens_its_address_in_the_browser_offers_itself_again_and_close_ends_the_module()
+    {
+        using var browser = new RecordingBrowser();
+        var manager = Open("sample-explore");
+        StepUntil(() => manager.GetCurrentTopic()?.Topic?.Id == "explore", "the exploration");
+        ((CourseManager)manager).LoadTopic((ICourseTopic)manager.GetElement("explore-link")!);
+        Selectable? Button(int index) =>
+            SceneObject.FindObjectsOfType<GenericAlertPlgui>().FirstOrDefault(d => d.Active && d.titleLabel?.Text == "Further reading")?.buttons[index]?.SceneObject.GetComponent<Selectable>() is { } b
+            && b.IsInteractable() ? b : null;
+        StepUntil(() => Button(0) is not null, "the link alert");
+
+        EventSystemHelper.SendClick(Button(0)!.SceneObject);
+        StepFrames(5);
+        StepUntil(() => Button(1) is not null, "the link alert again");
+        Assert.Equal(["1", "https://example.org/check-ins"], browser.Opened());
+        Assert.False(manager.GetElement("explore-link")!.IsCompleted());
+
+        EventSystemHelper.SendClick(Button(1)!.SceneObject);
+        StepUntil(() => manager.GetElement("sample-explore")!.IsCompleted(), "the module's end");
     }
 }

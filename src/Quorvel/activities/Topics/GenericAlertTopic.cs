@@ -23,6 +23,8 @@ public class GenericAlertTopic : RuntimeCourseTopic
             Style = TopicTexts.Or(topic?.GetDefaultParameter("style"), DefaultStyle),
             ButtonMappings = showContinue ? [new GenericAlertButtonMapping(label, FadeAndComplete)] : [],
         };
+        // The topic before may have ended in a fade to black (this one's own button does): the dialog shows in the clear.
+        TopicTexts.FadeAwayDarkOverlay();
         BubbleUpEvent(alert.CreateEvent(this));
     }
 

@@ -34,6 +34,8 @@ public class UrlLinkActivity : ActivityTopic
                 new GenericAlertButtonMapping(CloseLabel, CompleteWithWait),
             ],
         };
+        // As the alert topic's: a fade to black that ended the topic before would hide the dialog.
+        TopicTexts.FadeAwayDarkOverlay();
         BubbleUpEvent(alert.CreateEvent(this));
     }
 
