@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Quorvel.Framework;
@@ -29,6 +30,9 @@ internal sealed class SampleLearner(HeadlessEngine app)
 {
     /// <summary>Game seconds a step may wait for what it needs before the run fails.</summary>
     public float Patience { get; set; } = 60f;
+
+    /// <summary>Wall time a step waits at least while a load of the app still runs on its worker threads.</summary>
+    public static readonly TimeSpan LoadPatience = TimeSpan.FromSeconds(60);
 
     private Vector2 _pointer = new(5, 5);
 
@@ -100,6 +104,10 @@ internal sealed class SampleLearner(HeadlessEngine app)
             }
         }
     }
+
+    /// <summary>A course load, or the streaming of a scene's assets, still runs.</summary>
+    private static bool Loading =>
+        Quorvel.Library.AtriumCourseManagement.Instance is { IsAlive: true, IsCourseLoading: true } || Quorvel.Content.AsyncAssetLoaderManager.Instance is { IsLoading: true };
 
     private static ICourseManager? Manager => CourseManagerHelper.GetCourseManager() is { } m and not MenuCourseManager ? m : null;
 
@@ -334,31 +342,39 @@ internal sealed class SampleLearner(HeadlessEngine app)
 
     private T WaitFor<T>(Func<T?> found, string what) where T : class
     {
-        for (var deadline = Time.UnscaledTime + Patience; Time.UnscaledTime < deadline;)
-        {
-            if (found() is { } result)
-            {
-                return result;
-            }
-
-            app.StepFrames();
-        }
-
-        throw new TimeoutException($"The learner waited {Patience} s for {what}. {Situation()}");
+        T? result = null;
+        WaitFor(() => (result = found()) is not null ? true : null, what);
+        return result!;
     }
 
+    /// <summary>
+    /// Steps frames until <paramref name="found"/> answers true, for <see cref="Patience"/> of game time. A load opens
+    /// its bundle files and streams its assets on worker threads, which a busy machine may hold up for longer than the
+    /// unpaced frames of that patience take: game time spent behind a running load does not count, up to
+    /// <see cref="LoadPatience"/> of wall time, and once it outlasts the patience its frames are paced so the workers'
+    /// results can land.
+    /// </summary>
     private void WaitFor(Func<bool?> found, string what)
     {
-        for (var deadline = Time.UnscaledTime + Patience; Time.UnscaledTime < deadline;)
+        var wall = Stopwatch.StartNew();
+        var (waited, loading) = (0f, 0f);
+        while (found() != true)
         {
-            if (found() == true)
+            if (waited >= Patience)
             {
-                return;
+                throw new TimeoutException($"The learner waited {Patience} s for {what} ({loading:0} s more behind loads, {wall.Elapsed.TotalSeconds:0} s of wall time). {Situation()}");
             }
 
+            var (before, behindLoad) = (Time.UnscaledTime, Loading && wall.Elapsed < LoadPatience);
             app.StepFrames();
+            if (!behindLoad)
+            {
+                waited += Time.UnscaledTime - before;
+            }
+            else if ((loading += Time.UnscaledTime - before) >= Patience)
+            {
+                Thread.Sleep(1);
+            }
         }
-
-        throw new TimeoutException($"The learner waited {Patience} s for {what}. {Situation()}");
     }
 }
