@@ -7,16 +7,23 @@ namespace Quorvel.Tests.Content;
 internal static class EngineSteps
 {
     /// <summary>
+    /// Wall time after which a wait counts as hung. The frame cap is a wait's bound; this only stops a run whose
+    /// frames stall. A long wait (a whole recorded course replayed takes some 6000 paced frames, a dozen seconds on
+    /// an idle machine) must not fail because a busy machine runs its frames slower.
+    /// </summary>
+    private static readonly TimeSpan HangGuard = TimeSpan.FromMinutes(2);
+
+    /// <summary>
     /// Steps frames of <paramref name="delta"/> seconds, pausing a millisecond after each so that background I/O
-    /// can land, until <paramref name="condition"/> holds; fails after <paramref name="maxFrames"/> frames or 30
-    /// seconds of wall time.
+    /// can land, until <paramref name="condition"/> holds; fails after <paramref name="maxFrames"/> frames, or
+    /// when the frames stall past <see cref="HangGuard"/>.
     /// </summary>
     public static void StepUntil(this Engine engine, Func<bool> condition, string what, float delta = HeadlessEngine.FrameTime, int maxFrames = 20_000)
     {
         var wall = System.Diagnostics.Stopwatch.StartNew();
         for (var frame = 0; !condition(); frame++)
         {
-            if (frame >= maxFrames || wall.Elapsed > TimeSpan.FromSeconds(30))
+            if (frame >= maxFrames || wall.Elapsed > HangGuard)
             {
                 Assert.Fail($"Gave up waiting for {what} after {frame} frames and {wall.Elapsed.TotalSeconds:F1} s.");
             }
