@@ -121,8 +121,14 @@ public sealed class FullCourseRunTests : LibraryShellFixture
     private void AssertCompletedWithoutErrors(OrderedDictionary<string, object?> outcome)
     {
         Assert.Equal(true, outcome["course-completed"]);
+        AssertNoErrorLines(Log);
+    }
+
+    /// <summary>No error line in the log but the sample's known content fault.</summary>
+    internal static void AssertNoErrorLines(LogRecorder log)
+    {
         // A known fault of the sample's content, not of the run: room sound that does not load without an audio device.
-        var errors = Log.Entries.Where(l => l.Level == LogLevel.Error
+        var errors = log.Entries.Where(l => l.Level == LogLevel.Error
             && !l.Message.StartsWith("Failed to load ambience object", StringComparison.Ordinal)).Select(l => l.ToString()).ToList();
         Assert.True(errors.Count == 0, string.Join("\n", errors));
     }

@@ -1,6 +1,7 @@
 using Quorvel.ConversationUi;
 using Quorvel.Framework;
 using Quorvel.Platform;
+using Quorvel.Platform.Input;
 using Quorvel.Platform.Scene;
 using Quorvel.Platform.Ui;
 using Quorvel.Ui;
@@ -40,6 +41,30 @@ public sealed class SampleBehaviorMenuTests : SampleCourseFixture
 
         events.SendClick(behavior.SceneObject);
         StepUntil(() => manager.CurrentState?.Name == "Playback", "the chosen turn");
+    }
+
+    [Fact]
+    public void At_the_menu_Tab_and_Return_open_the_tactics_and_take_the_first_behaviour_and_Escape_during_the_turn_opens_the_main_menu()
+    {
+        var manager = Open("conversation");
+        var keys = new SampleLearner(this, keysOnly: true);
+        StepUntil(() => manager.CurrentState?.Name == "Behavior", "the first menu");
+        var menu = SceneObject.FindObjectsOfType<PlguiBehaviorSelection>().Single();
+        Step(5);
+
+        keys.Press(KeyCode.Tab);
+        Assert.Equal("TopicToggle", EventSystem.Current!.CurrentSelectedObject?.Name);
+        keys.Press(KeyCode.Return);
+        StepUntil(() => menu.IsTopicsShown() && !menu.IsBlockInput(), "the open tactics");
+
+        keys.Press(KeyCode.Tab);
+        StepUntil(() => menu.IsBehaviorsShown() && !menu.IsBlockInput(), "the first tactic's behaviours");
+        Assert.Equal("Greet Sam warmly", menu.BehaviorButtons[0].Title);
+        keys.Press(KeyCode.Return);
+        StepUntil(() => manager.CurrentState?.Name == "Playback", "the chosen turn");
+
+        keys.Press(KeyCode.Escape);
+        StepUntil(() => manager.GetCurrentMenu()?.IsMainMenu == true, "the main menu");
     }
 
     private void Step(int frames)

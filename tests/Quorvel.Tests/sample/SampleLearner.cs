@@ -24,10 +24,14 @@ namespace Quorvel.Tests.Sample;
 /// until the module is completed) and "converse:module" (takes the first tactic and behaviour at every menu, and
 /// otherwise as "complete"), "explore:topic" (takes each tactic in turn until the continue bar shows, then CONTINUE),
 /// and "module:row>module" (the row of one module that goes on to another: waits for that one, or for the row's
-/// module to complete).
+/// module to complete). A learner made with <c>keysOnly</c> takes the same steps with the keyboard alone: it never
+/// moves or presses the pointer, reaches each control with Tab and presses it with Return.
 /// </summary>
-internal sealed class SampleLearner(HeadlessEngine app)
+internal sealed class SampleLearner(HeadlessEngine app, bool keysOnly = false)
 {
+    /// <summary>Tab presses that may pass before the control the learner wants has the focus.</summary>
+    private const int TabsPerControl = 60;
+
     /// <summary>Game seconds a step may wait for what it needs before the run fails.</summary>
     public float Patience { get; set; } = 60f;
 
@@ -117,6 +121,13 @@ internal sealed class SampleLearner(HeadlessEngine app)
 
     public void Click(Selectable control)
     {
+        if (keysOnly)
+        {
+            TabTo(() => EventSystem.Current?.CurrentSelectedObject == control.SceneObject, control.SceneObject.Name);
+            Press(KeyCode.Return);
+            return;
+        }
+
         ScrollIntoView(control);
         MoveTo(Centre(control));
         RawInput.Next.SetMouseButton(0, true);
@@ -153,6 +164,22 @@ internal sealed class SampleLearner(HeadlessEngine app)
     {
         var corners = ((RectTransform)control.Transform).GetWorldCorners();
         return new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
+    }
+
+    /// <summary>Presses Tab until <paramref name="focused"/> holds, as a person watching the focus mark would.</summary>
+    private void TabTo(Func<bool> focused, string what)
+    {
+        for (var presses = 0; presses < TabsPerControl; presses++)
+        {
+            if (focused())
+            {
+                return;
+            }
+
+            Press(KeyCode.Tab);
+        }
+
+        throw new TimeoutException($"{TabsPerControl} Tab presses did not reach {what}. Focus on {EventSystem.Current?.CurrentSelectedObject?.Name ?? "nothing"}. {Situation()}");
     }
 
     public void Press(KeyCode key)
@@ -221,6 +248,12 @@ internal sealed class SampleLearner(HeadlessEngine app)
 
                 return Manager is null ? true : (bool?)null;
             }, "the library after Back to library");
+        }
+
+        // The tile stands behind an open course menu, where Tab does not reach it: the menu's rows are there already.
+        if (keysOnly && SceneObject.FindObjectsOfType<Quorvel.Library.SimulationMenu>().Any(m => m.Active && m.SceneObject.ActiveInHierarchy))
+        {
+            return;
         }
 
         var tile = WaitFor(() => SceneObject.FindObjectsOfType<Quorvel.Library.LibrarySimButton>().Find(b => b.CourseId == "sample-course" && b.SceneObject.ActiveInHierarchy), "the sample course's tile");
@@ -305,6 +338,19 @@ internal sealed class SampleLearner(HeadlessEngine app)
             app.StepSeconds(0.5f);
         }
 
+        if (keysOnly)
+        {
+            // The first Tab into the open menu marks the first tactic's first behaviour, the next ones walk on through
+            // each tactic's behaviours; Return takes the one marked.
+            var open = SceneObject.FindObjectsOfType<Quorvel.ConversationUi.PlguiBehaviorSelection>().Find(m => m.IsTopicsShown());
+            var wanted = open is null || open.TopicButtons.Count == 0 ? 0 : tactic % open.TopicButtons.Count;
+            TabTo(() => Focus() is Quorvel.ConversationUi.BehaviorTabbingPlgui && (open is null || (open.CurrentSelectedTopic == wanted && open.CurrentItemInTopic == 0)),
+                "the behaviour menu's tactic " + wanted);
+            Press(KeyCode.Return);
+            app.StepSeconds(0.5f);
+            return;
+        }
+
         var menu = SceneObject.FindObjectsOfType<Selectable>().Where(s => s.IsInteractable() && s.SceneObject.ActiveInHierarchy && int.TryParse(s.SceneObject.Name, out _)).ToList();
         var tactics = menu.Where(s => int.Parse(s.SceneObject.Name, CultureInfo.InvariantCulture) >= 9000).OrderBy(s => s.SceneObject.Name, StringComparer.Ordinal).ToList();
         if (tactics.Count > 0)
@@ -321,6 +367,10 @@ internal sealed class SampleLearner(HeadlessEngine app)
             app.StepSeconds(0.5f);
         }
     }
+
+    /// <summary>The focus node of the course's tab order: the current menu's, else the tab-key helper's.</summary>
+    private static UIElementKeysBase? Focus() =>
+        CourseManagerHelper.GetCourseManager()?.GetCurrentMenu() is { } menu ? menu.CurrentKey : SceneObject.FindObjectOfType<TabKeyHelperPlgui>()?.currentKey;
 
     /// <summary>The first button of an open dialog (an alert the course shows over everything), or null.</summary>
     private static Selectable? ActiveDialogButton() =>

@@ -11,7 +11,8 @@ namespace Quorvel.Activities;
 
 /// <summary>
 /// The coloured rectangle that grows from a pressed segment button to the full screen before the segment plays,
-/// and shrinks back onto it when the segment ends; pointer input is blocked while it moves.
+/// and shrinks back onto it when the segment ends; pointer input is blocked while it moves, and a press that comes
+/// another way then (a key on a focused button) starts nothing.
 /// </summary>
 public class ClickThroughRectTransition : UITransition
 {
@@ -52,10 +53,18 @@ public class ClickThroughRectTransition : UITransition
 
     private RectTransform? _rectTransform;
 
+    private bool _moving;
+
     public RectTransform? RectTransform => _rectTransform ??= RectImage?.Transform as RectTransform;
 
     public override bool HandleEvent(IEvent e)
     {
+        if (_moving && e is { EventType: UiEventType, Action: SetTargetsAction or TransitionInAction } && e["transition"] as string == transitionName && !string.IsNullOrEmpty(transitionName))
+        {
+            e.Handle();
+            return true;
+        }
+
         if (e is { EventType: UiEventType, Action: SetTargetsAction } && e["transition"] as string == transitionName && !string.IsNullOrEmpty(transitionName))
         {
             SetTargets(e["start-color"] as Color? ?? Color.White, e["transition-colors"] as ClickThroughSegment.ClickThroughTransitionColors? ?? default,
@@ -165,6 +174,7 @@ public class ClickThroughRectTransition : UITransition
     public IEnumerator<Wait> Transition(Action? done, AnimationCurve curve, float length, Color colorTarget)
     {
         BubbleUpEvent(new TreeEvent(this, ClickThroughActivity.EventType, ClickThroughActivity.TransitionStartAction));
+        _moving = true;
         AllowClicks(false);
         SetImageAlpha(colorTarget.A);
         var t = 0f;
@@ -176,9 +186,17 @@ public class ClickThroughRectTransition : UITransition
         }
 
         EvaluateLerpsAtTime(curve.Evaluate(1f), colorTarget);
+        _moving = false;
         AllowClicks(true);
         done?.Invoke();
         BubbleUpEvent(new TreeEvent(this, ClickThroughActivity.EventType, ClickThroughActivity.TransitionEndAction));
+    }
+
+    /// <summary>A move cut short by the layer switching off leaves the next press free.</summary>
+    protected override void OnDeactivated()
+    {
+        _moving = false;
+        base.OnDeactivated();
     }
 
     protected override void TransitionInCallback(Action enable)

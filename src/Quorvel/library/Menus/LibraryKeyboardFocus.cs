@@ -3,6 +3,7 @@ using Quorvel.Framework;
 using Quorvel.Platform.Input;
 using Quorvel.Platform.Scene;
 using Quorvel.Platform.Ui;
+using Quorvel.Ui;
 
 namespace Quorvel.Library;
 
@@ -11,7 +12,7 @@ namespace Quorvel.Library;
 /// are read through the input facade, so injected and replayed keys count like typed ones. While no course topic
 /// runs it takes over the event system's navigation: the first arrow key or Tab selects the open menu's first
 /// control, arrows move to the nearest control that way, Tab and Shift+Tab walk the controls in reading order,
-/// Return or Enter presses the selected one, and after keyboard use a frame around the selected control shows
+/// Return or Enter clicks the selected one, and after keyboard use a frame around the selected control shows
 /// where the focus is. A control of a menu that closed loses the focus.
 /// </summary>
 public class LibraryKeyboardFocus : Component
@@ -58,7 +59,8 @@ public class LibraryKeyboardFocus : Component
         }
         else if (selected is not null && (QuorvelInput.GetKeyDown(KeyCode.Return) || QuorvelInput.GetKeyDown(KeyCode.KeypadEnter)))
         {
-            ExecuteEvents.Execute(selected, new BaseEventData(events), ExecuteEvents.SubmitHandler);
+            // As the course's tab order presses: a click, which every row handles (a link row takes clicks only).
+            EventSystemHelper.SendClick(selected);
         }
 
         Frame(_keyboard ? events.CurrentSelectedObject : null);
