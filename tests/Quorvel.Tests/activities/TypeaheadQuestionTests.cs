@@ -40,8 +40,12 @@ public sealed class TypeaheadQuestionTests : QuestionnaireRunnerFixture
         Start(Places.Replace("%MORE%", "", StringComparison.Ordinal));
 
         OpenPicker();
-        Assert.Single(Manager!.Received, e => e is { EventType: "ui", Action: "tabbing-selected" });
-        Assert.Equal("Placeholder Text", ((RichLabel)Runner!.ModalInput!.Placeholder!).Text);
+        // The page lets go of its focus, and the picker's field, a node of the tab order, takes it.
+        var announced = Manager!.Received.Where(e => e is { EventType: "ui", Action: "tabbing-selected" }).ToList();
+        Assert.Equal(2, announced.Count);
+        Assert.Null(announced[0]["element"]);
+        Assert.Same(Runner!.ModalInput!.tabbingElement, announced[1]["element"]);
+        Assert.Equal("Placeholder Text", ((RichLabel)Runner.ModalInput.Placeholder!).Text);
         Type("lon");
         Assert.Equal(["London", "Londonderry"], Rows);
         Runner.CurrentOptions[1].Toggle!.IsOn = true;
