@@ -60,12 +60,18 @@ public sealed class SampleBehaviorMenuTests : SampleCourseFixture
         keys.Press(KeyCode.Tab);
         StepUntil(() => menu.IsBehaviorsShown() && !menu.IsBlockInput(), "the first tactic's behaviours");
         Assert.Equal("Greet Sam warmly", menu.BehaviorButtons[0].Title);
+        Assert.All(FocusMark(menu.BehaviorButtons[0]), bar => Assert.True(bar.Enabled, "the focused behaviour's frame is off"));
+        Assert.All(menu.BehaviorButtons.Skip(1).SelectMany(FocusMark), bar => Assert.False(bar.Enabled));
         keys.Press(KeyCode.Return);
         StepUntil(() => manager.CurrentState?.Name == "Playback", "the chosen turn");
 
         keys.Press(KeyCode.Escape);
         StepUntil(() => manager.GetCurrentMenu()?.IsMainMenu == true, "the main menu");
     }
+
+    /// <summary>The bars of the frame a behaviour shows while it has the keyboard focus.</summary>
+    private static IEnumerable<Image> FocusMark(PlguiBehaviorButton button) =>
+        button.Transform.Find("FocusMark")?.SceneObject.GetComponentsInChildren<Image>(includeInactive: true) ?? [];
 
     private void Step(int frames)
     {

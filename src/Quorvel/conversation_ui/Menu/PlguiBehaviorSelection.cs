@@ -662,6 +662,9 @@ public partial class PlguiBehaviorSelection : ABehaviorSelection
         copy.Transform.LocalPosition = Vector3.Zero;
         copy.Transform.LocalScale = prefab.Root.Transform.LocalScale;
         copy.Name = (reverse ? 9999 - i : i + 1).ToString(CultureInfo.InvariantCulture);
+
+        // Made outside any markup: the menu's screen hands the button its looks (highlighted, faded, viewed, ...).
+        GetComponentInParent<ConfigUI>(includeInactive: true)?.StoreStyleSets(copy);
         var button = copy.GetComponent<PlguiBehaviorButton>()
             ?? throw new InvalidOperationException("Behaviour button template " + prefab.Name + " has no PlguiBehaviorButton on its root");
         cache.Add(button);
@@ -811,6 +814,13 @@ public partial class PlguiBehaviorSelection : ABehaviorSelection
 
         StartPlacement(topic, repositionedCallback);
         ShowBehaviors(true);
+
+        // A look reaches only the parts shown: the keyboard's behaviour takes its highlight again once its table shows.
+        if (_currentItemInTopic >= 0 && _currentItemInTopic < behaviors.Count)
+        {
+            _currentBehaviors[_currentItemInTopic].Highlight();
+        }
+
         HighlightOnly(topic);
     }
 
