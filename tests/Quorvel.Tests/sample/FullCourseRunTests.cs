@@ -88,9 +88,11 @@ public sealed class FullCourseRunTests : LibraryShellFixture
         Assert.Equal(course.GetModules().Count(m => m.GetDefaultParameter("url") is null), rows.Count);
         Assert.All(rows, r => Assert.True(r.SceneObject.Transform.Find("Done")!.SceneObject.ActiveSelf, r.moduleToLoad + " shows no tick"));
 
-        // Loads, the library shell's included, take no time of the recording's clock: it never runs backwards.
+        // Loads, the library shell's included, take no time of the recording's clock: it never runs backwards. Events
+        // on either side of a load's end stand at one time, which float sums give a millionth of a second apart.
         var times = Times(recording);
-        Assert.Equal(times.Order(), times);
+        var back = times.Zip(times.Skip(1)).Where(p => p.Second < p.First - 1e-4).ToList();
+        Assert.True(back.Count == 0, "the recording's clock runs back: " + string.Join(", ", back));
         Assert.Contains(Describe(recording), e => e.Contains("\"atrium-course-load-started\"", StringComparison.Ordinal));
     }
 
