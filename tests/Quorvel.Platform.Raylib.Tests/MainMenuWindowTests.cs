@@ -1,6 +1,6 @@
 namespace Quorvel.Platform.Raylib.Tests;
 
-/// <summary>The sample course's main menu in the window, its Quit, and the library's module rows a later start shows.</summary>
+/// <summary>The sample course's main menu in the window, its Quit, and the library's module rows and resume prompt a later start shows.</summary>
 public sealed class MainMenuWindowTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("quorvel-main-menu-window-").FullName;
@@ -55,6 +55,15 @@ public sealed class MainMenuWindowTests : IDisposable
         Assert.True(shot.Count(800, 436, 140, 22, Light) > 80, "the first row's time left is missing");
         Assert.True(shot.Count(840, 382, 100, 22, Light) > 50, "the second row's time is missing");
         Assert.Equal(0, shot.Count(600, 376, 140, 30, Amber));
+
+        // Opening the module in progress asks, in the library's own dialog, whether to go on or start over.
+        var prompt = Shot("prompt", data, "--inject", "0.5:click:CourseTile_1,2:click:ModuleRow_2", "--seconds", "4");
+        static bool Button((int R, int G, int B) p) => p.R is > 45 and < 80 && p.G is > 95 and < 130 && p.B > 200;
+        Assert.True(prompt.Count(330, 400, 620, 130, p => Math.Abs(p.R - 0x2D) < 12 && Math.Abs(p.B - 0x48) < 14) > 40000, "the dialog's panel is missing");
+        Assert.True(prompt.Count(360, 345, 560, 45, Light) > 400, "the question is missing");
+        Assert.True(prompt.Count(430, 208, 190, 44, Button) > 5000, "the CONTINUE button is missing");
+        Assert.True(prompt.Count(660, 208, 190, 44, Button) > 5000, "the START OVER button is missing");
+        Assert.True(prompt.Count(450, 220, 150, 22, Light) > 80, "the CONTINUE label is missing");
     }
 
     private Screenshot Shot(string name, string? dataFolder, params string[] options)

@@ -135,6 +135,28 @@ public sealed class LibraryShellTests : LibraryShellFixture
     }
 
     [Fact]
+    public void The_library_shows_the_resume_prompt_in_its_own_dialog_and_its_continue_button_resumes_the_module()
+    {
+        BootToLibrary();
+        OpenSampleCourseMenu();
+        MenuCourseManager.Instance!.GetElement("sample-module")!.SetParameter("topic_path", "sample-topic");
+
+        var from = Journal.Count;
+        Click("ModuleRow_2");
+        var dialog = SceneObject.FindObjectOfType<GenericAlertPlgui>(includeInactive: true);
+        Assert.NotNull(dialog);
+        StepUntil(() => dialog.Active && Named("Button1") is not null, "the library's resume dialog");
+        Assert.Equal("Welcome back, would you like to continue where you left off?", dialog.textLabel!.Text);
+        Assert.False(Launcher.IsCourseLoading);
+
+        Click("Button1");
+
+        StepUntil(() => Engine.Scenes.ActiveScene.Name == "SampleCourse" && !Launcher.IsCourseLoading, "the resumed module");
+        Assert.Equal("sample-module", ((ICourseModule)Journal.Skip(from).Single(e => e.EventType == "module" && e.Action == "resumed")["module"]!).Id);
+        Assert.DoesNotContain(Log.Entries, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
     public void A_link_row_completes_its_module_saves_and_refreshes_the_menu()
     {
         BootToLibrary();
