@@ -50,7 +50,22 @@ public sealed class ThoughtWindowTests : IDisposable
         }
     }
 
+    [WindowFact]
+    public void The_summary_writes_a_text_after_each_variables_text_line()
+    {
+        var shot = ConversationWindow.Run(_folder, "summary.png", ConversationWindow.Pause(4).TrimStart(','), "conversation-results");
+
+        // Rows count from the bottom: the "Text:" lines of trust and rapport stand at 467 and 389, their texts from x 420.
+        foreach (var row in new[] { 467, 389 })
+        {
+            var text = shot.Count(420, row - 10, 480, 20, IsLight);
+            Assert.True(text > 150, $"only {text} text pixels after the text line at row {row}");
+        }
+    }
+
     private static int Spread((int R, int G, int B) p) => Math.Max(p.R, Math.Max(p.G, p.B)) - Math.Min(p.R, Math.Min(p.G, p.B));
+
+    private static bool IsLight((int R, int G, int B) p) => Math.Min(p.R, Math.Min(p.G, p.B)) >= 200;
 
     private static bool IsBubble((int R, int G, int B) p) => p.R >= 245 && p.G >= 245 && p.B >= 250;
 

@@ -73,7 +73,7 @@ public sealed class SampleThoughtsAndResultsTests : SampleCourseFixture
         StepUntil(() => manager.GetCurrentTopic()?.Topic?.Id == "summary", "the summary");
         var summary = FindInactive<PlguiConvoSummaryPanel>("SummaryPanel");
         StepUntil(() => summary.textDisplay!.Text.Length > 0, "the summary text");
-        Assert.Equal("Trust: 2/5\nText: \n\nRapport: 2/5\nText: \n\n", summary.textDisplay!.Text);
+        Assert.Equal("Trust: 2/5\nText: How far Sam trusts you to help.\n\nRapport: 2/5\nText: How easily Sam talks to you.\n\n", summary.textDisplay!.Text);
         Assert.True(summary.SceneObject.ActiveInHierarchy);
 
         TreeRoot.SendEvent(new TreeEvent(null, "sequence", "finished"));
