@@ -25,6 +25,15 @@ public sealed class MainMenuWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void Escape_in_the_quiz_opens_the_main_menu_over_it()
+    {
+        var shot = Shot("quiz-menu", null, "--module", "sample-quiz", "--inject", "1.5:hover:9999,2:key:Escape", "--seconds", "4");
+
+        shot.AssertColor(510, 330, 0x33, 0x3D, 0x4D); // the Quit button, where the quiz shows only its panel
+        Assert.True(shot.Count(600, 315, 80, 30, Light) > 60, "the Quit label is missing");
+    }
+
+    [WindowFact]
     public void A_learner_away_from_the_course_with_its_menu_open_sees_the_idle_alert_with_its_countdown_and_a_way_to_carry_on()
     {
         var shot = Shot("idle", null, "--module", "sample-module", "--inject", "1.5:key:Escape", "--seconds", "34");

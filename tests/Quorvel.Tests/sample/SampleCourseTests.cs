@@ -35,6 +35,24 @@ public sealed class SampleCourseTests : SampleCourseFixture
         Assert.True(title.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("sample-quiz", "safety-quiz")]
+    [InlineData("conversation-results", "summary")]
+    public void Escape_opens_the_main_menu_in_topics_whose_header_says_it_does(string module, string topic)
+    {
+        var manager = Open(module);
+        StepUntil(() => manager.GetCurrentTopic()?.Topic?.Id == topic, "the topic " + topic);
+        StepSeconds(1);
+
+        QuorvelInput.DontSendFromInput = true;
+        QuorvelInput.AddKeyCodeDown(KeyCode.Escape);
+        StepFrames();
+        QuorvelInput.AddKeyCodeUp(KeyCode.Escape);
+        StepFrames();
+
+        Assert.IsType<MainMenuPanel>(manager.GetCurrentMenu(), exactMatch: false);
+    }
+
     [Fact]
     public void The_menu_button_opens_the_main_menu_and_close_all_empties_the_stack()
     {
