@@ -34,6 +34,16 @@ public sealed class MainMenuWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void Escape_in_the_welcome_scene_opens_the_main_menu_over_the_scenes_title_card()
+    {
+        var shot = Shot("welcome-menu", null, "--module", "cutscene", "--inject", "1.5:hover:9999,2:key:Escape", "--seconds", "4");
+
+        // The course's description in the menu's side panel stands where the title card shows; the card must not cover it.
+        var description = shot.Count(30, 523, 320, 27, Light);
+        Assert.True(description > 300, $"only {description} pixels of the course's description in the main menu");
+    }
+
+    [WindowFact]
     public void A_learner_away_from_the_course_with_its_menu_open_sees_the_idle_alert_with_its_countdown_and_a_way_to_carry_on()
     {
         var shot = Shot("idle", null, "--module", "sample-module", "--inject", "1.5:key:Escape", "--seconds", "34");

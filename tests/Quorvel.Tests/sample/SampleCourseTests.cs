@@ -36,6 +36,7 @@ public sealed class SampleCourseTests : SampleCourseFixture
     }
 
     [Theory]
+    [InlineData("cutscene", "welcome-scene")]
     [InlineData("sample-quiz", "safety-quiz")]
     [InlineData("conversation-results", "summary")]
     public void Escape_opens_the_main_menu_in_topics_whose_header_says_it_does(string module, string topic)
