@@ -44,6 +44,15 @@ public sealed class MainMenuWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void Escape_while_a_conversation_line_plays_opens_the_main_menu()
+    {
+        var shot = Shot("line-menu", null, "--module", "conversation", "--inject", "2:click:TopicToggle,3:click:9998,4.2:click:1,5:key:Escape,6.5:key:F15");
+
+        shot.AssertColor(510, 330, 0x33, 0x3D, 0x4D); // the Quit button
+        Assert.True(shot.Count(600, 315, 80, 30, Light) > 60, "the Quit label is missing");
+    }
+
+    [WindowFact]
     public void A_learner_away_from_the_course_with_its_menu_open_sees_the_idle_alert_with_its_countdown_and_a_way_to_carry_on()
     {
         var shot = Shot("idle", null, "--module", "sample-module", "--inject", "1.5:key:Escape", "--seconds", "34");
