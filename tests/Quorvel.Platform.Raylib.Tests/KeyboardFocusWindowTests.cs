@@ -18,11 +18,11 @@ public sealed class KeyboardFocusWindowTests : IDisposable
     {
         var shot = Run("quiz.png", "sample-quiz", "1.0:key:Tab" + Pause(1.6));
 
-        // Answer rows of 54 stand from 435 down, counted from the bottom of the window; their text stands at the left.
+        // Answer rows of 54 stand from 415 down, counted from the bottom of the window; their text stands at the left.
         // The second row lies under the display's resting pointer, which may hover it: the third is the plain one.
-        var first = shot.Count(700, 390, 300, 40, p => Near(p, AnswerHighlight, 3));
-        var third = shot.Count(700, 256, 300, 40, p => Near(p, AnswerHighlight, 3));
-        var thirdPlain = shot.Count(700, 256, 300, 40, p => Near(p, AnswerNormal, 3));
+        var first = shot.Count(700, 370, 300, 40, p => Near(p, AnswerHighlight, 3));
+        var third = shot.Count(700, 236, 300, 40, p => Near(p, AnswerHighlight, 3));
+        var thirdPlain = shot.Count(700, 236, 300, 40, p => Near(p, AnswerNormal, 3));
         Assert.True(first > 11000, $"only {first} highlighted pixels on the focused first answer");
         Assert.True(third < 100 && thirdPlain > 11000, $"the third answer: {third} highlighted, {thirdPlain} plain pixels");
     }
@@ -56,7 +56,6 @@ public sealed class KeyboardFocusWindowTests : IDisposable
         var (exitCode, output) = ChildProcess.RunWithWindow(ChildProcess.AppDll, "--module", module, "--window", "1280x720",
             "--inject", steps, "--screenshot", path);
         Assert.True(exitCode == 0, output);
-        File.Copy(path, Path.Combine("/tmp/kb", file), true);
         return new Screenshot(path);
     }
 }
