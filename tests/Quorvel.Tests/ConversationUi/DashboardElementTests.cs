@@ -21,7 +21,7 @@ public sealed class DashboardElementTests : HeadlessEngine
     private static RuntimeConversation Thinkers()
     {
         var project = ConversationFactory.GetProjectFromResources(
-            MemoryResources.FromFolder(Path.Combine(AppContext.BaseDirectory, "conversation", "Fixtures", "Thinkers"), "Thinkers"), "Thinkers");
+            MemoryResources.FromFolder(Path.Combine(AppContext.BaseDirectory, "Conversation", "Fixtures", "Thinkers"), "Thinkers"), "Thinkers");
         var conversation = new RuntimeConversation(project);
         conversation.Start();
         return conversation;

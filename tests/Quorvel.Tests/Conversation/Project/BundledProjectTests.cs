@@ -13,7 +13,7 @@ public sealed class BundledProjectTests : HeadlessEngine, IDisposable
 
     public BundledProjectTests()
     {
-        var source = Path.Combine(AppContext.BaseDirectory, "conversation", "Fixtures", "Negotiation");
+        var source = Path.Combine(AppContext.BaseDirectory, "Conversation", "Fixtures", "Negotiation");
         foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
         {
             var relative = Path.GetRelativePath(source, file).Replace('\\', '/');

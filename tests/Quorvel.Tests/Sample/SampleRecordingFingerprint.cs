@@ -11,7 +11,7 @@ namespace Quorvel.Tests.Sample;
 internal static class SampleRecordingFingerprint
 {
     /// <summary>The recorded run's expectation, relative to the repository.</summary>
-    public const string ExpectationFile = "tests/Quorvel.Tests/sample/sample-course.expected.json";
+    public const string ExpectationFile = "tests/Quorvel.Tests/Sample/sample-course.expected.json";
 
     /// <summary>Why such a test is skipped while the two differ.</summary>
     public const string StaleReason = "The sample course changed since its whole-course recording was made: run the tests once with QUORVEL_RECORD_SAMPLE_RUN=1 and commit the new recording.";

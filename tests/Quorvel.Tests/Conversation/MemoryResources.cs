@@ -33,7 +33,7 @@ internal sealed class MemoryResources : IConversationResources
 
     /// <summary>The fixture project kept in the tests, under the path "Negotiation".</summary>
     public static MemoryResources Negotiation() =>
-        FromFolder(Path.Combine(AppContext.BaseDirectory, "conversation", "Fixtures", "Negotiation"), "Negotiation");
+        FromFolder(Path.Combine(AppContext.BaseDirectory, "Conversation", "Fixtures", "Negotiation"), "Negotiation");
 
     public string? LoadText(string path) => _texts.TryGetValue(path.ToLowerInvariant(), out var text) ? text.Text : null;
 

@@ -50,7 +50,7 @@ public abstract class ConversationCourseFixture : CourseRunFixture
     /// <summary>Puts a project of the conversation fixtures into the course bundle, under "Conversations/<paramref name="name"/>".</summary>
     protected void AddFixtureProject(string name)
     {
-        var folder = Path.Combine(AppContext.BaseDirectory, "conversation", "Fixtures", name);
+        var folder = Path.Combine(AppContext.BaseDirectory, "Conversation", "Fixtures", name);
         foreach (var file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories))
         {
             WriteCourseSource("course/resources/Conversations/" + name + "/" + Path.GetRelativePath(folder, file).Replace('\\', '/'), File.ReadAllText(file));

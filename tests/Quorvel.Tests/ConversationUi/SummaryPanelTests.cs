@@ -85,5 +85,5 @@ public sealed class SummaryPanelTests : ConversationCourseFixture
 
     private static ConversationProject LoadThinkers() =>
         ConversationFactory.GetProjectFromResources(
-            MemoryResources.FromFolder(Path.Combine(AppContext.BaseDirectory, "conversation", "Fixtures", "Thinkers"), "Thinkers"), "Thinkers");
+            MemoryResources.FromFolder(Path.Combine(AppContext.BaseDirectory, "Conversation", "Fixtures", "Thinkers"), "Thinkers"), "Thinkers");
 }

@@ -21,7 +21,7 @@ public sealed class ConfigurableAlertTests : ConversationCourseFixture
 
     public ConfigurableAlertTests()
     {
-        var folder = Path.Combine(AppContext.BaseDirectory, "conversation", "Fixtures", "Negotiation", "Variables", "Variables.json");
+        var folder = Path.Combine(AppContext.BaseDirectory, "Conversation", "Fixtures", "Negotiation", "Variables", "Variables.json");
         var variables = File.ReadAllText(folder).TrimEnd().TrimEnd(']') + """
             ,
             	{ "id": "flag_a", "value": 1, "metadata": { "note": "First" } },

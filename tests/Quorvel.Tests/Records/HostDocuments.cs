@@ -4,5 +4,5 @@ namespace Quorvel.Tests.Records;
 internal static class HostDocuments
 {
     public static string Read(string name, string? apiUrl = null) =>
-        File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "records", "Fixtures", name)).Replace("%API%", apiUrl ?? "", StringComparison.Ordinal);
+        File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Records", "Fixtures", name)).Replace("%API%", apiUrl ?? "", StringComparison.Ordinal);
 }

@@ -25,7 +25,7 @@ public sealed class FullCourseRunTests : LibraryShellFixture
 {
     private static readonly string Folder = Path.Combine(ShippedSample.RepositoryRoot(), "src", "Quorvel.App", "StreamingAssets", "PlaybackTestPaths");
     private static readonly string RecordingPath = Path.Combine(Folder, "sample-course.txt");
-    internal static readonly string ExpectationPath = Path.Combine(ShippedSample.RepositoryRoot(), "tests", "Quorvel.Tests", "sample", "sample-course.expected.json");
+    internal static readonly string ExpectationPath = Path.Combine(ShippedSample.RepositoryRoot(), "tests", "Quorvel.Tests", "Sample", "sample-course.expected.json");
 
     /// <summary>The learner's whole run after opening the first module: every module, the link, every kind of topic.</summary>
     internal static readonly string[] Steps =
