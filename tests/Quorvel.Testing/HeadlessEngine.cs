@@ -1,4 +1,5 @@
 using Quorvel.Platform;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Scene;
 
 namespace Quorvel.Testing;
@@ -11,12 +12,14 @@ namespace Quorvel.Testing;
 public class HeadlessEngine : IDisposable
 {
     private readonly Stack<BackendScope> _backends = new();
+    private readonly ContextScope _context;
 
     /// <summary>The frame time the helpers step with: 60 frames a second.</summary>
     public const float FrameTime = 1f / 60f;
 
     public HeadlessEngine()
     {
+        _context = PlatformContext.Enter(GetType().Name);
         _backends.Push(PlatformBackends.InstallHeadless());
         Engine = new Engine { RethrowErrors = true };
     }
@@ -43,6 +46,8 @@ public class HeadlessEngine : IDisposable
         {
             scope.Dispose();
         }
+
+        _context.Dispose();
 
         GC.SuppressFinalize(this);
     }

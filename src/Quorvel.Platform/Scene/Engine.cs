@@ -1,4 +1,5 @@
 using System.Runtime.ExceptionServices;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Input;
 using Quorvel.Platform.Logging;
@@ -12,12 +13,11 @@ namespace Quorvel.Platform.Scene;
 /// </summary>
 public sealed class Engine : IDisposable
 {
-    private static Engine? _current;
-
     private readonly List<SceneObject> _objects = [];
     private readonly List<Component> _components = [];
     private readonly List<object> _pendingDestroy = [];
     private readonly Action<Exception> _reportQueueError;
+    private readonly PlatformContext _context;
     private long _nextSequence;
     private bool _listsDirty;
     private bool _disposed;
@@ -25,12 +25,14 @@ public sealed class Engine : IDisposable
     /// <param name="realTimeSource">Seconds of a monotonic wall clock; null makes real time the sum of the frame deltas.</param>
     public Engine(Func<double>? realTimeSource = null)
     {
-        if (_current is not null)
+        var context = PlatformContext.Current;
+        if (context.Engine is not null)
         {
-            throw new InvalidOperationException("An engine is already running; dispose it before starting another.");
+            throw new InvalidOperationException($"An engine is already running in the {context.Name} context; dispose it before starting another.");
         }
 
-        _current = this;
+        context.Engine = this;
+        _context = context;
         Clock = new GameClock(realTimeSource);
         MainThread = new MainThreadQueue();
         Routines = new RoutineScheduler(Clock, ReportError);
@@ -42,9 +44,9 @@ public sealed class Engine : IDisposable
     }
 
     /// <summary>The running engine.</summary>
-    public static Engine Current => _current ?? throw new InvalidOperationException("No engine is running.");
+    public static Engine Current => PlatformContext.Current.Engine ?? throw new InvalidOperationException("No engine is running.");
 
-    public static bool IsRunning => _current is not null;
+    public static bool IsRunning => PlatformContext.Current.Engine is not null;
 
     public GameClock Clock { get; }
 
@@ -163,9 +165,9 @@ public sealed class Engine : IDisposable
         {
             _disposed = true;
             Application.QuitRequested -= Quit;
-            if (_current == this)
+            if (_context.Engine == this)
             {
-                _current = null;
+                _context.Engine = null;
             }
         }
     }
