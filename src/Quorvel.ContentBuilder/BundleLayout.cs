@@ -5,7 +5,7 @@ namespace Quorvel.ContentBuilder;
 
 /// <summary>
 /// The bundle layout file: which sources go into which bundle, and the course bundle manifest to write, as
-/// <c>{"manifest"?: file, "bundles": [{"name", "file"?, "list"?, "include", "exclude"?, "version"?, "scene"?, "auto_unload"?}]}</c>.
+/// <c>{"manifest"?: file, "unpacked"?: [pattern], "bundles": [{"name", "file"?, "list"?, "include", "exclude"?, "version"?, "scene"?, "auto_unload"?}]}</c>.
 /// </summary>
 public sealed class BundleLayout
 {
@@ -22,6 +22,12 @@ public sealed class BundleLayout
 
     /// <summary>The course bundle manifest's file, relative to the platform folder; none when null.</summary>
     public string? Manifest { get; set; }
+
+    /// <summary>
+    /// Source patterns that no bundle packs and that draw no warning: files kept beside the content for its authors,
+    /// such as notes on how the media were made and the scripts that make them.
+    /// </summary>
+    public List<string> Unpacked { get; set; } = [];
 
     public List<BundleLayoutEntry> Bundles { get; set; } = [];
 

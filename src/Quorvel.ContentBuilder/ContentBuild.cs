@@ -46,7 +46,7 @@ public static class ContentBuild
 
         var folder = Path.Combine(Path.GetFullPath(options.OutputFolder), AssetBundlePlatform.BundlesFolder, platform);
         report.BundleFolder = folder;
-        var sources = Assign(layout, ListSources(source, layoutPath), report);
+        var sources = Assign(layout, ListSources(source, layoutPath, layout.Unpacked), report);
         var state = options.Force ? new BuildState() : BuildState.Load(folder);
         var inputs = Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(layoutPath))) + "|" + platform;
 
@@ -106,15 +106,16 @@ public static class ContentBuild
         state.Save(folder);
     }
 
-    /// <summary>Every source file: hidden files and folders, settings files and the layout itself left out.</summary>
-    private static List<SourceFile> ListSources(string source, string layoutPath)
+    /// <summary>Every source file: hidden files and folders, settings files, the layout itself and what the layout leaves unpacked left out.</summary>
+    private static List<SourceFile> ListSources(string source, string layoutPath, List<string> unpacked)
     {
+        var skipped = unpacked.Select(p => new SourceGlob(p)).ToList();
         var files = new List<SourceFile>();
         foreach (var path in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
         {
             var relative = Path.GetRelativePath(source, path).Replace(Path.DirectorySeparatorChar, '/');
             if (relative.Split('/').Any(s => s.StartsWith('.')) || relative.EndsWith(SourceMeta.Extension, StringComparison.OrdinalIgnoreCase)
-                || string.Equals(Path.GetFullPath(path), layoutPath, StringComparison.Ordinal))
+                || string.Equals(Path.GetFullPath(path), layoutPath, StringComparison.Ordinal) || skipped.Exists(g => g.IsMatch(relative)))
             {
                 continue;
             }

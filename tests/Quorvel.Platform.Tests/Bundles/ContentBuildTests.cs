@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Quorvel.ContentBuilder;
+using Quorvel.Platform.Bundles;
 using Quorvel.Platform.Tests.Assets;
 
 namespace Quorvel.Platform.Tests.Bundles;
@@ -160,6 +161,22 @@ public sealed class ContentBuildTests
             .Build(TwoBundles);
 
         Assert.Equal(["loose/readme.txt: no bundle includes it."], report.Warnings);
+    }
+
+    [Fact]
+    public void Sources_the_layout_leaves_unpacked_go_into_no_bundle_and_draw_no_warning()
+    {
+        var report = _workspace
+            .Text("words/hello.txt", "x")
+            .Text("words/made-how.md", "x")
+            .Text("tools/draw.py", "x")
+            .Build("""{ "unpacked": ["**/*.md", "tools/**"], "bundles": [ { "name": "words", "include": ["**"] } ] }""");
+
+        Assert.Empty(report.Warnings);
+        using var bundle = BundleArchive.Open(File.OpenRead(_workspace.PathOf("words.atb")), "words.atb");
+        Assert.True(bundle.Contains("words/hello.txt"));
+        Assert.False(bundle.Contains("words/made-how.md"));
+        Assert.False(bundle.Contains("tools/draw.py"));
     }
 
     [Fact]
