@@ -15,7 +15,7 @@ public class ResolutionChangeHandler : Component
     /// <summary>Name of the object made when the watcher is created on demand.</summary>
     public const string ObjectName = "Resolution Manager";
 
-    private static ResolutionChangeHandler? _instance;
+    private static readonly ServiceSlot<ResolutionChangeHandler> Slot = new();
 
     // The engine whose run quit: no watcher is made on demand, or kept across scene loads, after that.
     private static Engine? _quitEngine;
@@ -44,7 +44,7 @@ public class ResolutionChangeHandler : Component
         get
         {
             CreateInstance();
-            return _instance;
+            return Slot.Registered;
         }
     }
 
@@ -70,7 +70,7 @@ public class ResolutionChangeHandler : Component
     /// <summary>Creates the watcher's object when no live watcher exists and the app runs; the argument is not used.</summary>
     public static void CreateInstance(bool isMe = false)
     {
-        if (_instance is { IsAlive: true } || !ShouldNotDestroy || !Application.IsPlaying || !Engine.IsRunning || Engine.Current.QuitRequested)
+        if (Slot.HasLive || !ShouldNotDestroy || !Application.IsPlaying || !Engine.IsRunning || Engine.Current.QuitRequested)
         {
             return;
         }
@@ -104,7 +104,7 @@ public class ResolutionChangeHandler : Component
     public static void Unsubscribe(Action callback)
     {
         // Reaching the watcher without making one: a leaving component must not create a watcher at quit.
-        if (_instance is { IsAlive: true } watcher)
+        if (Slot.Live is { } watcher)
         {
             watcher.onResolutionChange.Remove(callback);
         }
@@ -136,18 +136,7 @@ public class ResolutionChangeHandler : Component
     protected override void OnCreate()
     {
         base.OnCreate();
-        if (_instance is { IsAlive: true } && _instance != this)
-        {
-            SceneObject.DestroyImmediate(this);
-            return;
-        }
-
-        _instance = this;
-        Enabled = true;
-        if (ShouldNotDestroy)
-        {
-            SceneObject.KeepAcrossSceneLoads();
-        }
+        Slot.Claim(this, keepAcrossSceneLoads: ShouldNotDestroy);
     }
 
     protected override void OnActivated()
@@ -193,16 +182,6 @@ public class ResolutionChangeHandler : Component
     {
         _quitEngine = Engine.Current;
         base.OnAppQuit();
-    }
-
-    protected override void OnRemoved()
-    {
-        if (_instance == this)
-        {
-            _instance = null;
-        }
-
-        base.OnRemoved();
     }
 
     private void Notify()
