@@ -64,32 +64,22 @@ public sealed class LifecycleCallTests : HeadlessEngine
         Assert.Equal(1, calls);
     }
 
-    [Fact]
-    public void A_deactivation_call_made_while_inactive_runs_at_removal_when_no_deactivation_comes()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Calls_on_an_inactive_component_run_at_its_removal_even_one_never_created(bool neverCreated)
     {
-        var calls = 0;
+        var log = new List<string>();
         var obj = new SceneObject("a");
+        obj.SetActive(!neverCreated);
         var probe = obj.AddComponent<Probe>();
         probe.Enabled = false;
-        probe.CallAtDeactivation(() => calls++);
-
-        SceneObject.DestroyImmediate(probe);
-
-        Assert.Equal(1, calls);
-    }
-
-    [Fact]
-    public void A_component_never_created_still_runs_its_calls_at_removal()
-    {
-        var calls = 0;
-        var obj = new SceneObject("a");
-        obj.SetActive(false);
-        var probe = obj.AddComponent<Probe>();
-        probe.CallAtRemoval(() => calls++);
+        probe.CallAtDeactivation(() => log.Add("deactivation call"));
+        probe.CallAtRemoval(() => log.Add("removal call"));
 
         SceneObject.DestroyImmediate(obj);
 
-        Assert.Equal(1, calls);
+        Assert.Equal(["deactivation call", "removal call"], log);
     }
 
     [Fact]
