@@ -100,6 +100,15 @@ public class ResolutionChangeHandler : Component
 
     public static bool IsCurrentlyPortraitScreen() => Screen.Width < Screen.Height;
 
+    /// <summary>
+    /// Calls <paramref name="handler"/> at every screen change from now until <paramref name="owner"/> next
+    /// deactivates or is removed; a component that subscribes on each activation follows the screen while active.
+    /// </summary>
+    public static ResolutionSubscription SubscribeWhileActive(Component owner, Action handler) => new(owner, handler, whileActive: true);
+
+    /// <summary>Calls <paramref name="handler"/> at every screen change from now until <paramref name="owner"/> is removed.</summary>
+    public static ResolutionSubscription SubscribeUntilRemoved(Component owner, Action handler) => new(owner, handler, whileActive: false);
+
     /// <summary>Removes one registration of <paramref name="callback"/>, when the watcher exists.</summary>
     public static void Unsubscribe(Action callback)
     {
