@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 
 namespace Quorvel.Platform.Scene;
 
@@ -11,6 +12,8 @@ namespace Quorvel.Platform.Scene;
 public abstract class Component
 {
     private bool _enabled = true;
+    private List<Action>? _atDeactivation;
+    private List<Action>? _atRemoval;
 
     /// <summary>The object this component is attached to.</summary>
     public SceneObject SceneObject { get; internal set; } = null!;
@@ -92,6 +95,28 @@ public abstract class Component
 
     public void StopAllRoutines() => Engine.Current.Routines.StopAll(this);
 
+    /// <summary>
+    /// Calls <paramref name="release"/> once, at the component's next deactivation, or at its removal when no
+    /// deactivation comes first; on a removed component at once. It runs before the component's own deactivation
+    /// step. For letting go of what an activation took, so that no deactivation step has to remember it.
+    /// </summary>
+    public void CallAtDeactivation(Action release) => Schedule(ref _atDeactivation, release);
+
+    /// <summary>
+    /// Calls <paramref name="release"/> once, as the component is removed, before its own removal step; on a removed
+    /// component at once.
+    /// </summary>
+    public void CallAtRemoval(Action release) => Schedule(ref _atRemoval, release);
+
+    /// <summary>Drops one pending call of <paramref name="release"/> made by <see cref="CallAtDeactivation"/> or <see cref="CallAtRemoval"/>.</summary>
+    public void CancelCall(Action release)
+    {
+        if (_atDeactivation?.Remove(release) != true)
+        {
+            _atRemoval?.Remove(release);
+        }
+    }
+
     /// <summary>Creation step: runs once, before anything else, when the component first exists in an active hierarchy.</summary>
     protected virtual void OnCreate()
     {
@@ -149,7 +174,17 @@ public abstract class Component
 
     internal void RunOnActivated() => OnActivated();
 
-    internal void RunOnDeactivated() => OnDeactivated();
+    internal void RunOnDeactivated()
+    {
+        try
+        {
+            RunCalls(ref _atDeactivation);
+        }
+        finally
+        {
+            OnDeactivated();
+        }
+    }
 
     internal void RunOnFirstFrame() => OnFirstFrame();
 
@@ -159,13 +194,73 @@ public abstract class Component
 
     internal void RunOnDrawDebug() => OnDrawDebug();
 
-    internal void RunOnRemoved() => OnRemoved();
+    internal void RunOnRemoved()
+    {
+        try
+        {
+            RunPendingCalls();
+        }
+        finally
+        {
+            OnRemoved();
+        }
+    }
+
+    /// <summary>The removal of a component that was never created: only the calls made on it run.</summary>
+    internal void RunPendingCalls()
+    {
+        try
+        {
+            RunCalls(ref _atDeactivation);
+        }
+        finally
+        {
+            RunCalls(ref _atRemoval);
+        }
+    }
 
     internal void RunOnAppQuit() => OnAppQuit();
 
     internal void RunOnAppPause(bool paused) => OnAppPause(paused);
 
     internal void RunOnAppFocus(bool focused) => OnAppFocus(focused);
+
+    /// <summary>Calls each pending call once, all of them even when one fails; the first failure is thrown after.</summary>
+    private static void RunCalls(ref List<Action>? pending)
+    {
+        if (pending is not { } due)
+        {
+            return;
+        }
+
+        pending = null;
+        ExceptionDispatchInfo? failure = null;
+        foreach (var call in due)
+        {
+            try
+            {
+                call();
+            }
+            catch (Exception e)
+            {
+                failure ??= ExceptionDispatchInfo.Capture(e);
+            }
+        }
+
+        failure?.Throw();
+    }
+
+    private void Schedule(ref List<Action>? pending, Action release)
+    {
+        ArgumentNullException.ThrowIfNull(release);
+        if (Removed)
+        {
+            release();
+            return;
+        }
+
+        (pending ??= []).Add(release);
+    }
 
     public override string ToString() => SceneObject is null ? GetType().Name : $"{SceneObject.Name} ({GetType().Name})";
 }

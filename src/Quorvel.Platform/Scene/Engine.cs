@@ -435,13 +435,11 @@ public sealed class Engine : IDisposable
     private void Remove(Component c)
     {
         c.Destroyed = true;
-        if (c.Created && !c.Removed)
+        if (!c.Removed)
         {
             c.Removed = true;
-            Guard(c, static c => c.RunOnRemoved());
+            Guard(c, c.Created ? static c => c.RunOnRemoved() : static c => c.RunPendingCalls());
         }
-
-        c.Removed = true;
     }
 
     private void ProcessPendingDestroys()

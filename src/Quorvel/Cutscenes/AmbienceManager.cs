@@ -12,14 +12,14 @@ namespace Quorvel.Cutscenes;
 /// </summary>
 public class AmbienceManager : TreeNode
 {
-    private static AmbienceManager? _instance;
+    private static readonly ServiceSlot<AmbienceManager> Slot = new();
     private readonly List<AmbientAudioConfiguration> _ambientSources = [];
 
     /// <summary>The scene's dialogue source, whose settings new ambience sources copy.</summary>
     public AudioSource? dialogueSource;
 
     /// <summary>The scene's manager, or null when the scene has none.</summary>
-    public static AmbienceManager? Instance => _instance is { IsAlive: true } ? _instance : null;
+    public static AmbienceManager? Instance => Slot.Live;
 
     /// <summary>The ambient sounds running now, in the order they were added.</summary>
     public IReadOnlyList<AmbientAudioConfiguration> AmbientSources => _ambientSources;
@@ -81,7 +81,7 @@ public class AmbienceManager : TreeNode
 
     protected override void OnCreate()
     {
-        if (!ServiceInstance.TryRegister(ref _instance, this))
+        if (!Slot.TryRegister(this))
         {
             Log.Error("Error: Multiple Audio Managers detected.", this);
             SceneObject.DestroyImmediate(SceneObject);
@@ -89,13 +89,6 @@ public class AmbienceManager : TreeNode
         }
 
         base.OnCreate();
-    }
-
-    protected override void OnRemoved()
-    {
-        ServiceInstance.Release(ref _instance, this);
-
-        base.OnRemoved();
     }
 
     private bool ChangeState(IEvent e)

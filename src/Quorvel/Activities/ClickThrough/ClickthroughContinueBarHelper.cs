@@ -29,8 +29,6 @@ public class ClickthroughContinueBarHelper : TreeNodeProxy
 
     public bool overlapped;
 
-    private Action? _check;
-
     public override bool HandleEvent(IEvent e)
     {
         if (e is { EventType: UITransition.UiEventType, Action: "change-state" })
@@ -54,21 +52,7 @@ public class ClickthroughContinueBarHelper : TreeNodeProxy
     {
         base.OnActivated();
         CheckOverlap();
-        _check ??= CheckOverlap;
-        if (ResolutionChangeHandler.Instance is { } watcher && !watcher.onResolutionChange.Contains(_check))
-        {
-            watcher.onResolutionChange.Add(_check);
-        }
-    }
-
-    protected override void OnDeactivated()
-    {
-        if (_check is not null)
-        {
-            ResolutionChangeHandler.Unsubscribe(_check);
-        }
-
-        base.OnDeactivated();
+        ResolutionChangeHandler.SubscribeWhileActive(this, CheckOverlap);
     }
 
     private IEnumerator<Wait> CheckLayout()

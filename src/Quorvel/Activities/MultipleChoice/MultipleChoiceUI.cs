@@ -65,7 +65,7 @@ public partial class MultipleChoiceUI : UIStateElement
 
     private string? _correctFeedback;
     private string? _incorrectFeedback;
-    private Action? _resolutionCallback;
+    private ResolutionSubscription? _resolution;
 
     /// <summary>Height of the feedback box.</summary>
     public float FeedbackHeight => feedback?.Rect.Height ?? 0f;
@@ -115,11 +115,7 @@ public partial class MultipleChoiceUI : UIStateElement
     /// <summary>Loads the quiz file and builds its first page; a file that is missing or not an object builds nothing.</summary>
     public void Init(string configLocation)
     {
-        if (_resolutionCallback is null)
-        {
-            _resolutionCallback = OnResolutionChange;
-            ResolutionChangeHandler.Instance?.onResolutionChange.Add(_resolutionCallback);
-        }
+        _resolution ??= ResolutionChangeHandler.SubscribeUntilRemoved(this, OnResolutionChange);
 
         multipleChoiceConfig = LoadConfig(configLocation);
         parsedConfig = ParseConfig(multipleChoiceConfig);
@@ -381,16 +377,6 @@ public partial class MultipleChoiceUI : UIStateElement
         {
             StartRoutine(AfterResolutionChange());
         }
-    }
-
-    protected override void OnRemoved()
-    {
-        if (_resolutionCallback is not null)
-        {
-            ResolutionChangeHandler.Unsubscribe(_resolutionCallback);
-        }
-
-        base.OnRemoved();
     }
 
     private static void SetText(ATextWrapper? label, string text)

@@ -19,8 +19,6 @@ public class AdjustRectTransformByScrollbar : Component
 
     public RectTransform? rectTransform;
 
-    private Action? _check;
-
     /// <summary>Starts a check that applies one frame later.</summary>
     public void Check() => StartRoutine(CheckRoutine());
 
@@ -37,18 +35,7 @@ public class AdjustRectTransformByScrollbar : Component
     {
         base.OnActivated();
         Check();
-        _check ??= Check;
-        ResolutionChangeHandler.Instance?.onResolutionChange.Add(_check);
-    }
-
-    protected override void OnDeactivated()
-    {
-        if (_check is not null)
-        {
-            ResolutionChangeHandler.Unsubscribe(_check);
-        }
-
-        base.OnDeactivated();
+        ResolutionChangeHandler.SubscribeWhileActive(this, Check);
     }
 
     private IEnumerator<Wait> CheckRoutine()

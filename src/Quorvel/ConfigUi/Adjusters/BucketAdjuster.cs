@@ -18,8 +18,6 @@ public abstract class BucketAdjuster<TBucket> : BucketsShell
     /// <summary>The buckets, in order.</summary>
     public TBucket[] Buckets = [];
 
-    private Action? _adjust;
-
     /// <summary>Adjusts and follows screen changes even outside play.</summary>
     protected virtual bool AdjustsOutsidePlay => false;
 
@@ -87,17 +85,7 @@ public abstract class BucketAdjuster<TBucket> : BucketsShell
         if (Application.IsPlaying || AdjustsOutsidePlay)
         {
             Adjust();
-            _adjust ??= Adjust;
-            ResolutionChangeHandler.Instance?.onResolutionChange.Add(_adjust);
-        }
-    }
-
-    protected override void OnDeactivated()
-    {
-        base.OnDeactivated();
-        if ((Application.IsPlaying || AdjustsOutsidePlay) && _adjust is not null)
-        {
-            ResolutionChangeHandler.Unsubscribe(_adjust);
+            ResolutionChangeHandler.SubscribeWhileActive(this, Adjust);
         }
     }
 }

@@ -15,8 +15,6 @@ public abstract class BucketsBase : BucketsShell
 
     public MeasureMethod MeasureBy = MeasureMethod.ByInches;
 
-    private Action? _checkBuckets;
-
     /// <summary>The buckets, in order; subclasses keep their own typed array.</summary>
     public virtual Bucket[]? Buckets
     {
@@ -69,17 +67,7 @@ public abstract class BucketsBase : BucketsShell
         if (Application.IsPlaying)
         {
             CheckBuckets();
-            _checkBuckets ??= CheckBuckets;
-            ResolutionChangeHandler.Instance?.onResolutionChange.Add(_checkBuckets);
-        }
-    }
-
-    protected override void OnDeactivated()
-    {
-        base.OnDeactivated();
-        if (Application.IsPlaying && _checkBuckets is not null)
-        {
-            ResolutionChangeHandler.Unsubscribe(_checkBuckets);
+            ResolutionChangeHandler.SubscribeWhileActive(this, CheckBuckets);
         }
     }
 

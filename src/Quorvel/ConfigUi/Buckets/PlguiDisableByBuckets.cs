@@ -25,7 +25,7 @@ public class PlguiDisableByBuckets : BucketsShell
     /// <summary>Keep reacting to screen changes while inactive.</summary>
     public bool runWhenDisabled;
 
-    private Action? _updateAnchors;
+    private ResolutionSubscription? _resolution;
 
     /// <summary>Which dimension is measured; <see cref="Both"/> compares height and width, always in inches.</summary>
     public enum BucketMethod
@@ -125,7 +125,7 @@ public class PlguiDisableByBuckets : BucketsShell
         base.OnCreate();
         if (runWhenDisabled)
         {
-            Register();
+            Follow();
         }
     }
 
@@ -134,7 +134,7 @@ public class PlguiDisableByBuckets : BucketsShell
         base.OnActivated();
         if (!runWhenDisabled)
         {
-            Register();
+            Follow();
         }
     }
 
@@ -146,22 +146,14 @@ public class PlguiDisableByBuckets : BucketsShell
 
     protected override void OnDeactivated()
     {
+        // The flag is read as the rule hides, not as it subscribed: a bucket string sets it after activation.
         if (!runWhenDisabled)
         {
-            Unregister();
+            _resolution?.Dispose();
+            _resolution = null;
         }
 
         base.OnDeactivated();
-    }
-
-    protected override void OnRemoved()
-    {
-        if (runWhenDisabled)
-        {
-            Unregister();
-        }
-
-        base.OnRemoved();
     }
 
     private static bool Within(float value, Vector2 range) => range.X < value && value <= range.Y;
@@ -204,6 +196,8 @@ public class PlguiDisableByBuckets : BucketsShell
     private static bool TryNumber(string text, out float value) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
 
+    private void Follow() => _resolution ??= ResolutionChangeHandler.SubscribeUntilRemoved(this, UpdateAnchors);
+
     private void SetTarget(bool active)
     {
         if (targetToDisable is null)
@@ -214,20 +208,6 @@ public class PlguiDisableByBuckets : BucketsShell
         }
 
         targetToDisable.SetActive(active);
-    }
-
-    private void Register()
-    {
-        _updateAnchors ??= UpdateAnchors;
-        ResolutionChangeHandler.Instance?.onResolutionChange.Add(_updateAnchors);
-    }
-
-    private void Unregister()
-    {
-        if (_updateAnchors is not null)
-        {
-            ResolutionChangeHandler.Unsubscribe(_updateAnchors);
-        }
     }
 
     /// <summary>One bucket: a platform filter, ranges with an exclusive lower bound, and whether the target shows.</summary>

@@ -21,7 +21,6 @@ public class CanvasNudger : Component
 
     private RectTransform? _canvasRect;
     private Canvas? _canvas;
-    private Action? _adjust;
 
     /// <summary>a times b over their common measure, found by repeated subtraction.</summary>
     public static float Lcm(float a, float b) => CommonMeasure(a, b) is { } measure ? a * b / measure : float.NaN;
@@ -60,25 +59,13 @@ public class CanvasNudger : Component
         base.OnCreate();
         _canvasRect = Transform as RectTransform;
         _canvas = GetComponentInParent<Canvas>(includeInactive: true);
-        _adjust = Adjust;
-        ResolutionChangeHandler.Instance?.onResolutionChange.Add(_adjust);
+        ResolutionChangeHandler.SubscribeUntilRemoved(this, Adjust);
     }
 
     protected override void OnFirstFrame()
     {
         base.OnFirstFrame();
         StartRoutine(AdjustAtEndOfFrame());
-    }
-
-    protected override void OnRemoved()
-    {
-        // The watcher would otherwise keep calling a removed component until the next single-mode load.
-        if (_adjust is not null)
-        {
-            ResolutionChangeHandler.Unsubscribe(_adjust);
-        }
-
-        base.OnRemoved();
     }
 
     private static float? CommonMeasure(float a, float b)

@@ -23,7 +23,7 @@ public class ClampAspectRatio : Component
 
     public float windowedMaxAspectRatio = ResolutionHelper.maxAspectRatio;
 
-    private Action? _adjust;
+    private ResolutionSubscription? _resolution;
     private Action<LoadedScene, LoadSceneMode>? _sceneLoaded;
 
     /// <summary>Sets the camera's viewport for the current screen; nothing while the screen has no area.</summary>
@@ -60,39 +60,25 @@ public class ClampAspectRatio : Component
     /// Registers the clamp with the watcher again: a single-mode scene load empties the watcher's list, and the
     /// camera of the loaded scene must go on following the screen.
     /// </summary>
-    public void OnSceneLoaded(LoadedScene scene, LoadSceneMode mode) => Register();
+    public void OnSceneLoaded(LoadedScene scene, LoadSceneMode mode) => _resolution?.Renew();
 
     protected override void OnCreate()
     {
         base.OnCreate();
         cam ??= GetComponent<Camera>();
         Adjust();
-        Register();
+        _resolution = ResolutionChangeHandler.SubscribeUntilRemoved(this, Adjust);
         _sceneLoaded = OnSceneLoaded;
         Engine.Current.Scenes.SceneLoaded += _sceneLoaded;
     }
 
     protected override void OnRemoved()
     {
-        if (_adjust is not null)
-        {
-            ResolutionChangeHandler.Unsubscribe(_adjust);
-        }
-
         if (_sceneLoaded is not null && Engine.IsRunning)
         {
             Engine.Current.Scenes.SceneLoaded -= _sceneLoaded;
         }
 
         base.OnRemoved();
-    }
-
-    private void Register()
-    {
-        _adjust ??= Adjust;
-        if (ResolutionChangeHandler.Instance is { } watcher && !watcher.onResolutionChange.Contains(_adjust))
-        {
-            watcher.onResolutionChange.Add(_adjust);
-        }
     }
 }

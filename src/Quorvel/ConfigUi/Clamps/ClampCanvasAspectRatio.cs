@@ -23,7 +23,6 @@ public class ClampCanvasAspectRatio : Component
 
     private RectTransform? _rect;
     private RectMask? _mask;
-    private Action? _adjust;
 
     /// <summary>The screen-change callback.</summary>
     public void Adjust() => DelayAdjust();
@@ -88,18 +87,7 @@ public class ClampCanvasAspectRatio : Component
         }
 
         Adjust();
-        _adjust ??= Adjust;
-        ResolutionChangeHandler.Instance?.onResolutionChange.Add(_adjust);
-    }
-
-    protected override void OnDeactivated()
-    {
-        if (_adjust is not null)
-        {
-            ResolutionChangeHandler.Unsubscribe(_adjust);
-        }
-
-        base.OnDeactivated();
+        ResolutionChangeHandler.SubscribeWhileActive(this, Adjust);
     }
 
     private static void Stretch(RectTransform rect)

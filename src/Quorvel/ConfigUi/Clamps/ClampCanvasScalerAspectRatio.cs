@@ -17,8 +17,6 @@ public class ClampCanvasScalerAspectRatio : Component
     /// <summary>The scaler's reference resolution when it was found.</summary>
     public Vector2 defaultReferenceResolution;
 
-    private Action? _adjust;
-
     /// <summary>Finds the scaler and records its reference resolution.</summary>
     public void Init()
     {
@@ -46,18 +44,7 @@ public class ClampCanvasScalerAspectRatio : Component
     protected override void OnActivated()
     {
         base.OnActivated();
-        _adjust ??= Adjust;
-        ResolutionChangeHandler.Instance?.onResolutionChange.Add(_adjust);
-    }
-
-    protected override void OnDeactivated()
-    {
-        if (_adjust is not null)
-        {
-            ResolutionChangeHandler.Unsubscribe(_adjust);
-        }
-
-        base.OnDeactivated();
+        ResolutionChangeHandler.SubscribeWhileActive(this, Adjust);
     }
 
     private IEnumerator<Wait> ApplyNextFrame()

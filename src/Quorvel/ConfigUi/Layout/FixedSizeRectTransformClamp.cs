@@ -52,7 +52,6 @@ public class FixedSizeRectTransformClamp : UiBehaviour
     private bool _hasInit;
     private bool _isEditing;
     private RectTransform? _myRectTrans;
-    private Action? _callback;
 
     /// <summary>Stores the references, the size as absolute values.</summary>
     public void ResetAll(Vector2 newReferenceSize, Vector3 newReferencePos, Vector2 newReferenceRectPos)
@@ -196,18 +195,12 @@ public class FixedSizeRectTransformClamp : UiBehaviour
         CalculateIfClampIsNeeded();
         if (Application.IsPlaying)
         {
-            _callback ??= CalculateIfClampIsNeeded;
-            ResolutionChangeHandler.Instance?.onResolutionChange.Add(_callback);
+            ResolutionChangeHandler.SubscribeWhileActive(this, CalculateIfClampIsNeeded);
         }
     }
 
     protected override void OnDeactivated()
     {
-        if (Application.IsPlaying && _callback is not null)
-        {
-            ResolutionChangeHandler.Unsubscribe(_callback);
-        }
-
         RestoreReference();
         base.OnDeactivated();
     }

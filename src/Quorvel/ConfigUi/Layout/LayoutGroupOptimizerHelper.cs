@@ -18,7 +18,6 @@ public class LayoutGroupOptimizerHelper : Component
     private bool _shouldUpdateFitter;
     private LayoutOutGroupsOptimizer? _manager;
     private bool _managerLooked;
-    private Action? _notify;
 
     /// <summary>The nearest ancestor's layout node, or none.</summary>
     public LayoutGroupOptimizerHelper? ParentLayout { get; private set; }
@@ -153,18 +152,12 @@ public class LayoutGroupOptimizerHelper : Component
 
         _myRect ??= Transform as RectTransform;
         RecaclulateAndNotiftyThatOptimizationIsNeeded();
-        _notify ??= NotiftyThatOptimizationIsNeeded;
-        ResolutionChangeHandler.Instance?.onResolutionChange.Add(_notify);
+        ResolutionChangeHandler.SubscribeWhileActive(this, NotiftyThatOptimizationIsNeeded);
     }
 
     protected override void OnDeactivated()
     {
         NotiftyThatOptimizationIsNeeded();
-        if (_notify is not null)
-        {
-            ResolutionChangeHandler.Unsubscribe(_notify);
-        }
-
         base.OnDeactivated();
     }
 

@@ -15,8 +15,6 @@ public class PreferedHeightAdj : Component
 
     public float ratioToUse = 1f;
 
-    private Action? _adjust;
-
     /// <summary>Sets both preferred heights to the target's width times the ratio, once the own element is known.</summary>
     public void AdjustHeight()
     {
@@ -39,19 +37,8 @@ public class PreferedHeightAdj : Component
         if (Application.IsPlaying)
         {
             AdjustHeight();
-            _adjust ??= AdjustHeight;
-            ResolutionChangeHandler.Instance?.onResolutionChange.Add(_adjust);
+            ResolutionChangeHandler.SubscribeWhileActive(this, AdjustHeight);
         }
-    }
-
-    protected override void OnDeactivated()
-    {
-        if (_adjust is not null)
-        {
-            ResolutionChangeHandler.Unsubscribe(_adjust);
-        }
-
-        base.OnDeactivated();
     }
 
     protected override void OnFirstFrame()

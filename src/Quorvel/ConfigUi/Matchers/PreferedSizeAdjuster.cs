@@ -21,8 +21,6 @@ public class PreferedSizeAdjuster : Component
 
     public Canvas? rootCanvas;
 
-    private Action? _adjust;
-
     /// <summary>Finds the canvas and hands the targets the new height.</summary>
     public void AdjTargetValues()
     {
@@ -56,19 +54,8 @@ public class PreferedSizeAdjuster : Component
     protected override void OnActivated()
     {
         base.OnActivated();
-        _adjust ??= AdjTargetValues;
-        ResolutionChangeHandler.Instance?.onResolutionChange.Add(_adjust);
+        ResolutionChangeHandler.SubscribeWhileActive(this, AdjTargetValues);
         StartRoutine(AtEndOfFrame());
-    }
-
-    protected override void OnDeactivated()
-    {
-        if (_adjust is not null)
-        {
-            ResolutionChangeHandler.Unsubscribe(_adjust);
-        }
-
-        base.OnDeactivated();
     }
 
     private IEnumerator<Wait> AtEndOfFrame()

@@ -21,8 +21,6 @@ public class AspectRatioByImage : Component, IRectTransformDimensionsHandler
 
     public RectTransform? rectTransform;
 
-    private Action? _adjust;
-
     /// <summary>Sets the fitter's mode and the sprite's ratio, then updates the parent's layout element.</summary>
     public void Adjust()
     {
@@ -52,18 +50,7 @@ public class AspectRatioByImage : Component, IRectTransformDimensionsHandler
     {
         base.OnActivated();
         Adjust();
-        _adjust ??= Adjust;
-        ResolutionChangeHandler.Instance?.onResolutionChange.Add(_adjust);
-    }
-
-    protected override void OnDeactivated()
-    {
-        if (_adjust is not null)
-        {
-            ResolutionChangeHandler.Unsubscribe(_adjust);
-        }
-
-        base.OnDeactivated();
+        ResolutionChangeHandler.SubscribeWhileActive(this, Adjust);
     }
 
     private void UpdateParentLayout()

@@ -15,8 +15,6 @@ public class PlguiSetPositionToTarget : Component
 
     public bool setY;
 
-    private Action? _update;
-
     /// <summary>Aligns a frame later while the object is active (so layouts settle first), else at once.</summary>
     public void UpdatePosition()
     {
@@ -45,24 +43,13 @@ public class PlguiSetPositionToTarget : Component
     protected override void OnCreate()
     {
         base.OnCreate();
-        _update = UpdatePosition;
-        ResolutionChangeHandler.Instance?.onResolutionChange.Add(_update);
+        ResolutionChangeHandler.SubscribeUntilRemoved(this, UpdatePosition);
     }
 
     protected override void OnActivated()
     {
         base.OnActivated();
         UpdatePosition();
-    }
-
-    protected override void OnRemoved()
-    {
-        if (_update is not null)
-        {
-            ResolutionChangeHandler.Unsubscribe(_update);
-        }
-
-        base.OnRemoved();
     }
 
     private IEnumerator<Wait> AfterOneFrame()

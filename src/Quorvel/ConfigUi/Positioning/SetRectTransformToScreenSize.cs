@@ -14,8 +14,6 @@ public class SetRectTransformToScreenSize : Component
 
     public Canvas? canvas;
 
-    private Action? _adjust;
-
     /// <summary>Finds the rectangle and canvas when unset; the rectangle is pivoted at its corner and anchored at the centre.</summary>
     public void Init()
     {
@@ -47,19 +45,8 @@ public class SetRectTransformToScreenSize : Component
         Adjust();
         if (Application.IsPlaying)
         {
-            _adjust ??= Adjust;
-            ResolutionChangeHandler.Instance?.onResolutionChange.Add(_adjust);
+            ResolutionChangeHandler.SubscribeWhileActive(this, Adjust);
         }
-    }
-
-    protected override void OnDeactivated()
-    {
-        if (Application.IsPlaying && _adjust is not null)
-        {
-            ResolutionChangeHandler.Unsubscribe(_adjust);
-        }
-
-        base.OnDeactivated();
     }
 
     private IEnumerator<Wait> AfterTwoFrames()

@@ -15,7 +15,7 @@ public class ResolutionChangeHandler : Component
     /// <summary>Name of the object made when the watcher is created on demand.</summary>
     public const string ObjectName = "Resolution Manager";
 
-    private static ResolutionChangeHandler? _instance;
+    private static readonly ServiceSlot<ResolutionChangeHandler> Slot = new();
 
     // The engine whose run quit: no watcher is made on demand, or kept across scene loads, after that.
     private static Engine? _quitEngine;
@@ -44,7 +44,7 @@ public class ResolutionChangeHandler : Component
         get
         {
             CreateInstance();
-            return _instance;
+            return Slot.Registered;
         }
     }
 
@@ -70,7 +70,7 @@ public class ResolutionChangeHandler : Component
     /// <summary>Creates the watcher's object when no live watcher exists and the app runs; the argument is not used.</summary>
     public static void CreateInstance(bool isMe = false)
     {
-        if (_instance is { IsAlive: true } || !ShouldNotDestroy || !Application.IsPlaying || !Engine.IsRunning || Engine.Current.QuitRequested)
+        if (Slot.HasLive || !ShouldNotDestroy || !Application.IsPlaying || !Engine.IsRunning || Engine.Current.QuitRequested)
         {
             return;
         }
@@ -100,11 +100,20 @@ public class ResolutionChangeHandler : Component
 
     public static bool IsCurrentlyPortraitScreen() => Screen.Width < Screen.Height;
 
+    /// <summary>
+    /// Calls <paramref name="handler"/> at every screen change from now until <paramref name="owner"/> next
+    /// deactivates or is removed; a component that subscribes on each activation follows the screen while active.
+    /// </summary>
+    public static ResolutionSubscription SubscribeWhileActive(Component owner, Action handler) => new(owner, handler, whileActive: true);
+
+    /// <summary>Calls <paramref name="handler"/> at every screen change from now until <paramref name="owner"/> is removed.</summary>
+    public static ResolutionSubscription SubscribeUntilRemoved(Component owner, Action handler) => new(owner, handler, whileActive: false);
+
     /// <summary>Removes one registration of <paramref name="callback"/>, when the watcher exists.</summary>
     public static void Unsubscribe(Action callback)
     {
         // Reaching the watcher without making one: a leaving component must not create a watcher at quit.
-        if (_instance is { IsAlive: true } watcher)
+        if (Slot.Live is { } watcher)
         {
             watcher.onResolutionChange.Remove(callback);
         }
@@ -136,18 +145,7 @@ public class ResolutionChangeHandler : Component
     protected override void OnCreate()
     {
         base.OnCreate();
-        if (_instance is { IsAlive: true } && _instance != this)
-        {
-            SceneObject.DestroyImmediate(this);
-            return;
-        }
-
-        _instance = this;
-        Enabled = true;
-        if (ShouldNotDestroy)
-        {
-            SceneObject.KeepAcrossSceneLoads();
-        }
+        Slot.Claim(this, keepAcrossSceneLoads: ShouldNotDestroy);
     }
 
     protected override void OnActivated()
@@ -193,16 +191,6 @@ public class ResolutionChangeHandler : Component
     {
         _quitEngine = Engine.Current;
         base.OnAppQuit();
-    }
-
-    protected override void OnRemoved()
-    {
-        if (_instance == this)
-        {
-            _instance = null;
-        }
-
-        base.OnRemoved();
     }
 
     private void Notify()

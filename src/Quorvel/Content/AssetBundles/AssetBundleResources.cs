@@ -1,3 +1,4 @@
+using Quorvel.Framework;
 using Quorvel.Library;
 using Quorvel.Platform.Bundles;
 using Quorvel.Platform.Scene;
@@ -17,7 +18,7 @@ public partial class AssetBundleResources : Component
     /// <summary>Name of the object the instance lives on when it creates itself.</summary>
     public const string ObjectName = "AssetBundleResourcesManager";
 
-    private static AssetBundleResources? _instance;
+    private static readonly ServiceSlot<AssetBundleResources> Slot = new();
 
     private AssetBundle?[]? _bundle;
     private ResourceIndex? _index;
@@ -32,9 +33,9 @@ public partial class AssetBundleResources : Component
     {
         get
         {
-            if (IsInstanceAlive)
+            if (Slot.Live is { } live)
             {
-                return _instance!;
+                return live;
             }
 
             if (!Engine.IsRunning || Engine.Current.QuitRequested)
@@ -43,7 +44,7 @@ public partial class AssetBundleResources : Component
             }
 
             CreateInstance(false);
-            return _instance!;
+            return Slot.Registered!;
         }
     }
 
@@ -79,8 +80,6 @@ public partial class AssetBundleResources : Component
     /// <summary>A bundle set is registered.</summary>
     public bool IsUsingAssetBundles => _bundle is not null;
 
-    private static bool IsInstanceAlive => _instance is { IsAlive: true };
-
     /// <summary>Creates the instance's object; the argument is not used.</summary>
     public static void CreateInstance(bool isMe)
     {
@@ -107,7 +106,7 @@ public partial class AssetBundleResources : Component
         where T : class => LoadAllOf(path, typeof(T)).Cast<T>().ToArray();
 
     /// <summary>Lookups need the instance, a registered set and the preload part done.</summary>
-    public static bool LoadSafetyCheck() => IsInstanceAlive && !_instance!.IsPreLoading && _instance._bundle is not null;
+    public static bool LoadSafetyCheck() => Slot.Live is { IsPreLoading: false, _bundle: not null };
 
     /// <summary>
     /// Registers and loads a new set as a routine: the preload bundles first (lookups answer once they are in), then,
@@ -200,15 +199,7 @@ public partial class AssetBundleResources : Component
     protected override void OnCreate()
     {
         base.OnCreate();
-        if (IsInstanceAlive && _instance != this)
-        {
-            SceneObject.Destroy(this);
-            return;
-        }
-
-        _instance = this;
-        Enabled = true;
-        SceneObject.KeepAcrossSceneLoads();
+        Slot.Claim(this, DuplicateRemoval.Component);
     }
 
     private static BundleSource[] Sources(AssetBundleCompact[] bundles) => [.. bundles.Select(b => new BundleSource(b.Path, b.IsLocal, b.Version))];
@@ -249,12 +240,12 @@ public partial class AssetBundleResources : Component
     {
         found = null!;
         entry = default;
-        if (string.IsNullOrEmpty(path) || !LoadSafetyCheck() || !_instance!._index!.TryGetName(path.ToLowerInvariant(), out entry))
+        if (string.IsNullOrEmpty(path) || !LoadSafetyCheck() || Slot.Live is not { } layer || !layer._index!.TryGetName(path.ToLowerInvariant(), out entry))
         {
             return false;
         }
 
-        if (_instance._bundle![entry.Slot] is not { } inSlot)
+        if (layer._bundle![entry.Slot] is not { } inSlot)
         {
             return false;
         }
@@ -270,7 +261,7 @@ public partial class AssetBundleResources : Component
             return [];
         }
 
-        var layer = _instance!;
+        var layer = Slot.Live!;
         var loaded = new List<object>();
         foreach (var entry in layer._index!.GetDirectory("/" + path.ToLowerInvariant()))
         {

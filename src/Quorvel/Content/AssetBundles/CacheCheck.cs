@@ -13,9 +13,9 @@ public class CacheCheck : Component
 {
     private bool _canCache = true;
 
-    private static CacheCheck? _instance;
+    private static readonly ServiceSlot<CacheCheck> Slot = new();
 
-    public static CacheCheck? Instance => _instance;
+    public static CacheCheck? Instance => Slot.Registered;
 
     /// <summary>The instance's answer; with no instance, true except on the browser build.</summary>
     public static bool ShouldCache() =>
@@ -36,7 +36,7 @@ public class CacheCheck : Component
     protected override void OnCreate()
     {
         base.OnCreate();
-        if (ServiceInstance.ClaimObject(ref _instance, this))
+        if (Slot.ClaimObject(this))
         {
             _canCache = !Application.Platform.IsWeb();
         }

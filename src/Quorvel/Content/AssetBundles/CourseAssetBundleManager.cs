@@ -19,10 +19,10 @@ public class CourseAssetBundleManager : TreeNode
     private static readonly List<ALoadOperation> CurrentOperations = [];
     private static int _totalOperations;
     private static int _done;
-    private static CourseAssetBundleManager? _instance;
+    private static readonly ServiceSlot<CourseAssetBundleManager> Slot = new();
 
     /// <summary>The single instance, or null.</summary>
-    public static CourseAssetBundleManager? Instance { get => _instance; set => _instance = value; }
+    public static CourseAssetBundleManager? Instance { get => Slot.Registered; set => Slot.Registered = value; }
 
     /// <summary>The id of the course whose bundles were loaded last or are being loaded; empty when none.</summary>
     public static string CurrentCourse { get; set; } = string.Empty;
@@ -218,7 +218,7 @@ public class CourseAssetBundleManager : TreeNode
 
     protected override void OnCreate()
     {
-        if (ServiceInstance.ClaimObject(ref _instance, this))
+        if (Slot.ClaimObject(this))
         {
             base.OnCreate();
         }
@@ -234,13 +234,6 @@ public class CourseAssetBundleManager : TreeNode
         var finished = CurrentOperations.RemoveAll(o => o.IsDone());
         _done += finished;
         SendProgress(CurrentOperations);
-    }
-
-    protected override void OnRemoved()
-    {
-        ServiceInstance.Release(ref _instance, this);
-
-        base.OnRemoved();
     }
 
     private static bool IsCancelled => AtriumCourseManagement.Instance is { IsAlive: true, Loader.ShouldCancel: true };

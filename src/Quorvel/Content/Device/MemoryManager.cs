@@ -1,3 +1,4 @@
+using Quorvel.Framework;
 using Quorvel.Platform.Assets;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Scene;
@@ -10,12 +11,12 @@ namespace Quorvel.Content;
 /// </summary>
 public class MemoryManager : Component
 {
-    private static MemoryManager? _instance;
+    private static readonly ServiceSlot<MemoryManager> Slot = new();
 
     private bool _unloadingTriggered;
 
     /// <summary>The instance, or null; it is never created on demand.</summary>
-    public static MemoryManager? Instance => _instance is { IsAlive: true } ? _instance : null;
+    public static MemoryManager? Instance => Slot.Live;
 
     /// <summary>Unloads one asset now; the sweep follows after this frame.</summary>
     public void UnloadAssetFromMemory(Asset? obj)
@@ -32,13 +33,12 @@ public class MemoryManager : Component
     protected override void OnCreate()
     {
         base.OnCreate();
-        if (Instance is not null || !Application.IsPlaying)
+        if (!Application.IsPlaying || !Slot.TryRegister(this))
         {
             SceneObject.Destroy(this);
             return;
         }
 
-        _instance = this;
         if (Transform.Parent is null)
         {
             SceneObject.KeepAcrossSceneLoads();
@@ -52,15 +52,5 @@ public class MemoryManager : Component
             AssetMemory.UnloadUnusedAssets();
             _unloadingTriggered = false;
         }
-    }
-
-    protected override void OnRemoved()
-    {
-        if (_instance == this)
-        {
-            _instance = null;
-        }
-
-        base.OnRemoved();
     }
 }

@@ -1,3 +1,4 @@
+using Quorvel.Framework;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Scene;
 using Quorvel.Platform.Timing;
@@ -25,7 +26,7 @@ public class DownloadQueue : Component
     /// <summary>Seconds a stored request that just failed waits before it is sent again, so an offline queue does not resend every frame.</summary>
     public const float StoredResendDelay = 5f;
 
-    private static DownloadQueue? _instance;
+    private static readonly ServiceSlot<DownloadQueue> Slot = new();
 
     private readonly List<Downloadable> _pendingDownloads = [];
     private readonly List<Downloadable> _currentDownloads = [];
@@ -42,9 +43,9 @@ public class DownloadQueue : Component
     {
         get
         {
-            if (_instance is { IsAlive: true })
+            if (Slot.Live is { } live)
             {
-                return _instance;
+                return live;
             }
 
             if (!Engine.IsRunning || Engine.Current.QuitRequested)
@@ -53,12 +54,12 @@ public class DownloadQueue : Component
             }
 
             new SceneObject(ObjectName).AddComponent<DownloadQueue>();
-            return _instance!;
+            return Slot.Registered!;
         }
     }
 
     /// <summary>Whether a live queue exists, without making one.</summary>
-    public static bool HasInstance => _instance is { IsAlive: true };
+    public static bool HasInstance => Slot.HasLive;
 
     /// <summary>While set no request starts; finished ones are still handled.</summary>
     public bool Paused { get; set; }
@@ -97,7 +98,7 @@ public class DownloadQueue : Component
     /// <summary>Sends every waiting request of the normal lane now, untracked, storing those that should be stored first.</summary>
     public static void ForceSendAllPendingRequests()
     {
-        if (_instance is not { IsAlive: true } queue)
+        if (Slot.Live is not { } queue)
         {
             return;
         }
@@ -178,17 +179,8 @@ public class DownloadQueue : Component
     protected override void OnCreate()
     {
         base.OnCreate();
-        if (_instance is { IsAlive: true } && _instance != this)
+        if (Slot.Claim(this, DuplicateRemoval.Component, ShouldNotDestroy) && ShouldNotDestroy)
         {
-            SceneObject.Destroy(this);
-            return;
-        }
-
-        _instance = this;
-        Enabled = true;
-        if (ShouldNotDestroy)
-        {
-            SceneObject.KeepAcrossSceneLoads();
             StartAllCachedDownloads();
         }
     }
@@ -220,16 +212,6 @@ public class DownloadQueue : Component
     }
 
     protected override void OnAppQuit() => ForceSendAllPendingRequests();
-
-    protected override void OnRemoved()
-    {
-        if (_instance == this)
-        {
-            _instance = null;
-        }
-
-        base.OnRemoved();
-    }
 
     private static void Start(Downloadable download, List<Downloadable>? lane)
     {

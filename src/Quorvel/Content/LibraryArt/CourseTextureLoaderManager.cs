@@ -17,7 +17,7 @@ public partial class CourseTextureLoaderManager : Component
     /// <summary>Name of the object the instance lives on when it creates itself.</summary>
     public const string ObjectName = "CourseTextureLoaderManager";
 
-    private static CourseTextureLoaderManager? _instance;
+    private static readonly ServiceSlot<CourseTextureLoaderManager> Slot = new();
 
     private readonly List<TextureAssetBundle> _pendingDownloads = [];
     private readonly List<TextureAssetBundle> _currentDownloads = [];
@@ -30,12 +30,12 @@ public partial class CourseTextureLoaderManager : Component
     {
         get
         {
-            if (_instance is not { IsAlive: true })
+            if (!Slot.HasLive)
             {
                 new SceneObject(ObjectName).AddComponent<CourseTextureLoaderManager>();
             }
 
-            return _instance!;
+            return Slot.Registered!;
         }
     }
 
@@ -168,13 +168,7 @@ public partial class CourseTextureLoaderManager : Component
     protected override void OnCreate()
     {
         base.OnCreate();
-        ServiceInstance.Claim(ref _instance, this);
-    }
-
-    protected override void OnRemoved()
-    {
-        ServiceInstance.Release(ref _instance, this);
-        base.OnRemoved();
+        Slot.Claim(this);
     }
 
     protected override void Tick()

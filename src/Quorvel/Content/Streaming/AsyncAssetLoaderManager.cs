@@ -17,7 +17,7 @@ namespace Quorvel.Content;
 /// </summary>
 public partial class AsyncAssetLoaderManager : Component
 {
-    private static AsyncAssetLoaderManager? _instance;
+    private static readonly ServiceSlot<AsyncAssetLoaderManager> Slot = new();
 
     private readonly HashSet<string> _uniqueUrls = new(StringComparer.Ordinal);
     private readonly int _maxTries = 3;
@@ -46,7 +46,7 @@ public partial class AsyncAssetLoaderManager : Component
     }
 
     /// <summary>The scene's manager, or null.</summary>
-    public static AsyncAssetLoaderManager? Instance => _instance is { IsAlive: true } ? _instance : null;
+    public static AsyncAssetLoaderManager? Instance => Slot.Live;
 
     /// <summary>Streaming work is pending or running.</summary>
     public bool IsLoading => _isLoading;
@@ -114,10 +114,7 @@ public partial class AsyncAssetLoaderManager : Component
     protected override void OnCreate()
     {
         base.OnCreate();
-        if (!ServiceInstance.TryRegister(ref _instance, this))
-        {
-            SceneObject.Destroy(this);
-        }
+        Slot.TryRegister(this, DuplicateRemoval.Component);
     }
 
     protected override void Tick()
@@ -137,12 +134,6 @@ public partial class AsyncAssetLoaderManager : Component
         {
             StartRoutine(StartDownload());
         }
-    }
-
-    protected override void OnRemoved()
-    {
-        ServiceInstance.Release(ref _instance, this);
-        base.OnRemoved();
     }
 
     private static AsyncOverride? Override(string bundleID) =>

@@ -257,15 +257,9 @@ public partial class PlguiFeedbackPopout : ParleyFeedbackInterfaceElement
         base.OnActivated();
         _anchor.Anchor = feedbackAnchor;
         _anchor.VerticalOffset = feedbackVerticalOffset;
-        _anchor.Subscribe(SceneObject);
+        _anchor.Subscribe(this);
         feedbackAnchor = _anchor.Anchor;
         _anchor.Adjust();
-    }
-
-    protected override void OnDeactivated()
-    {
-        _anchor.Unsubscribe();
-        base.OnDeactivated();
     }
 
     private void SendTracking(string action)

@@ -13,8 +13,6 @@ public class DashboardLinearGraphElement : ADashboardVariableElement
     public RectTransform? containerRectTransform;
     public float normalizedPositon;
 
-    private Action? _place;
-
     public override void ApplyVariable(Variable variable)
     {
         normalizedPositon = Normalized(variable);
@@ -46,17 +44,7 @@ public class DashboardLinearGraphElement : ADashboardVariableElement
     protected override void OnActivated()
     {
         base.OnActivated();
-        ResolutionChangeHandler.Instance?.onResolutionChange.Add(_place ??= Place);
-    }
-
-    protected override void OnDeactivated()
-    {
-        if (_place is not null)
-        {
-            ResolutionChangeHandler.Unsubscribe(_place);
-        }
-
-        base.OnDeactivated();
+        ResolutionChangeHandler.SubscribeWhileActive(this, Place);
     }
 
     private IEnumerator<Wait> PlaceNextFrame()

@@ -119,7 +119,7 @@ public class BehaviorMenuTrackingPlgui : TreeNode
         base.OnFirstFrame();
         Record();
         _canvasGroup?.Alpha = 0f;
-        ResolutionChangeHandler.Instance?.onResolutionChange.Add(AdjustForResChange);
+        ResolutionChangeHandler.SubscribeUntilRemoved(this, AdjustForResChange);
     }
 
     protected override void OnActivated()
@@ -130,12 +130,6 @@ public class BehaviorMenuTrackingPlgui : TreeNode
         {
             StartTheProcess();
         }
-    }
-
-    protected override void OnRemoved()
-    {
-        ResolutionChangeHandler.Unsubscribe(AdjustForResChange);
-        base.OnRemoved();
     }
 
     private void Record()

@@ -586,13 +586,7 @@ public partial class PlguiBehaviorSelection : ABehaviorSelection
         base.OnActivated();
         _events = EventSystem.Current;
         TopicTransition?.ResetTransition();
-        ResolutionChangeHandler.Instance?.onResolutionChange.Add(AdjustForResChange);
-    }
-
-    protected override void OnDeactivated()
-    {
-        ResolutionChangeHandler.Unsubscribe(AdjustForResChange);
-        base.OnDeactivated();
+        ResolutionChangeHandler.SubscribeWhileActive(this, AdjustForResChange);
     }
 
     protected override void Tick()

@@ -7,7 +7,8 @@ namespace Quorvel.ConversationUi;
 
 /// <summary>
 /// Keeps a bottom-band widget's child "FeedbackAnchor" a fixed height above the effective bottom edge of the
-/// letterboxed viewport; the height is re-applied on every screen change, not when subscribing.
+/// letterboxed viewport; the height is re-applied on every screen change while the widget is active, not when
+/// subscribing.
 /// </summary>
 public sealed class FeedbackAnchorKeeper
 {
@@ -21,14 +22,13 @@ public sealed class FeedbackAnchorKeeper
 
     public int VerticalOffset { get; set; } = 48;
 
-    /// <summary>Finds the anchor under <paramref name="owner"/> when unset and follows screen changes.</summary>
-    public void Subscribe(SceneObject owner)
+    /// <summary>Finds the anchor under <paramref name="owner"/> when unset and follows screen changes until the owner deactivates.</summary>
+    public void Subscribe(Component owner)
     {
+        ArgumentNullException.ThrowIfNull(owner);
         Anchor ??= Find(owner.Transform) as RectTransform;
-        ResolutionChangeHandler.Instance?.onResolutionChange.Add(_adjust);
+        ResolutionChangeHandler.SubscribeWhileActive(owner, _adjust);
     }
-
-    public void Unsubscribe() => ResolutionChangeHandler.Unsubscribe(_adjust);
 
     public void Adjust()
     {

@@ -148,14 +148,8 @@ public class PlguiBarMeter : ParleyVariableInterfaceElement
         base.OnActivated();
         _anchor.Anchor = feedbackAnchor;
         _anchor.VerticalOffset = feedbackVerticalOffset;
-        _anchor.Subscribe(SceneObject);
+        _anchor.Subscribe(this);
         feedbackAnchor = _anchor.Anchor;
-    }
-
-    protected override void OnDeactivated()
-    {
-        _anchor.Unsubscribe();
-        base.OnDeactivated();
     }
 
     private void SetMeter()

@@ -33,7 +33,7 @@ public abstract class AParleyThoughtBubble : ParleyThoughtInterfaceElement
     public bool shouldRespectZ;
     public Vector3 lastPos;
 
-    private Action? _forceSetPosition;
+    private ResolutionSubscription? _resolution;
 
     public MarigoldSceneHelper? SceneHelper { get; set; }
 
@@ -89,16 +89,14 @@ public abstract class AParleyThoughtBubble : ParleyThoughtInterfaceElement
     public override void Activate()
     {
         base.Activate();
-        ResolutionChangeHandler.Instance?.onResolutionChange.Add(_forceSetPosition ??= ForceSetPosition);
+        _resolution ??= ResolutionChangeHandler.SubscribeUntilRemoved(this, ForceSetPosition);
     }
 
     public override void Deactivate()
     {
         base.Deactivate();
-        if (_forceSetPosition is not null)
-        {
-            ResolutionChangeHandler.Unsubscribe(_forceSetPosition);
-        }
+        _resolution?.Dispose();
+        _resolution = null;
     }
 
     public override void HandleKey(string? key, KeyState state)
@@ -178,16 +176,6 @@ public abstract class AParleyThoughtBubble : ParleyThoughtInterfaceElement
     {
         transCache = Transform;
         base.OnCreate();
-    }
-
-    protected override void OnRemoved()
-    {
-        if (_forceSetPosition is not null)
-        {
-            ResolutionChangeHandler.Unsubscribe(_forceSetPosition);
-        }
-
-        base.OnRemoved();
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using Quorvel.Framework;
 using Quorvel.Platform.Scene;
 
 namespace Quorvel.Cutscenes;
@@ -10,21 +11,14 @@ public class FennicNarrativeManager : Component
     /// <summary>Placeholder node names of a narrative not yet imported.</summary>
     public List<string> Nodes = ["first", "second", "third"];
 
-    public static FennicNarrativeManager? Instance { get; private set; }
+    private static readonly ServiceSlot<FennicNarrativeManager> Slot = new();
+
+    /// <summary>The manager created last, until it is removed.</summary>
+    public static FennicNarrativeManager? Instance => Slot.Registered;
 
     protected override void OnCreate()
     {
         base.OnCreate();
-        Instance = this;
-    }
-
-    protected override void OnRemoved()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-
-        base.OnRemoved();
+        Slot.Registered = this;
     }
 }

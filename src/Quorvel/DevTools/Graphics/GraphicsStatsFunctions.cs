@@ -31,7 +31,6 @@ public class GraphicsStatsFunctions : Component
     private float _timeleft = 0.5f;
     private float _accum;
     private int _frames;
-    private Action? _screenChanged;
 
     private bool AllLabels =>
         qualitySettingsValueText is not null && boneLODValueText is not null && textureLODValueText is not null && antialiasingValueText is not null && vSyncValueText is not null;
@@ -105,19 +104,8 @@ public class GraphicsStatsFunctions : Component
             FillLabels();
         }
 
-        _screenChanged ??= ScreenChanged;
-        ResolutionChangeHandler.Instance?.onResolutionChange.Add(_screenChanged);
+        ResolutionChangeHandler.SubscribeWhileActive(this, ScreenChanged);
         ScreenChanged();
-    }
-
-    protected override void OnDeactivated()
-    {
-        if (_screenChanged is not null)
-        {
-            ResolutionChangeHandler.Instance?.onResolutionChange.Remove(_screenChanged);
-        }
-
-        base.OnDeactivated();
     }
 
     protected override void Tick()

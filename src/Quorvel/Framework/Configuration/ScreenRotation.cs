@@ -23,7 +23,7 @@ public class ScreenRotation : Component
     /// <summary>Inches: a screen is phone-sized when one of its sides is no longer than this.</summary>
     public const float maxPhoneLen = 3.0f;
 
-    private static ScreenRotation? _instance;
+    private static readonly ServiceSlot<ScreenRotation> Slot = new();
 
     /// <summary>Frames to wait after a rotation before it counts as finished.</summary>
     public int rotationBuffer = 10;
@@ -59,12 +59,12 @@ public class ScreenRotation : Component
     {
         get
         {
-            if (_instance is not { IsAlive: true } && Application.IsPlaying && Engine.IsRunning && !Engine.Current.QuitRequested)
+            if (!Slot.HasLive && Application.IsPlaying && Engine.IsRunning && !Engine.Current.QuitRequested)
             {
                 new SceneObject(ObjectName).AddComponent<ScreenRotation>();
             }
 
-            return _instance;
+            return Slot.Registered;
         }
     }
 
@@ -216,7 +216,7 @@ public class ScreenRotation : Component
     protected override void OnCreate()
     {
         base.OnCreate();
-        if (!ServiceInstance.Claim(ref _instance, this))
+        if (!Slot.Claim(this))
         {
             return;
         }
@@ -224,12 +224,6 @@ public class ScreenRotation : Component
         CheckDimensions();
         ApplyAutoRotation(ScreenOrientation.LandscapeLeft);
         CurrentOrientation = ScreenOrientation.LandscapeLeft;
-    }
-
-    protected override void OnRemoved()
-    {
-        ServiceInstance.Release(ref _instance, this);
-        base.OnRemoved();
     }
 
     /// <summary>The orientations the device may auto-rotate to while <paramref name="target"/> is wanted.</summary>

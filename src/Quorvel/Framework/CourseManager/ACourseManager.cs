@@ -19,10 +19,10 @@ public abstract class ACourseManager : TreeRoot, ICourseManager
     /// <summary>Locale of a course that names none.</summary>
     public const string UnlocalizedLocale = "unlocalized";
 
-    private static ICourseManager? _instance;
+    private static readonly ServiceSlot<ACourseManager> Slot = new();
 
     /// <summary>The running course manager, or null.</summary>
-    public static ICourseManager? Instance => _instance;
+    public static ICourseManager? Instance => Slot.Registered;
 
     /// <summary>The next course start discards the saved progress.</summary>
     public static bool Recertify { get; set; }
@@ -188,7 +188,7 @@ public abstract class ACourseManager : TreeRoot, ICourseManager
     {
         if (BecomesCourseManager)
         {
-            _instance = this;
+            Slot.Registered = this;
             CourseManagerHelper.SetCourseManager(this);
         }
 
@@ -197,9 +197,6 @@ public abstract class ACourseManager : TreeRoot, ICourseManager
 
     protected override void OnRemoved()
     {
-        // An older manager going away must not cut off the newer one that has registered since.
-        ServiceInstance.Release(ref _instance, this);
-
         if (CourseManagerHelper.GetCourseManager() == this)
         {
             CourseManagerHelper.Destroy();

@@ -15,7 +15,7 @@ public class MenuCourseManager : CourseManagerBase
 {
     public const string ObjectName = "Menu_Course_Manager";
 
-    private static MenuCourseManager? _instance;
+    private static readonly ServiceSlot<MenuCourseManager> Slot = new();
 
     private static readonly IKeyMapping[] MenuKeys =
     [
@@ -37,14 +37,14 @@ public class MenuCourseManager : CourseManagerBase
     {
         get
         {
-            if (_instance is not { IsAlive: true } && Application.IsPlaying && Engine.IsRunning && !Engine.Current.QuitRequested)
+            if (!Slot.HasLive && Application.IsPlaying && Engine.IsRunning && !Engine.Current.QuitRequested)
             {
                 var holder = new SceneObject(ObjectName);
                 var manager = holder.AddComponent<MenuCourseManager>();
                 manager.LocalizationPlugin = holder.AddComponent<AmbrelLocalizationPlugin>();
             }
 
-            return _instance is { IsAlive: true } live ? live : null;
+            return Slot.Live;
         }
     }
 
@@ -216,13 +216,11 @@ public class MenuCourseManager : CourseManagerBase
     protected override void OnCreate()
     {
         shouldSaveAutomatically = false;
-        if (_instance is { IsAlive: true } && _instance != this)
+        if (!Slot.TryRegister(this, DuplicateRemoval.Component))
         {
-            SceneObject.Destroy(this);
             return;
         }
 
-        _instance = this;
         courseData ??= new CourseData();
         if (CourseManagerHelper.GetCourseManager() is null)
         {
@@ -239,16 +237,6 @@ public class MenuCourseManager : CourseManagerBase
         {
             base.Tick();
         }
-    }
-
-    protected override void OnRemoved()
-    {
-        if (_instance == this)
-        {
-            _instance = null;
-        }
-
-        base.OnRemoved();
     }
 
     private static void Link(ICourseElement element, ICourseElement parent)

@@ -6,9 +6,9 @@ namespace Quorvel.Framework;
 /// </summary>
 public class TreeRoot : TreeNode, ITreeRoot
 {
-    private static TreeRoot? _rootInstance;
+    private static readonly ServiceSlot<TreeRoot> Slot = new();
 
-    public static TreeRoot? RootInstance => _rootInstance;
+    public static TreeRoot? RootInstance => Slot.Registered;
 
     public override ITreeNode Root => this;
 
@@ -23,20 +23,12 @@ public class TreeRoot : TreeNode, ITreeRoot
         base.OnCreate();
         if (BecomesGlobalRoot)
         {
-            _rootInstance = this;
+            Slot.Registered = this;
         }
     }
 
     /// <summary>A root never links itself under another node.</summary>
     protected override void InitializeParent()
     {
-    }
-
-    protected override void OnRemoved()
-    {
-        // An older root going away must not cut off the newer one that replaced it.
-        ServiceInstance.Release(ref _rootInstance, this);
-
-        base.OnRemoved();
     }
 }

@@ -8,8 +8,10 @@ namespace Quorvel.Framework;
 /// </summary>
 public class InputPermissions : Component
 {
-    /// <summary>The live hook, or null.</summary>
-    public static InputPermissions? Instance { get; private set; }
+    private static readonly ServiceSlot<InputPermissions> Slot = new();
+
+    /// <summary>The hook created last, until it is removed.</summary>
+    public static InputPermissions? Instance => Slot.Registered;
 
     public static void EnableInput()
     {
@@ -38,6 +40,6 @@ public class InputPermissions : Component
     protected override void OnCreate()
     {
         base.OnCreate();
-        Instance = this;
+        Slot.Registered = this;
     }
 }

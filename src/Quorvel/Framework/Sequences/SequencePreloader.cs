@@ -8,10 +8,10 @@ namespace Quorvel.Framework;
 /// </summary>
 public abstract class SequencePreloader : Component
 {
-    private static SequencePreloader? _instance;
+    private static readonly ServiceSlot<SequencePreloader> Slot = new();
 
     /// <summary>The first live preloader created, or null.</summary>
-    public static SequencePreloader? Instance => _instance is { IsAlive: true } live ? live : null;
+    public static SequencePreloader? Instance => Slot.Live;
 
     /// <summary>The preloaded sequence for the path, or null.</summary>
     public abstract ASequence? GetSequence(string? filePath);
@@ -19,22 +19,6 @@ public abstract class SequencePreloader : Component
     protected override void OnCreate()
     {
         base.OnCreate();
-        if (Instance is not null && Instance != this)
-        {
-            SceneObject.Destroy(this);
-            return;
-        }
-
-        _instance = this;
-    }
-
-    protected override void OnRemoved()
-    {
-        if (_instance == this)
-        {
-            _instance = null;
-        }
-
-        base.OnRemoved();
+        Slot.TryRegister(this, DuplicateRemoval.Component);
     }
 }

@@ -14,8 +14,10 @@ public abstract class AConversationVisibilityManager : TreeNode, IConversationVi
 
     protected readonly Dictionary<string, bool> variableVisibilityMap = new(StringComparer.Ordinal);
 
-    /// <summary>The manager created last; a destroyed one still stands here until a new one comes.</summary>
-    public static AConversationVisibilityManager? Instance { get; private set; }
+    private static readonly ServiceSlot<AConversationVisibilityManager> Slot = new();
+
+    /// <summary>The manager created last, until it is removed.</summary>
+    public static AConversationVisibilityManager? Instance => Slot.Registered;
 
     /// <summary><see cref="GetVisible"/> of the live manager, or <paramref name="defaultVisibility"/> without one.</summary>
     public static bool IsVisible(string? variableId, bool defaultVisibility) =>
@@ -56,7 +58,7 @@ public abstract class AConversationVisibilityManager : TreeNode, IConversationVi
 
     protected override void OnCreate()
     {
-        Instance = this;
+        Slot.Registered = this;
         base.OnCreate();
     }
 }

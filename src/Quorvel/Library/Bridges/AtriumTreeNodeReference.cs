@@ -9,10 +9,10 @@ namespace Quorvel.Library;
 /// </summary>
 public class AtriumTreeNodeReference : Component
 {
-    private static AtriumTreeNodeReference? _instance;
+    private static readonly ServiceSlot<AtriumTreeNodeReference> Slot = new();
 
     /// <summary>The registered reference, or null when none exists or its object was destroyed.</summary>
-    public static AtriumTreeNodeReference? Instance => _instance is { IsAlive: true } ? _instance : null;
+    public static AtriumTreeNodeReference? Instance => Slot.Live;
 
     /// <summary>The tree node on the reference's own object.</summary>
     public TreeNode? AtriumTreeNode { get; private set; }
@@ -20,13 +20,11 @@ public class AtriumTreeNodeReference : Component
     protected override void OnCreate()
     {
         base.OnCreate();
-        if (Instance is not null && Instance != this)
+        if (!Slot.TryRegister(this, DuplicateRemoval.ComponentNow))
         {
-            SceneObject.DestroyImmediate(this);
             return;
         }
 
-        _instance = this;
         AtriumTreeNode = GetComponent<TreeNode>();
     }
 }

@@ -44,7 +44,7 @@ public partial class AtriumCourseManagement
         }
 
         yield return Wait.NextFrame;
-        _instance = null;
+        Slot.Registered = null;
         SceneObject.DestroyImmediate(SceneObject.Root);
         scenes.LoadSceneAsync(StartSceneName, LoadSceneMode.Single);
     }

@@ -12,11 +12,11 @@ public partial class AtriumCourseManagement : TreeNode
 {
     private const string DesktopSubPlatform = "desktop";
 
-    private static AtriumCourseManagement? _instance;
+    private static readonly ServiceSlot<AtriumCourseManagement> Slot = new();
     private int _bundleDownloadCount = 20;
 
     /// <summary>The running launcher, or null when a course scene runs on its own.</summary>
-    public static AtriumCourseManagement? Instance => _instance;
+    public static AtriumCourseManagement? Instance => Slot.Registered;
 
     public AtriumCourseManagement()
     {
@@ -164,9 +164,8 @@ public partial class AtriumCourseManagement : TreeNode
 
     protected override void OnCreate()
     {
-        if (!ServiceInstance.TryRegister(ref _instance, this))
+        if (!Slot.TryRegister(this, DuplicateRemoval.ObjectNow))
         {
-            SceneObject.DestroyImmediate(SceneObject);
             return;
         }
 
@@ -183,13 +182,6 @@ public partial class AtriumCourseManagement : TreeNode
         CompletedQuestionnaireContent = null;
         CompletedQuestionnaireSets = null;
         SceneObject.KeepAcrossSceneLoads();
-    }
-
-    protected override void OnRemoved()
-    {
-        ServiceInstance.Release(ref _instance, this);
-
-        base.OnRemoved();
     }
 
     private AtriumLoaderConfiguration Record() => LoaderConfiguration ??= new AtriumLoaderConfiguration();

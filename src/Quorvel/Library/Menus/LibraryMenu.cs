@@ -14,7 +14,7 @@ public class LibraryMenu : UIMenuElement
 {
     public const string MarkupName = "Library Markup";
 
-    private static LibraryMenu? _instance;
+    private static readonly ServiceSlot<LibraryMenu> Slot = new();
 
     /// <summary>The markup engine that shows the library; looked up on this object when unset.</summary>
     public ConfigUI? configUI;
@@ -24,7 +24,7 @@ public class LibraryMenu : UIMenuElement
     public OrderedDictionary<string, object?>? libraryConfig { get; private set; }
 
     /// <summary>The library menu of the run, or null.</summary>
-    public static LibraryMenu? Instance => _instance is { IsAlive: true } live ? live : null;
+    public static LibraryMenu? Instance => Slot.Live;
 
     /// <summary>The launcher's current course-menu binder, or null without a launcher.</summary>
     public TandemSimulationMenu? GetTandemMenu() => AtriumCourseManagement.Instance?.CurrentSimulationMenu;
@@ -58,13 +58,10 @@ public class LibraryMenu : UIMenuElement
 
     protected override void OnCreate()
     {
-        if (!ServiceInstance.TryRegister(ref _instance, this))
+        if (Slot.TryRegister(this, DuplicateRemoval.Object))
         {
-            SceneObject.Destroy(SceneObject);
-            return;
+            base.OnCreate();
         }
-
-        base.OnCreate();
     }
 
     protected override void OnFirstFrame()
@@ -74,12 +71,6 @@ public class LibraryMenu : UIMenuElement
         {
             StartRoutine(WaitForLibraryConfig());
         }
-    }
-
-    protected override void OnRemoved()
-    {
-        ServiceInstance.Release(ref _instance, this);
-        base.OnRemoved();
     }
 
     private IEnumerator<Wait> UpdateLibrary()

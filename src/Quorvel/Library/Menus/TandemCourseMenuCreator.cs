@@ -17,7 +17,7 @@ public class TandemCourseMenuCreator : ACourseMenuCreator
     public const string EntriesPlaceholder = "%ENTRIES%";
     public const string TitleDefinition = "title";
 
-    private static TandemCourseMenuCreator? _instance;
+    private static readonly ServiceSlot<TandemCourseMenuCreator> Slot = new();
 
     private readonly List<object?> _menuTemplateHeader = [];
     private readonly List<object?> _menuTemplateEntries = [];
@@ -31,7 +31,7 @@ public class TandemCourseMenuCreator : ACourseMenuCreator
     public TextAsset? definitions;
 
     /// <summary>The builder of the run, or null.</summary>
-    public static TandemCourseMenuCreator? Instance => _instance is { IsAlive: true } live ? live : null;
+    public static TandemCourseMenuCreator? Instance => Slot.Live;
 
     private MenuDocumentParts Parts => _parts ??= new MenuDocumentParts(this, (HeaderPlaceholder, _menuTemplateHeader), (EntriesPlaceholder, _menuTemplateEntries));
 
@@ -73,19 +73,11 @@ public class TandemCourseMenuCreator : ACourseMenuCreator
 
     protected override void OnCreate()
     {
-        if (!ServiceInstance.ClaimObject(ref _instance, this))
+        if (Slot.ClaimObject(this))
         {
-            return;
+            base.OnCreate();
+            Init();
         }
-
-        base.OnCreate();
-        Init();
-    }
-
-    protected override void OnRemoved()
-    {
-        ServiceInstance.Release(ref _instance, this);
-        base.OnRemoved();
     }
 
     private TandemSimulation Parse(JsonObject description)

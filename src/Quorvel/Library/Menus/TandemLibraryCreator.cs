@@ -17,7 +17,7 @@ public class TandemLibraryCreator : Component
     public const string LibraryPlaceholder = "%LIBRARY%";
     public const string DefaultLockText = "Coming Soon";
 
-    private static TandemLibraryCreator? _instance;
+    private static readonly ServiceSlot<TandemLibraryCreator> Slot = new();
 
     private readonly List<object?> _libraryTemplateEntries = [];
     private MenuDocumentParts? _parts;
@@ -29,7 +29,7 @@ public class TandemLibraryCreator : Component
     public TextAsset? definitions;
 
     /// <summary>The builder of the run, or null.</summary>
-    public static TandemLibraryCreator? Instance => _instance is { IsAlive: true } live ? live : null;
+    public static TandemLibraryCreator? Instance => Slot.Live;
 
     private MenuDocumentParts Parts => _parts ??= new MenuDocumentParts(this, (LibraryPlaceholder, _libraryTemplateEntries));
 
@@ -67,19 +67,11 @@ public class TandemLibraryCreator : Component
 
     protected override void OnCreate()
     {
-        if (!ServiceInstance.ClaimObject(ref _instance, this))
+        if (Slot.ClaimObject(this))
         {
-            return;
+            base.OnCreate();
+            Init();
         }
-
-        base.OnCreate();
-        Init();
-    }
-
-    protected override void OnRemoved()
-    {
-        ServiceInstance.Release(ref _instance, this);
-        base.OnRemoved();
     }
 
     private void AddCategory(LibraryCategory category)

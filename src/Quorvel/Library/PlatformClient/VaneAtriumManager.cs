@@ -35,7 +35,7 @@ public partial class VaneAtriumManager : Component
     /// <summary>The platform configuration resource, a text asset (or "VaneConfig.txt" in the streaming-assets folder).</summary>
     public const string ConfigResourceName = "VaneConfig";
 
-    private static VaneAtriumManager? _instance;
+    private static readonly ServiceSlot<VaneAtriumManager> Slot = new();
 
     private bool _sendingRequest;
     private bool _hasSuccessfullyLoadedConfigFile;
@@ -46,12 +46,12 @@ public partial class VaneAtriumManager : Component
         get
         {
             // The engine's quit flag is the shutdown note: no new client is made while the app quits.
-            if (_instance is not { IsAlive: true } && Engine.IsRunning && !Engine.Current.QuitRequested)
+            if (!Slot.HasLive && Engine.IsRunning && !Engine.Current.QuitRequested)
             {
                 new SceneObject(ObjectName).AddComponent<VaneAtriumManager>();
             }
 
-            return _instance is { IsAlive: true } ? _instance : null;
+            return Slot.Live;
         }
     }
 
@@ -178,19 +178,11 @@ public partial class VaneAtriumManager : Component
 
     protected override void OnCreate()
     {
-        if (!ServiceInstance.Claim(ref _instance, this))
+        if (Slot.Claim(this))
         {
-            return;
+            base.OnCreate();
+            Init();
         }
-
-        base.OnCreate();
-        Init();
-    }
-
-    protected override void OnRemoved()
-    {
-        ServiceInstance.Release(ref _instance, this);
-        base.OnRemoved();
     }
 
     private void LoadLastSavedConfig()

@@ -16,7 +16,7 @@ public class LoginAndAccountCreation : AAtriumLoginInterface
 
     public const int accountCreationArrayIndex = 2;
 
-    private static LoginAndAccountCreation? _instance;
+    private static readonly ServiceSlot<LoginAndAccountCreation> Slot = new();
 
     private ALoginAccountCreationPageBase? _currentPage;
     private bool _pageTaken;
@@ -33,7 +33,7 @@ public class LoginAndAccountCreation : AAtriumLoginInterface
     public bool wasAutoLogin;
 
     /// <summary>The one switcher, or null.</summary>
-    public static LoginAndAccountCreation? Instance => _instance is { IsAlive: true } ? _instance : null;
+    public static LoginAndAccountCreation? Instance => Slot.Live;
 
     /// <summary>The page on screen.</summary>
     public ALoginAccountCreationPageBase? currentPage
@@ -109,21 +109,13 @@ public class LoginAndAccountCreation : AAtriumLoginInterface
 
     protected override void OnCreate()
     {
-        if (Instance is not null && Instance != this)
+        if (!Slot.TryRegister(this, DuplicateRemoval.Object))
         {
-            SceneObject.Destroy(SceneObject);
             return;
         }
 
-        _instance = this;
         base.OnCreate();
         currentGroupIndex = homeArrayIndex;
-    }
-
-    protected override void OnRemoved()
-    {
-        ServiceInstance.Release(ref _instance, this);
-        base.OnRemoved();
     }
 
     private void ShowGroup(int index)

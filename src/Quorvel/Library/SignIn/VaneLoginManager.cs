@@ -15,7 +15,7 @@ public class VaneLoginManager : TreeNode, IVaneLoginManager
     /// <summary>Name of the manager's object, a child of the launcher.</summary>
     public const string ObjectName = "Atrium Login Manager";
 
-    private static VaneLoginManager? _instance;
+    private static readonly ServiceSlot<VaneLoginManager> Slot = new();
 
     /// <summary>Event type of the sign-in events.</summary>
     public const string LoginEventType = "vane-login";
@@ -43,13 +43,13 @@ public class VaneLoginManager : TreeNode, IVaneLoginManager
     {
         get
         {
-            if (_instance is not { IsAlive: true } && Engine.IsRunning && !Engine.Current.QuitRequested)
+            if (!Slot.HasLive && Engine.IsRunning && !Engine.Current.QuitRequested)
             {
                 var manager = new SceneObject(ObjectName).AddComponent<VaneLoginManager>();
                 AtriumCourseManagement.Instance?.AddChild(manager);
             }
 
-            return _instance;
+            return Slot.Registered;
         }
     }
 
@@ -239,17 +239,9 @@ public class VaneLoginManager : TreeNode, IVaneLoginManager
 
     protected override void OnCreate()
     {
-        if (!ServiceInstance.ClaimObject(ref _instance, this))
+        if (Slot.ClaimObject(this))
         {
-            return;
+            base.OnCreate();
         }
-
-        base.OnCreate();
-    }
-
-    protected override void OnRemoved()
-    {
-        ServiceInstance.Release(ref _instance, this);
-        base.OnRemoved();
     }
 }

@@ -26,7 +26,7 @@ public class GoogleAnalytics : Component
     private const string Unset = "GET FROM CONFIG";
     private const float WaitStep = 2f;
 
-    private static GoogleAnalytics? _instance;
+    private static readonly ServiceSlot<GoogleAnalytics> Slot = new();
     private static string? _collectUriOverride;
 
     private readonly Queue<string> _waiting = new();
@@ -35,7 +35,7 @@ public class GoogleAnalytics : Component
     private string? _userId;
 
     /// <summary>The running sender, or null.</summary>
-    public static GoogleAnalytics? Instance => _instance is { IsAlive: true } ? _instance : null;
+    public static GoogleAnalytics? Instance => Slot.Live;
 
     public static string? TrackingId { get; private set; }
 
@@ -70,7 +70,7 @@ public class GoogleAnalytics : Component
     /// <summary>Forgets the run's values, as at the start of a run. For tests.</summary>
     internal static void ResetRun()
     {
-        _instance = null;
+        Slot.Registered = null;
         _collectUriOverride = null;
         (TrackingId, AllowAnalytics, AppName, AppVersion, BundleId, ScreenRes, HasInit) = (null, false, Unset, Unset, Unset, string.Empty, false);
     }
@@ -159,14 +159,11 @@ public class GoogleAnalytics : Component
 
     protected override void OnCreate()
     {
-        if (Instance is not null && Instance != this)
+        if (!Slot.ClaimObject(this))
         {
-            SceneObject.Destroy(SceneObject);
             return;
         }
 
-        SceneObject.KeepAcrossSceneLoads();
-        _instance = this;
         TrackingId = ApplicationConfiguration.GetProperty<string>("google analytics");
         AllowAnalytics = ApplicationConfiguration.GetProperty<string>("allow tracking from start") == "true";
         AppVersion = ApplicationConfiguration.GetProperty<string>("app version") ?? Unset;

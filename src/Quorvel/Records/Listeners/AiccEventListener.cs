@@ -10,7 +10,7 @@ namespace Quorvel.Records;
 /// </summary>
 public class AiccEventListener : TreeNode
 {
-    private static AiccEventListener? _instance;
+    private static readonly ServiceSlot<AiccEventListener> Slot = new();
 
     /// <summary>Starts true with the run; cleared by every creation attempt, by creation and by quitting.</summary>
     internal static bool AllowCreate { get; set; } = true;
@@ -24,16 +24,16 @@ public class AiccEventListener : TreeNode
         get
         {
             CreateInstance();
-            return _instance is { IsAlive: true } ? _instance : null;
+            return Slot.Live;
         }
     }
 
     public static void CreateInstance()
     {
         AllowCreate = false;
-        if (_instance is null && Engine.IsRunning && AllowCreate)
+        if (Slot.Registered is null && Engine.IsRunning && AllowCreate)
         {
-            _instance = new SceneObject("AICC Event Listener").AddComponent<AiccEventListener>();
+            Slot.Registered = new SceneObject("AICC Event Listener").AddComponent<AiccEventListener>();
         }
     }
 
@@ -52,7 +52,7 @@ public class AiccEventListener : TreeNode
     {
         // The permission is always cleared by now, so a listener placed in a scene removes itself.
         AllowCreate = false;
-        if (_instance != this)
+        if (Slot.Registered != this)
         {
             SceneObject.Destroy(SceneObject);
             return;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quorvel.Content;
+using Quorvel.Framework;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Scene;
 using Quorvel.Platform.Storage;
@@ -27,7 +28,7 @@ public sealed class StatementOutbox : Component
     /// <summary>Prefix of the preference holding one kept statement's text, followed by its index.</summary>
     public const string EntryPrefix = "statement-outbox-";
 
-    private static StatementOutbox? _instance;
+    private static readonly ServiceSlot<StatementOutbox> Slot = new();
 
     private readonly LinkedList<Entry> _waiting = new();
     private Entry? _inFlight;
@@ -39,9 +40,9 @@ public sealed class StatementOutbox : Component
     {
         get
         {
-            if (_instance is { IsAlive: true })
+            if (Slot.Live is { } live)
             {
-                return _instance;
+                return live;
             }
 
             var host = DownloadQueue.Instance.SceneObject;
@@ -53,7 +54,7 @@ public sealed class StatementOutbox : Component
     public static StatementOutbox? Current => HasInstance || DownloadQueue.HasInstance || (Engine.IsRunning && !Engine.Current.QuitRequested) ? Instance : null;
 
     /// <summary>Whether a live outbox exists, without making one.</summary>
-    public static bool HasInstance => _instance is { IsAlive: true };
+    public static bool HasInstance => Slot.HasLive;
 
     /// <summary>The store that receives the statements; null while none is configured, and they wait.</summary>
     public TinCanManager? Sender { get; private set; }
@@ -93,15 +94,10 @@ public sealed class StatementOutbox : Component
     protected override void OnCreate()
     {
         base.OnCreate();
-        if (_instance is { IsAlive: true } && _instance != this)
+        if (Slot.Claim(this, DuplicateRemoval.Component, keepAcrossSceneLoads: false))
         {
-            SceneObject.Destroy(this);
-            return;
+            Load();
         }
-
-        _instance = this;
-        Enabled = true;
-        Load();
     }
 
     protected override void Tick()
@@ -114,16 +110,6 @@ public sealed class StatementOutbox : Component
         _waiting.RemoveFirst();
         _inFlight = first.Value;
         DownloadQueue.Instance.Download(Sender.StatementsUrl("POST"), OnAnswer, Sender.CreateForm(_inFlight.Text));
-    }
-
-    protected override void OnRemoved()
-    {
-        if (_instance == this)
-        {
-            _instance = null;
-        }
-
-        base.OnRemoved();
     }
 
     private static string EntryKey(int index) => EntryPrefix + index.ToString(CultureInfo.InvariantCulture);

@@ -15,7 +15,7 @@ public class TinCanAnalytics : Component
     /// <summary>Preference and course parameter holding the device's anonymous learner id.</summary>
     public const string UserKey = "tincan-user";
 
-    private static TinCanAnalytics? _instance;
+    private static readonly ServiceSlot<TinCanAnalytics> Slot = new();
     private static bool _missingEndpointLogged;
 
     private TrackingEndpoint _endpoint = new(null, null, null);
@@ -23,7 +23,7 @@ public class TinCanAnalytics : Component
     private TinCanManager? _manager;
 
     /// <summary>The instance, or null before the first static call or after its object was destroyed.</summary>
-    public static TinCanAnalytics? Instance => _instance is { IsAlive: true } ? _instance : null;
+    public static TinCanAnalytics? Instance => Slot.Live;
 
     /// <summary>Makes the instance when there is none, on the endpoint set for the deployment target.</summary>
     public static TinCanAnalytics CreateInstance()
@@ -36,7 +36,7 @@ public class TinCanAnalytics : Component
         var host = new SceneObject("TinCanAnalytics");
         host.KeepAcrossSceneLoads();
         var analytics = host.AddComponent<TinCanAnalytics>();
-        _instance = analytics;
+        Slot.Registered = analytics;
         var dev = TrackingSettings.IsDevTarget(TinCanManager.Target) || TrackingSettings.IsDevTarget(LauncherTrackingValues.DeploymentTarget);
         analytics.Use(dev ? TrackingSettings.AnalyticsDev : TrackingSettings.AnalyticsLive);
         return analytics;
@@ -137,16 +137,6 @@ public class TinCanAnalytics : Component
 
     /// <summary>Forgets the instance's run state, as at the start of a run.</summary>
     internal static void ResetRun() => _missingEndpointLogged = false;
-
-    protected override void OnRemoved()
-    {
-        if (_instance == this)
-        {
-            _instance = null;
-        }
-
-        base.OnRemoved();
-    }
 
     private static void LogMissingEndpointOnce()
     {

@@ -31,7 +31,7 @@ public partial class TinCanStorageManager : TreeNode
     private const string UnsentPrefix = "unsent-";
     private const string DeviceIdKey = "device_id";
 
-    private static TinCanStorageManager? _instance;
+    private static readonly ServiceSlot<TinCanStorageManager> Slot = new();
 
     private readonly Dictionary<string, SimulationMap> _storedCourses = new(StringComparer.Ordinal);
     private readonly List<string> _coursesOnClient = [];
@@ -42,7 +42,7 @@ public partial class TinCanStorageManager : TreeNode
     private float _retryDelay = FirstRetryDelay;
 
     /// <summary>The initialised store, or null before initialisation or after its object was destroyed.</summary>
-    public static TinCanStorageManager? Instance => _instance is { IsAlive: true } ? _instance : null;
+    public static TinCanStorageManager? Instance => Slot.Live;
 
     /// <summary>While set (by the replay tool), saves stay local and uploads wait at their gate.</summary>
     public static bool UploadsSuspended { get; set; }
@@ -166,7 +166,7 @@ public partial class TinCanStorageManager : TreeNode
 
         AllowSending = false;
         SendingEnabled = false;
-        _instance = this;
+        Slot.Registered = this;
         _user = user;
         StoredAgent = AgentProfileProtocol.Agent(user);
         _coursesOnServer = null;
@@ -261,16 +261,6 @@ public partial class TinCanStorageManager : TreeNode
                 SetData(map.Id, data, true);
             }
         }
-    }
-
-    protected override void OnRemoved()
-    {
-        if (_instance == this)
-        {
-            _instance = null;
-        }
-
-        base.OnRemoved();
     }
 
     private const float FirstRetryDelay = 2f;

@@ -9,7 +9,7 @@ namespace Quorvel.Records;
 /// </summary>
 public class AiccHelper : Component
 {
-    private static AiccHelper? _instance;
+    private static readonly ServiceSlot<AiccHelper> Slot = new();
     private static string? _aiccId;
 
     /// <summary>Starts true with the run; cleared by every creation attempt, by creation and by quitting.</summary>
@@ -17,7 +17,7 @@ public class AiccHelper : Component
 
     public static void Init()
     {
-        if (_instance is { IsAlive: true })
+        if (Slot.HasLive)
         {
             return;
         }
@@ -25,7 +25,7 @@ public class AiccHelper : Component
         AllowCreate = false;
         if (AllowCreate && Engine.IsRunning)
         {
-            _instance = new SceneObject("AICC Helper").AddComponent<AiccHelper>();
+            Slot.Registered = new SceneObject("AICC Helper").AddComponent<AiccHelper>();
         }
     }
 

@@ -19,6 +19,8 @@ public partial class TarnHelperBase
     /// <summary>How long an empty host text waits before the page is asked again, in seconds.</summary>
     private const float RequestDelay = 0.1f;
 
+    private static readonly ServiceSlot<TarnHelperBase> Slot = new();
+
     /// <summary>The last host text received; null until the first one.</summary>
     internal static string? StoredJson { get; private set; }
 
@@ -29,12 +31,12 @@ public partial class TarnHelperBase
     public static string? PendingHostDocument { get; set; }
 
     /// <summary>The helper that completed its set-up; a later one, while it lives, removes itself.</summary>
-    internal static TarnHelperBase? InternalInstance { get; private set; }
+    internal static TarnHelperBase? InternalInstance => Slot.Registered;
 
     protected override void OnCreate()
     {
         base.OnCreate();
-        if (InternalInstance is { IsAlive: true })
+        if (Slot.HeldByAnother(this))
         {
             SceneObject.Destroy(SceneObject);
             return;
@@ -47,7 +49,7 @@ public partial class TarnHelperBase
         }
 
         SceneObject.Name = HelperObjectName;
-        InternalInstance = this;
+        Slot.Registered = this;
         ReceiveTarnData(PendingHostDocument ?? MockDocument);
     }
 

@@ -148,7 +148,7 @@ public partial class TarnHelperBase : Component
         MockLms = true;
         StoredJson = null;
         PendingHostDocument = null;
-        InternalInstance = null;
+        Slot.Registered = null;
         (StatementOverrideId, OriginActor, OriginRegistration, Count, SuspendData) = (null, null, null, 0, null);
         Completed = false;
         CompletionTimestamp = 0;

@@ -31,7 +31,7 @@ public partial class MobileKeyboard : Component
 
     private const float BackspaceRepeat = 0.05f;
 
-    private static MobileKeyboard? _instance;
+    private static readonly ServiceSlot<MobileKeyboard> Slot = new();
 
     public TextAsset? KeyDefinitions;
 
@@ -90,7 +90,7 @@ public partial class MobileKeyboard : Component
     }
 
     /// <summary>The scene's keyboard, or null (always null off mobile browser builds).</summary>
-    public static MobileKeyboard? Instance => _instance is { IsAlive: true } ? _instance : null;
+    public static MobileKeyboard? Instance => Slot.Live;
 
     public UpperCaseState upperCase { get; private set; } = UpperCaseState.upper;
 
@@ -365,7 +365,7 @@ public partial class MobileKeyboard : Component
     protected override void OnCreate()
     {
         base.OnCreate();
-        if (Instance is { } other && other != this)
+        if (Slot.HeldByAnother(this))
         {
             SceneObject.Destroy(SceneObject);
             return;
@@ -378,22 +378,12 @@ public partial class MobileKeyboard : Component
             return;
         }
 
-        _instance = this;
+        Slot.Registered = this;
         upperCase = UpperCaseState.upper;
         if (background is not null)
         {
             background.Color = DefaultKeyboardColor;
         }
-    }
-
-    protected override void OnRemoved()
-    {
-        if (_instance == this)
-        {
-            _instance = null;
-        }
-
-        base.OnRemoved();
     }
 
     protected override void Tick()

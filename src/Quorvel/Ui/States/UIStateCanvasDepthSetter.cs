@@ -57,13 +57,7 @@ public class UIStateCanvasDepthSetter : AUIStateElementDisabler
             StartRoutine(SetDepth(currentDepth));
         }
 
-        ResolutionChangeHandler.Instance?.onResolutionChange.Add(ResetDepth);
-    }
-
-    protected override void OnDeactivated()
-    {
-        ResolutionChangeHandler.Unsubscribe(ResetDepth);
-        base.OnDeactivated();
+        ResolutionChangeHandler.SubscribeWhileActive(this, ResetDepth);
     }
 
     private void Request(bool on, int depth)

@@ -1,3 +1,4 @@
+using Quorvel.Framework;
 using Quorvel.Platform.Scene;
 
 namespace Quorvel.Ui;
@@ -8,7 +9,7 @@ namespace Quorvel.Ui;
 /// </summary>
 public class ToolTipManager : Component
 {
-    private static ToolTipManager? _instance;
+    private static readonly ServiceSlot<ToolTipManager> Slot = new();
 
     private readonly List<BaseToolTipWithCallback> _currentToolTips = [];
 
@@ -26,12 +27,12 @@ public class ToolTipManager : Component
     {
         get
         {
-            if (_instance is null || !_instance.IsAlive)
+            if (!Slot.HasLive)
             {
-                _instance = Engine.Current is null ? null : new SceneObject("Tooltip Manager").AddComponent<ToolTipManager>();
+                Slot.Registered = Engine.Current is null ? null : new SceneObject("Tooltip Manager").AddComponent<ToolTipManager>();
             }
 
-            return _instance;
+            return Slot.Registered;
         }
     }
 
@@ -69,16 +70,6 @@ public class ToolTipManager : Component
         _currentToolTips.Clear();
         UnFlatten(RemoveExtras(sorted));
         ShowQueuedTips();
-    }
-
-    protected override void OnRemoved()
-    {
-        if (ReferenceEquals(_instance, this))
-        {
-            _instance = null;
-        }
-
-        base.OnRemoved();
     }
 
     private List<BaseToolTipWithCallback> RemoveExtras(List<BaseToolTipWithCallback> sorted)

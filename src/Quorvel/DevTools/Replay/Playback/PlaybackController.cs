@@ -16,7 +16,7 @@ namespace Quorvel.DevTools;
 /// </summary>
 public partial class PlaybackController : TreeNode
 {
-    private static PlaybackController? _instance;
+    private static readonly ServiceSlot<PlaybackController> Slot = new();
 
     public AInputListener? inputListener;
 
@@ -36,7 +36,7 @@ public partial class PlaybackController : TreeNode
     private Action<LoadedScene, LoadSceneMode>? _sceneLoaded;
 
     /// <summary>The controller of the run, or null.</summary>
-    public static PlaybackController? Instance => _instance is { IsAlive: true } ? _instance : null;
+    public static PlaybackController? Instance => Slot.Live;
 
     /// <summary>Text of the last finished recording.</summary>
     public static string? storedReplay { get; internal set; }
@@ -138,16 +138,13 @@ public partial class PlaybackController : TreeNode
 
     protected override void OnCreate()
     {
-        if (Instance is not null && Instance != this)
+        if (!Slot.ClaimObject(this))
         {
-            SceneObject.Destroy(SceneObject);
             return;
         }
 
         platform = Application.Platform.ToString();
         inputBlocker?.SetActive(false);
-        _instance = this;
-        SceneObject.KeepAcrossSceneLoads();
         base.OnCreate();
 
         // The recorder, player and screens hear the tree through the controller, whichever tree it joins.
@@ -189,16 +186,6 @@ public partial class PlaybackController : TreeNode
         {
             _rejoinTried = false;
         }
-    }
-
-    protected override void OnRemoved()
-    {
-        if (_instance == this)
-        {
-            _instance = null;
-        }
-
-        base.OnRemoved();
     }
 
     /// <summary>Draws the tool's canvas again above a newly loaded scene.</summary>

@@ -16,7 +16,7 @@ namespace Quorvel.DevTools;
 /// </summary>
 public partial class PlaybackRunner : APlaybackRunner
 {
-    private static PlaybackRunner? _instance;
+    private static readonly ServiceSlot<PlaybackRunner> Slot = new();
 
     /// <summary>The controller that owns the runner; set in the scene.</summary>
     public PlaybackController? playbackController;
@@ -48,7 +48,7 @@ public partial class PlaybackRunner : APlaybackRunner
     private float _dueTime;
 
     /// <summary>The running player, or null when the replay tool is not running.</summary>
-    public static PlaybackRunner? Instance => _instance is { IsAlive: true } ? _instance : null;
+    public static PlaybackRunner? Instance => Slot.Live;
 
     public int eventIndex { get; private set; }
 
@@ -201,25 +201,13 @@ public partial class PlaybackRunner : APlaybackRunner
 
     protected override void OnCreate()
     {
-        if (Instance is not null && Instance != this)
+        if (!Slot.TryRegister(this, DuplicateRemoval.Object))
         {
-            SceneObject.Destroy(SceneObject);
             return;
         }
 
         TimeoutDurationForFindingTargets = 1f;
-        _instance = this;
         base.OnCreate();
-    }
-
-    protected override void OnRemoved()
-    {
-        if (_instance == this)
-        {
-            _instance = null;
-        }
-
-        base.OnRemoved();
     }
 
     protected override void OnAppQuit()

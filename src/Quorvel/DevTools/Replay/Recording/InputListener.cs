@@ -29,7 +29,7 @@ public partial class InputListener : AInputListener
 
     private readonly List<OrderedDictionary<string, object?>> _allEvents = [];
     private readonly Dictionary<string, int> _lastRecordedFrame = new(StringComparer.Ordinal);
-    private Action? _resolutionChanged;
+    private ResolutionSubscription? _resolution;
 
     /// <summary>Game time of the recording's origin.</summary>
     public float startingTime { get; private set; }
@@ -183,12 +183,6 @@ public partial class InputListener : AInputListener
         base.OnAppQuit();
     }
 
-    protected override void OnRemoved()
-    {
-        StopWatchingResolution();
-        base.OnRemoved();
-    }
-
     private void OnCourseLoadCompleted()
     {
         // Relays report every click as a tree event: only test runs, which may record, carry them.
@@ -249,20 +243,13 @@ public partial class InputListener : AInputListener
     private void WatchResolution()
     {
         StopWatchingResolution();
-        if (ResolutionChangeHandler.Instance is { } handler)
-        {
-            _resolutionChanged = RecordResolution;
-            handler.onResolutionChange.Add(_resolutionChanged);
-        }
+        _resolution = ResolutionChangeHandler.SubscribeUntilRemoved(this, RecordResolution);
     }
 
     private void StopWatchingResolution()
     {
-        if (_resolutionChanged is not null)
-        {
-            ResolutionChangeHandler.Unsubscribe(_resolutionChanged);
-            _resolutionChanged = null;
-        }
+        _resolution?.Dispose();
+        _resolution = null;
     }
 
     /// <summary>Adds the time key and the id, then appends the event.</summary>

@@ -17,7 +17,7 @@ public class HTTPRequestManager : Component
     /// <summary>The endpoint's path on the replay tool's host ("ReplayToolHost" deployment setting).</summary>
     public const string DefaultUploadPath = "/ReplayTool/upload.php";
 
-    private static HTTPRequestManager? _instance;
+    private static readonly ServiceSlot<HTTPRequestManager> Slot = new();
 
     /// <summary>The upload endpoint; empty takes the deployment's host with <see cref="DefaultUploadPath"/>.</summary>
     public string? serverUploadUrl;
@@ -30,13 +30,14 @@ public class HTTPRequestManager : Component
     {
         get
         {
-            if (_instance is { IsAlive: true })
+            if (Slot.Live is { } live)
             {
-                return _instance;
+                return live;
             }
 
-            _instance = SceneObject.FindObjectOfType<HTTPRequestManager>() ?? new SceneObject("HttpRequestManager").AddComponent<HTTPRequestManager>();
-            return _instance;
+            var found = SceneObject.FindObjectOfType<HTTPRequestManager>() ?? new SceneObject("HttpRequestManager").AddComponent<HTTPRequestManager>();
+            Slot.Registered = found;
+            return found;
         }
     }
 
@@ -125,16 +126,10 @@ public class HTTPRequestManager : Component
     protected override void OnCreate()
     {
         base.OnCreate();
-        if (ServiceInstance.TryRegister(ref _instance, this))
+        if (Slot.TryRegister(this))
         {
             SceneObject.KeepAcrossSceneLoads();
         }
-    }
-
-    protected override void OnRemoved()
-    {
-        ServiceInstance.Release(ref _instance, this);
-        base.OnRemoved();
     }
 
     /// <summary>The endpoint in use: the set one, else the deployment's host with the default path; null when none.</summary>

@@ -13,7 +13,7 @@ namespace Quorvel.DevTools;
 /// </summary>
 public class RecordingPlaybackScreenshotTaker : TreeNodeProxy
 {
-    private static RecordingPlaybackScreenshotTaker? _instance;
+    private static readonly ServiceSlot<RecordingPlaybackScreenshotTaker> Slot = new();
 
     public PlaybackController? playbackController;
 
@@ -25,7 +25,7 @@ public class RecordingPlaybackScreenshotTaker : TreeNodeProxy
     private int _screenshotCount;
 
     /// <summary>The running taker, or null when none exists.</summary>
-    public static RecordingPlaybackScreenshotTaker? Instance => _instance is { IsAlive: true } ? _instance : null;
+    public static RecordingPlaybackScreenshotTaker? Instance => Slot.Live;
 
     /// <summary>The number of the last screenshot taken.</summary>
     public int ScreenshotCount => _screenshotCount;
@@ -121,13 +121,10 @@ public class RecordingPlaybackScreenshotTaker : TreeNodeProxy
 
     protected override void OnCreate()
     {
-        if (!ServiceInstance.TryRegister(ref _instance, this))
+        if (Slot.TryRegister(this, DuplicateRemoval.Object))
         {
-            SceneObject.Destroy(SceneObject);
-            return;
+            base.OnCreate();
         }
-
-        base.OnCreate();
     }
 
     protected override void OnFirstFrame()
@@ -135,12 +132,6 @@ public class RecordingPlaybackScreenshotTaker : TreeNodeProxy
         playbackController ??= PlaybackController.Instance;
         _screenshotCount = 0;
         ScreenshotDirectory = null;
-    }
-
-    protected override void OnRemoved()
-    {
-        ServiceInstance.Release(ref _instance, this);
-        base.OnRemoved();
     }
 
     private PlaybackController? Controller => playbackController ?? PlaybackController.Instance;
