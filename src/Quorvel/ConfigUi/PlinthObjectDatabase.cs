@@ -63,9 +63,6 @@ public class PlinthObjectDatabase : Component
         IsDirty = false;
     }
 
-    /// <summary>Forgets that any registry ever existed, as at start-up.</summary>
-    internal static void ResetForTests() => AllQod.Value = null;
-
     protected override void OnCreate()
     {
         base.OnCreate();

@@ -322,9 +322,6 @@ public class ConfigUI : TreeNode
         return base.HandleEvent(e);
     }
 
-    /// <summary>Forgets the stack of names, as at start-up.</summary>
-    internal static void ResetStackForTests() => ConfigFileStack.Value = null;
-
     /// <summary>The message with a line break and the names being parsed.</summary>
     internal static string WithContext(string message) => message + "\n" + ConfigFileStackReadout();
 
