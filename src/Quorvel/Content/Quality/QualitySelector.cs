@@ -256,15 +256,6 @@ public class QualitySelector : Component
         _ => GlobalQualityLevel.High,
     };
 
-    /// <summary>Forgets the levels, so that the next use rates the device again as at start-up.</summary>
-    internal static void ResetForTests()
-    {
-        CurrentGraphics.Value = PrivateGlobalQualityLevel.NotSet;
-        CurrentMipMap.Value = PrivateGlobalQualityLevel.NotSet;
-        CurrentShadows.Value = default;
-        CurrentMipMapLimits.Value = default;
-    }
-
     protected override void OnCreate()
     {
         base.OnCreate();
