@@ -1,5 +1,6 @@
 using Quorvel.Framework;
 using Quorvel.Platform;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Rendering;
 
@@ -8,20 +9,30 @@ namespace Quorvel.ConfigUi;
 /// <summary>Switches the display between windowed and fullscreen and stretches camera viewports to the window.</summary>
 public static class AmbrelDisplay
 {
+    private static readonly ContextLocal<int> DefaultWidthSlot = new(() => 1024);
+
     /// <summary>Window width used when the window is wider than the display.</summary>
-    public static int defaultWidth { get; set; } = 1024;
+    public static int defaultWidth { get => DefaultWidthSlot.Value; set => DefaultWidthSlot.Value = value; }
+
+    private static readonly ContextLocal<int> DefaultHeightSlot = new(() => 768);
 
     /// <summary>Window height used when the window is taller than the display.</summary>
-    public static int defaultHeight { get; set; } = 768;
+    public static int defaultHeight { get => DefaultHeightSlot.Value; set => DefaultHeightSlot.Value = value; }
+
+    private static readonly ContextLocal<int> OldWidthSlot = new();
 
     /// <summary>Window size before the last switch to fullscreen.</summary>
-    public static int oldWidth { get; private set; }
+    public static int oldWidth { get => OldWidthSlot.Value; private set => OldWidthSlot.Value = value; }
+
+    private static readonly ContextLocal<int> OldHeightSlot = new();
 
     /// <summary>Window height before the last switch to fullscreen.</summary>
-    public static int oldHeight { get; private set; }
+    public static int oldHeight { get => OldHeightSlot.Value; private set => OldHeightSlot.Value = value; }
+
+    private static readonly ContextLocal<Camera?> CamSlot = new();
 
     /// <summary>The main camera, remembered at the first camera set-up.</summary>
-    public static Camera? cam { get; private set; }
+    public static Camera? cam { get => CamSlot.Value; private set => CamSlot.Value = value; }
 
     /// <summary>
     /// Leaves fullscreen keeping the screen's size for the window, or enters it at the display's resolution;

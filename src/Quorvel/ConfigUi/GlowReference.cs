@@ -1,3 +1,4 @@
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Rendering;
 using Quorvel.Platform.Scene;
 
@@ -6,15 +7,15 @@ namespace Quorvel.ConfigUi;
 /// <summary>A scene's glow camera, off until a scene event turns it on; every live reference is listed in creation order.</summary>
 public class GlowReference : Component
 {
-    private static readonly List<GlowReference> AllGlowReferences = [];
+    private static readonly ContextLocal<List<GlowReference>> AllGlowReferences = new(() => []);
 
     /// <summary>The glow camera, set in the scene.</summary>
     public Camera? GlowCam;
 
     /// <summary>The first live reference, or null.</summary>
-    public static GlowReference? GetGlowReference() => AllGlowReferences.Count > 0 ? AllGlowReferences[0] : null;
+    public static GlowReference? GetGlowReference() => AllGlowReferences.Value.Count > 0 ? AllGlowReferences.Value[0] : null;
 
-    public static IReadOnlyList<GlowReference> GetAllGlowReferences() => AllGlowReferences;
+    public static IReadOnlyList<GlowReference> GetAllGlowReferences() => AllGlowReferences.Value;
 
     public void EnableGlow() => SetGlow(true);
 
@@ -32,12 +33,12 @@ public class GlowReference : Component
     {
         base.OnCreate();
         DisableGlow();
-        AllGlowReferences.Add(this);
+        AllGlowReferences.Value.Add(this);
     }
 
     protected override void OnRemoved()
     {
-        AllGlowReferences.Remove(this);
+        AllGlowReferences.Value.Remove(this);
         base.OnRemoved();
     }
 }

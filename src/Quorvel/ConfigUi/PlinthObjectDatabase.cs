@@ -1,5 +1,6 @@
 using Quorvel.Content;
 using Quorvel.Platform.Assets;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Scene;
 
@@ -12,7 +13,7 @@ namespace Quorvel.ConfigUi;
 /// </summary>
 public class PlinthObjectDatabase : Component
 {
-    private static List<PlinthObjectDatabase>? _allQOD;
+    private static readonly ContextLocal<List<PlinthObjectDatabase>?> AllQod = new();
 
     /// <summary>Higher priorities are searched first.</summary>
     public int priority = 1;
@@ -27,7 +28,7 @@ public class PlinthObjectDatabase : Component
     public bool IsDirty { get; set; } = true;
 
     /// <summary>A copy of the live registries, highest priority first; empty when none was ever created.</summary>
-    public static PlinthObjectDatabase[] allQODArray => _allQOD is null ? [] : [.. _allQOD];
+    public static PlinthObjectDatabase[] allQODArray => AllQod.Value is null ? [] : [.. AllQod.Value];
 
     /// <summary>The key of an entry: the type key, "_" and the id.</summary>
     public static string EncodeForDictionary(string? type, string? id) => $"{type}_{id}";
@@ -62,34 +63,31 @@ public class PlinthObjectDatabase : Component
         IsDirty = false;
     }
 
-    /// <summary>Forgets that any registry ever existed, as at start-up.</summary>
-    internal static void ResetForTests() => _allQOD = null;
-
     protected override void OnCreate()
     {
         base.OnCreate();
-        _allQOD ??= [];
+        AllQod.Value ??= [];
 
         // A stable place among equal priorities: after those already registered.
-        var at = _allQOD.FindIndex(other => other.priority < priority);
-        _allQOD.Insert(at < 0 ? _allQOD.Count : at, this);
+        var at = AllQod.Value.FindIndex(other => other.priority < priority);
+        AllQod.Value.Insert(at < 0 ? AllQod.Value.Count : at, this);
     }
 
     protected override void OnRemoved()
     {
-        _allQOD?.Remove(this);
+        AllQod.Value?.Remove(this);
         base.OnRemoved();
     }
 
     private static object? Find(string? type, string? id, Type kind, Func<object?> fallback)
     {
-        if (_allQOD is null)
+        if (AllQod.Value is null)
         {
             return null;
         }
 
         var key = EncodeForDictionary(type, id);
-        foreach (var registry in _allQOD.ToArray())
+        foreach (var registry in AllQod.Value.ToArray())
         {
             registry.InitializeDictionary();
             if (!registry._objectDict!.TryGetValue(key, out var item))

@@ -2,6 +2,7 @@ using Quorvel.Conversation;
 using Quorvel.Cutscenes;
 using Quorvel.Framework;
 using Quorvel.Platform.Animation;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Rendering;
 using Quorvel.Platform.Scene;
@@ -61,8 +62,10 @@ public class MarigoldSceneHelper
         UpdateScene();
     }
 
+    private static readonly ContextLocal<string?> CurrentPlayableSlot = new();
+
     /// <summary>The player character's model in use.</summary>
-    public static string? CurrentPlayable { get; set; }
+    public static string? CurrentPlayable { get => CurrentPlayableSlot.Value; set => CurrentPlayableSlot.Value = value; }
 
     public string? Environment { get; }
 

@@ -1,16 +1,17 @@
 using Quorvel.Content;
 using Quorvel.Platform.Assets;
+using Quorvel.Platform.Context;
 
 namespace Quorvel.Cutscenes;
 
 /// <summary>
-/// The caption lookup of one audio clip over the process-wide captions registry, which the static members hold:
+/// The caption lookup of one audio clip over the run's captions registry, which the static members hold:
 /// clip name to caption table, replaced as a whole (every topic load empties it, the captions loader and each
 /// conversation turn fill it).
 /// </summary>
 public class CaptionsDataProvider : ICaptionsDataProvider
 {
-    private static Dictionary<string, ICaptionsDataFile>? _registry;
+    private static readonly ContextLocal<Dictionary<string, ICaptionsDataFile>?> Registry = new();
 
     private readonly string _filename;
     private IReadOnlyDictionary<float, int> _startTimes = new Dictionary<float, int>();
@@ -21,20 +22,22 @@ public class CaptionsDataProvider : ICaptionsDataProvider
     private CaptionsDataProvider(string filename) => _filename = filename;
 
     /// <summary>The registry by clip name (letter case matters); null until the first load.</summary>
-    public static IReadOnlyDictionary<string, ICaptionsDataFile>? CaptionsData => _registry;
+    public static IReadOnlyDictionary<string, ICaptionsDataFile>? CaptionsData => Registry.Value;
 
     /// <summary>The registered tables, empty before the first load.</summary>
     public static IReadOnlyDictionary<string, ICaptionsDataFile> Captions =>
-        _registry ?? (IReadOnlyDictionary<string, ICaptionsDataFile>)new Dictionary<string, ICaptionsDataFile>();
+        Registry.Value ?? (IReadOnlyDictionary<string, ICaptionsDataFile>)new Dictionary<string, ICaptionsDataFile>();
+
+    private static readonly ContextLocal<string?> CurrentLocalizationSlot = new();
 
     /// <summary>The path or name given with the older captions JSON loaded last.</summary>
-    public static string? CurrentLocalization { get; private set; }
+    public static string? CurrentLocalization { get => CurrentLocalizationSlot.Value; private set => CurrentLocalizationSlot.Value = value; }
 
     /// <summary>Replaces the registry with one table per clip name from its inline caption string; null empties it.</summary>
     public static void SetCaptions(IReadOnlyDictionary<string, string>? allCaptions)
     {
         var registry = new Dictionary<string, ICaptionsDataFile>(StringComparer.Ordinal);
-        _registry = registry;
+        Registry.Value = registry;
         foreach (var (clip, captions) in allCaptions ?? new Dictionary<string, string>())
         {
             registry[clip] = InlineCaptionReader.Read(clip, captions ?? string.Empty);
@@ -56,7 +59,7 @@ public class CaptionsDataProvider : ICaptionsDataProvider
     public static void LoadCaptionsDataFromJson(string? localization, params string[] jsonData)
     {
         CurrentLocalization = localization;
-        _registry = CaptionsJsonReader.Read(jsonData);
+        Registry.Value = CaptionsJsonReader.Read(jsonData);
     }
 
     /// <summary>A new provider for a clip name; the caller keeps it.</summary>
@@ -65,7 +68,7 @@ public class CaptionsDataProvider : ICaptionsDataProvider
     /// <summary>Forgets the registry and the localisation, as at start-up.</summary>
     internal static void Reset()
     {
-        _registry = null;
+        Registry.Value = null;
         CurrentLocalization = null;
     }
 
@@ -91,14 +94,14 @@ public class CaptionsDataProvider : ICaptionsDataProvider
 
     private void Bind()
     {
-        if (_setup || _registry is null)
+        if (_setup || Registry.Value is null)
         {
             return;
         }
 
         // Bound once: a later registry does not change what this provider reads.
         _setup = true;
-        if (_registry.TryGetValue(_filename, out var table))
+        if (Registry.Value.TryGetValue(_filename, out var table))
         {
             _startTimes = table.starttimes;
             _captionsData = table.textdata;

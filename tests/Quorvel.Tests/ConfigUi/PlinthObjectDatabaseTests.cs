@@ -16,8 +16,6 @@ public sealed class PlinthObjectDatabaseTests : HeadlessEngine, IDisposable
     private readonly LogRecorder _log = new();
     private readonly Sprite _tick = Sprite.FromTexture(new Texture2D(1, 1), "tick");
 
-    public PlinthObjectDatabaseTests() => PlinthObjectDatabase.ResetForTests();
-
     public new void Dispose()
     {
         _log.Dispose();

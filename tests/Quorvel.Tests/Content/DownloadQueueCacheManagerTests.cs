@@ -7,17 +7,14 @@ using Quorvel.Platform.Web;
 
 namespace Quorvel.Tests.Content;
 
-public sealed class DownloadQueueCacheManagerTests : IDisposable
+public sealed class DownloadQueueCacheManagerTests : OwnContext
 {
     private readonly PreferencesScope _preferences = new();
     private readonly RuntimePlatform _platform = Application.Platform;
 
-    public DownloadQueueCacheManagerTests() => Reset();
-
-    public void Dispose()
+    protected override void TearDown()
     {
         Application.Platform = _platform;
-        Reset();
         _preferences.Dispose();
     }
 
@@ -159,11 +156,4 @@ public sealed class DownloadQueueCacheManagerTests : IDisposable
 
     private static Downloadable Request(string url, string? body = null, params (string Name, string Value)[] headers) =>
         DownloadQueue.CreateDownloadable(url, null, body is null ? null : Encoding.UTF8.GetBytes(body), headers.Length == 0 ? null : headers.ToDictionary(h => h.Name, h => h.Value), true, 10);
-
-    private static void Reset()
-    {
-        DownloadQueueCacheManager.KeepCachedStatementsForever = false;
-        DownloadQueueCacheManager.MaxStatementsToBeStoredOnFailure = 0;
-        DownloadQueueCacheManager.MaxStatementsToBeStoredOnFailureOverriden = false;
-    }
 }

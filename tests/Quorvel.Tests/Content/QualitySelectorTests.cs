@@ -5,18 +5,8 @@ using Quorvel.Platform.Rendering;
 
 namespace Quorvel.Tests.Content;
 
-public sealed class QualitySelectorTests : IDisposable
+public sealed class QualitySelectorTests : OwnContext
 {
-    private readonly Func<int> _memory = QualitySelector.SystemMemoryProbe;
-
-    public QualitySelectorTests() => QualitySelector.ResetForTests();
-
-    public void Dispose()
-    {
-        QualitySelector.SystemMemoryProbe = _memory;
-        QualitySelector.ResetForTests();
-    }
-
     [Theory]
     [InlineData(669, GlobalQualityLevel.Low)]
     [InlineData(670, GlobalQualityLevel.Medium)]

@@ -46,7 +46,7 @@ public abstract class BootFixture : HeadlessEngine, IDisposable
         Application.ReachabilityProbe = static () => NetworkReachability.ReachableViaLocalAreaNetwork;
         ComponentRegistry.RegisterAssembly(typeof(TreeNode).Assembly);
         ComponentRegistry.Register<LauncherJournal>();
-        ResetStatics();
+        TarnHelperBase.Reset();
         var shipped = Path.Combine(ShippedSample.RepositoryRoot(), "src", "Quorvel.App", "StreamingAssets");
         foreach (var name in new[] { "InitializationConfig.txt", "LoaderConfig.txt", "CourseLibrary.json", "DeploymentSettings.json", "Configuration.txt" })
         {
@@ -81,7 +81,6 @@ public abstract class BootFixture : HeadlessEngine, IDisposable
     {
         AssetBundle.UnloadAllAssetBundles(true);
         Dispose();
-        ResetStatics();
         Application.ReachabilityProbe = _reachability;
         _streaming.Dispose();
         Log.Dispose();
@@ -110,21 +109,4 @@ public abstract class BootFixture : HeadlessEngine, IDisposable
     }
 
     protected static IEnumerable<IEvent> Of(string action) => Journal.Where(e => e.EventType == "atrium" && e.Action == action);
-
-    private static void ResetStatics()
-    {
-        // The library asks for portrait when it opens; later tests expect the landscape start.
-        ScreenRotation.CurrentOrientation = ScreenOrientation.LandscapeLeft;
-        AtriumCourseManagement.ResetLoaderPaths();
-        DataStorageManager.Reset();
-        TarnHelperBase.Reset();
-        TinCanEventListener.ResetRun(); // each boot is a run of its own: its courses start and open anew
-        TrackingSettings.Use(null); // the shipped tracking settings, whatever an earlier test put in their place
-        QuorvelInput.ResetAll();
-        CourseAssetBundleManager.ClearOperations();
-        CourseAssetBundleManager.AllowUnload = false;
-        CourseManager.CourseConfigToLoad = null;
-        CourseManager.ModuleToLoad = null;
-        CourseManager.ResumeInitialModule = false;
-    }
 }

@@ -1,4 +1,5 @@
 using Quorvel.Framework;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Scene;
 using Quorvel.Records;
 using Quorvel.Tests.Framework;
@@ -56,7 +57,6 @@ public sealed class AnalyticsListenerTests : HeadlessEngine, IDisposable
     {
         _configuration.Dispose();
         AnalyticsHelper.Reset();
-        TripleBridge.Logged.Clear();
         Dispose();
     }
 
@@ -74,7 +74,10 @@ public sealed class AnalyticsListenerTests : HeadlessEngine, IDisposable
     /// <summary>Records every triple as "category|action|label", a missing label as "(none)".</summary>
     public sealed class TripleBridge : AnalyticsBridge
     {
-        public static List<string> Logged { get; } = [];
+        private static readonly ContextLocal<List<string>> LoggedLines = new(() => []);
+
+        /// <summary>The triples logged in the current test.</summary>
+        public static List<string> Logged => LoggedLines.Value;
 
         public override void Init(string? gameName)
         {

@@ -2,7 +2,7 @@ using Quorvel.Records;
 
 namespace Quorvel.Tests.Records;
 
-public sealed class TarnPagesTests : IDisposable
+public sealed class TarnPagesTests : OwnContext
 {
     public TarnPagesTests() => TarnHelperBase.Reset();
 
@@ -37,5 +37,5 @@ public sealed class TarnPagesTests : IDisposable
         Assert.Single(log.Entries, l => l.Message.Contains("no http(s) page address", StringComparison.Ordinal));
     }
 
-    public void Dispose() => TarnHelperBase.Reset();
+    protected override void TearDown() => TarnHelperBase.Reset();
 }

@@ -15,8 +15,7 @@ namespace Quorvel.Tests.Sample;
 
 /// <summary>
 /// The shipped sample course, packed from the repository's content folder and opened headless through the launcher
-/// with the app's shipped course library, behind a loading screen, with in-memory preferences and the course
-/// manager's hand-over values put back afterwards.
+/// with the app's shipped course library, behind a loading screen, with in-memory preferences.
 /// </summary>
 public abstract class SampleCourseFixture : HeadlessEngine, IDisposable
 {
@@ -29,26 +28,18 @@ public abstract class SampleCourseFixture : HeadlessEngine, IDisposable
     }
 
     /// <summary>
-    /// Sets the course statics back and starts the launcher over the packed sample in the engine now running: the
-    /// fixture's own, or a fresh one standing for the app started again.
+    /// Starts the launcher over the packed sample in the engine now running: the fixture's own, or a fresh one standing
+    /// for the app started again (whose context starts the course's run values afresh).
     /// </summary>
     protected void StartLauncher()
     {
         ComponentRegistry.RegisterAssembly(typeof(TreeNode).Assembly);
-        DataStorageManager.Reset();
         TarnHelperBase.Reset();
-        QuorvelInput.ResetAll();
-        CourseAssetBundleManager.ClearOperations();
-        CourseAssetBundleManager.AllowUnload = false;
         SampleCourseSetUp.StartLauncher(_sample.Platform);
     }
 
     void IDisposable.Dispose()
     {
-        CourseManager.CourseConfigToLoad = null;
-        CourseManager.ModuleToLoad = null;
-        CourseManager.ResumeInitialModule = false;
-        QuorvelInput.ResetAll();
         AssetBundle.UnloadAllAssetBundles(true);
         Dispose();
         _sample.Dispose();

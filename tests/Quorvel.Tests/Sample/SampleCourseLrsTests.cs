@@ -18,28 +18,12 @@ public sealed class SampleCourseLrsTests : SampleCourseFixture
 
     public SampleCourseLrsTests()
     {
-        TinCanManager.ResetRun();
-        TinCanEventListener.ResetRun();
-        TrackingSettings.Use(new Dictionary<string, object?> { ["uriRoot"] = RecordsFixture.Root, ["learnerMailDomain"] = RecordsFixture.MailDomain });
+        UseTrackingSettings();
         InstallBackends(new BackendSet { Preferences = SqlitePreferencesStore.Open(_preferencesFile) });
     }
 
     [Fact]
     public void The_store_gets_every_statement_of_the_conversation_module_and_after_stopping_half_way_the_rest_in_order_once_the_app_starts_again()
-    {
-        try
-        {
-            Play();
-        }
-        finally
-        {
-            TinCanManager.ResetRun();
-            TinCanEventListener.ResetRun();
-            TrackingSettings.Use(null);
-        }
-    }
-
-    private void Play()
     {
         using var first = new StrictLrs();
         using var configuration = new ConfigurationFile(Configuration(first));
@@ -68,9 +52,10 @@ public sealed class SampleCourseLrsTests : SampleCourseFixture
         // The app starts again from the stored preferences, the store at its new address.
         using var second = new StrictLrs { OneRegistration = false };
         configuration.Write(Configuration(second));
-        TinCanManager.ResetRun();
-        TinCanEventListener.ResetRun();
+
+        // The fresh engine runs in a context of its own, as a new process would: the run's values start over.
         using var restart = new HeadlessEngine();
+        UseTrackingSettings();
         restart.InstallBackends(new BackendSet { Preferences = SqlitePreferencesStore.Open(_preferencesFile) });
         StartLauncher();
         Open("conversation");
@@ -92,6 +77,9 @@ public sealed class SampleCourseLrsTests : SampleCourseFixture
         Assert.Contains("topiccompleted", verbs[delivered.Count..]);
         Assert.Equal("courseclosed", verbs[^1]);
     }
+
+    private static void UseTrackingSettings() =>
+        TrackingSettings.Use(new Dictionary<string, object?> { ["uriRoot"] = RecordsFixture.Root, ["learnerMailDomain"] = RecordsFixture.MailDomain });
 
     private static string Configuration(StrictLrs lrs) =>
         $$"""{"main-level": "Main", "tincan-uri": "{{lrs.Endpoint.Uri}}", "tincan-username": "{{StrictLrs.Key}}", "tincan-password": "{{StrictLrs.Secret}}"}""";

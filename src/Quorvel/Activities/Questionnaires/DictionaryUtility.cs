@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quorvel.Platform.Context;
 
 namespace Quorvel.Activities;
 
@@ -8,7 +9,7 @@ namespace Quorvel.Activities;
 /// </summary>
 public static class DictionaryUtility
 {
-    private static Dictionary<string, Dictionary<string, (HashSet<string> Seen, List<string> Entries)>>? _mainDict;
+    private static readonly ContextLocal<Dictionary<string, Dictionary<string, (HashSet<string> Seen, List<string> Entries)>>?> MainDict = new();
 
     /// <summary>Builds, or rebuilds, the index of the id; nothing for an empty id.</summary>
     public static void CreateDictionary(string? dictID, IEnumerable<string?>? listOfWords)
@@ -18,9 +19,9 @@ public static class DictionaryUtility
             return;
         }
 
-        _mainDict ??= new(StringComparer.Ordinal);
+        MainDict.Value ??= new(StringComparer.Ordinal);
         var index = new Dictionary<string, (HashSet<string> Seen, List<string> Entries)>(StringComparer.Ordinal);
-        _mainDict[dictID] = index;
+        MainDict.Value[dictID] = index;
         foreach (var entry in listOfWords ?? [])
         {
             if (string.IsNullOrEmpty(entry))
@@ -61,7 +62,7 @@ public static class DictionaryUtility
     /// <summary>The sorted entries under the lower-cased key, untrimmed; the index's own list, to be read only. Empty when nothing matches.</summary>
     public static List<string> RetrieveWords(string? dictID, string? inputKey)
     {
-        if (string.IsNullOrEmpty(dictID) || string.IsNullOrEmpty(inputKey) || _mainDict?.GetValueOrDefault(dictID) is not { } index)
+        if (string.IsNullOrEmpty(dictID) || string.IsNullOrEmpty(inputKey) || MainDict.Value?.GetValueOrDefault(dictID) is not { } index)
         {
             return [];
         }
@@ -73,7 +74,7 @@ public static class DictionaryUtility
     {
         if (!string.IsNullOrEmpty(dictID))
         {
-            _mainDict?.Remove(dictID);
+            MainDict.Value?.Remove(dictID);
         }
     }
 }

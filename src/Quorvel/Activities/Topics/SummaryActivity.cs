@@ -2,6 +2,7 @@ using Quorvel.Conversation;
 using Quorvel.Conversation.Project;
 using Quorvel.ConversationUi;
 using Quorvel.Framework;
+using Quorvel.Platform.Context;
 using RuntimeConversation = Quorvel.Conversation.Conversation;
 
 namespace Quorvel.Activities;
@@ -12,7 +13,7 @@ namespace Quorvel.Activities;
 /// </summary>
 public class SummaryActivity : ActivityTopic
 {
-    private static readonly Dictionary<string, ConversationProject> Loaded = new(StringComparer.Ordinal);
+    private static readonly ContextLocal<Dictionary<string, ConversationProject>> Loaded = new(() => new(StringComparer.Ordinal));
 
     public ICourseManager? cm;
     public string? variable_names;
@@ -22,7 +23,7 @@ public class SummaryActivity : ActivityTopic
     public List<Variable> variables = [];
 
     /// <summary>Projects read so far, by folder, kept for the whole run.</summary>
-    public static IReadOnlyDictionary<string, ConversationProject> LoadedProjects => Loaded;
+    public static IReadOnlyDictionary<string, ConversationProject> LoadedProjects => Loaded.Value;
 
     /// <summary>The project in <paramref name="path"/>, read once per run; none when it cannot be read.</summary>
     public static ConversationProject? GetProject(string? path)
@@ -32,9 +33,9 @@ public class SummaryActivity : ActivityTopic
             return null;
         }
 
-        if (!Loaded.TryGetValue(path, out var project) && ConversationRebuilder.LoadProject(path, nameof(SummaryActivity)) is { } read)
+        if (!Loaded.Value.TryGetValue(path, out var project) && ConversationRebuilder.LoadProject(path, nameof(SummaryActivity)) is { } read)
         {
-            Loaded[path] = project = read;
+            Loaded.Value[path] = project = read;
         }
 
         return project;

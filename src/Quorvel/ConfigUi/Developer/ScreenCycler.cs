@@ -1,4 +1,5 @@
 using Quorvel.Platform.Assets;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Scene;
@@ -11,8 +12,10 @@ namespace Quorvel.ConfigUi;
 /// </summary>
 public class ScreenCycler : Component
 {
+    private static readonly ContextLocal<ScreenCyclerDeviceDetails.ScreenOrientation> CurrentOrientationSlot = new(() => ScreenCyclerDeviceDetails.ScreenOrientation.Given);
+
     /// <summary>The orientation devices are presented in.</summary>
-    public static ScreenCyclerDeviceDetails.ScreenOrientation currentOrientation = ScreenCyclerDeviceDetails.ScreenOrientation.Given;
+    public static ScreenCyclerDeviceDetails.ScreenOrientation currentOrientation { get => CurrentOrientationSlot.Value; set => CurrentOrientationSlot.Value = value; }
 
     /// <summary>The device list last read.</summary>
     public TextAsset? readInDataFromFile;

@@ -2,6 +2,7 @@ using Quorvel.Content;
 using Quorvel.Framework;
 using Quorvel.Library;
 using Quorvel.Platform.Assets;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Json;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Scene;
@@ -25,7 +26,7 @@ public class ConfigUI : TreeNode
     private const string ParametersFileKey = "load-parameters-from-file";
 
     // Names of the documents being parsed, innermost last; created at the first push.
-    private static List<string>? _configFileStack;
+    private static readonly ContextLocal<List<string>?> ConfigFileStack = new();
 
     /// <summary>Markup to load on first activation or on topic start.</summary>
     public TextAsset? markupAsset;
@@ -68,27 +69,27 @@ public class ConfigUI : TreeNode
     [NonSerializedProperty]
     public ConfigItemParser? Creator => _creator;
 
-    public static void PushFileOntoDebugStack(string? name) => (_configFileStack ??= []).Add(name ?? "");
+    public static void PushFileOntoDebugStack(string? name) => (ConfigFileStack.Value ??= []).Add(name ?? "");
 
     /// <summary>Whether a markup document of that name is being parsed now, at any depth.</summary>
-    public static bool IsOnDebugStack(string? name) => _configFileStack?.Contains(name ?? "") ?? false;
+    public static bool IsOnDebugStack(string? name) => ConfigFileStack.Value?.Contains(name ?? "") ?? false;
 
     /// <summary>Removes the innermost name.</summary>
     public static void PopFromDebugStack()
     {
-        if (_configFileStack is { Count: > 0 })
+        if (ConfigFileStack.Value is { Count: > 0 })
         {
-            _configFileStack.RemoveAt(_configFileStack.Count - 1);
+            ConfigFileStack.Value.RemoveAt(ConfigFileStack.Value.Count - 1);
         }
     }
 
     /// <summary>Removes names from the top until one equal to <paramref name="popUntilMatch"/> is gone, or the stack is empty.</summary>
     public static void PopFromDebugStack(string? popUntilMatch)
     {
-        while (_configFileStack is { Count: > 0 })
+        while (ConfigFileStack.Value is { Count: > 0 })
         {
-            var top = _configFileStack[^1];
-            _configFileStack.RemoveAt(_configFileStack.Count - 1);
+            var top = ConfigFileStack.Value[^1];
+            ConfigFileStack.Value.RemoveAt(ConfigFileStack.Value.Count - 1);
             if (top == (popUntilMatch ?? ""))
             {
                 return;
@@ -99,17 +100,17 @@ public class ConfigUI : TreeNode
     /// <summary>The names being parsed, innermost first, joined by ", from "; "NO STACK" or "EMPTY STACK" without any.</summary>
     public static string ConfigFileStackReadout()
     {
-        if (_configFileStack is null)
+        if (ConfigFileStack.Value is null)
         {
             return "NO STACK";
         }
 
-        if (_configFileStack.Count == 0)
+        if (ConfigFileStack.Value.Count == 0)
         {
             return "EMPTY STACK";
         }
 
-        return string.Join(", from ", Enumerable.Reverse(_configFileStack));
+        return string.Join(", from ", Enumerable.Reverse(ConfigFileStack.Value));
     }
 
     /// <summary>Loads a text asset's markup under its name; nothing for a missing asset.</summary>
@@ -128,7 +129,7 @@ public class ConfigUI : TreeNode
     /// </summary>
     public void LoadMarkup(string? name, string? markup)
     {
-        if (_configFileStack is { Count: >= ConfigItemParser.MaxNesting })
+        if (ConfigFileStack.Value is { Count: >= ConfigItemParser.MaxNesting })
         {
             // A template that includes itself would otherwise load without end.
             Log.Error(WithContext("markup nesting too deep"), this);
@@ -320,9 +321,6 @@ public class ConfigUI : TreeNode
 
         return base.HandleEvent(e);
     }
-
-    /// <summary>Forgets the stack of names, as at start-up.</summary>
-    internal static void ResetStackForTests() => _configFileStack = null;
 
     /// <summary>The message with a line break and the names being parsed.</summary>
     internal static string WithContext(string message) => message + "\n" + ConfigFileStackReadout();

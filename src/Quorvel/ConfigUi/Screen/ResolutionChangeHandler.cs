@@ -1,4 +1,5 @@
 using Quorvel.Framework;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Scene;
@@ -48,12 +49,16 @@ public class ResolutionChangeHandler : Component
         }
     }
 
+    private static readonly ContextLocal<float> FakeDpiSlot = new();
+
     /// <summary>DPI to report instead of the device's while <see cref="UseFakeDPI"/> is set (developer tools).</summary>
-    public static float FakeDPI { get; set; }
+    public static float FakeDPI { get => FakeDpiSlot.Value; set => FakeDpiSlot.Value = value; }
 
     private static bool ShouldNotDestroy => !Engine.IsRunning || _quitEngine != Engine.Current;
 
-    public static bool UseFakeDPI { get; set; }
+    private static readonly ContextLocal<bool> UseFakeDpiSlot = new();
+
+    public static bool UseFakeDPI { get => UseFakeDpiSlot.Value; set => UseFakeDpiSlot.Value = value; }
 
     /// <summary>The DPI in use: the device's or the fake one, with a platform default when it is 0.</summary>
     public static float GetDPI()

@@ -2,6 +2,7 @@ using System.Text;
 using Quorvel.Framework;
 using Quorvel.Library;
 using Quorvel.Platform.Bundles;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Scene;
 
@@ -15,32 +16,42 @@ namespace Quorvel.Content;
 /// </summary>
 public class CourseAssetBundleManager : TreeNode
 {
-    private static readonly List<AssetBundle> LoadedAssetBundles = [];
-    private static readonly List<ALoadOperation> CurrentOperations = [];
-    private static int _totalOperations;
-    private static int _done;
     private static readonly ServiceSlot<CourseAssetBundleManager> Slot = new();
+    private static readonly ContextLocal<List<AssetBundle>> LoadedAssetBundles = new(() => []);
+    private static readonly ContextLocal<List<ALoadOperation>> CurrentOperations = new(() => []);
+    private static readonly ContextLocal<int> TotalOperationsCount = new();
+    private static readonly ContextLocal<int> Done = new();
 
     /// <summary>The single instance, or null.</summary>
     public static CourseAssetBundleManager? Instance { get => Slot.Registered; set => Slot.Registered = value; }
 
+    private static readonly ContextLocal<string> CurrentCourseSlot = new(() => string.Empty);
+
     /// <summary>The id of the course whose bundles were loaded last or are being loaded; empty when none.</summary>
-    public static string CurrentCourse { get; set; } = string.Empty;
+    public static string CurrentCourse { get => CurrentCourseSlot.Value; set => CurrentCourseSlot.Value = value; }
+
+    private static readonly ContextLocal<bool> AllowUnloadSlot = new();
 
     /// <summary>The package's bundle files may be unloaded; the loaded scene's boot loader sets it.</summary>
-    public static bool AllowUnload { get; set; }
+    public static bool AllowUnload { get => AllowUnloadSlot.Value; set => AllowUnloadSlot.Value = value; }
+
+    private static readonly ContextLocal<bool> WaitingForLevelToLoadSlot = new();
 
     /// <summary>The package's own bundles and scene are still loading.</summary>
-    public static bool WaitingForLevelToLoad { get; set; }
+    public static bool WaitingForLevelToLoad { get => WaitingForLevelToLoadSlot.Value; set => WaitingForLevelToLoadSlot.Value = value; }
+
+    private static readonly ContextLocal<float> BaseTimeoutSlot = new(() => 30f);
 
     /// <summary>Seconds without download progress allowed on a first attempt.</summary>
-    public static float BaseTimeout { get; set; } = 30f;
+    public static float BaseTimeout { get => BaseTimeoutSlot.Value; set => BaseTimeoutSlot.Value = value; }
+
+    private static readonly ContextLocal<float> TimeoutIncreaseSlot = new(() => 15f);
 
     /// <summary>Seconds added to the allowance per retry.</summary>
-    public static float TimeoutIncrease { get; set; } = 15f;
+    public static float TimeoutIncrease { get => TimeoutIncreaseSlot.Value; set => TimeoutIncreaseSlot.Value = value; }
 
     /// <summary>Bundles of the current course load, the streamed scene assets' bundles included.</summary>
-    public static int TotalOperations => _totalOperations + (AsyncAssetLoaderManager.Instance?.TotalItemsToProcess ?? 0);
+    public static int TotalOperations => TotalOperationsCount.Value + (AsyncAssetLoaderManager.Instance?.TotalItemsToProcess ?? 0);
 
     /// <summary>No course load has completed yet.</summary>
     public bool FirstLoad { get; private set; } = true;
@@ -103,17 +114,17 @@ public class CourseAssetBundleManager : TreeNode
     public static void SetCourseData(CourseAssetBundleMetadata courseMetadata)
     {
         ArgumentNullException.ThrowIfNull(courseMetadata);
-        _totalOperations = courseMetadata.AssetBundles.Count + courseMetadata.SceneAssetBundles.Count
+        TotalOperationsCount.Value = courseMetadata.AssetBundles.Count + courseMetadata.SceneAssetBundles.Count
             + courseMetadata.ResourcesAssetBundles.Count + courseMetadata.PreloadResourcesAssetBundles.Count;
         WaitingForLevelToLoad = true;
-        _done = 0;
+        Done.Value = 0;
     }
 
     public static void AddCurrentOperation(ALoadOperation? newOperation)
     {
         if (newOperation is not null)
         {
-            CurrentOperations.Add(newOperation);
+            CurrentOperations.Value.Add(newOperation);
         }
     }
 
@@ -128,34 +139,34 @@ public class CourseAssetBundleManager : TreeNode
             return;
         }
 
-        var index = CurrentOperations.FindIndex(o => o.Id == newOperation.Id);
+        var index = CurrentOperations.Value.FindIndex(o => o.Id == newOperation.Id);
         if (index >= 0)
         {
-            CurrentOperations[index] = newOperation;
+            CurrentOperations.Value[index] = newOperation;
             return;
         }
 
-        _done--;
-        CurrentOperations.Add(newOperation);
+        Done.Value--;
+        CurrentOperations.Value.Add(newOperation);
     }
 
     /// <summary>Unloads the manager's bundles with their assets and empties the progress account.</summary>
     public static void ClearOperations()
     {
         ClearLoadedBundles(true);
-        CurrentOperations.Clear();
+        CurrentOperations.Value.Clear();
         WaitingForLevelToLoad = false;
     }
 
     /// <summary>Unloads the manager's bundles, with every asset loaded from them when <paramref name="fullUnload"/>.</summary>
     public static void ClearLoadedBundles(bool fullUnload)
     {
-        foreach (var bundle in LoadedAssetBundles)
+        foreach (var bundle in LoadedAssetBundles.Value)
         {
             bundle.Unload(fullUnload);
         }
 
-        LoadedAssetBundles.Clear();
+        LoadedAssetBundles.Value.Clear();
     }
 
     /// <summary>Bubbles the progress of the operations still running, with the finished count, as ("atrium", "atrium-load-progress").</summary>
@@ -174,7 +185,7 @@ public class CourseAssetBundleManager : TreeNode
             }
         }
 
-        var share = _totalOperations >= 1 ? (progress + _done) / _totalOperations * 0.5f : 0f;
+        var share = TotalOperationsCount.Value >= 1 ? (progress + Done.Value) / TotalOperationsCount.Value * 0.5f : 0f;
         if (!WaitingForLevelToLoad)
         {
             if (AsyncAssetLoaderManager.Instance is { TotalItemsToProcess: >= 1 } streaming)
@@ -198,7 +209,7 @@ public class CourseAssetBundleManager : TreeNode
         {
             ["name"] = name.ToString(),
             ["progress"] = progress,
-            ["done"] = _done,
+            ["done"] = Done.Value,
             ["total"] = TotalOperations,
             ["totalProgress"] = share < 1f ? share : 0.9999f,
         };
@@ -210,7 +221,7 @@ public class CourseAssetBundleManager : TreeNode
         if (e.EventType == "atrium" && e.Action == "atrium-load-completed")
         {
             FirstLoad = false;
-            _done = 0;
+            Done.Value = 0;
         }
 
         return false;
@@ -226,18 +237,18 @@ public class CourseAssetBundleManager : TreeNode
 
     protected override void Tick()
     {
-        if (CurrentOperations.Count == 0 && AsyncAssetLoaderManager.Instance is not { IsLoading: true })
+        if (CurrentOperations.Value.Count == 0 && AsyncAssetLoaderManager.Instance is not { IsLoading: true })
         {
             return;
         }
 
-        var finished = CurrentOperations.RemoveAll(o => o.IsDone());
-        _done += finished;
-        SendProgress(CurrentOperations);
+        var finished = CurrentOperations.Value.RemoveAll(o => o.IsDone());
+        Done.Value += finished;
+        SendProgress(CurrentOperations.Value);
     }
 
     private static bool IsCancelled => AtriumCourseManagement.Instance is { IsAlive: true, Loader.ShouldCancel: true };
 
     private static BundleSetLoader SetLoader(IReadOnlyList<AssetBundleMetadata> records, bool useCache) =>
-        new([.. records.Select(r => new BundleSource(r.Path, r.IsLocal, r.Version))], useCache, BaseTimeout, TimeoutIncrease, static (_, bundle) => LoadedAssetBundles.Add(bundle));
+        new([.. records.Select(r => new BundleSource(r.Path, r.IsLocal, r.Version))], useCache, BaseTimeout, TimeoutIncrease, static (_, bundle) => LoadedAssetBundles.Value.Add(bundle));
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Json;
 using Quorvel.Platform.Logging;
@@ -24,23 +25,27 @@ public static class DownloadQueueCacheManager
     private const string HeaderKey = "headerKey";
     private const string BytesKey = "bytesKey";
 
-    private static bool _areWeParanoid;
+    private static readonly ContextLocal<bool> AreWeParanoid = new();
+
+    private static readonly ContextLocal<int> MaxStatementsToBeStoredOnFailureSlot = new();
 
     /// <summary>The most entries the store may hold; 0 for no limit.</summary>
-    public static int MaxStatementsToBeStoredOnFailure { get; set; }
+    public static int MaxStatementsToBeStoredOnFailure { get => MaxStatementsToBeStoredOnFailureSlot.Value; set => MaxStatementsToBeStoredOnFailureSlot.Value = value; }
+
+    private static readonly ContextLocal<bool> MaxStatementsToBeStoredOnFailureOverridenSlot = new();
 
     /// <summary>The limit was set by the loader configuration.</summary>
-    public static bool MaxStatementsToBeStoredOnFailureOverriden { get; set; }
+    public static bool MaxStatementsToBeStoredOnFailureOverriden { get => MaxStatementsToBeStoredOnFailureOverridenSlot.Value; set => MaxStatementsToBeStoredOnFailureOverridenSlot.Value = value; }
 
     /// <summary>Also keep a permanent copy of every stored request; cannot be switched on in the browser build.</summary>
     public static bool KeepCachedStatementsForever
     {
-        get => _areWeParanoid;
+        get => AreWeParanoid.Value;
         set
         {
             if (!Application.Platform.IsWeb())
             {
-                _areWeParanoid = value;
+                AreWeParanoid.Value = value;
             }
         }
     }

@@ -1,4 +1,5 @@
 using Quorvel.Framework;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Scene;
 
@@ -21,13 +22,15 @@ public static class NetworkConnection
     /// <summary>The app configuration's key for the connectivity-check endpoint.</summary>
     public const string TestUrlKey = "connectivity-check-url";
 
-    private static DownloadQueueWorker? _worker;
+    private static readonly ContextLocal<DownloadQueueWorker?> Worker = new();
+
+    private static readonly ContextLocal<string?> TestUrlSlot = new();
 
     /// <summary>
     /// An address that answers a plain GET with success while the internet is reachable, set in place of the app
     /// configuration's; null, the default, reads the configuration.
     /// </summary>
-    public static string? TestUrl { get; set; }
+    public static string? TestUrl { get => TestUrlSlot.Value; set => TestUrlSlot.Value = value; }
 
     /// <summary>The endpoint the next check asks: <see cref="TestUrl"/>, else the configured one; null when there is none.</summary>
     public static string? ConfiguredTestUrl =>
@@ -56,7 +59,7 @@ public static class NetworkConnection
         }
 
         Init();
-        _worker!.StartRoutine(Check(url, successCallback, failCallback));
+        Worker.Value!.StartRoutine(Check(url, successCallback, failCallback));
     }
 
     /// <summary>Sends the standard "no internet" alert from the global root, with a retry button and a close button.</summary>
@@ -81,14 +84,14 @@ public static class NetworkConnection
     /// <summary>Creates the worker object once; it is kept across scene loads.</summary>
     public static void Init()
     {
-        if (_worker is { IsAlive: true })
+        if (Worker.Value is { IsAlive: true })
         {
             return;
         }
 
         var host = new SceneObject(WorkerObjectName);
         host.KeepAcrossSceneLoads();
-        _worker = host.AddComponent<DownloadQueueWorker>();
+        Worker.Value = host.AddComponent<DownloadQueueWorker>();
     }
 
     private static IEnumerator<Wait> Check(string url, Action? successCallback, Action? failCallback)

@@ -1,5 +1,6 @@
 using Quorvel.Framework;
 using Quorvel.Platform.Bundles;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Rendering;
 using Quorvel.Platform.Scene;
@@ -22,8 +23,10 @@ public partial class CourseTextureLoaderManager : Component
     private readonly List<TextureAssetBundle> _pendingDownloads = [];
     private readonly List<TextureAssetBundle> _currentDownloads = [];
 
+    private static readonly ContextLocal<int> MaxSimultaneousProcessesSlot = new(() => 3);
+
     /// <summary>Bundle loads running at once.</summary>
-    public static int MaxSimultaneousProcesses { get; set; } = 3;
+    public static int MaxSimultaneousProcesses { get => MaxSimultaneousProcessesSlot.Value; set => MaxSimultaneousProcessesSlot.Value = value; }
 
     /// <summary>The single instance, made on first use.</summary>
     public static CourseTextureLoaderManager Instance

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Json;
 using Quorvel.Platform.Logging;
@@ -19,10 +20,10 @@ public class QualitySelector : Component
 
     private static readonly Vector3 DefaultCascade4Split = new(1f / 15f, 3f / 15f, 7f / 15f);
 
-    private static PrivateGlobalQualityLevel _currentGraphicsQuality;
-    private static PrivateGlobalQualityLevel _currentMipMapQuality;
-    private static ShadowQualityLevels _currentShadowSettings;
-    private static MipMapQualityLevels _currentMipMapSettings;
+    private static readonly ContextLocal<PrivateGlobalQualityLevel> CurrentGraphics = new();
+    private static readonly ContextLocal<PrivateGlobalQualityLevel> CurrentMipMap = new();
+    private static readonly ContextLocal<ShadowQualityLevels> CurrentShadows = new();
+    private static readonly ContextLocal<MipMapQualityLevels> CurrentMipMapLimits = new();
 
     private enum PrivateGlobalQualityLevel
     {
@@ -38,13 +39,13 @@ public class QualitySelector : Component
         get
         {
             RateGraphicsIfNotSet();
-            return ToPublic(_currentGraphicsQuality);
+            return ToPublic(CurrentGraphics.Value);
         }
 
         set
         {
             RateGraphicsIfNotSet();
-            _currentGraphicsQuality = ToPrivate(value);
+            CurrentGraphics.Value = ToPrivate(value);
         }
     }
 
@@ -54,13 +55,13 @@ public class QualitySelector : Component
         get
         {
             RateMipMapIfNotSet();
-            return ToPublic(_currentMipMapQuality);
+            return ToPublic(CurrentMipMap.Value);
         }
 
         set
         {
             RateMipMapIfNotSet();
-            _currentMipMapQuality = ToPrivate(value);
+            CurrentMipMap.Value = ToPrivate(value);
         }
     }
 
@@ -70,13 +71,13 @@ public class QualitySelector : Component
         get
         {
             RateGraphicsIfNotSet();
-            return _currentShadowSettings;
+            return CurrentShadows.Value;
         }
 
         set
         {
             RateGraphicsIfNotSet();
-            _currentShadowSettings = value;
+            CurrentShadows.Value = value;
         }
     }
 
@@ -86,13 +87,13 @@ public class QualitySelector : Component
         get
         {
             RateMipMapIfNotSet();
-            return _currentMipMapSettings;
+            return CurrentMipMapLimits.Value;
         }
 
         set
         {
             RateMipMapIfNotSet();
-            _currentMipMapSettings = value;
+            CurrentMipMapLimits.Value = value;
         }
     }
 
@@ -105,28 +106,30 @@ public class QualitySelector : Component
 
     public static GraphicsQualityLevels DefaultGraphicsQuality { get; } = new(GlobalQualityLevel.High, GlobalQualityLevel.Medium, GlobalQualityLevel.Low);
 
+    private static readonly ContextLocal<Func<int>> SystemMemoryProbeSlot = new(() => static () => DeviceInfo.SystemMemorySize);
+
     /// <summary>The system memory in megabytes that the rating reads; tests play other devices through it.</summary>
-    internal static Func<int> SystemMemoryProbe { get; set; } = static () => DeviceInfo.SystemMemorySize;
+    internal static Func<int> SystemMemoryProbe { get => SystemMemoryProbeSlot.Value; set => SystemMemoryProbeSlot.Value = value; }
 
     /// <summary>Rates the device afresh; the first time, the default shadow presets come into force.</summary>
     public static void ResetCurrentGraphicsQuality()
     {
-        var first = _currentGraphicsQuality == PrivateGlobalQualityLevel.NotSet;
-        _currentGraphicsQuality = ToPrivate(RateDevice());
+        var first = CurrentGraphics.Value == PrivateGlobalQualityLevel.NotSet;
+        CurrentGraphics.Value = ToPrivate(RateDevice());
         if (first)
         {
-            _currentShadowSettings = DefaultShadowSettings;
+            CurrentShadows.Value = DefaultShadowSettings;
         }
     }
 
     /// <summary>Rates the device afresh; the first time, the default mip-map limits come into force.</summary>
     public static void ResetCurrentMipMapQuality()
     {
-        var first = _currentMipMapQuality == PrivateGlobalQualityLevel.NotSet;
-        _currentMipMapQuality = ToPrivate(RateDevice());
+        var first = CurrentMipMap.Value == PrivateGlobalQualityLevel.NotSet;
+        CurrentMipMap.Value = ToPrivate(RateDevice());
         if (first)
         {
-            _currentMipMapSettings = DefaultMipMapSettings;
+            CurrentMipMapLimits.Value = DefaultMipMapSettings;
         }
     }
 
@@ -253,15 +256,6 @@ public class QualitySelector : Component
         _ => GlobalQualityLevel.High,
     };
 
-    /// <summary>Forgets the levels, so that the next use rates the device again as at start-up.</summary>
-    internal static void ResetForTests()
-    {
-        _currentGraphicsQuality = PrivateGlobalQualityLevel.NotSet;
-        _currentMipMapQuality = PrivateGlobalQualityLevel.NotSet;
-        _currentShadowSettings = default;
-        _currentMipMapSettings = default;
-    }
-
     protected override void OnCreate()
     {
         base.OnCreate();
@@ -285,7 +279,7 @@ public class QualitySelector : Component
 
     private static void RateGraphicsIfNotSet()
     {
-        if (_currentGraphicsQuality == PrivateGlobalQualityLevel.NotSet)
+        if (CurrentGraphics.Value == PrivateGlobalQualityLevel.NotSet)
         {
             ResetCurrentGraphicsQuality();
         }
@@ -293,7 +287,7 @@ public class QualitySelector : Component
 
     private static void RateMipMapIfNotSet()
     {
-        if (_currentMipMapQuality == PrivateGlobalQualityLevel.NotSet)
+        if (CurrentMipMap.Value == PrivateGlobalQualityLevel.NotSet)
         {
             ResetCurrentMipMapQuality();
         }

@@ -1,3 +1,4 @@
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Scene;
 
 namespace Quorvel.Cutscenes;
@@ -11,8 +12,10 @@ public abstract class CaptionsManager : Component
     /// <summary>The captions widget created last, or null.</summary>
     public static CaptionsManager? instance;
 
+    private static readonly ContextLocal<bool> CaptionsEnabledSlot = new();
+
     /// <summary>Captions are wanted.</summary>
-    public static bool captionsEnabled;
+    public static bool captionsEnabled { get => CaptionsEnabledSlot.Value; set => CaptionsEnabledSlot.Value = value; }
 
     /// <summary>Hands the text to the widget; an empty text clears the caption.</summary>
     public static void SetCaption(string? text) => instance?.SetCaptionData(text ?? string.Empty);

@@ -1,4 +1,5 @@
 using Quorvel.Platform.Audio;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Scene;
 using Quorvel.Platform.Timing;
@@ -12,8 +13,10 @@ namespace Quorvel.Cutscenes;
 /// </summary>
 public class DialogueEvent : CWEventBase
 {
+    private static readonly ContextLocal<bool> RuntimeScrubbingSlot = new();
+
     /// <summary>True while the learner drags the playback scrubber; written every frame by the scrubber.</summary>
-    public static bool RuntimeScrubbing;
+    public static bool RuntimeScrubbing { get => RuntimeScrubbingSlot.Value; set => RuntimeScrubbingSlot.Value = value; }
 
     /// <summary>The line's clip; may be absent.</summary>
     public AudioClip? audioClip;

@@ -1,5 +1,6 @@
 using Quorvel.Platform;
 using Quorvel.Platform.Animation;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Rendering;
 
 namespace Quorvel.Cutscenes;
@@ -7,7 +8,7 @@ namespace Quorvel.Cutscenes;
 /// <summary>Fades the whole screen to a colour along a curve, drawn over everything at its layer while the cutscene plays.</summary>
 public class CWFadeScreenEvent : CWEventBase
 {
-    private static Texture2D? _pixel;
+    private static readonly ContextLocal<Texture2D?> PixelTexture = new();
 
     public UILayer uiLayer;
 
@@ -18,7 +19,7 @@ public class CWFadeScreenEvent : CWEventBase
     private float _currentCurveSampleTime;
 
     /// <summary>The one white pixel every fade-screen event draws, tinted by its colour and alpha; created when first needed.</summary>
-    public static Texture2D Pixel => _pixel ??= new Texture2D(1, 1, [255, 255, 255, 255]);
+    public static Texture2D Pixel => PixelTexture.Value ??= new Texture2D(1, 1, [255, 255, 255, 255]);
 
     /// <summary>The fade's alpha now.</summary>
     public float Alpha { get; private set; }

@@ -1,5 +1,6 @@
 using Quorvel.ConfigUi;
 using Quorvel.Content;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Scene;
 using Quorvel.Platform.Ui;
@@ -14,7 +15,7 @@ namespace Quorvel.Cutscenes;
 /// </summary>
 public class MGFXRoot : Component
 {
-    private static readonly List<MGFXRoot> AllRoots = [];
+    private static readonly ContextLocal<List<MGFXRoot>> AllRoots = new(() => []);
 
     public SceneObject? mobile;
 
@@ -38,7 +39,7 @@ public class MGFXRoot : Component
     }
 
     /// <summary>The live roots, in creation order.</summary>
-    public static IReadOnlyList<MGFXRoot> GetAllMGFXRoots() => AllRoots;
+    public static IReadOnlyList<MGFXRoot> GetAllMGFXRoots() => AllRoots.Value;
 
     /// <summary>The running platform's objects: the mobile or desktop variant, then its extras; fixed at the first call.</summary>
     public SceneObject[] GetPlatformMGFX() => _platformMGFX ??= DeviceQuery.IsMobile()
@@ -60,9 +61,9 @@ public class MGFXRoot : Component
             Log.Warning($"The motion-graphics root \"{SceneObject.Name}\" has missing entries in desktopExtra: fix the references or empty the list.", this);
         }
 
-        if (!AllRoots.Contains(this))
+        if (!AllRoots.Value.Contains(this))
         {
-            AllRoots.Add(this);
+            AllRoots.Value.Add(this);
         }
     }
 
@@ -81,7 +82,7 @@ public class MGFXRoot : Component
 
     protected override void OnRemoved()
     {
-        AllRoots.Remove(this);
+        AllRoots.Value.Remove(this);
         base.OnRemoved();
     }
 

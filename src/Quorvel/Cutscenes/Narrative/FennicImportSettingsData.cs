@@ -1,3 +1,4 @@
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Scene;
 
 namespace Quorvel.Cutscenes;
@@ -5,13 +6,21 @@ namespace Quorvel.Cutscenes;
 /// <summary>The settings narratives are imported with; nothing at run time reads them.</summary>
 public class FennicImportSettingsData : Component
 {
-    public static float DefaultPhonemeDuration = 0.05f;
+    private static readonly ContextLocal<float> DefaultPhonemeDurationSlot = new(() => 0.05f);
 
-    public static bool ImportPhonemesIfAvailable;
+    public static float DefaultPhonemeDuration { get => DefaultPhonemeDurationSlot.Value; set => DefaultPhonemeDurationSlot.Value = value; }
 
-    public static float SpaceBetweenImportedAudio;
+    private static readonly ContextLocal<bool> ImportPhonemesIfAvailableSlot = new();
 
-    public static float ScrubAudioPlayAmount = 0.033f;
+    public static bool ImportPhonemesIfAvailable { get => ImportPhonemesIfAvailableSlot.Value; set => ImportPhonemesIfAvailableSlot.Value = value; }
+
+    private static readonly ContextLocal<float> SpaceBetweenImportedAudioSlot = new();
+
+    public static float SpaceBetweenImportedAudio { get => SpaceBetweenImportedAudioSlot.Value; set => SpaceBetweenImportedAudioSlot.Value = value; }
+
+    private static readonly ContextLocal<float> ScrubAudioPlayAmountSlot = new(() => 0.033f);
+
+    public static float ScrubAudioPlayAmount { get => ScrubAudioPlayAmountSlot.Value; set => ScrubAudioPlayAmountSlot.Value = value; }
 
     public bool ImportPhonemesIfAvailble;
 }

@@ -1,3 +1,5 @@
+using Quorvel.Platform.Context;
+
 namespace Quorvel.Cutscenes;
 
 /// <summary>
@@ -6,13 +8,13 @@ namespace Quorvel.Cutscenes;
 /// </summary>
 internal static class ListPool<T>
 {
-    private static readonly Stack<List<T>> Free = new();
+    private static readonly ContextLocal<Stack<List<T>>> Free = new(() => new());
 
-    public static List<T> Rent() => Free.Count > 0 ? Free.Pop() : [];
+    public static List<T> Rent() => Free.Value.TryPop(out var list) ? list : [];
 
     public static void Return(List<T> list)
     {
         list.Clear();
-        Free.Push(list);
+        Free.Value.Push(list);
     }
 }

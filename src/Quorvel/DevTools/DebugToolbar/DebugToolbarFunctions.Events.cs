@@ -70,7 +70,7 @@ public partial class DebugToolbarFunctions
         {
             case ("debug", "close-debug-toolbar"):
                 SceneObject.SetActive(false);
-                _activateOnChangeScene = false;
+                ActivateAtSceneChange.Value = false;
                 break;
             case ("ui", "debug-mode-set"):
                 if (debugModeToggle is not null && e["debug-mode"] is bool debug)
@@ -131,7 +131,7 @@ public partial class DebugToolbarFunctions
         scrubber?.OnValueChanged.AddListener(_ => ScrubberHandling());
         debugModeToggle?.OnValueChanged.AddListener(_ => ChangeDebugMode());
         jumpNodeToggle?.OnValueChanged.AddListener(_ => ToggleViewJumps());
-        if (_activateOnChangeScene)
+        if (ActivateAtSceneChange.Value)
         {
             _activateAtLoad = (_, _) =>
             {
@@ -156,7 +156,7 @@ public partial class DebugToolbarFunctions
             return;
         }
 
-        _activateOnChangeScene = true;
+        ActivateAtSceneChange.Value = true;
         courseManager ??= CourseManagerHelper.GetCourseManager();
         Refresh();
     }

@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.RegularExpressions;
 using Quorvel.Framework;
 using Quorvel.Library;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Scene;
 using Quorvel.Platform.Storage;
 using Quorvel.Platform.Ui;
@@ -18,7 +19,7 @@ namespace Quorvel.DevTools;
 /// </summary>
 public partial class DebugToolbarFunctions : TreeNode
 {
-    private static bool _activateOnChangeScene;
+    private static readonly ContextLocal<bool> ActivateAtSceneChange = new();
 
     public Button? clearSaveDataButton;
     public Button? closeButton;
@@ -48,14 +49,20 @@ public partial class DebugToolbarFunctions : TreeNode
     private Action<LoadedScene, LoadSceneMode>? _activateAtLoad;
     private ICourseElement? _dashboardTopic;
 
-    public static bool jumpToggleStatus { get; set; }
+    private static readonly ContextLocal<bool> JumpToggleStatusSlot = new();
 
-    public static string retainedDebugNodePath { get; private set; } = string.Empty;
+    public static bool jumpToggleStatus { get => JumpToggleStatusSlot.Value; set => JumpToggleStatusSlot.Value = value; }
 
-    public static string retainedNodePath { get; private set; } = string.Empty;
+    private static readonly ContextLocal<string> RetainedDebugNodePathSlot = new(() => string.Empty);
+
+    public static string retainedDebugNodePath { get => RetainedDebugNodePathSlot.Value; private set => RetainedDebugNodePathSlot.Value = value; }
+
+    private static readonly ContextLocal<string> RetainedNodePathSlot = new(() => string.Empty);
+
+    public static string retainedNodePath { get => RetainedNodePathSlot.Value; private set => RetainedNodePathSlot.Value = value; }
 
     /// <summary>Once shown, the toolbars of later scenes show themselves at their scene's load, until one is closed.</summary>
-    public static bool activateOnChangeScene => _activateOnChangeScene;
+    public static bool activateOnChangeScene => ActivateAtSceneChange.Value;
 
     public RuntimeConversation? conversation { get; private set; }
 

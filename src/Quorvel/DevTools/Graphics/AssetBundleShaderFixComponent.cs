@@ -1,3 +1,4 @@
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Rendering;
 using Quorvel.Platform.Scene;
 
@@ -11,15 +12,15 @@ public class AssetBundleShaderFixComponent : Component
 {
     public const string ObjectName = "AssetBundleShaderFix";
 
-    private static bool _fixShadersOnUpdate;
+    private static readonly ContextLocal<bool> FixShadersOnUpdateSlot = new();
 
     /// <summary>On: creates the kept repair object when none exists; off: destroys it.</summary>
     public static bool FixShadersOnUpdate
     {
-        get => _fixShadersOnUpdate;
+        get => FixShadersOnUpdateSlot.Value;
         set
         {
-            _fixShadersOnUpdate = value;
+            FixShadersOnUpdateSlot.Value = value;
             var existing = SceneObject.Find(ObjectName);
             if (value && existing is null)
             {

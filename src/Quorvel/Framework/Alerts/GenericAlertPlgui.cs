@@ -1,4 +1,5 @@
 using Quorvel.Conversation.Events;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Scene;
 using Quorvel.Platform.Ui;
@@ -17,7 +18,7 @@ public class GenericAlertPlgui : AGenericAlert
     /// <summary>The tab group the first dialog takes is one below this; each further dialog takes the next one down.</summary>
     public const int FirstTabGroupBase = -1000000;
 
-    private static int _lastTabGroup = FirstTabGroupBase;
+    private static readonly ContextLocal<int> LastTabGroup = new(() => FirstTabGroupBase);
 
     public ATextWrapper? titleLabel;
     public ATextWrapper? textLabel;
@@ -50,7 +51,7 @@ public class GenericAlertPlgui : AGenericAlert
     public List<GenericAlertButtonMapping>? ButtonMappings { get; set; }
 
     /// <summary>Puts the tab-group counter back to its start (for a new run in the same process).</summary>
-    public static void ResetTabGroups() => _lastTabGroup = FirstTabGroupBase;
+    public static void ResetTabGroups() => LastTabGroup.Value = FirstTabGroupBase;
 
     public override void Alert(string? title, string? text, IReadOnlyList<GenericAlertButtonMapping>? buttonMappings, string? textField, int charLimit)
     {
@@ -220,8 +221,8 @@ public class GenericAlertPlgui : AGenericAlert
     protected override void OnCreate()
     {
         base.OnCreate();
-        _lastTabGroup--;
-        tabGroup = _lastTabGroup;
+        LastTabGroup.Value--;
+        tabGroup = LastTabGroup.Value;
         foreach (var node in GetComponentsInChildren<UIElementTabbingPlgui>(includeInactive: true))
         {
             node.SetTabGroup(tabGroup);

@@ -1,3 +1,4 @@
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Scene;
 
@@ -15,17 +16,19 @@ public static class AnalyticsHelper
     /// <summary>Configuration key of the app's name for analytics.</summary>
     public const string GameNameKey = "game name";
 
-    private static List<IAnalyticsBridge>? _bridges;
+    private static readonly ContextLocal<List<IAnalyticsBridge>?> Registered = new();
 
-    public static string? GameName { get; set; }
+    private static readonly ContextLocal<string?> GameNameSlot = new();
+
+    public static string? GameName { get => GameNameSlot.Value; set => GameNameSlot.Value = value; }
 
     /// <summary>The bridges created so far, or null before the first event.</summary>
-    public static IReadOnlyList<IAnalyticsBridge>? Bridges => _bridges;
+    public static IReadOnlyList<IAnalyticsBridge>? Bridges => Registered.Value;
 
     public static void LogEvent(string? category, string? action, string? label)
     {
         Init();
-        foreach (var bridge in _bridges!)
+        foreach (var bridge in Registered.Value!)
         {
             bridge.LogEvent(category, action, label);
         }
@@ -34,14 +37,14 @@ public static class AnalyticsHelper
     /// <summary>Creates the bridges and initialises each with the game name, once per run.</summary>
     public static void Init()
     {
-        if (_bridges is not null)
+        if (Registered.Value is not null)
         {
             return;
         }
 
         GameName = ApplicationConfiguration.GetProperty<string>(GameNameKey);
         CreateBridges();
-        foreach (var bridge in _bridges!)
+        foreach (var bridge in Registered.Value!)
         {
             bridge.Init(GameName);
         }
@@ -54,12 +57,12 @@ public static class AnalyticsHelper
     /// </summary>
     public static void CreateBridges()
     {
-        if (_bridges is not null)
+        if (Registered.Value is not null)
         {
             return;
         }
 
-        _bridges = [];
+        Registered.Value = [];
         var plugins = ApplicationConfiguration.GetProperty<string>(PluginsKey);
         if (plugins is null)
         {
@@ -78,14 +81,14 @@ public static class AnalyticsHelper
             var host = new SceneObject("Analytics Plugin - " + name);
             var bridge = (AnalyticsBridge)host.AddComponent(type);
             host.KeepAcrossSceneLoads();
-            _bridges.Add(bridge);
+            Registered.Value.Add(bridge);
         }
     }
 
     /// <summary>Forgets the bridges and the game name, so that the next event starts over; for tests.</summary>
     internal static void Reset()
     {
-        _bridges = null;
+        Registered.Value = null;
         GameName = null;
     }
 }

@@ -1,5 +1,6 @@
 using Quorvel.Content;
 using Quorvel.Platform.Assets;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Json;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Storage;
@@ -22,12 +23,12 @@ public static class ApplicationConfiguration
     /// <summary>The largest configuration file read; a larger one counts as missing.</summary>
     public const long MaxFileBytes = 4 * 1024 * 1024;
 
-    private static OrderedDictionary<string, object?>? _data;
+    private static readonly ContextLocal<OrderedDictionary<string, object?>?> Data = new();
 
     /// <summary>Loads the configuration when it is not loaded.</summary>
     public static void Init()
     {
-        if (_data is not null)
+        if (Data.Value is not null)
         {
             return;
         }
@@ -35,14 +36,14 @@ public static class ApplicationConfiguration
         var text = AssetBundleResources.Load<TextAsset>(AssetName)?.Text ?? ReadFile();
         if (string.IsNullOrEmpty(text))
         {
-            _data = [];
+            Data.Value = [];
             Log.Error("No Configuration file present");
             return;
         }
 
         // A text that is not an object leaves the configuration unloaded, so the next read tries again.
-        _data = JsonCodec.DecodeObject(text);
-        if (_data is null)
+        Data.Value = JsonCodec.DecodeObject(text);
+        if (Data.Value is null)
         {
             Log.Error($"The app configuration is not a JSON object: {JsonCodec.Describe(text)}.");
         }
@@ -52,7 +53,7 @@ public static class ApplicationConfiguration
     public static object? GetProperty(string key)
     {
         Init();
-        return _data is not null && _data.TryGetValue(key, out var value) ? value : null;
+        return Data.Value is not null && Data.Value.TryGetValue(key, out var value) ? value : null;
     }
 
     /// <summary>
@@ -66,7 +67,7 @@ public static class ApplicationConfiguration
     {
         Init();
         var modified = key + "-" + modifier;
-        if (_data is not null && _data.TryGetValue(modified, out var value))
+        if (Data.Value is not null && Data.Value.TryGetValue(modified, out var value))
         {
             return As<T>(modified, value);
         }
@@ -75,7 +76,7 @@ public static class ApplicationConfiguration
     }
 
     /// <summary>Drops the loaded configuration; the next read loads it again, from newly loaded bundles too.</summary>
-    public static void Destroy() => _data = null;
+    public static void Destroy() => Data.Value = null;
 
     private static T? As<T>(string key, object? value)
     {

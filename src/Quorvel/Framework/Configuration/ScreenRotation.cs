@@ -1,6 +1,7 @@
 using Quorvel.ConfigUi;
 using Quorvel.Library;
 using Quorvel.Platform;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Rendering;
 using Quorvel.Platform.Scene;
@@ -51,8 +52,10 @@ public class ScreenRotation : Component
     /// <summary>Called when a rotation has settled, after every request.</summary>
     public event RotationFinished? rotationFinished;
 
+    private static readonly ContextLocal<ScreenOrientation> CurrentOrientationSlot = new(() => ScreenOrientation.LandscapeLeft);
+
     /// <summary>The orientation last requested or applied.</summary>
-    public static ScreenOrientation CurrentOrientation { get; set; } = ScreenOrientation.LandscapeLeft;
+    public static ScreenOrientation CurrentOrientation { get => CurrentOrientationSlot.Value; set => CurrentOrientationSlot.Value = value; }
 
     /// <summary>The service; reading it creates one while the app runs.</summary>
     public static ScreenRotation? Instance

@@ -1,3 +1,4 @@
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Input;
 using Quorvel.Platform.Scene;
 
@@ -24,8 +25,10 @@ public abstract class ACourseManager : TreeRoot, ICourseManager
     /// <summary>The running course manager, or null.</summary>
     public static ICourseManager? Instance => Slot.Registered;
 
+    private static readonly ContextLocal<bool> RecertifySlot = new();
+
     /// <summary>The next course start discards the saved progress.</summary>
-    public static bool Recertify { get; set; }
+    public static bool Recertify { get => RecertifySlot.Value; set => RecertifySlot.Value = value; }
 
     /// <summary>Answers the localised strings; created on first use.</summary>
     [NonSerializedProperty]

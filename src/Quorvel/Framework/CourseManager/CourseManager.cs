@@ -1,6 +1,7 @@
 using Quorvel.Content;
 using Quorvel.Library;
 using Quorvel.Platform.Assets;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Input;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Scene;
@@ -24,8 +25,8 @@ public partial class CourseManager : CourseManagerBase
     public const string CourseCompletionKey = "course-completion";
     public const string CurrentModuleKey = "current_module";
 
-    private static string _bundleVersion = string.Empty;
-    private static bool _userEnabledClosedCaptions;
+    private static readonly ContextLocal<string> BundleVersion = new(() => string.Empty);
+    private static readonly ContextLocal<bool> UserEnabledClosedCaptionsSlot = new();
 
     /// <summary>The course JSON used when the launcher handed none over (scene setting).</summary>
     public TextAsset? CourseJson;
@@ -43,22 +44,28 @@ public partial class CourseManager : CourseManagerBase
     /// <summary>Course time carried over from earlier runs.</summary>
     protected float lastLoadedCourseTime;
 
+    private static readonly ContextLocal<string?> CourseConfigToLoadSlot = new();
+
     /// <summary>Course JSON handed over by the launcher; consumed by the next start.</summary>
-    public static string? CourseConfigToLoad { get; set; }
+    public static string? CourseConfigToLoad { get => CourseConfigToLoadSlot.Value; set => CourseConfigToLoadSlot.Value = value; }
+
+    private static readonly ContextLocal<string?> ModuleToLoadSlot = new();
 
     /// <summary>Id of the module to load on the first frame; cleared after use.</summary>
-    public static string? ModuleToLoad { get; set; }
+    public static string? ModuleToLoad { get => ModuleToLoadSlot.Value; set => ModuleToLoadSlot.Value = value; }
+
+    private static readonly ContextLocal<bool> ResumeInitialModuleSlot = new();
 
     /// <summary>Whether <see cref="ModuleToLoad"/> resumes its saved topic path; cleared after use.</summary>
-    public static bool ResumeInitialModule { get; set; }
+    public static bool ResumeInitialModule { get => ResumeInitialModuleSlot.Value; set => ResumeInitialModuleSlot.Value = value; }
 
     /// <summary>The learner's own captions choice.</summary>
-    public static bool UserEnabledClosedCaptions => _userEnabledClosedCaptions;
+    public static bool UserEnabledClosedCaptions => UserEnabledClosedCaptionsSlot.Value;
 
     public override bool IsCompleted => GetCourse()?.IsCompleted() ?? false;
 
     /// <summary>Content build version from the text asset "RELEASE"; empty until one was read.</summary>
-    public static string GetBundleVersion() => _bundleVersion;
+    public static string GetBundleVersion() => BundleVersion.Value;
 
     /// <summary>
     /// While a course manager is registered, whether its course "captions" (read with defaults) is "true";
@@ -79,7 +86,7 @@ public partial class CourseManager : CourseManagerBase
         Preferences.SetInt(CaptionsKey, enabled ? 1 : 0);
         if (userEnabled)
         {
-            _userEnabledClosedCaptions = enabled;
+            UserEnabledClosedCaptionsSlot.Value = enabled;
         }
 
         TreeRoot.SendEvent(new TreeEvent(manager, "ui", "set-captions") { ["enabled"] = enabled });
@@ -176,7 +183,7 @@ public partial class CourseManager : CourseManagerBase
             return;
         }
 
-        _userEnabledClosedCaptions = AreCaptionsEnabled();
+        UserEnabledClosedCaptionsSlot.Value = AreCaptionsEnabled();
         lastLoadedCourseTime = ParseStoredTime(GetParameter(StoredRunningTimeKey));
         courseStartTime = Time.UnscaledTime;
         UpdateCourseProgress();
@@ -196,7 +203,7 @@ public partial class CourseManager : CourseManagerBase
         ApplicationConfiguration.Destroy();
         if (AssetBundleResources.Load<TextAsset>("RELEASE") is { } release)
         {
-            _bundleVersion = release.Text.Replace("\n", string.Empty).Replace("\r", string.Empty);
+            BundleVersion.Value = release.Text.Replace("\n", string.Empty).Replace("\r", string.Empty);
         }
 
         CurrentState = new UIState { Name = UIState.DefaultName };

@@ -1,5 +1,6 @@
 using Quorvel.Content;
 using Quorvel.Library;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Scene;
 
 namespace Quorvel.Framework;
@@ -10,7 +11,7 @@ namespace Quorvel.Framework;
 /// </summary>
 public abstract partial class CourseManagerBase : ACourseManager
 {
-    private static bool _isDebugMode;
+    private static readonly ContextLocal<bool> IsDebugModeSlot = new();
 
     /// <summary>Which kind of device the manager plays for; <see cref="CoursePlatform.Auto"/> asks the device.</summary>
     public CoursePlatform platform = CoursePlatform.Auto;
@@ -36,15 +37,15 @@ public abstract partial class CourseManagerBase : ACourseManager
     /// <summary>Debug mode of the whole app; a change rebuilds the library's course menu.</summary>
     public static bool IsDebugMode
     {
-        get => _isDebugMode;
+        get => IsDebugModeSlot.Value;
         set
         {
-            if (_isDebugMode == value)
+            if (IsDebugModeSlot.Value == value)
             {
                 return;
             }
 
-            _isDebugMode = value;
+            IsDebugModeSlot.Value = value;
             LibraryMenu.Instance?.GetTandemMenu()?.UpdateMenu();
         }
     }

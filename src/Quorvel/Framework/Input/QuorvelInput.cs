@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Input;
 using Quorvel.Platform.Scene;
@@ -22,43 +23,47 @@ public static class QuorvelInput
     /// <summary>The position of a record that carries none.</summary>
     public static readonly Vector3 infiniteVector = Vector3.Zero;
 
-    private static Dictionary<int, InjectedPhase> _mouseButtons = [];
-    private static Dictionary<KeyCode, InjectedPhase> _keyCodes = [];
-    private static Dictionary<string, InjectedPhase> _keys = new(StringComparer.Ordinal);
-    private static Dictionary<int, Touch> _touches = [];
-    private static Dictionary<string, float> _axis = new(StringComparer.Ordinal);
-    private static Vector3 _lastSetMousePosition;
-    private static int _lastSetTouchCount;
-    private static string _lastSetCompositionString = string.Empty;
-    private static Vector2 _lastCompositionCursorPos;
-    private static List<InputEventParameters>? _inputEventParametersList;
-    private static RoutineHandle? _pendingFlush;
+    private static readonly ContextLocal<Dictionary<int, InjectedPhase>> MouseButtons = new(() => []);
+    private static readonly ContextLocal<Dictionary<KeyCode, InjectedPhase>> KeyCodes = new(() => []);
+    private static readonly ContextLocal<Dictionary<string, InjectedPhase>> Keys = new(() => new(StringComparer.Ordinal));
+    private static readonly ContextLocal<Dictionary<int, Touch>> Touches = new(() => []);
+    private static readonly ContextLocal<Dictionary<string, float>> Axis = new(() => new(StringComparer.Ordinal));
+    private static readonly ContextLocal<Vector3> LastSetMousePosition = new();
+    private static readonly ContextLocal<int> LastSetTouchCount = new();
+    private static readonly ContextLocal<string> LastSetCompositionString = new(() => string.Empty);
+    private static readonly ContextLocal<Vector2> LastCompositionCursorPos = new();
+    private static readonly ContextLocal<List<InputEventParameters>?> InputEventParametersList = new();
+    private static readonly ContextLocal<RoutineHandle?> PendingFlush = new();
+
+    private static readonly ContextLocal<bool> DontSendFromInputSlot = new();
 
     /// <summary>Answer from injected input instead of the device (a replay runs).</summary>
-    public static bool DontSendFromInput { get; set; }
+    public static bool DontSendFromInput { get => DontSendFromInputSlot.Value; set => DontSendFromInputSlot.Value = value; }
+
+    private static readonly ContextLocal<bool> ShouldSendEventsSlot = new();
 
     /// <summary>Record positive answers and send them at the end of each frame.</summary>
-    public static bool ShouldSendEvents { get; set; }
+    public static bool ShouldSendEvents { get => ShouldSendEventsSlot.Value; set => ShouldSendEventsSlot.Value = value; }
 
     private static int CurrentFrame => Time.FrameCount;
 
     public static bool GetKeyDown(KeyCode keyCode) =>
-        Recorded(DontSendFromInput ? IsDown(_keyCodes, keyCode) : RawInput.GetKeyDown(keyCode), "KeyCodeDown", keyCode);
+        Recorded(DontSendFromInput ? IsDown(KeyCodes.Value, keyCode) : RawInput.GetKeyDown(keyCode), "KeyCodeDown", keyCode);
 
     public static bool GetKeyUp(KeyCode keyCode) =>
-        Recorded(DontSendFromInput ? IsUp(_keyCodes, keyCode) : RawInput.GetKeyUp(keyCode), "KeyCodeUp", keyCode);
+        Recorded(DontSendFromInput ? IsUp(KeyCodes.Value, keyCode) : RawInput.GetKeyUp(keyCode), "KeyCodeUp", keyCode);
 
     public static bool GetKey(KeyCode keyCode) =>
-        Recorded(DontSendFromInput ? IsHeld(_keyCodes, keyCode) : RawInput.GetKey(keyCode), "KeyCode", keyCode);
+        Recorded(DontSendFromInput ? IsHeld(KeyCodes.Value, keyCode) : RawInput.GetKey(keyCode), "KeyCode", keyCode);
 
     public static bool GetMouseButtonDown(int button) =>
-        RecordedWithPointer(DontSendFromInput ? IsDown(_mouseButtons, button) : RawInput.GetMouseButtonDown(button), "MouseButtonDown", button);
+        RecordedWithPointer(DontSendFromInput ? IsDown(MouseButtons.Value, button) : RawInput.GetMouseButtonDown(button), "MouseButtonDown", button);
 
     public static bool GetMouseButton(int button) =>
-        RecordedWithPointer(DontSendFromInput ? IsHeld(_mouseButtons, button) : RawInput.GetMouseButton(button), "MouseButton", button);
+        RecordedWithPointer(DontSendFromInput ? IsHeld(MouseButtons.Value, button) : RawInput.GetMouseButton(button), "MouseButton", button);
 
     public static bool GetMouseButtonUp(int button) =>
-        RecordedWithPointer(DontSendFromInput ? IsUp(_mouseButtons, button) : RawInput.GetMouseButtonUp(button), "MouseButtonUp", button);
+        RecordedWithPointer(DontSendFromInput ? IsUp(MouseButtons.Value, button) : RawInput.GetMouseButtonUp(button), "MouseButtonUp", button);
 
     /// <summary>The touch at <paramref name="index"/> (under injection: the finger with that id), all zero when none.</summary>
     public static Touch GetTouch(int index)
@@ -68,7 +73,7 @@ public static class QuorvelInput
             return default;
         }
 
-        var answer = DontSendFromInput ? _touches.GetValueOrDefault(index) : RawInput.GetTouch(index);
+        var answer = DontSendFromInput ? Touches.Value.GetValueOrDefault(index) : RawInput.GetTouch(index);
         if (ShouldSendEvents)
         {
             SendEvent("Touch", index, answer);
@@ -88,16 +93,16 @@ public static class QuorvelInput
             }
 
             var device = RawInput.TouchCount;
-            var answer = DontSendFromInput ? _lastSetTouchCount : device;
-            if (ShouldSendEvents && device != _lastSetTouchCount && answer >= 1)
+            var answer = DontSendFromInput ? LastSetTouchCount.Value : device;
+            if (ShouldSendEvents && device != LastSetTouchCount.Value && answer >= 1)
             {
-                _lastSetTouchCount = answer;
+                LastSetTouchCount.Value = answer;
                 SendEvent("TouchCount", null, answer);
             }
 
             return answer;
         }
-        set => _lastSetTouchCount = value;
+        set => LastSetTouchCount.Value = value;
     }
 
     /// <summary>The pointer position; while recording, a moved pointer is recorded every tenth frame.</summary>
@@ -108,20 +113,20 @@ public static class QuorvelInput
             var device = RawInput.MousePosition;
             if (!ShouldSendEvents)
             {
-                return DontSendFromInput ? _lastSetMousePosition : device;
+                return DontSendFromInput ? LastSetMousePosition.Value : device;
             }
 
-            if (device != _lastSetMousePosition && CurrentFrame % mousePositionEventsFrequency == 0)
+            if (device != LastSetMousePosition.Value && CurrentFrame % mousePositionEventsFrequency == 0)
             {
-                var position = DontSendFromInput ? _lastSetMousePosition : device;
-                _lastSetMousePosition = position;
+                var position = DontSendFromInput ? LastSetMousePosition.Value : device;
+                LastSetMousePosition.Value = position;
                 SendEvent("MousePosition", null, null, position);
                 return position;
             }
 
             return device;
         }
-        set => _lastSetMousePosition = value;
+        set => LastSetMousePosition.Value = value;
     }
 
     /// <summary>Whether any key or button went down this frame; held injections never count. Nothing is recorded.</summary>
@@ -134,7 +139,7 @@ public static class QuorvelInput
                 return RawInput.AnyKeyDown;
             }
 
-            return _keys.Values.Any(IsDownNow) || _keyCodes.Values.Any(IsDownNow) || _mouseButtons.Values.Any(IsDownNow);
+            return Keys.Value.Values.Any(IsDownNow) || KeyCodes.Value.Values.Any(IsDownNow) || MouseButtons.Value.Values.Any(IsDownNow);
         }
     }
 
@@ -147,46 +152,46 @@ public static class QuorvelInput
     /// <summary>The injected IME composition text; stored only.</summary>
     public static string compositionString
     {
-        get => _lastSetCompositionString;
-        set => _lastSetCompositionString = value ?? string.Empty;
+        get => LastSetCompositionString.Value;
+        set => LastSetCompositionString.Value = value ?? string.Empty;
     }
 
     /// <summary>The injected IME cursor position; stored only.</summary>
     public static Vector2 compositionCursorPos
     {
-        get => _lastCompositionCursorPos;
-        set => _lastCompositionCursorPos = value;
+        get => LastCompositionCursorPos.Value;
+        set => LastCompositionCursorPos.Value = value;
     }
 
     /// <summary>The key code goes down in the next frame.</summary>
-    public static void AddKeyCodeDown(KeyCode keyCode) => InjectDown(_keyCodes, keyCode);
+    public static void AddKeyCodeDown(KeyCode keyCode) => InjectDown(KeyCodes.Value, keyCode);
 
     /// <summary>The key code goes up in the next frame.</summary>
-    public static void AddKeyCodeUp(KeyCode keyCode) => InjectUp(_keyCodes, keyCode);
+    public static void AddKeyCodeUp(KeyCode keyCode) => InjectUp(KeyCodes.Value, keyCode);
 
     /// <summary>The key code is held, without ever reading as going down.</summary>
-    public static void AddKeyCode(KeyCode keyCode) => InjectHeld(_keyCodes, keyCode);
+    public static void AddKeyCode(KeyCode keyCode) => InjectHeld(KeyCodes.Value, keyCode);
 
-    public static void AddKeyDown(string name) => InjectDown(_keys, name);
+    public static void AddKeyDown(string name) => InjectDown(Keys.Value, name);
 
-    public static void AddKeyUp(string name) => InjectUp(_keys, name);
+    public static void AddKeyUp(string name) => InjectUp(Keys.Value, name);
 
-    public static void AddKey(string name) => InjectHeld(_keys, name);
+    public static void AddKey(string name) => InjectHeld(Keys.Value, name);
 
-    public static void AddMouseButtonDown(int button) => InjectDown(_mouseButtons, button);
+    public static void AddMouseButtonDown(int button) => InjectDown(MouseButtons.Value, button);
 
-    public static void AddMouseButtonUp(int button) => InjectUp(_mouseButtons, button);
+    public static void AddMouseButtonUp(int button) => InjectUp(MouseButtons.Value, button);
 
-    public static void AddMouseButton(int button) => InjectHeld(_mouseButtons, button);
+    public static void AddMouseButton(int button) => InjectHeld(MouseButtons.Value, button);
 
     /// <summary>Stores the touch under its finger id, replacing an earlier one.</summary>
-    public static void AddTouch(Touch touch) => _touches[touch.FingerId] = touch;
+    public static void AddTouch(Touch touch) => Touches.Value[touch.FingerId] = touch;
 
-    public static void AddAxis(string name, float value) => _axis[name] = value;
+    public static void AddAxis(string name, float value) => Axis.Value[name] = value;
 
-    public static void SetMousePosition(Vector3 position) => _lastSetMousePosition = position;
+    public static void SetMousePosition(Vector3 position) => LastSetMousePosition.Value = position;
 
-    public static void SetTouchCount(int count) => _lastSetTouchCount = count;
+    public static void SetTouchCount(int count) => LastSetTouchCount.Value = count;
 
     /// <summary>
     /// Forgets the injected keys, buttons, touches and axes and puts the injected pointer at the origin; the touch
@@ -194,25 +199,25 @@ public static class QuorvelInput
     /// </summary>
     public static void ResetInputs()
     {
-        _mouseButtons = [];
-        _touches = [];
-        _keys = new(StringComparer.Ordinal);
-        _keyCodes = [];
-        _axis = new(StringComparer.Ordinal);
-        _lastSetMousePosition = Vector3.Zero;
+        MouseButtons.Value = [];
+        Touches.Value = [];
+        Keys.Value = new(StringComparer.Ordinal);
+        KeyCodes.Value = [];
+        Axis.Value = new(StringComparer.Ordinal);
+        LastSetMousePosition.Value = Vector3.Zero;
     }
 
     /// <summary>Back to the state of first use, flags and pending records included (between tests).</summary>
     internal static void ResetAll()
     {
         ResetInputs();
-        _lastSetTouchCount = 0;
-        _lastSetCompositionString = string.Empty;
-        _lastCompositionCursorPos = Vector2.Zero;
+        LastSetTouchCount.Value = 0;
+        LastSetCompositionString.Value = string.Empty;
+        LastCompositionCursorPos.Value = Vector2.Zero;
         DontSendFromInput = false;
         ShouldSendEvents = false;
-        _inputEventParametersList = null;
-        _pendingFlush = null;
+        InputEventParametersList.Value = null;
+        PendingFlush.Value = null;
     }
 
     private static void SendEvent(string inputType, object? key, object? value) => SendEvent(inputType, key, value, infiniteVector);
@@ -220,19 +225,19 @@ public static class QuorvelInput
     /// <summary>Makes one record and makes sure a flush is pending for it.</summary>
     private static void SendEvent(string inputType, object? key, object? value, Vector3 position)
     {
-        _inputEventParametersList ??= [];
-        _inputEventParametersList.Add(new InputEventParameters(inputType, key, value, position != Vector3.Zero, position));
+        InputEventParametersList.Value ??= [];
+        InputEventParametersList.Value.Add(new InputEventParameters(inputType, key, value, position != Vector3.Zero, position));
 
         // A flush whose course manager was destroyed before it ran will never run: it counts as none.
-        if (_pendingFlush is { IsRunning: true })
+        if (PendingFlush.Value is { IsRunning: true })
         {
             return;
         }
 
-        _pendingFlush = null;
+        PendingFlush.Value = null;
         if (CourseManagerHelper.GetCourseManager() is Component manager && Component.IsSceneComponent(manager))
         {
-            _pendingFlush = manager.StartRoutine(WaitUntilEndOfFrame());
+            PendingFlush.Value = manager.StartRoutine(WaitUntilEndOfFrame());
         }
     }
 
@@ -240,13 +245,13 @@ public static class QuorvelInput
     private static IEnumerator<Wait> WaitUntilEndOfFrame()
     {
         yield return Wait.EndOfFrame;
-        _pendingFlush = null;
-        if (CourseManagerHelper.GetCourseManager() is not { } manager || _inputEventParametersList is null)
+        PendingFlush.Value = null;
+        if (CourseManagerHelper.GetCourseManager() is not { } manager || InputEventParametersList.Value is null)
         {
             yield break;
         }
 
-        var records = _inputEventParametersList;
+        var records = InputEventParametersList.Value;
         var e = new TreeEvent(null, EventType, InputEventAction) { ["inputParameters"] = records };
         manager.BubbleUpEvent(e);
         records.Clear();

@@ -1,3 +1,4 @@
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Scene;
 
@@ -33,8 +34,10 @@ public class MainMenuPanel : UIMenuElement
     private bool _sendingClose;
     private bool _closeHeard;
 
+    private static readonly ContextLocal<bool> CurrentlyFullscreenSlot = new();
+
     /// <summary><see cref="Fullscreen"/> of the main menu panel last opened or pushed.</summary>
-    public static bool CurrentlyFullscreen { get; set; }
+    public static bool CurrentlyFullscreen { get => CurrentlyFullscreenSlot.Value; set => CurrentlyFullscreenSlot.Value = value; }
 
     public virtual bool Fullscreen => fullscreen;
 

@@ -1,3 +1,4 @@
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Json;
 using Quorvel.Records;
 
@@ -13,13 +14,17 @@ public static class DataStorageManager
     /// <summary>The course id under which the shared dictionary is stored.</summary>
     public const string SharedCourse = "shared";
 
-    private static bool _initializing;
+    private static readonly ContextLocal<bool> Initializing = new();
+
+    private static readonly ContextLocal<IDataStorage?> DataStorageSlot = new();
 
     /// <summary>The current storage; setting it has no side effect (see <see cref="SetDataStorage"/>).</summary>
-    public static IDataStorage? DataStorage { get; set; }
+    public static IDataStorage? DataStorage { get => DataStorageSlot.Value; set => DataStorageSlot.Value = value; }
+
+    private static readonly ContextLocal<OrderedDictionary<string, object?>?> SharedSuspendSlot = new();
 
     /// <summary>The shared dictionary; null until loaded or first set.</summary>
-    public static OrderedDictionary<string, object?>? SharedSuspend { get; private set; }
+    public static OrderedDictionary<string, object?>? SharedSuspend { get => SharedSuspendSlot.Value; private set => SharedSuspendSlot.Value = value; }
 
     /// <summary>Makes the storage current and loads the shared dictionary from it.</summary>
     public static void SetDataStorage(IDataStorage? storage)
@@ -32,12 +37,12 @@ public static class DataStorageManager
     /// <summary>Creates the preference storage when none is set, and loads the shared dictionary when it is not loaded.</summary>
     public static void Init()
     {
-        if (_initializing)
+        if (Initializing.Value)
         {
             return;
         }
 
-        _initializing = true;
+        Initializing.Value = true;
         try
         {
             if (DataStorage is null)
@@ -53,7 +58,7 @@ public static class DataStorageManager
         }
         finally
         {
-            _initializing = false;
+            Initializing.Value = false;
         }
     }
 

@@ -1,4 +1,5 @@
 using Quorvel.Platform.Audio;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Scene;
 
 namespace Quorvel.Framework.Timeline;
@@ -6,9 +7,13 @@ namespace Quorvel.Framework.Timeline;
 /// <summary>The mixer of an audio track.</summary>
 public class QuorvelAudioMixer : AQuorvelMixer
 {
-    public static bool DynamicScrub = true;
+    private static readonly ContextLocal<bool> DynamicScrubSlot = new(() => true);
 
-    public static float FixedScrubDuration = 0.033f;
+    public static bool DynamicScrub { get => DynamicScrubSlot.Value; set => DynamicScrubSlot.Value = value; }
+
+    private static readonly ContextLocal<float> FixedScrubDurationSlot = new(() => 0.033f);
+
+    public static float FixedScrubDuration { get => FixedScrubDurationSlot.Value; set => FixedScrubDurationSlot.Value = value; }
 
     public AudioSource? source;
 

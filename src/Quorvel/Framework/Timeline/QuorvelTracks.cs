@@ -1,3 +1,4 @@
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Timeline;
 
 namespace Quorvel.Framework.Timeline;
@@ -5,17 +6,17 @@ namespace Quorvel.Framework.Timeline;
 /// <summary>The custom track kinds by their timeline names: their players registered with the timeline player, and their views.</summary>
 public static class QuorvelTracks
 {
-    private static bool _registered;
+    private static readonly ContextLocal<bool> Registered = new();
 
     /// <summary>Registers the players of the custom kinds once: the animation and fade tracks play like "Animation".</summary>
     public static void Register()
     {
-        if (_registered)
+        if (Registered.Value)
         {
             return;
         }
 
-        _registered = true;
+        Registered.Value = true;
         TimelineKinds.RegisterTrack(QuorvelAnimationTrack.KindName, static () => new AnimationTrackPlayer());
         TimelineKinds.RegisterTrack(QuorvelFadeTrack.KindName, static () => new AnimationTrackPlayer());
         TimelineKinds.RegisterTrack(QuorvelAudioTrack.KindName, static () => new QuorvelAudioMixer());

@@ -1,3 +1,4 @@
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Text;
 
@@ -11,8 +12,10 @@ public class ResetSavedDataTopic : ActivityTopic
 {
     public const string KeepGuidsKey = "keep-guids";
 
+    private static readonly ContextLocal<bool> DidResetSlot = new();
+
     /// <summary>The last reset topic that started performed a reset; one value for the whole run, never saved.</summary>
-    public static bool didReset;
+    public static bool didReset { get => DidResetSlot.Value; set => DidResetSlot.Value = value; }
 
     public override void StartActivity()
     {

@@ -1,3 +1,4 @@
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Json;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Storage;
@@ -15,7 +16,7 @@ public static class DeploymentSettings
     /// <summary>File name of the settings in the streaming-assets folder.</summary>
     public const string FileName = "DeploymentSettings.json";
 
-    private static OrderedDictionary<string, object?>? _values;
+    private static readonly ContextLocal<OrderedDictionary<string, object?>?> Values = new();
 
     /// <summary>The course platform's host (scheme and authority), or null.</summary>
     public static string? PlatformHost => Value("PlatformHost");
@@ -34,12 +35,12 @@ public static class DeploymentSettings
     public static string? GetText(string key) => Value(key);
 
     /// <summary>Forgets the read settings, so the next query reads the file again; for tests.</summary>
-    public static void Reload() => _values = null;
+    public static void Reload() => Values.Value = null;
 
     private static string? Value(string key)
     {
-        _values ??= Read();
-        return _values.TryGetValue(key, out var value) && value is string { Length: > 0 } text ? text : null;
+        Values.Value ??= Read();
+        return Values.Value.TryGetValue(key, out var value) && value is string { Length: > 0 } text ? text : null;
     }
 
     private static OrderedDictionary<string, object?> Read()

@@ -3,6 +3,7 @@ using Quorvel.ConfigUi;
 using Quorvel.Content;
 using Quorvel.Content.AssetBundles;
 using Quorvel.Framework;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Json;
 using Quorvel.Platform.Logging;
@@ -38,11 +39,13 @@ public partial class AtriumCourseManagement
     /// </summary>
     public bool bootOnFirstFrame;
 
+    private static readonly ContextLocal<string?> RequestedModuleSlot = new();
+
     /// <summary>
     /// A module named on the app's command line: the boot opens it, in the first catalogue course holding it, in
     /// place of the configured first course and module.
     /// </summary>
-    public static string? RequestedModule { get; set; }
+    public static string? RequestedModule { get => RequestedModuleSlot.Value; set => RequestedModuleSlot.Value = value; }
 
     /// <summary>The replay tool's bridge, set in the scene; may be absent.</summary>
     public APlaybackControllerHelper? playbackController { get; set; }

@@ -1,20 +1,29 @@
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Logging;
 
 namespace Quorvel.Library;
 
 public partial class AtriumCourseManagement
 {
+    private static readonly ContextLocal<List<AtriumCourseLoader.LoaderConfigMapping>?> LoaderPathsSlot = new();
+
     /// <summary>The loader-configuration locations the initialization file listed; kept for the whole run.</summary>
-    public static List<AtriumCourseLoader.LoaderConfigMapping>? LoaderPaths { get; set; }
+    public static List<AtriumCourseLoader.LoaderConfigMapping>? LoaderPaths { get => LoaderPathsSlot.Value; set => LoaderPathsSlot.Value = value; }
+
+    private static readonly ContextLocal<int> NextPathIndexSlot = new();
 
     /// <summary>The position in <see cref="LoaderPaths"/> of the location in use after a move to a later one.</summary>
-    public static int NextPathIndex { get; set; }
+    public static int NextPathIndex { get => NextPathIndexSlot.Value; set => NextPathIndexSlot.Value = value; }
+
+    private static readonly ContextLocal<string?> OverrideLoaderConfigPathSlot = new();
 
     /// <summary>The location fetched at the next boot instead of reading the initialization file; never cleared.</summary>
-    public static string? overrideLoaderConfigPath { get; set; }
+    public static string? overrideLoaderConfigPath { get => OverrideLoaderConfigPathSlot.Value; set => OverrideLoaderConfigPathSlot.Value = value; }
+
+    private static readonly ContextLocal<bool> OverrideLoaderConfigIsLocalSlot = new();
 
     /// <summary><see cref="overrideLoaderConfigPath"/> is relative to the streaming-assets folder.</summary>
-    public static bool overrideLoaderConfigIsLocal { get; set; }
+    public static bool overrideLoaderConfigIsLocal { get => OverrideLoaderConfigIsLocalSlot.Value; set => OverrideLoaderConfigIsLocalSlot.Value = value; }
 
     /// <summary>The initialization file in the streaming-assets folder.</summary>
     public string initializationConfigPath { get; private set; } = "InitializationConfig.txt";

@@ -1,4 +1,5 @@
 using Quorvel.Framework;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Scene;
 
@@ -119,8 +120,10 @@ public partial class AtriumCourseManagement : TreeNode
         internal set => _bundleDownloadCount = value < 2 ? 1 : value;
     }
 
+    private static readonly ContextLocal<string> SubPlatformForWebGLSlot = new(() => DesktopSubPlatform);
+
     /// <summary>The browser build's device class as the host page reports it: "desktop" unless it said "android" or "ios".</summary>
-    public static string SubPlatformForWebGL { get; internal set; } = DesktopSubPlatform;
+    public static string SubPlatformForWebGL { get => SubPlatformForWebGLSlot.Value; internal set => SubPlatformForWebGLSlot.Value = value; }
 
     public AtriumCourse? CurrentCourse { get; internal set; }
 

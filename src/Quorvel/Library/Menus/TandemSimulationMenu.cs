@@ -1,5 +1,6 @@
 using Quorvel.ConfigUi;
 using Quorvel.Framework;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Logging;
 
 namespace Quorvel.Library;
@@ -11,7 +12,7 @@ namespace Quorvel.Library;
 /// </summary>
 public class TandemSimulationMenu : TreeNode
 {
-    private static Dictionary<string, DefinitionsStorage?>? _courseDefinitions;
+    private static readonly ContextLocal<Dictionary<string, DefinitionsStorage?>?> CourseDefinitionsSlot = new();
 
     /// <summary>The markup engine that holds the course menu.</summary>
     public ConfigUI? configUI;
@@ -23,7 +24,7 @@ public class TandemSimulationMenu : TreeNode
     public string? CurrentCourseId { get; private set; }
 
     /// <summary>Resolved markup definitions per course, from the first time its menu was loaded, for the whole run.</summary>
-    public static IReadOnlyDictionary<string, DefinitionsStorage?> CourseDefinitions => _courseDefinitions ??= new(StringComparer.Ordinal);
+    public static IReadOnlyDictionary<string, DefinitionsStorage?> CourseDefinitions => CourseDefinitionsSlot.Value ??= new(StringComparer.Ordinal);
 
     /// <summary>Shows the launcher's current course.</summary>
     public virtual void UpdateMenu() => UpdateMenu(null);
@@ -121,7 +122,7 @@ public class TandemSimulationMenu : TreeNode
     public virtual MenuCourseManager? GetCourseManager() => MenuCourseManager.Instance;
 
     /// <summary>Forgets the resolved definitions of every course, as at start-up.</summary>
-    public static void ResetCourseDefinitions() => _courseDefinitions = null;
+    public static void ResetCourseDefinitions() => CourseDefinitionsSlot.Value = null;
 
     protected override void OnActivated()
     {

@@ -2,6 +2,7 @@ using System.Text;
 using Quorvel.Content;
 using Quorvel.Framework;
 using Quorvel.Library;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Json;
 using Quorvel.Platform.Web;
@@ -17,18 +18,18 @@ public class FennicAnalyticsBridge : AnalyticsBridge
     /// <summary>The deployment setting naming the tracking address; empty means nothing is posted.</summary>
     public const string TrackingUriKey = "fennicTrackingUri";
 
-    private static string? _trackingUriOverride;
+    private static readonly ContextLocal<string?> TrackingUriOverride = new();
 
     public string gameName = string.Empty;
 
     /// <summary>The tracking address: the deployment setting, or the one a test set.</summary>
     internal static string TrackingUri
     {
-        get => _trackingUriOverride ?? DeploymentSettings.GetText(TrackingUriKey) ?? string.Empty;
-        set => _trackingUriOverride = value;
+        get => TrackingUriOverride.Value ?? DeploymentSettings.GetText(TrackingUriKey) ?? string.Empty;
+        set => TrackingUriOverride.Value = value;
     }
 
-    internal static void ResetRun() => _trackingUriOverride = null;
+    internal static void ResetRun() => TrackingUriOverride.Value = null;
 
     public override void Init(string? gameName) => this.gameName = gameName ?? string.Empty;
 

@@ -3,6 +3,7 @@ using Quorvel.Content;
 using Quorvel.Framework;
 using Quorvel.Library;
 using Quorvel.Platform;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Scene;
@@ -27,7 +28,7 @@ public class GoogleAnalytics : Component
     private const float WaitStep = 2f;
 
     private static readonly ServiceSlot<GoogleAnalytics> Slot = new();
-    private static string? _collectUriOverride;
+    private static readonly ContextLocal<string?> CollectUriOverride = new();
 
     private readonly Queue<string> _waiting = new();
     private int _dropped;
@@ -37,27 +38,41 @@ public class GoogleAnalytics : Component
     /// <summary>The running sender, or null.</summary>
     public static GoogleAnalytics? Instance => Slot.Live;
 
-    public static string? TrackingId { get; private set; }
+    private static readonly ContextLocal<string?> TrackingIdSlot = new();
+
+    public static string? TrackingId { get => TrackingIdSlot.Value; private set => TrackingIdSlot.Value = value; }
+
+    private static readonly ContextLocal<bool> AllowAnalyticsSlot = new();
 
     /// <summary>Hits wait while this is false.</summary>
-    public static bool AllowAnalytics { get; set; }
+    public static bool AllowAnalytics { get => AllowAnalyticsSlot.Value; set => AllowAnalyticsSlot.Value = value; }
 
-    public static string AppName { get; private set; } = Unset;
+    private static readonly ContextLocal<string> AppNameSlot = new(() => Unset);
 
-    public static string AppVersion { get; private set; } = Unset;
+    public static string AppName { get => AppNameSlot.Value; private set => AppNameSlot.Value = value; }
 
-    public static string BundleId { get; private set; } = Unset;
+    private static readonly ContextLocal<string> AppVersionSlot = new(() => Unset);
+
+    public static string AppVersion { get => AppVersionSlot.Value; private set => AppVersionSlot.Value = value; }
+
+    private static readonly ContextLocal<string> BundleIdSlot = new(() => Unset);
+
+    public static string BundleId { get => BundleIdSlot.Value; private set => BundleIdSlot.Value = value; }
+
+    private static readonly ContextLocal<string> ScreenResSlot = new(() => string.Empty);
 
     /// <summary>The screen's width and height in pixels joined by "x"; empty before <see cref="Init"/>.</summary>
-    public static string ScreenRes { get; private set; } = string.Empty;
+    public static string ScreenRes { get => ScreenResSlot.Value; private set => ScreenResSlot.Value = value; }
 
-    public static bool HasInit { get; private set; }
+    private static readonly ContextLocal<bool> HasInitSlot = new();
+
+    public static bool HasInit { get => HasInitSlot.Value; private set => HasInitSlot.Value = value; }
 
     /// <summary>The collect address: the deployment setting, or the one a test set.</summary>
     internal static string CollectUri
     {
-        get => _collectUriOverride ?? DeploymentSettings.GetText(CollectUriKey) ?? string.Empty;
-        set => _collectUriOverride = value;
+        get => CollectUriOverride.Value ?? DeploymentSettings.GetText(CollectUriKey) ?? string.Empty;
+        set => CollectUriOverride.Value = value;
     }
 
     public static void SetAppName(string? name) => AppName = name ?? string.Empty;
@@ -71,7 +86,7 @@ public class GoogleAnalytics : Component
     internal static void ResetRun()
     {
         Slot.Registered = null;
-        _collectUriOverride = null;
+        CollectUriOverride.Value = null;
         (TrackingId, AllowAnalytics, AppName, AppVersion, BundleId, ScreenRes, HasInit) = (null, false, Unset, Unset, Unset, string.Empty, false);
     }
 

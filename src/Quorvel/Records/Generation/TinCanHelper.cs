@@ -1,4 +1,5 @@
 using Quorvel.Framework;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Logging;
 
@@ -13,7 +14,7 @@ public static class TinCanHelper
     /// <summary>Course parameter that holds the id of the course's last statement.</summary>
     public const string LastStatementParameter = "last-course-statement-id";
 
-    private static readonly HashSet<string> SkippedProfileKeys = new(StringComparer.Ordinal);
+    private static readonly ContextLocal<HashSet<string>> SkippedProfileKeys = new(() => new(StringComparer.Ordinal));
 
     /// <exception cref="StatementBuildException">The id is not an absolute IRI.</exception>
     public static Verb CreateVerb(string id, string? display) => new(id) { display = CreateText(display) };
@@ -142,7 +143,7 @@ public static class TinCanHelper
         username is not null && username.Contains('@', StringComparison.Ordinal) ? username : username + "@" + TrackingSettings.LearnerMailDomain;
 
     /// <summary>Forgets which host profile keys were reported, as at the start of a run.</summary>
-    internal static void ResetRun() => SkippedProfileKeys.Clear();
+    internal static void ResetRun() => SkippedProfileKeys.Value.Clear();
 
     private static ICourseModule? ModuleOf(ICourseElement? element)
     {
@@ -174,7 +175,7 @@ public static class TinCanHelper
             {
                 map[key] = value;
             }
-            else if (SkippedProfileKeys.Add(key))
+            else if (SkippedProfileKeys.Value.Add(key))
             {
                 Log.Warning("A learner profile key from the host page is not an absolute IRI and is left out of statements: " + key);
             }

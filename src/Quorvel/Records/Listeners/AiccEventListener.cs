@@ -1,4 +1,5 @@
 using Quorvel.Framework;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Scene;
 
 namespace Quorvel.Records;
@@ -12,8 +13,10 @@ public class AiccEventListener : TreeNode
 {
     private static readonly ServiceSlot<AiccEventListener> Slot = new();
 
+    private static readonly ContextLocal<bool> AllowCreateSlot = new(() => true);
+
     /// <summary>Starts true with the run; cleared by every creation attempt, by creation and by quitting.</summary>
-    internal static bool AllowCreate { get; set; } = true;
+    internal static bool AllowCreate { get => AllowCreateSlot.Value; set => AllowCreateSlot.Value = value; }
 
     /// <summary>Not used.</summary>
     public float lastStoredTime;

@@ -1,5 +1,6 @@
 using Quorvel.Content;
 using Quorvel.Framework;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Web;
 
@@ -20,11 +21,11 @@ public class TinCanEventListener : TreeNode
     /// <summary>Course parameter set once the course's start has been announced for its saved state.</summary>
     public const string StartedSentParameter = "course-started-sent";
 
-    private static readonly List<string> CoursesStarted = [];
-    private static readonly HashSet<string> CoursesClosed = new(StringComparer.Ordinal);
-    private static bool _missingRootLogged;
-    private static bool _missingConfigLogged;
-    private static bool _addresslessSenderLogged;
+    private static readonly ContextLocal<List<string>> CoursesStarted = new(() => []);
+    private static readonly ContextLocal<HashSet<string>> CoursesClosed = new(() => new(StringComparer.Ordinal));
+    private static readonly ContextLocal<bool> MissingRootLogged = new();
+    private static readonly ContextLocal<bool> MissingConfigLogged = new();
+    private static readonly ContextLocal<bool> AddresslessSenderLogged = new();
 
     private TinCanManager? _manager;
     private TinCanStatementGenerator? _statementGenerator;
@@ -94,9 +95,9 @@ public class TinCanEventListener : TreeNode
         {
             // Said once per run: the course tree and the launcher tree each hold a listener that finds the same gap.
             // Not an error: the app runs offline by design, and nothing is lost.
-            if (!_missingConfigLogged)
+            if (!MissingConfigLogged.Value)
             {
-                _missingConfigLogged = true;
+                MissingConfigLogged.Value = true;
                 Log.Warning("Missing configuration for tincan: statements are kept on this device until a store is configured.");
             }
 
@@ -106,12 +107,12 @@ public class TinCanEventListener : TreeNode
         _statementGenerator = new TinCanStatementGenerator(_manager, GetUsername, GetEmail, uriRoot, true);
         if (ACourseManager.Instance?.GetCourse()?.Id is { } courseId)
         {
-            if (CoursesStarted.Contains(courseId))
+            if (CoursesStarted.Value.Contains(courseId))
             {
                 return true;
             }
 
-            CoursesStarted.Add(courseId);
+            CoursesStarted.Value.Add(courseId);
         }
 
         SendCourseStarted();
@@ -188,9 +189,9 @@ public class TinCanEventListener : TreeNode
             // and as a stored one it would fail again at every start.
             if (customManager.EndpointUri is not { Length: > 0 })
             {
-                if (!_addresslessSenderLogged)
+                if (!AddresslessSenderLogged.Value)
                 {
-                    _addresslessSenderLogged = true;
+                    AddresslessSenderLogged.Value = true;
                     Log.Info("No record store is configured for events outside the course; they are not recorded.");
                 }
 
@@ -212,11 +213,11 @@ public class TinCanEventListener : TreeNode
     /// <summary>Forgets the courses announced in this run, as at the start of a run.</summary>
     internal static void ResetRun()
     {
-        CoursesStarted.Clear();
-        CoursesClosed.Clear();
-        _missingRootLogged = false;
-        _missingConfigLogged = false;
-        _addresslessSenderLogged = false;
+        CoursesStarted.Value.Clear();
+        CoursesClosed.Value.Clear();
+        MissingRootLogged.Value = false;
+        MissingConfigLogged.Value = false;
+        AddresslessSenderLogged.Value = false;
     }
 
     /// <summary>
@@ -227,7 +228,7 @@ public class TinCanEventListener : TreeNode
     protected override void OnAppQuit()
     {
         base.OnAppQuit();
-        if (ACourseManager.Instance?.GetCourse() is { } course && _statementGenerator is not null && CoursesClosed.Add(course.Id ?? string.Empty))
+        if (ACourseManager.Instance?.GetCourse() is { } course && _statementGenerator is not null && CoursesClosed.Value.Add(course.Id ?? string.Empty))
         {
             SendOwn(_statementGenerator.CreateCourseStatusStatement(course, "course", "closed"));
             DownloadQueue.ForceSendAllPendingRequests();
@@ -242,9 +243,9 @@ public class TinCanEventListener : TreeNode
             return true;
         }
 
-        if (!_missingRootLogged)
+        if (!MissingRootLogged.Value)
         {
-            _missingRootLogged = true;
+            MissingRootLogged.Value = true;
             Log.Error("No identifier root (\"uriRoot\") is configured for learning records; no statement is made.");
         }
 

@@ -1,4 +1,5 @@
 using Quorvel.Framework;
+using Quorvel.Platform.Context;
 
 namespace Quorvel.Records;
 
@@ -14,8 +15,10 @@ public static class LibraryTracking
     /// <summary>Course name of events that happen outside any course.</summary>
     public const string LibraryCourseName = "Library";
 
+    private static readonly ContextLocal<TinCanManager?> ManagerSlot = new();
+
     /// <summary>The library sender; null until the first library event or <see cref="Initialize"/>.</summary>
-    public static TinCanManager? Manager { get; private set; }
+    public static TinCanManager? Manager { get => ManagerSlot.Value; private set => ManagerSlot.Value = value; }
 
     /// <summary>Puts the library sender into the event as "tincan-manager", making it first when needed.</summary>
     public static void SetLibraryTracking(IEvent evt)

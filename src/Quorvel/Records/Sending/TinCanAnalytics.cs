@@ -1,4 +1,5 @@
 using Quorvel.Framework;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Scene;
 using Quorvel.Platform.Storage;
@@ -16,7 +17,7 @@ public class TinCanAnalytics : Component
     public const string UserKey = "tincan-user";
 
     private static readonly ServiceSlot<TinCanAnalytics> Slot = new();
-    private static bool _missingEndpointLogged;
+    private static readonly ContextLocal<bool> MissingEndpointLogged = new();
 
     private TrackingEndpoint _endpoint = new(null, null, null);
     private bool _allowSending = true;
@@ -136,13 +137,13 @@ public class TinCanAnalytics : Component
     public string GetEmail() => TinCanHelper.GetEmailForUsername(GetUsername());
 
     /// <summary>Forgets the instance's run state, as at the start of a run.</summary>
-    internal static void ResetRun() => _missingEndpointLogged = false;
+    internal static void ResetRun() => MissingEndpointLogged.Value = false;
 
     private static void LogMissingEndpointOnce()
     {
-        if (!_missingEndpointLogged)
+        if (!MissingEndpointLogged.Value)
         {
-            _missingEndpointLogged = true;
+            MissingEndpointLogged.Value = true;
             Log.Info("No analytics store is configured; analytics records are not sent.");
         }
     }

@@ -1,6 +1,7 @@
 using System.Text;
 using Quorvel.Content;
 using Quorvel.Framework;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Web;
 
@@ -16,7 +17,7 @@ public class TinCanManager
     /// <summary>The version the transport announces; statements themselves are written as "1.0.1".</summary>
     public const string TransportVersion = "1.0.0";
 
-    private static readonly HashSet<string> WarnedHosts = new(StringComparer.OrdinalIgnoreCase);
+    private static readonly ContextLocal<HashSet<string>> WarnedHosts = new(() => new(StringComparer.OrdinalIgnoreCase));
 
     public TinCanManager(string? uri, string? username, string? password)
     {
@@ -31,32 +32,52 @@ public class TinCanManager
         WarnIfPlainHttp(uri);
     }
 
+    private static readonly ContextLocal<string?> RegistrationSlot = new();
+
     /// <summary>The run's registration, made by the first sender of the run.</summary>
-    public static string? registration { get; set; }
+    public static string? registration { get => RegistrationSlot.Value; set => RegistrationSlot.Value = value; }
+
+    private static readonly ContextLocal<string?> StoredUsernameSlot = new();
 
     /// <summary>The learner id to use as the actor's name, when the launcher or the host page knows one.</summary>
-    public static string? StoredUsername { get; set; }
+    public static string? StoredUsername { get => StoredUsernameSlot.Value; set => StoredUsernameSlot.Value = value; }
+
+    private static readonly ContextLocal<string?> TargetSlot = new();
 
     /// <summary>The deployment target the host page names ("live", or a name containing "dev").</summary>
-    public static string? Target { get; set; }
+    public static string? Target { get => TargetSlot.Value; set => TargetSlot.Value = value; }
 
-    public static object? Demographics { get; set; }
+    private static readonly ContextLocal<object?> DemographicsSlot = new();
 
-    public static object? UserInfo { get; set; }
+    public static object? Demographics { get => DemographicsSlot.Value; set => DemographicsSlot.Value = value; }
 
-    public static object? Institution { get; set; }
+    private static readonly ContextLocal<object?> UserInfoSlot = new();
+
+    public static object? UserInfo { get => UserInfoSlot.Value; set => UserInfoSlot.Value = value; }
+
+    private static readonly ContextLocal<object?> InstitutionSlot = new();
+
+    public static object? Institution { get => InstitutionSlot.Value; set => InstitutionSlot.Value = value; }
+
+    private static readonly ContextLocal<IReadOnlyDictionary<string, object?>?> OriginActorSlot = new();
 
     /// <summary>The actor the host page wants statements to carry in place of this system's own.</summary>
-    public static IReadOnlyDictionary<string, object?>? OriginActor { get; set; }
+    public static IReadOnlyDictionary<string, object?>? OriginActor { get => OriginActorSlot.Value; set => OriginActorSlot.Value = value; }
+
+    private static readonly ContextLocal<string?> OriginRegistrationSlot = new();
 
     /// <summary>The registration the host page wants statements to carry in place of the run's own.</summary>
-    public static string? OriginRegistration { get; set; }
+    public static string? OriginRegistration { get => OriginRegistrationSlot.Value; set => OriginRegistrationSlot.Value = value; }
+
+    private static readonly ContextLocal<Func<DateTime>> ClockSlot = new(() => () => DateTime.UtcNow);
 
     /// <summary>The clock of statement timestamps; replaceable so that tests compare fixed texts.</summary>
-    public static Func<DateTime> Clock { get; set; } = () => DateTime.UtcNow;
+    public static Func<DateTime> Clock { get => ClockSlot.Value; set => ClockSlot.Value = value; }
+
+    private static readonly ContextLocal<Func<string>> IdSourceSlot = new(() => GuidHelper.CreateGuid);
 
     /// <summary>The source of statement ids and the registration; replaceable so that tests compare fixed texts.</summary>
-    public static Func<string> IdSource { get; set; } = GuidHelper.CreateGuid;
+    public static Func<string> IdSource { get => IdSourceSlot.Value; set => IdSourceSlot.Value = value; }
 
     /// <summary>Base address of the store, ending in "/".</summary>
     public string? EndpointUri { get; set; }
@@ -179,7 +200,7 @@ public class TinCanManager
         OriginRegistration = null;
         Clock = () => DateTime.UtcNow;
         IdSource = GuidHelper.CreateGuid;
-        WarnedHosts.Clear();
+        WarnedHosts.Value.Clear();
     }
 
     /// <summary>Credentials to a store over plain http travel readable on the way; said once per host, loopback excepted.</summary>
@@ -190,7 +211,7 @@ public class TinCanManager
             return;
         }
 
-        if (WarnedHosts.Add(address.Host))
+        if (WarnedHosts.Value.Add(address.Host))
         {
             Log.Warning("The learning record store at " + address.Host + " is reached over plain http; its credentials travel unencrypted.");
         }

@@ -1,4 +1,5 @@
 using Quorvel.Library;
+using Quorvel.Platform.Context;
 
 namespace Quorvel.Records;
 
@@ -8,7 +9,7 @@ namespace Quorvel.Records;
 /// </summary>
 internal static class TrackingSettings
 {
-    private static IReadOnlyDictionary<string, object?>? _override;
+    private static readonly ContextLocal<IReadOnlyDictionary<string, object?>?> Override = new();
 
     /// <summary>The absolute IRI ending in "/" under which course tracking forms its identifiers; empty when not set.</summary>
     public static string UriRoot => Text("uriRoot");
@@ -28,10 +29,10 @@ internal static class TrackingSettings
     public static bool IsDevTarget(string? target) => target is not null && target.Contains("dev", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>Uses these values in place of the deployment settings file's; null goes back to the file. For tests.</summary>
-    internal static void Use(IReadOnlyDictionary<string, object?>? values) => _override = values;
+    internal static void Use(IReadOnlyDictionary<string, object?>? values) => Override.Value = values;
 
     private static TrackingEndpoint Endpoint(string prefix) => new(Text(prefix + "Uri"), Text(prefix + "UserName"), Text(prefix + "Password"));
 
     private static string Text(string key) =>
-        (_override is null ? DeploymentSettings.GetText(key) : _override.TryGetValue(key, out var value) ? value as string : null) ?? string.Empty;
+        (Override.Value is null ? DeploymentSettings.GetText(key) : Override.Value.TryGetValue(key, out var value) ? value as string : null) ?? string.Empty;
 }

@@ -1,5 +1,6 @@
 using Quorvel.Content;
 using Quorvel.Framework;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Json;
 using Quorvel.Platform.Logging;
@@ -44,8 +45,10 @@ public partial class TinCanStorageManager : TreeNode
     /// <summary>The initialised store, or null before initialisation or after its object was destroyed.</summary>
     public static TinCanStorageManager? Instance => Slot.Live;
 
+    private static readonly ContextLocal<bool> UploadsSuspendedSlot = new();
+
     /// <summary>While set (by the replay tool), saves stay local and uploads wait at their gate.</summary>
-    public static bool UploadsSuspended { get; set; }
+    public static bool UploadsSuspended { get => UploadsSuspendedSlot.Value; set => UploadsSuspendedSlot.Value = value; }
 
     public string? uri;
     public string? username;

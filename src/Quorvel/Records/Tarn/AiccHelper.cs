@@ -1,4 +1,5 @@
 using Quorvel.Framework;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Scene;
 
 namespace Quorvel.Records;
@@ -10,10 +11,12 @@ namespace Quorvel.Records;
 public class AiccHelper : Component
 {
     private static readonly ServiceSlot<AiccHelper> Slot = new();
-    private static string? _aiccId;
+    private static readonly ContextLocal<string?> AiccId = new();
+
+    private static readonly ContextLocal<bool> AllowCreateSlot = new(() => true);
 
     /// <summary>Starts true with the run; cleared by every creation attempt, by creation and by quitting.</summary>
-    internal static bool AllowCreate { get; set; } = true;
+    internal static bool AllowCreate { get => AllowCreateSlot.Value; set => AllowCreateSlot.Value = value; }
 
     public static void Init()
     {
@@ -33,7 +36,7 @@ public class AiccHelper : Component
     public static string? GetUserId()
     {
         Init();
-        return _aiccId;
+        return AiccId.Value;
     }
 
     public static void GetAiccId()
@@ -55,7 +58,7 @@ public class AiccHelper : Component
     }
 
     /// <summary>Host-page message: the learner id.</summary>
-    public void ReceiveAiccId(string? id) => _aiccId = id;
+    public void ReceiveAiccId(string? id) => AiccId.Value = id;
 
     /// <summary>Host-page message: the recertification flag, when the text reads as a boolean.</summary>
     public void ReceiveRecertification(string? value)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quorvel.Content;
 using Quorvel.Framework;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Scene;
 using Quorvel.Platform.Timing;
 using Quorvel.Platform.Web;
@@ -25,8 +26,10 @@ public class TarnDataStorage : ADataStorage
     private string? _inFlight;
     private int _count;
 
+    private static readonly ContextLocal<bool> UploadsSuspendedSlot = new();
+
     /// <summary>While set (a replay runs), saves stay in memory and posts wait.</summary>
-    public static bool UploadsSuspended { get; set; }
+    public static bool UploadsSuspended { get => UploadsSuspendedSlot.Value; set => UploadsSuspendedSlot.Value = value; }
 
     /// <summary>The last suspend JSON handed to or loaded into the storage.</summary>
     public string? CurrentData { get; private set; }

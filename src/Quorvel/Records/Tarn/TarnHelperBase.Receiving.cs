@@ -1,4 +1,5 @@
 using Quorvel.Framework;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Json;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Scene;
@@ -20,15 +21,18 @@ public partial class TarnHelperBase
     private const float RequestDelay = 0.1f;
 
     private static readonly ServiceSlot<TarnHelperBase> Slot = new();
+    private static readonly ContextLocal<string?> StoredJsonSlot = new();
 
     /// <summary>The last host text received; null until the first one.</summary>
-    internal static string? StoredJson { get; private set; }
+    internal static string? StoredJson { get => StoredJsonSlot.Value; private set => StoredJsonSlot.Value = value; }
+
+    private static readonly ContextLocal<string?> PendingHostDocumentSlot = new();
 
     /// <summary>
     /// A trusted host document that stands in for the host page (the app's host-document option): the first helper
     /// applies it in place of the mock document. Null means no host.
     /// </summary>
-    public static string? PendingHostDocument { get; set; }
+    public static string? PendingHostDocument { get => PendingHostDocumentSlot.Value; set => PendingHostDocumentSlot.Value = value; }
 
     /// <summary>The helper that completed its set-up; a later one, while it lives, removes itself.</summary>
     internal static TarnHelperBase? InternalInstance => Slot.Registered;

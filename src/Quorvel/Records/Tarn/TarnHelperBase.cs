@@ -1,22 +1,23 @@
 using System.Globalization;
 using Quorvel.Framework;
 using Quorvel.Library;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Scene;
 
 namespace Quorvel.Records;
 
 /// <summary>
-/// The learner data that a host page or the learner-data service supplies, held as process-wide state: the
+/// The learner data that a host page or the learner-data service supplies, held as the run's state: the
 /// learning-management variables, the demographics answers, the completion flags and the completion time. The
 /// component receives the host document (see the partial part that applies it).
 /// </summary>
 public partial class TarnHelperBase : Component
 {
-    private static readonly Dictionary<string, string?> Variables = new(StringComparer.Ordinal);
-    private static readonly List<IDemographicsElement> Demographics = [];
-    private static string? _dataUrlOverride;
-    private static bool _reportedNoPages;
+    private static readonly ContextLocal<Dictionary<string, string?>> Variables = new(() => new(StringComparer.Ordinal));
+    private static readonly ContextLocal<List<IDemographicsElement>> Demographics = new(() => []);
+    private static readonly ContextLocal<string?> DataUrlOverride = new();
+    private static readonly ContextLocal<bool> ReportedNoPages = new();
 
     /// <summary>The deployment setting of the pages' base address (ending in "/"); empty means no pages.</summary>
     public const string DataUrlKey = "tarnDataUrl";
@@ -24,12 +25,14 @@ public partial class TarnHelperBase : Component
     /// <summary>The pages' base address: the host document's, else the deployment setting; no built-in address.</summary>
     public static string DataUrl
     {
-        get => _dataUrlOverride ?? DeploymentSettings.GetText(DataUrlKey) ?? string.Empty;
-        internal set => _dataUrlOverride = value;
+        get => DataUrlOverride.Value ?? DeploymentSettings.GetText(DataUrlKey) ?? string.Empty;
+        internal set => DataUrlOverride.Value = value;
     }
 
+    private static readonly ContextLocal<bool> MultipleInstancesSlot = new();
+
     /// <summary>The learner may hold several certificates: the certificate address names the completion time.</summary>
-    public static bool MultipleInstances { get; internal set; }
+    public static bool MultipleInstances { get => MultipleInstancesSlot.Value; internal set => MultipleInstancesSlot.Value = value; }
 
     /// <summary>The certificate page, with "?timestamp=N&amp;multiple=true" for multiple instances after a completion.</summary>
     public static string GetCertificateUrl() =>
@@ -47,57 +50,93 @@ public partial class TarnHelperBase : Component
 
     public static void LoadResources() => OpenPage(GetResourcesUrl());
 
+    private static readonly ContextLocal<bool> MockLmsSlot = new(() => true);
+
     /// <summary>
     /// True when no learner-data service supplies learner data; test it before using the learner state. True until a
     /// host document says "mock_lms" false, so that nothing waits for a service that was never named.
     /// </summary>
-    public static bool MockLms { get; internal set; } = true;
+    public static bool MockLms { get => MockLmsSlot.Value; internal set => MockLmsSlot.Value = value; }
+
+    private static readonly ContextLocal<bool> CompletedSlot = new();
 
     /// <summary>The learner-data service reports the course as already completed.</summary>
-    public static bool Completed { get; internal set; }
+    public static bool Completed { get => CompletedSlot.Value; internal set => CompletedSlot.Value = value; }
+
+    private static readonly ContextLocal<string?> UserIdSlot = new();
 
     /// <summary>The learner id the host page supplied; null when none.</summary>
-    public static string? UserId { get; internal set; }
+    public static string? UserId { get => UserIdSlot.Value; internal set => UserIdSlot.Value = value; }
+
+    private static readonly ContextLocal<string?> GroupIdSlot = new();
 
     /// <summary>The learner's group id from the host page; null when none.</summary>
-    public static string? GroupId { get; internal set; }
+    public static string? GroupId { get => GroupIdSlot.Value; internal set => GroupIdSlot.Value = value; }
+
+    private static readonly ContextLocal<bool> ReceivedDataSlot = new();
 
     /// <summary>The learner-data service has delivered the learner's data.</summary>
-    public static bool ReceivedData { get; internal set; }
+    public static bool ReceivedData { get => ReceivedDataSlot.Value; internal set => ReceivedDataSlot.Value = value; }
+
+    private static readonly ContextLocal<IReadOnlyDictionary<string, object?>?> LmsUserProfileSlot = new();
 
     /// <summary>The host page's learner profile entries, each key an absolute IRI, added to every statement; null when none.</summary>
-    public static IReadOnlyDictionary<string, object?>? LmsUserProfile { get; internal set; }
+    public static IReadOnlyDictionary<string, object?>? LmsUserProfile { get => LmsUserProfileSlot.Value; internal set => LmsUserProfileSlot.Value = value; }
+
+    private static readonly ContextLocal<TrackingEndpoint?> XapiOverrideSlot = new();
 
     /// <summary>The learning record store the host page names in place of the course's; null when none.</summary>
-    public static TrackingEndpoint? XapiOverride { get; internal set; }
+    public static TrackingEndpoint? XapiOverride { get => XapiOverrideSlot.Value; internal set => XapiOverrideSlot.Value = value; }
+
+    private static readonly ContextLocal<int> RecertificationCountSlot = new();
 
     /// <summary>How often the learner has recertified, from the learner-data service; 0 until it says.</summary>
-    public static int RecertificationCount { get; internal set; }
+    public static int RecertificationCount { get => RecertificationCountSlot.Value; internal set => RecertificationCountSlot.Value = value; }
+
+    private static readonly ContextLocal<string?> EmailSlot = new();
 
     /// <summary>The learner's e-mail, first and last name, course id and role from the learner-data service; null until it says.</summary>
-    public static string? Email { get; internal set; }
+    public static string? Email { get => EmailSlot.Value; internal set => EmailSlot.Value = value; }
 
-    public static string? FirstName { get; internal set; }
+    private static readonly ContextLocal<string?> FirstNameSlot = new();
 
-    public static string? LastName { get; internal set; }
+    public static string? FirstName { get => FirstNameSlot.Value; internal set => FirstNameSlot.Value = value; }
 
-    public static string? CourseId { get; internal set; }
+    private static readonly ContextLocal<string?> LastNameSlot = new();
 
-    public static string? Role { get; internal set; }
+    public static string? LastName { get => LastNameSlot.Value; internal set => LastNameSlot.Value = value; }
+
+    private static readonly ContextLocal<string?> CourseIdSlot = new();
+
+    public static string? CourseId { get => CourseIdSlot.Value; internal set => CourseIdSlot.Value = value; }
+
+    private static readonly ContextLocal<string?> RoleSlot = new();
+
+    public static string? Role { get => RoleSlot.Value; internal set => RoleSlot.Value = value; }
+
+    private static readonly ContextLocal<string?> StatementOverrideIdSlot = new();
 
     /// <summary>The learner id statements carry in place of <see cref="UserId"/>, when the host names one.</summary>
-    public static string? StatementOverrideId { get; internal set; }
+    public static string? StatementOverrideId { get => StatementOverrideIdSlot.Value; internal set => StatementOverrideIdSlot.Value = value; }
+
+    private static readonly ContextLocal<IReadOnlyDictionary<string, object?>?> OriginActorSlot = new();
 
     /// <summary>The actor and registration the host page wants statements to carry.</summary>
-    public static IReadOnlyDictionary<string, object?>? OriginActor { get; internal set; }
+    public static IReadOnlyDictionary<string, object?>? OriginActor { get => OriginActorSlot.Value; internal set => OriginActorSlot.Value = value; }
 
-    public static string? OriginRegistration { get; internal set; }
+    private static readonly ContextLocal<string?> OriginRegistrationSlot = new();
+
+    public static string? OriginRegistration { get => OriginRegistrationSlot.Value; internal set => OriginRegistrationSlot.Value = value; }
+
+    private static readonly ContextLocal<int> CountSlot = new();
 
     /// <summary>The host's start value of the suspend-post counter; -1 when the host gave none.</summary>
-    public static int Count { get; internal set; }
+    public static int Count { get => CountSlot.Value; internal set => CountSlot.Value = value; }
+
+    private static readonly ContextLocal<string?> SuspendDataSlot = new();
 
     /// <summary>The suspend JSON the host supplied as the storage's first document; null when none.</summary>
-    public static string? SuspendData { get; internal set; }
+    public static string? SuspendData { get => SuspendDataSlot.Value; internal set => SuspendDataSlot.Value = value; }
 
     /// <summary>The three parts of the host's record-store override, as received.</summary>
     public static string? TinCanEndpointOverride => XapiOverride?.Uri;
@@ -106,16 +145,18 @@ public partial class TarnHelperBase : Component
 
     public static string? TinCanPasswordOverride => XapiOverride?.Password;
 
+    private static readonly ContextLocal<long> CompletionTimestampSlot = new();
+
     /// <summary>The course completion time, in whole seconds since 1970-01-01 UTC; 0 until set.</summary>
-    internal static long CompletionTimestamp { get; private set; }
+    internal static long CompletionTimestamp { get => CompletionTimestampSlot.Value; private set => CompletionTimestampSlot.Value = value; }
 
     /// <summary>The learning-management variable of that id, or null when absent.</summary>
     public static string? GetVariableValue(string? id) =>
-        id is not null && Variables.TryGetValue(id, out var value) ? value : null;
+        id is not null && Variables.Value.TryGetValue(id, out var value) ? value : null;
 
     /// <summary>The first demographics answer whose question id equals <paramref name="id"/> exactly, or null.</summary>
     public static IDemographicsElement? GetDemographicElement(string? id) =>
-        Demographics.Find(d => string.Equals(d.QuestionId, id, StringComparison.Ordinal));
+        Demographics.Value.Find(d => string.Equals(d.QuestionId, id, StringComparison.Ordinal));
 
     /// <summary>A profile under <paramref name="id"/> with the host's learner fields: group, course, names, e-mail and role.</summary>
     public static UserProfile LearnerProfile(string? id) => new(id)
@@ -135,16 +176,16 @@ public partial class TarnHelperBase : Component
     public static void SetCompletionTimestamp(long seconds) => CompletionTimestamp = seconds;
 
     /// <summary>Stores a supplied variable, replacing an earlier value.</summary>
-    internal static void SetVariable(string id, string? value) => Variables[id] = value;
+    internal static void SetVariable(string id, string? value) => Variables.Value[id] = value;
 
     /// <summary>Appends a supplied demographics answer.</summary>
-    internal static void AddDemographicElement(IDemographicsElement element) => Demographics.Add(element);
+    internal static void AddDemographicElement(IDemographicsElement element) => Demographics.Value.Add(element);
 
     /// <summary>Forgets all learner state, as at the start of a run.</summary>
     internal static void Reset()
     {
-        Variables.Clear();
-        Demographics.Clear();
+        Variables.Value.Clear();
+        Demographics.Value.Clear();
         MockLms = true;
         StoredJson = null;
         PendingHostDocument = null;
@@ -160,8 +201,8 @@ public partial class TarnHelperBase : Component
         LmsUserProfile = null;
         XapiOverride = null;
         MultipleInstances = false;
-        _dataUrlOverride = null;
-        _reportedNoPages = false;
+        DataUrlOverride.Value = null;
+        ReportedNoPages.Value = false;
     }
 
     /// <summary>Opens a page of the service in the browser, only under an http(s) base address.</summary>
@@ -169,9 +210,9 @@ public partial class TarnHelperBase : Component
     {
         if (!Uri.TryCreate(DataUrl, UriKind.Absolute, out var root) || (root.Scheme != Uri.UriSchemeHttp && root.Scheme != Uri.UriSchemeHttps))
         {
-            if (!_reportedNoPages)
+            if (!ReportedNoPages.Value)
             {
-                _reportedNoPages = true;
+                ReportedNoPages.Value = true;
                 Log.Warning("The learner-data service has no http(s) page address; its pages are not opened.");
             }
 

@@ -3,6 +3,7 @@ using Quorvel.Content;
 using Quorvel.Conversation;
 using Quorvel.Framework;
 using Quorvel.Library;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Scene;
 using Quorvel.Platform.Web;
@@ -26,9 +27,9 @@ public class TarnLogging : Component
     /// <summary>The deployment setting of the service key sent as "TARN-Key"; never logged.</summary>
     public const string ServiceKeyKey = "tarnServiceKey";
 
-    private static string? _apiUrlOverride;
-    private static string? _serviceKeyOverride;
-    private static bool _reportedNoAddress;
+    private static readonly ContextLocal<string?> ApiUrlOverride = new();
+    private static readonly ContextLocal<string?> ServiceKeyOverride = new();
+    private static readonly ContextLocal<bool> ReportedNoAddress = new();
 
     /// <summary>The activity this component posts for.</summary>
     public string activity = "testing";
@@ -36,14 +37,14 @@ public class TarnLogging : Component
     /// <summary>The posts' base address: the host document's or a test's, else the deployment setting.</summary>
     public static string ApiUrl
     {
-        get => _apiUrlOverride ?? DeploymentSettings.GetText(ApiUrlKey) ?? string.Empty;
-        internal set => _apiUrlOverride = value;
+        get => ApiUrlOverride.Value ?? DeploymentSettings.GetText(ApiUrlKey) ?? string.Empty;
+        internal set => ApiUrlOverride.Value = value;
     }
 
     internal static string ServiceKey
     {
-        get => _serviceKeyOverride ?? DeploymentSettings.GetText(ServiceKeyKey) ?? string.Empty;
-        set => _serviceKeyOverride = value;
+        get => ServiceKeyOverride.Value ?? DeploymentSettings.GetText(ServiceKeyKey) ?? string.Empty;
+        set => ServiceKeyOverride.Value = value;
     }
 
     /// <summary>The current UTC time as "yyyy-MM-dd HH:mm:ss".</summary>
@@ -114,9 +115,9 @@ public class TarnLogging : Component
     /// <summary>Forgets the addresses and key a test set and the one-time notice.</summary>
     internal static void ResetRun()
     {
-        _apiUrlOverride = null;
-        _serviceKeyOverride = null;
-        _reportedNoAddress = false;
+        ApiUrlOverride.Value = null;
+        ServiceKeyOverride.Value = null;
+        ReportedNoAddress.Value = false;
     }
 
     public void SendInit() => SendLog(activity, InitEvent);
@@ -160,9 +161,9 @@ public class TarnLogging : Component
             return true;
         }
 
-        if (!_reportedNoAddress)
+        if (!ReportedNoAddress.Value)
         {
-            _reportedNoAddress = true;
+            ReportedNoAddress.Value = true;
             Log.Warning("The learner-data service has no post address; its posts are skipped.");
         }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Rendering;
 using Quorvel.Platform.Scene;
 using Quorvel.Platform.Timing;
@@ -17,7 +18,7 @@ public class MobileKeyboardKey : PlguiButton
 
     private const float PopupStart = 0.5f;
 
-    private static float _popupCounter = PopupStart;
+    private static readonly ContextLocal<float> PopupCounter = new(() => PopupStart);
 
     public KeyInfo keyType = KeyInfo.none;
 
@@ -69,10 +70,10 @@ public class MobileKeyboardKey : PlguiButton
     }
 
     /// <summary>Restarts the shared long-press countdown.</summary>
-    public static void ResetPopupCounter() => _popupCounter = PopupStart;
+    public static void ResetPopupCounter() => PopupCounter.Value = PopupStart;
 
     /// <summary>Lowers the shared long-press countdown by the frame time, within -1 to 0.5, and answers it.</summary>
-    public static float DecrementPopupCounter() => _popupCounter = Math.Clamp(_popupCounter - Time.DeltaTime, -1f, PopupStart);
+    public static float DecrementPopupCounter() => PopupCounter.Value = Math.Clamp(PopupCounter.Value - Time.DeltaTime, -1f, PopupStart);
 
     /// <summary>Configures the key from one key object of the layout, with its colours.</summary>
     public void Init(IReadOnlyDictionary<string, object?> parameters, ColorBlock colors, MobileKeyboard keyboard)

@@ -1,4 +1,5 @@
 using Quorvel.ConfigUi;
+using Quorvel.Platform.Context;
 
 namespace Quorvel.Ui;
 
@@ -15,10 +16,16 @@ public class ConfigSelectionGroupElement : ConfigDefinitionsElement
     public string thisButtonId = "default-id";
     public bool hasAddedWantedDefinitions;
 
+    private static readonly ContextLocal<Action<string, string>?> AnyButtonPressedHandlers = new();
+
     private bool _subscribed;
 
     /// <summary>Shared by every member of every group: (group, member id) of each press.</summary>
-    public static event Action<string, string>? OnAnyButtonPressedCallback;
+    public static event Action<string, string>? OnAnyButtonPressedCallback
+    {
+        add => AnyButtonPressedHandlers.Value += value;
+        remove => AnyButtonPressedHandlers.Value -= value;
+    }
 
     public override string DefaultId => "definitions";
 
@@ -37,7 +44,7 @@ public class ConfigSelectionGroupElement : ConfigDefinitionsElement
     }
 
     /// <summary>Bound to the member's button click in the template.</summary>
-    public virtual void OnButtonPressed() => OnAnyButtonPressedCallback?.Invoke(thisButtonGroup, thisButtonId);
+    public virtual void OnButtonPressed() => AnyButtonPressedHandlers.Value?.Invoke(thisButtonGroup, thisButtonId);
 
     public void OnAnyButtonPressed(string group, string selected)
     {

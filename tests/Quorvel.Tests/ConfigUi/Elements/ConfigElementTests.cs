@@ -9,11 +9,6 @@ public sealed class ConfigElementTests : HeadlessEngine
 {
     private readonly Dictionary<string, string?> _parameters = [];
 
-    public ConfigElementTests()
-    {
-        MarkupJournal.Clear();
-    }
-
     [Fact]
     public void A_property_bound_to_an_unset_parameter_sets_nothing_unless_the_type_asks_for_none()
     {

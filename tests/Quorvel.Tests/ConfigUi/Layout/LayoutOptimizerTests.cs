@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvel.ConfigUi;
+using Quorvel.Platform.Context;
 using Quorvel.Platform;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Scene;
@@ -10,13 +11,15 @@ namespace Quorvel.Tests.ConfigUi;
 
 public sealed class LayoutOptimizerTests : HeadlessEngine
 {
-    private static readonly List<string> Rebuilds = [];
+    private static readonly ContextLocal<List<string>> RebuildsOfTest = new(() => []);
     private readonly HeadlessScreen _screen = new();
+
+    /// <summary>The layout passes of the current test, by object name.</summary>
+    private static List<string> Rebuilds => RebuildsOfTest.Value;
 
     public LayoutOptimizerTests()
     {
         InstallBackends(new BackendSet { Screen = _screen });
-        Rebuilds.Clear();
     }
 
     [Fact]

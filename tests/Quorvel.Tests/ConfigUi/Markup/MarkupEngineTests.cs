@@ -16,8 +16,6 @@ public sealed class MarkupEngineTests : HeadlessEngine, IDisposable
 
     public MarkupEngineTests()
     {
-        MarkupJournal.Clear();
-        ConfigUI.ResetStackForTests();
         _bundles
             .Write("ui/resources/ConfigUIOverrides/Markup/A-Broken.json", "[1, 2]")
             .Write("ui/resources/ConfigUIOverrides/Markup/B-Menu.json", """{"$override": "Menu", "elements": {"title": {"text": "override one"}}}""")

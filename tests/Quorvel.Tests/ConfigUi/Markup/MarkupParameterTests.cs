@@ -20,8 +20,6 @@ public sealed class MarkupParameterTests : CourseManagerFixture
 
     public MarkupParameterTests()
     {
-        MarkupJournal.Clear();
-        ConfigUI.ResetStackForTests();
         _bundles
             .Write("params/resources/Params/A.json", """{"from": "a", "only-a": "x"}""")
             .Write("params/resources/Params/B.json", """{"from": "b", "count": 3}""")

@@ -13,12 +13,6 @@ public sealed class MarkupParserTests : HeadlessEngine, IDisposable
 
     private readonly LogRecorder _log = new();
 
-    public MarkupParserTests()
-    {
-        MarkupJournal.Clear();
-        ConfigUI.ResetStackForTests();
-    }
-
     public static TheoryData<string, string, string> Sequences => new()
     {
         { "{}", """{"elements": {"title": {"text": "Hi"}}}""", "title.text=Hi | " + Inits },

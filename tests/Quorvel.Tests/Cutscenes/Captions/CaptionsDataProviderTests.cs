@@ -2,12 +2,8 @@ using Quorvel.Cutscenes;
 
 namespace Quorvel.Tests.Cutscenes;
 
-public sealed class CaptionsDataProviderTests : IDisposable
+public sealed class CaptionsDataProviderTests : OwnContext
 {
-    public CaptionsDataProviderTests() => CaptionsDataProvider.Reset();
-
-    public void Dispose() => CaptionsDataProvider.Reset();
-
     [Theory]
     [InlineData("Hello[br1.5]World[br3]", new[] { 0f, 1.5f, 3f }, new[] { 0, 1, 2 }, new[] { "Hello", "World", "" })]
     [InlineData("[br0.5]Hi", new[] { 0f, 0.5f }, new[] { 0, 1 }, new[] { "", "Hi" })]

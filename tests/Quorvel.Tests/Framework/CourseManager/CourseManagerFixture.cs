@@ -10,8 +10,9 @@ using Quorvel.Testing;
 namespace Quorvel.Tests.Framework;
 
 /// <summary>
-/// A headless engine with the course manager's process-wide state set back: in-memory preferences, no storage,
-/// no hand-over values, debug mode off, and the input facade as at first use.
+/// A headless engine with in-memory preferences and the course manager's component types registered; its context
+/// starts the course manager's run values afresh: no storage, no hand-over values, debug mode off, and the input
+/// facade as at first use.
 /// </summary>
 public abstract class CourseManagerFixture : HeadlessEngine, IDisposable
 {
@@ -32,10 +33,7 @@ public abstract class CourseManagerFixture : HeadlessEngine, IDisposable
     protected CourseManagerFixture()
     {
         InstallBackends(new BackendSet { Preferences = PreferenceStore });
-        DataStorageManager.Reset();
         TarnHelperBase.Reset();
-        CourseAssetBundleManager.CurrentCourse = string.Empty;
-        ResetStatics();
         ComponentRegistry.RegisterAssembly(typeof(CourseManager).Assembly);
         ComponentRegistry.Register<TestCourseManager>();
         ComponentRegistry.Register<EventRecorder>();
@@ -54,24 +52,10 @@ public abstract class CourseManagerFixture : HeadlessEngine, IDisposable
     {
         TearDown();
         Dispose();
-        ResetStatics();
     }
 
     /// <summary>Puts back what a test class changed, before the engine goes.</summary>
     protected virtual void TearDown()
     {
-    }
-
-    private static void ResetStatics()
-    {
-        CourseManager.CourseConfigToLoad = null;
-        CourseManager.ModuleToLoad = null;
-        CourseManager.ResumeInitialModule = false;
-        ACourseManager.Recertify = false;
-        CourseManagerBase.IsDebugMode = false;
-        QuorvelInput.ResetAll();
-        // A test's fake DPI would otherwise scale every later test's canvases.
-        ResolutionChangeHandler.UseFakeDPI = false;
-        ResolutionChangeHandler.FakeDPI = 0;
     }
 }

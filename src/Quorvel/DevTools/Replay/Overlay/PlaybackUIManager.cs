@@ -1,4 +1,5 @@
 using Quorvel.Framework;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Scene;
 using Quorvel.Platform.Storage;
 using Quorvel.Ui;
@@ -29,8 +30,10 @@ public class PlaybackUIManager : TreeNodeProxy
     private List<ReplayUIElement> _elements = [];
     private bool _initialized;
 
+    private static readonly ContextLocal<string?> PathIdSlot = new();
+
     /// <summary>The recording name chosen for playback.</summary>
-    public static string? pathID { get; private set; }
+    public static string? pathID { get => PathIdSlot.Value; private set => PathIdSlot.Value = value; }
 
     public string state { get; private set; } = Empty;
 

@@ -1,5 +1,6 @@
 using Quorvel.Framework;
 using Quorvel.Library;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Rendering;
@@ -38,14 +39,22 @@ public partial class PlaybackController : TreeNode
     /// <summary>The controller of the run, or null.</summary>
     public static PlaybackController? Instance => Slot.Live;
 
+    private static readonly ContextLocal<string?> StoredReplaySlot = new();
+
     /// <summary>Text of the last finished recording.</summary>
-    public static string? storedReplay { get; internal set; }
+    public static string? storedReplay { get => StoredReplaySlot.Value; internal set => StoredReplaySlot.Value = value; }
 
-    public static bool recording { get; internal set; }
+    private static readonly ContextLocal<bool> RecordingSlot = new();
 
-    public static bool playing { get; internal set; }
+    public static bool recording { get => RecordingSlot.Value; internal set => RecordingSlot.Value = value; }
 
-    public static string? playbackID { get; internal set; }
+    private static readonly ContextLocal<bool> PlayingSlot = new();
+
+    public static bool playing { get => PlayingSlot.Value; internal set => PlayingSlot.Value = value; }
+
+    private static readonly ContextLocal<string?> PlaybackIdSlot = new();
+
+    public static string? playbackID { get => PlaybackIdSlot.Value; internal set => PlaybackIdSlot.Value = value; }
 
     /// <summary>The engine's name of the running platform.</summary>
     public string platform { get; private set; } = string.Empty;

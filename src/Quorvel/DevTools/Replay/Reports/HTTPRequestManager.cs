@@ -1,6 +1,7 @@
 using System.Text;
 using Quorvel.Framework;
 using Quorvel.Library;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Scene;
 using Quorvel.Platform.Web;
@@ -22,8 +23,10 @@ public class HTTPRequestManager : Component
     /// <summary>The upload endpoint; empty takes the deployment's host with <see cref="DefaultUploadPath"/>.</summary>
     public string? serverUploadUrl;
 
+    private static readonly ContextLocal<int> FileSizeMaximumSlot = new(() => 1800000);
+
     /// <summary>Largest number of bytes sent in one post.</summary>
-    public static int fileSizeMaximum { get; set; } = 1800000;
+    public static int fileSizeMaximum { get => FileSizeMaximumSlot.Value; set => FileSizeMaximumSlot.Value = value; }
 
     /// <summary>The one client: the scene's, or one made on first use.</summary>
     public static HTTPRequestManager instance
