@@ -102,6 +102,7 @@ internal static class QuorvelApp
         {
             Ready = () => startLoad.IsDone && InjectedInput.AllPlayed && topicReached() && (options.Shown is null || SceneObject.Find(options.Shown) is not null),
             ClockRuns = static () => !CourseLoadRuns(),
+            WhenDue = options.LayoutCheck ? LayoutCheckReport.Print : null,
         } : null);
     }
 

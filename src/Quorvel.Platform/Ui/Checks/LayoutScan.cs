@@ -1,17 +1,22 @@
+using System.Numerics;
 using Quorvel.Platform.Scene;
 
 namespace Quorvel.Platform.Ui;
 
 /// <summary>
 /// One walk over the drawn canvases in draw order that keeps what the layout check measures: every object with its
-/// screen rectangle and clip, and every graphic with what of it is on screen and whether it shows. A mask that
-/// takes in the whole checked area (the course box's own, a full-window one) is left out of the clips: it hides
-/// only what lies outside the area, which is what the check is there to see.
+/// screen rectangle and clip, and every graphic with what of it is on screen and whether it shows. A mask's edge
+/// on or beyond an edge of the checked area clips nothing there (the course box's own mask, a list running to the
+/// window's side): what it hides lies outside the area, which is what the check is there to see. Only a scroll
+/// view hides that on purpose, along the axes it scrolls.
 /// </summary>
 internal sealed class LayoutScan : ICanvasVisitor
 {
     private const float MinAlpha = 0.01f;
     private const float Tolerance = 0.5f;
+
+    // Far beyond any window: an edge that clips nothing.
+    private const float Unbounded = 1e9f;
 
     private readonly Rect _area;
     private readonly Stack<Rect?> _outerClips = new();
@@ -59,10 +64,14 @@ internal sealed class LayoutScan : ICanvasVisitor
     {
         _outerClips.Push(_clip);
         var own = mask.ScreenRect(mask.GetComponentInParent<Canvas>()?.EventCamera);
-        if (!Inside(_area, own))
-        {
-            _clip = ScannedObject.Clipped(own, _clip);
-        }
+        var (scrollsX, scrollsY) = ScrollAxes(mask);
+        var min = new Vector2(
+            !scrollsX && own.XMin <= _area.XMin + Tolerance ? -Unbounded : own.XMin,
+            !scrollsY && own.YMin <= _area.YMin + Tolerance ? -Unbounded : own.YMin);
+        var max = new Vector2(
+            !scrollsX && own.XMax >= _area.XMax - Tolerance ? Unbounded : own.XMax,
+            !scrollsY && own.YMax >= _area.YMax - Tolerance ? Unbounded : own.YMax);
+        _clip = ScannedObject.Clipped(Rect.FromMinMax(min, max), _clip);
     }
 
     public void ExitClip() => _clip = _outerClips.Pop();
@@ -74,6 +83,15 @@ internal sealed class LayoutScan : ICanvasVisitor
         var shown = ScannedObject.Clipped(RectMask.ScreenBounds(graphic.Transform, local, state.Camera), at.Clip);
         var shows = state.Alpha * graphic.DrawColor.A > MinAlpha && HasArea(shown) && Draws(graphic);
         Graphics.Add(new ScannedGraphic(graphic, at, shown, shows));
+    }
+
+    /// <summary>The axes along which the scroll view that <paramref name="mask"/> is the viewport of scrolls; none without one.</summary>
+    private static (bool X, bool Y) ScrollAxes(RectMask mask)
+    {
+        var scroll = mask.GetComponent<ScrollView>() ?? mask.Transform.Parent?.SceneObject.GetComponent<ScrollView>();
+        return scroll is { Enabled: true } && (scroll.Viewport is null ? scroll.SceneObject == mask.SceneObject : scroll.Viewport == mask.RectTransform)
+            ? (scroll.Horizontal, scroll.Vertical)
+            : (false, false);
     }
 
     private static bool Draws(Graphic graphic) => graphic switch

@@ -35,6 +35,7 @@ public sealed class LayoutCheckTests : UiTestBase
     [Theory]
     [InlineData("text beyond the right edge", LayoutFaultKind.Outside, "Caption")]
     [InlineData("a button below the bottom edge", LayoutFaultKind.Outside, "Far")]
+    [InlineData("a row cut off at the window's side by a list that scrolls up and down", LayoutFaultKind.Outside, "Row")]
     [InlineData("a button over a sibling button", LayoutFaultKind.Overlap, "Extra")]
     [InlineData("a button over a layer that lets the pointer through", LayoutFaultKind.Overlap, "Close")]
     [InlineData("a line too wide, not wrapped", LayoutFaultKind.TextOverflow, "Wide")]
@@ -59,6 +60,7 @@ public sealed class LayoutCheckTests : UiTestBase
     [InlineData("a long line ending in an ellipsis")]
     [InlineData("a long line that scrolls")]
     [InlineData("a list scrolled partly out of view")]
+    [InlineData("a list scrolled past the window's bottom edge")]
     [InlineData("a toggle with its mark off")]
     [InlineData("a button faded out beyond the edge")]
     public void A_layout_that_is_meant_so_is_not_reported(string layout)
@@ -139,6 +141,12 @@ public sealed class LayoutCheckTests : UiTestBase
             case "a button below the bottom edge":
                 NewButton("Far", _canvas.Transform, new Vector2(0, -290));
                 break;
+            case "a row cut off at the window's side by a list that scrolls up and down":
+                NewButton("Row", NewList(), new Vector2(-300, 20), new Vector2(300, 40));
+                break;
+            case "a list scrolled past the window's bottom edge":
+                NewButton("Row", NewList(), new Vector2(0, -110), new Vector2(300, 40));
+                break;
             case "a button over a sibling button":
                 NewButton("Extra", _panel, new Vector2(-60, -130));
                 break;
@@ -214,6 +222,16 @@ public sealed class LayoutCheckTests : UiTestBase
         }
 
         StepFrames();
+    }
+
+    /// <summary>A list along the bottom of the window, as wide as it, that scrolls up and down.</summary>
+    private RectTransform NewList()
+    {
+        var viewport = NewRect("List", _canvas.Transform, new Vector2(800, 200), new Vector2(0, -200));
+        Add<RectMask>(viewport);
+        var scroll = Add<ScrollView>(viewport);
+        (scroll.Horizontal, scroll.Vertical) = (false, true);
+        return viewport;
     }
 
     private RectTransform NewShelf()
