@@ -13,6 +13,22 @@ public static class LayoutCheck
     /// <summary>The faults of the screen within the area it has now.</summary>
     public static IReadOnlyList<LayoutFault> Run() => Run(LayoutArea.Current());
 
+    /// <summary>
+    /// Writes the faults of the screen within the area it has now to <paramref name="output"/>, one a line, then
+    /// "N layout faults" as the last line whatever the number, so that a script can read it; returns N.
+    /// </summary>
+    public static int Report(TextWriter output)
+    {
+        var faults = Run();
+        foreach (var fault in faults)
+        {
+            output.WriteLine(fault);
+        }
+
+        output.WriteLine($"{faults.Count} layout faults");
+        return faults.Count;
+    }
+
     /// <summary>The faults of the screen within <paramref name="area"/>, in the order of the kinds and then the draw order.</summary>
     public static IReadOnlyList<LayoutFault> Run(LayoutArea area)
     {

@@ -80,6 +80,19 @@ public sealed class LayoutCheckTests : UiTestBase
         Assert.Equal("overlap: Canvas/Panel/Ok (260, 130, 120x40) overlaps Canvas/Panel/Extra (280, 150, 120x40)", line);
     }
 
+    [Fact]
+    public void The_report_writes_a_line_per_fault_and_their_count_last()
+    {
+        Plant("a button over a sibling button");
+        Plant("a line too wide, not wrapped");
+        var output = new StringWriter();
+
+        var count = LayoutCheck.Report(output);
+
+        Assert.Equal(2, count);
+        Assert.Equal([.. Faults().Select(f => f.ToString()), "2 layout faults"], output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+    }
+
     [Theory]
     [InlineData("Long titles fade out at the edge on purpose", LayoutFaultKind.All, true)]
     [InlineData("Long titles fade out at the edge on purpose", LayoutFaultKind.TextOverflow, true)]
