@@ -6,14 +6,16 @@ namespace Quorvel.App;
 
 /// <summary>
 /// The app's command line: an optional screenshot to save after some frames or seconds (counted, when a topic is
-/// named, from when that topic runs and has played to a given time), then quit; the shipped course's module to start
-/// in; and the window's first size.
+/// named, from when that topic runs and has played to a given time), then quit; or the layout check of the screen,
+/// waiting as the screenshot does (its request then has no file); the shipped course's module to start in; and the
+/// window's first size.
 /// </summary>
 internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, string? Module = null, WindowSize? Window = null,
     IReadOnlyList<InjectedStep>? Inject = null)
 {
     public const string Usage = """
         Usage: Quorvel.App [--module <id>] [--scene <name>] [--host-document <file>] [--window WxH] [--inject <steps>] [--screenshot <file.png> [--frames N] [--seconds S] [--topic <id> [--topic-time S]] [--shown <name>]]
+               [--layout-check [--frames N] [--seconds S] [--topic <id> [--topic-time S]] [--shown <name>]]
                [--replay <name> [--replay-shots <folder>]]
           --module <id>            start the shipped course in this module instead of its first
           --scene <name>           open this scene instead of the start scene, such as the tool scenes
@@ -30,6 +32,9 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
           --topic <id>             ...counted from when this topic of the course runs
           --topic-time S           ...and has played S seconds (default 0)
           --shown <name>           ...counted from when an active object of this name is in the scene
+          --layout-check           when due as a screenshot would be (same --frames, --seconds, --topic, --topic-time
+                                   and --shown), print the layout faults of the screen, one a line, then
+                                   "N layout faults", and quit (exit code 0 when there is none, 6 when there are)
           --replay <name>          play the shipped recording of that name (StreamingAssets/PlaybackTestPaths) from
                                    the library on a fixed clock and on data of its own, then quit (exit code 0
                                    when it ends successfully, 5 when not)
@@ -51,6 +56,9 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
 
     /// <summary>The local file that stands in for the host page's learner-data document; null when none.</summary>
     public string? HostDocument { get; init; }
+
+    /// <summary>Whether the screen's layout is checked, instead of saved, when <see cref="Screenshot"/> is due.</summary>
+    public bool LayoutCheck { get; init; }
 
     /// <summary>The shipped recording to replay in the window; null when none.</summary>
     public string? Replay { get; init; }
@@ -76,12 +84,19 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
         int? frames = null;
         double? seconds = null;
         var help = false;
+        var layoutCheck = false;
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
             if (name is "--help" or "-h")
             {
                 help = true;
+                continue;
+            }
+
+            if (name is "--layout-check")
+            {
+                layoutCheck = true;
                 continue;
             }
 
@@ -158,15 +173,22 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
             }
         }
 
-        if (path is null && (frames is not null || seconds is not null))
+        if (path is not null && layoutCheck)
         {
-            problem = "--frames and --seconds go with --screenshot.";
+            problem = "--screenshot and --layout-check each end the run: give one of them.";
             return false;
         }
 
-        if (path is null && (topic ?? shown) is { } alone)
+        var waits = path is not null || layoutCheck;
+        if (!waits && (frames is not null || seconds is not null))
         {
-            problem = $"{(alone == topic ? "--topic" : "--shown")} goes with --screenshot.";
+            problem = "--frames and --seconds go with --screenshot or --layout-check.";
+            return false;
+        }
+
+        if (!waits && (topic ?? shown) is { } alone)
+        {
+            problem = $"{(alone == topic ? "--topic" : "--shown")} goes with --screenshot or --layout-check.";
             return false;
         }
 
@@ -182,14 +204,15 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
             return false;
         }
 
-        if (replay is not null && (path is not null || inject is not null || module is not null || scene is not null))
+        if (replay is not null && (waits || inject is not null || module is not null || scene is not null))
         {
-            problem = "--replay plays its recording alone: it does not go with --screenshot, --inject, --module or --scene.";
+            problem = "--replay plays its recording alone: it does not go with --screenshot, --layout-check, --inject, --module or --scene.";
             return false;
         }
 
-        options = new AppOptions(path is null ? null : new ScreenshotRequest(path, frames ?? 1, seconds ?? 0), help, module, window, inject)
+        options = new AppOptions(waits ? new ScreenshotRequest(path ?? "", frames ?? 1, seconds ?? 0) : null, help, module, window, inject)
         {
+            LayoutCheck = layoutCheck,
             Topic = topic,
             TopicTime = topicTime ?? 0,
             HostDocument = hostDocument,

@@ -16,4 +16,7 @@ internal static class ExitCodes
 
     /// <summary>A replay did not end successfully, or did not reach a moment it was to save a screenshot of.</summary>
     public const int ReplayFailed = 5;
+
+    /// <summary>The layout check found faults on the screen.</summary>
+    public const int LayoutFaults = 6;
 }

@@ -10,6 +10,7 @@ using Quorvel.Platform.Logging;
 using Quorvel.Platform.Raylib;
 using Quorvel.Platform.Rendering;
 using Quorvel.Platform.Scene;
+using Quorvel.Platform.Ui;
 using Quorvel.Records;
 
 namespace Quorvel.App;
@@ -102,6 +103,7 @@ internal static class QuorvelApp
         {
             Ready = () => startLoad.IsDone && InjectedInput.AllPlayed && topicReached() && (options.Shown is null || SceneObject.Find(options.Shown) is not null),
             ClockRuns = static () => !CourseLoadRuns(),
+            WhenDue = options.LayoutCheck ? static () => LayoutCheck.Report(Console.Out) == 0 ? ExitCodes.Success : ExitCodes.LayoutFaults : null,
         } : null);
     }
 

@@ -165,7 +165,7 @@ public sealed class DesktopWindow : IDisposable
                 ScreenCapture.ServePending();
                 if (shotDue)
                 {
-                    Capture(screenshot!.Path);
+                    Finish(screenshot!);
                     screenshot = null;
                 }
 
@@ -217,6 +217,18 @@ public sealed class DesktopWindow : IDisposable
         _fonts.Dispose();
         _backends.Dispose();
         RaylibApi.CloseWindow();
+    }
+
+    private void Finish(ScreenshotRequest screenshot)
+    {
+        if (screenshot.WhenDue is { } instead)
+        {
+            Application.Quit(instead());
+        }
+        else
+        {
+            Capture(screenshot.Path);
+        }
     }
 
     private void Capture(string path)

@@ -17,4 +17,10 @@ public sealed record ScreenshotRequest(string Path, int AfterFrames, double Afte
     /// stops it while a course loads, so a shot meant for a moment of the course waits for a slow load.
     /// </summary>
     public Func<bool>? ClockRuns { get; init; }
+
+    /// <summary>
+    /// What runs, once due, in place of saving the picture (a check of the screen that waits as a screenshot does);
+    /// the app then quits with the exit code it returns. Null: the picture is saved to <paramref name="Path"/>.
+    /// </summary>
+    public Func<int>? WhenDue { get; init; }
 }

@@ -116,6 +116,8 @@ public sealed class WindowTests : IDisposable
     [InlineData("--shown goes with --screenshot", "--shown", "Check")]
     [InlineData("--shown takes an object's name", "--screenshot", "a.png", "--shown", "")]
     [InlineData("--topic-time goes with --topic", "--screenshot", "a.png", "--topic-time", "1")]
+    [InlineData("--screenshot and --layout-check each end the run", "--layout-check", "--screenshot", "a.png")]
+    [InlineData("--replay plays its recording alone", "--replay", "sample-course", "--layout-check")]
     [InlineData("--topic-time takes a number of seconds", "--screenshot", "a.png", "--topic", "t", "--topic-time", "later")]
     public void A_bad_command_line_is_refused_with_its_reason(string reason, params string[] args)
     {

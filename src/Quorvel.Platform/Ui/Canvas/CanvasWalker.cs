@@ -61,6 +61,7 @@ internal static class CanvasWalker
             }
         }
 
+        visitor.VisitObject(obj, state);
         for (var ci = 0; ci < components.Count; ci++)
         {
             var c = components[ci];
