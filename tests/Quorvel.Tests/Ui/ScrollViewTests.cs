@@ -116,6 +116,39 @@ public sealed class ScrollViewTests : UiControlFixture
         Assert.Equal(!rowScrolls, listContent.AnchoredPosition.Y != listStart);
     }
 
+    // The two library rows hold still differently while the list takes a drag; each keeps its own way.
+    [Theory]
+    [InlineData(nameof(LibraryScrollRect), true)]
+    [InlineData(nameof(PlguiLibraryScrollRect), false)]
+    public void A_two_way_row_handing_a_drag_to_its_list_joins_the_drag_or_keeps_out_of_it_with_sideways_scrolling_off(string kind, bool joins)
+    {
+        var (list, listContent) = NewList(contentHeight: 500);
+        list.VerticalNormalizedPosition = 0.5f;
+        var (row, rowContent) = kind == nameof(LibraryScrollRect)
+            ? ((ScrollView, RectTransform))NewRow<LibraryScrollRect>(listContent)
+            : NewRow<PlguiLibraryScrollRect>(listContent);
+        if (row is LibraryScrollRect library)
+        {
+            library.vertScrollRect = list;
+        }
+
+        row.Vertical = true;
+        StepSeconds(1f);
+        var listStart = listContent.AnchoredPosition.Y;
+        var rowStart = rowContent.AnchoredPosition;
+        var at = CenterOf(row);
+
+        row.OnInitializePotentialDrag(Drag(at, at));
+        row.OnBeginDrag(Drag(at, at + new Vector2(1, 6), new Vector2(1, 6)));
+        row.OnDrag(Drag(at, at + new Vector2(-30, -30)));
+        Assert.Equal((joins, joins), (row.IsDragging, row.Horizontal));
+        row.OnEndDrag(Drag(at, at + new Vector2(-30, -30)));
+
+        Assert.Equal((false, true), (row.IsDragging, row.Horizontal));
+        Assert.Equal(rowStart, rowContent.AnchoredPosition);
+        Assert.NotEqual(listStart, listContent.AnchoredPosition.Y);
+    }
+
     [Fact]
     public void The_wheel_over_a_library_row_scrolls_the_list_around_it()
     {

@@ -1,38 +1,17 @@
-using Quorvel.Platform.Device;
-using Quorvel.Platform.Ui;
+using BucketMethod = Quorvel.ConfigUi.ScreenDimensionsAdjuster<Quorvel.ConfigUi.ScaleBucket>.BucketMethod;
 
 namespace Quorvel.ConfigUi;
 
 /// <summary>
-/// Scales a whole canvas by the screen's height (or width) and pixel density: the chosen bucket's scale times the
-/// start scale times the DPI step; the canvas is pixel-perfect exactly when that scale is a multiple of 0.5.
+/// Scales a whole canvas by the screen's height (or width) and pixel density; the canvas is pixel-perfect exactly
+/// when the scale is a multiple of 0.5.
 /// </summary>
-public class AdjustCanvasByScreenDimensions : ScreenDimensionsAdjuster<ScaleBucket>
+public class AdjustCanvasByScreenDimensions : CanvasScaleAdjuster
 {
-    public bool forcePixelPerfectOff;
+    public BucketMethod BucketBy = BucketMethod.ByHeight;
 
-    public Canvas? canvas;
+    protected override bool SwitchesPixelPerfectOn => true;
 
-    public CanvasScaler? cScale;
-
-    public float startScale = 1f;
-
-    protected override bool FindTargets() => CanvasScaling.FindTargets(this, ref canvas, ref cScale);
-
-    protected override void Apply(ScaleBucket bucket)
-    {
-        var scale = DpiStep(screenDPI) * (startScale * bucket.scaleValue);
-        canvas!.ScaleFactor = scale;
-        cScale!.ScaleFactor = scale;
-        canvas.PixelPerfect = CanvasScaling.IsPixelPerfectScale(canvas.ScaleFactor) && !forcePixelPerfectOff;
-    }
-
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        if (Application.IsPlaying)
-        {
-            CanvasScaling.CaptureStartScale(this, ref canvas, ref startScale);
-        }
-    }
+    protected override bool Fits(ScaleBucket bucket, float width, float height) =>
+        ScreenDimensionsAdjuster<ScaleBucket>.FitsOneRange(BucketBy, bucket, width, height);
 }

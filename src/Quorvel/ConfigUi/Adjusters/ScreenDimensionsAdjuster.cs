@@ -13,6 +13,9 @@ public abstract class ScreenDimensionsAdjuster<TBucket> : BucketAdjuster<TBucket
         ByHeight = 1,
     }
 
-    protected override bool Fits(TBucket bucket, float width, float height) =>
-        Within(BucketBy == BucketMethod.ByWidth ? width : height, bucket.screenSize);
+    /// <summary>The single-range rule: the bucket's range holds the measured dimension <paramref name="by"/> names.</summary>
+    internal static bool FitsOneRange(BucketMethod by, TBucket bucket, float width, float height) =>
+        Within(by == BucketMethod.ByWidth ? width : height, bucket.screenSize);
+
+    protected override bool Fits(TBucket bucket, float width, float height) => FitsOneRange(BucketBy, bucket, width, height);
 }

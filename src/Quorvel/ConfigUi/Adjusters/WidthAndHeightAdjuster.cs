@@ -4,6 +4,9 @@ namespace Quorvel.ConfigUi;
 public abstract class WidthAndHeightAdjuster<TBucket> : BucketAdjuster<TBucket>
     where TBucket : AdjusterBucket
 {
-    protected override bool Fits(TBucket bucket, float width, float height) =>
+    /// <summary>The two-range rule: the width range holds the measured width and the height range the height.</summary>
+    internal static bool FitsBothRanges(TBucket bucket, float width, float height) =>
         Within(width, bucket.screenWidth) && Within(height, bucket.screenHeight);
+
+    protected override bool Fits(TBucket bucket, float width, float height) => FitsBothRanges(bucket, width, height);
 }

@@ -79,59 +79,58 @@ public partial class AsyncAssetLoaderManager
         var lastGrowth = Time.UnscaledTime;
         while (true)
         {
-            if (www.IsDone)
+            var answered = www.IsDone;
+            string failure;
+            if (answered)
             {
                 result.bundle = null;
                 var failed = www.IsHttpError || www.IsNetworkError || www.ResponseCode >= 400;
                 var bundle = failed ? null : AssetBundleDownloadHelper.GetAssetBundle(www);
-                if (bundle is null)
+                if (bundle is not null)
                 {
-                    RetryStep(record, file, www.Error ?? "no bundle in the answer");
+                    record.isDone = true;
+                    result.bundle = bundle;
                     www.Dispose();
                     yield return Wait.Frames(2);
-                    if (record.isDone)
-                    {
-                        HandleDownloadError();
-                        yield break;
-                    }
-
-                    www = Send(record, file);
-                    lastGrowth = Time.UnscaledTime;
-                    continue;
-                }
-
-                record.isDone = true;
-                result.bundle = bundle;
-                www.Dispose();
-                yield return Wait.Frames(2);
-                yield break;
-            }
-
-            if (Time.UnscaledTime - lastGrowth > record.bundleTimeout)
-            {
-                RetryStep(record, file, www.Error ?? "no progress for " + record.bundleTimeout + " s");
-                www.Abort();
-                yield return Wait.Frames(2);
-                www.Dispose();
-                yield return Wait.Frames(2);
-                if (record.isDone)
-                {
-                    HandleDownloadError();
                     yield break;
                 }
 
-                www = Send(record, file);
-                lastGrowth = Time.UnscaledTime;
+                failure = www.Error ?? "no bundle in the answer";
+            }
+            else if (Time.UnscaledTime - lastGrowth > record.bundleTimeout)
+            {
+                failure = www.Error ?? "no progress for " + record.bundleTimeout + " s";
+            }
+            else
+            {
+                if (www.DownloadProgress > record.lastProgress)
+                {
+                    lastGrowth = Time.UnscaledTime;
+                }
+
+                record.lastProgress = www.DownloadProgress;
+                yield return Wait.NextFrame;
                 continue;
             }
 
-            if (www.DownloadProgress > record.lastProgress)
+            // The try failed, by its answer or by stalling: count it, let a stalled request go, and try again if any try is left.
+            RetryStep(record, file, failure);
+            if (!answered)
             {
-                lastGrowth = Time.UnscaledTime;
+                www.Abort();
+                yield return Wait.Frames(2);
             }
 
-            record.lastProgress = www.DownloadProgress;
-            yield return Wait.NextFrame;
+            www.Dispose();
+            yield return Wait.Frames(2);
+            if (record.isDone)
+            {
+                HandleDownloadError();
+                yield break;
+            }
+
+            www = Send(record, file);
+            lastGrowth = Time.UnscaledTime;
         }
     }
 

@@ -1,14 +1,9 @@
-using Quorvel.Platform.Animation;
-
 namespace Quorvel.Cutscenes;
 
 /// <summary>One character of <see cref="IdleNodes"/>: its idle sets and where its cycle is.</summary>
 [Serializable]
-public class CharacterIdles
+public class CharacterIdles : IdleCharacter
 {
-    /// <summary>The name of the character's animator object.</summary>
-    public string CharacterName = string.Empty;
-
     public List<AnimationSetList> AnimationSets = [];
 
     [NonSerialized]
@@ -25,9 +20,6 @@ public class CharacterIdles
 
     [NonSerialized]
     public IdleState CurrentState;
-
-    [NonSerialized]
-    public Animator? TheAnimator;
 
     /// <summary>The set in use, or null when the character has none.</summary>
     public AnimationSetList? Set => CurrentSet >= 0 && CurrentSet < AnimationSets.Count ? AnimationSets[CurrentSet] : null;

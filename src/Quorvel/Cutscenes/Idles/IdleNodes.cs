@@ -1,6 +1,5 @@
 using Quorvel.Platform;
 using Quorvel.Platform.Animation;
-using Quorvel.Platform.Scene;
 
 namespace Quorvel.Cutscenes;
 
@@ -8,18 +7,14 @@ namespace Quorvel.Cutscenes;
 /// The idle player that plays one random In/Out pair of a character's set at a time, with random waits between, the
 /// characters starting staggered. A character without sets or pairs has nothing to pick and is left alone.
 /// </summary>
-public class IdleNodes : IdleNodesBase
+public class IdleNodes : CharacterIdlePlayer<CharacterIdles>
 {
-    public List<CharacterIdles> Idles = [];
-
     public float MinDelayBetweenInAndOut = 4f;
     public float MaxDelayBetweenInAndOut = 5f;
     public float MinDelayBetweenAnimationSets = 2f;
     public float MaxDelayBetweenAnimationSets = 5f;
     public float MinDelayBetweenCharacters = 1f;
     public float MaxDelayBetweenCharacters = 3f;
-
-    public override void Play() => Play(Idles.Where(c => !string.IsNullOrEmpty(c.CharacterName)).DistinctBy(c => c.CharacterName).ToDictionary(c => c.CharacterName, _ => 0));
 
     public override void Play(IReadOnlyDictionary<string, int> selections)
     {
@@ -47,10 +42,6 @@ public class IdleNodes : IdleNodesBase
         Cycle();
     }
 
-    public override void Pause() => BeginPause(Idles.Select(c => c.TheAnimator));
-
-    public override void Resume() => EndPause(Idles.Select(c => c.TheAnimator));
-
     public override void Stop()
     {
         foreach (var character in Idles)
@@ -75,25 +66,7 @@ public class IdleNodes : IdleNodesBase
         }
     }
 
-    protected override void OnFirstFrame()
-    {
-        base.OnFirstFrame();
-        if (Idles.Count == 0)
-        {
-            return;
-        }
-
-        var animators = SceneObject.FindObjectsOfType<Animator>(includeInactive: true);
-        foreach (var character in Idles)
-        {
-            if (!string.IsNullOrEmpty(character.CharacterName))
-            {
-                character.TheAnimator = FindAnimator(animators, character.CharacterName);
-            }
-
-            character.CurrentState = IdleState.Off;
-        }
-    }
+    protected override void Prepare(CharacterIdles character) => character.CurrentState = IdleState.Off;
 
     protected override void Tick() => Cycle();
 

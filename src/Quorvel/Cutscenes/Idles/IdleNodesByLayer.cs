@@ -1,6 +1,5 @@
 using Quorvel.Platform;
 using Quorvel.Platform.Animation;
-using Quorvel.Platform.Scene;
 
 namespace Quorvel.Cutscenes;
 
@@ -8,12 +7,8 @@ namespace Quorvel.Cutscenes;
 /// The idle player in which every layer element of a character (head, brows, eyes, body...) runs its own In/Out
 /// cycle with its own waits, each layer starting from its authored default state. Always at speed 1.
 /// </summary>
-public class IdleNodesByLayer : IdleNodesBase
+public class IdleNodesByLayer : CharacterIdlePlayer<CharacterIdlesByLayer>
 {
-    public List<CharacterIdlesByLayer> Idles = [];
-
-    public override void Play() => Play(Idles.Where(c => !string.IsNullOrEmpty(c.CharacterName)).DistinctBy(c => c.CharacterName).ToDictionary(c => c.CharacterName, _ => 0));
-
     public override void Play(IReadOnlyDictionary<string, int> selections)
     {
         ArgumentNullException.ThrowIfNull(selections);
@@ -59,10 +54,6 @@ public class IdleNodesByLayer : IdleNodesBase
         Cycle();
     }
 
-    public override void Pause() => BeginPause(Idles.Select(c => c.TheAnimator));
-
-    public override void Resume() => EndPause(Idles.Select(c => c.TheAnimator));
-
     public override void Stop()
     {
         foreach (var character in Idles)
@@ -92,35 +83,21 @@ public class IdleNodesByLayer : IdleNodesBase
         }
     }
 
-    protected override void OnFirstFrame()
+    /// <summary>Unnamed extra defaults are dropped and the others' layer names put in matching form; every layer element is off.</summary>
+    protected override void Prepare(CharacterIdlesByLayer character)
     {
-        base.OnFirstFrame();
-        if (Idles.Count == 0)
+        foreach (var set in character.AnimationSets)
         {
-            return;
+            set.DefaultExtras.RemoveAll(e => string.IsNullOrEmpty(e.DefaultExtraLayerName));
+            foreach (var extra in set.DefaultExtras)
+            {
+                extra.DefaultExtraLayerName = MatchName(extra.DefaultExtraLayerName);
+            }
         }
 
-        var animators = SceneObject.FindObjectsOfType<Animator>(includeInactive: true);
-        foreach (var character in Idles)
+        foreach (var element in character.Set?.List ?? [])
         {
-            if (!string.IsNullOrEmpty(character.CharacterName))
-            {
-                character.TheAnimator = FindAnimator(animators, character.CharacterName);
-            }
-
-            foreach (var set in character.AnimationSets)
-            {
-                set.DefaultExtras.RemoveAll(e => string.IsNullOrEmpty(e.DefaultExtraLayerName));
-                foreach (var extra in set.DefaultExtras)
-                {
-                    extra.DefaultExtraLayerName = MatchName(extra.DefaultExtraLayerName);
-                }
-            }
-
-            foreach (var element in character.Set?.List ?? [])
-            {
-                element.CurrentState = IdleStateByLayer.Off;
-            }
+            element.CurrentState = IdleStateByLayer.Off;
         }
     }
 

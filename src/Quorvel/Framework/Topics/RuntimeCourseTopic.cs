@@ -233,13 +233,7 @@ public class RuntimeCourseTopic : TreeNode, IRuntimeCourseTopic
     /// <summary>Moves the position by <paramref name="amount"/> seconds; refused whole near the end or before the start.</summary>
     public virtual void ScrubTime(float amount)
     {
-        if (Sequencer is not { } sequence)
-        {
-            return;
-        }
-
-        var t = sequence.RunningTime + amount;
-        if (t >= 0 && t < sequence.Duration - 0.5f)
+        if (Sequencer is { } sequence && ScrubTarget(sequence, amount, sequence.Duration, 1f) is { } t)
         {
             sequence.RunningTime = t;
         }
@@ -256,10 +250,9 @@ public class RuntimeCourseTopic : TreeNode, IRuntimeCourseTopic
             return;
         }
 
-        var t = sequence.RunningTime + amount;
         // A composite's own duration is only its running scrubber group; the bound is the whole time line.
         var length = sequence is CompositeSequence composite ? composite.TotalDuration : sequence.Duration;
-        if (t >= 0 && t < length - 0.5f && t < length * normalizedLocked)
+        if (ScrubTarget(sequence, amount, length, normalizedLocked) is { } t)
         {
             CurrentTime = t;
         }
@@ -594,38 +587,45 @@ public class RuntimeCourseTopic : TreeNode, IRuntimeCourseTopic
     private bool IsCurrentTopic() =>
         CourseManagerHelper.GetCourseManager() is not { } manager || ReferenceEquals(manager.GetCurrentTopic(), this);
 
-    private void Scrub(IEvent e)
+    /// <summary>
+    /// The position a scrub asks for: its "time" in seconds when it has one, else its "normalized-time" as a
+    /// fraction of <paramref name="length"/>; false when the value it has does not read as a number.
+    /// </summary>
+    private static bool TryReadScrubTime(IEvent e, float length, out float time)
     {
         if (e.HasParameter("time"))
         {
-            if (TryReadNumber(e, "time", out var time))
-            {
-                CurrentTime = time;
-            }
+            return TryReadNumber(e, "time", out time);
         }
-        else if (TryReadNumber(e, "normalized-time", out var normalized))
+
+        var read = TryReadNumber(e, "normalized-time", out var normalized);
+        time = normalized * length;
+        return read;
+    }
+
+    /// <summary>
+    /// The position <paramref name="amount"/> seconds on, or null when it would land before the start, in the last
+    /// half second of <paramref name="length"/> or beyond its <paramref name="unlocked"/> fraction.
+    /// </summary>
+    private static float? ScrubTarget(ISequence sequence, float amount, float length, float unlocked)
+    {
+        var t = sequence.RunningTime + amount;
+        return t >= 0 && t < length - 0.5f && t < length * unlocked ? t : null;
+    }
+
+    private void Scrub(IEvent e)
+    {
+        if (TryReadScrubTime(e, TotalTime, out var time))
         {
-            CurrentTime = normalized * TotalTime;
+            CurrentTime = time;
         }
     }
 
     private void ScrubRelative(IEvent e)
     {
-        if (Sequencer?.CurrentSequence is not { } member)
+        if (Sequencer?.CurrentSequence is { } member && TryReadScrubTime(e, member.Duration, out var time))
         {
-            return;
-        }
-
-        if (e.HasParameter("time"))
-        {
-            if (TryReadNumber(e, "time", out var time))
-            {
-                member.RunningTime = time;
-            }
-        }
-        else if (TryReadNumber(e, "normalized-time", out var normalized))
-        {
-            member.RunningTime = normalized * member.Duration;
+            member.RunningTime = time;
         }
     }
 

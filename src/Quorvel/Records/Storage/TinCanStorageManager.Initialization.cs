@@ -17,8 +17,7 @@ public partial class TinCanStorageManager
     /// <summary>Binds the store to the learner and makes it the running store, without reporting back.</summary>
     internal void Initialize(IUserProfile user) => Initialize(user, null);
 
-    private bool FallbackUsable =>
-        useFallback && !string.IsNullOrEmpty(uriFallback) && !string.IsNullOrEmpty(usernameFallback) && !string.IsNullOrEmpty(passwordFallback);
+    private bool FallbackUsable => useFallback && Endpoint(true).IsComplete;
 
     private IEnumerator<Wait> Initialization(Action<bool> callback)
     {
@@ -92,8 +91,8 @@ public partial class TinCanStorageManager
             }
 
             listing.UsingFallback = listing.Primary < 1;
-            var (address, user, pass) = Endpoint(listing.UsingFallback);
-            using var request = WebRequest.Post(address + "GET", AgentProfileProtocol.StandardForm(null, StoredAgent!, user, pass));
+            var endpoint = Endpoint(listing.UsingFallback);
+            using var request = WebRequest.Post(endpoint.Address + "GET", AgentProfileProtocol.StandardForm(null, StoredAgent!, endpoint.User, endpoint.Password));
             yield return Wait.For(request.SendWebRequest());
             if (AgentProfileProtocol.Succeeded(request))
             {
@@ -165,10 +164,10 @@ public partial class TinCanStorageManager
 
     private IEnumerator<Wait> DownloadDocuments(ListingState listing, Box<bool?> result)
     {
-        var (address, user, pass) = Endpoint(listing.UsingFallback);
+        var endpoint = Endpoint(listing.UsingFallback);
         foreach (var course in (_coursesOnServer ?? []).ToList())
         {
-            using var request = WebRequest.Post(address + "GET", AgentProfileProtocol.StandardForm(course, StoredAgent!, user, pass));
+            using var request = WebRequest.Post(endpoint.Address + "GET", AgentProfileProtocol.StandardForm(course, StoredAgent!, endpoint.User, endpoint.Password));
             yield return Wait.For(request.SendWebRequest());
             if (AgentProfileProtocol.Succeeded(request))
             {
@@ -262,9 +261,6 @@ public partial class TinCanStorageManager
         map.NewData = true;
         map.SameDeviceId = false;
     }
-
-    private (string Address, string? User, string? Password) Endpoint(bool fallback) =>
-        fallback ? (uriFallback ?? string.Empty, usernameFallback, passwordFallback) : (uri ?? string.Empty, username, password);
 
     /// <summary>A value a nested routine hands back to its caller.</summary>
     private sealed class Box<T>

@@ -50,8 +50,9 @@ public partial class TinCanStorageManager
                 yield break;
             }
 
-            using var request = WebRequest.Post((uri ?? string.Empty) + "PUT",
-                AgentProfileProtocol.UploadForm(map.Id, StoredAgent!, username, password, map, sent.Content));
+            var primary = Endpoint(false);
+            using var request = WebRequest.Post(primary.Address + "PUT",
+                AgentProfileProtocol.UploadForm(map.Id, StoredAgent!, primary.User, primary.Password, map, sent.Content));
             yield return Wait.For(request.SendWebRequest());
             if (AgentProfileProtocol.Succeeded(request))
             {
@@ -104,7 +105,8 @@ public partial class TinCanStorageManager
     /// <summary>Reads the document after a conflict: true when the version there is this device's own (or the upload is forced).</summary>
     private IEnumerator<Wait> ReRead(SimulationMap map, bool forceRefresh, SentDocument sent, Box<bool?> own)
     {
-        using var request = WebRequest.Post((uri ?? string.Empty) + "GET", AgentProfileProtocol.StandardForm(map.Id, StoredAgent!, username, password));
+        var primary = Endpoint(false);
+        using var request = WebRequest.Post(primary.Address + "GET", AgentProfileProtocol.StandardForm(map.Id, StoredAgent!, primary.User, primary.Password));
         yield return Wait.For(request.SendWebRequest());
         if (request.ResponseCode == 404)
         {

@@ -92,19 +92,12 @@ public partial class TinCanStorageManager : TreeNode
     public IReadOnlyDictionary<string, SimulationMap> StoredCourses => _storedCourses;
 
     /// <summary>Each value replaces the primary endpoint's current one only when it is not empty.</summary>
-    public void SetupTinCan(string? uri, string? username, string? password)
-    {
-        this.uri = NonEmptyOr(uri, this.uri);
-        this.username = NonEmptyOr(username, this.username);
-        this.password = NonEmptyOr(password, this.password);
-    }
+    public void SetupTinCan(string? uri, string? username, string? password) => UpdateEndpoint(false, new(uri, username, password));
 
     /// <summary>The same for the fallback endpoint; <paramref name="useFallback"/> is always taken.</summary>
     public void SetupTinCanFallback(string? uri, string? username, string? password, bool useFallback)
     {
-        uriFallback = NonEmptyOr(uri, uriFallback);
-        usernameFallback = NonEmptyOr(username, usernameFallback);
-        passwordFallback = NonEmptyOr(password, passwordFallback);
+        UpdateEndpoint(true, new(uri, username, password));
         this.useFallback = useFallback;
     }
 
@@ -269,8 +262,6 @@ public partial class TinCanStorageManager : TreeNode
     private const float FirstRetryDelay = 2f;
     private const float LastRetryDelay = 60f;
 
-    private static string? NonEmptyOr(string? value, string? current) => string.IsNullOrEmpty(value) ? current : value;
-
     private static bool BundlesLoading() =>
         SceneObject.FindObjectOfType<AssetBundleResources>(true) is { IsAlive: true } layer && (layer.IsLoading || layer.IsPreLoading);
 
@@ -278,6 +269,23 @@ public partial class TinCanStorageManager : TreeNode
     {
         yield return Wait.Seconds(seconds);
         action();
+    }
+
+    /// <summary>The primary endpoint, or the fallback one.</summary>
+    private RecordStoreEndpoint Endpoint(bool fallback) =>
+        fallback ? new(uriFallback, usernameFallback, passwordFallback) : new(uri, username, password);
+
+    private void UpdateEndpoint(bool fallback, RecordStoreEndpoint update)
+    {
+        var updated = Endpoint(fallback).UpdatedBy(update);
+        if (fallback)
+        {
+            (uriFallback, usernameFallback, passwordFallback) = updated;
+        }
+        else
+        {
+            (uri, username, password) = updated;
+        }
     }
 
     private void SwitchUploadsOn()

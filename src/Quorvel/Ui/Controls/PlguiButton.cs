@@ -20,11 +20,14 @@ public class PlguiButton : Button, IAddSendSelectableEvents, ICanvasRaycastFilte
     /// <summary>A pointer over a nested button ends this button's hover.</summary>
     public bool blockNestedButtons;
 
-    private readonly PlguiControlFlags _flags = new();
+    private readonly PlguiControlFlags _flags;
     private readonly List<Action> _listeners = [];
     private PlguiButton[] _cachedButtonChildren = [];
     private bool _isChildButtonHover;
     private bool _onClickCallbackAdded;
+
+    /// <summary>A button shows Disabled when its component is disabled or it is not interactable.</summary>
+    public PlguiButton() => _flags = new(() => Enabled && IsInteractable());
 
     /// <summary>The click listeners in the order they run; empty until the first listener was added.</summary>
     public IReadOnlyList<Action> ClickListeners => _listeners;
@@ -41,28 +44,20 @@ public class PlguiButton : Button, IAddSendSelectableEvents, ICanvasRaycastFilte
     public bool IsChildButtonHover => _isChildButtonHover;
 
     /// <summary>The colour state the flags select now.</summary>
-    public PlguiTransitionState CurrentTransitionState => _flags.StateFor(IsShownEnabled);
+    public PlguiTransitionState CurrentTransitionState => _flags.State;
 
     /// <summary>The flags for subclasses that set them directly.</summary>
     protected PlguiControlFlags Flags => _flags;
 
-    private bool IsShownEnabled => Enabled && IsInteractable();
-
     /// <summary>The button has keyboard focus from the tab order.</summary>
     public bool IsKeyboardSelect() => _flags.KeyboardSelect;
 
-    public void AddTransition(APlguiElementTransition transition)
-    {
-        _flags.TransitionManager.AddTransition(transition);
-        UpdateTransitionState();
-    }
+    public void AddTransition(APlguiElementTransition transition) => _flags.AddTransition(transition);
 
-    public void UpdateTransitionState() => UpdateTransitionState(false);
-
-    public void UpdateTransitionState(bool instant) => _flags.Update(IsShownEnabled, instant);
+    public void UpdateTransitionState(bool instant = false) => _flags.Show(instant);
 
     /// <summary>The tab order's request: keyboard focus, then the toolkit's selection.</summary>
-    public override void Select() => _flags.Focus(base.Select, UpdateTransitionState);
+    public override void Select() => _flags.Focus(base.Select);
 
     /// <summary>The toolkit's selection only, leaving keyboard focus as it is.</summary>
     public void SelectBase() => base.Select();
@@ -186,22 +181,11 @@ public class PlguiButton : Button, IAddSendSelectableEvents, ICanvasRaycastFilte
     public override void OnSelect(BaseEventData? eventData) => _flags.Select(eventData, base.OnSelect);
 
     /// <summary>From the event system the toolkit deselects and focus stays; without data (the tab order leaving) focus ends.</summary>
-    public override void OnDeselect(BaseEventData? eventData) => _flags.Deselect(eventData, base.OnDeselect, UpdateTransitionState);
+    public override void OnDeselect(BaseEventData? eventData) => _flags.Deselect(eventData, base.OnDeselect);
 
-    public override void OnPointerDown(PointerEventData eventData)
-    {
-        _flags.Pressed = true;
-        _flags.IgnoreSelection = true;
-        base.OnPointerDown(eventData);
-        UpdateTransitionState();
-    }
+    public override void OnPointerDown(PointerEventData eventData) => _flags.Press(eventData, base.OnPointerDown);
 
-    public override void OnPointerUp(PointerEventData eventData)
-    {
-        _flags.Pressed = false;
-        base.OnPointerUp(eventData);
-        UpdateTransitionState();
-    }
+    public override void OnPointerUp(PointerEventData eventData) => _flags.Release(eventData, base.OnPointerUp);
 
     public override void OnPointerEnter(PointerEventData eventData)
     {
@@ -241,11 +225,7 @@ public class PlguiButton : Button, IAddSendSelectableEvents, ICanvasRaycastFilte
         UpdateTransitionState();
     }
 
-    protected override void DoStateTransition(SelectionState state, bool instant)
-    {
-        base.DoStateTransition(state, instant);
-        UpdateTransitionState(instant);
-    }
+    protected override void DoStateTransition(SelectionState state, bool instant) => _flags.Transition(state, instant, base.DoStateTransition);
 
     protected override void OnFirstFrame()
     {
@@ -256,15 +236,14 @@ public class PlguiButton : Button, IAddSendSelectableEvents, ICanvasRaycastFilte
     protected override void OnActivated()
     {
         base.OnActivated();
-        _flags.ClearPointer(keyboard: false);
+        _flags.Activate();
         CacheButtonChildren();
     }
 
     protected override void OnDeactivated()
     {
         base.OnDeactivated();
-        _flags.ClearPointer(keyboard: true);
-        UpdateTransitionState();
+        _flags.Deactivate();
         CacheButtonChildren();
     }
 

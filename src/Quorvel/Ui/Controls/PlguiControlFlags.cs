@@ -3,11 +3,12 @@ using Quorvel.Platform.Ui;
 namespace Quorvel.Ui;
 
 /// <summary>
-/// The pointer and keyboard flags from which a control of the system computes its colour state, with the
-/// transition manager that shows it, and the selection, focus and hover rules the system's controls share around
-/// the toolkit's own handling (handed in, so that each control keeps its toolkit base).
+/// The colour-state and selection handling the system's controls share: the pointer and keyboard flags, the
+/// transition manager that shows the state they select, and the selection, focus, press and hover rules around the
+/// toolkit's own handling (handed in, so that each control keeps its toolkit base).
 /// </summary>
-public sealed class PlguiControlFlags
+/// <param name="shownEnabled">Whether the control shows an enabled state; read each time the state is shown.</param>
+public sealed class PlguiControlFlags(Func<bool> shownEnabled)
 {
     /// <summary>The control's colour transitions.</summary>
     public PlguiTransitionManager TransitionManager { get; } = new();
@@ -24,12 +25,20 @@ public sealed class PlguiControlFlags
     /// <summary>The control has keyboard focus from the tab order.</summary>
     public bool KeyboardSelect { get; set; }
 
-    /// <summary>The colour state these flags select for a control that is <paramref name="enabled"/>.</summary>
-    public PlguiTransitionState StateFor(bool enabled) => PlguiTransitionManager.StateOf(enabled, Pressed, Highlighted || KeyboardSelect);
+    /// <summary>The colour state the flags select now.</summary>
+    public PlguiTransitionState State => PlguiTransitionManager.StateOf(shownEnabled(), Pressed, Highlighted || KeyboardSelect);
+
+    /// <summary>Registers a colour transition and shows the current state on it.</summary>
+    public void AddTransition(APlguiElementTransition transition)
+    {
+        TransitionManager.AddTransition(transition);
+        Show();
+    }
 
     /// <summary>Shows the state on the registered transitions, faded or at once.</summary>
-    public void Update(bool enabled, bool instant)
+    public void Show(bool instant = false)
     {
+        var enabled = shownEnabled();
         if (instant)
         {
             TransitionManager.UpdateTransitionStateImmediate(enabled, Pressed, Highlighted || KeyboardSelect);
@@ -40,24 +49,19 @@ public sealed class PlguiControlFlags
         }
     }
 
-    /// <summary>Clears the pointer flags; with <paramref name="keyboard"/> the keyboard focus too.</summary>
-    public void ClearPointer(bool keyboard)
+    /// <summary>The toolkit shows its own state, then the transitions show the flags' state the same way.</summary>
+    public void Transition(SelectionState state, bool instant, Action<SelectionState, bool> toolkitTransition)
     {
-        Highlighted = false;
-        Pressed = false;
-        IgnoreSelection = false;
-        if (keyboard)
-        {
-            KeyboardSelect = false;
-        }
+        toolkitTransition(state, instant);
+        Show(instant);
     }
 
     /// <summary>Keyboard focus from the tab order: the flag, then the toolkit's selection, then the state shown.</summary>
-    public void Focus(Action toolkitSelect, Action showState)
+    public void Focus(Action toolkitSelect)
     {
         KeyboardSelect = true;
         toolkitSelect();
-        showState();
+        Show();
     }
 
     /// <summary>The toolkit's selection notice, except the one a pointer press caused; the next one counts again.</summary>
@@ -72,32 +76,70 @@ public sealed class PlguiControlFlags
     }
 
     /// <summary>From the event system the toolkit deselects and focus stays; without data (the tab order leaving) focus ends.</summary>
-    public void Deselect(BaseEventData? eventData, Action<BaseEventData?> toolkitDeselect, Action showState)
+    public void Deselect(BaseEventData? eventData, Action<BaseEventData?> toolkitDeselect)
     {
         if (eventData is null)
         {
             KeyboardSelect = false;
-            showState();
+            Show();
             return;
         }
 
         toolkitDeselect(eventData);
     }
 
+    /// <summary>A press: pressed, its selection notice skipped, the toolkit's handling, the state shown.</summary>
+    public void Press(PointerEventData eventData, Action<PointerEventData> toolkitDown)
+    {
+        Pressed = true;
+        IgnoreSelection = true;
+        toolkitDown(eventData);
+        Show();
+    }
+
+    /// <summary>A release: no longer pressed, the toolkit's handling, the state shown.</summary>
+    public void Release(PointerEventData eventData, Action<PointerEventData> toolkitUp)
+    {
+        Pressed = false;
+        toolkitUp(eventData);
+        Show();
+    }
+
     /// <summary>The pointer enters: hover (never on a touch device), the toolkit's handling, the state shown.</summary>
-    public void Enter(PointerEventData eventData, Action<PointerEventData> toolkitEnter, Action showState)
+    public void Enter(PointerEventData eventData, Action<PointerEventData> toolkitEnter)
     {
         Highlighted = !PlguiHover.IsMobile();
         toolkitEnter(eventData);
-        showState();
+        Show();
     }
 
     /// <summary>The pointer leaves: no hover and no press, the toolkit's handling, the state shown.</summary>
-    public void Exit(PointerEventData eventData, Action<PointerEventData> toolkitExit, Action showState)
+    public void Exit(PointerEventData eventData, Action<PointerEventData> toolkitExit)
     {
         Highlighted = false;
         Pressed = false;
         toolkitExit(eventData);
-        showState();
+        Show();
+    }
+
+    /// <summary>On activation: no hover, press or pending skip; keyboard focus stays.</summary>
+    public void Activate() => ClearPointer(keyboard: false);
+
+    /// <summary>On deactivation: every flag cleared, keyboard focus too, and the state shown.</summary>
+    public void Deactivate()
+    {
+        ClearPointer(keyboard: true);
+        Show();
+    }
+
+    private void ClearPointer(bool keyboard)
+    {
+        Highlighted = false;
+        Pressed = false;
+        IgnoreSelection = false;
+        if (keyboard)
+        {
+            KeyboardSelect = false;
+        }
     }
 }

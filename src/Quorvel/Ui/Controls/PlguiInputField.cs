@@ -13,11 +13,14 @@ public class PlguiInputField : InputField, IAddSendSelectableEvents, IPlguiTrans
     /// <summary>The field's tab-order node; the first one in its subtree when not set.</summary>
     public UIElementTabbingPlgui? tabbingElement;
 
-    private readonly PlguiControlFlags _flags = new();
+    private readonly PlguiControlFlags _flags;
     private bool _wasJustDeselected;
     private bool _isHovered;
     private bool _courseInputHeld;
     private SendInputFieldKeyPressedEvents? _sendInputFieldKeyPressedEvents;
+
+    /// <summary>A field that is not interactable is still shown by its flags; only a disabled component shows Disabled.</summary>
+    public PlguiInputField() => _flags = new(() => Enabled);
 
     /// <summary>The shape of <see cref="onPointerDown"/>.</summary>
     public delegate void PointerDownCallback();
@@ -31,17 +34,14 @@ public class PlguiInputField : InputField, IAddSendSelectableEvents, IPlguiTrans
     public PlguiTransitionManager TransitionManager => _flags.TransitionManager;
 
     /// <summary>The colour state the flags select now.</summary>
-    public PlguiTransitionState CurrentTransitionState => _flags.StateFor(Enabled);
+    public PlguiTransitionState CurrentTransitionState => _flags.State;
 
     public bool IsKeyboardSelect() => _flags.KeyboardSelect;
 
     /// <summary>Registers a colour transition; the shown state changes at the next flag change.</summary>
     public void AddTransition(APlguiElementTransition transition) => _flags.TransitionManager.AddTransition(transition);
 
-    public void UpdateTransitionState() => UpdateTransitionState(false);
-
-    /// <summary>A field that is not interactable is still shown by its flags; only a disabled component shows Disabled.</summary>
-    public void UpdateTransitionState(bool instant) => _flags.Update(Enabled, instant);
+    public void UpdateTransitionState(bool instant = false) => _flags.Show(instant);
 
     /// <summary>The toolkit's selection only.</summary>
     public void SelectBase() => base.Select();
@@ -76,12 +76,7 @@ public class PlguiInputField : InputField, IAddSendSelectableEvents, IPlguiTrans
         _sendInputFieldKeyPressedEvents = SelectableRelays.AddWhenMissing<SendInputFieldKeyPressedEvents>(SceneObject);
     }
 
-    public override void Select()
-    {
-        _flags.KeyboardSelect = true;
-        base.Select();
-        UpdateTransitionState();
-    }
+    public override void Select() => _flags.Focus(base.Select);
 
     public override void OnSelect(BaseEventData? eventData)
     {
@@ -140,21 +135,9 @@ public class PlguiInputField : InputField, IAddSendSelectableEvents, IPlguiTrans
         base.OnDeselect(eventData);
     }
 
-    public override void OnPointerDown(PointerEventData eventData)
-    {
-        _flags.Pressed = true;
-        _flags.IgnoreSelection = true;
-        base.OnPointerDown(eventData);
-        onPointerDown?.Invoke();
-        UpdateTransitionState();
-    }
+    public override void OnPointerDown(PointerEventData eventData) => _flags.Press(eventData, PressInField);
 
-    public override void OnPointerUp(PointerEventData eventData)
-    {
-        _flags.Pressed = false;
-        base.OnPointerUp(eventData);
-        UpdateTransitionState();
-    }
+    public override void OnPointerUp(PointerEventData eventData) => _flags.Release(eventData, base.OnPointerUp);
 
     public override void OnPointerEnter(PointerEventData eventData)
     {
@@ -196,11 +179,7 @@ public class PlguiInputField : InputField, IAddSendSelectableEvents, IPlguiTrans
         return base.KeyPressed(keyEvent);
     }
 
-    protected override void DoStateTransition(SelectionState state, bool instant)
-    {
-        base.DoStateTransition(state, instant);
-        UpdateTransitionState(instant);
-    }
+    protected override void DoStateTransition(SelectionState state, bool instant) => _flags.Transition(state, instant, base.DoStateTransition);
 
     protected override void OnFirstFrame()
     {
@@ -212,14 +191,13 @@ public class PlguiInputField : InputField, IAddSendSelectableEvents, IPlguiTrans
     protected override void OnActivated()
     {
         base.OnActivated();
-        _flags.ClearPointer(keyboard: false);
+        _flags.Activate();
     }
 
     protected override void OnDeactivated()
     {
         base.OnDeactivated();
-        _flags.ClearPointer(keyboard: true);
-        UpdateTransitionState();
+        _flags.Deactivate();
         ReleaseCourseInput();
     }
 
@@ -227,6 +205,13 @@ public class PlguiInputField : InputField, IAddSendSelectableEvents, IPlguiTrans
     {
         ReleaseCourseInput();
         base.OnRemoved();
+    }
+
+    /// <summary>The toolkit's press handling, then the handlers combined into <see cref="onPointerDown"/>.</summary>
+    private void PressInField(PointerEventData eventData)
+    {
+        base.OnPointerDown(eventData);
+        onPointerDown?.Invoke();
     }
 
     /// <summary>A field that goes while it holds the course's keys gives them back, once; otherwise every course key stays dead.</summary>

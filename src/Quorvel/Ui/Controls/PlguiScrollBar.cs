@@ -10,19 +10,16 @@ namespace Quorvel.Ui;
 /// </summary>
 public class PlguiScrollBar : Scrollbar, IAddSendSelectableEvents, IPlguiTransitionControl
 {
-    private readonly PlguiControlFlags _flags = new();
+    private readonly PlguiControlFlags _flags;
+
+    /// <summary>A bar whose shown state counts only its enabled flag, not interactable.</summary>
+    public PlguiScrollBar() => _flags = new(() => Enabled);
 
     public PlguiTransitionManager TransitionManager => _flags.TransitionManager;
 
-    public void AddTransition(APlguiElementTransition transition)
-    {
-        _flags.TransitionManager.AddTransition(transition);
-        UpdateTransitionState();
-    }
+    public void AddTransition(APlguiElementTransition transition) => _flags.AddTransition(transition);
 
-    public void UpdateTransitionState() => UpdateTransitionState(false);
-
-    public void UpdateTransitionState(bool instant) => _flags.Update(Enabled, instant);
+    public void UpdateTransitionState(bool instant = false) => _flags.Show(instant);
 
     public void AddSendSelectableEvents()
     {
@@ -68,7 +65,7 @@ public class PlguiScrollBar : Scrollbar, IAddSendSelectableEvents, IPlguiTransit
     protected override void OnActivated()
     {
         base.OnActivated();
-        _flags.ClearPointer(keyboard: false);
+        _flags.Activate();
         UpdateTransitionState();
     }
 }

@@ -10,7 +10,11 @@ namespace Quorvel.Ui;
 /// </summary>
 public class PlguiSlider : Slider, IAddSendSelectableEvents, IPlguiTransitionControl
 {
-    private readonly PlguiControlFlags _flags = new();
+    private readonly PlguiControlFlags _flags;
+    private PointerEventData? _backupData;
+
+    /// <summary>A slider whose shown state counts only its enabled flag, not interactable.</summary>
+    public PlguiSlider() => _flags = new(() => Enabled);
 
     /// <summary>True from a press or drag on the slider until the pointer is released; its reader may clear it.</summary>
     public bool Dragging { get; set; }
@@ -18,62 +22,37 @@ public class PlguiSlider : Slider, IAddSendSelectableEvents, IPlguiTransitionCon
     /// <summary>Drags are ignored until the primary button is released.</summary>
     public bool ShouldReset { get; set; }
 
-    private PointerEventData? _backupData;
-
     public PlguiTransitionManager TransitionManager => _flags.TransitionManager;
 
-    public void AddTransition(APlguiElementTransition transition)
-    {
-        _flags.TransitionManager.AddTransition(transition);
-        UpdateTransitionState();
-    }
+    public void AddTransition(APlguiElementTransition transition) => _flags.AddTransition(transition);
 
-    public void UpdateTransitionState() => UpdateTransitionState(false);
+    public void UpdateTransitionState(bool instant = false) => _flags.Show(instant);
 
-    /// <summary>Shows the state the flags select; only the component's enabled flag counts as enabled, not interactable.</summary>
-    public void UpdateTransitionState(bool instant) => _flags.Update(Enabled, instant);
+    protected override void DoStateTransition(SelectionState state, bool instant) => _flags.Transition(state, instant, base.DoStateTransition);
 
-    public void AddSendSelectableEvents()
-    {
-        if (!QuorvelInput.ShouldSendEvents)
-        {
-            return;
-        }
-
-        SelectableRelays.AddPointerRelayWhenMissing<SendPointerEvents>(SceneObject);
-        SelectableRelays.AddWhenMissing<SendDragEvents>(SceneObject);
-    }
-
-    public override void Select() => _flags.Focus(base.Select, UpdateTransitionState);
+    public override void Select() => _flags.Focus(base.Select);
 
     public override void OnSelect(BaseEventData? eventData) => _flags.Select(eventData, base.OnSelect);
 
-    public override void OnDeselect(BaseEventData? eventData) => _flags.Deselect(eventData, base.OnDeselect, UpdateTransitionState);
-
-    protected override void DoStateTransition(SelectionState state, bool instant)
-    {
-        base.DoStateTransition(state, instant);
-        UpdateTransitionState(instant);
-    }
+    public override void OnDeselect(BaseEventData? eventData) => _flags.Deselect(eventData, base.OnDeselect);
 
     public override void OnPointerDown(PointerEventData eventData)
     {
         _backupData = eventData;
         Dragging = true;
-        _flags.IgnoreSelection = true;
-        _flags.Pressed = true;
-        base.OnPointerDown(eventData);
-        UpdateTransitionState();
+        _flags.Press(eventData, base.OnPointerDown);
     }
 
     public override void OnPointerUp(PointerEventData eventData)
     {
         _backupData = null;
         Dragging = false;
-        _flags.Pressed = false;
-        base.OnPointerUp(eventData);
-        UpdateTransitionState();
+        _flags.Release(eventData, base.OnPointerUp);
     }
+
+    public override void OnPointerEnter(PointerEventData eventData) => _flags.Enter(eventData, base.OnPointerEnter);
+
+    public override void OnPointerExit(PointerEventData eventData) => _flags.Exit(eventData, base.OnPointerExit);
 
     public override void OnDrag(PointerEventData eventData)
     {
@@ -93,21 +72,21 @@ public class PlguiSlider : Slider, IAddSendSelectableEvents, IPlguiTransitionCon
         base.OnDrag(eventData);
     }
 
-    public override void OnPointerEnter(PointerEventData eventData) => _flags.Enter(eventData, base.OnPointerEnter, UpdateTransitionState);
+    public void AddSendSelectableEvents()
+    {
+        if (!QuorvelInput.ShouldSendEvents)
+        {
+            return;
+        }
 
-    public override void OnPointerExit(PointerEventData eventData) => _flags.Exit(eventData, base.OnPointerExit, UpdateTransitionState);
+        SelectableRelays.AddPointerRelayWhenMissing<SendPointerEvents>(SceneObject);
+        SelectableRelays.AddWhenMissing<SendDragEvents>(SceneObject);
+    }
 
     protected override void OnFirstFrame()
     {
         AddSendSelectableEvents();
         base.OnFirstFrame();
-    }
-
-    protected override void OnActivated()
-    {
-        base.OnActivated();
-        _backupData = null;
-        _flags.ClearPointer(keyboard: false);
     }
 
     /// <summary>A press whose release never arrived ends on the first frame without the primary button held.</summary>
@@ -126,11 +105,17 @@ public class PlguiSlider : Slider, IAddSendSelectableEvents, IPlguiTransitionCon
         }
     }
 
+    protected override void OnActivated()
+    {
+        base.OnActivated();
+        _backupData = null;
+        _flags.Activate();
+    }
+
     protected override void OnDeactivated()
     {
         base.OnDeactivated();
-        _flags.ClearPointer(keyboard: true);
         Dragging = false;
-        UpdateTransitionState();
+        _flags.Deactivate();
     }
 }

@@ -9,25 +9,21 @@ namespace Quorvel.Ui;
 /// </summary>
 public class PlguiToggle : Toggle, IAddSendSelectableEvents, IPlguiTransitionControl
 {
-    private readonly PlguiControlFlags _flags = new();
-
     /// <summary>The tab-order node told of a press; the one on this object when not set at activation.</summary>
     public UIElementTabbingPlgui? tabbingElement;
+
+    private readonly PlguiControlFlags _flags;
+
+    /// <summary>A toggle whose shown state counts only its enabled flag, not interactable.</summary>
+    public PlguiToggle() => _flags = new(() => Enabled);
 
     public PlguiTransitionManager TransitionManager => _flags.TransitionManager;
 
     public bool IsKeyboardSelect() => _flags.KeyboardSelect;
 
-    public void AddTransition(APlguiElementTransition transition)
-    {
-        _flags.TransitionManager.AddTransition(transition);
-        UpdateTransitionState();
-    }
+    public void AddTransition(APlguiElementTransition transition) => _flags.AddTransition(transition);
 
-    public void UpdateTransitionState() => UpdateTransitionState(false);
-
-    /// <summary>Shows the state the flags select; only the component's enabled flag counts as enabled, not interactable.</summary>
-    public void UpdateTransitionState(bool instant) => _flags.Update(Enabled, instant);
+    public void UpdateTransitionState(bool instant = false) => _flags.Show(instant);
 
     public void AddSendSelectableEvents()
     {
@@ -37,37 +33,25 @@ public class PlguiToggle : Toggle, IAddSendSelectableEvents, IPlguiTransitionCon
         }
     }
 
-    public override void Select() => _flags.Focus(base.Select, UpdateTransitionState);
+    public override void Select() => _flags.Focus(base.Select);
 
     public override void OnSelect(BaseEventData? eventData) => _flags.Select(eventData, base.OnSelect);
 
-    public override void OnDeselect(BaseEventData? eventData) => _flags.Deselect(eventData, base.OnDeselect, UpdateTransitionState);
+    public override void OnDeselect(BaseEventData? eventData) => _flags.Deselect(eventData, base.OnDeselect);
 
-    protected override void DoStateTransition(SelectionState state, bool instant)
-    {
-        base.DoStateTransition(state, instant);
-        UpdateTransitionState(instant);
-    }
+    protected override void DoStateTransition(SelectionState state, bool instant) => _flags.Transition(state, instant, base.DoStateTransition);
 
     public override void OnPointerDown(PointerEventData eventData)
     {
         tabbingElement?.OnSelectedByClick();
-        _flags.Pressed = true;
-        _flags.IgnoreSelection = true;
-        base.OnPointerDown(eventData);
-        UpdateTransitionState();
+        _flags.Press(eventData, base.OnPointerDown);
     }
 
-    public override void OnPointerUp(PointerEventData eventData)
-    {
-        _flags.Pressed = false;
-        base.OnPointerUp(eventData);
-        UpdateTransitionState();
-    }
+    public override void OnPointerUp(PointerEventData eventData) => _flags.Release(eventData, base.OnPointerUp);
 
-    public override void OnPointerEnter(PointerEventData eventData) => _flags.Enter(eventData, base.OnPointerEnter, UpdateTransitionState);
+    public override void OnPointerEnter(PointerEventData eventData) => _flags.Enter(eventData, base.OnPointerEnter);
 
-    public override void OnPointerExit(PointerEventData eventData) => _flags.Exit(eventData, base.OnPointerExit, UpdateTransitionState);
+    public override void OnPointerExit(PointerEventData eventData) => _flags.Exit(eventData, base.OnPointerExit);
 
     protected override void OnFirstFrame()
     {
@@ -79,13 +63,12 @@ public class PlguiToggle : Toggle, IAddSendSelectableEvents, IPlguiTransitionCon
     {
         tabbingElement ??= GetComponent<UIElementTabbingPlgui>();
         base.OnActivated();
-        _flags.ClearPointer(keyboard: false);
+        _flags.Activate();
     }
 
     protected override void OnDeactivated()
     {
         base.OnDeactivated();
-        _flags.ClearPointer(keyboard: true);
-        UpdateTransitionState();
+        _flags.Deactivate();
     }
 }

@@ -102,9 +102,6 @@ public class PlguiScrollRect : ScrollView, IAddSendSelectableEvents
         base.OnEndDrag(eventData);
     }
 
-    /// <summary>Ends a drag without handing the end to the toolkit.</summary>
-    protected void ClearDragging() => _dragging = false;
-
     protected override void OnCreate()
     {
         _initialMovementType = MovementType;
