@@ -1,5 +1,5 @@
 """The course's flat pictures: backdrops, a gradient poster, a striped fill and a framed panel."""
-from canvas import Canvas, box
+from canvas import Canvas
 from pngfile import encode
 
 
