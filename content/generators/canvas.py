@@ -80,3 +80,38 @@ def supersampled(inside, n):
                     hits += 1
         return hits / (n * n)
     return amount
+
+
+def centre(inside):
+    """A pixel test from a point test: whether the pixel's centre is inside."""
+    return lambda x, y: inside(x + 0.5, y + 0.5)
+
+
+def polygon(points):
+    """Whether a point lies inside the polygon through points (even-odd rule)."""
+    edges = list(zip(points, points[1:] + points[:1]))
+
+    def inside(px, py):
+        crossings = 0
+        for (ax, ay), (bx, by) in edges:
+            if (ay > py) != (by > py) and px < ax + (py - ay) * (bx - ax) / (by - ay):
+                crossings += 1
+        return crossings % 2 == 1
+    return inside
+
+
+def segment_distance(ax, ay, bx, by):
+    """Distance from a point to the segment from (ax, ay) to (bx, by)."""
+    dx, dy = bx - ax, by - ay
+    length = dx * dx + dy * dy
+
+    def distance(px, py):
+        t = 0.0 if length == 0 else max(0.0, min(1.0, ((px - ax) * dx + (py - ay) * dy) / length))
+        return math.hypot(px - (ax + t * dx), py - (ay + t * dy))
+    return distance
+
+
+def stroke_edge(points, width):
+    """Distance outside (positive) or inside (negative) a stroke of the given width along points, with round ends."""
+    segments = [segment_distance(ax, ay, bx, by) for (ax, ay), (bx, by) in zip(points, points[1:])]
+    return lambda px, py: min(s(px, py) for s in segments) - width / 2

@@ -14,14 +14,18 @@ import sys
 sys.dont_write_bytecode = True
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 
+import icons  # noqa: E402
+import marks  # noqa: E402
+import pictures  # noqa: E402
 import sounds  # noqa: E402
 import sprites  # noqa: E402
 import video  # noqa: E402
+import voices  # noqa: E402
 
 
 def makers():
-    yield from ((path, make, None) for path, make in sprites.SPRITES.items())
-    yield from ((path, make, None) for path, make in sounds.SOUNDS.items())
+    for table in (sprites.SPRITES, icons.ICONS, marks.MARKS, pictures.PICTURES, sounds.SOUNDS, voices.VOICES):
+        yield from ((path, make, None) for path, make in table.items())
     reason = video.unavailable()
     yield from ((path, make, reason) for path, make in video.VIDEOS.items())
 

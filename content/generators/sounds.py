@@ -7,20 +7,25 @@ import wave
 RATE = 22050
 
 
-def _wav(seconds, sample, scale=9000, clamp=True):
-    frames = bytearray()
-    for i in range(int(seconds * RATE)):
-        value = sample(i / RATE)
-        if clamp:
-            value = max(-1, min(1, value))
-        frames += struct.pack("<h", int(value * scale))
+def write_wav(samples):
+    """The WAV file holding the given 16-bit sample values."""
     out = io.BytesIO()
     with wave.open(out, "wb") as file:
         file.setnchannels(1)
         file.setsampwidth(2)
         file.setframerate(RATE)
-        file.writeframes(bytes(frames))
+        file.writeframes(struct.pack("<%dh" % len(samples), *samples))
     return out.getvalue()
+
+
+def _wav(seconds, sample, scale=9000, clamp=True):
+    values = []
+    for i in range(int(seconds * RATE)):
+        value = sample(i / RATE)
+        if clamp:
+            value = max(-1, min(1, value))
+        values.append(int(value * scale))
+    return write_wav(values)
 
 
 def room_hum():

@@ -1,7 +1,6 @@
 """The course's PNG sprites, each drawn from shapes; SPRITES maps a file under content/ to the function making its bytes."""
-import math
-
 from canvas import Canvas, analytic, box, circle_edge, disc, rounded_rect_edge, supersampled
+from marks import verdict
 from pngfile import encode
 
 WHITE = (255, 255, 255)
@@ -29,17 +28,7 @@ def ring_icon():
 
 def dot_icon():
     """The selected answer: a blue disc of radius 14 with a white dot of radius 5 blended into it, edges ramped."""
-    blue = (61, 111, 217)
-    disc_cover = analytic(circle_edge(16, 16, 14))
-    dot_cover = analytic(circle_edge(16, 16, 5))
-    canvas = Canvas(32, 32)
-    for y in range(32):
-        for x in range(32):
-            a = max(0.0, min(1.0, disc_cover(x, y)))
-            t = max(0.0, min(1.0, dot_cover(x, y)))
-            if a > 0:
-                canvas.px[y][x] = tuple(round(c + (255 - c) * t) for c in blue) + (round(255 * a),)
-    return canvas
+    return verdict((61, 111, 217), circle_edge(16, 16, 5))
 
 
 def outline():
