@@ -5,9 +5,10 @@ using Quorvel.Platform.Scene;
 namespace Quorvel.Testing;
 
 /// <summary>
-/// A headless engine for one test: fixed frame steps, errors thrown out of the frame, headless backends, and
-/// everything torn down on dispose (the backends in use before the test put back). Tests derive from it or create
-/// one in a using block.
+/// A headless engine for one test, in a platform context of its own: fixed frame steps, errors thrown out of the
+/// frame, headless backends, and everything torn down on dispose (the context ended, the one before current again).
+/// Tests derive from it or create one in a using block. A derived class's field initializers run before this
+/// constructor, outside the engine's context: set up platform state in the constructor body instead.
 /// </summary>
 public class HeadlessEngine : IDisposable
 {

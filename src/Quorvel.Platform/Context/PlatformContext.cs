@@ -12,18 +12,29 @@ public sealed class PlatformContext
 {
     private static readonly AsyncLocal<PlatformContext?> Entered = new();
     private readonly Dictionary<object, object?> _values = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Action> _endActions = [];
     private readonly Lock _lock = new();
 
-    private PlatformContext(string name) => Name = name;
+    private PlatformContext(string name, PlatformContext? parent)
+    {
+        Name = name;
+        Parent = parent;
+    }
 
     /// <summary>The context of the process: where the app runs and where code runs that entered none.</summary>
-    public static PlatformContext Default { get; } = new("default");
+    public static PlatformContext Default { get; } = new("default", null);
 
     /// <summary>The context of the calling flow.</summary>
     public static PlatformContext Current => Entered.Value ?? Default;
 
     /// <summary>What the context is for, for messages.</summary>
     public string Name { get; }
+
+    /// <summary>
+    /// The context this one was entered from (the default context for a test's own); null for the default context.
+    /// Nothing is inherited from it: only the log also reaches the sinks of the contexts above.
+    /// </summary>
+    public PlatformContext? Parent { get; }
 
     /// <summary>The engine running in this context, if any.</summary>
     public Engine? Engine { get; internal set; }
@@ -35,12 +46,61 @@ public sealed class PlatformContext
     public static ContextScope Enter(string name)
     {
         var previous = Entered.Value;
-        var context = new PlatformContext(name);
+        var context = new PlatformContext(name, previous ?? Default);
         Entered.Value = context;
         return new ContextScope(context, previous);
     }
 
     internal static void Restore(PlatformContext? previous) => Entered.Value = previous;
+
+    /// <summary>Makes <paramref name="context"/> the calling flow's and returns what it replaced, for <see cref="Restore"/>.</summary>
+    internal static PlatformContext? MakeCurrent(PlatformContext context)
+    {
+        var previous = Entered.Value;
+        Entered.Value = context == Default ? null : context;
+        return previous;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="action"/> when this context ends (its scope is disposed), after the ones registered later:
+    /// how a facade closes what it opened for the context alone. The default context never ends.
+    /// </summary>
+    internal void WhenEnded(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        lock (_lock)
+        {
+            _endActions.Add(action);
+        }
+    }
+
+    internal void End()
+    {
+        Action[] actions;
+        lock (_lock)
+        {
+            actions = [.. _endActions];
+            _endActions.Clear();
+        }
+
+        List<Exception>? failures = null;
+        for (var i = actions.Length - 1; i >= 0; i--)
+        {
+            try
+            {
+                actions[i]();
+            }
+            catch (Exception e)
+            {
+                (failures ??= []).Add(e);
+            }
+        }
+
+        if (failures is not null)
+        {
+            throw new AggregateException($"Closing the {Name} context failed.", failures);
+        }
+    }
 
     internal bool TryGet(object key, out object? value)
     {

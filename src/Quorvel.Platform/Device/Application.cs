@@ -1,28 +1,44 @@
 using System.Net.NetworkInformation;
 using System.Reflection;
+using Quorvel.Platform.Context;
 
 namespace Quorvel.Platform.Device;
 
 /// <summary>
 /// Questions about the running application (platform, versions, whether it runs) and the request to quit,
-/// which the frame loop honours at the end of its frame.
+/// which the frame loop honours at the end of its frame. Settings and the quit request belong to the current
+/// <see cref="PlatformContext"/>; the versions, read from the assemblies, are the same everywhere.
 /// </summary>
 public static class Application
 {
+    private static readonly ContextLocal<ApplicationState> State = new(static () => new ApplicationState());
+    // The versions are read from the assemblies, the same in every context.
     private static string? _version;
     private static string? _engineVersion;
 
     /// <summary>The running platform; detected at start, settable so tests can play another platform.</summary>
-    public static RuntimePlatform Platform { get; set; } = DetectPlatform();
+    public static RuntimePlatform Platform
+    {
+        get => State.Value.Platform;
+        set => State.Value.Platform = value;
+    }
 
     /// <summary>Always false: there is no editor.</summary>
     public static bool IsEditor => false;
 
     /// <summary>Whether the application is running (true unless a host or test says otherwise).</summary>
-    public static bool IsPlaying { get; set; } = true;
+    public static bool IsPlaying
+    {
+        get => State.Value.IsPlaying;
+        set => State.Value.IsPlaying = value;
+    }
 
     /// <summary>The application's product name setting.</summary>
-    public static string ProductName { get; set; } = "Quorvel";
+    public static string ProductName
+    {
+        get => State.Value.ProductName;
+        set => State.Value.ProductName = value;
+    }
 
     /// <summary>The application's version: the entry assembly's informational version without build metadata.</summary>
     public static string Version => _version ??= VersionOf(Assembly.GetEntryAssembly());
@@ -31,13 +47,17 @@ public static class Application
     public static string EngineVersion => _engineVersion ??= VersionOf(typeof(Application).Assembly);
 
     /// <summary>Whether <see cref="Quit"/> was called and not cancelled.</summary>
-    public static bool IsQuitRequested { get; private set; }
+    public static bool IsQuitRequested => State.Value.IsQuitRequested;
 
     /// <summary>The process exit code asked for by the first <see cref="Quit"/>.</summary>
-    public static int ExitCode { get; private set; }
+    public static int ExitCode => State.Value.ExitCode;
 
     /// <summary>Raised once, by the first <see cref="Quit"/>; the frame loop and the backend listen to it.</summary>
-    public static event Action? QuitRequested;
+    public static event Action? QuitRequested
+    {
+        add => State.Value.QuitRequested += value;
+        remove => State.Value.QuitRequested -= value;
+    }
 
     /// <summary>
     /// The device's guess at internet access, from its network interfaces only; a web request is the real test.
@@ -45,26 +65,19 @@ public static class Application
     public static NetworkReachability InternetReachability => ReachabilityProbe();
 
     /// <summary>The check behind <see cref="InternetReachability"/>; tests replace it to play an offline device.</summary>
-    public static Func<NetworkReachability> ReachabilityProbe { get; set; } = ProbeNetworkInterfaces;
+    public static Func<NetworkReachability> ReachabilityProbe
+    {
+        get => State.Value.ReachabilityProbe;
+        set => State.Value.ReachabilityProbe = value;
+    }
 
     /// <summary>Asks the application to quit with <paramref name="exitCode"/>; later calls change nothing.</summary>
-    public static void Quit(int exitCode = 0)
-    {
-        if (IsQuitRequested)
-            return;
-        IsQuitRequested = true;
-        ExitCode = exitCode;
-        QuitRequested?.Invoke();
-    }
+    public static void Quit(int exitCode = 0) => State.Value.Quit(exitCode);
 
     /// <summary>Withdraws a quit request, so that a host running several sessions in one process can go on.</summary>
-    public static void CancelQuit()
-    {
-        IsQuitRequested = false;
-        ExitCode = 0;
-    }
+    public static void CancelQuit() => State.Value.CancelQuit();
 
-    private static RuntimePlatform DetectPlatform()
+    internal static RuntimePlatform DetectPlatform()
     {
         if (OperatingSystem.IsWindows())
             return RuntimePlatform.WindowsPlayer;
@@ -83,7 +96,7 @@ public static class Application
         return metadata < 0 ? informational : informational[..metadata];
     }
 
-    private static NetworkReachability ProbeNetworkInterfaces()
+    internal static NetworkReachability ProbeNetworkInterfaces()
     {
         try
         {

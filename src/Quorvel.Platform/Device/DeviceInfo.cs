@@ -1,17 +1,21 @@
 using System.Runtime.InteropServices;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Storage;
 
 namespace Quorvel.Platform.Device;
 
 /// <summary>
 /// Facts about the device for analytics, statements and diagnostics: model, memory, processor, graphics device,
-/// operating system and a unique id. Answers are read from the system once and kept.
+/// operating system and a unique id. Answers are read from the system once and kept. The graphics device is what the
+/// current context's backend reported; the machine's own facts are the same in every context.
 /// </summary>
 public static class DeviceInfo
 {
+    private static readonly ContextLocal<DeviceInfoState> State = new(static () => new DeviceInfoState());
+
+    // Read once per process: the machine does not change under a running app.
     private static string? _deviceModel;
     private static string? _processorType;
-    private static (string Folder, string Id)? _uniqueId;
 
     /// <summary>The machine's model as its firmware names it, or a generic "PC"/"Mac" where that is not readable.</summary>
     public static string DeviceModel => _deviceModel ??= ReadDeviceModel();
@@ -26,25 +30,53 @@ public static class DeviceInfo
     public static int ProcessorCount => Environment.ProcessorCount;
 
     /// <summary>The graphics device's name, set by the window backend; "Null Device" without one.</summary>
-    public static string GraphicsDeviceName { get; set; } = "Null Device";
+    public static string GraphicsDeviceName
+    {
+        get => State.Value.GraphicsDeviceName;
+        set => State.Value.GraphicsDeviceName = value;
+    }
 
     /// <summary>The graphics device's id as its driver reports it; 0 when unknown.</summary>
-    public static int GraphicsDeviceId { get; set; }
+    public static int GraphicsDeviceId
+    {
+        get => State.Value.GraphicsDeviceId;
+        set => State.Value.GraphicsDeviceId = value;
+    }
 
     /// <summary>The graphics device's vendor, set by the window backend; empty when unknown.</summary>
-    public static string GraphicsDeviceVendor { get; set; } = "";
+    public static string GraphicsDeviceVendor
+    {
+        get => State.Value.GraphicsDeviceVendor;
+        set => State.Value.GraphicsDeviceVendor = value;
+    }
 
     /// <summary>The graphics vendor's PCI id, set by the window backend; 0 when unknown.</summary>
-    public static int GraphicsDeviceVendorId { get; set; }
+    public static int GraphicsDeviceVendorId
+    {
+        get => State.Value.GraphicsDeviceVendorId;
+        set => State.Value.GraphicsDeviceVendorId = value;
+    }
 
     /// <summary>The name of the graphics API in use, set by the window backend; empty without one.</summary>
-    public static string GraphicsDeviceType { get; set; } = "";
+    public static string GraphicsDeviceType
+    {
+        get => State.Value.GraphicsDeviceType;
+        set => State.Value.GraphicsDeviceType = value;
+    }
 
     /// <summary>The shader capability level (the shading language version times ten, 33 for 3.30); 0 when unknown.</summary>
-    public static int GraphicsShaderLevel { get; set; }
+    public static int GraphicsShaderLevel
+    {
+        get => State.Value.GraphicsShaderLevel;
+        set => State.Value.GraphicsShaderLevel = value;
+    }
 
     /// <summary>The graphics API's version text as the driver reports it; empty when unknown.</summary>
-    public static string GraphicsDeviceVersion { get; set; } = "";
+    public static string GraphicsDeviceVersion
+    {
+        get => State.Value.GraphicsDeviceVersion;
+        set => State.Value.GraphicsDeviceVersion = value;
+    }
 
     /// <summary>The operating system's description, for example its name and kernel version.</summary>
     public static string OperatingSystem => RuntimeInformation.OSDescription;
@@ -58,8 +90,9 @@ public static class DeviceInfo
         get
         {
             var folder = Folders.PersistentDataPath;
-            if (_uniqueId is not { } known || known.Folder != folder)
-                _uniqueId = known = (folder, DeviceIdentity.LoadOrCreate(folder));
+            var state = State.Value;
+            if (state.UniqueId is not { } known || known.Folder != folder)
+                state.UniqueId = known = (folder, DeviceIdentity.LoadOrCreate(folder));
             return known.Id;
         }
     }

@@ -1,4 +1,5 @@
 using Quorvel.Platform.Assets;
+using Quorvel.Platform.Context;
 
 namespace Quorvel.Platform.Rendering;
 
@@ -20,7 +21,7 @@ public sealed class Shader : Asset
 
     private static readonly string[] ProgramNames = [StandardName, UnlitName, DesaturateName];
 
-    private static readonly Dictionary<string, Shader> Known = new(StringComparer.Ordinal);
+    private static readonly ContextLocal<Dictionary<string, Shader>> Known = new(static () => new(StringComparer.Ordinal));
 
     public Shader(string name) => Name = name;
 
@@ -47,13 +48,14 @@ public sealed class Shader : Asset
         return name.StartsWith(UnlitName + "/", StringComparison.OrdinalIgnoreCase) ? Find(UnlitName + name[UnlitName.Length..]) : null;
     }
 
-    /// <summary>The one shader asset of <paramref name="name"/>, made on first request.</summary>
+    /// <summary>The one shader asset of <paramref name="name"/> in the current context, made on first request.</summary>
     public static Shader Find(string name)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        if (!Known.TryGetValue(name, out var shader))
+        var known = Known.Value;
+        if (!known.TryGetValue(name, out var shader))
         {
-            Known[name] = shader = new Shader(name);
+            known[name] = shader = new Shader(name);
         }
 
         return shader;

@@ -1,3 +1,5 @@
+using Quorvel.Platform.Context;
+
 namespace Quorvel.Platform.Storage;
 
 /// <summary>
@@ -11,6 +13,9 @@ public static class Folders
 
     private const string AppFolderName = "Quorvel";
 
+    private static readonly ContextLocal<string?> StreamingOverride = new();
+    private static readonly ContextLocal<string?> PersistentOverride = new(static () => ProcessPersistentDataPathOverride);
+
     /// <summary>
     /// The "StreamingAssets" folder beside the executable, or <see cref="StreamingAssetsPathOverride"/> when that is
     /// set. Read-only by convention.
@@ -20,14 +25,31 @@ public static class Folders
             ? Path.Combine(AppContext.BaseDirectory, "StreamingAssets")
             : Path.GetFullPath(StreamingAssetsPathOverride);
 
-    /// <summary>When set, replaces the streaming-assets folder (tests point it at a temporary folder); null restores it.</summary>
-    public static string? StreamingAssetsPathOverride { get; set; }
+    /// <summary>
+    /// When set, replaces the streaming-assets folder of the current context (tests point it at a temporary folder);
+    /// null restores it.
+    /// </summary>
+    public static string? StreamingAssetsPathOverride
+    {
+        get => StreamingOverride.Value;
+        set => StreamingOverride.Value = value;
+    }
 
     /// <summary>
-    /// When set, replaces every other source of <see cref="PersistentDataPath"/>; set it back to null to restore
-    /// the default resolution.
+    /// When set, replaces every other source of <see cref="PersistentDataPath"/> in the current context; set it back
+    /// to null to restore the default resolution. A context starts with <see cref="ProcessPersistentDataPathOverride"/>.
     /// </summary>
-    public static string? PersistentDataPathOverride { get; set; }
+    public static string? PersistentDataPathOverride
+    {
+        get => PersistentOverride.Value;
+        set => PersistentOverride.Value = value;
+    }
+
+    /// <summary>
+    /// The <see cref="PersistentDataPathOverride"/> every context starts with. Process-wide on purpose: a test run sets
+    /// it once before any test, so that no context, one that never chose a folder included, reaches the user's real one.
+    /// </summary>
+    public static string? ProcessPersistentDataPathOverride { get; set; }
 
     /// <summary>
     /// The per-user folder for data that outlives a run. Resolved on each read, in this order: the override, the

@@ -7,7 +7,10 @@ namespace Quorvel.Platform.Tests.Bundles;
 /// <summary>A headless engine, a source workspace and a log recorder; every bundle is unloaded when the test ends.</summary>
 public abstract class BundleTestBase : HeadlessEngine, IDisposable
 {
-    private readonly LogRecorder _log = new();
+    private readonly LogRecorder _log;
+
+    // Made here, not as field initializers: those run before the engine's context is entered.
+    protected BundleTestBase() => _log = new LogRecorder();
 
     internal BundleWorkspace Workspace { get; } = new();
 
@@ -16,7 +19,6 @@ public abstract class BundleTestBase : HeadlessEngine, IDisposable
     public new void Dispose()
     {
         AssetBundle.UnloadAllAssetBundles(unloadAllObjects: true);
-        BundleLimits.Reset();
         _log.Dispose();
         base.Dispose();
     }
