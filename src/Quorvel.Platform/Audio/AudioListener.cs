@@ -11,7 +11,7 @@ namespace Quorvel.Platform.Audio;
 public sealed class AudioListener : Component
 {
     private static readonly ContextLocal<ActiveSet<AudioListener>> ActiveIn = new(static () => new());
-    private static readonly ContextLocal<float> MasterVolume = new(static () => 1f);
+    private static readonly ContextLocal<float> MasterVolume = new(static () => 1f, inherited: true);
 
     /// <summary>The current context's live members.</summary>
     private static ActiveSet<AudioListener> Active => ActiveIn.Value;

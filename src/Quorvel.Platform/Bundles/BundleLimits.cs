@@ -22,11 +22,11 @@ public static class BundleLimits
     /// <summary>Entries up to this inflated size are never refused for their ratio: they cannot exhaust memory.</summary>
     public const long CompressionRatioExemptSize = 1024 * 1024;
 
-    private static readonly ContextLocal<long> MaxEntrySizeSetting = new(static () => DefaultMaxEntrySize);
-    private static readonly ContextLocal<long> MaxBundleSizeSetting = new(static () => DefaultMaxBundleSize);
-    private static readonly ContextLocal<int> MaxEntryCountSetting = new(static () => DefaultMaxEntryCount);
-    private static readonly ContextLocal<int> MaxManifestSizeSetting = new(static () => DefaultMaxManifestSize);
-    private static readonly ContextLocal<int> MaxCompressionRatioSetting = new(static () => DefaultMaxCompressionRatio);
+    private static readonly ContextLocal<long> MaxEntrySizeSetting = new(static () => DefaultMaxEntrySize, inherited: true);
+    private static readonly ContextLocal<long> MaxBundleSizeSetting = new(static () => DefaultMaxBundleSize, inherited: true);
+    private static readonly ContextLocal<int> MaxEntryCountSetting = new(static () => DefaultMaxEntryCount, inherited: true);
+    private static readonly ContextLocal<int> MaxManifestSizeSetting = new(static () => DefaultMaxManifestSize, inherited: true);
+    private static readonly ContextLocal<int> MaxCompressionRatioSetting = new(static () => DefaultMaxCompressionRatio, inherited: true);
 
     /// <summary>Largest inflated size of one entry.</summary>
     public static long MaxEntrySize

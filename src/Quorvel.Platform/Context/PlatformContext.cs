@@ -8,10 +8,15 @@ namespace Quorvel.Platform.Context;
 /// so tests run side by side without sharing a backend, a singleton or a cache. The current context flows with the
 /// async flow that entered it, including the background work started from there.
 /// </summary>
+/// <remarks>
+/// In a test process (<see cref="IsolateFlows"/>) a flow that uses the platform before entering any context gets a
+/// context of its own at that moment, not the default one: what a test's field initializers set up before its
+/// engine's context exists stays with that test, and the engine's context, entered from it, inherits its settings.
+/// </remarks>
 public sealed class PlatformContext
 {
     private static readonly AsyncLocal<PlatformContext?> Entered = new();
-    private readonly Dictionary<object, object?> _values = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<object, Slot> _values = new(ReferenceEqualityComparer.Instance);
     private readonly List<Action> _endActions = [];
     private readonly Lock _lock = new();
 
@@ -25,14 +30,21 @@ public sealed class PlatformContext
     public static PlatformContext Default { get; } = new("default", null);
 
     /// <summary>The context of the calling flow.</summary>
-    public static PlatformContext Current => Entered.Value ?? Default;
+    public static PlatformContext Current => Entered.Value ?? (IsolateFlows ? EnterOwn() : Default);
+
+    /// <summary>
+    /// Whether a flow that entered no context gets one of its own at first use instead of the default context. A
+    /// process-wide switch on purpose, set once by a test harness before any test runs; the app leaves it off.
+    /// </summary>
+    public static bool IsolateFlows { get; set; }
 
     /// <summary>What the context is for, for messages.</summary>
     public string Name { get; }
 
     /// <summary>
     /// The context this one was entered from (the default context for a test's own); null for the default context.
-    /// Nothing is inherited from it: only the log also reaches the sinks of the contexts above.
+    /// Values declared as inherited (backends and settings) read through to it until this context sets its own, and
+    /// the log also reaches the sinks of the contexts above.
     /// </summary>
     public PlatformContext? Parent { get; }
 
@@ -57,8 +69,16 @@ public sealed class PlatformContext
     internal static PlatformContext? MakeCurrent(PlatformContext context)
     {
         var previous = Entered.Value;
-        Entered.Value = context == Default ? null : context;
+        Entered.Value = context;
         return previous;
+    }
+
+    /// <summary>The context a flow that entered none gets in a test process; it lasts as long as the flow.</summary>
+    private static PlatformContext EnterOwn()
+    {
+        var own = new PlatformContext("flow", Default);
+        Entered.Value = own;
+        return own;
     }
 
     /// <summary>
@@ -102,11 +122,25 @@ public sealed class PlatformContext
         }
     }
 
+    /// <summary>The context's value of <paramref name="key"/>, set or initial.</summary>
     internal bool TryGet(object key, out object? value)
     {
         lock (_lock)
         {
-            return _values.TryGetValue(key, out value);
+            var found = _values.TryGetValue(key, out var slot);
+            value = slot.Value;
+            return found;
+        }
+    }
+
+    /// <summary>The value this context set for <paramref name="key"/>; an initial value does not count.</summary>
+    internal bool TryGetSet(object key, out object? value)
+    {
+        lock (_lock)
+        {
+            var found = _values.TryGetValue(key, out var slot) && slot.IsSet;
+            value = slot.Value;
+            return found;
         }
     }
 
@@ -114,9 +148,9 @@ public sealed class PlatformContext
     {
         lock (_lock)
         {
-            if (_values.TryGetValue(key, out var value))
+            if (_values.TryGetValue(key, out var slot))
             {
-                return value;
+                return slot.Value;
             }
         }
 
@@ -124,7 +158,7 @@ public sealed class PlatformContext
         var created = create();
         lock (_lock)
         {
-            return _values.TryAdd(key, created) ? created : _values[key];
+            return _values.TryAdd(key, new Slot(created, IsSet: false)) ? created : _values[key].Value;
         }
     }
 
@@ -132,7 +166,7 @@ public sealed class PlatformContext
     {
         lock (_lock)
         {
-            _values[key] = value;
+            _values[key] = new Slot(value, IsSet: true);
         }
     }
 
@@ -143,4 +177,7 @@ public sealed class PlatformContext
             _values.Remove(key);
         }
     }
+
+    /// <summary>A value and whether it was set, rather than made as the initial one.</summary>
+    private readonly record struct Slot(object? Value, bool IsSet);
 }

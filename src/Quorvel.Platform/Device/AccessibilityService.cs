@@ -8,7 +8,7 @@ namespace Quorvel.Platform.Device;
 /// </summary>
 public static class AccessibilityService
 {
-    private static readonly ContextLocal<Func<AccessibilityState>> CurrentProbe = new(static () => static () => default);
+    private static readonly ContextLocal<Func<AccessibilityState>> CurrentProbe = new(static () => static () => default, inherited: true);
 
     /// <summary>The check behind <see cref="Query"/>, per context.</summary>
     public static Func<AccessibilityState> Probe

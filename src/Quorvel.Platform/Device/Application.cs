@@ -11,7 +11,11 @@ namespace Quorvel.Platform.Device;
 /// </summary>
 public static class Application
 {
-    private static readonly ContextLocal<ApplicationState> State = new(static () => new ApplicationState());
+    private static readonly ContextLocal<RuntimePlatform> PlatformSetting = new(static () => DetectPlatform(), inherited: true);
+    private static readonly ContextLocal<bool> IsPlayingSetting = new(static () => true, inherited: true);
+    private static readonly ContextLocal<string> ProductNameSetting = new(static () => "Quorvel", inherited: true);
+    private static readonly ContextLocal<Func<NetworkReachability>> Probe = new(static () => ProbeNetworkInterfaces, inherited: true);
+    private static readonly ContextLocal<QuitRequest> Quitting = new(static () => new QuitRequest());
     // The versions are read from the assemblies, the same in every context.
     private static string? _version;
     private static string? _engineVersion;
@@ -19,8 +23,8 @@ public static class Application
     /// <summary>The running platform; detected at start, settable so tests can play another platform.</summary>
     public static RuntimePlatform Platform
     {
-        get => State.Value.Platform;
-        set => State.Value.Platform = value;
+        get => PlatformSetting.Value;
+        set => PlatformSetting.Value = value;
     }
 
     /// <summary>Always false: there is no editor.</summary>
@@ -29,15 +33,15 @@ public static class Application
     /// <summary>Whether the application is running (true unless a host or test says otherwise).</summary>
     public static bool IsPlaying
     {
-        get => State.Value.IsPlaying;
-        set => State.Value.IsPlaying = value;
+        get => IsPlayingSetting.Value;
+        set => IsPlayingSetting.Value = value;
     }
 
     /// <summary>The application's product name setting.</summary>
     public static string ProductName
     {
-        get => State.Value.ProductName;
-        set => State.Value.ProductName = value;
+        get => ProductNameSetting.Value;
+        set => ProductNameSetting.Value = value;
     }
 
     /// <summary>The application's version: the entry assembly's informational version without build metadata.</summary>
@@ -47,16 +51,16 @@ public static class Application
     public static string EngineVersion => _engineVersion ??= VersionOf(typeof(Application).Assembly);
 
     /// <summary>Whether <see cref="Quit"/> was called and not cancelled.</summary>
-    public static bool IsQuitRequested => State.Value.IsQuitRequested;
+    public static bool IsQuitRequested => Quitting.Value.IsRequested;
 
     /// <summary>The process exit code asked for by the first <see cref="Quit"/>.</summary>
-    public static int ExitCode => State.Value.ExitCode;
+    public static int ExitCode => Quitting.Value.ExitCode;
 
     /// <summary>Raised once, by the first <see cref="Quit"/>; the frame loop and the backend listen to it.</summary>
     public static event Action? QuitRequested
     {
-        add => State.Value.QuitRequested += value;
-        remove => State.Value.QuitRequested -= value;
+        add => Quitting.Value.Requested += value;
+        remove => Quitting.Value.Requested -= value;
     }
 
     /// <summary>
@@ -67,17 +71,17 @@ public static class Application
     /// <summary>The check behind <see cref="InternetReachability"/>; tests replace it to play an offline device.</summary>
     public static Func<NetworkReachability> ReachabilityProbe
     {
-        get => State.Value.ReachabilityProbe;
-        set => State.Value.ReachabilityProbe = value;
+        get => Probe.Value;
+        set => Probe.Value = value;
     }
 
     /// <summary>Asks the application to quit with <paramref name="exitCode"/>; later calls change nothing.</summary>
-    public static void Quit(int exitCode = 0) => State.Value.Quit(exitCode);
+    public static void Quit(int exitCode = 0) => Quitting.Value.Ask(exitCode);
 
     /// <summary>Withdraws a quit request, so that a host running several sessions in one process can go on.</summary>
-    public static void CancelQuit() => State.Value.CancelQuit();
+    public static void CancelQuit() => Quitting.Value.Withdraw();
 
-    internal static RuntimePlatform DetectPlatform()
+    private static RuntimePlatform DetectPlatform()
     {
         if (OperatingSystem.IsWindows())
             return RuntimePlatform.WindowsPlayer;
@@ -96,7 +100,7 @@ public static class Application
         return metadata < 0 ? informational : informational[..metadata];
     }
 
-    internal static NetworkReachability ProbeNetworkInterfaces()
+    private static NetworkReachability ProbeNetworkInterfaces()
     {
         try
         {

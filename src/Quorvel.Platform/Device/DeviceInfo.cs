@@ -11,7 +11,14 @@ namespace Quorvel.Platform.Device;
 /// </summary>
 public static class DeviceInfo
 {
-    private static readonly ContextLocal<DeviceInfoState> State = new(static () => new DeviceInfoState());
+    private static readonly ContextLocal<string> GraphicsDeviceNameSetting = new(static () => "Null Device", inherited: true);
+    private static readonly ContextLocal<int> GraphicsDeviceIdSetting = new(inherited: true);
+    private static readonly ContextLocal<string> GraphicsDeviceVendorSetting = new(static () => "", inherited: true);
+    private static readonly ContextLocal<int> GraphicsDeviceVendorIdSetting = new(inherited: true);
+    private static readonly ContextLocal<string> GraphicsDeviceTypeSetting = new(static () => "", inherited: true);
+    private static readonly ContextLocal<int> GraphicsShaderLevelSetting = new(inherited: true);
+    private static readonly ContextLocal<string> GraphicsDeviceVersionSetting = new(static () => "", inherited: true);
+    private static readonly ContextLocal<(string Folder, string Id)?> UniqueId = new(inherited: true);
 
     // Read once per process: the machine does not change under a running app.
     private static string? _deviceModel;
@@ -32,50 +39,50 @@ public static class DeviceInfo
     /// <summary>The graphics device's name, set by the window backend; "Null Device" without one.</summary>
     public static string GraphicsDeviceName
     {
-        get => State.Value.GraphicsDeviceName;
-        set => State.Value.GraphicsDeviceName = value;
+        get => GraphicsDeviceNameSetting.Value;
+        set => GraphicsDeviceNameSetting.Value = value;
     }
 
     /// <summary>The graphics device's id as its driver reports it; 0 when unknown.</summary>
     public static int GraphicsDeviceId
     {
-        get => State.Value.GraphicsDeviceId;
-        set => State.Value.GraphicsDeviceId = value;
+        get => GraphicsDeviceIdSetting.Value;
+        set => GraphicsDeviceIdSetting.Value = value;
     }
 
     /// <summary>The graphics device's vendor, set by the window backend; empty when unknown.</summary>
     public static string GraphicsDeviceVendor
     {
-        get => State.Value.GraphicsDeviceVendor;
-        set => State.Value.GraphicsDeviceVendor = value;
+        get => GraphicsDeviceVendorSetting.Value;
+        set => GraphicsDeviceVendorSetting.Value = value;
     }
 
     /// <summary>The graphics vendor's PCI id, set by the window backend; 0 when unknown.</summary>
     public static int GraphicsDeviceVendorId
     {
-        get => State.Value.GraphicsDeviceVendorId;
-        set => State.Value.GraphicsDeviceVendorId = value;
+        get => GraphicsDeviceVendorIdSetting.Value;
+        set => GraphicsDeviceVendorIdSetting.Value = value;
     }
 
     /// <summary>The name of the graphics API in use, set by the window backend; empty without one.</summary>
     public static string GraphicsDeviceType
     {
-        get => State.Value.GraphicsDeviceType;
-        set => State.Value.GraphicsDeviceType = value;
+        get => GraphicsDeviceTypeSetting.Value;
+        set => GraphicsDeviceTypeSetting.Value = value;
     }
 
     /// <summary>The shader capability level (the shading language version times ten, 33 for 3.30); 0 when unknown.</summary>
     public static int GraphicsShaderLevel
     {
-        get => State.Value.GraphicsShaderLevel;
-        set => State.Value.GraphicsShaderLevel = value;
+        get => GraphicsShaderLevelSetting.Value;
+        set => GraphicsShaderLevelSetting.Value = value;
     }
 
     /// <summary>The graphics API's version text as the driver reports it; empty when unknown.</summary>
     public static string GraphicsDeviceVersion
     {
-        get => State.Value.GraphicsDeviceVersion;
-        set => State.Value.GraphicsDeviceVersion = value;
+        get => GraphicsDeviceVersionSetting.Value;
+        set => GraphicsDeviceVersionSetting.Value = value;
     }
 
     /// <summary>The operating system's description, for example its name and kernel version.</summary>
@@ -90,9 +97,8 @@ public static class DeviceInfo
         get
         {
             var folder = Folders.PersistentDataPath;
-            var state = State.Value;
-            if (state.UniqueId is not { } known || known.Folder != folder)
-                state.UniqueId = known = (folder, DeviceIdentity.LoadOrCreate(folder));
+            if (UniqueId.Value is not { } known || known.Folder != folder)
+                UniqueId.Value = known = (folder, DeviceIdentity.LoadOrCreate(folder));
             return known.Id;
         }
     }

@@ -10,9 +10,12 @@ namespace Quorvel.Platform.Device;
 /// </summary>
 public static class Screen
 {
-    private static readonly ContextLocal<IScreenBackend> InstalledBackend = new(static () => new HeadlessScreen());
-    private static readonly ContextLocal<AutorotateSettings> Autorotate = new(static () => new AutorotateSettings());
-    private static readonly ContextLocal<int> Sleep = new(static () => Device.SleepTimeout.SystemSetting);
+    private static readonly ContextLocal<IScreenBackend> InstalledBackend = new(static () => new HeadlessScreen(), inherited: true);
+    private static readonly ContextLocal<bool> ToPortrait = new(static () => true, inherited: true);
+    private static readonly ContextLocal<bool> ToPortraitUpsideDown = new(static () => true, inherited: true);
+    private static readonly ContextLocal<bool> ToLandscapeLeft = new(static () => true, inherited: true);
+    private static readonly ContextLocal<bool> ToLandscapeRight = new(static () => true, inherited: true);
+    private static readonly ContextLocal<int> Sleep = new(static () => Device.SleepTimeout.SystemSetting, inherited: true);
 
     /// <summary>
     /// The display implementation of the current context (a <see cref="HeadlessScreen"/> of its own until a window
@@ -43,29 +46,29 @@ public static class Screen
     /// <summary>Whether auto-rotation may turn the screen to portrait.</summary>
     public static bool AutorotateToPortrait
     {
-        get => Autorotate.Value.Portrait;
-        set => Autorotate.Value.Portrait = value;
+        get => ToPortrait.Value;
+        set => ToPortrait.Value = value;
     }
 
     /// <summary>Whether auto-rotation may turn the screen upside down.</summary>
     public static bool AutorotateToPortraitUpsideDown
     {
-        get => Autorotate.Value.PortraitUpsideDown;
-        set => Autorotate.Value.PortraitUpsideDown = value;
+        get => ToPortraitUpsideDown.Value;
+        set => ToPortraitUpsideDown.Value = value;
     }
 
     /// <summary>Whether auto-rotation may turn the screen to landscape left.</summary>
     public static bool AutorotateToLandscapeLeft
     {
-        get => Autorotate.Value.LandscapeLeft;
-        set => Autorotate.Value.LandscapeLeft = value;
+        get => ToLandscapeLeft.Value;
+        set => ToLandscapeLeft.Value = value;
     }
 
     /// <summary>Whether auto-rotation may turn the screen to landscape right.</summary>
     public static bool AutorotateToLandscapeRight
     {
-        get => Autorotate.Value.LandscapeRight;
-        set => Autorotate.Value.LandscapeRight = value;
+        get => ToLandscapeRight.Value;
+        set => ToLandscapeRight.Value = value;
     }
 
     /// <summary>Whether the app fills the display; setting switches.</summary>
@@ -98,15 +101,4 @@ public static class Screen
 
     /// <summary>Converts a window position with the origin at the top left and y down into screen coordinates.</summary>
     public static Vector2 FromTopLeft(Vector2 topLeft) => new(topLeft.X, Height - topLeft.Y);
-
-    private sealed class AutorotateSettings
-    {
-        public bool Portrait { get; set; } = true;
-
-        public bool PortraitUpsideDown { get; set; } = true;
-
-        public bool LandscapeLeft { get; set; } = true;
-
-        public bool LandscapeRight { get; set; } = true;
-    }
 }

@@ -11,13 +11,14 @@ namespace Quorvel.Platform.Input;
 /// </summary>
 public static class RawInput
 {
+    private static readonly ContextLocal<IInputSource?> InstalledSource = new(inherited: true);
     private static readonly ContextLocal<State> Own = new(static () => new State());
 
     /// <summary>The device polled at each frame's start; null when input is only injected (tests, headless runs).</summary>
     public static IInputSource? Source
     {
-        get => Own.Value.Source;
-        internal set => Own.Value.Source = value;
+        get => InstalledSource.Value;
+        internal set => InstalledSource.Value = value;
     }
 
     /// <summary>The raw state of the frame about to begin.</summary>
@@ -30,7 +31,7 @@ public static class RawInput
     public static void BeginFrame()
     {
         var state = Own.Value;
-        state.Source?.Poll(state.Next);
+        Source?.Poll(state.Next);
         state.Current = InputSnapshot.Advance(state.Current, state.Next);
         state.Next.ClearFrameEvents();
     }
@@ -96,8 +97,6 @@ public static class RawInput
 
     private sealed class State
     {
-        public IInputSource? Source { get; set; }
-
         public InputSnapshotBuilder Next { get; set; } = new();
 
         public InputSnapshot Current { get; set; } = InputSnapshot.Empty;

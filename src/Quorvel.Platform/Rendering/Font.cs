@@ -14,7 +14,7 @@ public sealed class Font : Asset
     /// <summary>The backend's loaded copies; owned by the backend.</summary>
     public object? BackendHandle { get; set; }
 
-    private static readonly ContextLocal<Font> DefaultFont = new(static () => new([]) { Name = "Default" });
+    private static readonly ContextLocal<Font> DefaultFont = new(static () => new([]) { Name = "Default" }, inherited: true);
 
     /// <summary>The font used when a label names none, per context.</summary>
     public static Font Default

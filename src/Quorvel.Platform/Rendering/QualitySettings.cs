@@ -9,21 +9,21 @@ namespace Quorvel.Platform.Rendering;
 /// </summary>
 public static class QualitySettings
 {
-    private static readonly ContextLocal<int> Level = new(static () => 2);
+    private static readonly ContextLocal<int> Level = new(static () => 2, inherited: true);
 
-    private static readonly ContextLocal<ShadowQuality> ShadowsSetting = new(static () => ShadowQuality.All);
-    private static readonly ContextLocal<ShadowResolution> ShadowResolutionSetting = new(static () => ShadowResolution.High);
-    private static readonly ContextLocal<ShadowProjection> ShadowProjectionSetting = new(static () => ShadowProjection.StableFit);
-    private static readonly ContextLocal<float> ShadowDistanceSetting = new(static () => 50f);
-    private static readonly ContextLocal<float> ShadowNearPlaneOffsetSetting = new(static () => 2f);
-    private static readonly ContextLocal<int> ShadowCascadesSetting = new(static () => 4);
-    private static readonly ContextLocal<float> ShadowCascade2SplitSetting = new(static () => 1f / 3f);
-    private static readonly ContextLocal<Vector3> ShadowCascade4SplitSetting = new(static () => new(1f / 15f, 3f / 15f, 7f / 15f));
-    private static readonly ContextLocal<int> GlobalTextureMipmapLimitSetting = new();
-    private static readonly ContextLocal<int> AntiAliasingSetting = new(static () => 4);
-    private static readonly ContextLocal<SkinWeights> SkinWeightsSetting = new(static () => SkinWeights.FourBones);
-    private static readonly ContextLocal<int> VSyncCountSetting = new(static () => 1);
-    private static readonly ContextLocal<int> MaximumLodLevelSetting = new();
+    private static readonly ContextLocal<ShadowQuality> ShadowsSetting = new(static () => ShadowQuality.All, inherited: true);
+    private static readonly ContextLocal<ShadowResolution> ShadowResolutionSetting = new(static () => ShadowResolution.High, inherited: true);
+    private static readonly ContextLocal<ShadowProjection> ShadowProjectionSetting = new(static () => ShadowProjection.StableFit, inherited: true);
+    private static readonly ContextLocal<float> ShadowDistanceSetting = new(static () => 50f, inherited: true);
+    private static readonly ContextLocal<float> ShadowNearPlaneOffsetSetting = new(static () => 2f, inherited: true);
+    private static readonly ContextLocal<int> ShadowCascadesSetting = new(static () => 4, inherited: true);
+    private static readonly ContextLocal<float> ShadowCascade2SplitSetting = new(static () => 1f / 3f, inherited: true);
+    private static readonly ContextLocal<Vector3> ShadowCascade4SplitSetting = new(static () => new(1f / 15f, 3f / 15f, 7f / 15f), inherited: true);
+    private static readonly ContextLocal<int> GlobalTextureMipmapLimitSetting = new(inherited: true);
+    private static readonly ContextLocal<int> AntiAliasingSetting = new(static () => 4, inherited: true);
+    private static readonly ContextLocal<SkinWeights> SkinWeightsSetting = new(static () => SkinWeights.FourBones, inherited: true);
+    private static readonly ContextLocal<int> VSyncCountSetting = new(static () => 1, inherited: true);
+    private static readonly ContextLocal<int> MaximumLodLevelSetting = new(inherited: true);
 
     /// <summary>The quality levels by index.</summary>
     public static IReadOnlyList<string> Names { get; } = ["Low", "Medium", "High"];

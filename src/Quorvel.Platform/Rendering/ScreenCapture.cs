@@ -16,7 +16,7 @@ public static class ScreenCapture
 
     private static readonly ContextLocal<List<(ScreenCaptureRequest Request, string? Path)>> PendingIn = new(static () => []);
 
-    private static readonly ContextLocal<IScreenCaptureBackend?> InstalledBackend = new();
+    private static readonly ContextLocal<IScreenCaptureBackend?> InstalledBackend = new(inherited: true);
 
     /// <summary>The window that serves captures; null when headless.</summary>
     public static IScreenCaptureBackend? Backend

@@ -1,5 +1,5 @@
 using Quorvel.Platform.Assets;
-using Quorvel.Platform.Context;
+using System.Collections.Concurrent;
 
 namespace Quorvel.Platform.Rendering;
 
@@ -21,7 +21,8 @@ public sealed class Shader : Asset
 
     private static readonly string[] ProgramNames = [StandardName, UnlitName, DesaturateName];
 
-    private static readonly ContextLocal<Dictionary<string, Shader>> Known = new(static () => new(StringComparer.Ordinal));
+    // Process-wide: names of the renderer's programs, one asset per name that every context shares alike.
+    private static readonly ConcurrentDictionary<string, Shader> Known = new(StringComparer.Ordinal);
 
     public Shader(string name) => Name = name;
 
@@ -48,16 +49,10 @@ public sealed class Shader : Asset
         return name.StartsWith(UnlitName + "/", StringComparison.OrdinalIgnoreCase) ? Find(UnlitName + name[UnlitName.Length..]) : null;
     }
 
-    /// <summary>The one shader asset of <paramref name="name"/> in the current context, made on first request.</summary>
+    /// <summary>The one shader asset of <paramref name="name"/>, made on first request.</summary>
     public static Shader Find(string name)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        var known = Known.Value;
-        if (!known.TryGetValue(name, out var shader))
-        {
-            known[name] = shader = new Shader(name);
-        }
-
-        return shader;
+        return Known.GetOrAdd(name, static name => new Shader(name));
     }
 }

@@ -9,7 +9,7 @@ namespace Quorvel.Platform.Rendering;
 /// </summary>
 public static class TextMetrics
 {
-    private static readonly ContextLocal<Func<Font, string, float, Vector2>> Metric = new(static () => HeadlessMeasure);
+    private static readonly ContextLocal<Func<Font, string, float, Vector2>> Metric = new(static () => HeadlessMeasure, inherited: true);
 
     /// <summary>Width and height of one line of <paramref name="text"/> at <paramref name="fontSize"/> pixels.</summary>
     public static Func<Font, string, float, Vector2> MeasureLine

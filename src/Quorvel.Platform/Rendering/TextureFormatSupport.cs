@@ -8,7 +8,7 @@ namespace Quorvel.Platform.Rendering;
 /// </summary>
 public static class TextureFormatSupport
 {
-    private static readonly ContextLocal<Func<TextureFormat, bool>> CurrentProbe = new(static () => static format => format is TextureFormat.RGB24 or TextureFormat.RGBA32);
+    private static readonly ContextLocal<Func<TextureFormat, bool>> CurrentProbe = new(static () => static format => format is TextureFormat.RGB24 or TextureFormat.RGBA32, inherited: true);
 
     /// <summary>The check behind <see cref="IsSupported"/>; a backend may replace it.</summary>
     public static Func<TextureFormat, bool> Probe

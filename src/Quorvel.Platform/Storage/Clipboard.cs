@@ -8,7 +8,7 @@ namespace Quorvel.Platform.Storage;
 /// </summary>
 public static class Clipboard
 {
-    private static readonly ContextLocal<IClipboardBackend> Installed = new(static () => new InMemoryClipboard());
+    private static readonly ContextLocal<IClipboardBackend> Installed = new(static () => new InMemoryClipboard(), inherited: true);
 
     /// <summary>The clipboard implementation in use.</summary>
     public static IClipboardBackend Backend

@@ -13,8 +13,8 @@ public static class Folders
 
     private const string AppFolderName = "Quorvel";
 
-    private static readonly ContextLocal<string?> StreamingOverride = new();
-    private static readonly ContextLocal<string?> PersistentOverride = new(static () => ProcessPersistentDataPathOverride);
+    private static readonly ContextLocal<string?> StreamingOverride = new(inherited: true);
+    private static readonly ContextLocal<string?> PersistentOverride = new(static () => ProcessPersistentDataPathOverride, inherited: true);
 
     /// <summary>
     /// The "StreamingAssets" folder beside the executable, or <see cref="StreamingAssetsPathOverride"/> when that is

@@ -14,7 +14,7 @@ public static class Preferences
     /// <summary>File name of the default store inside the persistent-data folder.</summary>
     public const string FileName = "Preferences.db";
 
-    private static readonly ContextLocal<IPreferencesStore?> Installed = new();
+    private static readonly ContextLocal<IPreferencesStore?> Installed = new(inherited: true);
 
     /// <summary>The store behind the facade, opened on first use unless one was installed.</summary>
     public static IPreferencesStore Store => Installed.Value ??= OpenDefault();

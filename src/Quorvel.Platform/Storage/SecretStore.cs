@@ -8,7 +8,7 @@ namespace Quorvel.Platform.Storage;
 /// </summary>
 public static class SecretStore
 {
-    private static readonly ContextLocal<ISecretStore?> Installed = new();
+    private static readonly ContextLocal<ISecretStore?> Installed = new(inherited: true);
 
     /// <summary>The store in use, opened on first use unless one was installed.</summary>
     public static ISecretStore Store => Installed.Value ??= OwnerOnlyFileSecretStore.OpenDefault();

@@ -8,7 +8,7 @@ namespace Quorvel.Platform.Timing;
 /// </summary>
 public static class UtcClock
 {
-    private static readonly ContextLocal<TimeProvider> CurrentProvider = new(static () => TimeProvider.System);
+    private static readonly ContextLocal<TimeProvider> CurrentProvider = new(static () => TimeProvider.System, inherited: true);
 
     /// <summary>The source of the current time; <see cref="TimeProvider.System"/> unless a test replaced it.</summary>
     public static TimeProvider Provider

@@ -10,7 +10,7 @@ namespace Quorvel.Platform.Video;
 /// </summary>
 public static class Ffmpeg
 {
-    private static readonly ContextLocal<string?> CurrentFolder = new();
+    private static readonly ContextLocal<string?> CurrentFolder = new(inherited: true);
 
     /// <summary>A folder holding ffmpeg and ffprobe; null searches the PATH.</summary>
     public static string? Folder

@@ -7,10 +7,7 @@ namespace Quorvel.Platform.Tests.Bundles;
 /// <summary>A headless engine, a source workspace and a log recorder; every bundle is unloaded when the test ends.</summary>
 public abstract class BundleTestBase : HeadlessEngine, IDisposable
 {
-    private readonly LogRecorder _log;
-
-    // Made here, not as field initializers: those run before the engine's context is entered.
-    protected BundleTestBase() => _log = new LogRecorder();
+    private readonly LogRecorder _log = new();
 
     internal BundleWorkspace Workspace { get; } = new();
 

@@ -156,6 +156,56 @@ public sealed class ContextIsolationTests
         Assert.False(engine.QuitRequested);
     }
 
+    [Fact]
+    public void A_context_entered_from_another_reads_its_backends_and_settings_but_never_its_run_state()
+    {
+        var store = new InMemoryPreferencesStore();
+        using var outer = TestContext.Enter("outer");
+        using var installed = PlatformBackends.Install(new BackendSet { Preferences = store, Input = new HeldKey(KeyCode.A) });
+        Folders.StreamingAssetsPathOverride = "/outer/streaming";
+        Application.Quit(2);
+        RawInput.BeginFrame();
+
+        using (TestContext.Enter("inner"))
+        {
+            Assert.Same(store, Preferences.Store);
+            Assert.Equal("/outer/streaming", Folders.StreamingAssetsPath);
+            Assert.False(Application.IsQuitRequested);
+            Assert.False(RawInput.GetKey(KeyCode.A));
+
+            Folders.StreamingAssetsPathOverride = "/inner/streaming";
+            using var own = PlatformBackends.Install(new BackendSet { Preferences = new InMemoryPreferencesStore() });
+            Assert.NotSame(store, Preferences.Store);
+        }
+
+        Assert.Same(store, Preferences.Store);
+        Assert.Equal("/outer/streaming", Folders.StreamingAssetsPath);
+        Assert.True(Application.IsQuitRequested);
+    }
+
+    [Fact]
+    public async Task In_a_test_process_a_flow_that_entered_no_context_gets_one_of_its_own()
+    {
+        PlatformContext Quit(int code)
+        {
+            using var unentered = ExecutionContext.SuppressFlow();
+            return Task.Run(() =>
+            {
+                Application.Quit(code);
+                Assert.Equal(code, Application.ExitCode);
+                return PlatformContext.Current;
+            }).Result;
+        }
+
+        var first = Quit(1);
+        var second = Quit(2);
+
+        Assert.True(PlatformContext.IsolateFlows);
+        Assert.NotSame(first, second);
+        Assert.DoesNotContain(PlatformContext.Default, new[] { first, second });
+        Assert.False(Application.IsQuitRequested);
+    }
+
     private sealed class ScreenWidthProbe : Component
     {
         public List<int> Widths { get; } = [];
