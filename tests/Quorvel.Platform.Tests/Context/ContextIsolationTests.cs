@@ -184,25 +184,32 @@ public sealed class ContextIsolationTests
     }
 
     [Fact]
-    public async Task In_a_test_process_a_flow_that_entered_no_context_gets_one_of_its_own()
+    public void In_a_test_process_a_flow_that_entered_no_context_gets_one_of_its_own()
     {
-        PlatformContext Quit(int code)
+        (PlatformContext Context, int ExitCode) QuitOnAThreadOfItsOwn(int code)
         {
-            using var unentered = ExecutionContext.SuppressFlow();
-            return Task.Run(() =>
+            (PlatformContext, int) seen = default;
+            var thread = new Thread(() =>
             {
                 Application.Quit(code);
-                Assert.Equal(code, Application.ExitCode);
-                return PlatformContext.Current;
-            }).Result;
+                seen = (PlatformContext.Current, Application.ExitCode);
+            });
+            using (ExecutionContext.SuppressFlow())
+            {
+                thread.Start();
+            }
+
+            Assert.True(thread.Join(HangGuard), "the thread never quit");
+            return seen;
         }
 
-        var first = Quit(1);
-        var second = Quit(2);
+        var first = QuitOnAThreadOfItsOwn(1);
+        var second = QuitOnAThreadOfItsOwn(2);
 
         Assert.True(PlatformContext.IsolateFlows);
-        Assert.NotSame(first, second);
-        Assert.DoesNotContain(PlatformContext.Default, new[] { first, second });
+        Assert.Equal((1, 2), (first.ExitCode, second.ExitCode));
+        Assert.NotSame(first.Context, second.Context);
+        Assert.DoesNotContain(PlatformContext.Default, new[] { first.Context, second.Context });
         Assert.False(Application.IsQuitRequested);
     }
 
