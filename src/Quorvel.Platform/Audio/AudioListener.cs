@@ -1,6 +1,6 @@
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Rendering;
 using Quorvel.Platform.Scene;
-using Quorvel.Platform.Context;
 
 namespace Quorvel.Platform.Audio;
 

@@ -1,7 +1,7 @@
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Rendering;
 using Quorvel.Platform.Scene;
 using Quorvel.Platform.Timing;
-using Quorvel.Platform.Context;
 
 namespace Quorvel.Platform.Audio;
 

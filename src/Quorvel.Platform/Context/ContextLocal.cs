@@ -2,7 +2,8 @@ namespace Quorvel.Platform.Context;
 
 /// <summary>
 /// A value that reads like a static field but is kept per <see cref="PlatformContext"/>: each context starts from
-/// the initial value and sees only its own changes. Static facades and the system's singletons keep their state in
+/// the initial value (or, for an inherited one, what the contexts it was entered from set) and sees only its own
+/// changes. Static facades and the system's singletons keep their state in
 /// these, so two engines in two tests never see each other's.
 /// </summary>
 /// <remarks>

@@ -26,7 +26,7 @@ public sealed class PlatformContext
         Parent = parent;
     }
 
-    /// <summary>The context of the process: where the app runs and where code runs that entered none.</summary>
+    /// <summary>The context of the process: where the app runs and, outside test processes, code that entered none.</summary>
     public static PlatformContext Default { get; } = new("default", null);
 
     /// <summary>The context of the calling flow.</summary>
@@ -52,8 +52,9 @@ public sealed class PlatformContext
     public Engine? Engine { get; internal set; }
 
     /// <summary>
-    /// Enters a fresh, empty context for the calling flow; disposing the scope returns to the one before. A test
-    /// enters one before it installs backends or starts an engine.
+    /// Enters a fresh context for the calling flow, entered from the current one: it has nothing of its own yet and
+    /// reads the current one's inherited values until it sets its own. Disposing the scope ends it and returns to
+    /// the one before. A test enters one before it installs backends or starts an engine.
     /// </summary>
     public static ContextScope Enter(string name)
     {

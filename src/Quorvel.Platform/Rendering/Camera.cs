@@ -1,7 +1,7 @@
 using System.Numerics;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Scene;
-using Quorvel.Platform.Context;
 
 namespace Quorvel.Platform.Rendering;
 

@@ -1,5 +1,5 @@
-using Quorvel.Platform.Scene;
 using Quorvel.Platform.Context;
+using Quorvel.Platform.Scene;
 
 namespace Quorvel.Platform.Rendering;
 

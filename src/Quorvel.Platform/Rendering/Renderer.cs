@@ -1,6 +1,6 @@
 using System.Numerics;
-using Quorvel.Platform.Scene;
 using Quorvel.Platform.Context;
+using Quorvel.Platform.Scene;
 
 namespace Quorvel.Platform.Rendering;
 

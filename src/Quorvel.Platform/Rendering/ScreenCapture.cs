@@ -1,5 +1,5 @@
-using Quorvel.Platform.Logging;
 using Quorvel.Platform.Context;
+using Quorvel.Platform.Logging;
 
 namespace Quorvel.Platform.Rendering;
 
@@ -15,7 +15,6 @@ public static class ScreenCapture
     private const string NoWindow = "Screen capture needs the desktop window; none is open.";
 
     private static readonly ContextLocal<List<(ScreenCaptureRequest Request, string? Path)>> PendingIn = new(static () => []);
-
     private static readonly ContextLocal<IScreenCaptureBackend?> InstalledBackend = new(inherited: true);
 
     /// <summary>The window that serves captures; null when headless.</summary>

@@ -1,5 +1,5 @@
-using Quorvel.Platform.Assets;
 using System.Collections.Concurrent;
+using Quorvel.Platform.Assets;
 
 namespace Quorvel.Platform.Rendering;
 

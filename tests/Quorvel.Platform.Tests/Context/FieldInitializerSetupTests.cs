@@ -1,5 +1,4 @@
 using Quorvel.Platform.Logging;
-using Quorvel.Platform.Scene;
 using Quorvel.Platform.Storage;
 using Quorvel.Testing;
 
