@@ -4,8 +4,8 @@ namespace Quorvel.Testing;
 
 /// <summary>
 /// Temporary folders for tests, all under one folder per test run that is removed when the run ends, and the
-/// redirection that keeps test runs out of the user's real data folder: a process-wide default that every context
-/// starts from, and a folder of a test's own for a test that must not share it.
+/// redirection that keeps test runs out of the user's real data folder: each test's context gets an empty
+/// persistent-data folder of its own, which the contexts entered from it (its engines) share.
 /// </summary>
 public static class TestFolders
 {
@@ -14,8 +14,8 @@ public static class TestFolders
     private static bool _redirected;
 
     /// <summary>
-    /// Points the persistent-data folder of every context at one temporary folder; each test assembly calls it from a
-    /// module initializer, before any test runs.
+    /// Points the persistent-data folder of each test's context at a new temporary folder; each test assembly calls it
+    /// from a module initializer, before any test runs.
     /// </summary>
     public static void RedirectPersistentData()
     {
@@ -25,13 +25,13 @@ public static class TestFolders
         }
 
         _redirected = true;
-        Folders.ProcessPersistentDataPathOverride = CreateTemporary("persistent");
+        Folders.PersistentDataPathOfNewContext = static () => CreateTemporary("persistent");
         AppDomain.CurrentDomain.ProcessExit += (_, _) => RemoveRunRoot();
     }
 
     /// <summary>
-    /// Gives the current context (a test's own) an empty persistent-data folder of its own, for a test whose files or
-    /// preferences must not meet those of tests running beside it; returns the folder.
+    /// Gives the current context an empty persistent-data folder of its own, for a test that must not meet the files
+    /// or preferences of the contexts it was entered from; returns the folder.
     /// </summary>
     public static string UseOwnPersistentData()
     {

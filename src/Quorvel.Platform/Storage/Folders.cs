@@ -14,7 +14,10 @@ public static class Folders
     private const string AppFolderName = "Quorvel";
 
     private static readonly ContextLocal<string?> StreamingOverride = new(inherited: true);
-    private static readonly ContextLocal<string?> PersistentOverride = new(static () => ProcessPersistentDataPathOverride, inherited: true);
+    // A context starts with the folder of the context it was entered from; one entered from the default context (a
+    // test's own) with a folder of its own when the process makes them.
+    private static readonly ContextLocal<string?> PersistentOverride = new(static context =>
+        context.Parent is { } parent && parent != PlatformContext.Default ? PersistentOverride!.In(parent) : PersistentDataPathOfNewContext?.Invoke());
 
     /// <summary>
     /// The "StreamingAssets" folder beside the executable, or <see cref="StreamingAssetsPathOverride"/> when that is
@@ -37,7 +40,8 @@ public static class Folders
 
     /// <summary>
     /// When set, replaces every other source of <see cref="PersistentDataPath"/> in the current context; set it back
-    /// to null to restore the default resolution. A context starts with <see cref="ProcessPersistentDataPathOverride"/>.
+    /// to null to restore the default resolution. A context starts with the override of the context it was entered
+    /// from, or with what <see cref="PersistentDataPathOfNewContext"/> makes.
     /// </summary>
     public static string? PersistentDataPathOverride
     {
@@ -46,10 +50,11 @@ public static class Folders
     }
 
     /// <summary>
-    /// The <see cref="PersistentDataPathOverride"/> every context starts with. Process-wide on purpose: a test run sets
-    /// it once before any test, so that no context, one that never chose a folder included, reaches the user's real one.
+    /// Makes the <see cref="PersistentDataPathOverride"/> of a context entered from the default context, and of the
+    /// default context itself; null (the app) makes none. Process-wide on purpose: a test run sets it once before any
+    /// test, so that each test has an empty folder of its own and none reaches the user's real one.
     /// </summary>
-    public static string? ProcessPersistentDataPathOverride { get; set; }
+    public static Func<string?>? PersistentDataPathOfNewContext { get; set; }
 
     /// <summary>
     /// The per-user folder for data that outlives a run. Resolved on each read, in this order: the override, the

@@ -186,31 +186,67 @@ public sealed class ContextIsolationTests
     [Fact]
     public void In_a_test_process_a_flow_that_entered_no_context_gets_one_of_its_own()
     {
-        (PlatformContext Context, int ExitCode) QuitOnAThreadOfItsOwn(int code)
+        (PlatformContext Context, int ExitCode) Quit(int code)
         {
-            (PlatformContext, int) seen = default;
-            var thread = new Thread(() =>
-            {
-                Application.Quit(code);
-                seen = (PlatformContext.Current, Application.ExitCode);
-            });
-            using (ExecutionContext.SuppressFlow())
-            {
-                thread.Start();
-            }
-
-            Assert.True(thread.Join(HangGuard), "the thread never quit");
-            return seen;
+            Application.Quit(code);
+            return (PlatformContext.Current, Application.ExitCode);
         }
 
-        var first = QuitOnAThreadOfItsOwn(1);
-        var second = QuitOnAThreadOfItsOwn(2);
+        var first = OnAFlowOfItsOwn(() => Quit(1));
+        var second = OnAFlowOfItsOwn(() => Quit(2));
 
         Assert.True(PlatformContext.IsolateFlows);
         Assert.Equal((1, 2), (first.ExitCode, second.ExitCode));
         Assert.NotSame(first.Context, second.Context);
         Assert.DoesNotContain(PlatformContext.Default, new[] { first.Context, second.Context });
         Assert.False(Application.IsQuitRequested);
+    }
+
+    [Fact]
+    public void Each_tests_context_has_an_empty_persistent_data_folder_of_its_own_that_its_engines_share()
+    {
+        (string Own, string Engine) Folder()
+        {
+            var own = Folders.PersistentDataPath;
+            using var engine = TestContext.Enter("engine");
+            return (own, Folders.PersistentDataPath);
+        }
+
+        var first = OnAFlowOfItsOwn(Folder);
+        var second = OnAFlowOfItsOwn(Folder);
+
+        Assert.Equal(first.Own, first.Engine);
+        Assert.NotEqual(first.Own, second.Own);
+        Assert.All(new[] { first.Own, second.Own }, folder =>
+        {
+            Assert.StartsWith(Path.GetTempPath(), folder, StringComparison.Ordinal);
+            Assert.Empty(Directory.EnumerateFileSystemEntries(folder));
+        });
+    }
+
+    /// <summary>Runs <paramref name="work"/> on a thread that carries nothing of the calling flow, as a new test's flow.</summary>
+    private static T OnAFlowOfItsOwn<T>(Func<T> work)
+    {
+        T result = default!;
+        Exception? failure = null;
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                result = work();
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
+        });
+        using (ExecutionContext.SuppressFlow())
+        {
+            thread.Start();
+        }
+
+        Assert.True(thread.Join(HangGuard), "the thread of its own never finished");
+        return failure is null ? result : throw new InvalidOperationException("The work on a thread of its own failed.", failure);
     }
 
     private sealed class ScreenWidthProbe : Component
