@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Input;
 using Quorvel.Platform.Rendering;
@@ -7,28 +8,30 @@ using Quorvel.Platform.Storage;
 namespace Quorvel.Platform;
 
 /// <summary>
-/// Installs the platform's backends (screen, input, capture, clipboard, preferences, secrets, text measurement) as one set.
-/// Each installation returns a scope that puts back exactly what was there before, so a window or a test can never
-/// leave a backend behind for whatever runs next.
+/// Installs the platform's backends (screen, input, capture, clipboard, preferences, secrets, text measurement) as one set,
+/// into the current <see cref="PlatformContext"/>: the app's window into the default context, each test into its
+/// own. Each installation returns a scope that puts back exactly what that context had before, so a window or a test
+/// can never leave a backend behind for whatever runs next, and two contexts installing at once never meet.
 /// </summary>
 public static class PlatformBackends
 {
     /// <summary>
-    /// Installs the services <paramref name="set"/> names and keeps the others as they are. Scopes must be disposed in
-    /// the reverse order of their installation.
+    /// Installs the services <paramref name="set"/> names into the current context and keeps the others as they are.
+    /// A context's scopes must be disposed in the reverse order of their installation; a scope restores its own
+    /// context, whichever context disposes it.
     /// </summary>
     public static BackendScope Install(BackendSet set)
     {
         ArgumentNullException.ThrowIfNull(set);
         var previous = Current();
         Apply(set);
-        return new BackendScope(previous);
+        return new BackendScope(PlatformContext.Current, previous);
     }
 
     /// <summary>Installs the headless set: a default headless screen, no input source and no capture window.</summary>
     public static BackendScope InstallHeadless() => Install(BackendSet.Headless());
 
-    /// <summary>The backends in use now.</summary>
+    /// <summary>The backends the current context uses now.</summary>
     internal static BackendSet Current() => new()
     {
         Screen = Screen.Backend,
@@ -125,12 +128,17 @@ public sealed record BackendSet
     };
 }
 
-/// <summary>An installation of backends; disposing it restores the set that was in use before.</summary>
+/// <summary>An installation of backends in one context; disposing it restores the set that context used before.</summary>
 public sealed class BackendScope : IDisposable
 {
+    private readonly PlatformContext _context;
     private BackendSet? _previous;
 
-    internal BackendScope(BackendSet previous) => _previous = previous;
+    internal BackendScope(PlatformContext context, BackendSet previous)
+    {
+        _context = context;
+        _previous = previous;
+    }
 
     public void Dispose()
     {
@@ -139,7 +147,11 @@ public sealed class BackendScope : IDisposable
             return;
         }
 
-        PlatformBackends.Apply(_previous);
+        using (ContextSwitch.To(_context))
+        {
+            PlatformBackends.Apply(_previous);
+        }
+
         _previous = null;
     }
 }

@@ -1,12 +1,14 @@
+using Quorvel.Platform.Context;
+
 namespace Quorvel.Platform;
 
 /// <summary>
 /// The engine's source of random numbers: a uniform float in a closed range and an integer in a half-open range.
-/// Seedable; tests replace it with <see cref="Use"/> to script the draws.
+/// Seedable; tests replace it with <see cref="Use"/> to script the draws. Each context draws from its own.
 /// </summary>
 public class RandomSource
 {
-    private static RandomSource _current = new();
+    private static readonly ContextLocal<RandomSource> InUse = new(static () => new RandomSource());
     private readonly Random _random;
 
     public RandomSource()
@@ -22,23 +24,23 @@ public class RandomSource
     private RandomSource(Random random) => _random = random;
 
     /// <summary>The source in use.</summary>
-    public static RandomSource Current => _current;
+    public static RandomSource Current => InUse.Value;
 
     /// <summary>A float in [min, max], both included (the bounds swapped when given backwards).</summary>
-    public static float Range(float min, float max) => _current.NextFloat(min, max);
+    public static float Range(float min, float max) => Current.NextFloat(min, max);
 
     /// <summary>An integer in [min, max) (min itself when the range is empty).</summary>
-    public static int Range(int min, int max) => _current.NextInt(min, max);
+    public static int Range(int min, int max) => Current.NextInt(min, max);
 
     /// <summary>Starts a new seeded sequence.</summary>
-    public static void InitState(int seed) => _current = new RandomSource(seed);
+    public static void InitState(int seed) => InUse.Value = new RandomSource(seed);
 
     /// <summary>Makes <paramref name="source"/> current until the returned scope is disposed.</summary>
     public static IDisposable Use(RandomSource source)
     {
         ArgumentNullException.ThrowIfNull(source);
-        var previous = _current;
-        _current = source;
+        var previous = InUse.Value;
+        InUse.Value = source;
         return new Restore(previous);
     }
 
@@ -65,7 +67,7 @@ public class RandomSource
             if (!_done)
             {
                 _done = true;
-                _current = previous;
+                InUse.Value = previous;
             }
         }
     }

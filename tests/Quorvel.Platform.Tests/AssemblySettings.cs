@@ -1,5 +1,5 @@
-// The engine is single-threaded with one running instance per process, so tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Test classes run in parallel: each test's engine, backends and facade state live in a platform context of its own
+// (HeadlessEngine, TestContext), and tests of process-wide state join StaticStateCollection.
 
 internal static class TestAssemblyInitializer
 {

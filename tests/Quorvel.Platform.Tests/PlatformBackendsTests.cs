@@ -1,14 +1,18 @@
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Input;
 using Quorvel.Platform.Rendering;
 using Quorvel.Platform.Storage;
-using Quorvel.Platform.Tests.Storage;
+using Quorvel.Testing;
 
 namespace Quorvel.Platform.Tests;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class PlatformBackendsTests
+public sealed class PlatformBackendsTests : IDisposable
 {
+    private readonly ContextScope _context = TestContext.Enter();
+
+    public void Dispose() => _context.Dispose();
+
     [Fact]
     public void Nested_installations_restore_exactly_what_each_one_replaced()
     {

@@ -5,9 +5,12 @@ using Quorvel.Platform.Scene;
 namespace Quorvel.Testing;
 
 /// <summary>
-/// A headless engine for one test: fixed frame steps, errors thrown out of the frame, headless backends, and
-/// everything torn down on dispose (the backends in use before the test put back). Tests derive from it or create
-/// one in a using block.
+/// A headless engine for one test, in a platform context of its own: fixed frame steps, errors thrown out of the
+/// frame, headless backends, and everything torn down on dispose (the context ended, the one before current again).
+/// Tests derive from it or create one in a using block. The engine's context is entered from the test's own (see
+/// <see cref="TestProcess"/>), so it inherits the backends and settings that a derived class's field initializers
+/// installed before this constructor ran; an engine made within another test engine inherits that one's, as a
+/// restarted app keeps its device.
 /// </summary>
 public class HeadlessEngine : IDisposable
 {

@@ -4,7 +4,8 @@ namespace Quorvel.Testing;
 
 /// <summary>
 /// Temporary folders for tests, all under one folder per test run that is removed when the run ends, and the
-/// redirection that keeps test runs out of the user's real data folder.
+/// redirection that keeps test runs out of the user's real data folder: each test's context gets an empty
+/// persistent-data folder of its own, which the contexts entered from it (its engines) share.
 /// </summary>
 public static class TestFolders
 {
@@ -12,7 +13,10 @@ public static class TestFolders
 
     private static bool _redirected;
 
-    /// <summary>Points the persistent-data folder at a temporary one; each test assembly calls it from a module initializer.</summary>
+    /// <summary>
+    /// Points the persistent-data folder of each test's context at a new temporary folder; each test assembly calls it
+    /// from a module initializer, before any test runs.
+    /// </summary>
     public static void RedirectPersistentData()
     {
         if (_redirected)
@@ -21,8 +25,19 @@ public static class TestFolders
         }
 
         _redirected = true;
-        Folders.PersistentDataPathOverride = CreateTemporary("persistent");
+        Folders.PersistentDataPathOfNewContext = static () => CreateTemporary("persistent");
         AppDomain.CurrentDomain.ProcessExit += (_, _) => RemoveRunRoot();
+    }
+
+    /// <summary>
+    /// Gives the current context an empty persistent-data folder of its own, for a test that must not meet the files
+    /// or preferences of the contexts it was entered from; returns the folder.
+    /// </summary>
+    public static string UseOwnPersistentData()
+    {
+        var folder = CreateTemporary("persistent");
+        Folders.PersistentDataPathOverride = folder;
+        return folder;
     }
 
     /// <summary>A new empty folder for this test run.</summary>

@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using System.Reflection;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Scene;
 
@@ -12,8 +14,11 @@ namespace Quorvel.Platform.Animation;
 /// </summary>
 internal static class AnimationEventDispatcher
 {
-    private static readonly Dictionary<(Type, string), MethodInfo?> Methods = [];
-    private static readonly HashSet<string> Unreceived = new(StringComparer.Ordinal);
+    // A pure function of the type and the name, the same in every context.
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
+
+    // Reported once per context, so that each run (and each test) hears of its own.
+    private static readonly ContextLocal<HashSet<string>> Unreceived = new(static () => new(StringComparer.Ordinal));
 
     /// <summary>Fires the events of <paramref name="clip"/> whose times lie in the clip-time span from <paramref name="from"/> to <paramref name="to"/>.</summary>
     public static void FireBetween(SceneObject target, AnimationClip clip, float from, float to, bool includeFrom)
@@ -85,7 +90,7 @@ internal static class AnimationEventDispatcher
             method.Invoke(component, BindingFlags.DoNotWrapExceptions, null, args, null);
         }
 
-        if (!received && Unreceived.Add(e.FunctionName))
+        if (!received && Unreceived.Value.Add(e.FunctionName))
         {
             Log.Warning($"Animation event '{e.FunctionName}' on '{target.Name}' has no receiver.");
         }

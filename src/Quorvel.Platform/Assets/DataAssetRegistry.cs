@@ -8,6 +8,7 @@ namespace Quorvel.Platform.Assets;
 /// </summary>
 public static class DataAssetRegistry
 {
+    // Process-wide: a registry of code, filled by reflection at start, that every context shares alike.
     private static readonly NamedTypeTable Types = new();
 
     /// <summary>Registers a concrete <see cref="DataAsset"/> type under its class name and its full name.</summary>

@@ -1,3 +1,4 @@
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Rendering;
 using Quorvel.Platform.Scene;
 
@@ -9,14 +10,17 @@ namespace Quorvel.Platform.Audio;
 /// </summary>
 public sealed class AudioListener : Component
 {
-    private static readonly ActiveSet<AudioListener> Active = new();
-    private static float _volume = 1f;
+    private static readonly ContextLocal<ActiveSet<AudioListener>> ActiveIn = new(static () => new());
+    private static readonly ContextLocal<float> MasterVolume = new(static () => 1f, inherited: true);
+
+    /// <summary>The current context's live members.</summary>
+    private static ActiveSet<AudioListener> Active => ActiveIn.Value;
 
     /// <summary>Master volume, 0..1, over every source.</summary>
     public static float Volume
     {
-        get => _volume;
-        set => _volume = FloatMath.Clamp01(value);
+        get => MasterVolume.Value;
+        set => MasterVolume.Value = FloatMath.Clamp01(value);
     }
 
     /// <summary>The enabled listeners on active objects.</summary>

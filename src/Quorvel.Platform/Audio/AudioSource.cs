@@ -1,3 +1,4 @@
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Rendering;
 using Quorvel.Platform.Scene;
 using Quorvel.Platform.Timing;
@@ -13,7 +14,10 @@ namespace Quorvel.Platform.Audio;
 /// </summary>
 public sealed class AudioSource : Component
 {
-    private static readonly ActiveSet<AudioSource> Active = new();
+    private static readonly ContextLocal<ActiveSet<AudioSource>> ActiveIn = new(static () => new());
+
+    /// <summary>The current context's live members.</summary>
+    private static ActiveSet<AudioSource> Active => ActiveIn.Value;
 
     private AudioClip? _clip;
     private double _position;

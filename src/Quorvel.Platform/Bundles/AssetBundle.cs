@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Quorvel.Platform.Assets;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Scene;
 
@@ -8,16 +9,18 @@ namespace Quorvel.Platform.Bundles;
 /// <summary>
 /// An opened bundle archive: its manifest's asset names, typed loads of its assets (decoded on first use and then
 /// cached), its scenes registered in the scene catalog while it is loaded, and the list of every loaded bundle.
-/// Main thread only; file opens and downloads run in the background and land through the main-thread queue.
+/// Main thread only; file opens and downloads run in the background and land through the main-thread queue. Each
+/// context has its own list of loaded bundles.
 /// </summary>
 public sealed class AssetBundle
 {
-    private static readonly List<AssetBundle> Loaded = [];
+    private static readonly ContextLocal<List<AssetBundle>> LoadedIn = new(static () => []);
 
     private readonly BundleArchive _archive;
     private readonly Dictionary<string, int> _indexByName = new(StringComparer.OrdinalIgnoreCase);
     private readonly CachedObjects?[] _cache;
     private readonly HashSet<int> _loading = [];
+    private List<AssetBundle>? _loadedList;
     private readonly List<RegisteredScene> _scenes = [];
     private readonly BundleAssetResolver _resolver;
 
@@ -44,6 +47,8 @@ public sealed class AssetBundle
 
     /// <summary>False once unloaded; loads from an unloaded bundle give nothing.</summary>
     public bool IsLoaded { get; private set; }
+
+    private static List<AssetBundle> Loaded => LoadedIn.Value;
 
     /// <summary>Every bundle loaded now, in the order they were loaded.</summary>
     public static IReadOnlyList<AssetBundle> GetAllLoadedAssetBundles() => Loaded.ToArray();
@@ -192,7 +197,8 @@ public sealed class AssetBundle
         }
 
         IsLoaded = false;
-        Loaded.Remove(this);
+        _loadedList?.Remove(this);
+        _loadedList = null;
         UnregisterScenes();
         for (var i = 0; i < _cache.Length; i++)
         {
@@ -328,6 +334,7 @@ public sealed class AssetBundle
         }
 
         opened.IsLoaded = true;
+        opened._loadedList = Loaded;
         Loaded.Add(opened);
         opened.RegisterScenes();
         return opened;

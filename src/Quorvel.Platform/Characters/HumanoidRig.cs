@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvel.Platform.Animation;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Rendering;
 using Quorvel.Platform.Scene;
 
@@ -63,7 +64,7 @@ public static class HumanoidRig
         .. SideParts("R", 1f),
     ];
 
-    private static readonly Dictionary<HumanoidLook, Mesh> Meshes = [];
+    private static readonly ContextLocal<Dictionary<HumanoidLook, Mesh>> Meshes = new(static () => []);
 
     /// <summary>The bones, parents before children.</summary>
     public static IReadOnlyList<string> BoneNames { get; } = [.. Skeleton.Select(b => b.Name)];
@@ -195,9 +196,10 @@ public static class HumanoidRig
 
     private static Mesh MeshFor(HumanoidLook look)
     {
-        if (!Meshes.TryGetValue(look, out var mesh))
+        var meshes = Meshes.Value;
+        if (!meshes.TryGetValue(look, out var mesh))
         {
-            Meshes[look] = mesh = HumanoidMeshBuilder.Build(Skeleton, Parts, materialCount: 7, mouthMaterial: Mouth);
+            meshes[look] = mesh = HumanoidMeshBuilder.Build(Skeleton, Parts, materialCount: 7, mouthMaterial: Mouth);
         }
 
         return mesh;

@@ -2,28 +2,59 @@ namespace Quorvel.Platform.Context;
 
 /// <summary>
 /// A value that reads like a static field but is kept per <see cref="PlatformContext"/>: each context starts from
-/// the initial value and sees only its own changes. Static facades and the system's singletons keep their state in
+/// the initial value (or, for an inherited one, what the contexts it was entered from set) and sees only its own
+/// changes. Static facades and the system's singletons keep their state in
 /// these, so two engines in two tests never see each other's.
 /// </summary>
-/// <remarks>Declare one as a static readonly field; the field is the key.</remarks>
+/// <remarks>
+/// Declare one as a static readonly field; the field is the key. An inherited value (a backend, a setting; never
+/// per-run state) reads, in a context that did not set its own, the value set in the context it was entered from or
+/// above: a test's restarted engine keeps the test's preferences store and folders. Inherit only values that are
+/// immutable or meant to be shared, never a mutable state object: the contexts entered from one share it.
+/// </remarks>
 public sealed class ContextLocal<T>
 {
-    private readonly Func<T> _initial;
+    private readonly Func<PlatformContext, T> _initial;
+    private readonly bool _inherited;
 
     /// <param name="initial">Makes a context's first value; without it the first value is the type's default.</param>
-    public ContextLocal(Func<T>? initial = null) => _initial = initial ?? (static () => default!);
+    /// <param name="inherited">Whether a context that set none reads the value set in the contexts it was entered from.</param>
+    public ContextLocal(Func<T>? initial = null, bool inherited = false)
+    {
+        var make = initial ?? (static () => default!);
+        _initial = _ => make();
+        _inherited = inherited;
+    }
+
+    /// <param name="initial">Makes the first value of the context it is given.</param>
+    public ContextLocal(Func<PlatformContext, T> initial) => _initial = initial ?? throw new ArgumentNullException(nameof(initial));
 
     /// <summary>The value in the current context.</summary>
     public T Value
     {
-        get
-        {
-            var context = PlatformContext.Current;
-            return context.TryGet(this, out var value) ? (T)value! : (T)context.GetOrAdd(this, () => _initial())!;
-        }
+        get => In(PlatformContext.Current);
         set => PlatformContext.Current.Set(this, value);
     }
 
     /// <summary>Puts the current context's value back to its initial value.</summary>
     public void Reset() => PlatformContext.Current.Remove(this);
+
+    /// <summary>The value in <paramref name="context"/>, whichever context is current.</summary>
+    internal T In(PlatformContext context)
+    {
+        if (context.TryGet(this, out var value))
+        {
+            return (T)value!;
+        }
+
+        for (var above = _inherited ? context.Parent : null; above is not null; above = above.Parent)
+        {
+            if (above.TryGetSet(this, out value))
+            {
+                return (T)value!;
+            }
+        }
+
+        return (T)context.GetOrAdd(this, () => _initial(context))!;
+    }
 }

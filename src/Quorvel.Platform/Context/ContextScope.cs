@@ -1,6 +1,9 @@
 namespace Quorvel.Platform.Context;
 
-/// <summary>A context entered by <see cref="PlatformContext.Enter"/>; disposing it returns to the context before.</summary>
+/// <summary>
+/// A context entered by <see cref="PlatformContext.Enter"/>; disposing it ends the context (what it opened for itself
+/// is closed) and returns to the context before.
+/// </summary>
 public sealed class ContextScope : IDisposable
 {
     private readonly PlatformContext? _previous;
@@ -22,6 +25,13 @@ public sealed class ContextScope : IDisposable
         }
 
         _disposed = true;
-        PlatformContext.Restore(_previous);
+        try
+        {
+            Context.End();
+        }
+        finally
+        {
+            PlatformContext.Restore(_previous);
+        }
     }
 }

@@ -8,45 +8,140 @@ namespace Quorvel.Platform.Context;
 /// so tests run side by side without sharing a backend, a singleton or a cache. The current context flows with the
 /// async flow that entered it, including the background work started from there.
 /// </summary>
+/// <remarks>
+/// In a test process (<see cref="IsolateFlows"/>) a flow that uses the platform before entering any context gets a
+/// context of its own at that moment, not the default one: what a test's field initializers set up before its
+/// engine's context exists stays with that test, and the engine's context, entered from it, inherits its settings.
+/// </remarks>
 public sealed class PlatformContext
 {
     private static readonly AsyncLocal<PlatformContext?> Entered = new();
-    private readonly Dictionary<object, object?> _values = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<object, Slot> _values = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Action> _endActions = [];
     private readonly Lock _lock = new();
 
-    private PlatformContext(string name) => Name = name;
+    private PlatformContext(string name, PlatformContext? parent)
+    {
+        Name = name;
+        Parent = parent;
+    }
 
-    /// <summary>The context of the process: where the app runs and where code runs that entered none.</summary>
-    public static PlatformContext Default { get; } = new("default");
+    /// <summary>The context of the process: where the app runs and, outside test processes, code that entered none.</summary>
+    public static PlatformContext Default { get; } = new("default", null);
 
     /// <summary>The context of the calling flow.</summary>
-    public static PlatformContext Current => Entered.Value ?? Default;
+    public static PlatformContext Current => Entered.Value ?? (IsolateFlows ? EnterOwn() : Default);
+
+    /// <summary>
+    /// Whether a flow that entered no context gets one of its own at first use instead of the default context. A
+    /// process-wide switch on purpose, set once by a test harness before any test runs; the app leaves it off.
+    /// </summary>
+    public static bool IsolateFlows { get; set; }
 
     /// <summary>What the context is for, for messages.</summary>
     public string Name { get; }
+
+    /// <summary>
+    /// The context this one was entered from (the default context for a test's own); null for the default context.
+    /// Values declared as inherited (backends and settings) read through to it until this context sets its own, and
+    /// the log also reaches the sinks of the contexts above.
+    /// </summary>
+    public PlatformContext? Parent { get; }
 
     /// <summary>The engine running in this context, if any.</summary>
     public Engine? Engine { get; internal set; }
 
     /// <summary>
-    /// Enters a fresh, empty context for the calling flow; disposing the scope returns to the one before. A test
-    /// enters one before it installs backends or starts an engine.
+    /// Enters a fresh context for the calling flow, entered from the current one: it has nothing of its own yet and
+    /// reads the current one's inherited values until it sets its own. Disposing the scope ends it and returns to
+    /// the one before. A test enters one before it installs backends or starts an engine.
     /// </summary>
     public static ContextScope Enter(string name)
     {
         var previous = Entered.Value;
-        var context = new PlatformContext(name);
+        var context = new PlatformContext(name, previous ?? Default);
         Entered.Value = context;
         return new ContextScope(context, previous);
     }
 
     internal static void Restore(PlatformContext? previous) => Entered.Value = previous;
 
+    /// <summary>Makes <paramref name="context"/> the calling flow's and returns what it replaced, for <see cref="Restore"/>.</summary>
+    internal static PlatformContext? MakeCurrent(PlatformContext context)
+    {
+        var previous = Entered.Value;
+        Entered.Value = context;
+        return previous;
+    }
+
+    /// <summary>The context a flow that entered none gets in a test process; it lasts as long as the flow.</summary>
+    private static PlatformContext EnterOwn()
+    {
+        var own = new PlatformContext("flow", Default);
+        Entered.Value = own;
+        return own;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="action"/> when this context ends (its scope is disposed), after the ones registered later:
+    /// how a facade closes what it opened for the context alone. The default context never ends.
+    /// </summary>
+    internal void WhenEnded(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        lock (_lock)
+        {
+            _endActions.Add(action);
+        }
+    }
+
+    internal void End()
+    {
+        Action[] actions;
+        lock (_lock)
+        {
+            actions = [.. _endActions];
+            _endActions.Clear();
+        }
+
+        List<Exception>? failures = null;
+        for (var i = actions.Length - 1; i >= 0; i--)
+        {
+            try
+            {
+                actions[i]();
+            }
+            catch (Exception e)
+            {
+                (failures ??= []).Add(e);
+            }
+        }
+
+        if (failures is not null)
+        {
+            throw new AggregateException($"Closing the {Name} context failed.", failures);
+        }
+    }
+
+    /// <summary>The context's value of <paramref name="key"/>, set or initial.</summary>
     internal bool TryGet(object key, out object? value)
     {
         lock (_lock)
         {
-            return _values.TryGetValue(key, out value);
+            var found = _values.TryGetValue(key, out var slot);
+            value = slot.Value;
+            return found;
+        }
+    }
+
+    /// <summary>The value this context set for <paramref name="key"/>; an initial value does not count.</summary>
+    internal bool TryGetSet(object key, out object? value)
+    {
+        lock (_lock)
+        {
+            var found = _values.TryGetValue(key, out var slot) && slot.IsSet;
+            value = slot.Value;
+            return found;
         }
     }
 
@@ -54,9 +149,9 @@ public sealed class PlatformContext
     {
         lock (_lock)
         {
-            if (_values.TryGetValue(key, out var value))
+            if (_values.TryGetValue(key, out var slot))
             {
-                return value;
+                return slot.Value;
             }
         }
 
@@ -64,7 +159,7 @@ public sealed class PlatformContext
         var created = create();
         lock (_lock)
         {
-            return _values.TryAdd(key, created) ? created : _values[key];
+            return _values.TryAdd(key, new Slot(created, IsSet: false)) ? created : _values[key].Value;
         }
     }
 
@@ -72,7 +167,7 @@ public sealed class PlatformContext
     {
         lock (_lock)
         {
-            _values[key] = value;
+            _values[key] = new Slot(value, IsSet: true);
         }
     }
 
@@ -83,4 +178,7 @@ public sealed class PlatformContext
             _values.Remove(key);
         }
     }
+
+    /// <summary>A value and whether it was set, rather than made as the initial one.</summary>
+    private readonly record struct Slot(object? Value, bool IsSet);
 }

@@ -1,3 +1,5 @@
+using Quorvel.Platform.Context;
+
 namespace Quorvel.Platform.Device;
 
 /// <summary>
@@ -6,7 +8,14 @@ namespace Quorvel.Platform.Device;
 /// </summary>
 public static class AccessibilityService
 {
-    public static Func<AccessibilityState> Probe { get; set; } = static () => default;
+    private static readonly ContextLocal<Func<AccessibilityState>> CurrentProbe = new(static () => static () => default, inherited: true);
+
+    /// <summary>The check behind <see cref="Query"/>, per context.</summary>
+    public static Func<AccessibilityState> Probe
+    {
+        get => CurrentProbe.Value;
+        set => CurrentProbe.Value = value;
+    }
 
     public static AccessibilityState Query() => Probe();
 }

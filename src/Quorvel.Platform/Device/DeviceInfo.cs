@@ -1,17 +1,28 @@
 using System.Runtime.InteropServices;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Storage;
 
 namespace Quorvel.Platform.Device;
 
 /// <summary>
 /// Facts about the device for analytics, statements and diagnostics: model, memory, processor, graphics device,
-/// operating system and a unique id. Answers are read from the system once and kept.
+/// operating system and a unique id. Answers are read from the system once and kept. The graphics device is what the
+/// current context's backend reported; the machine's own facts are the same in every context.
 /// </summary>
 public static class DeviceInfo
 {
+    private static readonly ContextLocal<string> GraphicsDeviceNameSetting = new(static () => "Null Device", inherited: true);
+    private static readonly ContextLocal<int> GraphicsDeviceIdSetting = new(inherited: true);
+    private static readonly ContextLocal<string> GraphicsDeviceVendorSetting = new(static () => "", inherited: true);
+    private static readonly ContextLocal<int> GraphicsDeviceVendorIdSetting = new(inherited: true);
+    private static readonly ContextLocal<string> GraphicsDeviceTypeSetting = new(static () => "", inherited: true);
+    private static readonly ContextLocal<int> GraphicsShaderLevelSetting = new(inherited: true);
+    private static readonly ContextLocal<string> GraphicsDeviceVersionSetting = new(static () => "", inherited: true);
+    private static readonly ContextLocal<(string Folder, string Id)?> UniqueId = new(inherited: true);
+
+    // Read once per process: the machine does not change under a running app.
     private static string? _deviceModel;
     private static string? _processorType;
-    private static (string Folder, string Id)? _uniqueId;
 
     /// <summary>The machine's model as its firmware names it, or a generic "PC"/"Mac" where that is not readable.</summary>
     public static string DeviceModel => _deviceModel ??= ReadDeviceModel();
@@ -26,25 +37,53 @@ public static class DeviceInfo
     public static int ProcessorCount => Environment.ProcessorCount;
 
     /// <summary>The graphics device's name, set by the window backend; "Null Device" without one.</summary>
-    public static string GraphicsDeviceName { get; set; } = "Null Device";
+    public static string GraphicsDeviceName
+    {
+        get => GraphicsDeviceNameSetting.Value;
+        set => GraphicsDeviceNameSetting.Value = value;
+    }
 
     /// <summary>The graphics device's id as its driver reports it; 0 when unknown.</summary>
-    public static int GraphicsDeviceId { get; set; }
+    public static int GraphicsDeviceId
+    {
+        get => GraphicsDeviceIdSetting.Value;
+        set => GraphicsDeviceIdSetting.Value = value;
+    }
 
     /// <summary>The graphics device's vendor, set by the window backend; empty when unknown.</summary>
-    public static string GraphicsDeviceVendor { get; set; } = "";
+    public static string GraphicsDeviceVendor
+    {
+        get => GraphicsDeviceVendorSetting.Value;
+        set => GraphicsDeviceVendorSetting.Value = value;
+    }
 
     /// <summary>The graphics vendor's PCI id, set by the window backend; 0 when unknown.</summary>
-    public static int GraphicsDeviceVendorId { get; set; }
+    public static int GraphicsDeviceVendorId
+    {
+        get => GraphicsDeviceVendorIdSetting.Value;
+        set => GraphicsDeviceVendorIdSetting.Value = value;
+    }
 
     /// <summary>The name of the graphics API in use, set by the window backend; empty without one.</summary>
-    public static string GraphicsDeviceType { get; set; } = "";
+    public static string GraphicsDeviceType
+    {
+        get => GraphicsDeviceTypeSetting.Value;
+        set => GraphicsDeviceTypeSetting.Value = value;
+    }
 
     /// <summary>The shader capability level (the shading language version times ten, 33 for 3.30); 0 when unknown.</summary>
-    public static int GraphicsShaderLevel { get; set; }
+    public static int GraphicsShaderLevel
+    {
+        get => GraphicsShaderLevelSetting.Value;
+        set => GraphicsShaderLevelSetting.Value = value;
+    }
 
     /// <summary>The graphics API's version text as the driver reports it; empty when unknown.</summary>
-    public static string GraphicsDeviceVersion { get; set; } = "";
+    public static string GraphicsDeviceVersion
+    {
+        get => GraphicsDeviceVersionSetting.Value;
+        set => GraphicsDeviceVersionSetting.Value = value;
+    }
 
     /// <summary>The operating system's description, for example its name and kernel version.</summary>
     public static string OperatingSystem => RuntimeInformation.OSDescription;
@@ -58,8 +97,8 @@ public static class DeviceInfo
         get
         {
             var folder = Folders.PersistentDataPath;
-            if (_uniqueId is not { } known || known.Folder != folder)
-                _uniqueId = known = (folder, DeviceIdentity.LoadOrCreate(folder));
+            if (UniqueId.Value is not { } known || known.Folder != folder)
+                UniqueId.Value = known = (folder, DeviceIdentity.LoadOrCreate(folder));
             return known.Id;
         }
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Platform.Context;
 
 namespace Quorvel.Platform.Device;
 
@@ -9,66 +10,94 @@ namespace Quorvel.Platform.Device;
 /// </summary>
 public static class Screen
 {
-    private static IScreenBackend _backend = new HeadlessScreen();
+    private static readonly ContextLocal<IScreenBackend> InstalledBackend = new(static () => new HeadlessScreen(), inherited: true);
+    private static readonly ContextLocal<bool> ToPortrait = new(static () => true, inherited: true);
+    private static readonly ContextLocal<bool> ToPortraitUpsideDown = new(static () => true, inherited: true);
+    private static readonly ContextLocal<bool> ToLandscapeLeft = new(static () => true, inherited: true);
+    private static readonly ContextLocal<bool> ToLandscapeRight = new(static () => true, inherited: true);
+    private static readonly ContextLocal<int> Sleep = new(static () => Device.SleepTimeout.SystemSetting, inherited: true);
 
-    /// <summary>The display implementation in use (a <see cref="HeadlessScreen"/> until a window backend sets its own).</summary>
+    /// <summary>
+    /// The display implementation of the current context (a <see cref="HeadlessScreen"/> of its own until a window
+    /// backend or a test sets one).
+    /// </summary>
     public static IScreenBackend Backend
     {
-        get => _backend;
-        internal set => _backend = value ?? throw new ArgumentNullException(nameof(value));
+        get => InstalledBackend.Value;
+        internal set => InstalledBackend.Value = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>Width of the drawing area in pixels.</summary>
-    public static int Width => _backend.Width;
+    public static int Width => Backend.Width;
 
     /// <summary>Height of the drawing area in pixels.</summary>
-    public static int Height => _backend.Height;
+    public static int Height => Backend.Height;
 
     /// <summary>Dots per inch, 0 when unknown.</summary>
-    public static float Dpi => _backend.Dpi;
+    public static float Dpi => Backend.Dpi;
 
     /// <summary>The present orientation; setting asks the display to turn.</summary>
     public static ScreenOrientation Orientation
     {
-        get => _backend.Orientation;
-        set => _backend.Orientation = value;
+        get => Backend.Orientation;
+        set => Backend.Orientation = value;
     }
 
     /// <summary>Whether auto-rotation may turn the screen to portrait.</summary>
-    public static bool AutorotateToPortrait { get; set; } = true;
+    public static bool AutorotateToPortrait
+    {
+        get => ToPortrait.Value;
+        set => ToPortrait.Value = value;
+    }
 
     /// <summary>Whether auto-rotation may turn the screen upside down.</summary>
-    public static bool AutorotateToPortraitUpsideDown { get; set; } = true;
+    public static bool AutorotateToPortraitUpsideDown
+    {
+        get => ToPortraitUpsideDown.Value;
+        set => ToPortraitUpsideDown.Value = value;
+    }
 
     /// <summary>Whether auto-rotation may turn the screen to landscape left.</summary>
-    public static bool AutorotateToLandscapeLeft { get; set; } = true;
+    public static bool AutorotateToLandscapeLeft
+    {
+        get => ToLandscapeLeft.Value;
+        set => ToLandscapeLeft.Value = value;
+    }
 
     /// <summary>Whether auto-rotation may turn the screen to landscape right.</summary>
-    public static bool AutorotateToLandscapeRight { get; set; } = true;
+    public static bool AutorotateToLandscapeRight
+    {
+        get => ToLandscapeRight.Value;
+        set => ToLandscapeRight.Value = value;
+    }
 
     /// <summary>Whether the app fills the display; setting switches.</summary>
     public static bool FullScreen
     {
-        get => _backend.FullScreen;
-        set => _backend.FullScreen = value;
+        get => Backend.FullScreen;
+        set => Backend.FullScreen = value;
     }
 
     /// <summary>The display's current mode.</summary>
-    public static Resolution CurrentResolution => _backend.CurrentResolution;
+    public static Resolution CurrentResolution => Backend.CurrentResolution;
 
     /// <summary>Resizes the drawing area to <paramref name="width"/> by <paramref name="height"/> pixels; sizes below 1 are refused.</summary>
     public static void SetResolution(int width, int height)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
-        _backend.SetResolution(width, height);
+        Backend.SetResolution(width, height);
     }
 
     /// <summary>
     /// Seconds of inactivity before the screen dims, or <see cref="Device.SleepTimeout.NeverSleep"/> or
     /// <see cref="Device.SleepTimeout.SystemSetting"/>.
     /// </summary>
-    public static int SleepTimeout { get; set; } = Device.SleepTimeout.SystemSetting;
+    public static int SleepTimeout
+    {
+        get => Sleep.Value;
+        set => Sleep.Value = value;
+    }
 
     /// <summary>Converts a window position with the origin at the top left and y down into screen coordinates.</summary>
     public static Vector2 FromTopLeft(Vector2 topLeft) => new(topLeft.X, Height - topLeft.Y);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Platform.Context;
 
 namespace Quorvel.Platform.Input;
 
@@ -6,31 +7,41 @@ namespace Quorvel.Platform.Input;
 /// The device input of the current frame, beneath the system's input facade. Once per frame the frame loop calls
 /// <see cref="BeginFrame"/>: the <see cref="Source"/> (the window backend) writes its state into <see cref="Next"/>,
 /// or a test has written it there, and the new <see cref="Current"/> snapshot is derived from it and the previous one.
+/// Each context has its own source and state.
 /// </summary>
 public static class RawInput
 {
+    private static readonly ContextLocal<IInputSource?> InstalledSource = new(inherited: true);
+    private static readonly ContextLocal<State> Own = new(static () => new State());
+
     /// <summary>The device polled at each frame's start; null when input is only injected (tests, headless runs).</summary>
-    public static IInputSource? Source { get; internal set; }
+    public static IInputSource? Source
+    {
+        get => InstalledSource.Value;
+        internal set => InstalledSource.Value = value;
+    }
 
     /// <summary>The raw state of the frame about to begin.</summary>
-    public static InputSnapshotBuilder Next { get; private set; } = new();
+    public static InputSnapshotBuilder Next => Own.Value.Next;
 
     /// <summary>The input of the current frame.</summary>
-    public static InputSnapshot Current { get; private set; } = InputSnapshot.Empty;
+    public static InputSnapshot Current => Own.Value.Current;
 
     /// <summary>Starts a frame: polls the source, then turns the raw state into this frame's snapshot.</summary>
     public static void BeginFrame()
     {
-        Source?.Poll(Next);
-        Current = InputSnapshot.Advance(Current, Next);
-        Next.ClearFrameEvents();
+        var state = Own.Value;
+        Source?.Poll(state.Next);
+        state.Current = InputSnapshot.Advance(state.Current, state.Next);
+        state.Next.ClearFrameEvents();
     }
 
-    /// <summary>Forgets all input: nothing held, no fingers, the pointer at the origin (between tests).</summary>
+    /// <summary>Forgets all input: nothing held, no fingers, the pointer at the origin (between sessions); the source stays.</summary>
     public static void Reset()
     {
-        Next = new InputSnapshotBuilder();
-        Current = InputSnapshot.Empty;
+        var state = Own.Value;
+        state.Next = new InputSnapshotBuilder();
+        state.Current = InputSnapshot.Empty;
     }
 
     /// <inheritdoc cref="InputSnapshot.GetKey"/>
@@ -83,4 +94,11 @@ public static class RawInput
 
     /// <inheritdoc cref="InputSnapshot.CompositionCursorPos"/>
     public static Vector2 CompositionCursorPos => Current.CompositionCursorPos;
+
+    private sealed class State
+    {
+        public InputSnapshotBuilder Next { get; set; } = new();
+
+        public InputSnapshot Current { get; set; } = InputSnapshot.Empty;
+    }
 }

@@ -10,6 +10,9 @@ namespace Quorvel.Platform.Logging;
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly Func<string> _pathProvider;
+
+    // Every context's lines reach the default context's file, from whichever thread runs that context.
+    private readonly Lock _lock = new();
     private StreamWriter? _writer;
     private bool _failed;
 
@@ -25,24 +28,31 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <inheritdoc />
     public void Write(LogEntry entry)
     {
-        if (_failed)
-            return;
-        try
+        var line = $"{UtcClock.Now:yyyy-MM-dd HH:mm:ss.fff} {entry}";
+        lock (_lock)
         {
-            _writer ??= Open();
-            _writer.WriteLine($"{UtcClock.Now:yyyy-MM-dd HH:mm:ss.fff} {entry}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Fail(e);
+            if (_failed)
+                return;
+            try
+            {
+                _writer ??= Open();
+                _writer.WriteLine(line);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Fail(e);
+            }
         }
     }
 
     /// <summary>Closes the file; a later line opens it again, continuing it.</summary>
     public void Dispose()
     {
-        _writer?.Dispose();
-        _writer = null;
+        lock (_lock)
+        {
+            _writer?.Dispose();
+            _writer = null;
+        }
     }
 
     private StreamWriter Open()

@@ -1,22 +1,23 @@
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Storage;
 
 namespace Quorvel.Platform.Logging;
 
 /// <summary>
 /// The app's log: plain lines at three levels, each sent to every attached sink. By default the sinks are the
-/// console and "Quorvel.log" in the persistent-data folder (opened at the first line). Main thread only:
-/// background work reports through the main-thread queue.
+/// console and "Quorvel.log" in the persistent-data folder (opened at the first line), attached in the default
+/// context. Sinks belong to a context: a line goes to the sinks of the current context, then to those of the
+/// contexts it was entered from, so a test's own recorder hears only its own test while the console and the file
+/// still hear everything. Main thread only, per context: background work reports through the main-thread queue.
 /// </summary>
 public static class Log
 {
     /// <summary>File name of the log inside the persistent-data folder.</summary>
     public const string FileName = "Quorvel.log";
 
-    private static readonly List<ILogSink> Sinks =
-    [
-        new ConsoleLogSink(),
-        new FileLogSink(() => Path.Combine(Folders.PersistentDataPath, FileName)),
-    ];
+    private static readonly ContextLocal<List<ILogSink>> Sinks = new(static context => context == PlatformContext.Default
+        ? [new ConsoleLogSink(), new FileLogSink(() => Path.Combine(Folders.PersistentDataPath, FileName))]
+        : []);
 
     /// <summary>Logs an information line, naming <paramref name="context"/> when given.</summary>
     public static void Info(string message, object? context = null) => Write(LogLevel.Info, message, context);
@@ -27,25 +28,65 @@ public static class Log
     /// <summary>Logs an error line, naming <paramref name="context"/> when given.</summary>
     public static void Error(string message, object? context = null) => Write(LogLevel.Error, message, context);
 
-    /// <summary>Attaches a sink; it receives every later line.</summary>
+    /// <summary>Attaches a sink to the current context; it receives every later line logged there or below.</summary>
     public static void AddSink(ILogSink sink)
     {
         ArgumentNullException.ThrowIfNull(sink);
-        Sinks.Add(sink);
+        var sinks = Sinks.Value;
+        lock (sinks)
+            sinks.Add(sink);
     }
 
-    /// <summary>Detaches a sink (the default ones included); returns whether it was attached.</summary>
-    public static bool RemoveSink(ILogSink sink) => Sinks.Remove(sink);
+    /// <summary>
+    /// Detaches a sink (the default ones included) from the nearest of the current context and those above that has
+    /// it; returns whether it was attached.
+    /// </summary>
+    public static bool RemoveSink(ILogSink sink)
+    {
+        for (var context = PlatformContext.Current; context is not null; context = context.Parent)
+        {
+            if (RemoveSink(sink, context))
+                return true;
+        }
+        return false;
+    }
 
-    /// <summary>The sinks in the order they receive lines.</summary>
-    public static IReadOnlyList<ILogSink> AttachedSinks => Sinks;
+    /// <summary>The sinks a line logged here reaches, in the order they receive it.</summary>
+    public static IReadOnlyList<ILogSink> AttachedSinks
+    {
+        get
+        {
+            var all = new List<ILogSink>();
+            for (var context = PlatformContext.Current; context is not null; context = context.Parent)
+                all.AddRange(Snapshot(context));
+            return all;
+        }
+    }
+
+    /// <summary>Detaches a sink from the sinks of <paramref name="context"/> alone, whichever context is current.</summary>
+    internal static bool RemoveSink(ILogSink sink, PlatformContext context)
+    {
+        var sinks = Sinks.In(context);
+        lock (sinks)
+            return sinks.Remove(sink);
+    }
 
     private static void Write(LogLevel level, string message, object? context)
     {
         var entry = new LogEntry(level, message ?? "", NameOf(context));
-        // A snapshot, so a sink may detach itself (or attach another) while handling the line.
-        foreach (var sink in Sinks.ToArray())
-            sink.Write(entry);
+        for (var from = PlatformContext.Current; from is not null; from = from.Parent)
+        {
+            // A snapshot, so a sink may detach itself (or attach another) while handling the line.
+            foreach (var sink in Snapshot(from))
+                sink.Write(entry);
+        }
+    }
+
+    private static ILogSink[] Snapshot(PlatformContext context)
+    {
+        var sinks = Sinks.In(context);
+        lock (sinks)
+            return [.. sinks];
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Scene;
 
@@ -15,7 +16,10 @@ public sealed class Camera : Component
     /// <summary>The tag that marks the main camera.</summary>
     public const string MainCameraTag = "MainCamera";
 
-    private static readonly ActiveSet<Camera> Active = new();
+    private static readonly ContextLocal<ActiveSet<Camera>> ActiveIn = new(static () => new());
+
+    /// <summary>The current context's live members.</summary>
+    private static ActiveSet<Camera> Active => ActiveIn.Value;
 
     /// <summary>The first enabled camera whose object is tagged "MainCamera", or null.</summary>
     public static Camera? Main

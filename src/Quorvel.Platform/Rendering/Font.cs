@@ -1,4 +1,5 @@
 using Quorvel.Platform.Assets;
+using Quorvel.Platform.Context;
 
 namespace Quorvel.Platform.Rendering;
 
@@ -13,6 +14,12 @@ public sealed class Font : Asset
     /// <summary>The backend's loaded copies; owned by the backend.</summary>
     public object? BackendHandle { get; set; }
 
-    /// <summary>The font used when a label names none.</summary>
-    public static Font Default { get; set; } = new([]) { Name = "Default" };
+    private static readonly ContextLocal<Font> DefaultFont = new(static () => new([]) { Name = "Default" }, inherited: true);
+
+    /// <summary>The font used when a label names none, per context.</summary>
+    public static Font Default
+    {
+        get => DefaultFont.Value;
+        set => DefaultFont.Value = value;
+    }
 }

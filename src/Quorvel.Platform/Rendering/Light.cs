@@ -1,3 +1,4 @@
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Scene;
 
 namespace Quorvel.Platform.Rendering;
@@ -5,7 +6,10 @@ namespace Quorvel.Platform.Rendering;
 /// <summary>A light of the scene: directional (shining along its transform's forward axis) or point (from its position).</summary>
 public sealed class Light : Component
 {
-    private static readonly ActiveSet<Light> Active = new();
+    private static readonly ContextLocal<ActiveSet<Light>> ActiveIn = new(static () => new());
+
+    /// <summary>The current context's live members.</summary>
+    private static ActiveSet<Light> Active => ActiveIn.Value;
 
     /// <summary>The enabled lights on active objects, in the order they were enabled.</summary>
     public static IReadOnlyList<Light> AllLights => Active.Items;

@@ -1,3 +1,4 @@
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Scene;
 
 namespace Quorvel.Platform.Rendering;
@@ -8,7 +9,10 @@ namespace Quorvel.Platform.Rendering;
 /// </summary>
 public static class OverlayRegistry
 {
-    private static readonly ActiveSet<IOverlayRenderer> Active = new();
+    private static readonly ContextLocal<ActiveSet<IOverlayRenderer>> ActiveIn = new(static () => new());
+
+    /// <summary>The current context's live members.</summary>
+    private static ActiveSet<IOverlayRenderer> Active => ActiveIn.Value;
 
     /// <summary>The producers in registration order (the renderer sorts them by <see cref="IOverlayRenderer.OverlayOrder"/>).</summary>
     public static IReadOnlyList<IOverlayRenderer> Overlays => Active.Items;

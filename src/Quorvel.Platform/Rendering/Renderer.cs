@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Scene;
 
 namespace Quorvel.Platform.Rendering;
@@ -9,7 +10,10 @@ namespace Quorvel.Platform.Rendering;
 /// </summary>
 public abstract class Renderer : Component
 {
-    private static readonly ActiveSet<Renderer> Active = new();
+    private static readonly ContextLocal<ActiveSet<Renderer>> ActiveIn = new(static () => new());
+
+    /// <summary>The current context's live members.</summary>
+    private static ActiveSet<Renderer> Active => ActiveIn.Value;
 
     /// <summary>The enabled renderers on active objects, in the order they were enabled.</summary>
     public static IReadOnlyList<Renderer> AllRenderers => Active.Items;

@@ -1,3 +1,4 @@
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Logging;
 
 namespace Quorvel.Platform.Rendering;
@@ -13,12 +14,19 @@ public static class ScreenCapture
 
     private const string NoWindow = "Screen capture needs the desktop window; none is open.";
 
-    private static readonly List<(ScreenCaptureRequest Request, string? Path)> Pending = [];
+    private static readonly ContextLocal<List<(ScreenCaptureRequest Request, string? Path)>> PendingIn = new(static () => []);
+    private static readonly ContextLocal<IScreenCaptureBackend?> InstalledBackend = new(inherited: true);
 
     /// <summary>The window that serves captures; null when headless.</summary>
-    public static IScreenCaptureBackend? Backend { get; internal set; }
+    public static IScreenCaptureBackend? Backend
+    {
+        get => InstalledBackend.Value;
+        internal set => InstalledBackend.Value = value;
+    }
 
     internal static bool HasPending => Pending.Count > 0;
+
+    private static List<(ScreenCaptureRequest Request, string? Path)> Pending => PendingIn.Value;
 
     /// <summary>Asks for the frame as a texture; <paramref name="superSize"/> is clamped to 1..8.</summary>
     public static ScreenCaptureRequest CaptureAsTexture(int superSize = 1) => Enqueue(superSize, null);

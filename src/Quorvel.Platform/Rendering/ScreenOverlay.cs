@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Input;
 
@@ -16,26 +17,31 @@ public static class ScreenOverlay
     /// <summary>Font size of labels and boxes, in pixels.</summary>
     public const float TextSize = 16f;
 
-    private static readonly List<DrawCommand>[] Layers = [[], [], []];
-    private static readonly Stack<OverlayDepth> Saved = new();
-    private static int _frame = -1;
+    private static readonly ContextLocal<OverlayState> State = new(static () => new OverlayState());
+
+    private static readonly ContextLocal<OverlayDepth> CurrentDepth = new(static () => OverlayDepth.Front);
 
     /// <summary>The depth that drawing goes to now.</summary>
-    public static OverlayDepth Depth { get; set; } = OverlayDepth.Front;
+    public static OverlayDepth Depth
+    {
+        get => CurrentDepth.Value;
+        set => CurrentDepth.Value = value;
+    }
 
     /// <summary>Makes <paramref name="depth"/> current, remembering the one before.</summary>
     public static void PushDepth(OverlayDepth depth)
     {
-        Saved.Push(Depth);
+        State.Value.Saved.Push(Depth);
         Depth = depth;
     }
 
     /// <summary>Returns to the depth before the last <see cref="PushDepth"/> (nothing when there was none).</summary>
     public static void PopDepth()
     {
-        if (Saved.Count > 0)
+        var saved = State.Value.Saved;
+        if (saved.Count > 0)
         {
-            Depth = Saved.Pop();
+            Depth = saved.Pop();
         }
     }
 
@@ -152,38 +158,32 @@ public static class ScreenOverlay
     public static void Flush(DisplayList list)
     {
         ArgumentNullException.ThrowIfNull(list);
-        if (_frame == Timing.Time.FrameCount)
+        var state = State.Value;
+        if (state.Frame == Timing.Time.FrameCount)
         {
-            for (var depth = Layers.Length - 1; depth >= 0; depth--)
+            for (var depth = state.Layers.Length - 1; depth >= 0; depth--)
             {
-                foreach (var command in Layers[depth])
+                foreach (var command in state.Layers[depth])
                 {
                     list.Add(command);
                 }
             }
         }
 
-        Clear();
+        state.Clear();
     }
 
     private static void Add(DrawCommand command)
     {
         // Whatever a frame drew and nobody flushed belongs to that frame only.
-        if (_frame != Timing.Time.FrameCount)
+        var state = State.Value;
+        if (state.Frame != Timing.Time.FrameCount)
         {
-            Clear();
-            _frame = Timing.Time.FrameCount;
+            state.Clear();
+            state.Frame = Timing.Time.FrameCount;
         }
 
-        Layers[Math.Clamp((int)Depth, 0, Layers.Length - 1)].Add(command);
-    }
-
-    private static void Clear()
-    {
-        foreach (var layer in Layers)
-        {
-            layer.Clear();
-        }
+        state.Layers[Math.Clamp((int)Depth, 0, state.Layers.Length - 1)].Add(command);
     }
 
     private static Vector2 Pointer => new(RawInput.MousePosition.X, RawInput.MousePosition.Y);
@@ -193,4 +193,22 @@ public static class ScreenOverlay
 
     private static (Vector2, Vector2, Vector2, Vector2) Corners(Rect r) =>
         (new(r.XMin, r.YMin), new(r.XMin, r.YMax), new(r.XMax, r.YMax), new(r.XMax, r.YMin));
+
+    /// <summary>One context's overlay: this frame's commands by depth and the saved depths.</summary>
+    private sealed class OverlayState
+    {
+        public List<DrawCommand>[] Layers { get; } = [[], [], []];
+
+        public Stack<OverlayDepth> Saved { get; } = new();
+
+        public int Frame { get; set; } = -1;
+
+        public void Clear()
+        {
+            foreach (var layer in Layers)
+            {
+                layer.Clear();
+            }
+        }
+    }
 }

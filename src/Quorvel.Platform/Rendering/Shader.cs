@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Quorvel.Platform.Assets;
 
 namespace Quorvel.Platform.Rendering;
@@ -20,7 +21,8 @@ public sealed class Shader : Asset
 
     private static readonly string[] ProgramNames = [StandardName, UnlitName, DesaturateName];
 
-    private static readonly Dictionary<string, Shader> Known = new(StringComparer.Ordinal);
+    // Process-wide: names of the renderer's programs, one asset per name that every context shares alike.
+    private static readonly ConcurrentDictionary<string, Shader> Known = new(StringComparer.Ordinal);
 
     public Shader(string name) => Name = name;
 
@@ -51,11 +53,6 @@ public sealed class Shader : Asset
     public static Shader Find(string name)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        if (!Known.TryGetValue(name, out var shader))
-        {
-            Known[name] = shader = new Shader(name);
-        }
-
-        return shader;
+        return Known.GetOrAdd(name, static name => new Shader(name));
     }
 }

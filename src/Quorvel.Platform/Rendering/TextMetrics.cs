@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Platform.Context;
 
 namespace Quorvel.Platform.Rendering;
 
@@ -8,8 +9,14 @@ namespace Quorvel.Platform.Rendering;
 /// </summary>
 public static class TextMetrics
 {
+    private static readonly ContextLocal<Func<Font, string, float, Vector2>> Metric = new(static () => HeadlessMeasure, inherited: true);
+
     /// <summary>Width and height of one line of <paramref name="text"/> at <paramref name="fontSize"/> pixels.</summary>
-    public static Func<Font, string, float, Vector2> MeasureLine { get; internal set; } = HeadlessMeasure;
+    public static Func<Font, string, float, Vector2> MeasureLine
+    {
+        get => Metric.Value;
+        internal set => Metric.Value = value;
+    }
 
     public static Vector2 HeadlessMeasure(Font font, string text, float fontSize) =>
         new(text.Length * fontSize * 0.5f, fontSize);

@@ -1,3 +1,5 @@
+using Quorvel.Platform.Context;
+
 namespace Quorvel.Platform.Rendering;
 
 /// <summary>
@@ -6,8 +8,14 @@ namespace Quorvel.Platform.Rendering;
 /// </summary>
 public static class TextureFormatSupport
 {
+    private static readonly ContextLocal<Func<TextureFormat, bool>> CurrentProbe = new(static () => static format => format is TextureFormat.RGB24 or TextureFormat.RGBA32, inherited: true);
+
     /// <summary>The check behind <see cref="IsSupported"/>; a backend may replace it.</summary>
-    public static Func<TextureFormat, bool> Probe { get; set; } = static format => format is TextureFormat.RGB24 or TextureFormat.RGBA32;
+    public static Func<TextureFormat, bool> Probe
+    {
+        get => CurrentProbe.Value;
+        set => CurrentProbe.Value = value;
+    }
 
     public static bool IsSupported(TextureFormat format) => Probe(format);
 }

@@ -9,6 +9,8 @@ namespace Quorvel.Platform.Scene;
 /// </summary>
 public static class ComponentRegistry
 {
+    // Process-wide: a registry of code, filled by reflection when the assemblies load, that every context shares
+    // alike; the method lookups are a cache of a pure function of the type and the name.
     private static readonly NamedTypeTable Types = new();
     private static readonly ConcurrentDictionary<Type, bool> Registered = new();
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> ParameterlessMethods = new();

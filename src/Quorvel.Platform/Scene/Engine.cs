@@ -38,6 +38,9 @@ public sealed class Engine : IDisposable
         Routines = new RoutineScheduler(Clock, ReportError);
         _reportQueueError = e => ReportError(e, null);
         Scenes = new SceneManager(this);
+
+        // A context's engines follow one another (the app's sessions, a test's restarts): none inherits the last one's
+        // held keys or quit request.
         RawInput.Reset();
         Application.CancelQuit();
         Application.QuitRequested += Quit;
@@ -83,6 +86,7 @@ public sealed class Engine : IDisposable
     public void Step(float deltaSeconds)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        using var inOwnContext = ContextSwitch.To(_context);
         Clock.BeginFrame(deltaSeconds);
         RawInput.BeginFrame();
         PollingInput?.Invoke();
@@ -151,6 +155,7 @@ public sealed class Engine : IDisposable
             return;
         }
 
+        using var inOwnContext = ContextSwitch.To(_context);
         try
         {
             foreach (var scene in Scenes.AllScenes)

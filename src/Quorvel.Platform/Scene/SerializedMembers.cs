@@ -11,6 +11,7 @@ namespace Quorvel.Platform.Scene;
 /// </summary>
 internal static class SerializedMembers
 {
+    // Process-wide: a cache of a pure function of the type.
     private static readonly ConcurrentDictionary<Type, SerializedMember[]> Cache = new();
 
     public static SerializedMember[] Of(Type type) => Cache.GetOrAdd(type, Build);

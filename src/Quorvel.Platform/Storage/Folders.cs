@@ -1,3 +1,5 @@
+using Quorvel.Platform.Context;
+
 namespace Quorvel.Platform.Storage;
 
 /// <summary>
@@ -11,6 +13,12 @@ public static class Folders
 
     private const string AppFolderName = "Quorvel";
 
+    private static readonly ContextLocal<string?> StreamingOverride = new(inherited: true);
+    // A context starts with the folder of the context it was entered from; one entered from the default context (a
+    // test's own) with a folder of its own when the process makes them.
+    private static readonly ContextLocal<string?> PersistentOverride = new(static context =>
+        context.Parent is { } parent && parent != PlatformContext.Default ? PersistentOverride!.In(parent) : PersistentDataPathOfNewContext?.Invoke());
+
     /// <summary>
     /// The "StreamingAssets" folder beside the executable, or <see cref="StreamingAssetsPathOverride"/> when that is
     /// set. Read-only by convention.
@@ -20,14 +28,33 @@ public static class Folders
             ? Path.Combine(AppContext.BaseDirectory, "StreamingAssets")
             : Path.GetFullPath(StreamingAssetsPathOverride);
 
-    /// <summary>When set, replaces the streaming-assets folder (tests point it at a temporary folder); null restores it.</summary>
-    public static string? StreamingAssetsPathOverride { get; set; }
+    /// <summary>
+    /// When set, replaces the streaming-assets folder of the current context (tests point it at a temporary folder);
+    /// null restores it.
+    /// </summary>
+    public static string? StreamingAssetsPathOverride
+    {
+        get => StreamingOverride.Value;
+        set => StreamingOverride.Value = value;
+    }
 
     /// <summary>
-    /// When set, replaces every other source of <see cref="PersistentDataPath"/>; set it back to null to restore
-    /// the default resolution.
+    /// When set, replaces every other source of <see cref="PersistentDataPath"/> in the current context; set it back
+    /// to null to restore the default resolution. A context starts with the override of the context it was entered
+    /// from, or with what <see cref="PersistentDataPathOfNewContext"/> makes.
     /// </summary>
-    public static string? PersistentDataPathOverride { get; set; }
+    public static string? PersistentDataPathOverride
+    {
+        get => PersistentOverride.Value;
+        set => PersistentOverride.Value = value;
+    }
+
+    /// <summary>
+    /// Makes the <see cref="PersistentDataPathOverride"/> of a context entered from the default context, and of the
+    /// default context itself; null (the app) makes none. Process-wide on purpose: a test run sets it once before any
+    /// test, so that each test has an empty folder of its own and none reaches the user's real one.
+    /// </summary>
+    public static Func<string?>? PersistentDataPathOfNewContext { get; set; }
 
     /// <summary>
     /// The per-user folder for data that outlives a run. Resolved on each read, in this order: the override, the

@@ -1,3 +1,4 @@
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Logging;
 
 namespace Quorvel.Platform.Storage;
@@ -5,23 +6,24 @@ namespace Quorvel.Platform.Storage;
 /// <summary>
 /// The app's persistent preferences: strings and integers under text keys. Every write is durable when it returns.
 /// The store is, unless replaced, an SQLite file in the persistent-data folder opened at first use; tests and
-/// headless runs put an <see cref="InMemoryPreferencesStore"/> in its place.
+/// headless runs put an <see cref="InMemoryPreferencesStore"/> in its place. Each context has its own store; one that
+/// a context opened for itself is closed when the context ends.
 /// </summary>
 public static class Preferences
 {
     /// <summary>File name of the default store inside the persistent-data folder.</summary>
     public const string FileName = "Preferences.db";
 
-    private static IPreferencesStore? _store;
+    private static readonly ContextLocal<IPreferencesStore?> Installed = new(inherited: true);
 
     /// <summary>The store behind the facade, opened on first use unless one was installed.</summary>
-    public static IPreferencesStore Store => _store ??= OpenDefault();
+    public static IPreferencesStore Store => Installed.Value ??= OpenDefault();
 
     /// <summary>The installed store without opening the default one; null until first use. Replacing it does not dispose the previous one.</summary>
     internal static IPreferencesStore? InstalledStore
     {
-        get => _store;
-        set => _store = value;
+        get => Installed.Value;
+        set => Installed.Value = value;
     }
 
     /// <inheritdoc cref="IPreferencesStore.GetString"/>
@@ -54,8 +56,8 @@ public static class Preferences
     /// </summary>
     public static void Close()
     {
-        (_store as IDisposable)?.Dispose();
-        _store = null;
+        (Installed.Value as IDisposable)?.Dispose();
+        Installed.Value = null;
     }
 
     private static IPreferencesStore OpenDefault()
@@ -63,7 +65,13 @@ public static class Preferences
         var path = Path.Combine(Folders.PersistentDataPath, FileName);
         try
         {
-            return SqlitePreferencesStore.Open(path);
+            var store = SqlitePreferencesStore.Open(path);
+            if (PlatformContext.Current != PlatformContext.Default)
+            {
+                PlatformContext.Current.WhenEnded(store.Dispose);
+            }
+
+            return store;
         }
         catch (IOException e)
         {

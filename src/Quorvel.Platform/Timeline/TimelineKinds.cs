@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Logging;
 
 namespace Quorvel.Platform.Timeline;
@@ -9,15 +11,18 @@ namespace Quorvel.Platform.Timeline;
 /// </summary>
 public static class TimelineKinds
 {
-    private static readonly Dictionary<string, Func<TimelineTrackPlayer>> Tracks = new(StringComparer.Ordinal)
-    {
-        ["Animation"] = static () => new AnimationTrackPlayer(),
-        ["Activation"] = static () => new ActivationTrackPlayer(),
-        ["Audio"] = static () => new AudioTrackPlayer(),
-    };
+    // The kinds are a registry of code, filled once when the system's types load, that every context shares alike.
+    private static readonly ConcurrentDictionary<string, Func<TimelineTrackPlayer>> Tracks = new(
+    [
+        new("Animation", static () => new AnimationTrackPlayer()),
+        new("Activation", static () => new ActivationTrackPlayer()),
+        new("Audio", static () => new AudioTrackPlayer()),
+    ], StringComparer.Ordinal);
 
-    private static readonly Dictionary<string, Func<TimelineClipBehaviour>> Clips = new(StringComparer.Ordinal);
-    private static readonly HashSet<string> Reported = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, Func<TimelineClipBehaviour>> Clips = new(StringComparer.Ordinal);
+
+    // Reported once per context, so that each run (and each test) hears of its own.
+    private static readonly ContextLocal<HashSet<string>> Reported = new(static () => new(StringComparer.Ordinal));
 
     /// <summary>Registers (or replaces) the player of tracks of <paramref name="kind"/>.</summary>
     public static void RegisterTrack(string kind, Func<TimelineTrackPlayer> factory)
@@ -66,7 +71,7 @@ public static class TimelineKinds
 
     private static void Report(string what, string kind)
     {
-        if (Reported.Add(what + ":" + kind))
+        if (Reported.Value.Add(what + ":" + kind))
         {
             Log.Warning($"Timeline {what} kind '{kind}' is not registered; its own behaviour is left out.");
         }

@@ -1,3 +1,5 @@
+using Quorvel.Platform.Context;
+
 namespace Quorvel.Platform.Timing;
 
 /// <summary>
@@ -6,8 +8,14 @@ namespace Quorvel.Platform.Timing;
 /// </summary>
 public static class UtcClock
 {
+    private static readonly ContextLocal<TimeProvider> CurrentProvider = new(static () => TimeProvider.System, inherited: true);
+
     /// <summary>The source of the current time; <see cref="TimeProvider.System"/> unless a test replaced it.</summary>
-    public static TimeProvider Provider { get; set; } = TimeProvider.System;
+    public static TimeProvider Provider
+    {
+        get => CurrentProvider.Value;
+        set => CurrentProvider.Value = value;
+    }
 
     /// <summary>The current time in UTC.</summary>
     public static DateTimeOffset Now => Provider.GetUtcNow();

@@ -1,3 +1,4 @@
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Rendering;
 using Quorvel.Platform.Scene;
 
@@ -13,7 +14,7 @@ public sealed class UiSystem : IOverlayRenderer
 {
     private const int MaxLayoutPasses = 4;
 
-    private static UiSystem? _current;
+    private static readonly ContextLocal<UiSystem?> Made = new();
 
     private readonly Engine _engine;
     private readonly List<Canvas> _canvases = [];
@@ -38,17 +39,18 @@ public sealed class UiSystem : IOverlayRenderer
         get
         {
             var engine = Engine.Current;
-            if (_current is null || _current._engine != engine)
+            var current = Made.Value;
+            if (current is null || current._engine != engine)
             {
-                if (_current is not null)
+                if (current is not null)
                 {
-                    OverlayRegistry.Remove(_current);
+                    OverlayRegistry.Remove(current);
                 }
 
-                _current = new UiSystem(engine);
+                Made.Value = current = new UiSystem(engine);
             }
 
-            return _current;
+            return current;
         }
     }
 

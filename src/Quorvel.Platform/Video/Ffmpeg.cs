@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Quorvel.Platform.Context;
 
 namespace Quorvel.Platform.Video;
 
@@ -9,8 +10,14 @@ namespace Quorvel.Platform.Video;
 /// </summary>
 public static class Ffmpeg
 {
+    private static readonly ContextLocal<string?> CurrentFolder = new(inherited: true);
+
     /// <summary>A folder holding ffmpeg and ffprobe; null searches the PATH.</summary>
-    public static string? Folder { get; set; }
+    public static string? Folder
+    {
+        get => CurrentFolder.Value;
+        set => CurrentFolder.Value = value;
+    }
 
     /// <summary>The full path of <paramref name="tool"/> ("ffmpeg" or "ffprobe"), or null when it cannot be found.</summary>
     public static string? Find(string tool)

@@ -18,7 +18,8 @@ internal static class HttpTransfer
         "Content-Range", "Content-Type", "Expires", "Last-Modified",
     };
 
-    // One client for the app: connections are pooled, and callers set their own time-outs per request.
+    // One client for the process, every context's requests included: it keeps no cookies or headers of its own, only
+    // pooled connections, and callers set their own time-outs per request.
     private static readonly HttpClient Client = new(new SocketsHttpHandler
     {
         AllowAutoRedirect = true,

@@ -16,7 +16,6 @@ public abstract class BundleTestBase : HeadlessEngine, IDisposable
     public new void Dispose()
     {
         AssetBundle.UnloadAllAssetBundles(unloadAllObjects: true);
-        BundleLimits.Reset();
         _log.Dispose();
         base.Dispose();
     }

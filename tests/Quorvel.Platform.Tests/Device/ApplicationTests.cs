@@ -1,13 +1,15 @@
 using System.Reflection;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Device;
-using Quorvel.Platform.Tests.Storage;
+using Quorvel.Testing;
 
 namespace Quorvel.Platform.Tests.Device;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class ApplicationTests : IDisposable
 {
-    public void Dispose() => Application.CancelQuit();
+    private readonly ContextScope _context = TestContext.Enter();
+
+    public void Dispose() => _context.Dispose();
 
     [Fact]
     public void Quit_raises_its_request_once_and_keeps_the_first_exit_code()
@@ -15,24 +17,18 @@ public sealed class ApplicationTests : IDisposable
         var raised = 0;
         void OnQuit() => raised++;
         Application.QuitRequested += OnQuit;
-        try
-        {
-            Application.Quit(3);
-            Application.Quit(5);
 
-            Assert.Equal(1, raised);
-            Assert.True(Application.IsQuitRequested);
-            Assert.Equal(3, Application.ExitCode);
+        Application.Quit(3);
+        Application.Quit(5);
 
-            Application.CancelQuit();
-            Assert.False(Application.IsQuitRequested);
-            Application.Quit();
-            Assert.Equal(2, raised);
-        }
-        finally
-        {
-            Application.QuitRequested -= OnQuit;
-        }
+        Assert.Equal(1, raised);
+        Assert.True(Application.IsQuitRequested);
+        Assert.Equal(3, Application.ExitCode);
+
+        Application.CancelQuit();
+        Assert.False(Application.IsQuitRequested);
+        Application.Quit();
+        Assert.Equal(2, raised);
     }
 
     [Fact]
@@ -56,15 +52,8 @@ public sealed class ApplicationTests : IDisposable
     [Fact]
     public void A_replaced_probe_answers_reachability()
     {
-        var saved = Application.ReachabilityProbe;
         Application.ReachabilityProbe = () => NetworkReachability.NotReachable;
-        try
-        {
-            Assert.Equal(NetworkReachability.NotReachable, Application.InternetReachability);
-        }
-        finally
-        {
-            Application.ReachabilityProbe = saved;
-        }
+
+        Assert.Equal(NetworkReachability.NotReachable, Application.InternetReachability);
     }
 }

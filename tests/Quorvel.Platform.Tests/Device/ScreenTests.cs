@@ -1,21 +1,20 @@
 using System.Numerics;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Device;
-using Quorvel.Platform.Tests.Storage;
+using Quorvel.Testing;
 
 namespace Quorvel.Platform.Tests.Device;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class ScreenTests : IDisposable
 {
-    private readonly BackendScope _backends = PlatformBackends.InstallHeadless();
+    private readonly ContextScope _context = TestContext.Enter();
 
-    public void Dispose() => _backends.Dispose();
+    public void Dispose() => _context.Dispose();
 
     [Fact]
-    public void A_headless_screen_is_a_landscape_720p_window_at_96_dpi()
+    public void A_fresh_context_has_a_headless_screen_a_landscape_720p_window_at_96_dpi()
     {
-        Screen.Backend = new HeadlessScreen();
-
+        Assert.IsType<HeadlessScreen>(Screen.Backend);
         Assert.Equal((1280, 720, 96f), (Screen.Width, Screen.Height, Screen.Dpi));
         Assert.Equal(ScreenOrientation.LandscapeLeft, Screen.Orientation);
         Assert.False(Screen.FullScreen);

@@ -1,10 +1,10 @@
 using System.Numerics;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Input;
-using Quorvel.Platform.Tests.Storage;
+using Quorvel.Testing;
 
 namespace Quorvel.Platform.Tests.Input;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class RawInputTests : IDisposable
 {
     private sealed class ScriptedSource(params Action<InputSnapshotBuilder>[] frames) : IInputSource
@@ -19,15 +19,9 @@ public sealed class RawInputTests : IDisposable
         }
     }
 
-    private readonly BackendScope _backends = PlatformBackends.InstallHeadless();
+    private readonly ContextScope _context = TestContext.Enter();
 
-    public RawInputTests() => RawInput.Reset();
-
-    public void Dispose()
-    {
-        _backends.Dispose();
-        RawInput.Reset();
-    }
+    public void Dispose() => _context.Dispose();
 
     [Fact]
     public void Each_frame_polls_the_source_before_deriving_edges()

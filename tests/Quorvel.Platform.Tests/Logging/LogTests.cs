@@ -1,11 +1,15 @@
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Logging;
-using Quorvel.Platform.Tests.Storage;
+using Quorvel.Testing;
 
 namespace Quorvel.Platform.Tests.Logging;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class LogTests
+public sealed class LogTests : IDisposable
 {
+    private readonly ContextScope _context = TestContext.Enter();
+
+    public void Dispose() => _context.Dispose();
+
     private sealed class Named(string name)
     {
         public override string ToString() => name;

@@ -1,9 +1,15 @@
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Rendering;
+using Quorvel.Testing;
 
 namespace Quorvel.Platform.Tests.Rendering;
 
-public sealed class ShaderLookupTests
+public sealed class ShaderLookupTests : IDisposable
 {
+    private readonly ContextScope _context = TestContext.Enter();
+
+    public void Dispose() => _context.Dispose();
+
     [Theory]
     [InlineData("Standard", "Standard")]
     [InlineData("standard", "Standard")]

@@ -1,15 +1,20 @@
-using Quorvel.Testing;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Storage;
+using Quorvel.Testing;
 
 namespace Quorvel.Platform.Tests.Storage;
 
+// The environment variable is the process's: the class runs alone.
 [Collection(StaticStateCollection.Name)]
-public sealed class FoldersTests
+public sealed class FoldersTests : IDisposable
 {
+    private readonly ContextScope _context = TestContext.Enter();
+
+    public void Dispose() => _context.Dispose();
+
     [Fact]
     public void The_override_beats_the_environment_variable_which_beats_the_user_folder()
     {
-        var savedOverride = Folders.PersistentDataPathOverride;
         var savedVariable = Environment.GetEnvironmentVariable(Folders.PersistentDataVariable);
         var fromVariable = Path.Combine(TestFolders.CreateTemporary("env"), "not-yet");
         var fromOverride = Path.Combine(TestFolders.CreateTemporary("override"), "not-yet");
@@ -30,7 +35,6 @@ public sealed class FoldersTests
         finally
         {
             Environment.SetEnvironmentVariable(Folders.PersistentDataVariable, savedVariable);
-            Folders.PersistentDataPathOverride = savedOverride;
         }
     }
 
@@ -44,16 +48,10 @@ public sealed class FoldersTests
     public void A_streaming_assets_override_replaces_the_folder_until_it_is_cleared()
     {
         var folder = TestFolders.CreateTemporary("streaming");
-        try
-        {
-            Folders.StreamingAssetsPathOverride = folder;
-            Assert.Equal(folder, Folders.StreamingAssetsPath);
-        }
-        finally
-        {
-            Folders.StreamingAssetsPathOverride = null;
-        }
+        Folders.StreamingAssetsPathOverride = folder;
+        Assert.Equal(folder, Folders.StreamingAssetsPath);
 
+        Folders.StreamingAssetsPathOverride = null;
         Assert.Equal(Path.Combine(AppContext.BaseDirectory, "StreamingAssets"), Folders.StreamingAssetsPath);
     }
 }

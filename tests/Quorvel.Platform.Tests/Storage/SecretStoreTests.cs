@@ -1,12 +1,16 @@
 using Quorvel.Platform;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Storage;
 using Quorvel.Testing;
 
 namespace Quorvel.Platform.Tests.Storage;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class SecretStoreTests
+public sealed class SecretStoreTests : IDisposable
 {
+    private readonly ContextScope _context = TestContext.Enter();
+
+    public void Dispose() => _context.Dispose();
+
     [Fact]
     public void Secrets_survive_a_new_store_over_the_same_folder_and_a_deleted_one_stays_gone()
     {

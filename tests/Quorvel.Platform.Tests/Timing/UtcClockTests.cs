@@ -1,24 +1,21 @@
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Timing;
-using Quorvel.Platform.Tests.Storage;
+using Quorvel.Testing;
 
 namespace Quorvel.Platform.Tests.Timing;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class UtcClockTests
+public sealed class UtcClockTests : IDisposable
 {
+    private readonly ContextScope _context = TestContext.Enter();
+
+    public void Dispose() => _context.Dispose();
+
     [Fact]
     public void The_utc_clock_counts_whole_seconds_since_1970_from_its_provider()
     {
-        var saved = UtcClock.Provider;
         UtcClock.Provider = new FixedTime(new DateTimeOffset(2024, 3, 1, 12, 0, 30, 900, TimeSpan.FromHours(2)));
-        try
-        {
-            Assert.Equal(1709287230L, UtcClock.UnixSeconds);
-        }
-        finally
-        {
-            UtcClock.Provider = saved;
-        }
+
+        Assert.Equal(1709287230L, UtcClock.UnixSeconds);
     }
 
     private sealed class FixedTime(DateTimeOffset now) : TimeProvider

@@ -43,11 +43,11 @@ public sealed class VideoPlayerTests : HeadlessEngine
         var source = _player.SceneObject.AddComponent<AudioSource>();
         _player.Url = "file://" + TestClip.Path;
         _player.Play();
-        RunUntil(() => _player.Frame >= 0);
+        AwaitDecoding(() => _player.Frame >= 0);
         Assert.True(_player.IsPlaying);
         Assert.True(_player.Texture!.GetPixel(10, 10).A > 0.9f);
 
-        RunUntil(() => source.Clip is not null);
+        AwaitDecoding(() => source.Clip is not null);
         Assert.Equal(2, source.Clip!.Channels);
         Assert.True(source.IsPlaying);
 
@@ -109,30 +109,32 @@ public sealed class VideoPlayerTests : HeadlessEngine
         var file = Path.Combine(TestFolders.CreateTemporary("video"), "clip.mp4");
         File.WriteAllBytes(file, [0, 1, 2]);
         Ffmpeg.Folder = TestFolders.CreateTemporary("no-ffmpeg");
-        try
-        {
-            _player.Url = file;
-            _player.Play();
-            StepFrames(3);
-        }
-        finally
-        {
-            Ffmpeg.Folder = null;
-        }
+
+        _player.Url = file;
+        _player.Play();
+        StepFrames(3);
 
         Assert.False(_player.IsPrepared);
         Assert.Contains(_events, e => e.Contains("install ffmpeg"));
     }
 
     /// <summary>Steps frames in real time (the decoding runs in ffmpeg) until the condition holds, for at most 20 seconds.</summary>
-    private void RunUntil(Func<bool> condition)
+    private void RunUntil(Func<bool> condition) => Await(condition, FrameTime);
+
+    /// <summary>
+    /// Steps frames that take no time until what ffmpeg decodes in the background has arrived, so that the player's
+    /// clock cannot run past the clip, however slow a busy machine makes the decoding.
+    /// </summary>
+    private void AwaitDecoding(Func<bool> condition) => Await(condition, 0f);
+
+    private void Await(Func<bool> condition, float frameTime)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!condition())
         {
             Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), "The video player did not get there in 20 seconds: " + string.Join(", ", _events));
             Thread.Sleep(5);
-            StepFrames();
+            Engine.Step(frameTime);
         }
     }
 }

@@ -1,22 +1,22 @@
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Rendering;
 
 namespace Quorvel.Platform.Ui;
 
 /// <summary>
 /// Cached character advances and line heights through <see cref="TextMetrics.MeasureLine"/>; the
-/// cache empties itself when the metric is replaced (the backend installing real fonts) or grows too large.
+/// cache empties itself when the metric is replaced (the backend installing real fonts) or grows too large. Each
+/// context caches for its own metric.
 /// </summary>
 internal static class GlyphWidths
 {
     private const int MaxEntries = 20000;
 
-    private static readonly Dictionary<(Font Font, float Size, char Character), float> Widths = [];
-    private static readonly Dictionary<(Font Font, float Size), float> Heights = [];
-    private static Func<Font, string, float, System.Numerics.Vector2>? _metric;
+    private static readonly ContextLocal<Cache> Caches = new(static () => new Cache());
 
     public static float Width(Font font, float size, char character)
     {
-        Validate();
+        var cache = Validated();
         if (character == '\n')
         {
             return 0f;
@@ -28,13 +28,13 @@ internal static class GlyphWidths
         }
 
         var key = (font, size, character);
-        if (!Widths.TryGetValue(key, out var width))
+        if (!cache.Widths.TryGetValue(key, out var width))
         {
             // The advance from one character to the next: a doubled character less a single one, so that the
             // letter spacing a backend adds between characters counts too.
             var single = TextMetrics.MeasureLine(font, character.ToString(), size).X;
             width = TextMetrics.MeasureLine(font, new string(character, 2), size).X - single;
-            Widths[key] = width;
+            cache.Widths[key] = width;
         }
 
         return width;
@@ -42,24 +42,36 @@ internal static class GlyphWidths
 
     public static float LineHeight(Font font, float size)
     {
-        Validate();
+        var cache = Validated();
         var key = (font, size);
-        if (!Heights.TryGetValue(key, out var height))
+        if (!cache.Heights.TryGetValue(key, out var height))
         {
             height = TextMetrics.MeasureLine(font, string.Empty, size).Y;
-            Heights[key] = height;
+            cache.Heights[key] = height;
         }
 
         return height;
     }
 
-    private static void Validate()
+    private static Cache Validated()
     {
-        if (_metric != TextMetrics.MeasureLine || Widths.Count > MaxEntries)
+        var cache = Caches.Value;
+        if (cache.Metric != TextMetrics.MeasureLine || cache.Widths.Count > MaxEntries)
         {
-            _metric = TextMetrics.MeasureLine;
-            Widths.Clear();
-            Heights.Clear();
+            cache.Metric = TextMetrics.MeasureLine;
+            cache.Widths.Clear();
+            cache.Heights.Clear();
         }
+
+        return cache;
+    }
+
+    private sealed class Cache
+    {
+        public Dictionary<(Font Font, float Size, char Character), float> Widths { get; } = [];
+
+        public Dictionary<(Font Font, float Size), float> Heights { get; } = [];
+
+        public Func<Font, string, float, System.Numerics.Vector2>? Metric { get; set; }
     }
 }

@@ -1,3 +1,4 @@
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Rendering;
 
@@ -6,30 +7,29 @@ namespace Quorvel.Platform.Ui;
 /// <summary>
 /// Fonts by name for labels: those registered (from bundles), then TrueType and OpenType files of the system's
 /// font folders whose file name (without extension) is the name, letter case aside; the default font when neither
-/// has it. Names are only ever compared with file names found in the folders, never used to build a path.
+/// has it. Names are only ever compared with file names found in the folders, never used to build a path. Each
+/// context has its own fonts and folders.
 /// </summary>
 public static class UiFonts
 {
-    private static readonly Dictionary<string, Font> Registered = new(StringComparer.OrdinalIgnoreCase);
-    private static readonly Dictionary<string, Font> Loaded = new(StringComparer.OrdinalIgnoreCase);
-    private static Dictionary<string, string>? _index;
-    private static string _indexedFolders = string.Empty;
+    private static readonly ContextLocal<FontState> State = new(static () => new FontState());
 
     /// <summary>The folders searched for font files, most specific first; changing it takes effect at once.</summary>
-    public static IList<string> FontFolders { get; } = DefaultFolders();
+    public static IList<string> FontFolders => State.Value.Folders;
 
     /// <summary>Makes <paramref name="font"/> findable by its name (a later one of the same name replaces it).</summary>
     public static void Register(Font font)
     {
         ArgumentNullException.ThrowIfNull(font);
-        Registered[font.Name] = font;
+        State.Value.Registered[font.Name] = font;
     }
 
     public static void Unregister(Font font)
     {
-        if (Registered.TryGetValue(font.Name, out var known) && known == font)
+        var registered = State.Value.Registered;
+        if (registered.TryGetValue(font.Name, out var known) && known == font)
         {
-            Registered.Remove(font.Name);
+            registered.Remove(font.Name);
         }
     }
 
@@ -41,12 +41,13 @@ public static class UiFonts
             return null;
         }
 
-        if (Registered.TryGetValue(name, out var font) || Loaded.TryGetValue(name, out font))
+        var state = State.Value;
+        if (state.Registered.TryGetValue(name, out var font) || state.Loaded.TryGetValue(name, out font))
         {
             return font;
         }
 
-        if (!Index().TryGetValue(name, out var path))
+        if (!Index(state).TryGetValue(name, out var path))
         {
             return null;
         }
@@ -61,7 +62,7 @@ public static class UiFonts
             return null;
         }
 
-        Loaded[name] = font;
+        state.Loaded[name] = font;
         return font;
     }
 
@@ -71,20 +72,21 @@ public static class UiFonts
     /// <summary>Forgets the fonts read from folders and looks at the folders again on the next search.</summary>
     public static void Refresh()
     {
-        _index = null;
-        Loaded.Clear();
+        var state = State.Value;
+        state.Index = null;
+        state.Loaded.Clear();
     }
 
-    private static Dictionary<string, string> Index()
+    private static Dictionary<string, string> Index(FontState state)
     {
-        if (_index is not null && _indexedFolders == string.Join('\n', FontFolders))
+        if (state.Index is not null && state.IndexedFolders == string.Join('\n', state.Folders))
         {
-            return _index;
+            return state.Index;
         }
 
         var index = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
         var options = new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true, MaxRecursionDepth = 8 };
-        foreach (var folder in FontFolders)
+        foreach (var folder in state.Folders)
         {
             if (!Directory.Exists(folder))
             {
@@ -101,12 +103,12 @@ public static class UiFonts
             }
         }
 
-        _indexedFolders = string.Join('\n', FontFolders);
-        _index = index;
+        state.IndexedFolders = string.Join('\n', state.Folders);
+        state.Index = index;
         return index;
     }
 
-    private static List<string> DefaultFolders()
+    internal static List<string> DefaultFolders()
     {
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         var folders = new List<string>();

@@ -1,10 +1,13 @@
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Rendering;
 using Quorvel.Platform.Ui;
+using Quorvel.Testing;
 
 namespace Quorvel.Platform.Tests.Ui;
 
 public sealed class UiFontsTests : IDisposable
 {
+    private readonly ContextScope _context = TestContext.Enter();
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "quorvel-fonts-" + Guid.NewGuid().ToString("N"));
 
     public UiFontsTests()
@@ -32,10 +35,23 @@ public sealed class UiFontsTests : IDisposable
         Assert.Null(UiFonts.Find("Brand"));
     }
 
+    [Fact]
+    public void A_context_searches_only_its_own_folders_and_registrations()
+    {
+        UiFonts.Register(new Font([7]) { Name = "Brand" });
+        Assert.NotNull(UiFonts.Find("caption sans"));
+
+        using (TestContext.Enter("other"))
+        {
+            Assert.DoesNotContain(_folder, UiFonts.FontFolders);
+            Assert.Null(UiFonts.Find("caption sans"));
+            Assert.Null(UiFonts.Find("brand"));
+        }
+    }
+
     public void Dispose()
     {
-        UiFonts.FontFolders.Remove(_folder);
-        UiFonts.Refresh();
+        _context.Dispose();
         Directory.Delete(_folder, recursive: true);
     }
 }
