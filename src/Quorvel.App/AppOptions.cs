@@ -25,6 +25,8 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
                                    (seconds after the first topic started, then a click on a named control or a key;
                                    "2:type:Field=text" puts a text into a named input field)
           --screenshot <file.png>  save the window as a PNG file and quit (exit code 0 when saved, 4 when not)
+                                   (with --inject or --screenshot the app runs on a fixed clock of 60 frames a
+                                   second and each frame waits for the loads it needs: seconds are frames' seconds)
           --frames N               ...after at least N drawn frames (default 1; with --inject, after the last step)
           --seconds S              ...and at least S seconds (default 0)
           --topic <id>             ...counted from when this topic of the course runs

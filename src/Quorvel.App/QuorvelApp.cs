@@ -17,8 +17,8 @@ namespace Quorvel.App;
 /// <summary>Boots the engine in the desktop window, loads the start scene and runs until the app quits.</summary>
 internal static class QuorvelApp
 {
-    // The frame time of the headless runs recordings are made in.
-    private const float ReplayFrameTime = 1f / 60f;
+    // The frame time of the headless runs recordings are made in, and of every scripted run.
+    private const float ScriptedFrameTime = 1f / 60f;
 
     public static int Run(AppOptions options)
     {
@@ -50,9 +50,14 @@ internal static class QuorvelApp
 
         using var replayData = replay is null ? null : ReplayData.Open();
         var size = options.Window ?? new WindowSize(1280, 720);
+        // A scripted run (a replay, a screenshot, injected input) steps a fixed clock and each frame waits for the
+        // loads the earlier ones started: it does the same in the same frames on a busy machine as on an idle one.
+        // Input injected for someone to watch keeps the frame-rate cap; a replay or a screenshot runs flat out.
+        var scripted = replay is not null || options.Screenshot is not null || options.Inject is not null;
         using var window = new DesktopWindow(new WindowOptions(AppInfo.Title, size.Width, size.Height)
         {
-            FixedFrameTime = replay is null ? null : ReplayFrameTime,
+            FixedFrameTime = scripted ? ScriptedFrameTime : null,
+            PacedFixedFrames = replay is null && options.Screenshot is null,
         }) { Unpaced = CourseLoadRuns };
         types.GetAwaiter().GetResult();
         // A replay plays only its recording: the window's own pointer and keys stay out of it.
@@ -64,8 +69,8 @@ internal static class QuorvelApp
         }
 
         var clock = Stopwatch.StartNew();
-        // A replay's real time is its frames' time, as in the headless run it was recorded in.
-        using var engine = new Engine(replay is null ? () => clock.Elapsed.TotalSeconds : null);
+        // A scripted run's real time is its frames' time, as in the headless run a recording was made in.
+        using var engine = new Engine(scripted ? null : () => clock.Elapsed.TotalSeconds) { Lockstep = scripted };
         using var renderer = new SceneRenderer(engine);
         ShippedScenes.Register(engine.Scenes.Catalog, assets);
         if (options.Scene is not null && !ToolScenes.Open())
