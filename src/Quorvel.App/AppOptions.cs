@@ -31,7 +31,7 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
           --seconds S              ...and at least S seconds (default 0)
           --topic <id>             ...counted from when this topic of the course runs
           --topic-time S           ...and has played S seconds (default 0)
-          --shown <name>           ...counted from when an active object of this name is in the scene
+          --shown <name>           ...counted from when an active object of this name shows whole (faded in)
           --replay <name>          play the shipped recording of that name (StreamingAssets/PlaybackTestPaths) from
                                    the library on a fixed clock and on data of its own, then quit (exit code 0
                                    when it ends successfully, 5 when not)
@@ -45,7 +45,7 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
 
     public double TopicTime { get; init; }
 
-    /// <summary>The object that must be active in the scene before the screenshot's frames count; null when none.</summary>
+    /// <summary>The object that must be active and faded in before the screenshot's frames count; null when none.</summary>
     public string? Shown { get; init; }
 
     /// <summary>The scene to open instead of the start scene; null for the start scene.</summary>

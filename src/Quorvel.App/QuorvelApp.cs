@@ -105,7 +105,7 @@ internal static class QuorvelApp
         var topicReached = TopicReached(options);
         return window.Run(engine, renderer, options.Screenshot is { } shot ? shot with
         {
-            Ready = () => startLoad.IsDone && InjectedInput.AllPlayed && topicReached() && (options.Shown is null || SceneObject.Find(options.Shown) is not null),
+            Ready = () => startLoad.IsDone && InjectedInput.AllPlayed && topicReached() && (options.Shown is null || ShownWhole.Find(options.Shown) is not null),
             ClockRuns = static () => !CourseLoadRuns(),
         } : null);
     }
