@@ -53,12 +53,15 @@ internal static class QuorvelApp
         // A scripted run (a replay, a screenshot, injected input) steps a fixed clock and each frame waits for the
         // loads the earlier ones started: it does the same in the same frames on a busy machine as on an idle one.
         // Input injected for someone to watch keeps the frame-rate cap; a replay or a screenshot runs flat out.
+        // Nobody watches a replay or a screenshot run as it goes: its frames are shown only at the capped rate and
+        // whenever a picture is taken.
         var scripted = replay is not null || options.Screenshot is not null || options.Inject is not null;
+        var unwatched = replay is not null || options.Screenshot is not null;
         using var window = new DesktopWindow(new WindowOptions(AppInfo.Title, size.Width, size.Height)
         {
             FixedFrameTime = scripted ? ScriptedFrameTime : null,
-            PacedFixedFrames = replay is null && options.Screenshot is null,
-        }) { Unpaced = CourseLoadRuns };
+            PacedFixedFrames = !unwatched,
+        }) { Unpaced = unwatched ? static () => true : CourseLoadRuns };
         types.GetAwaiter().GetResult();
         // A replay plays only its recording: the window's own pointer and keys stay out of it.
         using var replayInput = replay is null ? null : PlatformBackends.Install(new BackendSet { HasInput = true });
