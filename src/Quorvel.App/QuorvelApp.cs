@@ -52,9 +52,8 @@ internal static class QuorvelApp
         var size = options.Window ?? new WindowSize(1280, 720);
         // A scripted run (a replay, a screenshot, injected input) steps a fixed clock and each frame waits for the
         // loads the earlier ones started: it does the same in the same frames on a busy machine as on an idle one.
-        // Input injected for someone to watch keeps the frame-rate cap; a replay or a screenshot runs flat out.
-        // Nobody watches a replay or a screenshot run as it goes: its frames are shown only at the capped rate and
-        // whenever a picture is taken.
+        // Nobody watches a replay or a screenshot run as it goes: it runs flat out and shows frames only at the
+        // capped rate and for its pictures. Injected input alone, which someone watches, keeps the frame-rate cap.
         var scripted = replay is not null || options.Screenshot is not null || options.Inject is not null;
         var unwatched = replay is not null || options.Screenshot is not null;
         using var window = new DesktopWindow(new WindowOptions(AppInfo.Title, size.Width, size.Height)

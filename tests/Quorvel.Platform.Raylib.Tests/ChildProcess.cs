@@ -10,9 +10,11 @@ namespace Quorvel.Platform.Raylib.Tests;
 /// </summary>
 internal static class ChildProcess
 {
-    // A run waits for frames and named states, never for time; this only ends a run that hangs. It is generous, for
-    // window tests run side by side on a machine whose every core is busy.
-    private static readonly TimeSpan TimeLimit = TimeSpan.FromMinutes(6);
+    // A run waits for frames and named states, never for time; these only end a run that hangs. A child that used no
+    // processor time for the stall limit is hung; the ceiling is generous, for window tests run side by side on a
+    // machine whose every core is busy many times over.
+    private static readonly TimeSpan StallLimit = TimeSpan.FromMinutes(2);
+    private static readonly TimeSpan TimeLimit = TimeSpan.FromMinutes(30);
 
     /// <summary>Whether a window can be shown: a display, or Xvfb to make one.</summary>
     public static bool CanShowWindows => HasDisplay || VirtualDisplay.IsAvailable;
@@ -101,14 +103,55 @@ internal static class ChildProcess
         process.StandardInput.Close();
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeLimit))
+        if (WaitForHang(process, timeLimit) is { } hang)
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"{Path.GetFileName(dll)} {string.Join(' ', args)} did not finish within {timeLimit.TotalMinutes:0} minutes: its frames or a state it waits for stopped coming.");
+            throw new TimeoutException($"{Path.GetFileName(dll)} {string.Join(' ', args)} {hang}: its frames or a state it waits for stopped coming.");
         }
 
         process.WaitForExit();
         return (process.ExitCode, output.Result + errors.Result);
+    }
+
+    /// <summary>
+    /// Waits for the process to end; null when it did, else how it hung: it used no processor time for
+    /// <see cref="StallLimit"/>, or ran past <paramref name="ceiling"/>. A process that keeps working on a busy
+    /// machine is slow, not hung.
+    /// </summary>
+    private static string? WaitForHang(Process process, TimeSpan ceiling)
+    {
+        var wall = Stopwatch.StartNew();
+        var stalled = Stopwatch.StartNew();
+        var used = TimeSpan.Zero;
+        while (!process.WaitForExit(TimeSpan.FromSeconds(5)))
+        {
+            try
+            {
+                var now = process.TotalProcessorTime;
+                if (now != used)
+                {
+                    used = now;
+                    stalled.Restart();
+                }
+            }
+            catch (InvalidOperationException)
+            {
+                // It ended between the two calls.
+                return null;
+            }
+
+            if (stalled.Elapsed > StallLimit)
+            {
+                return $"used no processor time for {StallLimit.TotalMinutes:0} minutes";
+            }
+
+            if (wall.Elapsed > ceiling)
+            {
+                return $"did not finish within {ceiling.TotalMinutes:0} minutes";
+            }
+        }
+
+        return null;
     }
 
     private static string DotnetHost =>

@@ -67,6 +67,13 @@ public sealed class Engine : IDisposable
     /// </summary>
     public bool Lockstep { get; set; }
 
+    /// <summary>
+    /// Whether a lockstep frame also waits for the web requests under way. Only for servers that answer by
+    /// themselves (a test's loopback store); off by default, since a request held open until the frames go on, or
+    /// aborted by them, would hold the frames up until its time-out.
+    /// </summary>
+    public bool AwaitsWebRequests { get; set; }
+
     /// <summary>Whether an error in a lifecycle step, routine or queued action is thrown out of the frame (tests) instead of reported.</summary>
     public bool RethrowErrors { get; set; }
 
