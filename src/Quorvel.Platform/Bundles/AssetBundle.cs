@@ -75,17 +75,17 @@ public sealed class AssetBundle
     public static AssetBundleCreateRequest LoadFromFileAsync(string path)
     {
         var request = new AssetBundleCreateRequest(path);
-        var queue = Engine.Current.MainThread;
+        var work = Engine.Current.MainThread.BeginAwaited($"opening the bundle {path}");
         _ = Task.Run(() =>
         {
             try
             {
                 var opened = OpenFile(path);
-                queue.Post(() => request.Finish(RegisterOrLog(opened)));
+                work.Post(() => request.Finish(RegisterOrLog(opened)));
             }
             catch (Exception e)
             {
-                queue.Post(() =>
+                work.Post(() =>
                 {
                     Log.Error(e.Message);
                     request.Finish(null);

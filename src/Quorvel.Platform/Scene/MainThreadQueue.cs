@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 
 namespace Quorvel.Platform.Scene;
 
@@ -9,9 +10,59 @@ namespace Quorvel.Platform.Scene;
 public sealed class MainThreadQueue
 {
     private readonly ConcurrentQueue<Action> _pending = new();
+    private readonly HashSet<AwaitedWork> _awaited = [];
 
     /// <summary>Queues <paramref name="action"/> to run on the main thread; safe from any thread.</summary>
     public void Post(Action action) => _pending.Enqueue(action);
+
+    /// <summary>
+    /// Starts counting background work that will post its one result through the answer, which a lockstep engine's
+    /// next frame waits for; safe from any thread.
+    /// </summary>
+    public AwaitedWork BeginAwaited(string what)
+    {
+        var work = new AwaitedWork(this, what);
+        lock (_awaited)
+        {
+            _awaited.Add(work);
+        }
+
+        return work;
+    }
+
+    internal void Finish(AwaitedWork work, Action result)
+    {
+        _pending.Enqueue(result);
+        lock (_awaited)
+        {
+            _awaited.Remove(work);
+            Monitor.PulseAll(_awaited);
+        }
+    }
+
+    /// <summary>
+    /// Blocks until every awaited piece of work has posted its result; after <paramref name="limit"/> throws, naming
+    /// the work still under way (a hang, not a slow machine).
+    /// </summary>
+    internal void WaitForAwaited(TimeSpan limit)
+    {
+        var started = Stopwatch.GetTimestamp();
+        lock (_awaited)
+        {
+            while (_awaited.Count > 0)
+            {
+                var left = limit - Stopwatch.GetElapsedTime(started);
+                if (left > TimeSpan.Zero)
+                {
+                    Monitor.Wait(_awaited, left);
+                }
+                else
+                {
+                    throw new TimeoutException($"A frame waited {limit.TotalSeconds:0} s for background work that never finished: {string.Join("; ", _awaited.Select(w => w.What))}.");
+                }
+            }
+        }
+    }
 
     public bool IsEmpty => _pending.IsEmpty;
 

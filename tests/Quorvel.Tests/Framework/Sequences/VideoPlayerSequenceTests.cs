@@ -79,7 +79,9 @@ public sealed class VideoPlayerSequenceTests : HeadlessEngine
         RunUntil(() => !sequence.SceneObject.ActiveSelf, 600);
 
         Assert.Equal(2, ended);
-        Assert.InRange(times.Count, 40, 51); // one per new frame of 50
+        // One as playing starts (no frame shown yet), one per frame of 50 (each frame waits for the decoding it asked
+        // for), one at the end.
+        Assert.Equal(52, times.Count);
         Assert.Equal(times.Order(), times);
         Assert.Single(_root.Of("sequence", "finished"));
     }
