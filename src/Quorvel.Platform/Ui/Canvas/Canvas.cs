@@ -97,8 +97,11 @@ public sealed class Canvas : UiBehaviour
 
     private Canvas? ParentCanvas => Transform.Parent?.SceneObject.GetComponentInParent<Canvas>();
 
-    /// <summary>Fits a root screen-space canvas to the screen: the scaler's factor first, then size and placement.</summary>
-    internal void UpdateScreenPlacement()
+    /// <summary>
+    /// Fits a root screen-space canvas to the screen: the scaler's factor first, then size and placement. The
+    /// frame's layout does it for every canvas; code that measures world sizes right after a screen change calls it first.
+    /// </summary>
+    public void UpdateScreenPlacement()
     {
         if (!IsRootCanvas || RectTransform is not { } rect)
         {
