@@ -8,9 +8,8 @@ namespace Quorvel.Platform.Ui;
 /// The root of a drawn UI tree. In the screen modes a root canvas covers its <see cref="Viewport"/> of the screen
 /// (all of it unless told): its rectangle is the viewport's size divided by the scale factor (which a
 /// <see cref="CanvasScaler"/> drives), placed over those screen pixels (overlay) or in front of its render camera at
-/// the plane distance (camera). In world space its rectangle is an
-/// ordinary object of the scene. Canvases are drawn in sorting order; a nested canvas with
-/// <see cref="OverrideSorting"/> is sorted on its own.
+/// the plane distance (camera). In world space its rectangle is an ordinary object of the scene. Canvases are drawn
+/// in sorting order; a nested canvas with <see cref="OverrideSorting"/> is sorted on its own.
 /// </summary>
 public sealed class Canvas : UiBehaviour
 {
