@@ -23,7 +23,7 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
           --host-document <file>   hand this trusted local JSON file to the learner-data helper as the host's
                                    learner data (without it there is no learner-data service)
           --window WxH             open the window this many pixels wide and high (default 1280x720)
-          --inject <steps>         simulated input once the course runs, such as "0.5:click:MenuButton,1:hover:Tile,1.5:key:Tab"
+          --inject <steps>         simulated input once the course runs, such as "0.5:click:MenuButton,1:hover:Tile,1.5:key:Tab,2:resize:800x600"
                                    (seconds after the first topic started, then a click on a named control or a key;
                                    "2:type:Field=text" puts a text into a named input field)
           --screenshot <file.png>  save the window as a PNG file and quit (exit code 0 when saved, 4 when not)

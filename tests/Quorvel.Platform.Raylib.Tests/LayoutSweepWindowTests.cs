@@ -1,12 +1,12 @@
-using Xunit.Abstractions;
-
 namespace Quorvel.Platform.Raylib.Tests;
 
 /// <summary>
-/// Every shipped screen, reached by its app arguments, at each window size: the app's layout check finds no fault,
-/// a screenshot of the same state is kept, and where the course is boxed nothing but black lies outside its box.
+/// Every shipped screen at every window size: the app's layout check finds no fault, a screenshot of the same state
+/// is kept, and where the window is boxed nothing but black lies outside the course box. A row's arguments may name
+/// "{size}" (the size under test) and "{previous}" (the size before it in the list) to reach a size by a live resize;
+/// a row that names no window opens at the size under test.
 /// </summary>
-public sealed class LayoutSweepWindowTests(ITestOutputHelper output)
+public sealed class LayoutSweepWindowTests
 {
     private const string Conversation = "--module conversation";
 
@@ -16,10 +16,28 @@ public sealed class LayoutSweepWindowTests(ITestOutputHelper output)
 
     private static readonly string[] Sizes = ["800x600", "1024x768", "1280x720", "1366x768", "1920x1080", "2560x1080", "2560x1440"];
 
-    private static readonly string[] FaultKinds = ["outside: ", "overlap: ", "text-overflow: ", "empty-panel: "];
+    /// <summary>The aspect range the course keeps to; wider or narrower windows show it boxed.</summary>
+    private const double NarrowestAspect = 4.0 / 3.0;
+
+    private const double WidestAspect = 2.0;
+
+    private static readonly string[] SizesWithBars = ["2560x1080", "1024x768"];
+
+    private static readonly string[] Kinds = ["outside: ", "overlap: ", "text-overflow: ", "empty-panel: "];
 
     public static TheoryData<string, string[]> Screens => new()
     {
+        // shell
+        { "library", ["--shown", "CourseTile_1", "--frames", "10"] },
+        { "library course menu", ["--inject", "0.5:click:CourseTile_1", "--seconds", "4"] },
+        { "library continue or start over", ["--module", "sample-module", "--inject", "1.5:key:Escape,2.5:click:BackToLibrary,4:click:CourseTile_1,5:click:ModuleRow_2", "--seconds", "7"] },
+        { "loading screen", ["--module", "sample-module", "--frames", "12"] },
+        { "main menu", ["--module", "playback", "--inject", "1.5:key:Escape", "--seconds", "5"] },
+        { "main menu about tab", ["--module", "sample-module", "--inject", "0.5:click:MenuButton,1.5:click:AboutTab", "--seconds", "4"] },
+        { "main menu after a resize", ["--window", "{previous}", "--module", "playback", "--inject", "1.5:key:Escape,3:resize:{size}", "--seconds", "6"] },
+        { "header help panel", ["--module", "playback", "--inject", "1.5:click:Help", "--seconds", "5"] },
+        { "keys panel", ["--module", "playback", "--inject", "2:key:K", "--seconds", "5"] },
+        { "idle alert", ["--module", "sample-module", "--inject", "1.5:key:Escape", "--seconds", "34"] },
         // conversation
         { "conversation", Steps(Conversation, "3:key:F15") },
         { "conversation-tactics", Steps(Conversation, "2:click:TopicToggle,3:hover:9999,3.8:key:F15") },
@@ -34,60 +52,59 @@ public sealed class LayoutSweepWindowTests(ITestOutputHelper output)
         { "conversation-thought", Steps(Conversation, AgendaTurn + ",10:key:F15") },
     };
 
+    public static IEnumerable<object[]> Cases =>
+        Screens.SelectMany(row => Sizes.Select(size => new object[] { row[0], size }));
+
     [WindowTheory]
-    [MemberData(nameof(Screens))]
-    public void The_screen_has_no_layout_fault_at_any_window_size(string screen, string[] args)
+    [MemberData(nameof(Cases))]
+    public async Task The_screen_holds_at_the_size(string screen, string size)
     {
-        var folder = Path.Combine(AppContext.BaseDirectory, "layout-sweep", screen);
-        Directory.CreateDirectory(folder);
+        var args = Arguments(screen, size);
+        var shot = Path.Combine(ShotFolder, $"{screen.Replace(' ', '-')}-{size}.png");
+        var check = Task.Run(() => ChildProcess.RunWithWindow(ChildProcess.AppDll, [.. args, "--layout-check"]));
+        var picture = Task.Run(() => ChildProcess.RunWithWindow(ChildProcess.AppDll, [.. args, "--screenshot", shot]));
 
-        // Each size runs in a window and under a display of its own, so the sizes run side by side.
-        var problems = Sizes.AsParallel().WithDegreeOfParallelism(Sizes.Length).Select(size => Check(folder, size, args)).ToList();
+        var (exitCode, output) = await check;
+        var faults = output.Split('\n').Select(static l => l.Trim()).Where(l => Kinds.Any(k => l.StartsWith(k, StringComparison.Ordinal))).ToList();
+        Assert.True(faults.Count == 0, $"{screen} at {size}: {faults.Count} layout faults\n{string.Join('\n', faults)}");
+        Assert.True(exitCode == 0 && output.Contains("0 layout faults", StringComparison.Ordinal), $"{screen} at {size}: the check did not finish\n{output}");
 
-        foreach (var (size, shot) in Sizes.Zip(problems.Select(static p => p.Shot)))
+        var (shotExit, shotOutput) = await picture;
+        Assert.True(shotExit == 0, $"{screen} at {size}: no screenshot\n{shotOutput}");
+        if (SizesWithBars.Contains(size))
         {
-            output.WriteLine($"{screen} at {size}: {shot}");
+            AssertBlackOutsideTheBox(new Screenshot(shot), screen, size);
         }
-
-        var faults = problems.Where(static p => p.Problem is not null).Select(static p => p.Problem).ToList();
-        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
     private static string[] Steps(string start, string steps) => [.. start.Split(' '), "--inject", steps];
 
-    private static (string Shot, string? Problem) Check(string folder, string size, string[] args)
+    /// <summary>The row's arguments for <paramref name="size"/>, with the window at that size unless the row opens it itself.</summary>
+    private static string[] Arguments(string screen, string size)
     {
-        var (exitCode, printed) = ChildProcess.RunWithWindow(ChildProcess.AppDll, [.. args, "--window", size, "--layout-check"]);
-        var lines = printed.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        var faults = lines.Where(l => FaultKinds.Any(k => l.StartsWith(k, StringComparison.Ordinal))).ToList();
-        var shot = Path.Combine(folder, size + ".png");
-        var (shotExit, shotOutput) = ChildProcess.RunWithWindow(ChildProcess.AppDll, [.. args, "--window", size, "--screenshot", shot]);
-        if (exitCode != 0 || faults.Count > 0)
-        {
-            return (shot, $"{size}: exit {exitCode}, {faults.Count} faults\n  " + (faults.Count > 0 ? string.Join("\n  ", faults) : printed));
-        }
-
-        if (shotExit != 0)
-        {
-            return (shot, $"{size}: the screenshot failed\n{shotOutput}");
-        }
-
-        var outside = OutsideTheBox(new Screenshot(shot));
-        return (shot, outside == 0 ? null : $"{size}: {outside} pixels that are not black outside the course box");
+        var row = Screens.Single(r => (string)r[0] == screen);
+        var previous = Sizes[(Array.IndexOf(Sizes, size) + Sizes.Length - 1) % Sizes.Length];
+        var args = ((string[])row[1]).Select(a => a.Replace("{size}", size, StringComparison.Ordinal).Replace("{previous}", previous, StringComparison.Ordinal)).ToArray();
+        return args.Contains("--window") ? args : ["--window", size, .. args];
     }
 
-    /// <summary>
-    /// The pixels outside the course box that are not black: the box keeps the aspect between 4:3 and 2:1 and is
-    /// centred, with bars beside it on a wider window and above and below it on a narrower one.
-    /// </summary>
-    private static int OutsideTheBox(Screenshot shot)
+    private static void AssertBlackOutsideTheBox(Screenshot shot, string screen, string size)
     {
         var (width, height) = (shot.Width, shot.Height);
-        var boxWidth = Math.Min(width, height * 2);
-        var boxHeight = Math.Min(height, width * 3 / 4);
-        var (barX, barY) = ((width - boxWidth) / 2, (height - boxHeight) / 2);
-        static bool Lit((int R, int G, int B) p) => p.R > 8 || p.G > 8 || p.B > 8;
-        return shot.Count(0, 0, barX, height, Lit) + shot.Count(width - barX, 0, barX, height, Lit)
-            + shot.Count(0, 0, width, barY, Lit) + shot.Count(0, height - barY, width, barY, Lit);
+        var aspect = (double)width / height;
+        var (keptWidth, keptHeight) = aspect > WidestAspect ? ((int)Math.Round(height * WidestAspect), height)
+            : aspect < NarrowestAspect ? (width, (int)Math.Round(width / NarrowestAspect))
+            : (width, height);
+        var (left, bottom) = ((width - keptWidth) / 2, (height - keptHeight) / 2);
+
+        // A pixel of slack at each edge of the box for rounding of its corners.
+        static bool Lit((int R, int G, int B) p) => p.R > 4 || p.G > 4 || p.B > 4;
+        var lit = shot.Count(0, 0, Math.Max(0, left - 1), height, Lit)
+            + shot.Count(Math.Min(width, left + keptWidth + 1), 0, Math.Max(0, width - left - keptWidth - 1), height, Lit)
+            + shot.Count(0, 0, width, Math.Max(0, bottom - 1), Lit)
+            + shot.Count(0, Math.Min(height, bottom + keptHeight + 1), width, Math.Max(0, height - bottom - keptHeight - 1), Lit);
+        Assert.True(lit == 0, $"{screen} at {size}: {lit} pixels drawn outside the course box ({left}, {bottom}, {keptWidth}x{keptHeight})");
     }
+
+    private static string ShotFolder => Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "layout-sweep")).FullName;
 }
