@@ -57,8 +57,9 @@ internal static class ChildProcess
         var start = HasDisplay
             ? new ProcessStartInfo(DotnetHost)
             : new ProcessStartInfo(FindOnPath("xvfb-run")!) {
-                // A random first display number keeps parallel runs on one machine from racing for the same one.
-                ArgumentList = { "-a", "-n", Random.Shared.Next(100, 30000).ToString(CultureInfo.InvariantCulture), "-s", "-screen 0 1280x720x24", DotnetHost },
+                // A random first display number keeps parallel runs on one machine from racing for the same one; the
+                // screen holds the largest window the layout sweep opens.
+                ArgumentList = { "-a", "-n", Random.Shared.Next(100, 30000).ToString(CultureInfo.InvariantCulture), "-s", "-screen 0 2560x1440x24", DotnetHost },
             };
         return Run(start, dll, args, withoutDisplay: false, dataFolder, timeLimit);
     }
