@@ -11,12 +11,14 @@ public sealed class LayoutSweepWindowTests
 {
     private const string SizeToken = "{size}";
 
-    // Both quizzes' first pages answered and continued, then the markup quiz's three pages.
+    // The safety quiz's two pages answered and continued, then the markup quiz's three pages, spaced twice as far
+    // apart as a learner would so that a busy machine's slow frames still find each control open.
     private const string ThroughSafetyQuiz =
         "1.0:click:QuizOption(Clone)0.0,1.5:click:QuizSubmit,2.7:click:QuizContinue,3.4:click:QuizOption(Clone)0.0,3.9:click:QuizSubmit,5.1:click:QuizContinue";
 
-    private const string ThroughBothQuizzes = ThroughSafetyQuiz
-        + ",7.5:click:ChoiceButton_2,8.0:click:Submit,9.2:click:Continue,11.2:click:Submit,12.4:click:Continue,14.4:click:ChoiceButton_1,14.9:click:Submit,16.1:click:Continue";
+    private const string ThroughBothQuizzes =
+        "2:click:QuizOption(Clone)0.0,3:click:QuizSubmit,5.4:click:QuizContinue,6.8:click:QuizOption(Clone)0.0,7.8:click:QuizSubmit,10.2:click:QuizContinue,"
+        + "15:click:ChoiceButton_2,16:click:Submit,18.4:click:Continue,22.4:click:Submit,24.8:click:Continue,28.8:click:ChoiceButton_1,29.8:click:Submit,32.2:click:Continue";
 
     private static readonly string[] Sizes = ["800x600", "1024x768", "1280x720", "1366x768", "1920x1080", "2560x1080", "2560x1440"];
 
@@ -52,27 +54,39 @@ public sealed class LayoutSweepWindowTests
         // Each size is an app of its own under a display of its own.
         Parallel.ForEach(Sizes, size =>
         {
-            var at = AtSize(args, size);
-            var (exitCode, output) = ChildProcess.RunWithWindow(ChildProcess.AppDll, [.. at, "--layout-check"]);
-            var faults = output.Split('\n', StringSplitOptions.TrimEntries).Where(l => FaultKinds.Any(k => l.StartsWith(k, StringComparison.Ordinal))).ToList();
-            if (exitCode != 0 || faults.Count > 0)
+            try
             {
-                failures.Add($"{size}: exit {exitCode}, {faults.Count} faults{string.Concat(faults.Select(f => "\n    " + f))}");
+                Check(name, AtSize(args, size), size, folder, failures);
             }
-
-            var path = Path.Combine(folder, $"{name.Replace(' ', '-')}-{size}.png");
-            (exitCode, output) = ChildProcess.RunWithWindow(ChildProcess.AppDll, [.. at, "--screenshot", path]);
-            if (exitCode != 0)
+            catch (TimeoutException e)
             {
-                failures.Add($"{size}: the screenshot run ended with {exitCode}\n{output}");
-            }
-            else if (BoxedSizes.Contains(size) && OutsideTheBox(new Screenshot(path)) is > 0 and var lit)
-            {
-                failures.Add($"{size}: {lit} pixels outside the course box are not black ({path})");
+                failures.Add($"{size}: {e.Message}");
             }
         });
 
         Assert.True(failures.IsEmpty, $"{name}:\n" + string.Join('\n', failures.OrderBy(static f => f, StringComparer.Ordinal)));
+    }
+
+    /// <summary>Runs the check and then the screenshot at one size, adding what went wrong to <paramref name="failures"/>.</summary>
+    private static void Check(string name, string[] at, string size, string folder, ConcurrentBag<string> failures)
+    {
+        var (exitCode, output) = ChildProcess.RunWithWindow(ChildProcess.AppDll, [.. at, "--layout-check"]);
+        var faults = output.Split('\n', StringSplitOptions.TrimEntries).Where(l => FaultKinds.Any(k => l.StartsWith(k, StringComparison.Ordinal))).ToList();
+        if (exitCode != 0 || faults.Count > 0)
+        {
+            failures.Add($"{size}: exit {exitCode}, {faults.Count} faults{string.Concat(faults.Select(f => "\n    " + f))}");
+        }
+
+        var path = Path.Combine(folder, $"{name.Replace(' ', '-')}-{size}.png");
+        (exitCode, output) = ChildProcess.RunWithWindow(ChildProcess.AppDll, [.. at, "--screenshot", path]);
+        if (exitCode != 0)
+        {
+            failures.Add($"{size}: the screenshot run ended with {exitCode}\n{output}");
+        }
+        else if (BoxedSizes.Contains(size) && OutsideTheBox(new Screenshot(path)) is > 0 and var lit)
+        {
+            failures.Add($"{size}: {lit} pixels outside the course box are not black ({path})");
+        }
     }
 
     /// <summary>The row's arguments at <paramref name="size"/>: a resize to it, or a window of it.</summary>
