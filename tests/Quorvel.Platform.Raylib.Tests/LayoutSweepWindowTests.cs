@@ -20,6 +20,9 @@ public sealed class LayoutSweepWindowTests
         "2:click:QuizOption(Clone)0.0,3:click:QuizSubmit,5.4:click:QuizContinue,6.8:click:QuizOption(Clone)0.0,7.8:click:QuizSubmit,10.2:click:QuizContinue,"
         + "15:click:ChoiceButton_2,16:click:Submit,18.4:click:Continue,22.4:click:Submit,24.8:click:Continue,28.8:click:ChoiceButton_1,29.8:click:Submit,32.2:click:Continue";
 
+    // A hang guard only: seven apps at once on a busy machine take far longer than one alone.
+    private static readonly TimeSpan TimeLimit = TimeSpan.FromMinutes(4);
+
     private static readonly string[] Sizes = ["800x600", "1024x768", "1280x720", "1366x768", "1920x1080", "2560x1080", "2560x1440"];
 
     private static readonly string[] BoxedSizes = ["2560x1080", "1024x768"];
@@ -70,7 +73,7 @@ public sealed class LayoutSweepWindowTests
     /// <summary>Runs the check and then the screenshot at one size, adding what went wrong to <paramref name="failures"/>.</summary>
     private static void Check(string name, string[] at, string size, string folder, ConcurrentBag<string> failures)
     {
-        var (exitCode, output) = ChildProcess.RunWithWindow(ChildProcess.AppDll, [.. at, "--layout-check"]);
+        var (exitCode, output) = ChildProcess.RunWithWindow(TimeLimit, ChildProcess.AppDll, [.. at, "--layout-check"]);
         var faults = output.Split('\n', StringSplitOptions.TrimEntries).Where(l => FaultKinds.Any(k => l.StartsWith(k, StringComparison.Ordinal))).ToList();
         if (exitCode != 0 || faults.Count > 0)
         {
@@ -78,7 +81,7 @@ public sealed class LayoutSweepWindowTests
         }
 
         var path = Path.Combine(folder, $"{name.Replace(' ', '-')}-{size}.png");
-        (exitCode, output) = ChildProcess.RunWithWindow(ChildProcess.AppDll, [.. at, "--screenshot", path]);
+        (exitCode, output) = ChildProcess.RunWithWindow(TimeLimit, ChildProcess.AppDll, [.. at, "--screenshot", path]);
         if (exitCode != 0)
         {
             failures.Add($"{size}: the screenshot run ended with {exitCode}\n{output}");
