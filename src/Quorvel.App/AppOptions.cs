@@ -25,7 +25,8 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
           --window WxH             open the window this many pixels wide and high (default 1280x720)
           --inject <steps>         simulated input once the course runs, such as "0.5:click:MenuButton,1:hover:Tile,1.5:key:Tab,2:resize:800x600"
                                    (seconds after the first topic started, then a click on a named control or a key;
-                                   "2:type:Field=text" puts a text into a named input field)
+                                   "2:type:Field=text" puts a text into a named input field, "3:resize:800x600"
+                                   resizes the window)
           --screenshot <file.png>  save the window as a PNG file and quit (exit code 0 when saved, 4 when not)
                                    (with --inject or --screenshot the app runs on a fixed clock of 60 frames a
                                    second and each frame waits for the loads it needs: seconds are frames' seconds)

@@ -8,6 +8,15 @@ namespace Quorvel.Platform.Raylib.Tests;
 /// </summary>
 public sealed class LayoutSweepWindowTests
 {
+    // The safety quiz's two pages answered and continued, then the markup quiz's three pages, spaced twice as far
+    // apart as a learner would so that a busy machine's slow frames still find each control open.
+    private const string ThroughSafetyQuiz =
+        "1.0:click:QuizOption(Clone)0.0,1.5:click:QuizSubmit,2.7:click:QuizContinue,3.4:click:QuizOption(Clone)0.0,3.9:click:QuizSubmit,5.1:click:QuizContinue";
+
+    private const string ThroughBothQuizzes =
+        "2:click:QuizOption(Clone)0.0,3:click:QuizSubmit,5.4:click:QuizContinue,6.8:click:QuizOption(Clone)0.0,7.8:click:QuizSubmit,10.2:click:QuizContinue,"
+        + "15:click:ChoiceButton_2,16:click:Submit,18.4:click:Continue,22.4:click:Submit,24.8:click:Continue,28.8:click:ChoiceButton_1,29.8:click:Submit,32.2:click:Continue";
+
     private const string Conversation = "--module conversation";
 
     // The warm greeting and its two lines end in the coach's dialog; the agenda opener ends in the thought bubble.
@@ -38,6 +47,19 @@ public sealed class LayoutSweepWindowTests
         { "header help panel", ["--module", "playback", "--inject", "1.5:click:Help", "--seconds", "5"] },
         { "keys panel", ["--module", "playback", "--inject", "2:key:K", "--seconds", "5"] },
         { "idle alert", ["--module", "sample-module", "--inject", "1.5:key:Escape", "--seconds", "34"] },
+        // course
+        { "cutscene captions", ["--module", "cutscene", "--topic", "conversation-scene", "--topic-time", "3"] },
+        { "playback bar", ["--module", "playback", "--topic", "spin-and-clip", "--inject", "1.0:click:PlayPause", "--frames", "200"] },
+        { "click-through", ["--module", "activities", "--seconds", "5"] },
+        { "click-through after a resize", ["--module", "activities", "--window", "1000x700", "--inject", "1.0:resize:{size}", "--frames", "30"] },
+        { "safety quiz", ["--module", "sample-quiz", "--inject", "0.5:hover:QuizSubmit", "--shown", "MultipleChoiceUI", "--frames", "30"] },
+        { "safety quiz submitted", ["--module", "sample-quiz", "--inject", "1.0:click:QuizOption(Clone)0.1,1.5:click:QuizSubmit", "--frames", "120"] },
+        { "safety quiz after a resize", ["--module", "sample-quiz", "--window", "1000x700", "--inject", "1.0:click:QuizOption(Clone)0.1,1.5:click:QuizSubmit,2.5:resize:{size}", "--frames", "60"] },
+        { "markup quiz", ["--module", "sample-quiz", "--inject", ThroughSafetyQuiz, "--shown", "MultipleChoice", "--frames", "30"] },
+        { "survey", ["--module", "sample-quiz", "--inject", ThroughBothQuizzes, "--shown", "SurveySlot", "--frames", "150"] },
+        { "intake questionnaire", ["--module", "sample-intake", "--seconds", "4"] },
+        { "conversation summary", ["--module", "conversation-results", "--inject", "4:key:F15"] },
+        { "dashboard", ["--module", "conversation-results", "--inject", "2:click:Continue,5:key:F15"] },
         // conversation
         { "conversation", Steps(Conversation, "3:key:F15") },
         { "conversation-tactics", Steps(Conversation, "2:click:TopicToggle,3:hover:9999,3.8:key:F15") },
