@@ -16,7 +16,7 @@ public sealed class CaptionsWindowTests : IDisposable
         var before = Shot("before", "0.2");
         var during = Shot("during", "1.6");
 
-        // The box spans x 160 to 1120 and y 18 to 122 from the bottom; the text sits in its middle.
+        // The box spans x 160 to 1120 and y 18 to 94 from the bottom; the text sits in its middle.
         Assert.True(during.Count(170, 24, 940, 64, IsBoxDark) > 30000, "the caption box is missing");
         Assert.True(during.Count(400, 30, 480, 52, IsLight) > 300, "the caption's text is missing");
         Assert.True(before.Count(170, 24, 940, 64, IsBoxDark) < 100, "the caption box shows before the caption");
@@ -33,10 +33,10 @@ public sealed class CaptionsWindowTests : IDisposable
     {
         var shot = Shot("line-" + topicTime, topicTime);
 
-        // Rows of the box (18 to 122 from the bottom) that hold text: as much free box above the text as below it.
-        var rows = Enumerable.Range(18, 104).Where(y => shot.Count(170, y, 940, 1, IsLight) > 3).ToList();
+        // Rows of the box (18 to 94 from the bottom) that hold text: as much free box above the text as below it.
+        var rows = Enumerable.Range(18, 76).Where(y => shot.Count(170, y, 940, 1, IsLight) > 3).ToList();
         Assert.NotEmpty(rows);
-        var (below, above) = (rows[0] - 18, 122 - rows[^1]);
+        var (below, above) = (rows[0] - 18, 94 - rows[^1]);
         Assert.True(Math.Abs(above - below) <= 8, $"the text stands {above} rows under the box's top and {below} over its bottom");
     }
 
