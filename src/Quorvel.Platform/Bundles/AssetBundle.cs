@@ -76,7 +76,7 @@ public sealed class AssetBundle
     {
         var request = new AssetBundleCreateRequest(path);
         var queue = Engine.Current.MainThread;
-        _ = Task.Run(() =>
+        queue.Track(Task.Run(() =>
         {
             try
             {
@@ -91,7 +91,7 @@ public sealed class AssetBundle
                     request.Finish(null);
                 });
             }
-        });
+        }));
         return request;
     }
 

@@ -22,7 +22,7 @@ internal sealed class FfmpegRun
     public static FfmpegRun Start(string executable, IEnumerable<string> arguments, MainThreadQueue mainThread, Action<byte[]?, string?> done)
     {
         var run = new FfmpegRun(Ffmpeg.Start(executable, arguments));
-        _ = run.ReadAsync(Path.GetFileName(executable), mainThread, done);
+        mainThread.Track(run.ReadAsync(Path.GetFileName(executable), mainThread, done));
         return run;
     }
 

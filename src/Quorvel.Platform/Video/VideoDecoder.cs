@@ -63,7 +63,7 @@ internal sealed class VideoDecoder : IDisposable
         var buffer = _buffers[_next];
         _next ^= 1;
         var index = NextIndex;
-        _ = ReadAsync(buffer, index, done);
+        _mainThread.Track(ReadAsync(buffer, index, done));
     }
 
     public void Dispose()

@@ -32,7 +32,7 @@ internal static class HttpTransfer
     };
 
     public static void Start(TransferPlan plan, WebRequest owner, MainThreadQueue queue, CancellationToken abort) =>
-        _ = Task.Run(() => RunAsync(plan, owner, queue, abort));
+        queue.Track(Task.Run(() => RunAsync(plan, owner, queue, abort)));
 
     private static async Task RunAsync(TransferPlan plan, WebRequest owner, MainThreadQueue queue, CancellationToken abort)
     {

@@ -33,12 +33,56 @@ internal static class EngineSteps
         }
     }
 
+    /// <summary>
+    /// Steps like <see cref="StepUntil"/> for a test whose outside world answers at once (a loopback server that holds
+    /// nothing back, files, ffmpeg): before each frame the clock stands still until the engine's background work in
+    /// flight has handed its outcome over, so that a round trip costs the same frames however slow a busy machine
+    /// makes it. Not for a server that holds an answer back on purpose: the wait would last until the hang guard.
+    /// </summary>
+    public static void StepUntilSettled(this Engine engine, Func<bool> condition, string what, float delta = HeadlessEngine.FrameTime, int maxFrames = 20_000)
+    {
+        for (var frame = 0; !condition(); frame++)
+        {
+            if (frame >= maxFrames)
+            {
+                Assert.Fail($"Gave up waiting for {what} after {frame} frames.");
+            }
+
+            engine.AwaitSettled(what);
+            engine.Step(delta);
+        }
+    }
+
+    /// <summary>Steps <paramref name="frames"/> frames, each after the background work in flight has landed, as <see cref="StepUntilSettled"/> does.</summary>
+    public static void StepSettled(this Engine engine, int frames, float delta = HeadlessEngine.FrameTime)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            engine.AwaitSettled($"frame {i + 1} of {frames}");
+            engine.Step(delta);
+        }
+    }
+
     /// <summary>Steps <paramref name="frames"/> paced frames.</summary>
     public static void StepPaced(this Engine engine, int frames, float delta = HeadlessEngine.FrameTime)
     {
         for (var i = 0; i < frames; i++)
         {
             engine.Step(delta);
+            Thread.Sleep(1);
+        }
+    }
+
+    private static void AwaitSettled(this Engine engine, string what)
+    {
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        while (engine.MainThread.WorkInFlight > 0)
+        {
+            if (wall.Elapsed > HangGuard)
+            {
+                Assert.Fail($"Gave up waiting for {engine.MainThread.WorkInFlight} background operations to land before {what}, after {wall.Elapsed.TotalSeconds:F1} s.");
+            }
+
             Thread.Sleep(1);
         }
     }

@@ -79,9 +79,10 @@ public abstract class ProgressStoreFixture : HeadlessEngine, IDisposable
         _preferences.Reopen(SqlitePreferencesStore.Open(_preferencesFile));
     }
 
-    protected void Until(Func<bool> condition, string what) => Engine.StepUntil(condition, what, 0.05f);
+    // The loopback store answers at once, so a round trip costs the same frames on a busy machine as on an idle one.
+    protected void Until(Func<bool> condition, string what) => Engine.StepUntilSettled(condition, what, 0.05f);
 
-    protected void Steps(float seconds) => Engine.StepPaced((int)(seconds / 0.05f), 0.05f);
+    protected void Steps(float seconds) => Engine.StepSettled((int)(seconds / 0.05f), 0.05f);
 
     protected static string Suspend(int step) => "{\"step\":" + step + "}";
 
