@@ -73,10 +73,18 @@ internal static class EngineSteps
         }
     }
 
-    private static void AwaitSettled(this Engine engine, string what)
+    /// <summary>
+    /// Waits, without stepping, until background work has posted something for the next frame to take, or none is
+    /// in flight any more; fails after <see cref="HangGuard"/>, naming <paramref name="what"/>.
+    /// </summary>
+    public static void AwaitPost(this Engine engine, string what) => engine.Await(static queue => queue.IsEmpty && queue.WorkInFlight > 0, what);
+
+    private static void AwaitSettled(this Engine engine, string what) => engine.Await(static queue => queue.WorkInFlight > 0, what);
+
+    private static void Await(this Engine engine, Func<MainThreadQueue, bool> waiting, string what)
     {
         var wall = System.Diagnostics.Stopwatch.StartNew();
-        while (engine.MainThread.WorkInFlight > 0)
+        while (waiting(engine.MainThread))
         {
             if (wall.Elapsed > HangGuard)
             {

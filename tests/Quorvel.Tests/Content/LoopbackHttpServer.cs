@@ -147,6 +147,11 @@ internal sealed class LoopbackHttpServer : IDisposable
             var piece = Math.Max(1, (data.Length + answer.TricklePieces - 1) / answer.TricklePieces);
             for (var sent = 0; sent < data.Length; sent += piece)
             {
+                if (answer.PieceGate is { } gate)
+                {
+                    await gate.WaitAsync(_stop.Token);
+                }
+
                 await response.OutputStream.WriteAsync(data.AsMemory(sent, Math.Min(piece, data.Length - sent)), _stop.Token);
                 await response.OutputStream.FlushAsync(_stop.Token);
                 await Task.Delay(answer.TrickleInterval, _stop.Token);

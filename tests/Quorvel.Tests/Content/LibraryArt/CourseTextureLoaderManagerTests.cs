@@ -33,16 +33,21 @@ public sealed class CourseTextureLoaderManagerTests : HeadlessEngine, IDisposabl
     [Fact]
     public void At_most_three_bundles_load_at_once_and_every_requester_is_served()
     {
-        using var server = StreamingFixture.Serve(_art, e => new HttpAnswer { Delay = TimeSpan.FromMilliseconds(150) });
+        var release = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        using var server = StreamingFixture.Serve(_art, e => new HttpAnswer { Until = release.Task });
         for (var i = 0; i < 5; i++)
         {
             Request(server.Url($"/cover{i}.atb"), "r" + i, "cover" + i);
         }
 
         StepFrames(1);
-        Assert.Equal(3, CountRequests(server));
+        Assert.Equal(3, Engine.MainThread.WorkInFlight);
+        StepFrames(5);
+        Assert.Equal(3, Engine.MainThread.WorkInFlight);
 
-        Engine.StepUntil(() => _delivered.Count == 5, "five deliveries");
+        AwaitExchanges(server, 3, "the three running requests");
+        release.SetResult();
+        Engine.StepUntilSettled(() => _delivered.Count == 5, "five deliveries");
         Assert.Equal(3, server.MostAtOnce);
         Assert.Equal(["cover0", "cover1", "cover2", "cover3", "cover4"], _delivered.Select(d => d.Split(':')[1]).Order());
     }
@@ -55,7 +60,7 @@ public sealed class CourseTextureLoaderManagerTests : HeadlessEngine, IDisposabl
 
         Request(url, "first", "cover0");
         Request(url, "second", "cover0_gray", "cover0");
-        Engine.StepUntil(() => _delivered.Count == 2, "both deliveries");
+        Engine.StepUntilSettled(() => _delivered.Count == 2, "both deliveries");
 
         Assert.Equal(["first:cover0", "second:-,cover0"], _delivered);
         Assert.Equal(1, server.CountFor("/cover0.atb"));
@@ -66,7 +71,7 @@ public sealed class CourseTextureLoaderManagerTests : HeadlessEngine, IDisposabl
     {
         Request(Path.Combine(_art.BundleFolder, "cover3.atb"), "local", "cover3", isLocal: true);
 
-        Engine.StepUntil(() => _delivered.Count == 1, "the delivery");
+        Engine.StepUntilSettled(() => _delivered.Count == 1, "the delivery");
 
         Assert.Equal(["local:cover3"], _delivered);
     }
@@ -74,7 +79,8 @@ public sealed class CourseTextureLoaderManagerTests : HeadlessEngine, IDisposabl
     [Fact]
     public void Cancel_drops_pending_requests_and_delivers_nothing_for_running_ones_then_clears_itself()
     {
-        using var server = StreamingFixture.Serve(_art, e => new HttpAnswer { Delay = TimeSpan.FromMilliseconds(100) });
+        var release = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        using var server = StreamingFixture.Serve(_art, e => new HttpAnswer { Until = release.Task });
         for (var i = 0; i < 5; i++)
         {
             Request(server.Url($"/cover{i}.atb"), "r" + i, "cover" + i);
@@ -85,12 +91,14 @@ public sealed class CourseTextureLoaderManagerTests : HeadlessEngine, IDisposabl
         StepFrames(1);
         Assert.False(_loader.Cancel);
 
-        Engine.StepPaced(60);
+        AwaitExchanges(server, 3, "the three running requests");
+        release.SetResult();
+        Engine.StepSettled(60);
         Assert.Empty(_delivered);
         Assert.Equal(3, server.Exchanges.Count);
 
         Request(server.Url("/cover4.atb"), "after", "cover4");
-        Engine.StepUntil(() => _delivered.Count == 1, "the delivery after the cancel");
+        Engine.StepUntilSettled(() => _delivered.Count == 1, "the delivery after the cancel");
         Assert.Equal(["after:cover4"], _delivered);
     }
 
@@ -104,9 +112,9 @@ public sealed class CourseTextureLoaderManagerTests : HeadlessEngine, IDisposabl
 
         _loader.CancelUrl(url);
         Request(url, "revived", "cover1");
-        Engine.StepUntil(() => _delivered.Count == 1, "the delivery");
+        Engine.StepUntilSettled(() => _delivered.Count == 1, "the delivery");
 
-        Engine.StepPaced(10);
+        Engine.StepSettled(10);
         Assert.Equal(["revived:cover1"], _delivered);
         Assert.Equal(1, server.CountFor("/cover1.atb"));
     }
@@ -118,8 +126,8 @@ public sealed class CourseTextureLoaderManagerTests : HeadlessEngine, IDisposabl
         var url = server.Url("/missing.atb");
 
         Request(url, "nobody", "cover0");
-        Engine.StepUntil(() => _log.Messages(LogLevel.Error).Any(), "the failure");
-        Engine.StepPaced(5);
+        Engine.StepUntilSettled(() => _log.Messages(LogLevel.Error).Any(), "the failure");
+        Engine.StepSettled(5);
 
         Assert.Equal(["failed to download sim menu sprite: " + url], _log.Messages(LogLevel.Error));
         Assert.Empty(_delivered);
@@ -145,15 +153,14 @@ public sealed class CourseTextureLoaderManagerTests : HeadlessEngine, IDisposabl
     private void Request(string url, string who, string[] names, bool isLocal) =>
         _loader.LoadTextureFromBundle(url, names, isLocal, 0, sprites => _delivered.Add(who + ":" + string.Join(",", sprites.Select(s => s?.Name ?? "-"))));
 
-    private static int CountRequests(LoopbackHttpServer server)
+    /// <summary>Waits, without stepping, until the server has received <paramref name="count"/> requests.</summary>
+    private static void AwaitExchanges(LoopbackHttpServer server, int count, string what)
     {
         var wall = System.Diagnostics.Stopwatch.StartNew();
-        while (server.Exchanges.Count < 3 && wall.Elapsed < TimeSpan.FromSeconds(5))
+        while (server.Exchanges.Count < count)
         {
+            Assert.True(wall.Elapsed < TimeSpan.FromMinutes(2), $"Gave up waiting for {what} after {wall.Elapsed.TotalSeconds:F1} s.");
             Thread.Sleep(5);
         }
-
-        Thread.Sleep(50);
-        return server.Exchanges.Count;
     }
 }
