@@ -37,18 +37,24 @@ internal static class EngineSteps
     /// Steps like <see cref="StepUntil"/> for a test whose outside world answers at once (a loopback server that holds
     /// nothing back, files, ffmpeg): before each frame the clock stands still until the engine's background work in
     /// flight has handed its outcome over, so that a round trip costs the same frames however slow a busy machine
-    /// makes it. Not for a server that holds an answer back on purpose: the wait would last until the hang guard.
+    /// makes it; the condition is read with nothing in flight. Not for a server that holds an answer back on purpose:
+    /// the wait would last until the hang guard.
     /// </summary>
     public static void StepUntilSettled(this Engine engine, Func<bool> condition, string what, float delta = HeadlessEngine.FrameTime, int maxFrames = 20_000)
     {
-        for (var frame = 0; !condition(); frame++)
+        for (var frame = 0; ; frame++)
         {
+            engine.AwaitSettled(what);
+            if (condition())
+            {
+                return;
+            }
+
             if (frame >= maxFrames)
             {
                 Assert.Fail($"Gave up waiting for {what} after {frame} frames.");
             }
 
-            engine.AwaitSettled(what);
             engine.Step(delta);
         }
     }

@@ -49,6 +49,20 @@ internal sealed class LoopbackHttpServer : IDisposable
 
     public int CountFor(string path) => _exchanges.Count(e => e.Path == path);
 
+    /// <summary>
+    /// Waits until <paramref name="count"/> requests have come in, for a test whose engine does not step meanwhile;
+    /// fails after a generous hang guard, naming <paramref name="what"/>.
+    /// </summary>
+    public void AwaitExchanges(int count, string what)
+    {
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        while (_exchanges.Count < count)
+        {
+            Assert.True(wall.Elapsed < TimeSpan.FromMinutes(2), $"Gave up waiting for {what} after {wall.Elapsed.TotalSeconds:F1} s.");
+            Thread.Sleep(5);
+        }
+    }
+
     public void Dispose()
     {
         _stop.Cancel();

@@ -45,7 +45,7 @@ public sealed class CourseTextureLoaderManagerTests : HeadlessEngine, IDisposabl
         StepFrames(5);
         Assert.Equal(3, Engine.MainThread.WorkInFlight);
 
-        AwaitExchanges(server, 3, "the three running requests");
+        server.AwaitExchanges(3, "the three running requests");
         release.SetResult();
         Engine.StepUntilSettled(() => _delivered.Count == 5, "five deliveries");
         Assert.Equal(3, server.MostAtOnce);
@@ -91,7 +91,7 @@ public sealed class CourseTextureLoaderManagerTests : HeadlessEngine, IDisposabl
         StepFrames(1);
         Assert.False(_loader.Cancel);
 
-        AwaitExchanges(server, 3, "the three running requests");
+        server.AwaitExchanges(3, "the three running requests");
         release.SetResult();
         Engine.StepSettled(60);
         Assert.Empty(_delivered);
@@ -152,15 +152,4 @@ public sealed class CourseTextureLoaderManagerTests : HeadlessEngine, IDisposabl
 
     private void Request(string url, string who, string[] names, bool isLocal) =>
         _loader.LoadTextureFromBundle(url, names, isLocal, 0, sprites => _delivered.Add(who + ":" + string.Join(",", sprites.Select(s => s?.Name ?? "-"))));
-
-    /// <summary>Waits, without stepping, until the server has received <paramref name="count"/> requests.</summary>
-    private static void AwaitExchanges(LoopbackHttpServer server, int count, string what)
-    {
-        var wall = System.Diagnostics.Stopwatch.StartNew();
-        while (server.Exchanges.Count < count)
-        {
-            Assert.True(wall.Elapsed < TimeSpan.FromMinutes(2), $"Gave up waiting for {what} after {wall.Elapsed.TotalSeconds:F1} s.");
-            Thread.Sleep(5);
-        }
-    }
 }
