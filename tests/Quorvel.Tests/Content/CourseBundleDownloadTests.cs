@@ -104,6 +104,7 @@ public sealed class CourseBundleDownloadTests : CourseLoadHarness, IDisposable
         var url = server.Url("/scene.atb");
         StartLoad(_package.RemoteManifest("stalled", server.Url("/")));
 
+        // The clock stands still while an answer is on its way, so the first attempt's time-out counts from its start.
         Engine.StepUntil(() => server.CountFor("/scene.atb") == 1, "the first attempt");
         var started = Engine.Clock.Time;
         Engine.StepUntil(() => Lines.Any(l => l.Contains("again since it timed out")), "the time-out", delta: 0.25f);

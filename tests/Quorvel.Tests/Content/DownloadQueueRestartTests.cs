@@ -27,7 +27,7 @@ public sealed class DownloadQueueRestartTests
                 DownloadQueue.Instance.DownloadAndUseCache(server.Url("/statements/" + i), null, Encoding.UTF8.GetBytes("statement " + i), new Dictionary<string, string> { ["Authorization"] = Secret }, 10);
             }
 
-            firstRun.StepUntilSettled(() => server.Exchanges.Count == 6, "two tries of every request");
+            firstRun.StepUntil(() => server.Exchanges.Count == 6, "two tries of every request");
         }
 
         preferences.Reopen(SqlitePreferencesStore.Open(file));
@@ -36,7 +36,7 @@ public sealed class DownloadQueueRestartTests
         using (var secondRun = new Engine { RethrowErrors = true })
         {
             _ = DownloadQueue.Instance;
-            secondRun.StepUntilSettled(() => DownloadQueueCacheManager.GetCurrentIndexList() is { Count: 0 }, "the stored requests to succeed");
+            secondRun.StepUntil(() => DownloadQueueCacheManager.GetCurrentIndexList() is { Count: 0 }, "the stored requests to succeed");
         }
 
         var resent = server.Exchanges.Skip(sentBefore).ToList();
@@ -69,7 +69,7 @@ public sealed class DownloadQueueRestartTests
                 DownloadQueue.Instance.DownloadAndUseCache(server.Url("/statements/" + i), null, Encoding.UTF8.GetBytes("statement " + i), null, 10);
             }
 
-            firstRun.StepUntilSettled(() => server.Exchanges.Count == 6, "two tries of every request");
+            firstRun.StepUntil(() => server.Exchanges.Count == 6, "two tries of every request");
         }
 
         preferences.Reopen(SqlitePreferencesStore.Open(file));

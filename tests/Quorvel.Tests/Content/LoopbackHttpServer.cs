@@ -17,6 +17,7 @@ internal sealed class LoopbackHttpServer : IDisposable
     private readonly Func<HttpExchange, HttpAnswer> _handler;
     private int _running;
     private int _mostRunning;
+    private int _holding;
 
     public LoopbackHttpServer(Func<HttpExchange, HttpAnswer> handler)
     {
@@ -24,6 +25,7 @@ internal sealed class LoopbackHttpServer : IDisposable
         Port = FreePort();
         _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
         _listener.Start();
+        LoopbackServers.Add(this);
         _ = Task.Run(AcceptLoop);
     }
 
@@ -34,6 +36,9 @@ internal sealed class LoopbackHttpServer : IDisposable
 
     /// <summary>The most requests that were being answered at the same time.</summary>
     public int MostAtOnce => Volatile.Read(ref _mostRunning);
+
+    /// <summary>The answers held back on purpose right now (a delay, a gate, a stall, a trickle's pause).</summary>
+    public int Holding => Volatile.Read(ref _holding);
 
     /// <summary>A server that answers every path with the file of that name in <paramref name="folder"/>, or 404.</summary>
     public static LoopbackHttpServer ServingFiles(string folder, Func<HttpExchange, HttpAnswer?>? script = null) =>
@@ -65,6 +70,7 @@ internal sealed class LoopbackHttpServer : IDisposable
 
     public void Dispose()
     {
+        LoopbackServers.Remove(this);
         _stop.Cancel();
         _listener.Close();
     }
@@ -112,12 +118,12 @@ internal sealed class LoopbackHttpServer : IDisposable
             var answer = _handler(exchange);
             if (answer.Delay > TimeSpan.Zero)
             {
-                await Task.Delay(answer.Delay, _stop.Token);
+                await Hold(Task.Delay(answer.Delay, _stop.Token));
             }
 
             if (answer.Until is { } until)
             {
-                await until.WaitAsync(_stop.Token);
+                await Hold(until.WaitAsync(_stop.Token));
             }
 
             await Answer(context.Response, answer);
@@ -153,7 +159,7 @@ internal sealed class LoopbackHttpServer : IDisposable
         {
             await response.OutputStream.WriteAsync(data.AsMemory(0, data.Length / 2), _stop.Token);
             await response.OutputStream.FlushAsync(_stop.Token);
-            await Task.Delay(Timeout.Infinite, _stop.Token);
+            await Hold(Task.Delay(Timeout.Infinite, _stop.Token));
         }
 
         if (answer.TricklePieces > 0)
@@ -163,12 +169,12 @@ internal sealed class LoopbackHttpServer : IDisposable
             {
                 if (answer.PieceGate is { } gate)
                 {
-                    await gate.WaitAsync(_stop.Token);
+                    await Hold(gate.WaitAsync(_stop.Token));
                 }
 
                 await response.OutputStream.WriteAsync(data.AsMemory(sent, Math.Min(piece, data.Length - sent)), _stop.Token);
                 await response.OutputStream.FlushAsync(_stop.Token);
-                await Task.Delay(answer.TrickleInterval, _stop.Token);
+                await Hold(Task.Delay(answer.TrickleInterval, _stop.Token));
             }
 
             response.Close();
@@ -177,6 +183,19 @@ internal sealed class LoopbackHttpServer : IDisposable
 
         await response.OutputStream.WriteAsync(data, _stop.Token);
         response.Close();
+    }
+
+    private async Task Hold(Task wait)
+    {
+        Interlocked.Increment(ref _holding);
+        try
+        {
+            await wait;
+        }
+        finally
+        {
+            Interlocked.Decrement(ref _holding);
+        }
     }
 
     private static void InterlockedMax(ref int target, int value)

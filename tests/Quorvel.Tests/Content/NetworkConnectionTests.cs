@@ -54,7 +54,7 @@ public sealed class NetworkConnectionTests : HeadlessEngine, IDisposable
         NetworkConnection.TestUrl = null;
 
         NetworkConnection.CheckConnection(() => _outcomes.Add("success"), () => _outcomes.Add("failure"));
-        Engine.StepUntilSettled(() => _outcomes.Count > 0, "the outcome");
+        Engine.StepUntil(() => _outcomes.Count > 0, "the outcome");
 
         Assert.Equal(["success"], _outcomes);
         Assert.Equal("/configured", Assert.Single(server.Exchanges).Path);
@@ -68,8 +68,7 @@ public sealed class NetworkConnectionTests : HeadlessEngine, IDisposable
 
         Check();
 
-        // The server answers at once: the clock stands still while the answer is on its way, however slow the machine.
-        Engine.StepUntilSettled(() => _outcomes.Count == 1, "the answer");
+        Engine.StepUntil(() => _outcomes.Count == 1, "the answer");
         StepSeconds(3);
 
         Assert.Equal(["success"], _outcomes);

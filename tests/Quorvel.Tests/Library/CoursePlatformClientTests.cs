@@ -338,24 +338,11 @@ public sealed class CoursePlatformClientTests : HeadlessEngine, IDisposable
 
     private void Failure(string? error) => _outcomes.Add("error:" + error);
 
-    private void Drive(Func<bool>? done = null) => StepUntil(done ?? (() => _outcomes.Count > 0), "the platform's answer");
+    private void Drive(Func<bool>? done = null) => Engine.StepUntil(done ?? (() => _outcomes.Count > 0), "the platform's answer");
 
     private void Run(IEnumerator<Wait> routine)
     {
         var handle = _client.StartRoutine(routine);
-        StepUntil(() => !handle.IsRunning, "the routine");
-    }
-
-    // While the platform answers at once, its answers cost the same frames on a busy machine as on an idle one.
-    private void StepUntil(Func<bool> condition, string what)
-    {
-        if (_platform.HoldsAnswers)
-        {
-            Engine.StepUntil(condition, what);
-        }
-        else
-        {
-            Engine.StepUntilSettled(condition, what);
-        }
+        Engine.StepUntil(() => !handle.IsRunning, "the routine");
     }
 }

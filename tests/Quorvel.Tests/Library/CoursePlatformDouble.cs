@@ -44,9 +44,6 @@ internal sealed class CoursePlatformDouble : IDisposable
     /// <summary>The library a sign-in answer carries.</summary>
     public string MemberLibrary { get; set; } = Library;
 
-    /// <summary>Whether some answer waits for <see cref="Release"/>; otherwise every answer goes out at once.</summary>
-    public bool HoldsAnswers => !_release.Task.IsCompleted && (HoldSignIn || LibraryMode is not ("data" or "no-data" or "500" or "html"));
-
     public string Root => _server.Url("").TrimEnd('/');
 
     public IReadOnlyList<PlatformRequest> Requests => [.. _requests];

@@ -79,10 +79,9 @@ public abstract class ProgressStoreFixture : HeadlessEngine, IDisposable
         _preferences.Reopen(SqlitePreferencesStore.Open(_preferencesFile));
     }
 
-    // The loopback store answers at once, so a round trip costs the same frames on a busy machine as on an idle one.
-    protected void Until(Func<bool> condition, string what) => Engine.StepUntilSettled(condition, what, 0.05f);
+    protected void Until(Func<bool> condition, string what) => Engine.StepUntil(condition, what, 0.05f);
 
-    protected void Steps(float seconds) => Engine.StepSettled((int)(seconds / 0.05f), 0.05f);
+    protected void Steps(float seconds) => Engine.StepPaced((int)(seconds / 0.05f), 0.05f);
 
     protected static string Suspend(int step) => "{\"step\":" + step + "}";
 
@@ -97,7 +96,6 @@ public abstract class ProgressStoreFixture : HeadlessEngine, IDisposable
     {
         Application.ReachabilityProbe = _savedProbe;
         TinCanStorageManager.UploadsSuspended = false;
-        TrackingSettings.Use(null);
         LogLines.Dispose();
         Dispose();
         _preferences.Dispose();

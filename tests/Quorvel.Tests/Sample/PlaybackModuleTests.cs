@@ -38,7 +38,7 @@ public sealed class PlaybackModuleTests : SampleCourseFixture
         var listener = new SceneObject("Alerts").AddComponent<Tests.Framework.EventRecorder>();
         ((TreeNode)manager).AddChild(listener);
         // The clip decodes in ffmpeg's own time: the clock stands still while a picture is on its way.
-        Running.StepUntilSettled(() => manager.GetCurrentTopic()?.Topic?.Id != "spin-and-clip", "the end of the movie topic", maxFrames: 1500);
+        Running.StepUntil(() => manager.GetCurrentTopic()?.Topic?.Id != "spin-and-clip", "the end of the movie topic", maxFrames: 1500);
 
         var alert = Assert.Single(listener.Received, e => e is { EventType: "generic-alert", Action: "show" });
         Assert.Equal(("Generic Alert", "Well done", "OK"), ((string?)alert["style"], (string?)alert["title"], (string?)alert["buttonText"]));

@@ -47,7 +47,7 @@ public sealed class CourseTextureLoaderManagerTests : HeadlessEngine, IDisposabl
 
         server.AwaitExchanges(3, "the three running requests");
         release.SetResult();
-        Engine.StepUntilSettled(() => _delivered.Count == 5, "five deliveries");
+        Engine.StepUntil(() => _delivered.Count == 5, "five deliveries");
         Assert.Equal(3, server.MostAtOnce);
         Assert.Equal(["cover0", "cover1", "cover2", "cover3", "cover4"], _delivered.Select(d => d.Split(':')[1]).Order());
     }
@@ -60,7 +60,7 @@ public sealed class CourseTextureLoaderManagerTests : HeadlessEngine, IDisposabl
 
         Request(url, "first", "cover0");
         Request(url, "second", "cover0_gray", "cover0");
-        Engine.StepUntilSettled(() => _delivered.Count == 2, "both deliveries");
+        Engine.StepUntil(() => _delivered.Count == 2, "both deliveries");
 
         Assert.Equal(["first:cover0", "second:-,cover0"], _delivered);
         Assert.Equal(1, server.CountFor("/cover0.atb"));
@@ -71,7 +71,7 @@ public sealed class CourseTextureLoaderManagerTests : HeadlessEngine, IDisposabl
     {
         Request(Path.Combine(_art.BundleFolder, "cover3.atb"), "local", "cover3", isLocal: true);
 
-        Engine.StepUntilSettled(() => _delivered.Count == 1, "the delivery");
+        Engine.StepUntil(() => _delivered.Count == 1, "the delivery");
 
         Assert.Equal(["local:cover3"], _delivered);
     }
@@ -93,12 +93,12 @@ public sealed class CourseTextureLoaderManagerTests : HeadlessEngine, IDisposabl
 
         server.AwaitExchanges(3, "the three running requests");
         release.SetResult();
-        Engine.StepSettled(60);
+        Engine.StepPaced(60);
         Assert.Empty(_delivered);
         Assert.Equal(3, server.Exchanges.Count);
 
         Request(server.Url("/cover4.atb"), "after", "cover4");
-        Engine.StepUntilSettled(() => _delivered.Count == 1, "the delivery after the cancel");
+        Engine.StepUntil(() => _delivered.Count == 1, "the delivery after the cancel");
         Assert.Equal(["after:cover4"], _delivered);
     }
 
@@ -112,9 +112,9 @@ public sealed class CourseTextureLoaderManagerTests : HeadlessEngine, IDisposabl
 
         _loader.CancelUrl(url);
         Request(url, "revived", "cover1");
-        Engine.StepUntilSettled(() => _delivered.Count == 1, "the delivery");
+        Engine.StepUntil(() => _delivered.Count == 1, "the delivery");
 
-        Engine.StepSettled(10);
+        Engine.StepPaced(10);
         Assert.Equal(["revived:cover1"], _delivered);
         Assert.Equal(1, server.CountFor("/cover1.atb"));
     }
@@ -126,8 +126,8 @@ public sealed class CourseTextureLoaderManagerTests : HeadlessEngine, IDisposabl
         var url = server.Url("/missing.atb");
 
         Request(url, "nobody", "cover0");
-        Engine.StepUntilSettled(() => _log.Messages(LogLevel.Error).Any(), "the failure");
-        Engine.StepSettled(5);
+        Engine.StepUntil(() => _log.Messages(LogLevel.Error).Any(), "the failure");
+        Engine.StepPaced(5);
 
         Assert.Equal(["failed to download sim menu sprite: " + url], _log.Messages(LogLevel.Error));
         Assert.Empty(_delivered);

@@ -240,6 +240,5 @@ public sealed class AsyncAssetLoaderManagerTests : StreamerHarness
 
     private void StepUntilStreamed() => StepUntil(() => !Streamer.IsLoading, "the streaming");
 
-    // The loopback server answers at once, so a download costs the same frames on a busy machine as on an idle one.
-    private void StepUntil(Func<bool> condition, string what) => Engine.StepUntilSettled(condition, what);
+    private void StepUntil(Func<bool> condition, string what) => Engine.StepUntil(condition, what);
 }

@@ -19,7 +19,6 @@ public sealed class AsyncLevelLoaderTests : HeadlessEngine, IDisposable
     public AsyncLevelLoaderTests()
     {
         InstallBackends(new Quorvel.Platform.BackendSet { Screen = new HeadlessScreen { Width = 1280, Height = 720 } });
-        AnalyticsHelper.Reset();
         ComponentRegistry.Register<AnalyticsTests.RecordingBridge>();
         _configuration = new ConfigurationFile("""{"analytics plugins": "RecordingBridge", "main-level": "Main"}""");
         Application.Platform = RuntimePlatform.LinuxPlayer;
@@ -36,7 +35,6 @@ public sealed class AsyncLevelLoaderTests : HeadlessEngine, IDisposable
         Application.Platform = _platform;
         Application.CancelQuit();
         _configuration.Dispose();
-        AnalyticsHelper.Reset();
         Dispose();
         _browser.Dispose();
     }

@@ -168,7 +168,7 @@ public sealed class VideoPlayerSequenceTests : HeadlessEngine
     /// clip or decodes a picture the clock stands still, so however slow a busy machine makes ffmpeg, the clock never
     /// runs past the clip's pictures.
     /// </summary>
-    private void RunUntil(Func<bool> condition, int limit = 300) => Engine.StepUntilSettled(condition, "the video", FrameTime, limit);
+    private void RunUntil(Func<bool> condition, int limit = 300) => Engine.StepUntil(condition, "the video", FrameTime, limit);
 
     private VideoPlayerSequence Playing(out List<float> times)
     {
