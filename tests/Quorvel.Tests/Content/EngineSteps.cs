@@ -62,7 +62,11 @@ internal static class EngineSteps
     /// </summary>
     public static void AwaitPost(this Engine engine, string what) => engine.Await(static queue => queue.IsEmpty && queue.WorkInFlight > 0, what);
 
-    private static void AwaitLanded(this Engine engine, string what)
+    /// <summary>
+    /// Waits, without stepping, until the engine's background work in flight has landed, except for the answers the
+    /// test's loopback servers hold back on purpose; fails after <see cref="HangGuard"/>, naming <paramref name="what"/>.
+    /// </summary>
+    public static void AwaitLanded(this Engine engine, string what)
     {
         var context = PlatformContext.Current;
         engine.Await(queue => queue.WorkInFlight > LoopbackServers.HoldingFor(context), what);
