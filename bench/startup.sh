@@ -22,7 +22,7 @@ for i in \$(seq $runs); do
   QUORVEL_PERSISTENT_DATA="$out/library-\$i" dotnet "$probe" startup library "$assets" 2>>"$out/probe.log" | grep '^ready' | sed 's/^/library /'
 done
 RUNS
-xvfb-run -a -n $((RANDOM % 20000 + 100)) -s "-screen 0 1280x720x24" bash "$out/runs.sh" >"$out/times.txt"
+bash bench/virtual-display.sh bash "$out/runs.sh" >"$out/times.txt"
 median() { awk -v kind="$1" '$1 == kind {print $3}' "$out/times.txt" | sort -n | awk '{v[NR] = $1} END {print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2}'; }
 empty=$(median empty)
 library=$(median library)

@@ -9,5 +9,5 @@ probe="bench/Quorvel.Benchmarks/bin/Release/net10.0/Quorvel.Benchmarks.dll"
 data=$(mktemp -d)
 trap 'rm -rf "$data"' EXIT
 QUORVEL_PERSISTENT_DATA="$data" LIBGL_ALWAYS_SOFTWARE=1 \
-  xvfb-run -a -n $((RANDOM % 20000 + 100)) -s "-screen 0 1280x720x24" dotnet "$probe" window-frame 2>"$data/probe.log" \
+  bash bench/virtual-display.sh dotnet "$probe" window-frame 2>"$data/probe.log" \
   | grep -v '^Info:' || { cat "$data/probe.log" >&2; exit 1; }

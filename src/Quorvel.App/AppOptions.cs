@@ -23,15 +23,18 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
           --host-document <file>   hand this trusted local JSON file to the learner-data helper as the host's
                                    learner data (without it there is no learner-data service)
           --window WxH             open the window this many pixels wide and high (default 1280x720)
-          --inject <steps>         simulated input once the course runs, such as "0.5:click:MenuButton,1:hover:Tile,1.5:key:Tab"
+          --inject <steps>         simulated input once the course runs, such as "0.5:click:MenuButton,1:hover:Tile,1.5:key:Tab,2:resize:800x600"
                                    (seconds after the first topic started, then a click on a named control or a key;
-                                   "2:type:Field=text" puts a text into a named input field)
+                                   "2:type:Field=text" puts a text into a named input field, "3:resize:800x600"
+                                   resizes the window)
           --screenshot <file.png>  save the window as a PNG file and quit (exit code 0 when saved, 4 when not)
+                                   (with --inject or --screenshot the app runs on a fixed clock of 60 frames a
+                                   second and each frame waits for the loads it needs: seconds are frames' seconds)
           --frames N               ...after at least N drawn frames (default 1; with --inject, after the last step)
           --seconds S              ...and at least S seconds (default 0)
           --topic <id>             ...counted from when this topic of the course runs
           --topic-time S           ...and has played S seconds (default 0)
-          --shown <name>           ...counted from when an active object of this name is in the scene
+          --shown <name>           ...counted from when an active object of this name shows whole (faded in)
           --layout-check           when due as a screenshot would be (same --frames, --seconds, --topic, --topic-time
                                    and --shown), print the layout faults of the screen, one a line, then
                                    "N layout faults", and quit (exit code 0 when there is none, 6 when there are)
@@ -48,7 +51,7 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
 
     public double TopicTime { get; init; }
 
-    /// <summary>The object that must be active in the scene before the screenshot's frames count; null when none.</summary>
+    /// <summary>The object that must be active and faded in before the screenshot's frames count; null when none.</summary>
     public string? Shown { get; init; }
 
     /// <summary>The scene to open instead of the start scene; null for the start scene.</summary>

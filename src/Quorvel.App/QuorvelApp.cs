@@ -18,8 +18,8 @@ namespace Quorvel.App;
 /// <summary>Boots the engine in the desktop window, loads the start scene and runs until the app quits.</summary>
 internal static class QuorvelApp
 {
-    // The frame time of the headless runs recordings are made in.
-    private const float ReplayFrameTime = 1f / 60f;
+    // The frame time of the headless runs recordings are made in, and of every scripted run.
+    private const float ScriptedFrameTime = 1f / 60f;
 
     public static int Run(AppOptions options)
     {
@@ -51,10 +51,17 @@ internal static class QuorvelApp
 
         using var replayData = replay is null ? null : ReplayData.Open();
         var size = options.Window ?? new WindowSize(1280, 720);
+        // A scripted run (a replay, a screenshot, injected input) steps a fixed clock and each frame waits for the
+        // loads the earlier ones started: it does the same in the same frames on a busy machine as on an idle one.
+        // Nobody watches a replay or a screenshot run as it goes: it runs flat out and shows frames only at the
+        // capped rate and for its pictures. Injected input alone, which someone watches, keeps the frame-rate cap.
+        var scripted = replay is not null || options.Screenshot is not null || options.Inject is not null;
+        var unwatched = replay is not null || options.Screenshot is not null;
         using var window = new DesktopWindow(new WindowOptions(AppInfo.Title, size.Width, size.Height)
         {
-            FixedFrameTime = replay is null ? null : ReplayFrameTime,
-        }) { Unpaced = CourseLoadRuns };
+            FixedFrameTime = scripted ? ScriptedFrameTime : null,
+            PacedFixedFrames = !unwatched,
+        }) { Unpaced = unwatched ? static () => true : CourseLoadRuns };
         types.GetAwaiter().GetResult();
         // A replay plays only its recording: the window's own pointer and keys stay out of it.
         using var replayInput = replay is null ? null : PlatformBackends.Install(new BackendSet { HasInput = true });
@@ -65,8 +72,8 @@ internal static class QuorvelApp
         }
 
         var clock = Stopwatch.StartNew();
-        // A replay's real time is its frames' time, as in the headless run it was recorded in.
-        using var engine = new Engine(replay is null ? () => clock.Elapsed.TotalSeconds : null);
+        // A scripted run's real time is its frames' time, as in the headless run a recording was made in.
+        using var engine = new Engine(scripted ? null : () => clock.Elapsed.TotalSeconds) { Lockstep = scripted };
         using var renderer = new SceneRenderer(engine);
         ShippedScenes.Register(engine.Scenes.Catalog, assets);
         if (options.Scene is not null && !ToolScenes.Open())
@@ -101,7 +108,7 @@ internal static class QuorvelApp
         var topicReached = TopicReached(options);
         return window.Run(engine, renderer, options.Screenshot is { } shot ? shot with
         {
-            Ready = () => startLoad.IsDone && InjectedInput.AllPlayed && topicReached() && (options.Shown is null || SceneObject.Find(options.Shown) is not null),
+            Ready = () => startLoad.IsDone && InjectedInput.AllPlayed && topicReached() && (options.Shown is null || ShownWhole.Find(options.Shown) is not null),
             ClockRuns = static () => !CourseLoadRuns(),
             WhenDue = options.LayoutCheck ? static () => LayoutCheck.Report(Console.Out) == 0 ? ExitCodes.Success : ExitCodes.LayoutFaults : null,
         } : null);

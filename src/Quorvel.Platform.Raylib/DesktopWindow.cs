@@ -32,6 +32,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly DisplayListPainter _painter;
     private readonly BackendScope _backends;
     private readonly float? _fixedFrameTime;
+    private readonly bool _pacedFixedFrames;
     private WindowCapture? _capture;
     private bool _disposed;
 
@@ -70,6 +71,7 @@ public sealed class DesktopWindow : IDisposable
         RaylibApi.SetExitKey(KeyboardKey.Null);
         RaylibApi.SetWindowMinSize(320, 240);
         _fixedFrameTime = options.FixedFrameTime;
+        _pacedFixedFrames = options.PacedFixedFrames;
         RaylibApi.SetTargetFPS(PacedFrameRate);
 
         _painter = new DisplayListPainter(_meshes, _textures, _fonts);
@@ -94,8 +96,8 @@ public sealed class DesktopWindow : IDisposable
         }
     }
 
-    /// <summary>The frame-rate cap of paced frames: none on a fixed clock.</summary>
-    private int PacedFrameRate => _fixedFrameTime is null ? FrameRate : 0;
+    /// <summary>The frame-rate cap of paced frames: none on a fixed clock unless it is paced.</summary>
+    private int PacedFrameRate => _fixedFrameTime is null || _pacedFixedFrames ? FrameRate : 0;
 
     /// <summary>The sound output (silent when the machine has none).</summary>
     public AudioDevice Audio { get; }
@@ -136,9 +138,11 @@ public sealed class DesktopWindow : IDisposable
             var counts = screenshot?.Ready?.Invoke() ?? true;
             var clockRuns = screenshot?.ClockRuns?.Invoke() ?? true;
             var now = clock.Elapsed;
+            var delta = _fixedFrameTime ?? (float)(now - last).TotalSeconds;
             if (clockRuns)
             {
-                shotSeconds += (now - last).TotalSeconds;
+                // The engine's own time: on a fixed clock a shot's seconds are its frames', however slow they were.
+                shotSeconds += delta;
             }
 
             if ((Unpaced?.Invoke() ?? false) != unpaced)
@@ -147,7 +151,7 @@ public sealed class DesktopWindow : IDisposable
                 RaylibApi.SetTargetFPS(unpaced ? 0 : PacedFrameRate);
             }
 
-            engine.Step(_fixedFrameTime ?? (float)(now - last).TotalSeconds);
+            engine.Step(delta);
             last = now;
             Audio.Pump();
 

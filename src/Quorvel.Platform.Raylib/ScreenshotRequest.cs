@@ -2,7 +2,7 @@ namespace Quorvel.Platform.Raylib;
 
 /// <summary>
 /// A screenshot to save once at least <paramref name="AfterFrames"/> frames were drawn and
-/// <paramref name="AfterSeconds"/> seconds have passed, after which the app quits (exit code 0 when it was saved).
+/// <paramref name="AfterSeconds"/> seconds of the engine's clock have passed, after which the app quits (exit code 0 when it was saved).
 /// </summary>
 public sealed record ScreenshotRequest(string Path, int AfterFrames, double AfterSeconds)
 {

@@ -9,4 +9,10 @@ public sealed record WindowOptions(string Title, int Width = 1280, int Height = 
     /// frame times at no more than 60 frames a second.
     /// </summary>
     public float? FixedFrameTime { get; init; }
+
+    /// <summary>
+    /// With a <see cref="FixedFrameTime"/>, still at no more than 60 frames a second: a scripted run that someone
+    /// watches keeps its fixed clock and plays at its own pace on a fast machine.
+    /// </summary>
+    public bool PacedFixedFrames { get; init; }
 }

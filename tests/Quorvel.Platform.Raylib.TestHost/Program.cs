@@ -36,8 +36,9 @@ var (width, height) = mode switch
     "sign-in" or "up-next" => (1280, 720),
     _ => (KnownFrame.Width, KnownFrame.Height),
 };
-using var window = new DesktopWindow(new WindowOptions("Window test", width, height));
-using var engine = new Engine();
+// A fixed clock and frames that wait for the loads they need: what is saved follows the frame count alone.
+using var window = new DesktopWindow(new WindowOptions("Window test", width, height) { FixedFrameTime = 1f / 60f });
+using var engine = new Engine { Lockstep = true };
 using var renderer = new SceneRenderer(engine);
 switch (mode)
 {

@@ -1,10 +1,10 @@
+using System.Diagnostics;
 using Quorvel.Framework;
 using Quorvel.Library;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Rendering;
 using Quorvel.Platform.Scene;
-using Quorvel.Platform.Timing;
 using Quorvel.Platform.Ui;
 using Quorvel.Ui;
 
@@ -13,16 +13,19 @@ namespace Quorvel.Platform.Raylib.TestHost;
 /// <summary>
 /// Drives the app's sign-in screens as a learner would: saves the home page once its fade has ended, clicks
 /// "Sign in", types the e-mail and password key by key, clicks "Sign in" on the sign-in page, then saves the library
-/// shell once the pages have closed, and quits (1 when a step never came within its time).
+/// shell once the pages have closed, and quits (1 when a step never came).
 /// </summary>
 public sealed class SignInProbe : Component
 {
     private const int SettleFrames = 30;
-    private const double StepLimitSeconds = 40;
 
+    // A hang guard only: each step waits for a state, some of them for answers of the platform double, which come
+    // in its own time; a busy machine may take minutes.
+    private static readonly TimeSpan StepLimit = TimeSpan.FromMinutes(3);
+
+    private readonly Stopwatch _stepStarted = Stopwatch.StartNew();
     private int _step;
     private int _settled;
-    private double _stepStarted;
 
     public string HomeShot { get; set; } = "home.png";
 
@@ -40,9 +43,9 @@ public sealed class SignInProbe : Component
 
     protected override void Tick()
     {
-        if (Time.RealtimeSinceStartup - _stepStarted > StepLimitSeconds)
+        if (_stepStarted.Elapsed > StepLimit)
         {
-            Log.Error($"The sign-in probe gave up at step {_step}.");
+            Log.Error($"The sign-in probe waited {StepLimit.TotalMinutes:0} minutes for step {_step} and gave up.");
             Application.Quit(1);
             return;
         }
@@ -114,6 +117,6 @@ public sealed class SignInProbe : Component
     {
         _step++;
         _settled = 0;
-        _stepStarted = Time.RealtimeSinceStartup;
+        _stepStarted.Restart();
     }
 }

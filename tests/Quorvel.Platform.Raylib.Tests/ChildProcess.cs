@@ -1,19 +1,23 @@
 using System.Diagnostics;
-using System.Globalization;
 using System.Reflection;
 
 namespace Quorvel.Platform.Raylib.Tests;
 
 /// <summary>
 /// Starts the app or the window test host in a process of its own (one window per process), under the display when
-/// there is one and under a virtual one (xvfb-run) otherwise, with its data kept in a folder of its own.
+/// there is one and under a virtual display of its own otherwise, with its data kept in a folder of its own: runs
+/// started at once do not meet.
 /// </summary>
 internal static class ChildProcess
 {
-    private static readonly TimeSpan TimeLimit = TimeSpan.FromSeconds(90);
+    // A run waits for frames and named states, never for time; these only end a run that hangs. A child that used no
+    // processor time for the stall limit is hung; the ceiling is generous, for window tests run side by side on a
+    // machine whose every core is busy many times over.
+    private static readonly TimeSpan StallLimit = TimeSpan.FromMinutes(2);
+    private static readonly TimeSpan TimeLimit = TimeSpan.FromMinutes(30);
 
-    /// <summary>Whether a window can be shown: a display, or xvfb-run to make one.</summary>
-    public static bool CanShowWindows => HasDisplay || FindOnPath("xvfb-run") is not null;
+    /// <summary>Whether a window can be shown: a display, or Xvfb to make one.</summary>
+    public static bool CanShowWindows => HasDisplay || VirtualDisplay.IsAvailable;
 
     public static string AppDll => BuildOutput("src/Quorvel.App", "Quorvel.App.dll");
 
@@ -54,13 +58,23 @@ internal static class ChildProcess
 
     private static (int ExitCode, string Output) RunWithWindowIn(string? dataFolder, TimeSpan timeLimit, string dll, string[] args)
     {
-        var start = HasDisplay
-            ? new ProcessStartInfo(DotnetHost)
-            : new ProcessStartInfo(FindOnPath("xvfb-run")!) {
-                // A random first display number keeps parallel runs on one machine from racing for the same one.
-                ArgumentList = { "-a", "-n", Random.Shared.Next(100, 30000).ToString(CultureInfo.InvariantCulture), "-s", "-screen 0 1280x720x24", DotnetHost },
-            };
+        using var display = HasDisplay ? null : VirtualDisplay.Start(2560, 1440);
+        var start = new ProcessStartInfo(DotnetHost);
+        display?.Give(start);
         return Run(start, dll, args, withoutDisplay: false, dataFolder, timeLimit);
+    }
+
+    /// <summary>
+    /// Starts <paramref name="dll"/> with a window, its output read by the caller; <paramref name="display"/> is the
+    /// virtual display it was given (null under a real one), for the caller to end after the process.
+    /// </summary>
+    public static Process StartWithWindow(string dll, out VirtualDisplay? display)
+    {
+        display = HasDisplay ? null : VirtualDisplay.Start(2560, 1440);
+        var start = new ProcessStartInfo(DotnetHost) { ArgumentList = { dll }, RedirectStandardOutput = true, RedirectStandardError = true };
+        display?.Give(start);
+        start.Environment["QUORVEL_PERSISTENT_DATA"] = Directory.CreateTempSubdirectory("quorvel-window-test-").FullName;
+        return Process.Start(start)!;
     }
 
     /// <summary>Runs <paramref name="dll"/> with no display at all.</summary>
@@ -89,14 +103,55 @@ internal static class ChildProcess
         process.StandardInput.Close();
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeLimit))
+        if (WaitForHang(process, timeLimit) is { } hang)
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"{Path.GetFileName(dll)} did not finish within {timeLimit.TotalSeconds} s.");
+            throw new TimeoutException($"{Path.GetFileName(dll)} {string.Join(' ', args)} {hang}: its frames or a state it waits for stopped coming.");
         }
 
         process.WaitForExit();
         return (process.ExitCode, output.Result + errors.Result);
+    }
+
+    /// <summary>
+    /// Waits for the process to end; null when it did, else how it hung: it used no processor time for
+    /// <see cref="StallLimit"/>, or ran past <paramref name="ceiling"/>. A process that keeps working on a busy
+    /// machine is slow, not hung.
+    /// </summary>
+    private static string? WaitForHang(Process process, TimeSpan ceiling)
+    {
+        var wall = Stopwatch.StartNew();
+        var stalled = Stopwatch.StartNew();
+        var used = TimeSpan.Zero;
+        while (!process.WaitForExit(TimeSpan.FromSeconds(5)))
+        {
+            try
+            {
+                var now = process.TotalProcessorTime;
+                if (now != used)
+                {
+                    used = now;
+                    stalled.Restart();
+                }
+            }
+            catch (InvalidOperationException)
+            {
+                // It ended between the two calls.
+                return null;
+            }
+
+            if (stalled.Elapsed > StallLimit)
+            {
+                return $"used no processor time for {StallLimit.TotalMinutes:0} minutes";
+            }
+
+            if (wall.Elapsed > ceiling)
+            {
+                return $"did not finish within {ceiling.TotalMinutes:0} minutes";
+            }
+        }
+
+        return null;
     }
 
     private static string DotnetHost =>
@@ -126,7 +181,7 @@ internal static class ChildProcess
         }
     }
 
-    private static string? FindOnPath(string name) =>
+    public static string? FindOnPath(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
             .Select(folder => Path.Combine(folder, name))
             .FirstOrDefault(File.Exists);

@@ -7,9 +7,8 @@ namespace Quorvel.Platform.Raylib.Tests;
 public sealed class ClickThroughWindowTests : IDisposable
 {
     // The three 300-pixel buttons sit in a row through the screen's middle, 40 pixels apart. Each segment plays
-    // for about four seconds; the shots wait on what the segment's end shows (the check, the completed screen, the
-    // information page) and then a second for its transition, not on a count of frames, so a slow load cannot
-    // take a shot too early.
+    // for about four seconds; the shots wait on what the segment's end shows whole (the check, the completed screen,
+    // the information page) and then a second of frames for its transition.
     private const string ThroughAllSegments = "1.0:click:ClickThroughButton_0,7.0:click:ClickThroughButton_1,13.0:click:ClickThroughButton_2";
 
     private static readonly int[] ButtonCentres = [300, 640, 980];
@@ -33,7 +32,9 @@ public sealed class ClickThroughWindowTests : IDisposable
     [WindowFact]
     public void A_press_grows_the_rectangle_out_of_the_pressed_button_over_the_screen_centre_before_the_segment_plays()
     {
-        var shot = Shot("press", ["--inject", "1.0:click:ClickThroughButton_0", "--frames", "14"], expectClicks: 1);
+        // Thirty frames of the app's fixed clock after the click: half way through the rectangle's one-second growth,
+        // over the screen's centre, and well before the segment plays at its end.
+        var shot = Shot("press", ["--inject", "1.0:click:ClickThroughButton_0", "--frames", "30"], expectClicks: 1);
 
         // Rows count from the bottom. The rectangle, in the segment's in colour, has spread from the first button
         // over the gap beside it and over the screen's centre.

@@ -22,7 +22,7 @@ public sealed class CoachWindowTests : IDisposable
 
         Assert.InRange(resting, 3500, 5500); // the coach's disc, 92 units across, without its silhouette
         Assert.True(bobbling > resting * 1.2, $"{bobbling} gold pixels while bobbling, {resting} at rest");
-        var badge = shots[2].Count(1200, 0, 80, 220, IsBadgeRed);
+        var badge = shots[2].Count(1200, 82, 80, 220, IsBadgeRed);
         Assert.True(badge > 150, $"only {badge} badge pixels");
     }
 
@@ -38,10 +38,10 @@ public sealed class CoachWindowTests : IDisposable
         Assert.True(wall.R < 120 && wall.G < 110, $"the office behind the scrim: {wall}");
 
         // The opened panel shows the same picture in its frame and the comment's text; the badge has been read.
-        Assert.True(opened.Count(724, 144, 88, 88, IsGold) > 4000, "the coach's picture in the panel");
-        var text = opened.Count(828, 200, 300, 24, static p => p.R > 200 && p.G > 200 && p.B > 200);
+        Assert.True(opened.Count(724, 226, 88, 88, IsGold) > 4000, "the coach's picture in the panel");
+        var text = opened.Count(828, 282, 300, 24, static p => p.R > 200 && p.G > 200 && p.B > 200);
         Assert.True(text > 150, $"only {text} light text pixels in the panel");
-        Assert.Equal(0, opened.Count(1200, 0, 80, 220, IsBadgeRed));
+        Assert.Equal(0, opened.Count(1200, 82, 80, 220, IsBadgeRed));
     }
 
     [WindowFact]
@@ -71,7 +71,7 @@ public sealed class CoachWindowTests : IDisposable
     private static string Pause(double at) => ConversationModuleShot.Pause(at);
 
     /// <summary>The coach's gold in the popout's corner, bottom right.</summary>
-    private static int CoachPixels(Screenshot shot) => shot.Count(1080, 0, 200, 220, IsGold);
+    private static int CoachPixels(Screenshot shot) => shot.Count(1080, 82, 200, 220, IsGold);
 
     private static bool IsGold((int R, int G, int B) p) => Math.Abs(p.R - 246) <= 20 && Math.Abs(p.G - 196) <= 20 && Math.Abs(p.B - 64) <= 30;
 

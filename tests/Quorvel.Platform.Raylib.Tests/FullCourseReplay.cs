@@ -6,7 +6,9 @@ namespace Quorvel.Platform.Raylib.Tests;
 /// </summary>
 public sealed class FullCourseReplay : IDisposable
 {
-    private static readonly TimeSpan TimeLimit = TimeSpan.FromMinutes(8);
+    // A hang guard only: the replay steps a fixed clock and ends by itself, after minutes on a machine whose every
+    // core is busy.
+    private static readonly TimeSpan TimeLimit = TimeSpan.FromMinutes(45);
 
     private readonly string _folder = Directory.CreateTempSubdirectory("quorvel-course-replay-").FullName;
     private readonly Lazy<(int ExitCode, string Output)> _run;

@@ -39,9 +39,9 @@ public sealed class PlaybackWindowTests : IDisposable
     [WindowFact]
     public void The_well_done_dialog_follows_the_movie()
     {
-        // Two frames in: the dialog is fading in, and the main menu that the module's end opens next, over it, has
-        // hardly begun. The OK button is the dialog's alone; the title area shows text.
-        var shot = Shot("well-done", "--topic", "well-done", "--frames", "2");
+        // The first frame in which the dialog stands faded in, before the main menu that the module's end opens next
+        // comes over it. The OK button is the dialog's alone; the title area shows text.
+        var shot = Shot("well-done", "--topic", "well-done", "--shown", "StandardAlert");
 
         Assert.True(shot.Count(430, 210, 190, 40, p => p.B > p.R + 40) > 3000, "the dialog's OK button is missing");
         Assert.True(shot.Count(560, 470, 160, 35, p => p.R > 80 && p.G > 80 && p.B > 80) > 300, "the dialog's title is missing");

@@ -17,8 +17,9 @@ if (!DisplayCheck.TryConnect(out var problem))
     return 3;
 }
 
-using var window = new DesktopWindow(new WindowOptions("UI test", UiTestScreen.Width, UiTestScreen.Height));
-using var engine = new Engine();
+// A fixed clock: the saved frame follows the frame count alone.
+using var window = new DesktopWindow(new WindowOptions("UI test", UiTestScreen.Width, UiTestScreen.Height) { FixedFrameTime = 1f / 60f });
+using var engine = new Engine { Lockstep = true };
 using var renderer = new SceneRenderer(engine);
 UiTestScreen.Build();
 return window.Run(engine, renderer, new ScreenshotRequest(args[0], AfterFrames: 10, AfterSeconds: 0));

@@ -24,7 +24,7 @@ public class HeadlessEngine : IDisposable
     {
         _context = PlatformContext.Enter(GetType().Name);
         _backends.Push(PlatformBackends.InstallHeadless());
-        Engine = new Engine { RethrowErrors = true };
+        Engine = new Engine { RethrowErrors = true, Lockstep = true };
     }
 
     public Engine Engine { get; }

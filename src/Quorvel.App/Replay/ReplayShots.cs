@@ -52,12 +52,9 @@ internal static class ReplayShots
     /// </summary>
     private static bool Shown(Component control)
     {
-        for (var t = control.Transform; t is not null; t = t.Parent)
+        if (!ShownWhole.Holds(control.Transform))
         {
-            if (t.SceneObject.GetComponent<CanvasGroup>() is { } group && group.Alpha < 0.99f)
-            {
-                return false;
-            }
+            return false;
         }
 
         if (EventSystem.Current is not { } events || control.Transform is not RectTransform rect)

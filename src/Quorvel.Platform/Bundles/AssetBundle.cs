@@ -75,23 +75,23 @@ public sealed class AssetBundle
     public static AssetBundleCreateRequest LoadFromFileAsync(string path)
     {
         var request = new AssetBundleCreateRequest(path);
-        var queue = Engine.Current.MainThread;
-        queue.Track(Task.Run(() =>
+        var work = Engine.Current.MainThread.BeginAwaited($"opening the bundle {path}");
+        _ = Task.Run(() =>
         {
             try
             {
                 var opened = OpenFile(path);
-                queue.Post(() => request.Finish(RegisterOrLog(opened)));
+                work.Post(() => request.Finish(RegisterOrLog(opened)));
             }
             catch (Exception e)
             {
-                queue.Post(() =>
+                work.Post(() =>
                 {
                     Log.Error(e.Message);
                     request.Finish(null);
                 });
             }
-        }));
+        });
         return request;
     }
 

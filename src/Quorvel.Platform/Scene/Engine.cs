@@ -57,6 +57,26 @@ public sealed class Engine : IDisposable
 
     public MainThreadQueue MainThread { get; }
 
+    /// <summary>
+    /// Wall time a lockstep frame waits for background work before it counts as hung: far beyond any load on a busy
+    /// machine.
+    /// </summary>
+    public static readonly TimeSpan AwaitedWorkHangGuard = TimeSpan.FromMinutes(3);
+
+    /// <summary>
+    /// Whether each frame first waits until the awaited background work that earlier frames started has posted its
+    /// result (see <see cref="MainThreadQueue.BeginAwaited"/>): a run then does the same in the same frames on a busy
+    /// machine as on an idle one. Tests, replays and scripted runs turn it on; the interactive app leaves it off.
+    /// </summary>
+    public bool Lockstep { get; set; }
+
+    /// <summary>
+    /// Whether a lockstep frame also waits for the web requests under way. Only for servers that answer by
+    /// themselves (a test's loopback store); off by default, since a request held open until the frames go on, or
+    /// aborted by them, would hold the frames up until its time-out.
+    /// </summary>
+    public bool AwaitsWebRequests { get; set; }
+
     /// <summary>Whether an error in a lifecycle step, routine or queued action is thrown out of the frame (tests) instead of reported.</summary>
     public bool RethrowErrors { get; set; }
 
@@ -90,6 +110,11 @@ public sealed class Engine : IDisposable
         Clock.BeginFrame(deltaSeconds);
         RawInput.BeginFrame();
         PollingInput?.Invoke();
+        if (Lockstep)
+        {
+            MainThread.WaitForAwaited(AwaitedWorkHangGuard);
+        }
+
         MainThread.Drain(_reportQueueError);
 
         ForEachComponent(static c => c.Activated && !c.FirstFrameDone, static c =>

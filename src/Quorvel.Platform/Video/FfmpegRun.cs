@@ -22,7 +22,8 @@ internal sealed class FfmpegRun
     public static FfmpegRun Start(string executable, IEnumerable<string> arguments, MainThreadQueue mainThread, Action<byte[]?, string?> done)
     {
         var run = new FfmpegRun(Ffmpeg.Start(executable, arguments));
-        mainThread.Track(run.ReadAsync(Path.GetFileName(executable), mainThread, done));
+        var tool = Path.GetFileName(executable);
+        _ = run.ReadAsync(tool, mainThread.BeginAwaited($"{tool} {string.Join(' ', arguments)}"), done);
         return run;
     }
 
@@ -32,7 +33,7 @@ internal sealed class FfmpegRun
         Ffmpeg.End(_process);
     }
 
-    private async Task ReadAsync(string tool, MainThreadQueue mainThread, Action<byte[]?, string?> done)
+    private async Task ReadAsync(string tool, AwaitedWork work, Action<byte[]?, string?> done)
     {
         byte[]? output = null;
         string? problem = null;
@@ -72,7 +73,7 @@ internal sealed class FfmpegRun
             problem = $"{tool} could not be read: {e.Message}";
         }
 
-        mainThread.Post(() =>
+        work.Post(() =>
         {
             if (!_cancelled)
             {

@@ -13,12 +13,14 @@ internal sealed class VideoDecoder : IDisposable
 {
     private readonly Process _process;
     private readonly MainThreadQueue _mainThread;
+    private readonly string _input;
     private readonly byte[][] _buffers;
     private int _next;
     private bool _disposed;
 
     public VideoDecoder(string ffmpeg, string input, double start, VideoInfo info, MainThreadQueue mainThread)
     {
+        _input = input;
         (Width, Height) = (info.Width, info.Height);
         _mainThread = mainThread;
         _buffers = [new byte[Width * Height * 4], new byte[Width * Height * 4]];
@@ -63,7 +65,7 @@ internal sealed class VideoDecoder : IDisposable
         var buffer = _buffers[_next];
         _next ^= 1;
         var index = NextIndex;
-        _mainThread.Track(ReadAsync(buffer, index, done));
+        _ = ReadAsync(buffer, index, _mainThread.BeginAwaited($"decoding frame {index} of {_input}"), done);
     }
 
     public void Dispose()
@@ -72,7 +74,7 @@ internal sealed class VideoDecoder : IDisposable
         Ffmpeg.End(_process);
     }
 
-    private async Task ReadAsync(byte[] buffer, long index, Action<long, byte[]?> done)
+    private async Task ReadAsync(byte[] buffer, long index, AwaitedWork work, Action<long, byte[]?> done)
     {
         var complete = false;
         try
@@ -85,7 +87,7 @@ internal sealed class VideoDecoder : IDisposable
             // The stream ended or the process was ended: no more frames.
         }
 
-        _mainThread.Post(() =>
+        work.Post(() =>
         {
             if (_disposed)
             {

@@ -31,10 +31,18 @@ internal static class HttpTransfer
         Timeout = Timeout.InfiniteTimeSpan,
     };
 
-    public static void Start(TransferPlan plan, WebRequest owner, MainThreadQueue queue, CancellationToken abort) =>
-        queue.Track(Task.Run(() => RunAsync(plan, owner, queue, abort)));
+    /// <summary>
+    /// Starts the transfer; with <paramref name="awaited"/>, a lockstep engine's frames wait for its outcome (a server
+    /// of a test's own that answers by itself: the answer then lands in the frame after the request, however slow
+    /// the machine).
+    /// </summary>
+    public static void Start(TransferPlan plan, WebRequest owner, MainThreadQueue queue, CancellationToken abort, bool awaited)
+    {
+        var work = awaited ? queue.BeginAwaited($"{plan.Method} {LoggedUrl.Of(plan.Uri.ToString())}") : null;
+        queue.Track(Task.Run(() => RunAsync(plan, owner, queue, abort, work)));
+    }
 
-    private static async Task RunAsync(TransferPlan plan, WebRequest owner, MainThreadQueue queue, CancellationToken abort)
+    private static async Task RunAsync(TransferPlan plan, WebRequest owner, MainThreadQueue queue, CancellationToken abort, AwaitedWork? work)
     {
         using var timeout = new CancellationTokenSource();
         if (plan.TimeoutSeconds > 0)
@@ -51,6 +59,7 @@ internal static class HttpTransfer
         catch (OperationCanceledException) when (abort.IsCancellationRequested)
         {
             // Abort finished the request on the main thread already.
+            work?.Post(static () => { });
             return;
         }
         catch (OperationCanceledException)
@@ -67,7 +76,15 @@ internal static class HttpTransfer
             outcome = TransferOutcome.Failed(string.IsNullOrEmpty(e.Message) ? "The connection failed" : e.Message);
         }
 
-        queue.Post(() => owner.OnTransferFinished(outcome));
+        Action finish = () => owner.OnTransferFinished(outcome);
+        if (work is null)
+        {
+            queue.Post(finish);
+        }
+        else
+        {
+            work.Post(finish);
+        }
     }
 
     private static async Task<TransferOutcome> TransferAsync(TransferPlan plan, WebRequest owner, MainThreadQueue queue, CancellationToken cancel)

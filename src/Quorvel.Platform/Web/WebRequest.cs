@@ -197,7 +197,7 @@ public sealed class WebRequest : IDisposable
 
         _abort = new CancellationTokenSource();
         var plan = new TransferPlan(uri, Method, [.. _requestHeaders], UploadData is null ? null : [.. UploadData], Timeout, DownloadHandler.CreateBackgroundStep());
-        HttpTransfer.Start(plan, this, queue, _abort.Token);
+        HttpTransfer.Start(plan, this, queue, _abort.Token, Engine.Current is { Lockstep: true, AwaitsWebRequests: true });
         return _operation;
     }
 

@@ -5,10 +5,11 @@ using Quorvel.Testing;
 namespace Quorvel.Tests.Content;
 
 /// <summary>
-/// Stepping an engine while real I/O runs beside it. Before each frame the clock stands still until the engine's
-/// background work in flight (web transfers, file opens, ffmpeg reads) has landed, except for the answers that the
-/// test's loopback servers hold back on purpose, which let the clock run: a round trip costs the same frames however
-/// slow a busy machine makes it. Frames are paced a millisecond apart and bounded both ways.
+/// Stepping an engine while real I/O runs beside it. A lockstep frame waits for the file opens and ffmpeg reads it
+/// needs by itself; before each frame these steps also hold the clock until the engine's web transfers in flight have
+/// landed, except for the answers that the test's loopback servers hold back on purpose, which let the clock run: a
+/// round trip costs the same frames however slow a busy machine makes it. Frames are paced a millisecond apart and
+/// bounded both ways.
 /// </summary>
 internal static class EngineSteps
 {
@@ -21,7 +22,7 @@ internal static class EngineSteps
 
     /// <summary>
     /// Steps frames of <paramref name="delta"/> seconds until <paramref name="condition"/> holds, read with the
-    /// background work landed; fails after <paramref name="maxFrames"/> frames, or when the frames or the work stall
+    /// web transfers landed; fails after <paramref name="maxFrames"/> frames, or when the frames or the work stall
     /// past <see cref="HangGuard"/>.
     /// </summary>
     public static void StepUntil(this Engine engine, Func<bool> condition, string what, float delta = HeadlessEngine.FrameTime, int maxFrames = 20_000)
@@ -45,7 +46,7 @@ internal static class EngineSteps
         }
     }
 
-    /// <summary>Steps <paramref name="frames"/> paced frames, each after the background work has landed.</summary>
+    /// <summary>Steps <paramref name="frames"/> paced frames, each after the web transfers have landed.</summary>
     public static void StepPaced(this Engine engine, int frames, float delta = HeadlessEngine.FrameTime)
     {
         for (var i = 0; i < frames; i++)
@@ -57,19 +58,19 @@ internal static class EngineSteps
     }
 
     /// <summary>
-    /// Waits, without stepping, until background work has posted something for the next frame to take, or none is
-    /// in flight any more; fails after <see cref="HangGuard"/>, naming <paramref name="what"/>.
+    /// Waits, without stepping, until a web transfer has posted something for the next frame to take, or none is in
+    /// flight any more; fails after <see cref="HangGuard"/>, naming <paramref name="what"/>.
     /// </summary>
-    public static void AwaitPost(this Engine engine, string what) => engine.Await(static queue => queue.IsEmpty && queue.WorkInFlight > 0, what);
+    public static void AwaitPost(this Engine engine, string what) => engine.Await(static queue => queue.IsEmpty && queue.TransfersInFlight > 0, what);
 
     /// <summary>
-    /// Waits, without stepping, until the engine's background work in flight has landed, except for the answers the
+    /// Waits, without stepping, until the engine's web transfers in flight have landed, except for the answers the
     /// test's loopback servers hold back on purpose; fails after <see cref="HangGuard"/>, naming <paramref name="what"/>.
     /// </summary>
     public static void AwaitLanded(this Engine engine, string what)
     {
         var context = PlatformContext.Current;
-        engine.Await(queue => queue.WorkInFlight > LoopbackServers.HoldingFor(context), what);
+        engine.Await(queue => queue.TransfersInFlight > LoopbackServers.HoldingFor(context), what);
     }
 
     private static void Await(this Engine engine, Func<MainThreadQueue, bool> waiting, string what)
@@ -79,7 +80,7 @@ internal static class EngineSteps
         {
             if (wall.Elapsed > HangGuard)
             {
-                Assert.Fail($"Gave up waiting for {engine.MainThread.WorkInFlight} background operations to land before {what}, after {wall.Elapsed.TotalSeconds:F1} s.");
+                Assert.Fail($"Gave up waiting for {engine.MainThread.TransfersInFlight} web transfers to land before {what}, after {wall.Elapsed.TotalSeconds:F1} s.");
             }
 
             Thread.Sleep(1);

@@ -28,6 +28,9 @@ public abstract class ProgressStoreFixture : HeadlessEngine, IDisposable
     protected ProgressStoreFixture(bool strict = true)
     {
         Lrs = new AgentProfileLrs(strict);
+        // The loopback store answers every request by itself: each answer lands in the frame after its request, so
+        // upload times follow the frames alone, however slowly a busy machine carries the requests.
+        Engine.AwaitsWebRequests = true;
         _preferencesFile = Path.Combine(TestFolders.CreateTemporary("preferences"), Preferences.FileName);
         _preferences = new PreferencesScope(SqlitePreferencesStore.Open(_preferencesFile));
         Application.ReachabilityProbe = () => NetworkReachability.ReachableViaLocalAreaNetwork;

@@ -34,7 +34,8 @@ public sealed class SampleHeaderTests : SampleCourseFixture
         Assert.True(FindInactive<Label>("HeaderHint").SceneObject.ActiveSelf);
         Assert.Equal(new Rect(0.125f, 0, 0.75f, 1), Camera.Main!.Rect);
         var clamp = (RectTransform)FindInactive<ClampCanvasAspectRatio>("AspectRatioClamp").Transform;
-        Assert.Equal((new Vector2(0.125f, 0), new Vector2(0.875f, 1)), (clamp.AnchorMin, clamp.AnchorMax));
+        Assert.Equal(new Rect(200, 0, 1200, 600), clamp.GetWorldBounds());
+        Assert.Equal(new Rect(200, 0, 1200, 600), clamp.SceneObject.GetComponentInParent<Canvas>()!.RootCanvas.PixelViewport);
         Assert.True(clamp.SceneObject.GetComponent<RectMask>()!.Enabled);
         Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error && e.ContextName?.StartsWith("Header", StringComparison.Ordinal) == true);
     }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Quorvel.Framework;
@@ -35,8 +34,8 @@ internal sealed class SampleLearner(HeadlessEngine app, bool keysOnly = false)
     /// <summary>Game seconds a step may wait for what it needs before the run fails.</summary>
     public float Patience { get; set; } = 60f;
 
-    /// <summary>Wall time a step waits at least while a load of the app still runs on its worker threads.</summary>
-    public static readonly TimeSpan LoadPatience = TimeSpan.FromSeconds(60);
+    /// <summary>Game seconds a step may spend behind the app's loads on top of <see cref="Patience"/>.</summary>
+    public const float LoadPatience = 60f;
 
     private Vector2 _pointer = new(5, 5);
 
@@ -398,32 +397,29 @@ internal sealed class SampleLearner(HeadlessEngine app, bool keysOnly = false)
     }
 
     /// <summary>
-    /// Steps frames until <paramref name="found"/> answers true, for <see cref="Patience"/> of game time. A load opens
-    /// its bundle files and streams its assets on worker threads, which a busy machine may hold up for longer than the
-    /// unpaced frames of that patience take: game time spent behind a running load does not count, up to
-    /// <see cref="LoadPatience"/> of wall time, and once it outlasts the patience its frames are paced so the workers'
-    /// results can land.
+    /// Steps frames until <paramref name="found"/> answers true, for <see cref="Patience"/> of game time. Frames spent
+    /// behind a running load do not count, up to <see cref="LoadPatience"/> of them: a load takes frames, not the
+    /// learner's time (its files open on worker threads, which each frame of the headless engine waits for).
     /// </summary>
     private void WaitFor(Func<bool?> found, string what)
     {
-        var wall = Stopwatch.StartNew();
         var (waited, loading) = (0f, 0f);
         while (found() != true)
         {
-            if (waited >= Patience)
+            if (waited >= Patience || loading >= LoadPatience)
             {
-                throw new TimeoutException($"The learner waited {Patience} s for {what} ({loading:0} s more behind loads, {wall.Elapsed.TotalSeconds:0} s of wall time). {Situation()}");
+                throw new TimeoutException($"The learner waited {waited:0} s for {what} ({loading:0} s more behind loads). {Situation()}");
             }
 
-            var (before, behindLoad) = (Time.UnscaledTime, Loading && wall.Elapsed < LoadPatience);
+            var (before, behindLoad) = (Time.UnscaledTime, Loading);
             app.StepFrames();
-            if (!behindLoad)
+            if (behindLoad)
+            {
+                loading += Time.UnscaledTime - before;
+            }
+            else
             {
                 waited += Time.UnscaledTime - before;
-            }
-            else if ((loading += Time.UnscaledTime - before) >= Patience)
-            {
-                Thread.Sleep(1);
             }
         }
     }

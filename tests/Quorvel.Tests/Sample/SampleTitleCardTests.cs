@@ -16,7 +16,8 @@ public sealed class SampleTitleCardTests : SampleCourseFixture
 
         // Already inside the course canvas's clamp, the card is not wrapped a second time.
         Assert.NotNull(card.Transform.Parent!.SceneObject.GetComponent<ClampCanvasAspectRatio>());
-        Assert.Single(Quorvel.Platform.Scene.SceneObject.FindObjectsOfType<ClampCanvasAspectRatio>(includeInactive: true));
+        Assert.Single(Quorvel.Platform.Scene.SceneObject.FindObjectsOfType<ClampCanvasAspectRatio>(includeInactive: true),
+            c => card.Transform.IsChildOf(c.Transform) || c.Transform.IsChildOf(card.Transform));
         var subtitle = card.GetPlatformMGFX()[0].Transform.Children.Single(c => c.SceneObject.Name == "Subtitle");
         StepUntil(() => subtitle.SceneObject.GetComponent<CanvasGroup>()!.Alpha < 1f, "the subtitle's fade");
         Assert.Equal(0.7f, subtitle.SceneObject.GetComponent<CanvasGroup>()!.Alpha, 2);

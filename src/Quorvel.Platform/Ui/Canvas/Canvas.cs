@@ -5,11 +5,11 @@ using Quorvel.Platform.Rendering;
 namespace Quorvel.Platform.Ui;
 
 /// <summary>
-/// The root of a drawn UI tree. In the screen modes a root canvas covers the screen: its rectangle is the screen
-/// size divided by the scale factor (which a <see cref="CanvasScaler"/> drives), placed over the screen pixels
-/// (overlay) or in front of its render camera at the plane distance (camera). In world space its rectangle is an
-/// ordinary object of the scene. Canvases are drawn in sorting order; a nested canvas with
-/// <see cref="OverrideSorting"/> is sorted on its own.
+/// The root of a drawn UI tree. In the screen modes a root canvas covers its <see cref="Viewport"/> of the screen
+/// (all of it unless told): its rectangle is the viewport's size divided by the scale factor (which a
+/// <see cref="CanvasScaler"/> drives), placed over those screen pixels (overlay) or in front of its render camera at
+/// the plane distance (camera). In world space its rectangle is an ordinary object of the scene. Canvases are drawn
+/// in sorting order; a nested canvas with <see cref="OverrideSorting"/> is sorted on its own.
 /// </summary>
 public sealed class Canvas : UiBehaviour
 {
@@ -54,6 +54,12 @@ public sealed class Canvas : UiBehaviour
 
     public float NormalizedSortingGridSize { get; set; } = 0.1f;
 
+    /// <summary>The part of the screen a root screen-space canvas covers, as fractions of the screen like a camera's viewport.</summary>
+    public Rect Viewport { get; set; } = new(0, 0, 1, 1);
+
+    /// <summary>The screen pixels <see cref="Viewport"/> covers.</summary>
+    public Rect PixelViewport => new(Viewport.X * Screen.Width, Viewport.Y * Screen.Height, Viewport.Width * Screen.Width, Viewport.Height * Screen.Height);
+
     /// <summary>True when no canvas sits on an ancestor.</summary>
     public bool IsRootCanvas => ParentCanvas is null;
 
@@ -90,8 +96,11 @@ public sealed class Canvas : UiBehaviour
 
     private Canvas? ParentCanvas => Transform.Parent?.SceneObject.GetComponentInParent<Canvas>();
 
-    /// <summary>Fits a root screen-space canvas to the screen: the scaler's factor first, then size and placement.</summary>
-    internal void UpdateScreenPlacement()
+    /// <summary>
+    /// Fits a root screen-space canvas to the screen: the scaler's factor first, then size and placement. The
+    /// frame's layout does it for every canvas; code that measures world sizes right after a screen change calls it first.
+    /// </summary>
+    public void UpdateScreenPlacement()
     {
         if (!IsRootCanvas || RectTransform is not { } rect)
         {
@@ -104,18 +113,18 @@ public sealed class Canvas : UiBehaviour
             return;
         }
 
-        var screen = new Vector2(Screen.Width, Screen.Height);
+        var area = PixelViewport;
         rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.SetAll(Vector2.Zero, Vector2.Zero, rect.AnchoredPosition, screen / _scaleFactor);
+        rect.SetAll(Vector2.Zero, Vector2.Zero, rect.AnchoredPosition, area.Size / _scaleFactor);
         if (RenderMode == CanvasRenderMode.ScreenSpaceCamera && WorldCamera is { } camera)
         {
-            var center = camera.ScreenToWorldPoint(new Vector3(screen / 2f, PlaneDistance));
-            var right = camera.ScreenToWorldPoint(new Vector3(screen.X / 2f + 1f, screen.Y / 2f, PlaneDistance));
+            var center = camera.ScreenToWorldPoint(new Vector3(area.Center, PlaneDistance));
+            var right = camera.ScreenToWorldPoint(new Vector3(area.Center.X + 1f, area.Center.Y, PlaneDistance));
             PlaceInWorld(rect, center, camera.Transform.Rotation, Vector3.Distance(center, right) * _scaleFactor);
         }
         else
         {
-            PlaceInWorld(rect, new Vector3(screen / 2f, 0f), Quaternion.Identity, _scaleFactor);
+            PlaceInWorld(rect, new Vector3(area.Center, 0f), Quaternion.Identity, _scaleFactor);
         }
     }
 

@@ -64,7 +64,7 @@ public sealed class CanvasScaler : UiBehaviour
             return;
         }
 
-        canvas.ScaleFactor = ComputeScaleFactor(new Vector2(Screen.Width, Screen.Height), Screen.Dpi);
+        canvas.ScaleFactor = ComputeScaleFactor(canvas.PixelViewport.Size, Screen.Dpi);
         canvas.ReferencePixelsPerUnit = ScaleMode == UiScaleMode.ConstantPhysicalSize
             ? ReferencePixelsPerUnit * UnitsPerInch(PhysicalUnit) / DefaultSpriteDpi
             : ReferencePixelsPerUnit;

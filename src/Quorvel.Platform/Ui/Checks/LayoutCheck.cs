@@ -129,7 +129,8 @@ public static class LayoutCheck
 
     /// <summary>
     /// Panels open with nothing in them: images that hold other objects, showing, with nothing below them showing.
-    /// A control's own images (a toggle's box with its mark off) are the control's business, not a panel.
+    /// A control's own images (a toggle's box with its mark off) are the control's business, not a panel; nor is a
+    /// meter's track whose fill stands at its empty end (a progress bar before the first answer).
     /// </summary>
     private static IEnumerable<LayoutFault> EmptyPanels(LayoutScan scan)
     {
@@ -137,7 +138,8 @@ public static class LayoutCheck
         {
             var transform = panel.Graphic.Transform;
             if (panel.Shows && panel.Graphic is Image && transform.Children.Count > 0 && panel.Graphic.GetComponentInParent<Selectable>() is null
-                && !scan.Graphics.Exists(g => g.Shows && g.Graphic.Transform != transform && g.Graphic.Transform.IsChildOf(transform)))
+                && !scan.Graphics.Exists(g => g.Shows && g.Graphic.Transform != transform && g.Graphic.Transform.IsChildOf(transform))
+                && !scan.Graphics.Exists(g => g.IsEmptyFill && g.Graphic.Transform.Parent == transform))
             {
                 yield return new LayoutFault(LayoutFaultKind.EmptyPanel, panel.At.Object, panel.Shown, "is open with no visible content");
             }

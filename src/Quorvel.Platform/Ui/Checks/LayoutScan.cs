@@ -81,8 +81,9 @@ internal sealed class LayoutScan : ICanvasVisitor
         var at = _byObject[graphic.SceneObject];
         var local = graphic is TextGraphic text ? TextFit.Ink(text) : graphic.RectTransform?.Rect ?? default;
         var shown = ScannedObject.Clipped(RectMask.ScreenBounds(graphic.Transform, local, state.Camera), at.Clip);
-        var shows = state.Alpha * graphic.DrawColor.A > MinAlpha && HasArea(shown) && Draws(graphic);
-        Graphics.Add(new ScannedGraphic(graphic, at, shown, shows));
+        var visible = state.Alpha * graphic.DrawColor.A > MinAlpha;
+        var shows = visible && HasArea(shown) && Draws(graphic);
+        Graphics.Add(new ScannedGraphic(graphic, at, shown, shows) { IsEmptyFill = visible && IsEmptyFill(graphic, local) });
     }
 
     /// <summary>The axes along which the scroll view that <paramref name="mask"/> is the viewport of scrolls; none without one.</summary>
@@ -93,6 +94,14 @@ internal sealed class LayoutScan : ICanvasVisitor
             ? (scroll.Horizontal, scroll.Vertical)
             : (false, false);
     }
+
+    /// <summary>
+    /// Whether <paramref name="graphic"/> is a meter's fill at its empty end: an image filled to nothing, or one
+    /// collapsed along the axis it grows on while it keeps its extent along the other.
+    /// </summary>
+    private static bool IsEmptyFill(Graphic graphic, Rect local) =>
+        graphic is Image image
+        && (image is { Type: ImageType.Filled, FillAmount: <= 0f } || (local.Width <= Tolerance) != (local.Height <= Tolerance));
 
     private static bool Draws(Graphic graphic) => graphic switch
     {

@@ -5,4 +5,7 @@ internal sealed record ScannedGraphic(Graphic Graphic, ScannedObject At, Rect Sh
 {
     /// <summary>Whether the pointer stops at it (it may do so unseen, as a click blocker does).</summary>
     public bool CatchesPointer => Graphic.RaycastTarget && At.BlocksRaycasts;
+
+    /// <summary>Whether it is a meter's fill standing at its empty end, drawn as nothing though it is meant to be seen.</summary>
+    public bool IsEmptyFill { get; init; }
 }

@@ -66,7 +66,7 @@ public partial class MultipleChoiceUI
         var feedbackGroup = feedback?.SceneObject.GetComponent<CanvasGroup>();
         if (feedback is not null)
         {
-            feedback.LocalPosition = first.Transform.LocalPosition - new Vector3(0f, BackgroundHeight(first), 0f);
+            PlaceUnder(feedback, first);
             if (feedbackGroup is not null)
             {
                 feedbackGroup.Alpha = 0f;
@@ -191,6 +191,16 @@ public partial class MultipleChoiceUI
         }
     }
 
+    /// <summary>
+    /// Puts the box just below <paramref name="row"/>. Only its height follows the row: across, its anchors keep it as
+    /// wide as the rows, and a row read straight after a screen change may not have been laid out across yet.
+    /// </summary>
+    private static void PlaceUnder(RectTransform box, MultipleChoiceOption row)
+    {
+        var at = box.LocalPosition;
+        box.LocalPosition = new Vector3(at.X, row.Transform.LocalPosition.Y - BackgroundHeight(row), at.Z);
+    }
+
     private static float BackgroundHeight(MultipleChoiceOption option) =>
         option.GetOptionBackground() is { } background ? ((RectTransform)background.Transform).Rect.Height : ((RectTransform)option.Transform).Rect.Height;
 
@@ -208,7 +218,7 @@ public partial class MultipleChoiceUI
                 element.PreferredHeight = height;
             }
 
-            feedback.LocalPosition = first.Transform.LocalPosition - new Vector3(0f, BackgroundHeight(first), 0f);
+            PlaceUnder(feedback, first);
         }
 
         StartRoutine(UpdateScrollview());

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvel.Platform;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Rendering;
@@ -34,27 +35,27 @@ public class ClampAspectRatio : Component
             return;
         }
 
-        var viewport = new Rect(0, 0, 1, 1);
-        if (ResolutionHelper.ShouldAspectClamp())
-        {
-            var (min, max) = Screen.FullScreen
-                ? (fullScreenMinAspectRatio, fullScreenMaxAspectRatio)
-                : (windowedMinAspectRatio, windowedMaxAspectRatio);
-            var aspect = (float)Screen.Width / Screen.Height;
-            if (aspect < min)
-            {
-                var height = aspect / min;
-                viewport = new Rect(0, (1 - height) * 0.5f, 1, height);
-            }
-            else if (aspect > max)
-            {
-                var width = 1 / (aspect / max);
-                viewport = new Rect((1 - width) * 0.5f, 0, width, 1);
-            }
-        }
-
-        cam.Rect = viewport;
+        var (min, max) = Screen.FullScreen
+            ? (fullScreenMinAspectRatio, fullScreenMaxAspectRatio)
+            : (windowedMinAspectRatio, windowedMaxAspectRatio);
+        cam.Rect = BoxedViewport(min, max);
     }
+
+    /// <summary>
+    /// The centred part of the screen, as fractions of it, that keeps the picture inside the aspect range
+    /// <paramref name="min"/> to <paramref name="max"/>; the whole screen where it is inside or no clamping is due.
+    /// </summary>
+    public static Rect BoxedViewport(float min, float max) =>
+        ResolutionHelper.ShouldAspectClamp() ? Centred(KeptFraction((float)Screen.Width / Screen.Height, min, max)) : new Rect(0, 0, 1, 1);
+
+    /// <summary>The share of an area of <paramref name="aspect"/> (width, height) kept inside the range: letter-boxed below it, pillar-boxed above.</summary>
+    public static Vector2 KeptFraction(float aspect, float min, float max) =>
+        aspect < min ? new Vector2(1, aspect / min)
+        : aspect > max ? new Vector2(1 / (aspect / max), 1)
+        : Vector2.One;
+
+    /// <summary>The rectangle of <paramref name="kept"/> size centred in the unit square.</summary>
+    public static Rect Centred(Vector2 kept) => new((1 - kept.X) * 0.5f, (1 - kept.Y) * 0.5f, kept.X, kept.Y);
 
     /// <summary>
     /// Registers the clamp with the watcher again: a single-mode scene load empties the watcher's list, and the

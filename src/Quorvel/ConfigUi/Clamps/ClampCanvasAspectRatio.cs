@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Platform;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Scene;
 using Quorvel.Platform.Ui;
@@ -55,7 +56,7 @@ public class ClampCanvasAspectRatio : Component
 
             if (canvas?.RenderMode == CanvasRenderMode.ScreenSpaceOverlay)
             {
-                InsetToKeptArea(_rect);
+                InsetToKeptArea(_rect, canvas.RootCanvas.PixelViewport);
             }
         }
         else
@@ -98,26 +99,12 @@ public class ClampCanvasAspectRatio : Component
         rect.OffsetMax = Vector2.Zero;
     }
 
-    private void InsetToKeptArea(RectTransform rect)
+    /// <summary>Insets to the kept part of the root canvas's area; none where that area is already boxed.</summary>
+    private void InsetToKeptArea(RectTransform rect, Rect area)
     {
-        float width = Screen.Width;
-        float height = Screen.Height;
-        var aspect = width / height;
-        var keptWidth = width;
-        var keptHeight = height;
-        if (aspect > maxAspectRatio)
-        {
-            keptWidth = maxAspectRatio / aspect * width;
-        }
-        else if (aspect < minAspectRatio)
-        {
-            keptHeight = aspect / minAspectRatio * height;
-        }
-
-        var d = (width - keptWidth) / width * 0.5f;
-        var e = (height - keptHeight) / height * 0.5f;
-        rect.AnchorMin = new Vector2(d, e);
-        rect.AnchorMax = new Vector2(1 - d, 1 - e);
+        var kept = ClampAspectRatio.Centred(ClampAspectRatio.KeptFraction(area.Width / area.Height, minAspectRatio, maxAspectRatio));
+        rect.AnchorMin = kept.Min;
+        rect.AnchorMax = kept.Max;
     }
 
     private void Fetch()

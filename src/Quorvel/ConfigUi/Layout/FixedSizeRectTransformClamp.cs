@@ -147,6 +147,9 @@ public class FixedSizeRectTransformClamp : UiBehaviour
         _isEditing = true;
         try
         {
+            // A screen change reaches this before the frame's layout has fitted the root canvas to the new screen:
+            // fit it now, or the world scale read below is still the old screen's.
+            GetComponentInParent<Canvas>()?.RootCanvas.UpdateScreenPlacement();
             var clampX = CanClampX();
             var clampY = CanClampY();
             if (CanClampRotationAndDepth() && (clampX || clampY))

@@ -56,4 +56,25 @@ public sealed class CanvasScalerTests : UiTestBase
             AssertRect(expected, WorldRect(corner));
         }
     }
+
+    [Fact]
+    public void A_root_canvas_with_a_viewport_covers_only_that_part_of_the_screen_and_scales_by_its_size()
+    {
+        ScreenSize.Width = 2560;
+        ScreenSize.Height = 1080;
+        var canvas = NewCanvas();
+        canvas.Viewport = new Rect(200f / 2560, 0, 2160f / 2560, 1);
+        var scaler = canvas.SceneObject.AddComponent<CanvasScaler>();
+        scaler.ScaleMode = UiScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = new Vector2(1080, 540);
+        var corner = NewRect("corner", canvas.Transform, new Vector2(100, 50));
+        corner.AnchorMin = corner.AnchorMax = corner.Pivot = Vector2.One;
+        corner.AnchoredPosition = new Vector2(-10, -10);
+
+        StepFrames();
+
+        Assert.Equal(2f, canvas.ScaleFactor, 4);
+        AssertRect(new Rect(200, 0, 2160, 1080), WorldRect((RectTransform)canvas.Transform));
+        AssertRect(new Rect(2140, 960, 200, 100), WorldRect(corner));
+    }
 }

@@ -63,6 +63,8 @@ public sealed class LayoutCheckTests : UiTestBase
     [InlineData("a list scrolled past the window's bottom edge")]
     [InlineData("a toggle with its mark off")]
     [InlineData("a button faded out beyond the edge")]
+    [InlineData("a progress track with its fill at nothing")]
+    [InlineData("a meter filled to nothing")]
     public void A_layout_that_is_meant_so_is_not_reported(string layout)
     {
         Plant(layout);
@@ -229,6 +231,19 @@ public sealed class LayoutCheckTests : UiTestBase
                 var hidden = NewRect("Hidden", _canvas.Transform, new Vector2(200, 100), new Vector2(400, 0));
                 Add<CanvasGroup>(hidden).Alpha = 0f;
                 NewButton("Later", hidden, Vector2.Zero);
+                break;
+            case "a progress track with its fill at nothing":
+                var track = NewRect("Track", _panel, new Vector2(400, 12), new Vector2(0, 100));
+                Add<Image>(track);
+                var fill = NewStretched("Fill", track);
+                fill.AnchorMax = new Vector2(0f, 1f);
+                Add<Image>(fill);
+                break;
+            case "a meter filled to nothing":
+                var meter = NewRect("Meter", _panel, new Vector2(400, 12), new Vector2(0, 100));
+                Add<Image>(meter);
+                var level = Add<Image>(NewStretched("Level", meter));
+                (level.Type, level.FillAmount) = (ImageType.Filled, 0f);
                 break;
             default:
                 throw new ArgumentException("No such layout: " + what, nameof(what));

@@ -86,6 +86,42 @@ public sealed class ClampTests : HeadlessEngine, IDisposable
     }
 
     [Fact]
+    public void A_boxed_root_canvas_covers_the_kept_part_of_the_screen_through_resizes()
+    {
+        Resize(2400, 1080);
+        var canvas = SceneObject.Create<RectTransform>("Canvas").AddComponent<Canvas>();
+        canvas.SceneObject.AddComponent<ClampRootCanvasAspectRatio>();
+        StepFrames();
+        AssertRect(new Rect(0.05f, 0, 0.9f, 1), canvas.Viewport);
+
+        foreach (var (width, height, expected) in new[] { (1280, 720, new Rect(0, 0, 1, 1)), (1024, 1000, new Rect(0, 0.116f, 1, 0.768f)), (2400, 1080, new Rect(0.05f, 0, 0.9f, 1)) })
+        {
+            Resize(width, height);
+            StepFrames(2);
+            AssertRect(expected, canvas.Viewport);
+        }
+
+        AssertRect(new Rect(120, 0, 2160, 1080), canvas.PixelViewport);
+    }
+
+    [Fact]
+    public void Below_a_boxed_root_canvas_the_clamp_masks_but_insets_no_further()
+    {
+        Resize(2400, 1080);
+        MainCamera();
+        var (clamp, _) = ClampedCanvas(CanvasRenderMode.ScreenSpaceOverlay);
+        clamp.Transform.Parent!.SceneObject.AddComponent<ClampRootCanvasAspectRatio>();
+
+        ResolutionChangeHandler.ForceResolutionChange();
+        StepFrames(2);
+
+        var rect = (RectTransform)clamp.Transform;
+        Assert.True(clamp.GetComponent<RectMask>()!.Enabled);
+        AssertVector(Vector2.Zero, rect.AnchorMin);
+        AssertVector(Vector2.One, rect.AnchorMax);
+    }
+
+    [Fact]
     public void A_world_space_canvas_is_never_masked()
     {
         Resize(2400, 1080);

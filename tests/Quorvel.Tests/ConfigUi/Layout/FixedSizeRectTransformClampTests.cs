@@ -108,6 +108,25 @@ public sealed class FixedSizeRectTransformClampTests : HeadlessEngine
         Assert.Equal(800, rect.Rect.Width);
     }
 
+    [Fact]
+    public void A_screen_change_that_rescales_the_canvas_is_measured_at_the_new_scale()
+    {
+        _screen.Width = 2000;
+        var (_, rect) = Panel(800);
+        var canvas = rect.SceneObject.GetComponentInParent<Canvas>()!;
+        var scaler = canvas.SceneObject.AddComponent<CanvasScaler>();
+        scaler.ScaleFactor = 2;
+        StepFrames();
+        Assert.Equal(800, rect.Rect.Width);
+
+        // As a screen adjuster does: a new factor for the canvas in the same notification, before the clamp's.
+        ResolutionChangeHandler.Instance!.onResolutionChange.Insert(0, () => scaler.ScaleFactor = 1);
+        _screen.Width = 700;
+        StepFrames(2);
+
+        Assert.Equal(660, rect.Rect.Width);
+    }
+
     private static (FixedSizeRectTransformClamp Panel, RectTransform Rect) Panel(float width, bool ignorePosition = true, float anchorX = 0.5f)
     {
         var canvas = SceneObject.Create<RectTransform>("Canvas");

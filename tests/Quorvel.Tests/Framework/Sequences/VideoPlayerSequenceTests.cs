@@ -6,7 +6,6 @@ using Quorvel.Platform.Scene;
 using Quorvel.Platform.Storage;
 using Quorvel.Platform.Video;
 using Quorvel.Testing;
-using Quorvel.Tests.Content;
 
 namespace Quorvel.Tests.Framework;
 
@@ -80,7 +79,9 @@ public sealed class VideoPlayerSequenceTests : HeadlessEngine
         RunUntil(() => !sequence.SceneObject.ActiveSelf, 600);
 
         Assert.Equal(2, ended);
-        Assert.Equal(52, times.Count); // the start, one per picture of 50, and the end: no picture is skipped
+        // One as playing starts (no frame shown yet), one per frame of 50 (each frame waits for the decoding it asked
+        // for), one at the end.
+        Assert.Equal(52, times.Count);
         Assert.Equal(times.Order(), times);
         Assert.Single(_root.Of("sequence", "finished"));
     }
@@ -163,12 +164,16 @@ public sealed class VideoPlayerSequenceTests : HeadlessEngine
     }
 
     /// <summary>Steps real-time frames: the video's own clock and ffmpeg's decoding run outside the fixed frame time.</summary>
-    /// <summary>
-    /// Steps frames until the condition holds, for at most <paramref name="limit"/> frames; while ffmpeg probes the
-    /// clip or decodes a picture the clock stands still, so however slow a busy machine makes ffmpeg, the clock never
-    /// runs past the clip's pictures.
-    /// </summary>
-    private void RunUntil(Func<bool> condition, int limit = 300) => Engine.StepUntil(condition, "the video", FrameTime, limit);
+    private void RunUntil(Func<bool> condition, int limit = 300)
+    {
+        for (var i = 0; i < limit && !condition(); i++)
+        {
+            Thread.Sleep(10);
+            StepFrames();
+        }
+
+        Assert.True(condition(), "The video did not get there in time.");
+    }
 
     private VideoPlayerSequence Playing(out List<float> times)
     {

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Quorvel.Platform.Scene;
-using Quorvel.Platform.Timing;
 using Quorvel.Platform.Ui;
 using PlatformLog = Quorvel.Platform.Logging.Log;
 
@@ -9,6 +8,9 @@ namespace Quorvel.DevTools;
 public partial class PlaybackRunner
 {
     private const int MaxFindDepth = 2;
+
+    // Recordings are made on a clock of 60 frames a second.
+    private const float RecordedFrameRate = 60f;
 
     /// <summary>
     /// The object a recorded path and sibling index name, found again where wrapper objects were added or removed
@@ -143,11 +145,14 @@ public partial class PlaybackRunner
         return found;
     }
 
-    /// <summary>Looks the target up until it is found and active, or until the time-out has passed.</summary>
+    /// <summary>
+    /// Looks the target up until it is found and active, for as many frames as the time-out lasts at the frame rate
+    /// recordings are made at: a frame count, so that neither a slow machine nor a paused game clock changes it.
+    /// </summary>
     private IEnumerator<Wait> WaitForTarget(string? path, int index, TargetHolder holder)
     {
-        var start = Time.ScaledTime;
-        while ((holder.Target is null || !holder.Target.ActiveInHierarchy) && Time.ScaledTime - start < TimeoutDurationForFindingTargets)
+        var frames = (int)MathF.Ceiling(TimeoutDurationForFindingTargets * RecordedFrameRate);
+        for (var frame = 0; (holder.Target is null || !holder.Target.ActiveInHierarchy) && frame < frames; frame++)
         {
             holder.Target ??= FindTarget(path, index, 0);
             if (holder.Target is null || !holder.Target.IsAlive)

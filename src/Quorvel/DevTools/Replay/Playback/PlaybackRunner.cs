@@ -27,7 +27,7 @@ public partial class PlaybackRunner : APlaybackRunner
     /// <summary>The image that marks the simulated pointer; may be absent.</summary>
     public Image? mouseSimulation;
 
-    /// <summary>Seconds a handler waits for its target to appear.</summary>
+    /// <summary>Seconds a handler waits for its target to appear, counted in frames of the recordings' 60 a second.</summary>
     public float TimeoutDurationForFindingTargets = 1f;
 
     public int numRetriesForEvents = 10;

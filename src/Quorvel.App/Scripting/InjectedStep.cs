@@ -6,8 +6,8 @@ namespace Quorvel.App;
 
 /// <summary>
 /// One simulated input of the command line: seconds after the course's first topic started, then a click on a named
-/// control, the pointer entering one, a key press (with <see cref="Chord"/>, several keys pressed in one frame), or
-/// a text put into a named input field.
+/// control, the pointer entering one, a key press (with <see cref="Chord"/>, several keys pressed in one frame), a
+/// text put into a named input field, or the window resized.
 /// </summary>
 internal sealed record InjectedStep(double At, string? Click, KeyCode? Key, string? Hover = null)
 {
@@ -19,7 +19,10 @@ internal sealed record InjectedStep(double At, string? Click, KeyCode? Key, stri
 
     public string Text { get; init; } = "";
 
-    /// <summary>Reads comma-separated steps "seconds:click:ObjectName", "seconds:hover:ObjectName" and "seconds:key:KeyName" (or "KeyName+KeyName+..."), and "seconds:type:FieldName=text".</summary>
+    /// <summary>The size the window takes; null for the other kinds of step.</summary>
+    public WindowSize? Resize { get; init; }
+
+    /// <summary>Reads comma-separated steps "seconds:click:ObjectName", "seconds:hover:ObjectName" and "seconds:key:KeyName" (or "KeyName+KeyName+..."), "seconds:type:FieldName=text" and "seconds:resize:WxH".</summary>
     public static bool TryParseAll(string text, [NotNullWhen(true)] out IReadOnlyList<InjectedStep>? steps)
     {
         steps = null;
@@ -42,6 +45,9 @@ internal sealed record InjectedStep(double At, string? Click, KeyCode? Key, stri
                     break;
                 case "type" when fields[2].Split('=', 2) is [{ Length: > 0 } field, var typed]:
                     list.Add(new InjectedStep(at, null, null) { TypeInto = field, Text = typed });
+                    break;
+                case "resize" when WindowSize.TryParse(fields[2], out var size):
+                    list.Add(new InjectedStep(at, null, null) { Resize = size });
                     break;
                 case "key" when Keys(fields[2]) is [var key, .. var chord]:
                     list.Add(new InjectedStep(at, null, key) { Chord = chord });

@@ -1,6 +1,7 @@
 using Quorvel.Activities;
 using Quorvel.Framework;
 using Quorvel.Library;
+using Quorvel.Platform.Device;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Scene;
 using Quorvel.Platform.Timing;
@@ -9,8 +10,8 @@ using Quorvel.Platform.Ui;
 namespace Quorvel.App;
 
 /// <summary>
-/// Plays the command line's simulated input once the course's first topic runs, its questionnaire shows or the library menu shows: clicks sent to named controls and
-/// key presses through the input facade, which then answers from injected input only. For window tests and demos.
+/// Plays the command line's simulated input once the course's first topic runs, its questionnaire shows or the library menu shows: clicks sent to named controls,
+/// key presses through the input facade, which then answers from injected input only, and window resizes. For window tests and demos.
 /// </summary>
 internal sealed class InjectedInput : Component
 {
@@ -111,6 +112,12 @@ internal sealed class InjectedInput : Component
 
             input.Text = step.Text;
             Log.Info($"Injected typing into \"{field}\" at {_elapsed:0.0} s.", this);
+        }
+        else if (step.Resize is { } size)
+        {
+            // The window backend reports the new size from the next frame on; the resolution watcher reacts then.
+            Screen.SetResolution(size.Width, size.Height);
+            Log.Info($"Injected resize to {size.Width}x{size.Height} at {_elapsed:0.0} s.", this);
         }
         else if (step.Key is { } key)
         {

@@ -1,0 +1,132 @@
+namespace Quorvel.Platform.Raylib.Tests;
+
+/// <summary>
+/// Every shipped screen at every window size: the app's layout check finds no fault, a screenshot of the same state
+/// is kept, and where the window is boxed nothing but black lies outside the course box. A row's arguments may name
+/// "{size}" (the size under test) and "{previous}" (the size before it in the list) to reach a size by a live resize;
+/// a row that names no window opens at the size under test.
+/// </summary>
+public sealed class LayoutSweepWindowTests
+{
+    // The safety quiz's two pages answered and continued, then the markup quiz's three pages, spaced twice as far
+    // apart as a learner would so that a busy machine's slow frames still find each control open.
+    private const string ThroughSafetyQuiz =
+        "1.0:click:QuizOption(Clone)0.0,1.5:click:QuizSubmit,2.7:click:QuizContinue,3.4:click:QuizOption(Clone)0.0,3.9:click:QuizSubmit,5.1:click:QuizContinue";
+
+    private const string ThroughBothQuizzes =
+        "2:click:QuizOption(Clone)0.0,3:click:QuizSubmit,5.4:click:QuizContinue,6.8:click:QuizOption(Clone)0.0,7.8:click:QuizSubmit,10.2:click:QuizContinue,"
+        + "15:click:ChoiceButton_2,16:click:Submit,18.4:click:Continue,22.4:click:Submit,24.8:click:Continue,28.8:click:ChoiceButton_1,29.8:click:Submit,32.2:click:Continue";
+
+    private const string Conversation = "--module conversation";
+
+    // The warm greeting and its two lines end in the coach's dialog; the agenda opener ends in the thought bubble.
+    private const string WarmTurn = "2:click:TopicToggle,3:click:9999,4.2:click:1,6:key:Space,7.5:key:Space";
+    private const string AgendaTurn = "2:click:TopicToggle,3:click:9998,4.2:click:1,6:key:Space,7.5:key:Space";
+
+    private static readonly string[] Sizes = ["800x600", "1024x768", "1280x720", "1366x768", "1920x1080", "2560x1080", "2560x1440"];
+
+    /// <summary>The aspect range the course keeps to; wider or narrower windows show it boxed.</summary>
+    private const double NarrowestAspect = 4.0 / 3.0;
+
+    private const double WidestAspect = 2.0;
+
+    private static readonly string[] SizesWithBars = ["2560x1080", "1024x768"];
+
+    private static readonly string[] Kinds = ["outside: ", "overlap: ", "text-overflow: ", "empty-panel: "];
+
+    public static TheoryData<string, string[]> Screens => new()
+    {
+        // shell
+        { "library", ["--shown", "CourseTile_1", "--frames", "10"] },
+        { "library course menu", ["--inject", "0.5:click:CourseTile_1", "--seconds", "4"] },
+        { "library continue or start over", ["--module", "sample-module", "--inject", "1.5:key:Escape,2.5:click:BackToLibrary,4:click:CourseTile_1,5:click:ModuleRow_2", "--seconds", "7"] },
+        { "loading screen", ["--module", "sample-module", "--frames", "12"] },
+        { "main menu", ["--module", "playback", "--inject", "1.5:key:Escape", "--seconds", "5"] },
+        { "main menu about tab", ["--module", "sample-module", "--inject", "0.5:click:MenuButton,1.5:click:AboutTab", "--seconds", "4"] },
+        { "main menu after a resize", ["--window", "{previous}", "--module", "playback", "--inject", "1.5:key:Escape,3:resize:{size}", "--seconds", "6"] },
+        { "header help panel", ["--module", "playback", "--inject", "1.5:click:Help", "--seconds", "5"] },
+        { "keys panel", ["--module", "playback", "--inject", "2:key:K", "--seconds", "5"] },
+        { "idle alert", ["--module", "sample-module", "--inject", "1.5:key:Escape", "--seconds", "34"] },
+        // course
+        { "cutscene captions", ["--module", "cutscene", "--topic", "conversation-scene", "--topic-time", "3"] },
+        { "playback bar", ["--module", "playback", "--topic", "spin-and-clip", "--inject", "1.0:click:PlayPause", "--frames", "200"] },
+        { "click-through", ["--module", "activities", "--seconds", "5"] },
+        { "click-through after a resize", ["--module", "activities", "--window", "1000x700", "--inject", "1.0:resize:{size}", "--frames", "30"] },
+        { "safety quiz", ["--module", "sample-quiz", "--inject", "0.5:hover:QuizSubmit", "--shown", "MultipleChoiceUI", "--frames", "30"] },
+        { "safety quiz submitted", ["--module", "sample-quiz", "--inject", "1.0:click:QuizOption(Clone)0.1,1.5:click:QuizSubmit", "--frames", "120"] },
+        { "safety quiz after a resize", ["--module", "sample-quiz", "--window", "1000x700", "--inject", "1.0:click:QuizOption(Clone)0.1,1.5:click:QuizSubmit,2.5:resize:{size}", "--frames", "60"] },
+        { "markup quiz", ["--module", "sample-quiz", "--inject", ThroughSafetyQuiz, "--shown", "MultipleChoice", "--frames", "30"] },
+        { "survey", ["--module", "sample-quiz", "--inject", ThroughBothQuizzes, "--shown", "SurveySlot", "--frames", "150"] },
+        { "intake questionnaire", ["--module", "sample-intake", "--seconds", "4"] },
+        { "conversation summary", ["--module", "conversation-results", "--inject", "4:key:F15"] },
+        { "dashboard", ["--module", "conversation-results", "--inject", "2:click:Continue,5:key:F15"] },
+        // conversation
+        { "conversation", Steps(Conversation, "3:key:F15") },
+        { "conversation-tactics", Steps(Conversation, "2:click:TopicToggle,3:hover:9999,3.8:key:F15") },
+        { "conversation-behaviours", Steps(Conversation, "2:click:TopicToggle,3:click:9998,4:key:F15") },
+        { "conversation-undo", Steps(Conversation, AgendaTurn + ",9:key:Space,10.5:key:Space,12.5:click:UndoToggle,13.5:key:F15") },
+        { "conversation-transcript", Steps(Conversation, "2.5:click:TranscriptButton,4:key:F15") },
+        { "conversation-notes", Steps(Conversation, "2.5:click:NotesTab,3.5:key:F15") },
+        { "conversation-meter-notes", Steps(Conversation, "2.5:click:RapportMeter,3.5:key:F15") },
+        { "conversation-coach-dialog", Steps(Conversation, WarmTurn + ",9:key:F15") },
+        { "conversation-coach-corner", Steps(Conversation, WarmTurn + ",9:click:Button1,13:key:F15") },
+        { "conversation-coach-opened", Steps(Conversation, WarmTurn + ",9:click:Button1,11.5:click:OpenCoach,12.5:key:F15") },
+        { "conversation-thought", Steps(Conversation, AgendaTurn + ",10:key:F15") },
+    };
+
+    public static IEnumerable<object[]> Cases =>
+        Screens.SelectMany(row => Sizes.Select(size => new object[] { row[0], size }));
+
+    [WindowTheory]
+    [MemberData(nameof(Cases))]
+    public async Task The_screen_holds_at_the_size(string screen, string size)
+    {
+        var args = Arguments(screen, size);
+        var shot = Path.Combine(ShotFolder, $"{screen.Replace(' ', '-')}-{size}.png");
+        var check = Task.Run(() => ChildProcess.RunWithWindow(ChildProcess.AppDll, [.. args, "--layout-check"]));
+        var picture = Task.Run(() => ChildProcess.RunWithWindow(ChildProcess.AppDll, [.. args, "--screenshot", shot]));
+
+        var (exitCode, output) = await check;
+        var faults = output.Split('\n').Select(static l => l.Trim()).Where(l => Kinds.Any(k => l.StartsWith(k, StringComparison.Ordinal))).ToList();
+        Assert.True(faults.Count == 0, $"{screen} at {size}: {faults.Count} layout faults\n{string.Join('\n', faults)}");
+        Assert.True(exitCode == 0 && output.Contains("0 layout faults", StringComparison.Ordinal), $"{screen} at {size}: the check did not finish\n{output}");
+
+        var (shotExit, shotOutput) = await picture;
+        Assert.True(shotExit == 0, $"{screen} at {size}: no screenshot\n{shotOutput}");
+        if (SizesWithBars.Contains(size))
+        {
+            AssertBlackOutsideTheBox(new Screenshot(shot), screen, size);
+        }
+    }
+
+    private static string[] Steps(string start, string steps) => [.. start.Split(' '), "--inject", steps];
+
+    /// <summary>The row's arguments for <paramref name="size"/>, with the window at that size unless the row opens it itself.</summary>
+    private static string[] Arguments(string screen, string size)
+    {
+        var row = Screens.Single(r => (string)r[0] == screen);
+        var previous = Sizes[(Array.IndexOf(Sizes, size) + Sizes.Length - 1) % Sizes.Length];
+        var args = ((string[])row[1]).Select(a => a.Replace("{size}", size, StringComparison.Ordinal).Replace("{previous}", previous, StringComparison.Ordinal)).ToArray();
+        return args.Contains("--window") ? args : ["--window", size, .. args];
+    }
+
+    private static void AssertBlackOutsideTheBox(Screenshot shot, string screen, string size)
+    {
+        var (width, height) = (shot.Width, shot.Height);
+        var aspect = (double)width / height;
+        var (keptWidth, keptHeight) = aspect > WidestAspect ? ((int)Math.Round(height * WidestAspect), height)
+            : aspect < NarrowestAspect ? (width, (int)Math.Round(width / NarrowestAspect))
+            : (width, height);
+        var (left, bottom) = ((width - keptWidth) / 2, (height - keptHeight) / 2);
+
+        // A pixel of slack at each edge of the box for rounding of its corners.
+        static bool Lit((int R, int G, int B) p) => p.R > 4 || p.G > 4 || p.B > 4;
+        var lit = shot.Count(0, 0, Math.Max(0, left - 1), height, Lit)
+            + shot.Count(Math.Min(width, left + keptWidth + 1), 0, Math.Max(0, width - left - keptWidth - 1), height, Lit)
+            + shot.Count(0, 0, width, Math.Max(0, bottom - 1), Lit)
+            + shot.Count(0, Math.Min(height, bottom + keptHeight + 1), width, Math.Max(0, height - bottom - keptHeight - 1), Lit);
+        Assert.True(lit == 0, $"{screen} at {size}: {lit} pixels drawn outside the course box ({left}, {bottom}, {keptWidth}x{keptHeight})");
+    }
+
+    private static string ShotFolder => Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "layout-sweep")).FullName;
+}
