@@ -10,7 +10,7 @@ namespace Quorvel.Tests.Content;
 /// </summary>
 internal sealed class LoopbackHttpServer : IDisposable
 {
-    private readonly HttpListener _listener = new();
+    private HttpListener _listener = new();
     private readonly CancellationTokenSource _stop = new();
     private readonly ConcurrentQueue<HttpExchange> _exchanges = new();
     private readonly ConcurrentDictionary<string, int> _attempts = new();
@@ -22,9 +22,7 @@ internal sealed class LoopbackHttpServer : IDisposable
     public LoopbackHttpServer(Func<HttpExchange, HttpAnswer> handler)
     {
         _handler = handler;
-        Port = FreePort();
-        _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
-        _listener.Start();
+        Port = Listen();
         LoopbackServers.Add(this);
         _ = Task.Run(AcceptLoop);
     }
@@ -73,6 +71,26 @@ internal sealed class LoopbackHttpServer : IDisposable
         LoopbackServers.Remove(this);
         _stop.Cancel();
         _listener.Close();
+    }
+
+    // A free port can be taken by another test or process between the probe and the listener's start: try another.
+    private int Listen()
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            var port = FreePort();
+            _listener.Prefixes.Add($"http://127.0.0.1:{port}/");
+            try
+            {
+                _listener.Start();
+                return port;
+            }
+            catch (HttpListenerException) when (attempt < 10)
+            {
+                _listener.Close();
+                _listener = new HttpListener();
+            }
+        }
     }
 
     private static int FreePort()
