@@ -4,8 +4,9 @@ namespace Quorvel.Testing;
 
 /// <summary>
 /// Temporary folders for tests, all under one folder per test run that is removed when the run ends, and the
-/// redirection that keeps test runs out of the user's real data folder: each test's context gets an empty
-/// persistent-data folder of its own, which the contexts entered from it (its engines) share.
+/// redirections that keep test runs out of the user's real data folder and out of each other's files: each test's
+/// context gets an empty persistent-data folder (and, where asked, streaming-assets folder) of its own, which the
+/// contexts entered from it (its engines) share.
 /// </summary>
 public static class TestFolders
 {
@@ -28,6 +29,14 @@ public static class TestFolders
         Folders.PersistentDataPathOfNewContext = static () => CreateTemporary("persistent");
         AppDomain.CurrentDomain.ProcessExit += (_, _) => RemoveRunRoot();
     }
+
+    /// <summary>
+    /// Points the streaming-assets folder of each test's context at a new temporary folder, shared by the contexts
+    /// entered from it, for a test assembly whose tests write the app's shipped files (its configuration, packed
+    /// bundles): none reads what another test wrote. Call it from a module initializer, before any test runs.
+    /// </summary>
+    public static void RedirectStreamingAssets() =>
+        Folders.StreamingAssetsPathOfNewContext = static () => CreateTemporary("streaming");
 
     /// <summary>
     /// Gives the current context an empty persistent-data folder of its own, for a test that must not meet the files

@@ -11,6 +11,7 @@ public sealed class MainThreadQueue
 {
     private readonly ConcurrentQueue<Action> _pending = new();
     private readonly HashSet<AwaitedWork> _awaited = [];
+    private int _transfersInFlight;
 
     /// <summary>Queues <paramref name="action"/> to run on the main thread; safe from any thread.</summary>
     public void Post(Action action) => _pending.Enqueue(action);
@@ -65,6 +66,19 @@ public sealed class MainThreadQueue
     }
 
     public bool IsEmpty => _pending.IsEmpty;
+
+    /// <summary>
+    /// Web transfers of this queue's engine, awaited or not, that have not posted their outcome yet: a test whose
+    /// loopback servers answer by themselves waits for it between frames, the answers they hold back on purpose aside.
+    /// </summary>
+    public int TransfersInFlight => Volatile.Read(ref _transfersInFlight);
+
+    /// <summary>Counts <paramref name="transfer"/>, which posts its outcome here before it ends, as in flight until it ends.</summary>
+    internal void Track(Task transfer)
+    {
+        Interlocked.Increment(ref _transfersInFlight);
+        transfer.ContinueWith(_ => Interlocked.Decrement(ref _transfersInFlight), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+    }
 
     /// <summary>Runs what was posted before this call; actions posted while draining wait for the next frame.</summary>
     internal void Drain(Action<Exception> onError)

@@ -13,9 +13,10 @@ public static class Folders
 
     private const string AppFolderName = "Quorvel";
 
-    private static readonly ContextLocal<string?> StreamingOverride = new(inherited: true);
-    // A context starts with the folder of the context it was entered from; one entered from the default context (a
-    // test's own) with a folder of its own when the process makes them.
+    // A context starts with the folders of the context it was entered from; one entered from the default context (a
+    // test's own) with folders of its own when the process makes them.
+    private static readonly ContextLocal<string?> StreamingOverride = new(static context =>
+        context.Parent is { } parent && parent != PlatformContext.Default ? StreamingOverride!.In(parent) : StreamingAssetsPathOfNewContext?.Invoke());
     private static readonly ContextLocal<string?> PersistentOverride = new(static context =>
         context.Parent is { } parent && parent != PlatformContext.Default ? PersistentOverride!.In(parent) : PersistentDataPathOfNewContext?.Invoke());
 
@@ -30,7 +31,8 @@ public static class Folders
 
     /// <summary>
     /// When set, replaces the streaming-assets folder of the current context (tests point it at a temporary folder);
-    /// null restores it.
+    /// null restores it. A context starts with the override of the context it was entered from, or with what
+    /// <see cref="StreamingAssetsPathOfNewContext"/> makes.
     /// </summary>
     public static string? StreamingAssetsPathOverride
     {
@@ -55,6 +57,14 @@ public static class Folders
     /// test, so that each test has an empty folder of its own and none reaches the user's real one.
     /// </summary>
     public static Func<string?>? PersistentDataPathOfNewContext { get; set; }
+
+    /// <summary>
+    /// Makes the <see cref="StreamingAssetsPathOverride"/> of a context entered from the default context, and of the
+    /// default context itself; null (the app) makes none. Process-wide on purpose, as
+    /// <see cref="PersistentDataPathOfNewContext"/> is: a test run whose tests write the app's shipped files sets it
+    /// once before any test, so that no test reads what another wrote.
+    /// </summary>
+    public static Func<string?>? StreamingAssetsPathOfNewContext { get; set; }
 
     /// <summary>
     /// The per-user folder for data that outlives a run. Resolved on each read, in this order: the override, the

@@ -39,7 +39,7 @@ internal static class HttpTransfer
     public static void Start(TransferPlan plan, WebRequest owner, MainThreadQueue queue, CancellationToken abort, bool awaited)
     {
         var work = awaited ? queue.BeginAwaited($"{plan.Method} {LoggedUrl.Of(plan.Uri.ToString())}") : null;
-        _ = Task.Run(() => RunAsync(plan, owner, queue, abort, work));
+        queue.Track(Task.Run(() => RunAsync(plan, owner, queue, abort, work)));
     }
 
     private static async Task RunAsync(TransferPlan plan, WebRequest owner, MainThreadQueue queue, CancellationToken abort, AwaitedWork? work)

@@ -49,13 +49,14 @@ public sealed class CourseAssetBundleManagerTests : CourseLoadHarness, IDisposab
     [Fact]
     public void Progress_is_bubbled_every_frame_of_the_load_and_never_reaches_one()
     {
-        // Served slowly, so the loads are still running when the manager reports them.
-        using var server = LoopbackHttpServer.ServingFiles(_package.BundleFolder, _ =>
-        {
-            Thread.Sleep(50);
-            return null;
-        });
-        Load(_package.RemoteManifest("course-a", server.Url("/")));
+        // The answers wait until a frame has run with the first download under way.
+        var release = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        using var server = LoopbackHttpServer.ServingFiles(_package.BundleFolder, e => LoopbackHttpServer.FileAnswer(_package.BundleFolder, e.Path) with { Until = release.Task });
+        StartLoad(_package.RemoteManifest("course-a", server.Url("/")));
+        Engine.StepUntil(() => server.CountFor("/pre.atb") == 1, "the first download");
+        StepFrames();
+        release.SetResult();
+        Engine.StepUntil(() => LoadsFinished == 1, "the course load");
 
         var events = Recorder.Of("atrium", "atrium-load-progress").ToList();
         Assert.NotEmpty(events);

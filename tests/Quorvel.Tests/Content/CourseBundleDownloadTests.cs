@@ -26,6 +26,11 @@ public sealed class CourseBundleDownloadTests : CourseLoadHarness, IDisposable
         base.Dispose();
     }
 
+    // The stalled file's attempts whose half body the load has reported, and the progress reports seen before the
+    // latest attempt reached the server.
+    private int _grownAttempts;
+    private int? _progressSeen;
+
     private IEnumerable<string> Lines => _log.Messages(LogLevel.Info);
 
     [Fact]
@@ -104,9 +109,9 @@ public sealed class CourseBundleDownloadTests : CourseLoadHarness, IDisposable
         var url = server.Url("/scene.atb");
         StartLoad(_package.RemoteManifest("stalled", server.Url("/")));
 
-        Engine.StepUntil(() => server.CountFor("/scene.atb") == 1, "the first attempt");
+        StepStalled(server, () => server.CountFor("/scene.atb") == 1, "the first attempt");
         var started = Engine.Clock.Time;
-        Engine.StepUntil(() => Lines.Any(l => l.Contains("again since it timed out")), "the time-out", delta: 0.25f);
+        StepStalled(server, () => Lines.Any(l => l.Contains("again since it timed out")), "the time-out");
 
         // 30 s without progress after the half body arrived, plus the four frames the retry waits before it logs.
         Assert.InRange(Engine.Clock.Time - started, 30f, 33f);
@@ -142,23 +147,21 @@ public sealed class CourseBundleDownloadTests : CourseLoadHarness, IDisposable
     {
         using var server = LoopbackHttpServer.ServingFiles(_package.BundleFolder, e => e.Path == "/scene.atb" ? LoopbackHttpServer.FileAnswer(_package.BundleFolder, e.Path) with { Stall = true } : null);
         StartLoad(_package.RemoteManifest("stalling", server.Url("/")));
-        Engine.StepUntil(() => server.CountFor("/scene.atb") == 1, "the first attempt");
+        StepStalled(server, () => server.CountFor("/scene.atb") == 1, "the first attempt");
 
         var times = new List<float> { Engine.Clock.Time };
         for (var n = 1; n <= 4; n++)
         {
             var seen = n;
-            Engine.StepUntil(() => Lines.Count(l => l.Contains("since it timed out") || l.Contains("because of timeout")) == seen, "time-out " + n, delta: 0.25f);
+            StepStalled(server, () => Lines.Count(l => l.Contains("since it timed out") || l.Contains("because of timeout")) == seen, "time-out " + n);
             times.Add(Engine.Clock.Time);
         }
 
-        // Each attempt waits its time-out without progress, plus the frames a retry takes before it logs. The clock
-        // steps on while a new request crosses the loopback in real time, so a loaded machine adds some seconds; the
-        // upper bound stays well below the next step of the ladder (15 s).
+        // Each attempt waits its time-out without progress, plus the frames a retry takes before it logs.
         float[] allowed = [30f, 45f, 60f, 75f];
         for (var n = 0; n < 4; n++)
         {
-            Assert.InRange(times[n + 1] - times[n], allowed[n], allowed[n] + 12f);
+            Assert.InRange(times[n + 1] - times[n], allowed[n], allowed[n] + 3f);
         }
 
         Assert.Contains(Lines, l => l.Contains(" because of timeout (progress: ") && l.Contains(" number of attempts tried: 3 at frame "));
@@ -219,5 +222,41 @@ public sealed class CourseBundleDownloadTests : CourseLoadHarness, IDisposable
         Assert.Equal(requests, server.Exchanges.Count);
         Assert.Equal(SceneName, Engine.Scenes.ActiveScene.Name);
         Assert.Equal("downloaded config", AssetBundleResources.Load<TextAsset>("config")!.Text);
+    }
+
+    /// <summary>
+    /// Steps quarter-second frames until the condition holds. The frames take no time while an attempt at the stalled
+    /// file is on its way: from a time-out until the next attempt reaches the server, and from its arrival until the
+    /// load reports its half body. Each time-out then counts from the frame its half body arrived in, however late a
+    /// busy machine hands the bytes over. Before the first time-out the frames wait for the answers on their way.
+    /// </summary>
+    private void StepStalled(LoopbackHttpServer server, Func<bool> condition, string what)
+    {
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(wall.Elapsed < TimeSpan.FromMinutes(2), $"Gave up waiting for {what} after {wall.Elapsed.TotalSeconds:F1} s.");
+            var attempts = server.CountFor("/scene.atb");
+            var timeOuts = Lines.Count(l => l.Contains("since it timed out"));
+            var crossing = timeOuts > 0 && attempts <= timeOuts && !Lines.Any(l => l.Contains("because of timeout"));
+            if (crossing || (attempts > _grownAttempts && !HalfBodyReported()))
+            {
+                Thread.Sleep(1);
+                Engine.Step(0f);
+                continue;
+            }
+
+            (_grownAttempts, _progressSeen) = (attempts, null);
+            Engine.AwaitLanded(what);
+            Engine.Step(0.25f);
+        }
+    }
+
+    /// <summary>Whether the load has reported progress since the latest attempt reached the server.</summary>
+    private bool HalfBodyReported()
+    {
+        var reports = Recorder.Of("atrium", "atrium-load-progress");
+        _progressSeen ??= reports.Count();
+        return reports.Skip(_progressSeen.Value).Any(e => (float)e["progress"]! > 0f);
     }
 }

@@ -1,21 +1,23 @@
 using System.Text;
 using Quorvel.Content;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Storage;
 using Quorvel.Platform.Web;
+using Quorvel.Testing;
 
 namespace Quorvel.Tests.Content;
 
-public sealed class DownloadQueueCacheManagerTests : OwnContext
+public sealed class DownloadQueueCacheManagerTests : IDisposable
 {
+    private readonly ContextScope _context = TestContext.Enter();
     private readonly PreferencesScope _preferences = new();
-    private readonly RuntimePlatform _platform = Application.Platform;
 
-    protected override void TearDown()
+    public void Dispose()
     {
-        Application.Platform = _platform;
         _preferences.Dispose();
+        _context.Dispose();
     }
 
     [Fact]

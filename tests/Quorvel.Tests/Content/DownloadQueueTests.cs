@@ -201,11 +201,7 @@ public sealed class DownloadQueueTests : HeadlessEngine, IDisposable
 
         Engine.Quit();
 
-        var wall = System.Diagnostics.Stopwatch.StartNew();
-        while (server.Exchanges.Count < 2 && wall.Elapsed < TimeSpan.FromSeconds(10))
-        {
-            Thread.Sleep(5);
-        }
+        server.AwaitExchanges(2, "the two waiting requests sent at quit");
 
         Assert.Equal(["/waiting-a", "/waiting-b"], server.Exchanges.Select(e => e.Path).Order());
         Assert.Equal([0, 1], DownloadQueueCacheManager.GetCurrentIndexList());

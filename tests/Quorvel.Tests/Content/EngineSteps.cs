@@ -1,9 +1,16 @@
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Scene;
 using Quorvel.Testing;
 
 namespace Quorvel.Tests.Content;
 
-/// <summary>Stepping an engine while real I/O runs beside it: frames paced against the wall clock, bounded both ways.</summary>
+/// <summary>
+/// Stepping an engine while real I/O runs beside it. A lockstep frame waits for the file opens and ffmpeg reads it
+/// needs by itself; before each frame these steps also hold the clock until the engine's web transfers in flight have
+/// landed, except for the answers that the test's loopback servers hold back on purpose, which let the clock run: a
+/// round trip costs the same frames however slow a busy machine makes it. Frames are paced a millisecond apart and
+/// bounded both ways.
+/// </summary>
 internal static class EngineSteps
 {
     /// <summary>
@@ -14,15 +21,21 @@ internal static class EngineSteps
     private static readonly TimeSpan HangGuard = TimeSpan.FromMinutes(2);
 
     /// <summary>
-    /// Steps frames of <paramref name="delta"/> seconds, pausing a millisecond after each so that background I/O
-    /// can land, until <paramref name="condition"/> holds; fails after <paramref name="maxFrames"/> frames, or
-    /// when the frames stall past <see cref="HangGuard"/>.
+    /// Steps frames of <paramref name="delta"/> seconds until <paramref name="condition"/> holds, read with the
+    /// web transfers landed; fails after <paramref name="maxFrames"/> frames, or when the frames or the work stall
+    /// past <see cref="HangGuard"/>.
     /// </summary>
     public static void StepUntil(this Engine engine, Func<bool> condition, string what, float delta = HeadlessEngine.FrameTime, int maxFrames = 20_000)
     {
         var wall = System.Diagnostics.Stopwatch.StartNew();
-        for (var frame = 0; !condition(); frame++)
+        for (var frame = 0; ; frame++)
         {
+            engine.AwaitLanded(what);
+            if (condition())
+            {
+                return;
+            }
+
             if (frame >= maxFrames || wall.Elapsed > HangGuard)
             {
                 Assert.Fail($"Gave up waiting for {what} after {frame} frames and {wall.Elapsed.TotalSeconds:F1} s.");
@@ -33,12 +46,43 @@ internal static class EngineSteps
         }
     }
 
-    /// <summary>Steps <paramref name="frames"/> paced frames.</summary>
+    /// <summary>Steps <paramref name="frames"/> paced frames, each after the web transfers have landed.</summary>
     public static void StepPaced(this Engine engine, int frames, float delta = HeadlessEngine.FrameTime)
     {
         for (var i = 0; i < frames; i++)
         {
+            engine.AwaitLanded($"frame {i + 1} of {frames}");
             engine.Step(delta);
+            Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>
+    /// Waits, without stepping, until a web transfer has posted something for the next frame to take, or none is in
+    /// flight any more; fails after <see cref="HangGuard"/>, naming <paramref name="what"/>.
+    /// </summary>
+    public static void AwaitPost(this Engine engine, string what) => engine.Await(static queue => queue.IsEmpty && queue.TransfersInFlight > 0, what);
+
+    /// <summary>
+    /// Waits, without stepping, until the engine's web transfers in flight have landed, except for the answers the
+    /// test's loopback servers hold back on purpose; fails after <see cref="HangGuard"/>, naming <paramref name="what"/>.
+    /// </summary>
+    public static void AwaitLanded(this Engine engine, string what)
+    {
+        var context = PlatformContext.Current;
+        engine.Await(queue => queue.TransfersInFlight > LoopbackServers.HoldingFor(context), what);
+    }
+
+    private static void Await(this Engine engine, Func<MainThreadQueue, bool> waiting, string what)
+    {
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        while (waiting(engine.MainThread))
+        {
+            if (wall.Elapsed > HangGuard)
+            {
+                Assert.Fail($"Gave up waiting for {engine.MainThread.TransfersInFlight} web transfers to land before {what}, after {wall.Elapsed.TotalSeconds:F1} s.");
+            }
+
             Thread.Sleep(1);
         }
     }

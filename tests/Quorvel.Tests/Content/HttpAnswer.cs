@@ -17,6 +17,9 @@ internal sealed record HttpAnswer(int Status = 200, byte[]? Body = null)
 
     public TimeSpan TrickleInterval { get; init; }
 
+    /// <summary>When set, each trickled piece waits for one release of this gate instead of the interval.</summary>
+    public SemaphoreSlim? PieceGate { get; init; }
+
     /// <summary>The connection is reset instead of answered.</summary>
     public bool Drop { get; init; }
 

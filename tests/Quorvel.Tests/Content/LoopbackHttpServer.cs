@@ -10,20 +10,20 @@ namespace Quorvel.Tests.Content;
 /// </summary>
 internal sealed class LoopbackHttpServer : IDisposable
 {
-    private readonly HttpListener _listener = new();
+    private HttpListener _listener = new();
     private readonly CancellationTokenSource _stop = new();
     private readonly ConcurrentQueue<HttpExchange> _exchanges = new();
     private readonly ConcurrentDictionary<string, int> _attempts = new();
     private readonly Func<HttpExchange, HttpAnswer> _handler;
     private int _running;
     private int _mostRunning;
+    private int _holding;
 
     public LoopbackHttpServer(Func<HttpExchange, HttpAnswer> handler)
     {
         _handler = handler;
-        Port = FreePort();
-        _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
-        _listener.Start();
+        Port = Listen();
+        LoopbackServers.Add(this);
         _ = Task.Run(AcceptLoop);
     }
 
@@ -34,6 +34,9 @@ internal sealed class LoopbackHttpServer : IDisposable
 
     /// <summary>The most requests that were being answered at the same time.</summary>
     public int MostAtOnce => Volatile.Read(ref _mostRunning);
+
+    /// <summary>The answers held back on purpose right now (a delay, a gate, a stall, a trickle's pause).</summary>
+    public int Holding => Volatile.Read(ref _holding);
 
     /// <summary>A server that answers every path with the file of that name in <paramref name="folder"/>, or 404.</summary>
     public static LoopbackHttpServer ServingFiles(string folder, Func<HttpExchange, HttpAnswer?>? script = null) =>
@@ -49,10 +52,45 @@ internal sealed class LoopbackHttpServer : IDisposable
 
     public int CountFor(string path) => _exchanges.Count(e => e.Path == path);
 
+    /// <summary>
+    /// Waits until <paramref name="count"/> requests have come in, for a test whose engine does not step meanwhile;
+    /// fails after a generous hang guard, naming <paramref name="what"/>.
+    /// </summary>
+    public void AwaitExchanges(int count, string what)
+    {
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        while (_exchanges.Count < count)
+        {
+            Assert.True(wall.Elapsed < TimeSpan.FromMinutes(2), $"Gave up waiting for {what} after {wall.Elapsed.TotalSeconds:F1} s.");
+            Thread.Sleep(5);
+        }
+    }
+
     public void Dispose()
     {
+        LoopbackServers.Remove(this);
         _stop.Cancel();
         _listener.Close();
+    }
+
+    // A free port can be taken by another test or process between the probe and the listener's start: try another.
+    private int Listen()
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            var port = FreePort();
+            _listener.Prefixes.Add($"http://127.0.0.1:{port}/");
+            try
+            {
+                _listener.Start();
+                return port;
+            }
+            catch (HttpListenerException) when (attempt < 10)
+            {
+                _listener.Close();
+                _listener = new HttpListener();
+            }
+        }
     }
 
     private static int FreePort()
@@ -98,12 +136,12 @@ internal sealed class LoopbackHttpServer : IDisposable
             var answer = _handler(exchange);
             if (answer.Delay > TimeSpan.Zero)
             {
-                await Task.Delay(answer.Delay, _stop.Token);
+                await Hold(Task.Delay(answer.Delay, _stop.Token));
             }
 
             if (answer.Until is { } until)
             {
-                await until.WaitAsync(_stop.Token);
+                await Hold(until.WaitAsync(_stop.Token));
             }
 
             await Answer(context.Response, answer);
@@ -139,7 +177,7 @@ internal sealed class LoopbackHttpServer : IDisposable
         {
             await response.OutputStream.WriteAsync(data.AsMemory(0, data.Length / 2), _stop.Token);
             await response.OutputStream.FlushAsync(_stop.Token);
-            await Task.Delay(Timeout.Infinite, _stop.Token);
+            await Hold(Task.Delay(Timeout.Infinite, _stop.Token));
         }
 
         if (answer.TricklePieces > 0)
@@ -147,9 +185,14 @@ internal sealed class LoopbackHttpServer : IDisposable
             var piece = Math.Max(1, (data.Length + answer.TricklePieces - 1) / answer.TricklePieces);
             for (var sent = 0; sent < data.Length; sent += piece)
             {
+                if (answer.PieceGate is { } gate)
+                {
+                    await Hold(gate.WaitAsync(_stop.Token));
+                }
+
                 await response.OutputStream.WriteAsync(data.AsMemory(sent, Math.Min(piece, data.Length - sent)), _stop.Token);
                 await response.OutputStream.FlushAsync(_stop.Token);
-                await Task.Delay(answer.TrickleInterval, _stop.Token);
+                await Hold(Task.Delay(answer.TrickleInterval, _stop.Token));
             }
 
             response.Close();
@@ -158,6 +201,19 @@ internal sealed class LoopbackHttpServer : IDisposable
 
         await response.OutputStream.WriteAsync(data, _stop.Token);
         response.Close();
+    }
+
+    private async Task Hold(Task wait)
+    {
+        Interlocked.Increment(ref _holding);
+        try
+        {
+            await wait;
+        }
+        finally
+        {
+            Interlocked.Decrement(ref _holding);
+        }
     }
 
     private static void InterlockedMax(ref int target, int value)

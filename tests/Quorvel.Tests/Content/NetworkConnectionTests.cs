@@ -68,8 +68,7 @@ public sealed class NetworkConnectionTests : HeadlessEngine, IDisposable
 
         Check();
 
-        // Short frames, so that the two seconds of the check last long enough in wall time for a slow machine to answer.
-        Engine.StepUntil(() => _outcomes.Count == 1, "the answer", delta: 0.002f);
+        Engine.StepUntil(() => _outcomes.Count == 1, "the answer");
         StepSeconds(3);
 
         Assert.Equal(["success"], _outcomes);

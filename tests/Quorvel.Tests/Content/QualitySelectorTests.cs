@@ -1,12 +1,18 @@
 using Quorvel.Content;
+using Quorvel.Platform.Context;
 using Quorvel.Platform.Json;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Rendering;
+using Quorvel.Testing;
 
 namespace Quorvel.Tests.Content;
 
-public sealed class QualitySelectorTests : OwnContext
+public sealed class QualitySelectorTests : IDisposable
 {
+    private readonly ContextScope _context = TestContext.Enter();
+
+    public void Dispose() => _context.Dispose();
+
     [Theory]
     [InlineData(669, GlobalQualityLevel.Low)]
     [InlineData(670, GlobalQualityLevel.Medium)]

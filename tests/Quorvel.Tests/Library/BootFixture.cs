@@ -46,7 +46,6 @@ public abstract class BootFixture : HeadlessEngine, IDisposable
         Application.ReachabilityProbe = static () => NetworkReachability.ReachableViaLocalAreaNetwork;
         ComponentRegistry.RegisterAssembly(typeof(TreeNode).Assembly);
         ComponentRegistry.Register<LauncherJournal>();
-        TarnHelperBase.Reset();
         var shipped = Path.Combine(ShippedSample.RepositoryRoot(), "src", "Quorvel.App", "StreamingAssets");
         foreach (var name in new[] { "InitializationConfig.txt", "LoaderConfig.txt", "CourseLibrary.json", "DeploymentSettings.json", "Configuration.txt" })
         {

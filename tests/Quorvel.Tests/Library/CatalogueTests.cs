@@ -17,7 +17,6 @@ public sealed class CatalogueTests : HeadlessEngine
     public CatalogueTests()
     {
         InstallBackends(new BackendSet { Preferences = new InMemoryPreferencesStore(), Secrets = new InMemorySecretStore() });
-        DataStorageManager.Reset();
         _launcher = new SceneObject("launcher").AddComponent<AtriumCourseManagement>();
         _launcher.LoaderConfiguration = new AtriumLoaderConfiguration { AssetBundleUrlPrefix = "https://cdn.example.test/" };
     }

@@ -18,7 +18,6 @@ public sealed class HandOverTests : HeadlessEngine, IDisposable
     public HandOverTests()
     {
         InstallBackends(new BackendSet { Preferences = new InMemoryPreferencesStore(), Secrets = new InMemorySecretStore() });
-        DataStorageManager.Reset();
         ResetHandOver();
         _launcher = new SceneObject("launcher").AddComponent<AtriumCourseManagement>();
         _launcher.LoaderConfiguration = new AtriumLoaderConfiguration();

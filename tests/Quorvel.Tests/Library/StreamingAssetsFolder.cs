@@ -4,9 +4,11 @@ using Quorvel.Testing;
 
 namespace Quorvel.Tests.Library;
 
-/// <summary>A temporary streaming-assets folder for one test; the real one comes back when disposed.</summary>
+/// <summary>A temporary streaming-assets folder for one test; the one before comes back when disposed.</summary>
 internal sealed class StreamingAssetsFolder : IDisposable
 {
+    private readonly string? _previous = Folders.StreamingAssetsPathOverride;
+
     public StreamingAssetsFolder()
     {
         Path = TestFolders.CreateTemporary("streaming");
@@ -26,7 +28,7 @@ internal sealed class StreamingAssetsFolder : IDisposable
 
     public void Dispose()
     {
-        Folders.StreamingAssetsPathOverride = null;
+        Folders.StreamingAssetsPathOverride = _previous;
         DeploymentSettings.Reload();
     }
 }

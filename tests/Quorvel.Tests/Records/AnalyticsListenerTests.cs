@@ -13,7 +13,6 @@ public sealed class AnalyticsListenerTests : HeadlessEngine, IDisposable
 
     public AnalyticsListenerTests()
     {
-        AnalyticsHelper.Reset();
         ComponentRegistry.Register<TripleBridge>();
         _configuration = new ConfigurationFile("""{"analytics plugins": "TripleBridge"}""");
     }
@@ -56,7 +55,6 @@ public sealed class AnalyticsListenerTests : HeadlessEngine, IDisposable
     void IDisposable.Dispose()
     {
         _configuration.Dispose();
-        AnalyticsHelper.Reset();
         Dispose();
     }
 

@@ -13,8 +13,6 @@ public sealed class BootRecordsTests : BootFixture
 {
     public BootRecordsTests()
     {
-        ResetRecords();
-        ApplicationConfiguration.Destroy();
         var scene = LoaderScene.Replace("\"children\": [", "\"children\": [\n    {\"name\": \"TinCanEventListener\", \"components\": [{\"type\": \"TinCanEventListener\"}]},", StringComparison.Ordinal);
         Engine.Scenes.Catalog.Register(AtriumCourseManagement.StartSceneName, () => SceneDocument.Parse(scene, AtriumCourseManagement.StartSceneName));
     }
@@ -37,15 +35,8 @@ public sealed class BootRecordsTests : BootFixture
     {
         using var course = new StrictLrs();
         using var analytics = new StrictLrs();
-        try
-        {
-            BootInto(course, analytics);
-        }
-        finally
-        {
-            ResetRecords();
-            ApplicationConfiguration.Destroy();
-        }
+
+        BootInto(course, analytics);
     }
 
     private void BootInto(StrictLrs courseStore, StrictLrs analyticsStore)
@@ -71,15 +62,5 @@ public sealed class BootRecordsTests : BootFixture
         var device = analyticsStore.Statements[0];
         Assert.Equal(analyticsStore.Endpoint.Uri + "tandem", StrictLrs.Map(device["object"])["id"]);
         Assert.Equal(analyticsStore.Endpoint.Uri + "verbs/sent", StrictLrs.Map(device["verb"])["id"]);
-    }
-
-    private static void ResetRecords()
-    {
-        TinCanManager.ResetRun();
-        TinCanHelper.ResetRun();
-        LibraryTracking.Reset();
-        TinCanEventListener.ResetRun();
-        TinCanAnalytics.ResetRun();
-        TrackingSettings.Use(null);
     }
 }

@@ -99,7 +99,6 @@ public abstract class ProgressStoreFixture : HeadlessEngine, IDisposable
     {
         Application.ReachabilityProbe = _savedProbe;
         TinCanStorageManager.UploadsSuspended = false;
-        TrackingSettings.Use(null);
         LogLines.Dispose();
         Dispose();
         _preferences.Dispose();

@@ -33,7 +33,6 @@ public abstract class RecordsFixture : CourseManagerFixture
 
     protected RecordsFixture()
     {
-        ResetRecords();
         TrackingSettings.Use(Settings());
         TinCanManager.Clock = () => Now;
         TinCanManager.IdSource = () => Uuid(++_ids);
@@ -65,19 +64,6 @@ public abstract class RecordsFixture : CourseManagerFixture
     protected override void TearDown()
     {
         Log.Dispose();
-        ResetRecords();
         base.TearDown();
-    }
-
-    private static void ResetRecords()
-    {
-        TinCanManager.ResetRun();
-        TinCanHelper.ResetRun();
-        LibraryTracking.Reset();
-        TinCanEventListener.ResetRun();
-        TinCanAnalytics.ResetRun();
-        TrackingSettings.Use(null);
-        AnalyticsHelper.Reset();
-        ApplicationConfiguration.Destroy();
     }
 }

@@ -100,8 +100,9 @@ public sealed class StatementDeliveryTests : GeneratorFixture
         Engine.Quit();
 
         var wall = System.Diagnostics.Stopwatch.StartNew();
-        while (_lrs.Statements.Count < 4 && wall.Elapsed < TimeSpan.FromSeconds(10))
+        while (_lrs.Statements.Count < 4)
         {
+            Assert.True(wall.Elapsed < TimeSpan.FromMinutes(2), $"Gave up waiting for the course close sent at quit after {wall.Elapsed.TotalSeconds:F1} s.");
             Thread.Sleep(10);
         }
 

@@ -12,9 +12,6 @@ public sealed class TarnHelperTests : HeadlessEngine, IDisposable
     public TarnHelperTests()
     {
         ComponentRegistry.RegisterAssembly(typeof(TarnHelper).Assembly);
-        TarnHelperBase.Reset();
-        TarnLogging.ResetRun();
-        TinCanManager.ResetRun();
     }
 
     [Fact]
@@ -193,9 +190,6 @@ public sealed class TarnHelperTests : HeadlessEngine, IDisposable
 
     void IDisposable.Dispose()
     {
-        TarnHelperBase.Reset();
-        TarnLogging.ResetRun();
-        TinCanManager.ResetRun();
         Dispose();
         _log.Dispose();
     }

@@ -16,8 +16,6 @@ public sealed class TarnLoggingTests : HeadlessEngine, IDisposable
 
     public TarnLoggingTests()
     {
-        TarnHelperBase.Reset();
-        TarnLogging.ResetRun();
         TarnHelperBase.MockLms = false;
         TarnLogging.ApiUrl = _server.Url("/rest/v1/");
         TarnLogging.ServiceKey = ServiceKey;
@@ -76,8 +74,6 @@ public sealed class TarnLoggingTests : HeadlessEngine, IDisposable
 
     void IDisposable.Dispose()
     {
-        TarnHelperBase.Reset();
-        TarnLogging.ResetRun();
         Dispose();
         _log.Dispose();
         _server.Dispose();

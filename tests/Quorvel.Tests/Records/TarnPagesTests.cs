@@ -1,10 +1,14 @@
+using Quorvel.Platform.Context;
 using Quorvel.Records;
+using Quorvel.Testing;
 
 namespace Quorvel.Tests.Records;
 
-public sealed class TarnPagesTests : OwnContext
+public sealed class TarnPagesTests : IDisposable
 {
-    public TarnPagesTests() => TarnHelperBase.Reset();
+    private readonly ContextScope _context = TestContext.Enter();
+
+    public void Dispose() => _context.Dispose();
 
     [Theory]
     [InlineData(false, 0, "https://learn.example/data/certificate")]
@@ -36,6 +40,4 @@ public sealed class TarnPagesTests : OwnContext
 
         Assert.Single(log.Entries, l => l.Message.Contains("no http(s) page address", StringComparison.Ordinal));
     }
-
-    protected override void TearDown() => TarnHelperBase.Reset();
 }

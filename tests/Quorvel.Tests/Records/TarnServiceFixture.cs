@@ -19,10 +19,6 @@ public abstract class TarnServiceFixture : CourseManagerFixture
     private protected TarnServiceFixture()
     {
         Server = new LoopbackHttpServer(e => Answer(e));
-        TarnHelperBase.Reset();
-        TarnLogging.ResetRun();
-        TinCanManager.ResetRun();
-        TarnDataStorage.UploadsSuspended = false;
         TarnLogging.ServiceKey = ServiceKey;
         ComponentRegistry.RegisterAssembly(typeof(TarnHelper).Assembly);
         _ = DownloadQueue.Instance;
@@ -56,10 +52,6 @@ public abstract class TarnServiceFixture : CourseManagerFixture
 
     protected override void TearDown()
     {
-        TarnHelperBase.Reset();
-        TarnLogging.ResetRun();
-        TinCanManager.ResetRun();
-        TarnDataStorage.UploadsSuspended = false;
         Log.Dispose();
         Server.Dispose();
         base.TearDown();

@@ -16,8 +16,6 @@ public sealed class WebAnalyticsBridgeTests : HeadlessEngine, IDisposable
 
     public WebAnalyticsBridgeTests()
     {
-        GoogleAnalytics.ResetRun();
-        FennicAnalyticsBridge.ResetRun();
         _configuration = new ConfigurationFile("""{"google analytics": "UA-1 2", "allow tracking from start": "True", "app version": "1.2 beta", "bundle id": "org.quorvel"}""");
         GoogleAnalytics.CollectUri = _server.Url("/collect");
         FennicAnalyticsBridge.TrackingUri = _server.Url("/wue/tracking/");
@@ -87,8 +85,6 @@ public sealed class WebAnalyticsBridgeTests : HeadlessEngine, IDisposable
 
     void IDisposable.Dispose()
     {
-        GoogleAnalytics.ResetRun();
-        FennicAnalyticsBridge.ResetRun();
         Dispose();
         _configuration.Dispose();
         _server.Dispose();

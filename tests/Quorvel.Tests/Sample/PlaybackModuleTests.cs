@@ -2,6 +2,7 @@ using Quorvel.Framework;
 using Quorvel.Framework.Timeline;
 using Quorvel.Platform.Scene;
 using Quorvel.Testing;
+using Quorvel.Tests.Content;
 
 namespace Quorvel.Tests.Sample;
 
@@ -36,11 +37,8 @@ public sealed class PlaybackModuleTests : SampleCourseFixture
 
         var listener = new SceneObject("Alerts").AddComponent<Tests.Framework.EventRecorder>();
         ((TreeNode)manager).AddChild(listener);
-        for (var i = 0; i < 1500 && manager.GetCurrentTopic()?.Topic?.Id == "spin-and-clip"; i++)
-        {
-            Thread.Sleep(2); // the clip decodes in ffmpeg's own time
-            StepFrames();
-        }
+        // The clip decodes in ffmpeg's own time: the clock stands still while a picture is on its way.
+        Running.StepUntil(() => manager.GetCurrentTopic()?.Topic?.Id != "spin-and-clip", "the end of the movie topic", maxFrames: 1500);
 
         var alert = Assert.Single(listener.Received, e => e is { EventType: "generic-alert", Action: "show" });
         Assert.Equal(("Generic Alert", "Well done", "OK"), ((string?)alert["style"], (string?)alert["title"], (string?)alert["buttonText"]));

@@ -19,7 +19,7 @@ public class ResolutionChangeHandler : Component
     private static readonly ServiceSlot<ResolutionChangeHandler> Slot = new();
 
     // The engine whose run quit: no watcher is made on demand, or kept across scene loads, after that.
-    private static Engine? _quitEngine;
+    private static readonly ContextLocal<Engine?> QuitEngine = new();
 
     private int _lastHeight;
     private int _lastWidth;
@@ -54,7 +54,7 @@ public class ResolutionChangeHandler : Component
     /// <summary>DPI to report instead of the device's while <see cref="UseFakeDPI"/> is set (developer tools).</summary>
     public static float FakeDPI { get => FakeDpiSlot.Value; set => FakeDpiSlot.Value = value; }
 
-    private static bool ShouldNotDestroy => !Engine.IsRunning || _quitEngine != Engine.Current;
+    private static bool ShouldNotDestroy => !Engine.IsRunning || QuitEngine.Value != Engine.Current;
 
     private static readonly ContextLocal<bool> UseFakeDpiSlot = new();
 
@@ -194,7 +194,7 @@ public class ResolutionChangeHandler : Component
 
     protected override void OnAppQuit()
     {
-        _quitEngine = Engine.Current;
+        QuitEngine.Value = Engine.Current;
         base.OnAppQuit();
     }
 

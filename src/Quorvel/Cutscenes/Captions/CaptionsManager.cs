@@ -1,3 +1,4 @@
+using Quorvel.Framework;
 using Quorvel.Platform.Context;
 using Quorvel.Platform.Scene;
 
@@ -9,10 +10,11 @@ namespace Quorvel.Cutscenes;
 /// </summary>
 public abstract class CaptionsManager : Component
 {
-    /// <summary>The captions widget created last, or null.</summary>
-    public static CaptionsManager? instance;
-
+    private static readonly ServiceSlot<CaptionsManager> Slot = new();
     private static readonly ContextLocal<bool> CaptionsEnabledSlot = new();
+
+    /// <summary>The captions widget created last, or null; another widget created since stays the hub's at a removal.</summary>
+    public static CaptionsManager? instance => Slot.Registered;
 
     /// <summary>Captions are wanted.</summary>
     public static bool captionsEnabled { get => CaptionsEnabledSlot.Value; set => CaptionsEnabledSlot.Value = value; }
@@ -42,17 +44,6 @@ public abstract class CaptionsManager : Component
     protected override void OnCreate()
     {
         base.OnCreate();
-        instance = this;
-    }
-
-    protected override void OnRemoved()
-    {
-        // Another widget created since stays the hub's.
-        if (ReferenceEquals(instance, this))
-        {
-            instance = null;
-        }
-
-        base.OnRemoved();
+        Slot.Registered = this;
     }
 }

@@ -84,11 +84,4 @@ public static class AnalyticsHelper
             Registered.Value.Add(bridge);
         }
     }
-
-    /// <summary>Forgets the bridges and the game name, so that the next event starts over; for tests.</summary>
-    internal static void Reset()
-    {
-        Registered.Value = null;
-        GameName = null;
-    }
 }

@@ -207,19 +207,6 @@ public static class QuorvelInput
         LastSetMousePosition.Value = Vector3.Zero;
     }
 
-    /// <summary>Back to the state of first use, flags and pending records included (between tests).</summary>
-    internal static void ResetAll()
-    {
-        ResetInputs();
-        LastSetTouchCount.Value = 0;
-        LastSetCompositionString.Value = string.Empty;
-        LastCompositionCursorPos.Value = Vector2.Zero;
-        DontSendFromInput = false;
-        ShouldSendEvents = false;
-        InputEventParametersList.Value = null;
-        PendingFlush.Value = null;
-    }
-
     private static void SendEvent(string inputType, object? key, object? value) => SendEvent(inputType, key, value, infiniteVector);
 
     /// <summary>Makes one record and makes sure a flush is pending for it.</summary>

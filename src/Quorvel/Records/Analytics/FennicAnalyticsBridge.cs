@@ -29,8 +29,6 @@ public class FennicAnalyticsBridge : AnalyticsBridge
         set => TrackingUriOverride.Value = value;
     }
 
-    internal static void ResetRun() => TrackingUriOverride.Value = null;
-
     public override void Init(string? gameName) => this.gameName = gameName ?? string.Empty;
 
     public override void LogEvent(string? category, string? action, string? label)

@@ -82,14 +82,6 @@ public class GoogleAnalytics : Component
         // The bundle id comes from the application configuration only.
     }
 
-    /// <summary>Forgets the run's values, as at the start of a run. For tests.</summary>
-    internal static void ResetRun()
-    {
-        Slot.Registered = null;
-        CollectUriOverride.Value = null;
-        (TrackingId, AllowAnalytics, AppName, AppVersion, BundleId, ScreenRes, HasInit) = (null, false, Unset, Unset, Unset, string.Empty, false);
-    }
-
     /// <summary>Counts the start and notes its time, once per run; takes the screen size and the device id.</summary>
     public void Init()
     {

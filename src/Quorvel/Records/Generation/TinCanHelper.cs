@@ -142,9 +142,6 @@ public static class TinCanHelper
     public static string GetEmailForUsername(string? username) =>
         username is not null && username.Contains('@', StringComparison.Ordinal) ? username : username + "@" + TrackingSettings.LearnerMailDomain;
 
-    /// <summary>Forgets which host profile keys were reported, as at the start of a run.</summary>
-    internal static void ResetRun() => SkippedProfileKeys.Value.Clear();
-
     private static ICourseModule? ModuleOf(ICourseElement? element)
     {
         for (var e = element; e is not null; e = e.Parent)

@@ -51,7 +51,4 @@ public static class LibraryTracking
         evt["course-name"] = LibraryCourseName;
         return true;
     }
-
-    /// <summary>Forgets the library sender, as at the start of a run.</summary>
-    internal static void Reset() => Manager = null;
 }

@@ -136,9 +136,6 @@ public class TinCanAnalytics : Component
 
     public string GetEmail() => TinCanHelper.GetEmailForUsername(GetUsername());
 
-    /// <summary>Forgets the instance's run state, as at the start of a run.</summary>
-    internal static void ResetRun() => MissingEndpointLogged.Value = false;
-
     private static void LogMissingEndpointOnce()
     {
         if (!MissingEndpointLogged.Value)

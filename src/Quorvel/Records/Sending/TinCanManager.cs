@@ -187,22 +187,6 @@ public class TinCanManager
         }
     }
 
-    /// <summary>Forgets the run-wide values, as at the start of a run.</summary>
-    internal static void ResetRun()
-    {
-        registration = null;
-        StoredUsername = null;
-        Target = null;
-        Demographics = null;
-        UserInfo = null;
-        Institution = null;
-        OriginActor = null;
-        OriginRegistration = null;
-        Clock = () => DateTime.UtcNow;
-        IdSource = GuidHelper.CreateGuid;
-        WarnedHosts.Value.Clear();
-    }
-
     /// <summary>Credentials to a store over plain http travel readable on the way; said once per host, loopback excepted.</summary>
     private static void WarnIfPlainHttp(string? uri)
     {

@@ -112,14 +112,6 @@ public class TarnLogging : Component
         }
     }
 
-    /// <summary>Forgets the addresses and key a test set and the one-time notice.</summary>
-    internal static void ResetRun()
-    {
-        ApiUrlOverride.Value = null;
-        ServiceKeyOverride.Value = null;
-        ReportedNoAddress.Value = false;
-    }
-
     public void SendInit() => SendLog(activity, InitEvent);
 
     public void SendStart() => StartActivity(activity);

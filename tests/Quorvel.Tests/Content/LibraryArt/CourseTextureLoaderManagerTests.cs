@@ -33,15 +33,20 @@ public sealed class CourseTextureLoaderManagerTests : HeadlessEngine, IDisposabl
     [Fact]
     public void At_most_three_bundles_load_at_once_and_every_requester_is_served()
     {
-        using var server = StreamingFixture.Serve(_art, e => new HttpAnswer { Delay = TimeSpan.FromMilliseconds(150) });
+        var release = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        using var server = StreamingFixture.Serve(_art, e => new HttpAnswer { Until = release.Task });
         for (var i = 0; i < 5; i++)
         {
             Request(server.Url($"/cover{i}.atb"), "r" + i, "cover" + i);
         }
 
         StepFrames(1);
-        Assert.Equal(3, CountRequests(server));
+        Assert.Equal(3, Engine.MainThread.TransfersInFlight);
+        StepFrames(5);
+        Assert.Equal(3, Engine.MainThread.TransfersInFlight);
 
+        server.AwaitExchanges(3, "the three running requests");
+        release.SetResult();
         Engine.StepUntil(() => _delivered.Count == 5, "five deliveries");
         Assert.Equal(3, server.MostAtOnce);
         Assert.Equal(["cover0", "cover1", "cover2", "cover3", "cover4"], _delivered.Select(d => d.Split(':')[1]).Order());
@@ -74,7 +79,8 @@ public sealed class CourseTextureLoaderManagerTests : HeadlessEngine, IDisposabl
     [Fact]
     public void Cancel_drops_pending_requests_and_delivers_nothing_for_running_ones_then_clears_itself()
     {
-        using var server = StreamingFixture.Serve(_art, e => new HttpAnswer { Delay = TimeSpan.FromMilliseconds(100) });
+        var release = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        using var server = StreamingFixture.Serve(_art, e => new HttpAnswer { Until = release.Task });
         for (var i = 0; i < 5; i++)
         {
             Request(server.Url($"/cover{i}.atb"), "r" + i, "cover" + i);
@@ -85,6 +91,8 @@ public sealed class CourseTextureLoaderManagerTests : HeadlessEngine, IDisposabl
         StepFrames(1);
         Assert.False(_loader.Cancel);
 
+        server.AwaitExchanges(3, "the three running requests");
+        release.SetResult();
         Engine.StepPaced(60);
         Assert.Empty(_delivered);
         Assert.Equal(3, server.Exchanges.Count);
@@ -144,16 +152,4 @@ public sealed class CourseTextureLoaderManagerTests : HeadlessEngine, IDisposabl
 
     private void Request(string url, string who, string[] names, bool isLocal) =>
         _loader.LoadTextureFromBundle(url, names, isLocal, 0, sprites => _delivered.Add(who + ":" + string.Join(",", sprites.Select(s => s?.Name ?? "-"))));
-
-    private static int CountRequests(LoopbackHttpServer server)
-    {
-        var wall = System.Diagnostics.Stopwatch.StartNew();
-        while (server.Exchanges.Count < 3 && wall.Elapsed < TimeSpan.FromSeconds(5))
-        {
-            Thread.Sleep(5);
-        }
-
-        Thread.Sleep(50);
-        return server.Exchanges.Count;
-    }
 }

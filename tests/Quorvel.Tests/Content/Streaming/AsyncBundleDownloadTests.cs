@@ -66,14 +66,19 @@ public sealed class AsyncBundleDownloadTests : StreamerHarness
     [Fact]
     public void A_download_that_keeps_progressing_is_never_timed_out()
     {
-        using var server = StreamingFixture.Serve(Assets, _ => new HttpAnswer { TricklePieces = 80, TrickleInterval = TimeSpan.FromMilliseconds(15) });
+        // Each piece goes out when the test lets it and is followed by six seconds of the clock: the download keeps
+        // growing well inside its thirty-second allowance while the whole of it lasts far longer than that.
+        using var pieces = new SemaphoreSlim(0);
+        using var server = StreamingFixture.Serve(Assets, _ => new HttpAnswer { TricklePieces = 80, PieceGate = pieces });
         Register(server);
         var started = Time.UnscaledTime;
 
-        for (var frame = 0; Streamer.IsLoading && frame < 2000; frame++)
+        for (var piece = 0; Streamer.IsLoading; piece++)
         {
-            Engine.Step(2f);
-            Thread.Sleep(30);
+            Assert.True(piece < 200, "the download did not end after 200 pieces");
+            pieces.Release();
+            Engine.AwaitPost($"piece {piece + 1}");
+            Engine.Step(3, 2f);
         }
 
         Assert.Empty(Errors);

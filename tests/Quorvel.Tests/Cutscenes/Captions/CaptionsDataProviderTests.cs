@@ -1,9 +1,15 @@
 using Quorvel.Cutscenes;
+using Quorvel.Platform.Context;
+using Quorvel.Testing;
 
 namespace Quorvel.Tests.Cutscenes;
 
-public sealed class CaptionsDataProviderTests : OwnContext
+public sealed class CaptionsDataProviderTests : IDisposable
 {
+    private readonly ContextScope _context = TestContext.Enter();
+
+    public void Dispose() => _context.Dispose();
+
     [Theory]
     [InlineData("Hello[br1.5]World[br3]", new[] { 0f, 1.5f, 3f }, new[] { 0, 1, 2 }, new[] { "Hello", "World", "" })]
     [InlineData("[br0.5]Hi", new[] { 0f, 0.5f }, new[] { 0, 1 }, new[] { "", "Hi" })]

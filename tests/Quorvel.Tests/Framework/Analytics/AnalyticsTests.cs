@@ -5,11 +5,10 @@ using Quorvel.Testing;
 
 namespace Quorvel.Tests.Framework;
 
-public sealed class AnalyticsTests : HeadlessEngine, IDisposable
+public sealed class AnalyticsTests : HeadlessEngine
 {
     public AnalyticsTests()
     {
-        AnalyticsHelper.Reset();
         ComponentRegistry.Register<RecordingBridge>();
         ComponentRegistry.Register<OtherBridge>();
         ComponentRegistry.Register<TreeNode>();
@@ -93,12 +92,6 @@ public sealed class AnalyticsTests : HeadlessEngine, IDisposable
     public void Event_names_join_the_parts_that_are_not_empty(string? category, string? action, string? label, string name)
     {
         Assert.Equal(name, AnalyticsBridge.GetEventName(category, action, label));
-    }
-
-    public new void Dispose()
-    {
-        AnalyticsHelper.Reset();
-        base.Dispose();
     }
 
     /// <summary>A bridge that records what it is given, as an event name per event.</summary>

@@ -4,6 +4,7 @@ using Quorvel.Platform.Device;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Scene;
 using Quorvel.Testing;
+using Quorvel.Tests.Ui;
 
 namespace Quorvel.Tests.Framework;
 
@@ -11,27 +12,17 @@ public sealed class AsyncLevelLoaderTests : HeadlessEngine, IDisposable
 {
     private readonly ConfigurationFile _configuration;
     private readonly RuntimePlatform _platform = Application.Platform;
-    private readonly string _browserFolder = TestFolders.CreateTemporary("browser");
-    private readonly string? _path = Environment.GetEnvironmentVariable("PATH");
+
+    // A browser that opens nothing, so that the screen-reader page starts no real one.
+    private readonly RecordingBrowser _browser = new();
 
     public AsyncLevelLoaderTests()
     {
         InstallBackends(new Quorvel.Platform.BackendSet { Screen = new HeadlessScreen { Width = 1280, Height = 720 } });
-        AnalyticsHelper.Reset();
         ComponentRegistry.Register<AnalyticsTests.RecordingBridge>();
         _configuration = new ConfigurationFile("""{"analytics plugins": "RecordingBridge", "main-level": "Main"}""");
         Application.Platform = RuntimePlatform.LinuxPlayer;
         CourseAssetBundleManager.AllowUnload = false;
-
-        // A browser that opens nothing, so that the screen-reader page starts no real one.
-        var browser = Path.Combine(_browserFolder, "xdg-open");
-        File.WriteAllText(browser, "#!/bin/sh\nexit 0\n");
-        if (!OperatingSystem.IsWindows())
-        {
-            File.SetUnixFileMode(browser, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        }
-
-        Environment.SetEnvironmentVariable("PATH", _browserFolder + Path.PathSeparator + _path);
         Engine.Scenes.Catalog.Register("Boot", () => SceneDocument.Parse("""{"objects": []}""", "Boot"));
         Engine.Scenes.Catalog.Register("Level One", () => SceneDocument.Parse("""{"objects": [{"name": "One"}]}""", "Level One"));
         Engine.Scenes.Catalog.Register("Main", () => SceneDocument.Parse("""{"objects": [{"name": "Main Root"}]}""", "Main"));
@@ -41,12 +32,11 @@ public sealed class AsyncLevelLoaderTests : HeadlessEngine, IDisposable
     void IDisposable.Dispose()
     {
         AccessibilityService.Probe = static () => default;
-        Environment.SetEnvironmentVariable("PATH", _path);
         Application.Platform = _platform;
         Application.CancelQuit();
         _configuration.Dispose();
-        AnalyticsHelper.Reset();
         Dispose();
+        _browser.Dispose();
     }
 
     [Fact]

@@ -4,7 +4,7 @@ using Quorvel.Platform.Storage;
 namespace Quorvel.Tests.Framework;
 
 /// <summary>
-/// Writes the app configuration file into the streaming-assets folder of the test binaries and removes it again,
+/// Writes the app configuration file into the current context's streaming-assets folder and removes it again,
 /// dropping the cached configuration both times.
 /// </summary>
 internal sealed class ConfigurationFile : IDisposable

@@ -33,7 +33,6 @@ public abstract class CourseManagerFixture : HeadlessEngine, IDisposable
     protected CourseManagerFixture()
     {
         InstallBackends(new BackendSet { Preferences = PreferenceStore });
-        TarnHelperBase.Reset();
         ComponentRegistry.RegisterAssembly(typeof(CourseManager).Assembly);
         ComponentRegistry.Register<TestCourseManager>();
         ComponentRegistry.Register<EventRecorder>();

@@ -6,11 +6,10 @@ using Quorvel.Testing;
 
 namespace Quorvel.Tests.Framework;
 
-public sealed class QuorvelInputInjectionTests : HeadlessEngine, IDisposable
+public sealed class QuorvelInputInjectionTests : HeadlessEngine
 {
     public QuorvelInputInjectionTests()
     {
-        QuorvelInput.ResetAll();
         QuorvelInput.DontSendFromInput = true;
         StepFrames();
     }
@@ -173,11 +172,5 @@ public sealed class QuorvelInputInjectionTests : HeadlessEngine, IDisposable
 
         Assert.Equal("ka", QuorvelInput.compositionString);
         Assert.Equal(new Vector2(3, 4), QuorvelInput.compositionCursorPos);
-    }
-
-    void IDisposable.Dispose()
-    {
-        QuorvelInput.ResetAll();
-        Dispose();
     }
 }

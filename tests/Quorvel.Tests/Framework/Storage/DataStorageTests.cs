@@ -16,8 +16,6 @@ public sealed class DataStorageTests : HeadlessEngine, IDisposable
     public DataStorageTests()
     {
         InstallBackends(new BackendSet { Preferences = _preferences });
-        DataStorageManager.Reset();
-        TarnHelperBase.Reset();
         CourseAssetBundleManager.CurrentCourse = string.Empty;
     }
 
@@ -205,8 +203,6 @@ public sealed class DataStorageTests : HeadlessEngine, IDisposable
 
     public new void Dispose()
     {
-        DataStorageManager.Reset();
-        TarnHelperBase.Reset();
         CourseAssetBundleManager.CurrentCourse = string.Empty;
         base.Dispose();
     }

@@ -17,7 +17,6 @@ public sealed class RuntimeCourseTopicTests : HeadlessEngine
     public RuntimeCourseTopicTests()
     {
         CourseManagerHelper.Destroy();
-        QuorvelInput.ResetAll();
     }
 
     [Fact]

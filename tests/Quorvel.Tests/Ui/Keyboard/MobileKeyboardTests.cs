@@ -40,7 +40,6 @@ public sealed class MobileKeyboardTests : HeadlessEngine, IDisposable
     public MobileKeyboardTests()
     {
         ComponentRegistry.RegisterAssembly(typeof(MobileKeyboard).Assembly);
-        QuorvelInput.ResetAll();
         QuorvelInput.DontSendFromInput = true;
         Application.Platform = RuntimePlatform.WebGLPlayer;
         AtriumCourseManagement.SubPlatformForWebGL = "android";
@@ -53,7 +52,6 @@ public sealed class MobileKeyboardTests : HeadlessEngine, IDisposable
     {
         Application.Platform = _platform;
         AtriumCourseManagement.SubPlatformForWebGL = "desktop";
-        QuorvelInput.ResetAll();
         _log.Dispose();
         base.Dispose();
     }
