@@ -24,11 +24,21 @@ public class AtriumRedirect : RuntimeCourseTopic
             return;
         }
 
+        var manager = CourseManagerHelper.GetCourseManager();
         // The redirect never completes on its own, so its module could never complete, nor the course with it: once
         // the module it stands for is completed, it completes instead of opening that module again.
-        if (CourseManagerHelper.GetCourseManager()?.GetElement(module) is ICourseModule target && target.IsCompleted())
+        if (manager?.GetElement(module) is ICourseModule target && target.IsCompleted())
         {
             CompleteWithWait();
+            return;
+        }
+
+        // A chain of in-place redirects back to where it started would reload its modules for ever.
+        if (manager is not null && Topic.GetModule() is ICourseElement { Id: { } from }
+            && RedirectCycles.Follow(manager, from, module, launcher.LoadsInPlace) is { } cycle)
+        {
+            Log.Error(RedirectCycles.Describe(cycle), this);
+            AtriumAlerts.ShowUnableToLoadEntryNotification(this, null);
             return;
         }
 

@@ -222,6 +222,10 @@ public partial class CourseManager : CourseManagerBase
         }
 
         PrerequisiteCycles.Report(tree);
+        if (AtriumCourseManagement.Instance is { } launcher)
+        {
+            RedirectCycles.Report(this, launcher.LoadsInPlace);
+        }
 
         LoadCourseState();
         if (GetParameter("DebugMode", true) == "true")

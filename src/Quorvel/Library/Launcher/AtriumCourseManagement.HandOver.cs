@@ -48,12 +48,9 @@ public partial class AtriumCourseManagement
             return;
         }
 
-        var previous = CurrentModule;
+        var inPlace = !alwaysLoadAssets && LoadsInPlace(moduleId);
         CurrentModule = moduleId;
-        // Only a running course scene can switch in place: in the library the registered manager is the menus' own,
-        // which plays nothing.
-        if (!alwaysLoadAssets && previous is not null && course.HasSameAssets(previous, moduleId)
-            && CourseManagerHelper.GetCourseManager() is { } manager and not MenuCourseManager)
+        if (inPlace && CourseManagerHelper.GetCourseManager() is { } manager)
         {
             BubbleUpEvent(new TreeEvent(this, "menu", "main-menu-close"));
             manager.TryLoadModule(moduleId, resume);
@@ -65,6 +62,15 @@ public partial class AtriumCourseManagement
         CourseManager.ResumeInitialModule = resume;
         Loader.StartLoadingCourse(course.GetBundlesForModule(moduleId), LoaderConfiguration);
     }
+
+    /// <summary>
+    /// Whether opening <paramref name="moduleId"/> now switches modules in the running course scene, without loading
+    /// a package: it shares the current module's bundles. Only a running course scene can: in the library the
+    /// registered manager is the menus' own, which plays nothing.
+    /// </summary>
+    public bool LoadsInPlace(string? moduleId) =>
+        CurrentModule is { } current && CurrentCourse is { } course && course.HasSameAssets(current, moduleId)
+        && CourseManagerHelper.GetCourseManager() is { } manager and not MenuCourseManager;
 
     /// <summary>Opens the library shell; with <paramref name="resetCourseAndModule"/> the current course and module are forgotten.</summary>
     public void LoadTandem(bool resetCourseAndModule)
