@@ -137,6 +137,30 @@ public sealed class EventKindTests : HeadlessEngine
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_time_scale_at_the_start_gives_back_the_earlier_scale_after_the_cutscene_and_after_a_stop(bool stop)
+    {
+        Time.TimeScale = 0.5f;
+        _cutscene.Event<CWTimeScaleEventProxy>(_events, "Slow", 0f, 4f); // fires twice on a fresh play
+        _events.AddComponent<CWTimelineEventProxy>();
+        _cutscene.Sequencer.Play();
+        Engine.Step(3, 0.25f);
+        Assert.True(Time.TimeScale < 0.5f, "The curve should have lowered the scale.");
+        if (stop)
+        {
+            _cutscene.Sequencer.Stop();
+        }
+
+        for (var i = 0; i < 4000 && !stop && _cutscene.Sequencer.RunningTime < 4.5f; i++)
+        {
+            Engine.Step(0.25f);
+        }
+
+        Assert.Equal(0.5f, Time.TimeScale);
+    }
+
+    [Theory]
     [InlineData(true, -1f, 10f)]
     [InlineData(false, 3f, 3f)]
     [InlineData(false, 12f, -1f)]

@@ -18,7 +18,18 @@ public class CWTimeScaleEvent : CWEventBase
 
     private float _currentCurveSampleTime;
 
-    public override void FireEvent() => prevTimeScale = Time.TimeScale;
+    // An event at firetime 0 fires twice on a fresh play; the second fire would keep its own lowered scale as the
+    // one to give back, and the game would stay slowed after the cutscene.
+    private bool _restoreScaleKept;
+
+    public override void FireEvent()
+    {
+        if (!_restoreScaleKept)
+        {
+            prevTimeScale = Time.TimeScale;
+            _restoreScaleKept = true;
+        }
+    }
 
     public override void ProcessEvent(float runningTime)
     {
@@ -40,12 +51,14 @@ public class CWTimeScaleEvent : CWEventBase
 
         var final = scaleCurve.Evaluate(scaleCurve.LastKeyTime);
         Time.TimeScale = final <= 0 ? prevTimeScale : final;
+        _restoreScaleKept = false;
     }
 
     public override void UndoEvent()
     {
         _currentCurveSampleTime = 0;
         Time.TimeScale = prevTimeScale;
+        _restoreScaleKept = false;
     }
 
     public override void StopEvent() => UndoEvent();
