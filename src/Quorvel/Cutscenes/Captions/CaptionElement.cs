@@ -206,21 +206,7 @@ public sealed class CaptionElement
             return only.Text;
         }
 
-        var builder = new StringBuilder();
-        foreach (var item in line.Items)
-        {
-            switch (item)
-            {
-                case CaptionLineElementText text:
-                    builder.Append(text.Text);
-                    break;
-                case CaptionLineElementMarkup markup:
-                    builder.Append(FormattingPlugin.GetReplacementForMarkup(markup));
-                    break;
-            }
-        }
-
-        return builder.ToString();
+        return FormattingPlugin.Format(line.Items);
     }
 
     /// <summary>The lines by start time; a file already in order (the usual case) is not sorted again.</summary>

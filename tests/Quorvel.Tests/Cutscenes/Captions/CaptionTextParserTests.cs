@@ -30,9 +30,11 @@ public sealed class CaptionTextParserTests
     [Theory]
     [InlineData("<font color=\"red\">x</font>", "<red>x</color>")]
     [InlineData("<font color=\"#F80\">x</font>", "<#F80>x</color>")]
-    [InlineData("<font color=\"#12345\">x</font>", "x</color>")]
-    [InlineData("<font color='a>b'>x</font>", "x</color>")]
-    [InlineData("<font color='#FF0000><size=90'>x</font>", "x</color>")]
+    [InlineData("<font color=\"#12345\">x</font>", "x")]
+    [InlineData("<font color='a>b'>x</font>", "x")]
+    [InlineData("<font color='#FF0000><size=90'>x</font>", "x")]
+    [InlineData("<font color='red'>a<font color='a>b'>b</font>c</font>", "<red>abc</color>")]
+    [InlineData("a</font></i>b", "ab")]
     public void Only_hex_colours_and_colour_names_reach_the_label(string text, string shown)
     {
         Assert.Equal(shown, Display(new CaptionTextParser(text).Parse()));
@@ -61,6 +63,5 @@ public sealed class CaptionTextParserTests
         Assert.Equal(ATextParser.NullChar, parser.Peek());
     }
 
-    private static string Display(IEnumerable<ACaptionLineElementItem> items) =>
-        string.Concat(items.Select(i => i is CaptionLineElementText t ? t.Text : Plugin.GetReplacementForMarkup((CaptionLineElementMarkup)i)));
+    private static string Display(IEnumerable<ACaptionLineElementItem> items) => Plugin.Format(items);
 }
