@@ -403,7 +403,8 @@ public class ConfigUI : TreeNode
         var menu = launcher is null ? null : GetCourseMenu(launcher);
         var courseId = CourseForOverrides(launcher, menu);
         var overrides = string.IsNullOrEmpty(courseId) ? null : GetCourseOverrides(launcher!, courseId);
-        var key = string.Concat(documents.Select(d => d?.Name));
+        // Each name is written with its length, so that "ab" + "c" and "a" + "bc" make two keys.
+        var key = string.Concat(documents.Select(static d => d?.Name is { } name ? $"{name.Length}:{name};" : string.Empty));
         if (menu is not null && !string.IsNullOrEmpty(overrides))
         {
             key += courseId + "_auto";

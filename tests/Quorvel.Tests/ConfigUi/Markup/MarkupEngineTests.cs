@@ -62,6 +62,19 @@ public sealed class MarkupEngineTests : HeadlessEngine, IDisposable
     }
 
     [Fact]
+    public void Documents_whose_names_run_together_alike_are_parsed_as_the_new_list_they_are()
+    {
+        var screen = new MarkupScreen();
+        screen.Engine.allowDefinitionOverrides = false;
+        screen.Engine.definitionAssets = [new TextAsset("""{"title": {"size": "1"}}""") { Name = "ab" }, new TextAsset("{}") { Name = "c" }];
+        screen.Engine.LoadMarkup("Plain", "{}");
+        screen.Engine.definitionAssets = [new TextAsset("""{"title": {"size": "2"}}""") { Name = "a" }, new TextAsset("{}") { Name = "bc" }];
+        screen.Engine.LoadMarkup("Plain", "{}");
+
+        Assert.Equal(["title.size=1", "title.size=2"], MarkupJournal.Lines.Where(l => l.StartsWith("title.size", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void Unreadable_definition_documents_are_reported_and_the_others_still_count()
     {
         var screen = new MarkupScreen();
