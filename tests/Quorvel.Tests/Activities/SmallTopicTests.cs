@@ -84,7 +84,7 @@ public sealed class SmallTopicTests : CourseRunFixture
             Assert.Equal(["https://example.org/a b?x=1;rm -rf", "Close"], alert.ButtonMappings!.Select(b => b.ButtonName));
 
             alert.ButtonMappings![0].Callback!();
-            Assert.Equal(["1", "https://example.org/a b?x=1;rm -rf"], browser.Opened());
+            Assert.Equal(["1", "https://example.org/a%20b?x=1;rm%20-rf"], browser.Opened()); // as parsed, one argument
             StepFrames(3);
             Assert.Equal(2, Alerts(manager).Count);
             Assert.Equal(0, Completions(manager, "t1"));

@@ -1,6 +1,7 @@
 using Quorvel.Framework;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Logging;
+using Quorvel.Platform.Scene;
 using Quorvel.Platform.Storage;
 using Quorvel.Testing;
 using Quorvel.Tests.Ui;
@@ -22,7 +23,7 @@ public sealed class WebHelperTests : HeadlessEngine, IDisposable
     }
 
     [Fact]
-    public void A_web_address_reaches_the_browser_trimmed_as_one_unchanged_argument_and_its_query_is_never_logged()
+    public void A_web_address_reaches_the_browser_trimmed_and_normalised_as_one_argument_and_its_query_is_never_logged()
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -34,9 +35,45 @@ public sealed class WebHelperTests : HeadlessEngine, IDisposable
 
         WebHelper.LoadUrl("  \n" + url + "\t ", useNativeBrowser: false);
 
-        Assert.Equal(["1", url], _browser.Opened());
+        Assert.Equal(["1", "https://example.org/a%20b/it's%20%22quoted%22;$(touch%20pwned)?token=secret&x=%60id%60"], _browser.Opened());
         Assert.DoesNotContain(log.Entries, e => e.Message.Contains("secret", StringComparison.Ordinal));
         Assert.False(File.Exists(Path.Combine(_browser.Folder, "pwned")));
+    }
+
+    [Theory]
+    [InlineData("https://example.test/\nfile:///etc/passwd")]
+    [InlineData("https://example.test/a\tfile:///etc/passwd")]
+    [InlineData("https://example.test/a\r\n--new-window")]
+    public void Control_characters_typed_inside_an_address_never_reach_the_browser(string address)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        Assert.True(LinkLauncher.Open(address));
+
+        var opened = _browser.Opened();
+        Assert.Equal("1", opened[0]);
+        Assert.Equal(2, opened.Length);
+        Assert.DoesNotContain(opened[1], c => char.IsControl(c) || char.IsWhiteSpace(c));
+        Assert.StartsWith("https://example.test/", opened[1], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Without_a_browser_the_learner_is_shown_the_address_to_copy_and_the_log_keeps_only_its_start()
+    {
+        var root = new SceneObject("root").AddComponent<Quorvel.Tests.Content.NetworkConnectionTests.AlertCatcher>();
+        SystemBrowser.ProcessStarter = static _ => throw new System.ComponentModel.Win32Exception(2, "No such file or directory");
+        using var log = new LogRecorder();
+        var address = "https://example.test/" + new string('a', 500);
+
+        Assert.False(LinkLauncher.Open(address));
+
+        var alert = GenericAlertRequest.Read(Assert.Single(root.Alerts));
+        Assert.EndsWith("\n" + address, alert.Text, StringComparison.Ordinal);
+        Assert.Equal(["CONTINUE"], alert.ButtonMappings!.Select(b => b.ButtonName));
+        Assert.All(log.Entries, e => Assert.True(e.Message.Length < LinkLauncher.LoggedAddressLength + 100, e.Message));
     }
 
     [Theory]

@@ -121,7 +121,7 @@ public sealed class NavigationButtonTests : CourseManagerFixture
         Assert.NotNull(link["tincan-manager"]);
         if (OperatingSystem.IsLinux())
         {
-            Assert.Equal(["1", url], browser.Opened());
+            Assert.Equal(["1", "https://example.org/a%20b/%22q%22%20$(touch%20pwned)"], browser.Opened()); // as parsed, one argument
         }
 
         button.SetUrl("javascript:alert(1)");
