@@ -174,19 +174,19 @@ public sealed class Conversation : ARuntimeElement
     {
         if (Initializing)
         {
-            throw new InvalidOperationException("Trying to select a node without starting the conversation");
+            throw new ConversationException("Trying to select a node without starting the conversation");
         }
         if (node.Selected)
         {
-            throw new InvalidOperationException("Trying to select a node which has already been selected");
+            throw new ConversationException("Trying to select a node which has already been selected");
         }
         if (!node.Visible)
         {
-            throw new InvalidOperationException("Trying to select a node which isn't available");
+            throw new ConversationException("Trying to select a node which isn't available");
         }
         if (Completed)
         {
-            throw new InvalidOperationException("Trying to select a node after the conversation has completed");
+            throw new ConversationException("Trying to select a node after the conversation has completed");
         }
 
         var firstChange = History.CurrentTurn.Changes.Count;

@@ -4,4 +4,4 @@ namespace Quorvel.Conversation;
 /// Conversation content that cannot be built or played: a missing target, variable or character, a jump to the
 /// jumping node, a condition or event that fails. The message names the element and the problem.
 /// </summary>
-public class ConversationException(string message, Exception? inner = null) : Exception(message, inner);
+public class ConversationException(string message, Exception? inner = null) : ApplicationException(message, inner);

@@ -71,7 +71,7 @@ public sealed class ConversationLogic : IEvaluationData
     {
         if (node.Closed)
         {
-            throw new InvalidOperationException("Trying to play the same node multiple times");
+            throw new ConversationException("Trying to play the same node multiple times");
         }
         LifetimeDelayed = false;
         _losingLifetime.Clear();

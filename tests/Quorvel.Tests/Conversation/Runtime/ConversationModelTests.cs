@@ -37,15 +37,16 @@ public class ConversationModelTests
         var conversation = TwoStartingNodes().Build();
         var nodeA = conversation.GetNode("node_a")!;
         Assert.Equal("Trying to select a node without starting the conversation",
-            Assert.Throws<InvalidOperationException>(() => conversation.SelectNode(nodeA)).Message);
+            Assert.Throws<ConversationException>(() => conversation.SelectNode(nodeA)).Message);
         conversation.Start();
         conversation.SelectNode(nodeA);
         var state = State(conversation);
         Assert.Equal("Trying to select a node which has already been selected",
-            Assert.Throws<InvalidOperationException>(() => conversation.SelectNode(nodeA)).Message);
+            Assert.Throws<ConversationException>(() => conversation.SelectNode(nodeA)).Message);
+        Assert.ThrowsAny<ApplicationException>(() => conversation.SelectNode(nodeA)); // the type callers catch
         var hidden = new TestProject().Node("""{"id": "node_h", "tactic": "t1"}""").Start();
         Assert.Equal("Trying to select a node which isn't available",
-            Assert.Throws<InvalidOperationException>(() => hidden.SelectNode(hidden.Nodes[0])).Message);
+            Assert.Throws<ConversationException>(() => hidden.SelectNode(hidden.Nodes[0])).Message);
         Assert.Equal(state, State(conversation));
     }
 
@@ -59,7 +60,7 @@ public class ConversationModelTests
         conversation.SelectNode(conversation.GetNode("node_a")!);
         var state = State(conversation);
         Assert.Equal("Trying to select a node after the conversation has completed",
-            Assert.Throws<InvalidOperationException>(() => conversation.SelectNode(conversation.GetNode("node_b")!)).Message);
+            Assert.Throws<ConversationException>(() => conversation.SelectNode(conversation.GetNode("node_b")!)).Message);
         Assert.Equal(state, State(conversation));
     }
 
