@@ -30,12 +30,12 @@ public sealed class RedirectCycleTests : CourseRunFixture
     [Fact]
     public void A_module_that_redirects_to_itself_in_place_is_named_once_when_read_and_refused_with_an_alert_when_it_plays()
     {
-        // a1 shares its bundles with itself, so its redirect would load it in place again and again; a4 lies in
+        // a1 shares its bundles with itself, so its redirect would load it in place again and again; a2 lies in
         // other bundles, so its redirect back to a1 is a hand-over and no cycle.
         var manager = StartCourse("""
             {"Id": "course", "Modules": [
               {"Id": "a1", "Topics": [{"Id": "again", "DefaultParameters": {"redirect": "a1"}, "MediaPaths": {"Video": "Topics/Redirect"}}]},
-              {"Id": "a4", "Topics": [{"Id": "back", "DefaultParameters": {"redirect": "a1"}, "MediaPaths": {"Video": "Topics/Redirect"}}]}]}
+              {"Id": "a2", "Topics": [{"Id": "back", "DefaultParameters": {"redirect": "a1"}, "MediaPaths": {"Video": "Topics/Redirect"}}]}]}
             """);
         const string Cycle = "Redirect cycle: \"a1\" redirects to \"a1\"; these modules cannot be opened.";
         Assert.Equal([Cycle], Cycles());

@@ -78,7 +78,7 @@ public sealed class CatalogueTests : HeadlessEngine
         Assert.Equal(["b-content", "a-content", "a-scene"], _launcher.GetBundleGroup("B")!.Bundles.GetBundleIds());
         Assert.Equal(["b-art"], _launcher.GetBundleGroup("A")!.Bundles.TextureAssetBundles.Select(b => b.Id));
         Assert.Equal("https://b.example.test/b-content.atb", _launcher.GetBundleGroup("B")!.Bundles.AssetBundles[0].Path);
-        Assert.Equal("https://cdn.example.test/a-content.atb", _launcher.GetBundleGroup("A")!.Bundles.AssetBundles[0].Path);
+        Assert.Equal("https://cdn.example.test/bundles/a-content.atb", _launcher.GetBundleGroup("A")!.Bundles.AssetBundles[0].Path); // the document's own prefix
     }
 
     [Fact]

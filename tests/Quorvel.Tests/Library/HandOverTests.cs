@@ -67,7 +67,7 @@ public sealed class HandOverTests : HeadlessEngine, IDisposable
         _launcher.Loader.IsLoading = situation == Situation.Busy;
         var module = situation switch
         {
-            Situation.OtherAssets => "a4",
+            Situation.OtherAssets => "a2",
             Situation.UnknownModule => "zz",
             _ => "a1",
         };

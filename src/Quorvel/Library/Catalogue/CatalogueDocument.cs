@@ -6,8 +6,9 @@ using Quorvel.Platform.Logging;
 namespace Quorvel.Library;
 
 /// <summary>
-/// One read of the course-library document into fresh collections: nothing of the launcher changes while it runs,
-/// so a document that fails halfway leaves no half-read catalogue behind. The launcher commits it on success.
+/// One read of the course-library document into fresh collections: nothing of the launcher's catalogue changes while
+/// it runs, so a document that fails halfway leaves no half-read catalogue behind; the launcher commits it on
+/// success. Only the loader overrides take effect as they are read, since what follows them depends on them.
 /// </summary>
 internal sealed class CatalogueDocument
 {
@@ -109,6 +110,9 @@ internal sealed class CatalogueDocument
         if (data.GetValueOrDefault("loader-overrides") is OrderedDictionary<string, object?> overrides)
         {
             Overrides = LoaderOverrides.Read(overrides, _launcher.LoaderConfiguration);
+            // Applied before the bundle groups are read: a group's remote addresses start with the bundle prefix
+            // that the overrides may set.
+            _launcher.ApplyLoaderOverrides(Overrides);
         }
 
         if (data.GetValueOrDefault("tandem") is OrderedDictionary<string, object?> tandem && Group(AtriumCourseManagement.TandemGroupId, tandem) is { } shell)

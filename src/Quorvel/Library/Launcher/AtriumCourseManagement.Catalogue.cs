@@ -166,24 +166,25 @@ public partial class AtriumCourseManagement
         CurrentSimulationMenu?.SetCourse(courseId);
     }
 
+    /// <summary>Sets the document's loader overrides on the loader configuration and the launcher.</summary>
+    internal void ApplyLoaderOverrides(LoaderOverrides overrides)
+    {
+        if (LoaderConfiguration is not null)
+        {
+            overrides.ApplyTo(LoaderConfiguration);
+        }
+
+        if (overrides.BundleDownloadCount is { } count)
+        {
+            NumAssetBundlesToDownloadSimultaneously = count;
+        }
+    }
+
     private void Commit(CatalogueDocument document)
     {
         if (document.QuestionnaireSets is not null)
         {
             QuestionnaireSets = document.QuestionnaireSets;
-        }
-
-        if (document.Overrides is { } overrides)
-        {
-            if (LoaderConfiguration is not null)
-            {
-                overrides.ApplyTo(LoaderConfiguration);
-            }
-
-            if (overrides.BundleDownloadCount is { } count)
-            {
-                NumAssetBundlesToDownloadSimultaneously = count;
-            }
         }
 
         tandemMetadata ??= document.TandemMetadata;
