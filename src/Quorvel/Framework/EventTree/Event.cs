@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Quorvel.Framework;
@@ -82,7 +83,9 @@ public class Event : IEvent
                 list.Append(", ");
             }
 
-            list.Append(new KeyValuePair<string, object?>(parameter.Key, parameter.Value));
+            // Numbers read the same on every machine: log lines are compared and searched across them.
+            var value = parameter.Value is IFormattable formattable ? formattable.ToString(null, CultureInfo.InvariantCulture) : parameter.Value?.ToString();
+            list.Append('[').Append(parameter.Key).Append(", ").Append(value).Append(']');
         }
 
         return $"[Event] {EventType} {Action} {list}";
