@@ -15,9 +15,10 @@ public static class PersistentPath
         var wanted = string.IsNullOrEmpty(relative) ? fallback : relative;
         var root = Path.GetFullPath(Folders.PersistentDataPath);
         var parts = wanted.Split('/', '\\');
-        if (Path.IsPathRooted(wanted) || parts.Contains(".."))
+        // A NUL or other control character makes no folder name any system writes: refused here, not thrown later.
+        if (Path.IsPathRooted(wanted) || parts.Contains("..") || wanted.Any(char.IsControl))
         {
-            Log.Error("Refused to write outside the persistent-data folder: " + wanted);
+            Log.Error("Refused to write outside the persistent-data folder: " + Printable(wanted));
             return null;
         }
 
@@ -30,6 +31,10 @@ public static class PersistentPath
 
         return full;
     }
+
+    /// <summary>The text with each control character written as its escape, fit for one log line.</summary>
+    public static string Printable(string text) =>
+        string.Concat(text.Select(static c => char.IsControl(c) ? $"\\u{(int)c:X4}" : c.ToString()));
 
     /// <summary>A file name with every character that could leave its folder replaced.</summary>
     public static string SafeFileName(string name)

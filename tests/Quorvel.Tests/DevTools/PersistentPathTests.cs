@@ -23,11 +23,13 @@ public sealed class PersistentPathTests : HeadlessEngine
     [InlineData("../outside")]
     [InlineData("Shots/../../outside")]
     [InlineData("..")]
-    public void Paths_leaving_the_persistent_data_folder_are_refused_with_an_error(string given)
+    [InlineData("x\0y", "x\\u0000y")]
+    [InlineData("Shots/\nRun", "Shots/\\u000ARun")]
+    public void Paths_leaving_the_persistent_data_folder_are_refused_with_an_error(string given, string? logged = null)
     {
         using var log = new LogRecorder();
         Assert.Null(PersistentPath.ResolveFolder(given, "Recordings"));
-        Assert.Equal(["Refused to write outside the persistent-data folder: " + given], log.Messages(LogLevel.Error));
+        Assert.Equal(["Refused to write outside the persistent-data folder: " + (logged ?? given)], log.Messages(LogLevel.Error));
     }
 
     [Fact]

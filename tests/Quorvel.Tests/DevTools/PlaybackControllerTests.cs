@@ -53,12 +53,16 @@ public sealed class PlaybackControllerTests : ReplayFixture
     [InlineData("a/b")]
     [InlineData("a\\b")]
     [InlineData("up..here")]
+    [InlineData("a\0b")]
+    [InlineData("line\nbreak")]
+    [InlineData("300")]
     public void Ids_that_could_leave_their_folder_are_refused(string id)
     {
+        id = id == "300" ? new string('r', 300) : id;
         using var log = new LogRecorder();
 
         Assert.Null(PlaybackController.SafeName(id));
-        Assert.Single(log.Messages(LogLevel.Error));
+        Assert.DoesNotContain(Assert.Single(log.Messages(LogLevel.Error)), char.IsControl);
     }
 
     [Fact]

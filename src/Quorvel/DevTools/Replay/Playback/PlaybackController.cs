@@ -211,6 +211,9 @@ public partial class PlaybackController : TreeNode
         _canvas.SortingOrder = order;
     }
 
+    /// <summary>The longest recording name, in UTF-8 bytes: file names end at 255, and the name takes suffixes.</summary>
+    public const int MaxNameBytes = 200;
+
     /// <summary>A course or path id that may name a folder, or null (with an error) when it could leave its folder.</summary>
     internal static string? SafeName(string? id)
     {
@@ -219,9 +222,12 @@ public partial class PlaybackController : TreeNode
             return null;
         }
 
-        if (id.Contains("..", StringComparison.Ordinal) || id.Contains('/') || id.Contains('\\'))
+        // A control character, or a name longer than a file name may be once its suffix is added, would only fail
+        // later, when the recording is written.
+        if (id.Contains("..", StringComparison.Ordinal) || id.Contains('/') || id.Contains('\\') || id.Any(char.IsControl)
+            || System.Text.Encoding.UTF8.GetByteCount(id) > MaxNameBytes)
         {
-            Log.Error("Refused a recording name that could leave its folder: " + id);
+            Log.Error("Refused a recording name that could leave its folder: " + PersistentPath.Printable(id));
             return null;
         }
 
