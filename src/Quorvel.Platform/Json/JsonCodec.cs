@@ -26,6 +26,9 @@ public static partial class JsonCodec
     /// </summary>
     public const int MaxTextBytes = 64 * 1024 * 1024;
 
+    /// <summary>The longest text that is written, in characters: the reader's limit, so what is written can be read.</summary>
+    public const int MaxWrittenChars = MaxTextBytes;
+
     private const char ByteOrderMark = '\uFEFF';
 
     private static ReadOnlySpan<byte> Utf8ByteOrderMark => [0xEF, 0xBB, 0xBF];

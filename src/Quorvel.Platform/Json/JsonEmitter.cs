@@ -9,18 +9,36 @@ namespace Quorvel.Platform.Json;
 /// </summary>
 internal sealed class JsonEmitter
 {
-    private readonly StringBuilder _text = new();
+    // Bounded: an unbounded text would end in an out-of-memory failure that names nothing, and one past the
+    // reader's limit could never be read back.
+    private readonly StringBuilder _text = new(16, JsonCodec.MaxWrittenChars);
     private readonly JsonLayout _layout;
     private int _depth;
 
     private JsonEmitter(JsonLayout layout) => _layout = layout;
 
-    /// <exception cref="ArgumentException">A value of another kind, a non-finite number, or nesting deeper than
-    /// <see cref="JsonCodec.MaxDepth"/> (which is how a value that contains itself shows).</exception>
+    /// <exception cref="ArgumentException">A value of another kind, a non-finite number, nesting deeper than
+    /// <see cref="JsonCodec.MaxDepth"/> (which is how a value that contains itself shows), or a text that would be
+    /// longer than <see cref="JsonCodec.MaxWrittenChars"/>.</exception>
     public static string Write(object? value, JsonLayout layout)
     {
         var emitter = new JsonEmitter(layout);
-        emitter.WriteValue(value);
+        try
+        {
+            emitter.WriteValue(value);
+        }
+        catch (ArgumentOutOfRangeException) when (emitter._text.Length > emitter._text.MaxCapacity - 1024)
+        {
+            // Strings are measured before they are written; only the small pieces between them fail here.
+            throw JsonStringEscaper.TooLong();
+        }
+
+        // The builder enforces its capacity by the chunk, so a text a little past it can still get here.
+        if (emitter._text.Length > JsonCodec.MaxWrittenChars)
+        {
+            throw JsonStringEscaper.TooLong();
+        }
+
         return emitter._text.ToString();
     }
 

@@ -144,6 +144,30 @@ public sealed class JsonWriterTests
         Assert.Contains("256", error.Message);
     }
 
+    [Theory]
+    [InlineData("control characters", JsonFormat.Compact)] // a sixth of the limit, each written as \u00xx
+    [InlineData("one long string", JsonFormat.Spaced)]
+    [InlineData("many numbers", JsonFormat.Compact)]
+    public void A_text_past_the_limit_is_refused_with_the_writers_own_error(string shape, JsonFormat format)
+    {
+        object value = shape switch
+        {
+            "control characters" => new string('\u0001', (JsonCodec.MaxWrittenChars / 6) + 1),
+            "one long string" => new List<object?> { new string('a', JsonCodec.MaxWrittenChars) },
+            _ => Enumerable.Repeat((object?)1234567, (JsonCodec.MaxWrittenChars / 8) + 1).ToList(),
+        };
+
+        var error = Assert.Throws<ArgumentException>(() => JsonCodec.Serialize(value, format));
+        Assert.Contains(JsonCodec.MaxWrittenChars.ToString(System.Globalization.CultureInfo.InvariantCulture), error.Message);
+    }
+
+    [Fact]
+    public void A_text_just_at_the_limit_is_written()
+    {
+        var text = JsonCodec.Serialize(new string('a', JsonCodec.MaxWrittenChars - 2));
+        Assert.Equal(JsonCodec.MaxWrittenChars, text.Length);
+    }
+
     [Fact]
     public void Nesting_of_256_levels_is_written()
     {
