@@ -119,18 +119,35 @@ internal static class QuorvelApp
 
     /// <summary>
     /// Whether the screenshot's frames count yet as far as its topic goes: always when none is named; otherwise from
-    /// the frame that topic runs and has played to its time on, whatever runs later.
+    /// the frame that topic runs and has played to its time on, whatever runs later. A topic that completes before
+    /// its time, even within the frame it started in, has gone past the moment: the frames count from its completion.
     /// </summary>
     private static Func<bool> TopicReached(AppOptions options)
     {
         var reached = options.Topic is null;
+        ICourseManager? watchedIn = null;
+        ICourseElement? watched = null;
         return () =>
         {
-            if (!reached && CourseManagerHelper.GetCourseManager()?.GetCurrentTopic() is { } topic)
+            if (reached || CourseManagerHelper.GetCourseManager() is not { } manager)
             {
-                reached = topic.Topic?.Id == options.Topic && topic.CurrentTime >= options.TopicTime;
+                return reached;
             }
 
+            if (manager.GetCurrentTopic() is { } topic && topic.Topic?.Id == options.Topic)
+            {
+                reached = topic.CurrentTime >= options.TopicTime;
+            }
+
+            // Watched from the first frame of each course manager that holds it, so that a completion saved by an
+            // earlier run does not count.
+            if (!ReferenceEquals(watchedIn, manager))
+            {
+                watchedIn = manager;
+                watched = manager.GetElement(options.Topic) is { } element && !element.IsCompleted() ? element : null;
+            }
+
+            reached |= watched is not null && watched.IsCompleted();
             return reached;
         };
     }

@@ -87,6 +87,17 @@ public sealed class WindowTests : IDisposable
         }
     }
 
+    [WindowFact]
+    public void A_screenshot_at_a_topic_time_past_the_topics_end_is_taken_once_the_topic_completes()
+    {
+        var path = Path.Combine(_folder, "after-the-end.png");
+
+        var (exitCode, output) = ChildProcess.RunWithWindow(ChildProcess.AppDll, "--module", "sample-module", "--topic", "sample-topic", "--topic-time", "3600", "--screenshot", path);
+
+        Assert.True(exitCode == 0, output);
+        Assert.True(new FileInfo(path).Length > 0, "no picture was saved");
+    }
+
     [Fact]
     public void Without_a_display_the_app_says_so_and_exits_with_its_code()
     {
