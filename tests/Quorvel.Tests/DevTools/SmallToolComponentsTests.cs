@@ -125,4 +125,24 @@ public sealed class SmallToolComponentsTests : ReplayFixture
 
         public void Ping() => Pings++;
     }
+
+    [Fact]
+    public void The_recording_flag_outlives_a_scene_load_until_it_is_cleaned_up()
+    {
+        var helper = new SceneObject("Recording Helper").AddComponent<RecordingHelper>();
+        helper.SetShouldRecord(true);
+        Engine.Scenes.Catalog.Register("Next", () => SceneDocument.Parse("""{"objects": [{"name": "Tools", "components": [{"type": "Recorder"}, {"type": "PlinthCloudBuild"}]}]}""", "Next"));
+
+        Engine.Scenes.LoadSceneAsync("Next");
+        StepFrames(2);
+
+        Assert.True(helper.IsAlive);
+        Assert.True(helper.GetShouldRecord());
+        Assert.NotNull(SceneObject.Find("Tools")!.GetComponent<Recorder>());
+        Assert.NotNull(SceneObject.Find("Tools")!.GetComponent<PlinthCloudBuild>());
+        helper.CleanUp();
+        StepFrames();
+        Assert.False(helper.IsAlive);
+        Assert.True(helper.SceneObject.IsAlive);
+    }
 }
