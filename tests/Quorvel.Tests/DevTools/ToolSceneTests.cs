@@ -29,12 +29,12 @@ public sealed class ToolSceneTests : HeadlessEngine, IDisposable
     }
 
     [Fact]
-    public void The_content_viewer_lists_the_sample_welcome_beside_a_closed_group_of_two_variants_and_plays_each_in_its_lighting()
+    public void The_content_viewer_lists_the_sample_cutscenes_and_a_closed_group_of_two_variants_and_plays_each_in_its_lighting()
     {
         var viewer = Open<ContentViewerManager>("ContentViewer");
 
         var list = viewer.uiHandler!.sequenceItemContainer!.Children;
-        Assert.Equal(["Variants", "Item Welcome"], list.Select(c => c.SceneObject.Name));
+        Assert.Equal(["Variants", "Item think_agenda", "Item Welcome"], list.Select(c => c.SceneObject.Name));
         Assert.Equal(["Item WelcomeBrief", "Item WelcomeEvening"], list[0].Children.Skip(1).Select(c => c.SceneObject.Name));
         Assert.All(list[0].Children.Skip(1), c => Assert.False(c.SceneObject.ActiveSelf));
         Assert.Equal(["Item TitleSweep"], viewer.uiHandler.mgfxItemContainer!.Children.Select(c => c.SceneObject.Name));
@@ -50,6 +50,10 @@ public sealed class ToolSceneTests : HeadlessEngine, IDisposable
         Engine.StepUntil(() => viewer.SequenceDisplayName == "WelcomeEvening" && viewer.PlayingSequence is { IsPlaying: true }, "the evening variant playing");
         Assert.Equal(warm, RenderSettings.AmbientLight);
         Assert.Equal(-1, viewer.NextIndex);
+
+        // The interview's cutscene plays from the sample's own bundle.
+        Assert.True(viewer.StartSequence(3));
+        Engine.StepUntil(() => viewer.SequenceDisplayName == "think_agenda" && viewer.PlayingSequence is { IsPlaying: true }, "the interview cutscene playing");
     }
 
     [Fact]
