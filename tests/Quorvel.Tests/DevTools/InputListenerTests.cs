@@ -196,6 +196,20 @@ public sealed class InputListenerTests : ReplayFixture
         Assert.Equal(Math.Max(row, 0), InputListener.GetTransformIndexByName(target));
     }
 
+    [Fact]
+    public void The_replay_tools_own_controls_are_left_out_of_the_recording()
+    {
+        var stop = NewControl<Button>("Stop");
+        stop.Transform.SetParent(Controller.Transform);
+        StartRecordingNow();
+        var before = Listener.allEvents.Count;
+
+        Send("quorvel-input", "selectable-clicked", ("selectable", stop));
+        Send("quorvel-input", "pointer-down", ("selectable", stop), ("pointer-event-data", Pointer(new Vector2(1, 1))));
+
+        Assert.Equal(before, Listener.allEvents.Count);
+    }
+
     private void StartRecordingNow()
     {
         Listener.StartRecording("course", "m1", 0f);

@@ -207,6 +207,11 @@ public partial class InputListener
             return;
         }
 
+        if (IsToolControl(selectable.SceneObject))
+        {
+            return;
+        }
+
         var target = IsExcluded(selectable.SceneObject) ? null : selectable.SceneObject;
         RecordSelectableClicked(target, target is null ? 0 : GetTransformIndexByName(target));
     }
@@ -239,7 +244,7 @@ public partial class InputListener
 
     private void RecordPointer(string action, IEvent source)
     {
-        if (source["selectable"] is not Component selectable || IsExcluded(selectable.SceneObject))
+        if (source["selectable"] is not Component selectable || IsExcluded(selectable.SceneObject) || IsToolControl(selectable.SceneObject))
         {
             return;
         }
@@ -366,6 +371,11 @@ public partial class InputListener
 
     private bool IsExcluded(SceneObject target) =>
         buttonsToNotRecord?.Contains(target) == true || buttonNamesToNotRecord?.Contains(target.Name) == true;
+
+    // The replay tool's own bar (Record, Stop, Cancel...) lives under its controller: a replay of a recording that
+    // holds its Stop click would stop itself.
+    private bool IsToolControl(SceneObject target) =>
+        playbackController is { IsAlive: true } tool && target.Transform.IsChildOf(tool.Transform);
 
     private static bool IsPasswordField(SceneObject target) =>
         target.GetComponent<InputField>() is { ContentType: InputContentType.Password };
