@@ -49,7 +49,7 @@ public sealed class ModuleRunTests : CourseRunFixture
         Assert.Null(manager.CurrentModule);
         Assert.Equal(["module/started", "module/completed", "menu/main-menu-open"], Traffic(manager, 0, "module", "menu"));
         Assert.DoesNotContain("\"current_module\":\"m", Saved());
-        Assert.Single(_log.Messages(LogLevel.Error), m => m.Contains("which is not a module"));
+        Assert.Contains("which is not a module", Assert.Single(_log.Messages(LogLevel.Error)), StringComparison.Ordinal);
     }
 
     [Fact]
