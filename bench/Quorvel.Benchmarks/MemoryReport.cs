@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Quorvel.Library;
 
 namespace Quorvel.Benchmarks;
@@ -17,14 +18,14 @@ internal static class MemoryReport
         using var run = new SampleCourseRun();
         run.Engine.Step(10, SampleCourseRun.Frame);
         var library = Measure();
-        var topic = run.OpenConversation();
-        var manager = run.Manager!;
-        run.Turn(topic, "node_agenda", () => manager.CurrentState?.Name == "Behavior" && topic.Conversation!.TurnNumber == 1);
-        run.Turn(topic, "node_deadline", () => manager.CurrentState?.Name == "Behavior" && topic.Conversation!.TurnNumber == 2);
-        run.Turn(topic, "node_plan", () => manager.GetElement("interview")!.IsCompleted());
-        run.Engine.Step(60, SampleCourseRun.Frame);
-        var end = Measure();
+        var end = PlayConversation(run);
         OpenLibrary(run);
+        if (Environment.GetEnvironmentVariable("QUORVEL_MEMORY_PAUSE") is { } pause)
+        {
+            Console.WriteLine($"pid {Environment.ProcessId}");
+            Thread.Sleep(int.Parse(pause, CultureInfo.InvariantCulture));
+        }
+
         var unloaded = Measure();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"""
             Memory of a headless run of the sample course (managed heap after a full collection / process working set):
@@ -33,6 +34,22 @@ internal static class MemoryReport
               after the course unloaded to the shell: {unloaded.Managed,6:0.0} MB / {unloaded.WorkingSet,6:0.0} MB  ({unloaded.Managed / library.Managed:0.00}x / {unloaded.WorkingSet / library.WorkingSet:0.00}x)
             """));
         return 0;
+    }
+
+    /// <summary>
+    /// Plays the conversation to its end and measures there. A method of its own: its locals (the topic, the course
+    /// manager, the closures over them) must not outlive it, or the measurement after the unload would count them.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static (double Managed, double WorkingSet) PlayConversation(SampleCourseRun run)
+    {
+        var topic = run.OpenConversation();
+        var manager = run.Manager!;
+        run.Turn(topic, "node_agenda", () => manager.CurrentState?.Name == "Behavior" && topic.Conversation!.TurnNumber == 1);
+        run.Turn(topic, "node_deadline", () => manager.CurrentState?.Name == "Behavior" && topic.Conversation!.TurnNumber == 2);
+        run.Turn(topic, "node_plan", () => manager.GetElement("interview")!.IsCompleted());
+        run.Engine.Step(60, SampleCourseRun.Frame);
+        return Measure();
     }
 
     /// <summary>Unloads the course back to the library shell.</summary>
