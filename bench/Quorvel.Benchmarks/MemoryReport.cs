@@ -8,7 +8,10 @@ namespace Quorvel.Benchmarks;
 /// <summary>
 /// Prints the memory of a headless course run: after the launcher opened the course library (its document read, no
 /// course loaded), at the end of the sample's conversation played to its completion, and after the course unloaded
-/// back to the library shell, each after a full collection, the later two also as ratios to the first.
+/// back to the library shell, each after a full collection, the later two also as ratios to the first; then the same
+/// course opened and unloaded once more, against the shell before it. The first load leaves what any later one reuses
+/// (the reflected members of the course's component types, the runtime's shared buffers); the second cycle shows
+/// whether a course leaves anything of its own behind.
 /// </summary>
 internal static class MemoryReport
 {
@@ -20,18 +23,17 @@ internal static class MemoryReport
         var library = Measure();
         var end = PlayConversation(run);
         OpenLibrary(run);
-        if (Environment.GetEnvironmentVariable("QUORVEL_MEMORY_PAUSE") is { } pause)
-        {
-            Console.WriteLine($"pid {Environment.ProcessId}");
-            Thread.Sleep(int.Parse(pause, CultureInfo.InvariantCulture));
-        }
-
         var unloaded = Measure();
+        run.Open("conversation");
+        run.Engine.Step(300, SampleCourseRun.Frame);
+        OpenLibrary(run);
+        var again = Measure();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"""
             Memory of a headless run of the sample course (managed heap after a full collection / process working set):
               after the library opened:              {library.Managed,6:0.0} MB / {library.WorkingSet,6:0.0} MB
               at the end of the course run:          {end.Managed,6:0.0} MB / {end.WorkingSet,6:0.0} MB  ({end.Managed / library.Managed:0.00}x / {end.WorkingSet / library.WorkingSet:0.00}x)
               after the course unloaded to the shell: {unloaded.Managed,6:0.0} MB / {unloaded.WorkingSet,6:0.0} MB  ({unloaded.Managed / library.Managed:0.00}x / {unloaded.WorkingSet / library.WorkingSet:0.00}x)
+              after it was opened and unloaded again: {again.Managed,6:0.0} MB / {again.WorkingSet,6:0.0} MB  ({again.Managed / unloaded.Managed:0.00}x / {again.WorkingSet / unloaded.WorkingSet:0.00}x of the shell before it)
             """));
         return 0;
     }
