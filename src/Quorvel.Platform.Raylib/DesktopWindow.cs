@@ -37,6 +37,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly BackendScope _backends;
     private readonly float? _fixedFrameTime;
     private readonly bool _pacedFixedFrames;
+    private readonly bool _presentEveryFrame;
     private WindowCapture? _capture;
     private bool _disposed;
 
@@ -76,6 +77,7 @@ public sealed class DesktopWindow : IDisposable
         RaylibApi.SetWindowMinSize(320, 240);
         _fixedFrameTime = options.FixedFrameTime;
         _pacedFixedFrames = options.PacedFixedFrames;
+        _presentEveryFrame = options.PresentEveryFrame;
         RaylibApi.SetTargetFPS(PacedFrameRate);
 
         _painter = new DisplayListPainter(_meshes, _textures, _fonts);
@@ -176,7 +178,7 @@ public sealed class DesktopWindow : IDisposable
             // Showing a frame can take longer than a load's step, most of all on a software rasteriser: unpaced frames
             // are shown at the capped rate at most.
             var showDue = !unpaced || clock.Elapsed - shown >= ShowInterval;
-            if (shotDue || ScreenCapture.HasPending || (showDue && !_presented.Matches(renderer.DisplayList)))
+            if (shotDue || ScreenCapture.HasPending || (showDue && (_presentEveryFrame || !_presented.Matches(renderer.DisplayList))))
             {
                 RaylibApi.BeginDrawing();
                 _painter.Paint(renderer.DisplayList);
