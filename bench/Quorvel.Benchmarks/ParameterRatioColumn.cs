@@ -6,7 +6,7 @@ using BenchmarkDotNet.Running;
 namespace Quorvel.Benchmarks;
 
 /// <summary>
-/// The mean and P99 of each case beside those of the same benchmark at the smallest value of one numeric parameter,
+/// The mean and P99 of each case beside those of the same benchmark and job at the smallest value of one numeric parameter,
 /// in the same run: how a cost grows with the parameter, where the built-in ratio compares methods.
 /// </summary>
 internal sealed class ParameterRatioColumn(string parameter) : IColumn
@@ -36,7 +36,7 @@ internal sealed class ParameterRatioColumn(string parameter) : IColumn
     public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style)
     {
         var fewest = summary.BenchmarksCases
-            .Where(c => c.Descriptor == benchmarkCase.Descriptor)
+            .Where(c => c.Descriptor == benchmarkCase.Descriptor && c.Job.DisplayInfo == benchmarkCase.Job.DisplayInfo)
             .MinBy(c => Convert.ToDouble(c.Parameters[parameter], CultureInfo.InvariantCulture));
         if (fewest is null || summary[benchmarkCase]?.ResultStatistics is not { } statistics || summary[fewest]?.ResultStatistics is not { } baseline)
         {
