@@ -2,11 +2,14 @@ using BenchmarkDotNet.Running;
 using Quorvel.Benchmarks;
 
 // "memory" prints the memory report of a headless course run; "startup" is one run of the start-up probe that
-// bench/startup.sh times; "window-frame" times window frames (bench/window-frame.sh); anything else goes to BenchmarkDotNet.
+// bench/startup.sh times; "window-frame" times window frames (bench/window-frame.sh); "bare-window" is the still
+// screen's floor that bench/idle-cost.sh measures beside the app; anything else goes to BenchmarkDotNet.
 switch (args)
 {
     case ["memory"]:
         return MemoryReport.Run();
+    case ["bare-window"]:
+        return BareWindowProbe.Run();
     case ["window-frame"]:
         return WindowFrameProbe.Run();
     case ["startup", var mode, .. var rest]:

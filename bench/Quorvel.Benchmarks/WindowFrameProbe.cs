@@ -14,8 +14,9 @@ namespace Quorvel.Benchmarks;
 /// <summary>
 /// Frames drawn in the window, timed from the end of one to the end of the next (update, drawing and the swap),
 /// uncapped on a fixed clock: an empty engine's frames, then, in the same window, the shipped sample's conversation
-/// at its first behaviour menu with both of its levels open. Prints mean, P95 and P99 of each and the ratio of the
-/// means. bench/window-frame.sh runs it under a virtual display with software rendering.
+/// at its first behaviour menu with both of its levels open, each frame painted and presented whether or not it
+/// changed. Prints mean, P95 and P99 of each and the ratios of the means and of the P99s. bench/window-frame.sh runs it
+/// under a virtual display with software rendering.
 /// </summary>
 internal static class WindowFrameProbe
 {
@@ -31,7 +32,7 @@ internal static class WindowFrameProbe
             return 3;
         }
 
-        using var window = new DesktopWindow(new WindowOptions("Frame benchmark", 1280, 720) { FixedFrameTime = SampleCourseRun.Frame });
+        using var window = new DesktopWindow(new WindowOptions("Frame benchmark", 1280, 720) { FixedFrameTime = SampleCourseRun.Frame, PresentEveryFrame = true });
         Console.WriteLine($"Window frames, 1280 x 720, {DeviceInfo.GraphicsDeviceName}, {MeasuredFrames} frames after {WarmUpFrames}:");
         FrameTimes empty;
         using (var engine = new Engine())
@@ -56,7 +57,7 @@ internal static class WindowFrameProbe
         var conversation = Measure(window, run.Engine);
         Print("conversation, behaviour menu open", conversation);
         var closed = menu.IsBehaviorsShown() ? "" : " (the menu closed while measured)";
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ratio of the means {conversation.Mean / empty.Mean:0.0}x{closed}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ratio of the means {conversation.Mean / empty.Mean:0.0}x, of the P99s {conversation.Percentile(0.99) / empty.Percentile(0.99):0.0}x{closed}"));
         return 0;
     }
 

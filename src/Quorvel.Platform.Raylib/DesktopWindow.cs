@@ -12,7 +12,9 @@ namespace Quorvel.Platform.Raylib;
 /// <summary>
 /// The desktop backend: one resizable, DPI-aware window (one per process) with the sound device, whose frame loop
 /// steps an <see cref="Engine"/> with real frame times and draws what its <see cref="SceneRenderer"/> produced. While
-/// open it answers <see cref="Screen"/>, feeds <see cref="RawInput"/> and measures text with the real fonts.
+/// open it answers <see cref="Screen"/>, feeds <see cref="RawInput"/> and measures text with the real fonts. It
+/// draws on change: a frame whose display list would show what the window already shows is not painted again (it
+/// reads the input and waits out the frame instead), unless a capture or screenshot asks for the frame.
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
@@ -30,9 +32,12 @@ public sealed class DesktopWindow : IDisposable
     private readonly TextureCache _textures = new();
     private readonly FontCache _fonts = new();
     private readonly DisplayListPainter _painter;
+    private readonly PresentedFrame _presented = new();
+    private readonly RaylibScreen _screen = new();
     private readonly BackendScope _backends;
     private readonly float? _fixedFrameTime;
     private readonly bool _pacedFixedFrames;
+    private readonly bool _presentEveryFrame;
     private WindowCapture? _capture;
     private bool _disposed;
 
@@ -72,12 +77,13 @@ public sealed class DesktopWindow : IDisposable
         RaylibApi.SetWindowMinSize(320, 240);
         _fixedFrameTime = options.FixedFrameTime;
         _pacedFixedFrames = options.PacedFixedFrames;
+        _presentEveryFrame = options.PresentEveryFrame;
         RaylibApi.SetTargetFPS(PacedFrameRate);
 
         _painter = new DisplayListPainter(_meshes, _textures, _fonts);
         _backends = PlatformBackends.Install(new BackendSet
         {
-            Screen = new RaylibScreen(),
+            Screen = _screen,
             Input = new RaylibInput(),
             MeasureLine = _fonts.Measure,
         });
@@ -122,6 +128,7 @@ public sealed class DesktopWindow : IDisposable
         bool minimized = RaylibApi.IsWindowMinimized();
         var frames = 0;
         var unpaced = false;
+        var frameStart = TimeSpan.Zero;
         var shown = TimeSpan.Zero;
         var shotFrames = 0;
         var shotSeconds = 0.0;
@@ -135,9 +142,15 @@ public sealed class DesktopWindow : IDisposable
                 break;
             }
 
+            if (_screen.Refresh())
+            {
+                _presented.Forget();
+            }
+
             var counts = screenshot?.Ready?.Invoke() ?? true;
             var clockRuns = screenshot?.ClockRuns?.Invoke() ?? true;
             var now = clock.Elapsed;
+            frameStart = now;
             var delta = _fixedFrameTime ?? (float)(now - last).TotalSeconds;
             if (clockRuns)
             {
@@ -162,7 +175,10 @@ public sealed class DesktopWindow : IDisposable
             }
 
             var shotDue = screenshot is not null && shotFrames >= screenshot.AfterFrames && shotSeconds >= screenshot.AfterSeconds;
-            if (!unpaced || shotDue || ScreenCapture.HasPending || clock.Elapsed - shown >= ShowInterval)
+            // Showing a frame can take longer than a load's step, most of all on a software rasteriser: unpaced frames
+            // are shown at the capped rate at most.
+            var showDue = !unpaced || clock.Elapsed - shown >= ShowInterval;
+            if (shotDue || ScreenCapture.HasPending || (showDue && (_presentEveryFrame || !_presented.Matches(renderer.DisplayList))))
             {
                 RaylibApi.BeginDrawing();
                 _painter.Paint(renderer.DisplayList);
@@ -174,25 +190,31 @@ public sealed class DesktopWindow : IDisposable
                 }
 
                 RaylibApi.EndDrawing();
+                _presented.Remember(renderer.DisplayList);
                 shown = clock.Elapsed;
             }
             else
             {
-                // Showing a frame can take longer than a load's step, most of all on a software rasteriser:
-                // unpaced frames are shown at the capped rate and the ones between only read the input.
+                // The screen stays as it is: read the input, and on paced frames wait out the frame as drawing would.
                 RaylibApi.PollInputEvents();
+                if (!unpaced)
+                {
+                    WaitForNextFrame(clock, frameStart);
+                }
             }
 
             if ((bool)RaylibApi.IsWindowFocused() != focused)
             {
                 focused = !focused;
                 engine.SetFocused(focused);
+                _presented.Forget();
             }
 
             if ((bool)RaylibApi.IsWindowMinimized() != minimized)
             {
                 minimized = !minimized;
                 engine.SetPaused(minimized);
+                _presented.Forget();
             }
 
             if (frames % SweepIntervalFrames == 0)
@@ -221,6 +243,21 @@ public sealed class DesktopWindow : IDisposable
         _fonts.Dispose();
         _backends.Dispose();
         RaylibApi.CloseWindow();
+    }
+
+    /// <summary>Sleeps until the frame-rate cap lets the next frame start; returns at once on an uncapped clock.</summary>
+    private void WaitForNextFrame(Stopwatch clock, TimeSpan frameStart)
+    {
+        if (PacedFrameRate <= 0)
+        {
+            return;
+        }
+
+        var left = frameStart + TimeSpan.FromSeconds(1.0 / PacedFrameRate) - clock.Elapsed;
+        if (left > TimeSpan.Zero)
+        {
+            Thread.Sleep(left);
+        }
     }
 
     private void Finish(ScreenshotRequest screenshot)

@@ -15,4 +15,10 @@ public sealed record WindowOptions(string Title, int Width = 1280, int Height = 
     /// watches keeps its fixed clock and plays at its own pace on a fast machine.
     /// </summary>
     public bool PacedFixedFrames { get; init; }
+
+    /// <summary>
+    /// Paints and presents every frame, whether or not its display list changed: for measurements of what a drawn
+    /// frame costs. The app draws on change.
+    /// </summary>
+    public bool PresentEveryFrame { get; init; }
 }

@@ -64,7 +64,8 @@ public static class HumanoidRig
         .. SideParts("R", 1f),
     ];
 
-    private static readonly ContextLocal<Dictionary<HumanoidLook, Mesh>> Meshes = new(static () => []);
+    // Held weakly: a course's characters share their meshes while they stand, and the meshes go with the course.
+    private static readonly ContextLocal<Dictionary<HumanoidLook, WeakReference<Mesh>>> Meshes = new(static () => []);
 
     /// <summary>The bones, parents before children.</summary>
     public static IReadOnlyList<string> BoneNames { get; } = [.. Skeleton.Select(b => b.Name)];
@@ -197,11 +198,18 @@ public static class HumanoidRig
     private static Mesh MeshFor(HumanoidLook look)
     {
         var meshes = Meshes.Value;
-        if (!meshes.TryGetValue(look, out var mesh))
+        if (meshes.TryGetValue(look, out var held) && held.TryGetTarget(out var mesh))
         {
-            meshes[look] = mesh = HumanoidMeshBuilder.Build(Skeleton, Parts, materialCount: 7, mouthMaterial: Mouth);
+            return mesh;
         }
 
+        foreach (var gone in meshes.Where(static entry => !entry.Value.TryGetTarget(out _)).Select(static entry => entry.Key).ToList())
+        {
+            meshes.Remove(gone);
+        }
+
+        mesh = HumanoidMeshBuilder.Build(Skeleton, Parts, materialCount: 7, mouthMaterial: Mouth);
+        meshes[look] = new WeakReference<Mesh>(mesh);
         return mesh;
     }
 

@@ -55,6 +55,9 @@ public sealed class ContextLocal<T>
             }
         }
 
-        return (T)context.GetOrAdd(this, () => _initial(context))!;
+        return Add(context);
     }
+
+    // Apart from In: a closure over the context would be made on every read, not only on the first.
+    private T Add(PlatformContext context) => (T)context.GetOrAdd(this, () => _initial(context))!;
 }

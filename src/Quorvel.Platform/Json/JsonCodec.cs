@@ -29,6 +29,9 @@ public static partial class JsonCodec
     /// <summary>The longest text that is written, in characters: the reader's limit, so what is written can be read.</summary>
     public const int MaxWrittenChars = MaxTextBytes;
 
+    // Texts up to this size borrow their bytes from the shared pool.
+    private const int MaxPooledBytes = 64 * 1024;
+
     private const char ByteOrderMark = '\uFEFF';
 
     private static ReadOnlySpan<byte> Utf8ByteOrderMark => [0xEF, 0xBB, 0xBF];
@@ -50,7 +53,10 @@ public static partial class JsonCodec
         if (byteCount > MaxTextBytes)
             throw TooLong(skipped);
 
-        var buffer = ArrayPool<byte>.Shared.Rent(byteCount);
+        // The shared pool keeps what it lent for good: a course's large documents get bytes of their own, which go
+        // when the course does.
+        var pooled = byteCount <= MaxPooledBytes;
+        var buffer = pooled ? ArrayPool<byte>.Shared.Rent(byteCount) : new byte[byteCount];
         try
         {
             var length = Encoding.UTF8.GetBytes(chars, buffer);
@@ -58,7 +64,10 @@ public static partial class JsonCodec
         }
         finally
         {
-            ArrayPool<byte>.Shared.Return(buffer);
+            if (pooled)
+            {
+                ArrayPool<byte>.Shared.Return(buffer);
+            }
         }
     }
 

@@ -86,15 +86,38 @@ public sealed class UiSystem : IOverlayRenderer
                 }
             }
 
-            var sorted = _drawOrder.OrderBy(static c => c.RootCanvas.RenderMode == CanvasRenderMode.ScreenSpaceOverlay ? 1 : 0)
-                .ThenBy(static c => c.SortingLayerId)
-                .ThenBy(static c => c.SortingOrder)
-                .ToList();
-            _drawOrder.Clear();
-            _drawOrder.AddRange(sorted);
+            // Asked for by every hit test and every drawing: sorted in place, stably, without allocating. The list is
+            // short and almost always in order already.
+            for (var i = 1; i < _drawOrder.Count; i++)
+            {
+                var canvas = _drawOrder[i];
+                var j = i - 1;
+                for (; j >= 0 && CompareDrawOrder(_drawOrder[j], canvas) > 0; j--)
+                {
+                    _drawOrder[j + 1] = _drawOrder[j];
+                }
+
+                _drawOrder[j + 1] = canvas;
+            }
+
             return _drawOrder;
         }
     }
+
+    /// <summary>Screen-space cameras' canvases first, overlays after them; then by sorting layer and order.</summary>
+    private static int CompareDrawOrder(Canvas a, Canvas b)
+    {
+        var byOverlay = IsOverlay(a).CompareTo(IsOverlay(b));
+        if (byOverlay != 0)
+        {
+            return byOverlay;
+        }
+
+        var byLayer = a.SortingLayerId.CompareTo(b.SortingLayerId);
+        return byLayer != 0 ? byLayer : a.SortingOrder.CompareTo(b.SortingOrder);
+    }
+
+    private static bool IsOverlay(Canvas canvas) => canvas.RootCanvas.RenderMode == CanvasRenderMode.ScreenSpaceOverlay;
 
     /// <summary>Fits screen canvases to the screen and runs the queued layouts (the event system calls it before hit tests).</summary>
     public void UpdateLayout()

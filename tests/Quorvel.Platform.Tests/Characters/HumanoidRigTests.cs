@@ -1,6 +1,8 @@
+using System.Runtime.CompilerServices;
 using Quorvel.Platform.Animation;
 using Quorvel.Platform.Characters;
 using Quorvel.Platform.Rendering;
+using Quorvel.Platform.Scene;
 using Quorvel.Testing;
 
 namespace Quorvel.Platform.Tests.Characters;
@@ -24,6 +26,35 @@ public sealed class HumanoidRigTests : HeadlessEngine
         Assert.All(renderer.Bones, Assert.NotNull);
         Assert.Equal(HumanoidRig.MouthShapes.Count, renderer.BlendShapeCount);
     }
+
+    [Fact]
+    public void Characters_standing_together_share_one_body_mesh_which_goes_when_the_last_of_them_does()
+    {
+        var (shared, mesh) = ShareAndDestroy();
+
+        Assert.True(shared);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(mesh.TryGetTarget(out _), "the rig's mesh cache keeps a mesh no character uses");
+    }
+
+    // Apart, so that no local of the test itself keeps the characters or their mesh.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private (bool Shared, WeakReference<Mesh> Mesh) ShareAndDestroy()
+    {
+        var first = HumanoidRig.Build("First");
+        var second = HumanoidRig.Build("Second");
+        var mesh = Body(first).SharedMesh!;
+        var shared = ReferenceEquals(mesh, Body(second).SharedMesh);
+        SceneObject.DestroyImmediate(first);
+        SceneObject.DestroyImmediate(second);
+        StepFrames();
+        return (shared, new WeakReference<Mesh>(mesh));
+    }
+
+    private static SkinnedMeshRenderer Body(SceneObject character) =>
+        character.Transform.Find(HumanoidRig.BodyObjectName)!.SceneObject.GetComponent<SkinnedMeshRenderer>()!;
 
     [Fact]
     public void A_mouth_state_moves_only_the_mouth()
