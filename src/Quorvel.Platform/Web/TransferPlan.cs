@@ -7,4 +7,5 @@ internal sealed record TransferPlan(
     IReadOnlyList<KeyValuePair<string, string>> Headers,
     byte[]? Body,
     int TimeoutSeconds,
+    long MaxResponseBytes,
     Func<byte[], string?>? BackgroundStep);

@@ -158,18 +158,17 @@ internal sealed class LoopbackHttpServer : IDisposable
 
     private async Task Answer(HttpListenerResponse response, HttpAnswer answer)
     {
-
-        if (answer.Drop)
-        {
-            response.Abort();
-            return;
-        }
-
         var data = answer.Body ?? [];
         response.StatusCode = answer.Status;
         foreach (var (name, value) in answer.Headers ?? new Dictionary<string, string>())
         {
             response.AddHeader(name, value);
+        }
+
+        if (answer.Drop)
+        {
+            await DropMidAnswer(response, data);
+            return;
         }
 
         response.ContentLength64 = data.Length;
@@ -201,6 +200,17 @@ internal sealed class LoopbackHttpServer : IDisposable
 
         await response.OutputStream.WriteAsync(data, _stop.Token);
         response.Close();
+    }
+
+    // An abort before anything was written makes this runtime's listener send its default answer (200, no body), so
+    // the head promises more than comes and the socket closes after part of the body.
+    private async Task DropMidAnswer(HttpListenerResponse response, byte[] data)
+    {
+        var part = data.Length > 1 ? data.AsMemory(0, data.Length / 2) : new byte[] { (byte)'{' };
+        response.ContentLength64 = Math.Max(data.Length, part.Length + 1024);
+        await response.OutputStream.WriteAsync(part, _stop.Token);
+        await response.OutputStream.FlushAsync(_stop.Token);
+        response.Abort();
     }
 
     private async Task Hold(Task wait)

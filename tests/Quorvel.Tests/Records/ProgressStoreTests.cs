@@ -144,6 +144,20 @@ public sealed class ProgressStoreTests : ProgressStoreFixture
     }
 
     [Fact]
+    public void A_new_courses_second_upload_matches_the_stores_own_etag_so_the_store_refuses_nothing()
+    {
+        Assert.True(StartAndWait());
+        Store.SetData("c1", Suspend(1), false);
+        Until(() => Lrs.Writes == 1 && !Store.StoredCourses["c1"].Sending, "the first upload");
+        Store.SetData("c1", Suspend(2), false);
+        Until(() => Lrs.Writes == 2 && !Store.StoredCourses["c1"].Sending, "the second upload");
+
+        Assert.DoesNotContain(412, Lrs.Statuses);
+        Assert.Equal(2, Lrs.Puts.Count);
+        Assert.Equal("\"" + Lrs.ETag(Document(Suspend(1), DeviceId)) + "\"", AgentProfileLrs.Field(Lrs.Puts[1], "If-Match"));
+    }
+
+    [Fact]
     public void Eleven_uploads_of_a_course_keep_its_last_ten_etags()
     {
         Assert.True(StartAndWait());
