@@ -73,11 +73,13 @@ public sealed class ProgressStoreTests : ProgressStoreFixture
         Assert.Equal(1, Preferences.GetInt("unsent-suspend_c1_u1"));
     }
 
-    [Fact]
-    public void A_save_is_written_locally_before_any_request_and_stays_unsent_across_a_restart_until_an_upload_succeeds()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_save_is_written_locally_before_any_request_and_stays_unsent_across_a_restart_until_an_upload_succeeds(bool dropped)
     {
         Assert.True(StartAndWait());
-        Lrs.Script(() => AgentProfileLrs.Status(500));
+        Lrs.Script(dropped ? AgentProfileLrs.Dropped : () => AgentProfileLrs.Status(500));
         Store.SetData("c1", Suspend(1), false);
 
         Assert.Equal(Suspend(1), Preferences.GetString("suspend_c1_u1"));

@@ -222,8 +222,8 @@ public class TinCanEventListener : TreeNode
 
     /// <summary>
     /// Queues the course's close, once per course however many listeners track it, and sends what waits in the queue
-    /// at once: the queue may have run its own quit step already, and a plain request left waiting would be lost with
-    /// the process.
+    /// and the outbox at once: the queue may have run its own quit step already, and a plain request left waiting
+    /// would be lost with the process; a kept statement the short flush cannot send goes at the next start.
     /// </summary>
     protected override void OnAppQuit()
     {
@@ -232,6 +232,7 @@ public class TinCanEventListener : TreeNode
         {
             SendOwn(_statementGenerator.CreateCourseStatusStatement(course, "course", "closed"));
             DownloadQueue.ForceSendAllPendingRequests();
+            StatementOutbox.Current?.FlushAtQuit();
         }
     }
 
