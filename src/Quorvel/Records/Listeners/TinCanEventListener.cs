@@ -215,6 +215,7 @@ public class TinCanEventListener : TreeNode
     {
         CoursesStarted.Value.Clear();
         CoursesClosed.Value.Clear();
+        TinCanHelper.ResetRun();
         MissingRootLogged.Value = false;
         MissingConfigLogged.Value = false;
         AddresslessSenderLogged.Value = false;
