@@ -232,6 +232,10 @@ public class TinCanEventListener : TreeNode
         if (ACourseManager.Instance?.GetCourse() is { } course && _statementGenerator is not null && CoursesClosed.Value.Add(course.Id ?? string.Empty))
         {
             SendOwn(_statementGenerator.CreateCourseStatusStatement(course, "course", "closed"));
+
+            // The close became the course's last statement: saved again, since the course may have saved on quitting
+            // already, so that the next run's first statement points at it.
+            ACourseManager.Instance?.SaveCourseState();
             DownloadQueue.ForceSendAllPendingRequests();
             StatementOutbox.Current?.FlushAtQuit();
         }
