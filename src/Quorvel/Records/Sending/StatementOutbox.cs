@@ -167,6 +167,13 @@ public sealed class StatementOutbox : Component
 
     protected override void OnAppQuit() => FlushAtQuit();
 
+    // A request still out when the outbox goes is dropped: its statement is kept and goes again at the next start.
+    protected override void OnRemoved()
+    {
+        _request?.Dispose();
+        base.OnRemoved();
+    }
+
     private void SendNext(bool ignorePause = false)
     {
         if (Sender is null || _inFlight is not null || _waiting.First is not { } first || (!ignorePause && Time.UnscaledTime < _resendAfter))
