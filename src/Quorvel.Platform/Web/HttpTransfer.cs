@@ -57,6 +57,7 @@ internal static class HttpTransfer
 
         using var linked = CancellationTokenSource.CreateLinkedTokenSource(abort, timeout.Token);
         TransferOutcome outcome;
+        using var sink = plan.Sink;
         try
         {
             outcome = await TransferAsync(plan, owner, queue, linked.Token).ConfigureAwait(false);
@@ -103,7 +104,14 @@ internal static class HttpTransfer
         var head = ReadHead(response);
         queue.Post(() => owner.OnResponseStarted(head));
 
-        var body = await ReadBodyAsync(response, head.ContentLength, plan.MaxResponseBytes, owner, queue, cancel).ConfigureAwait(false);
+        if (plan.Sink is { } sink && head.Code < 400)
+        {
+            await ReadBodyAsync(response, head.ContentLength, plan.MaxResponseBytes, owner, queue, sink, cancel).ConfigureAwait(false);
+            var kept = sink.Complete();
+            return new TransferOutcome(kept is null ? WebRequestResult.Success : WebRequestResult.DataProcessingError, kept, []);
+        }
+
+        var body = await ReadBodyAsync(response, head.ContentLength, plan.MaxResponseBytes, owner, queue, null, cancel).ConfigureAwait(false);
         if (head.Code >= 400)
         {
             return new TransferOutcome(WebRequestResult.ProtocolError, head.StatusLine, body);
@@ -151,7 +159,7 @@ internal static class HttpTransfer
         return new ResponseHead(code, statusLine, headers, response.Content.Headers.ContentLength);
     }
 
-    private static async Task<byte[]> ReadBodyAsync(HttpResponseMessage response, long? length, long limit, WebRequest owner, MainThreadQueue queue, CancellationToken cancel)
+    private static async Task<byte[]> ReadBodyAsync(HttpResponseMessage response, long? length, long limit, WebRequest owner, MainThreadQueue queue, BodySink? sink, CancellationToken cancel)
     {
         if (limit > 0 && length > limit)
         {
@@ -160,7 +168,7 @@ internal static class HttpTransfer
 
         await using var stream = await response.Content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
         // A declared length only sizes the first buffer, up to a bound: servers can declare anything.
-        using var body = new MemoryStream((int)Math.Clamp(length ?? 0, 0, MaxInitialBuffer));
+        using var body = new MemoryStream(sink is null ? (int)Math.Clamp(length ?? 0, 0, MaxInitialBuffer) : 0);
         var chunk = new byte[ChunkSize];
         long received = 0;
         int read;
@@ -172,7 +180,15 @@ internal static class HttpTransfer
                 throw TooLarge(limit);
             }
 
-            body.Write(chunk, 0, read);
+            if (sink is null)
+            {
+                body.Write(chunk, 0, read);
+            }
+            else
+            {
+                sink.Write(chunk.AsSpan(0, read));
+            }
+
             var progress = received;
             queue.Post(() => owner.OnDownloadProgress(progress, length));
         }

@@ -8,4 +8,5 @@ internal sealed record TransferPlan(
     byte[]? Body,
     int TimeoutSeconds,
     long MaxResponseBytes,
-    Func<byte[], string?>? BackgroundStep);
+    Func<byte[], string?>? BackgroundStep,
+    BodySink? Sink);

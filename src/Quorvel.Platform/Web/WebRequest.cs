@@ -222,7 +222,8 @@ public sealed class WebRequest : IDisposable
         }
 
         _abort = new CancellationTokenSource();
-        var plan = new TransferPlan(uri, Method, [.. _requestHeaders], UploadData is null ? null : [.. UploadData], Timeout, MaxResponseBytes, DownloadHandler.CreateBackgroundStep());
+        var plan = new TransferPlan(uri, Method, [.. _requestHeaders], UploadData is null ? null : [.. UploadData], Timeout, MaxResponseBytes,
+            DownloadHandler.CreateBackgroundStep(), DownloadHandler.CreateBodySink());
         HttpTransfer.Start(plan, this, queue, _abort.Token, Engine.Current is { Lockstep: true, AwaitsWebRequests: true });
         return _operation;
     }
