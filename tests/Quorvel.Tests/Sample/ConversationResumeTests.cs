@@ -49,40 +49,43 @@ public sealed class ConversationResumeTests : SampleCourseFixture
         {
             case Point.MidLine:
                 Choose(topic, "node_agenda");
-                reached = () => PlayingLine("agenda_reply");
+                reached = () => InTurn(1) && Member() >= 1;
                 ClickLinesUntil(reached);
                 break;
             case Point.AtMenu:
                 Choose(topic, "node_agenda");
                 reached = AtMenu;
-                ClickLinesUntil(reached);
+                ToMenu();
                 break;
             case Point.AfterUndo:
                 Choose(topic, "node_agenda");
-                ClickLinesUntil(AtMenu);
+                ToMenu();
                 Choose(topic, "node_deadline");
-                ClickLinesUntil(AtMenu);
+                ToMenu();
                 topic.PropagateEvent(new TreeEvent(null, ParleyTopic.EventType, "undo") { ["skip-animation"] = true });
                 reached = () => AtMenu() && CurrentTopic()?.Conversation?.TurnNumber == 1;
                 StepUntil(reached, "the menu after the undo");
                 break;
             default:
                 Choose(topic, "node_agenda");
-                ClickLinesUntil(AtMenu);
+                ToMenu();
                 Choose(topic, "node_deadline");
-                ClickLinesUntil(AtMenu);
+                ToMenu();
                 Choose(topic, "node_plan");
-                reached = () => CurrentTopic()?.PlayedOutro == true && PlayingLine("outro_line");
+                reached = () => CurrentTopic()?.PlayedOutro == true && InPlayback();
                 ClickLinesUntil(reached);
                 break;
         }
 
-        Settle(reached);
+        // A menu lasts: its meters end their fill first. A point of a playback is taken as it comes, since a cutscene
+        // plays on by itself; no fill runs then, each menu before it having settled.
+        var atMenu = point is Point.AtMenu or Point.AfterUndo;
+        Settle(atMenu, reached);
         var before = StateOf(CurrentTopic());
 
         using var restarted = CloseAndStartAgain();
         StepUntil(() => CurrentTopic() is not null && reached(), "the same point after resuming");
-        Settle(reached);
+        Settle(atMenu, reached);
 
         Assert.Equal(before, StateOf(CurrentTopic()));
     }
@@ -91,9 +94,13 @@ public sealed class ConversationResumeTests : SampleCourseFixture
 
     private static bool AtMenu() => CourseManagerHelper.GetCourseManager()?.CurrentState?.Name == ParleyTopic.StateBehavior;
 
-    private static bool PlayingLine(string id) =>
-        (CurrentTopic()?.Sequencer as CompositeSequence)?.CurrentSequence is ParleySequenceInsert { InsertElement: DialogueInsert insert }
-        && insert.DialogueEvent.Id == id;
+    private static bool InPlayback() =>
+        CourseManagerHelper.GetCourseManager()?.CurrentState?.Name == ParleyTopic.StatePlayback && CurrentTopic()?.Sequencer is CompositeSequence;
+
+    private static bool InTurn(int turn) => InPlayback() && CurrentTopic()!.Conversation?.TurnNumber == turn;
+
+    /// <summary>The member of the turn's composite now playing: a line, a cutscene, a step.</summary>
+    private static int Member() => (CurrentTopic()?.Sequencer as CompositeSequence)?.RunningSequence ?? -1;
 
     /// <summary>The window closed: the app quits (whatever saves on quitting saves) and starts again on the stored preferences, resuming the module.</summary>
     private HeadlessEngine CloseAndStartAgain()
@@ -111,11 +118,21 @@ public sealed class ConversationResumeTests : SampleCourseFixture
 
     private static void AssetBundleUnload() => Platform.Bundles.AssetBundle.UnloadAllAssetBundles(true);
 
-    /// <summary>Lets a running meter fill end while the point lasts (a line waits for its click, a menu for a choice).</summary>
-    private void Settle(Func<bool> reached)
+    /// <summary>At a menu, lets a running meter fill end; the menu waits for a choice.</summary>
+    private static void Settle(bool atMenu, Func<bool> reached)
     {
-        Step(120);
+        if (atMenu)
+        {
+            Step(120);
+        }
+
         Assert.True(reached(), "the point did not last");
+    }
+
+    private void ToMenu()
+    {
+        ClickLinesUntil(AtMenu);
+        Settle(true, AtMenu);
     }
 
     private static void Step(int frames) => Running.Step(frames, FrameTime);
