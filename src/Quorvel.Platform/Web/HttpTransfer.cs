@@ -159,7 +159,8 @@ internal static class HttpTransfer
         return new ResponseHead(code, statusLine, headers, response.Content.Headers.ContentLength);
     }
 
-    private static async Task<byte[]> ReadBodyAsync(HttpResponseMessage response, long? length, long limit, WebRequest owner, MainThreadQueue queue, BodySink? sink, CancellationToken cancel)
+    private static async Task<byte[]> ReadBodyAsync(
+        HttpResponseMessage response, long? length, long limit, WebRequest owner, MainThreadQueue queue, BodySink? sink, CancellationToken cancel)
     {
         if (limit > 0 && length > limit)
         {

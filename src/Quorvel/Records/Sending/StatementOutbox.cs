@@ -94,8 +94,8 @@ public sealed class StatementOutbox : Component
     }
 
     /// <summary>
-    /// Keeps the statement behind the others until a store took it; the callback gets the answer of the first round (two tries), which then
-    /// belongs to it. A statement that gives no text is dropped.
+    /// Keeps the statement behind the others until a store took it; the callback gets the answer that ends the first
+    /// round (two tries), which then belongs to it. A statement that gives no text is dropped.
     /// </summary>
     public void Add(Statement statement, Action<WebRequest>? callback)
     {
