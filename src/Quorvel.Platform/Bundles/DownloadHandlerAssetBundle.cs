@@ -73,6 +73,9 @@ public sealed class DownloadHandlerAssetBundle : DownloadHandler
         };
     }
 
+    // A cached download goes to disk as it comes, checked there; only an uncached one is held in memory.
+    internal override BodySink? CreateBodySink() => _cachePath is null ? null : new CachedBundleSink(_cachePath, _crc);
+
     internal override string? Complete(byte[] body)
     {
         var cached = _cachePath is not null && File.Exists(_cachePath);

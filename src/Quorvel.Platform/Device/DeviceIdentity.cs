@@ -11,6 +11,8 @@ internal static class DeviceIdentity
     /// <summary>File name of the id inside the folder.</summary>
     public const string FileName = "DeviceId";
 
+    private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
     /// <summary>
     /// The id kept in <paramref name="folder"/>, made and stored when missing or unreadable. When it cannot be
     /// stored, the new id holds for this run only and the log says so.
@@ -20,7 +22,10 @@ internal static class DeviceIdentity
         var path = Path.Combine(folder, FileName);
         var stored = TryRead(path);
         if (stored is not null)
+        {
+            KeepOwnerOnly(path);
             return stored;
+        }
 
         var id = Guid.NewGuid().ToString("N");
         try
@@ -28,7 +33,7 @@ internal static class DeviceIdentity
             Directory.CreateDirectory(folder);
             // Written beside and moved into place, so that a crash never leaves half an id.
             var temporary = path + ".tmp";
-            File.WriteAllText(temporary, id);
+            WriteOwnerOnly(temporary, id);
             File.Move(temporary, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -36,6 +41,47 @@ internal static class DeviceIdentity
             Log.Warning($"The device id could not be stored in {path}, so it changes with the next run: {e.Message}");
         }
         return id;
+    }
+
+    // The id ties records to this user, so it is kept like the store and the log: readable by its owner only.
+    private static void WriteOwnerOnly(string path, string id)
+    {
+                var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
+        if (!OperatingSystem.IsWindows())
+        {
+            options.UnixCreateMode = OwnerOnly;
+        }
+
+        using (var stream = new FileStream(path, options))
+        {
+            stream.Write(System.Text.Encoding.ASCII.GetBytes(id));
+        }
+
+        if (!OperatingSystem.IsWindows())
+        {
+            File.SetUnixFileMode(path, OwnerOnly);
+        }
+    }
+
+    // An id stored by an earlier version stays, but no longer readable by everyone.
+    private static void KeepOwnerOnly(string path)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        try
+        {
+            if ((File.GetUnixFileMode(path) & ~OwnerOnly) != 0)
+            {
+                File.SetUnixFileMode(path, OwnerOnly);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The device id file {path} could not be made owner-only: {e.Message}");
+        }
     }
 
     private static string? TryRead(string path)

@@ -160,6 +160,32 @@ public sealed class Engine : IDisposable
         ForEachComponent(static c => c.Created && !c.Removed, static c => c.RunOnAppQuit());
     }
 
+    /// <summary>
+    /// For the quit step: runs what background work posts to the main thread (finished web requests), without stepping
+    /// a frame, until <paramref name="done"/> holds or <paramref name="limit"/> of wall time has passed. Gives whether
+    /// it held. Work that outlives the limit is left to the next run.
+    /// </summary>
+    public bool RunPostedUntil(Func<bool> done, TimeSpan limit)
+    {
+        ArgumentNullException.ThrowIfNull(done);
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (true)
+        {
+            MainThread.Drain(_reportQueueError);
+            if (done())
+            {
+                return true;
+            }
+
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(started) >= limit)
+            {
+                return false;
+            }
+
+            Thread.Sleep(2);
+        }
+    }
+
     public void SetPaused(bool paused)
     {
         IsPaused = paused;

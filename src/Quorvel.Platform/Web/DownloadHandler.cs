@@ -20,6 +20,12 @@ public abstract class DownloadHandler
     /// </summary>
     internal virtual Func<byte[], string?>? CreateBackgroundStep() => null;
 
+    /// <summary>
+    /// Where the body of a successful answer is written instead of memory, or null to keep it in memory; with a sink
+    /// the background step is not run and <see cref="Complete"/> gets an empty body.
+    /// </summary>
+    internal virtual BodySink? CreateBodySink() => null;
+
     /// <summary>Main thread: takes the body of a successful answer; gives an error text or null.</summary>
     internal virtual string? Complete(byte[] body)
     {

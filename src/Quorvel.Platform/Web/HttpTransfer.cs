@@ -12,6 +12,9 @@ internal static class HttpTransfer
     private const int ChunkSize = 1 << 16;
     private const int MaxInitialBuffer = 16 << 20;
 
+    /// <summary>Seconds a connection may take to open.</summary>
+    public const int ConnectTimeoutSeconds = 10;
+
     private static readonly HashSet<string> ContentHeaders = new(StringComparer.OrdinalIgnoreCase)
     {
         "Allow", "Content-Disposition", "Content-Encoding", "Content-Language", "Content-Location", "Content-MD5",
@@ -19,9 +22,11 @@ internal static class HttpTransfer
     };
 
     // One client for the process, every context's requests included: it keeps no cookies or headers of its own, only
-    // pooled connections, and callers set their own time-outs per request.
+    // pooled connections, and callers set their own time-outs per request. A host that does not accept the
+    // connection gives up sooner than any request's whole time-out.
     private static readonly HttpClient Client = new(new SocketsHttpHandler
     {
+        ConnectTimeout = TimeSpan.FromSeconds(ConnectTimeoutSeconds),
         AllowAutoRedirect = true,
         UseCookies = false,
         AutomaticDecompression = DecompressionMethods.None,
@@ -52,6 +57,7 @@ internal static class HttpTransfer
 
         using var linked = CancellationTokenSource.CreateLinkedTokenSource(abort, timeout.Token);
         TransferOutcome outcome;
+        using var sink = plan.Sink;
         try
         {
             outcome = await TransferAsync(plan, owner, queue, linked.Token).ConfigureAwait(false);
@@ -65,6 +71,10 @@ internal static class HttpTransfer
         catch (OperationCanceledException)
         {
             outcome = TransferOutcome.Failed("Request timeout");
+        }
+        catch (InvalidDataException e)
+        {
+            outcome = TransferOutcome.Failed(e.Message);
         }
         catch (HttpRequestException e)
         {
@@ -94,7 +104,14 @@ internal static class HttpTransfer
         var head = ReadHead(response);
         queue.Post(() => owner.OnResponseStarted(head));
 
-        var body = await ReadBodyAsync(response, head.ContentLength, owner, queue, cancel).ConfigureAwait(false);
+        if (plan.Sink is { } sink && head.Code < 400)
+        {
+            await ReadBodyAsync(response, head.ContentLength, plan.MaxResponseBytes, owner, queue, sink, cancel).ConfigureAwait(false);
+            var kept = sink.Complete();
+            return new TransferOutcome(kept is null ? WebRequestResult.Success : WebRequestResult.DataProcessingError, kept, []);
+        }
+
+        var body = await ReadBodyAsync(response, head.ContentLength, plan.MaxResponseBytes, owner, queue, null, cancel).ConfigureAwait(false);
         if (head.Code >= 400)
         {
             return new TransferOutcome(WebRequestResult.ProtocolError, head.StatusLine, body);
@@ -142,22 +159,44 @@ internal static class HttpTransfer
         return new ResponseHead(code, statusLine, headers, response.Content.Headers.ContentLength);
     }
 
-    private static async Task<byte[]> ReadBodyAsync(HttpResponseMessage response, long? length, WebRequest owner, MainThreadQueue queue, CancellationToken cancel)
+    private static async Task<byte[]> ReadBodyAsync(
+        HttpResponseMessage response, long? length, long limit, WebRequest owner, MainThreadQueue queue, BodySink? sink, CancellationToken cancel)
     {
+        if (limit > 0 && length > limit)
+        {
+            throw TooLarge(limit);
+        }
+
         await using var stream = await response.Content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
         // A declared length only sizes the first buffer, up to a bound: servers can declare anything.
-        using var body = new MemoryStream((int)Math.Clamp(length ?? 0, 0, MaxInitialBuffer));
+        using var body = new MemoryStream(sink is null ? (int)Math.Clamp(length ?? 0, 0, MaxInitialBuffer) : 0);
         var chunk = new byte[ChunkSize];
         long received = 0;
         int read;
         while ((read = await stream.ReadAsync(chunk, cancel).ConfigureAwait(false)) > 0)
         {
-            body.Write(chunk, 0, read);
             received += read;
+            if (limit > 0 && received > limit)
+            {
+                throw TooLarge(limit);
+            }
+
+            if (sink is null)
+            {
+                body.Write(chunk, 0, read);
+            }
+            else
+            {
+                sink.Write(chunk.AsSpan(0, read));
+            }
+
             var progress = received;
             queue.Post(() => owner.OnDownloadProgress(progress, length));
         }
 
         return body.Length == body.Capacity ? body.GetBuffer() : body.ToArray();
     }
+
+    // The body went past the request's limit: the transfer stops reading at once and fails with this text.
+    private static InvalidDataException TooLarge(long limit) => new($"The answer is larger than the limit of {limit} bytes and was not read.");
 }

@@ -7,4 +7,6 @@ internal sealed record TransferPlan(
     IReadOnlyList<KeyValuePair<string, string>> Headers,
     byte[]? Body,
     int TimeoutSeconds,
-    Func<byte[], string?>? BackgroundStep);
+    long MaxResponseBytes,
+    Func<byte[], string?>? BackgroundStep,
+    BodySink? Sink);

@@ -9,7 +9,9 @@ namespace Quorvel.Platform.Web;
 /// One HTTP request: method, address, headers in the order they were set, an optional body, and a download handler
 /// for the answer. Sending hands the transfer to a worker; everything the request reports (head, progress,
 /// completion) is updated on the main thread through the frame loop's queue, so callers only ever see it change
-/// between frames. There is no time-out unless <see cref="Timeout"/> is set.
+/// between frames. Every request gives up after <see cref="Timeout"/> seconds (connecting gives up sooner), and an
+/// answer's body may not grow past <see cref="MaxResponseBytes"/>: a server that never answers or answers without end
+/// cannot hold the caller or the memory.
 /// </summary>
 public sealed class WebRequest : IDisposable
 {
@@ -38,8 +40,20 @@ public sealed class WebRequest : IDisposable
 
     public DownloadHandler DownloadHandler { get; set; }
 
-    /// <summary>Seconds after which the request gives up; 0 (the default) for never.</summary>
-    public int Timeout { get; set; }
+    /// <summary>Seconds a request waits for its whole answer unless told otherwise.</summary>
+    public const int DefaultTimeoutSeconds = 60;
+
+    /// <summary>The largest answer body a request keeps unless told otherwise.</summary>
+    public const long DefaultMaxResponseBytes = 16L << 20;
+
+    /// <summary>Seconds after which the request gives up with "Request timeout"; 0 for never.</summary>
+    public int Timeout { get; set; } = DefaultTimeoutSeconds;
+
+    /// <summary>
+    /// Bytes of answer body the request reads at most; a longer answer (declared or received) fails the request with a
+    /// network error naming the limit. 0 for no limit.
+    /// </summary>
+    public long MaxResponseBytes { get; set; } = DefaultMaxResponseBytes;
 
     public bool IsSent => _operation is not null;
 
@@ -112,13 +126,25 @@ public sealed class WebRequest : IDisposable
     }
 
     /// <summary>A download of a bundle without the cache; with a non-zero <paramref name="crc"/>, the file's CRC-32 must match it.</summary>
-    public static WebRequest GetAssetBundle(string url, uint crc = 0) => new(url, "GET", new DownloadHandlerAssetBundle(url, crc));
+    public static WebRequest GetAssetBundle(string url, uint crc = 0) => ForBundle(new(url, "GET", new DownloadHandlerAssetBundle(url, crc)));
 
     /// <summary>
     /// A download of a bundle through the download cache: a copy cached for this address and version is opened
     /// without any request; otherwise the download is checked against a non-zero <paramref name="crc"/> and cached.
     /// </summary>
-    public static WebRequest GetAssetBundle(string url, uint version, uint crc) => new(url, "GET", new DownloadHandlerAssetBundle(url, version, crc));
+    public static WebRequest GetAssetBundle(string url, uint version, uint crc) => ForBundle(new(url, "GET", new DownloadHandlerAssetBundle(url, version, crc)));
+
+    /// <summary>The largest bundle a download takes.</summary>
+    public const long MaxBundleBytes = 1L << 30;
+
+    // A bundle may be large and slow to come: its loaders time it out by its progress, so only the connection and
+    // the size are bounded here.
+    private static WebRequest ForBundle(WebRequest request)
+    {
+        request.Timeout = 0;
+        request.MaxResponseBytes = MaxBundleBytes;
+        return request;
+    }
 
     /// <summary>Percent-encodes text as UTF-8, with a space written as "+", for use in a query or form.</summary>
     public static string EscapeUrl(string text) => WebUtility.UrlEncode(text ?? throw new ArgumentNullException(nameof(text)));
@@ -196,7 +222,8 @@ public sealed class WebRequest : IDisposable
         }
 
         _abort = new CancellationTokenSource();
-        var plan = new TransferPlan(uri, Method, [.. _requestHeaders], UploadData is null ? null : [.. UploadData], Timeout, DownloadHandler.CreateBackgroundStep());
+        var plan = new TransferPlan(uri, Method, [.. _requestHeaders], UploadData is null ? null : [.. UploadData], Timeout, MaxResponseBytes,
+            DownloadHandler.CreateBackgroundStep(), DownloadHandler.CreateBodySink());
         HttpTransfer.Start(plan, this, queue, _abort.Token, Engine.Current is { Lockstep: true, AwaitsWebRequests: true });
         return _operation;
     }

@@ -289,15 +289,7 @@ public partial class ParleyTopic
         Bubble("playback-ended");
         var events = conversation.TurnNumber <= 0 ? conversation.GetIntroEventQueue() : conversation.GetEventQueue();
         DestroyCurrentSequence();
-        var scene = _sceneHelper!;
-        scene.ResetIdles();
-        scene.ResetSceneIds();
-        scene.ResetPlayerModel();
-        scene.ResetNonplayerModels();
-        if (conversation.BehaviorShot is { } menuShot)
-        {
-            scene.ApplyShot(menuShot);
-        }
+        ResetStaging();
 
         if (events is not null)
         {
@@ -346,36 +338,97 @@ public partial class ParleyTopic
 
         if (events is not null)
         {
-            foreach (var shotEvent in events.OfType<BehaviorShotEvent>())
-            {
-                if (shotEvent.Shot is { } shot)
-                {
-                    scene.ApplyShot(shot);
-                }
-            }
+            ApplyTurnStaging(events);
+        }
 
-            foreach (var idle in events.OfType<IdleEvent>())
-            {
-                if (idle.Character is not { } character)
-                {
-                    continue;
-                }
+        PlaceStaging();
+        StartBehaviorSelection();
+    }
 
-                if (character.Npc)
-                {
-                    scene.SetIdleSet(character.NpcId, idle.AnimationSet);
-                }
-                else
-                {
-                    scene.SetPlayerIdleSet(idle.AnimationSet);
-                }
+    /// <summary>
+    /// For a turn (or the outro) restored mid-way: the staging it played in, which the end of the turn before left for
+    /// the menu; the outro follows the end of the last turn, which reset the ids but placed nothing.
+    /// </summary>
+    private void RestoreStagingOfLastMenu()
+    {
+        var conversation = _conversation!;
+        if (conversation.TurnNumber <= 0)
+        {
+            // The intro plays in the staging of set-up, as at a fresh start.
+            return;
+        }
+
+        var before = conversation.TurnNumber - 1;
+        var events = before > 0 ? conversation.GetTranscript()[before] : conversation.GetIntroEventQueue();
+        if (events is null)
+        {
+            // The first menu of a conversation without intro shows the staging of set-up.
+            _sceneHelper!.SetEnvironment();
+            _sceneHelper.SetCharacters();
+        }
+        else
+        {
+            ResetStaging();
+            ApplyTurnStaging(events);
+            PlaceStaging();
+        }
+
+        if (_playedOutro)
+        {
+            ResetStaging();
+        }
+    }
+
+    /// <summary>Idles, ids and models back to their defaults, then the conversation's behaviour shot.</summary>
+    private void ResetStaging()
+    {
+        var scene = _sceneHelper!;
+        scene.ResetIdles();
+        scene.ResetSceneIds();
+        scene.ResetPlayerModel();
+        scene.ResetNonplayerModels();
+        if (_conversation!.BehaviorShot is { } menuShot)
+        {
+            scene.ApplyShot(menuShot);
+        }
+    }
+
+    /// <summary>The turn's behaviour shots (a later one overrides an earlier one), then its characters' idle sets.</summary>
+    private void ApplyTurnStaging(List<NodeEvent> events)
+    {
+        var scene = _sceneHelper!;
+        foreach (var shotEvent in events.OfType<BehaviorShotEvent>())
+        {
+            if (shotEvent.Shot is { } shot)
+            {
+                scene.ApplyShot(shot);
             }
         }
 
+        foreach (var idle in events.OfType<IdleEvent>())
+        {
+            if (idle.Character is not { } character)
+            {
+                continue;
+            }
+
+            if (character.Npc)
+            {
+                scene.SetIdleSet(character.NpcId, idle.AnimationSet);
+            }
+            else
+            {
+                scene.SetPlayerIdleSet(idle.AnimationSet);
+            }
+        }
+    }
+
+    private void PlaceStaging()
+    {
+        var scene = _sceneHelper!;
         scene.UpdateScene();
         scene.SetEnvironment();
         scene.SetCharacters();
-        StartBehaviorSelection();
     }
 
     private IEnumerator<Wait> BehaviorMenu()

@@ -194,6 +194,7 @@ public partial class ParleyTopic : RuntimeCourseTopic, IConversationTopic
             return;
         }
 
+        RestoreStagingOfLastMenu();
         if (_playedOutro)
         {
             PlayOutro();

@@ -47,6 +47,28 @@ public sealed class BundleDownloadTests : BundleTestBase
     }
 
     [Fact]
+    public void A_cached_download_goes_to_disk_as_it_comes_and_one_cut_off_halfway_leaves_no_part_of_itself()
+    {
+        using var server = new LoopbackServer(request => request.Path == "/cut.atb"
+            ? new ServerReply(Body: _bundle) { StallAfter = _bundle.Length / 2 }
+            : new ServerReply(Body: _bundle));
+        var cut = WebRequest.GetAssetBundle(server.Url("/cut.atb"), 1, 0);
+        cut.Timeout = 1;
+        cut.SendWebRequest();
+        this.StepUntil(() => cut.IsDone, what: "the cut-off download");
+
+        using var whole = Download(server.Url("/whole.atb"), 1);
+
+        Assert.Equal("Request timeout", cut.Error);
+        Assert.False(AssetBundleCache.IsCached(server.Url("/cut.atb"), 1));
+        Assert.Empty(Directory.GetFiles(AssetBundleCache.FolderPath, "*.part-*"));
+        Assert.Empty(whole.Data);
+        Assert.Equal(_bundle, File.ReadAllBytes(AssetBundleCache.PathFor(server.Url("/whole.atb"), 1)));
+        DownloadHandlerAssetBundle.GetContent(whole)!.Unload(true);
+        cut.Dispose();
+    }
+
+    [Fact]
     public void A_new_version_downloads_again()
     {
         using var server = new LoopbackServer(_ => new ServerReply(Body: _bundle));

@@ -32,4 +32,27 @@ public sealed class DeviceIdentityTests
         Assert.Matches("^[0-9a-f]{32}$", id);
         Assert.Equal(id, DeviceIdentity.LoadOrCreate(_folder));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_id_file_is_readable_by_its_owner_only(bool storedEarlier)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        var path = Path.Combine(_folder, DeviceIdentity.FileName);
+        if (storedEarlier)
+        {
+            File.WriteAllText(path, "0123456789abcdef0123456789abcdef");
+            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        }
+
+        var id = DeviceIdentity.LoadOrCreate(_folder);
+
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
+        Assert.Equal(id, File.ReadAllText(path));
+    }
 }

@@ -116,7 +116,12 @@ internal sealed class LoopbackServer : IDisposable
             head.Append(name).Append(": ").Append(value).Append("\r\n");
         }
 
-        head.Append("Content-Length: ").Append(reply.DeclaredLength ?? body.Length).Append("\r\nConnection: close\r\n\r\n");
+        if (reply.DeclaredLength is not < 0)
+        {
+            head.Append("Content-Length: ").Append(reply.DeclaredLength ?? body.Length).Append("\r\n");
+        }
+
+        head.Append("Connection: close\r\n\r\n");
         await stream.WriteAsync(Encoding.ASCII.GetBytes(head.ToString()), _stop.Token);
         if (reply.StallAfter is { } sent)
         {

@@ -212,6 +212,49 @@ public sealed class WebRequestTests : HeadlessEngine
     }
 
     [Fact]
+    public void Every_request_has_a_time_out_and_a_body_limit_unless_told_otherwise_and_bundles_are_bounded_by_size()
+    {
+        using var plain = WebRequest.Get("http://127.0.0.1/x");
+        using var bundle = WebRequest.GetAssetBundle("http://127.0.0.1/b.atb");
+
+        Assert.Equal(WebRequest.DefaultTimeoutSeconds, plain.Timeout);
+        Assert.Equal(WebRequest.DefaultMaxResponseBytes, plain.MaxResponseBytes);
+        Assert.Equal(WebRequest.MaxBundleBytes, bundle.MaxResponseBytes);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_answer_longer_than_the_limit_fails_with_an_error_naming_it_and_keeps_nothing(bool declared)
+    {
+        var body = new byte[300_000];
+        using var server = new LoopbackServer(_ => new ServerReply(Body: body) { DeclaredLength = declared ? null : -1 });
+        using var request = WebRequest.Get(server.Url("/huge"));
+        request.MaxResponseBytes = 100_000;
+
+        request.SendWebRequest();
+        this.StepUntil(() => request.IsDone);
+
+        Assert.True(request.IsNetworkError);
+        Assert.Equal("The answer is larger than the limit of 100000 bytes and was not read.", request.Error);
+        Assert.Empty(request.Data);
+    }
+
+    [Fact]
+    public void An_answer_of_exactly_the_limit_is_read_whole()
+    {
+        using var server = new LoopbackServer(_ => new ServerReply(Body: new byte[100_000]));
+        using var request = WebRequest.Get(server.Url("/exact"));
+        request.MaxResponseBytes = 100_000;
+
+        request.SendWebRequest();
+        this.StepUntil(() => request.IsDone);
+
+        Assert.Equal(WebRequestResult.Success, request.Result);
+        Assert.Equal(100_000, request.Data.Length);
+    }
+
+    [Fact]
     public void Progress_and_completion_change_only_on_the_main_thread_during_frame_steps()
     {
         using var server = new LoopbackServer(_ => new ServerReply(Body: new byte[600_000]));

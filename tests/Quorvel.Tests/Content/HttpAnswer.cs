@@ -20,8 +20,11 @@ internal sealed record HttpAnswer(int Status = 200, byte[]? Body = null)
     /// <summary>When set, each trickled piece waits for one release of this gate instead of the interval.</summary>
     public SemaphoreSlim? PieceGate { get; init; }
 
-    /// <summary>The connection is reset instead of answered.</summary>
+    /// <summary>The connection closes after the head and part of the body, which the head promised whole.</summary>
     public bool Drop { get; init; }
+
+    /// <summary>When above zero, a body of this many zero bytes, made while it is sent, without a declared length.</summary>
+    public long GeneratedLength { get; init; }
 
     /// <summary>Response headers to send with the answer, or null.</summary>
     public IReadOnlyDictionary<string, string>? Headers { get; init; }

@@ -8,5 +8,8 @@ internal sealed record HttpExchange(string Method, string Path, IReadOnlyDiction
     /// <summary>The query part of the address, with its "?"; empty when there is none.</summary>
     public string Query { get; init; } = "";
 
+    /// <summary>When the request came in, on the server's own clock.</summary>
+    public TimeSpan Arrived { get; init; }
+
     public string BodyText => Encoding.UTF8.GetString(Body);
 }

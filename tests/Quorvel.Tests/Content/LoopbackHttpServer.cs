@@ -18,6 +18,8 @@ internal sealed class LoopbackHttpServer : IDisposable
     private int _running;
     private int _mostRunning;
     private int _holding;
+    private long _generatedSent;
+    private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
 
     public LoopbackHttpServer(Func<HttpExchange, HttpAnswer> handler)
     {
@@ -37,6 +39,9 @@ internal sealed class LoopbackHttpServer : IDisposable
 
     /// <summary>The answers held back on purpose right now (a delay, a gate, a stall, a trickle's pause).</summary>
     public int Holding => Volatile.Read(ref _holding);
+
+    /// <summary>Bytes of generated bodies written so far (a client that stops reading stops them).</summary>
+    public long GeneratedBytesSent => Interlocked.Read(ref _generatedSent);
 
     /// <summary>A server that answers every path with the file of that name in <paramref name="folder"/>, or 404.</summary>
     public static LoopbackHttpServer ServingFiles(string folder, Func<HttpExchange, HttpAnswer?>? script = null) =>
@@ -131,7 +136,7 @@ internal sealed class LoopbackHttpServer : IDisposable
             await request.InputStream.CopyToAsync(body, _stop.Token);
             var path = request.Url!.AbsolutePath;
             var headers = request.Headers.AllKeys.OfType<string>().ToDictionary(k => k, k => request.Headers[k] ?? string.Empty, StringComparer.OrdinalIgnoreCase);
-            var exchange = new HttpExchange(request.HttpMethod, path, headers, body.ToArray(), _attempts.AddOrUpdate(path, 0, (_, n) => n + 1)) { Query = request.Url.Query };
+            var exchange = new HttpExchange(request.HttpMethod, path, headers, body.ToArray(), _attempts.AddOrUpdate(path, 0, (_, n) => n + 1)) { Query = request.Url.Query, Arrived = _clock.Elapsed };
             _exchanges.Enqueue(exchange);
             var answer = _handler(exchange);
             if (answer.Delay > TimeSpan.Zero)
@@ -158,18 +163,23 @@ internal sealed class LoopbackHttpServer : IDisposable
 
     private async Task Answer(HttpListenerResponse response, HttpAnswer answer)
     {
-
-        if (answer.Drop)
-        {
-            response.Abort();
-            return;
-        }
-
         var data = answer.Body ?? [];
         response.StatusCode = answer.Status;
         foreach (var (name, value) in answer.Headers ?? new Dictionary<string, string>())
         {
             response.AddHeader(name, value);
+        }
+
+        if (answer.Drop)
+        {
+            await DropMidAnswer(response, data);
+            return;
+        }
+
+        if (answer.GeneratedLength > 0)
+        {
+            await Generate(response, answer.GeneratedLength);
+            return;
         }
 
         response.ContentLength64 = data.Length;
@@ -200,6 +210,30 @@ internal sealed class LoopbackHttpServer : IDisposable
         }
 
         await response.OutputStream.WriteAsync(data, _stop.Token);
+        response.Close();
+    }
+
+    // An abort before anything was written makes this runtime's listener send its default answer (200, no body), so
+    // the head promises more than comes and the socket closes after part of the body.
+    private async Task DropMidAnswer(HttpListenerResponse response, byte[] data)
+    {
+        var part = data.Length > 1 ? data.AsMemory(0, data.Length / 2) : new byte[] { (byte)'{' };
+        response.ContentLength64 = Math.Max(data.Length, part.Length + 1024);
+        await response.OutputStream.WriteAsync(part, _stop.Token);
+        await response.OutputStream.FlushAsync(_stop.Token);
+        response.Abort();
+    }
+
+    private async Task Generate(HttpListenerResponse response, long length)
+    {
+        response.SendChunked = true;
+        var chunk = new byte[1 << 16];
+        for (long sent = 0; sent < length; sent += chunk.Length)
+        {
+            await response.OutputStream.WriteAsync(chunk, _stop.Token);
+            Interlocked.Add(ref _generatedSent, chunk.Length);
+        }
+
         response.Close();
     }
 

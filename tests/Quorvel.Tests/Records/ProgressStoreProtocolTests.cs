@@ -42,7 +42,7 @@ public sealed class ProgressStoreProtocolTests : ProgressStoreFixture
         Assert.Equal(5, Lrs.Writes);
         Assert.Equal(5, Lrs.Puts.Count);
         Assert.Empty(StoreAlerts);
-        Assert.Equal("\"" + AgentProfileProtocol.Sha1(Document(Suspend(4), DeviceId)) + "\"", AgentProfileLrs.Field(Lrs.Puts[^1], "If-Match"));
+        Assert.Equal("\"" + AgentProfileProtocol.Sha1(Document(Suspend(4), DeviceId)).ToLowerInvariant() + "\"", AgentProfileLrs.Field(Lrs.Puts[^1], "If-Match"));
     }
 
     [Fact]

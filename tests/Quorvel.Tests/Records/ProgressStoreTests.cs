@@ -73,11 +73,13 @@ public sealed class ProgressStoreTests : ProgressStoreFixture
         Assert.Equal(1, Preferences.GetInt("unsent-suspend_c1_u1"));
     }
 
-    [Fact]
-    public void A_save_is_written_locally_before_any_request_and_stays_unsent_across_a_restart_until_an_upload_succeeds()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_save_is_written_locally_before_any_request_and_stays_unsent_across_a_restart_until_an_upload_succeeds(bool dropped)
     {
         Assert.True(StartAndWait());
-        Lrs.Script(() => AgentProfileLrs.Status(500));
+        Lrs.Script(dropped ? AgentProfileLrs.Dropped : () => AgentProfileLrs.Status(500));
         Store.SetData("c1", Suspend(1), false);
 
         Assert.Equal(Suspend(1), Preferences.GetString("suspend_c1_u1"));
@@ -141,6 +143,20 @@ public sealed class ProgressStoreTests : ProgressStoreFixture
         Assert.InRange(Store.StoredCourses["c1"].LastSendTime - first, TinCanStorageManager.SendRate, TinCanStorageManager.SendRate + 0.5f);
         Assert.Equal(Document(Suspend(3), DeviceId), Lrs.Document(Mbox, "c1"));
         Assert.Equal("\"" + Lrs.ETag(Document(Suspend(1), DeviceId)) + "\"", AgentProfileLrs.Field(Lrs.Puts[^1], "If-Match"));
+    }
+
+    [Fact]
+    public void A_new_courses_second_upload_matches_the_stores_own_etag_so_the_store_refuses_nothing()
+    {
+        Assert.True(StartAndWait());
+        Store.SetData("c1", Suspend(1), false);
+        Until(() => Lrs.Writes == 1 && !Store.StoredCourses["c1"].Sending, "the first upload");
+        Store.SetData("c1", Suspend(2), false);
+        Until(() => Lrs.Writes == 2 && !Store.StoredCourses["c1"].Sending, "the second upload");
+
+        Assert.DoesNotContain(412, Lrs.Statuses);
+        Assert.Equal(2, Lrs.Puts.Count);
+        Assert.Equal("\"" + Lrs.ETag(Document(Suspend(1), DeviceId)) + "\"", AgentProfileLrs.Field(Lrs.Puts[1], "If-Match"));
     }
 
     [Fact]

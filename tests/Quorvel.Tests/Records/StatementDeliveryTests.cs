@@ -110,6 +110,39 @@ public sealed class StatementDeliveryTests : GeneratorFixture
     }
 
     [Fact]
+    public void A_store_that_keeps_failing_is_asked_again_in_rounds_of_two_tries_whose_pauses_double_up_to_a_minute()
+    {
+        _lrs.FailNext(-1, StrictLrs.Failure.ServerError);
+        Listen().HandleEvent(new TreeEvent(Manager, "module", "started") { ["module"] = Element("m1") });
+        Engine.StepUntil(() => Pauses().Count == 7, "seven failed rounds");
+
+        Assert.Equal(["5", "10", "20", "40", "60", "60", "60"], Pauses());
+        Assert.Equal(14, _lrs.Requests);
+        Assert.Equal(3, StatementOutbox.Instance.Count);
+    }
+
+    [Fact]
+    public void At_quit_a_store_that_hangs_holds_the_flush_no_longer_than_its_bound_and_the_statements_wait_for_the_next_start()
+    {
+        Listen().HandleEvent(new TreeEvent(Manager, "module", "started") { ["module"] = Element("m1") });
+        StepUntilDelivered(_lrs, 3);
+        _lrs.FailInTurn(StrictLrs.Failure.Hang);
+
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        Engine.Quit();
+
+        // Bounded by the flush's own limit, well before the request's time-out.
+        Assert.True(wall.Elapsed < TimeSpan.FromSeconds(StatementOutbox.RequestTimeoutSeconds), $"the quit took {wall.Elapsed.TotalSeconds:F1} s");
+        Assert.Single(StatementOutbox.Instance.Texts, t => t.Contains("/courseclosed\"", StringComparison.Ordinal));
+        Assert.Equal(3, _lrs.Statements.Count);
+    }
+
+    /// <summary>The pauses, in seconds, that the outbox said it takes before each new round.</summary>
+    private List<string> Pauses() =>
+        [.. Log.Messages(LogLevel.Warning).Where(m => m.StartsWith("A learning-record statement did not reach its store", StringComparison.Ordinal))
+            .Select(m => m[(m.LastIndexOf(" in ", StringComparison.Ordinal) + 4)..^3])];
+
+    [Fact]
     public void A_sign_up_refusal_echoing_the_typed_password_leaves_it_in_no_request_no_stored_request_and_no_log_line()
     {
         using var library = new StrictLrs();

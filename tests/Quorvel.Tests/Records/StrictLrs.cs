@@ -14,7 +14,7 @@ namespace Quorvel.Tests.Records;
 /// four fields in order, version "1.0.0" and its Basic credentials (else 401), and checks every statement's shape
 /// (agent, IRIs, timestamp, unique UUID ids, one registration per run, version, no stray member). Each received
 /// statement is also written to ".ci/out/statements/" for the validator. It can fail the next requests on purpose
-/// (500, 400, 401 or 409).
+/// (500, 400, 401 or 409, an answer that never comes, a huge one, or a connection that closes mid-answer).
 /// </summary>
 internal sealed partial class StrictLrs : IDisposable
 {
@@ -50,6 +50,35 @@ internal sealed partial class StrictLrs : IDisposable
         BadRequest,
         Unauthorized,
         Conflict,
+
+        /// <summary>The answer is held back until the store is disposed.</summary>
+        Hang,
+
+        /// <summary>A 200 whose body goes on for <see cref="HugeBodyBytes"/>.</summary>
+        Huge,
+
+        /// <summary>The connection closes in the middle of the answer.</summary>
+        Drop,
+    }
+
+    /// <summary>The length of a <see cref="Failure.Huge"/> answer.</summary>
+    public const long HugeBodyBytes = 256L << 20;
+
+    private readonly Queue<Failure> _inTurn = new();
+
+    /// <summary>Bytes of huge answers the store got to write before the reader stopped.</summary>
+    public long HugeBytesSent => _server.GeneratedBytesSent;
+
+    /// <summary>Fails the next requests one each, in this order, before any <see cref="FailNext"/> failure.</summary>
+    public void FailInTurn(params Failure[] failures)
+    {
+        lock (_gate)
+        {
+            foreach (var failure in failures)
+            {
+                _inTurn.Enqueue(failure);
+            }
+        }
     }
 
     public TrackingEndpoint Endpoint { get; }
@@ -67,6 +96,9 @@ internal sealed partial class StrictLrs : IDisposable
     public IReadOnlyList<string> Contents => [.. _contents];
 
     public int Requests => _server.Exchanges.Count;
+
+    /// <summary>When each request came in, on the store's clock.</summary>
+    public IReadOnlyList<TimeSpan> Arrivals => [.. _server.Exchanges.Select(e => e.Arrived)];
 
     /// <summary>Every raw request body received.</summary>
     public IReadOnlyList<string> Bodies => [.. _server.Exchanges.Select(e => e.BodyText)];
@@ -118,16 +150,15 @@ internal sealed partial class StrictLrs : IDisposable
     {
         lock (_gate)
         {
+            if (_inTurn.TryDequeue(out var next))
+            {
+                return Failing(next);
+            }
+
             if (_failuresLeft != 0)
             {
                 _failuresLeft--;
-                return _failure switch
-                {
-                    Failure.BadRequest => new HttpAnswer(400),
-                    Failure.Unauthorized => new HttpAnswer(401),
-                    Failure.Conflict => new HttpAnswer(409),
-                    _ => new HttpAnswer(500),
-                };
+                return Failing(_failure);
             }
 
             var fields = ParseForm(exchange.BodyText);
@@ -168,6 +199,17 @@ internal sealed partial class StrictLrs : IDisposable
             return HttpAnswer.Text("[\"" + statement!["id"] + "\"]");
         }
     }
+
+    private static HttpAnswer Failing(Failure failure) => failure switch
+    {
+        Failure.BadRequest => new HttpAnswer(400),
+        Failure.Unauthorized => new HttpAnswer(401),
+        Failure.Conflict => new HttpAnswer(409),
+        Failure.Hang => new HttpAnswer(200) { Until = new TaskCompletionSource().Task },
+        Failure.Huge => new HttpAnswer(200) { GeneratedLength = HugeBodyBytes },
+        Failure.Drop => HttpAnswer.Text("[\"" + Guid.NewGuid() + "\"]") with { Drop = true },
+        _ => new HttpAnswer(500),
+    };
 
     private HttpAnswer Reject(int status, string why)
     {

@@ -80,6 +80,21 @@ public sealed class TinCanHelperTests : GeneratorFixture
         Assert.Equal("id-2", Manager.GetParameter(TinCanHelper.LastStatementParameter));
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData("an-older-id")]
+    public void The_chain_holds_when_the_courses_saved_state_is_reset_or_restored_during_the_run(string? restored)
+    {
+        var second = new Dictionary<string, object?>();
+        TinCanHelper.AddPreviousStatementStampsToExtensions(new Dictionary<string, object?>(), "id-1", Root);
+        Manager.SetParameter(TinCanHelper.LastStatementParameter, restored);
+
+        TinCanHelper.AddPreviousStatementStampsToExtensions(second, "id-2", Root);
+
+        Assert.Equal("id-1", second[Root + "extensions/last-course-statement-id"]);
+        Assert.Equal("id-2", Manager.GetParameter(TinCanHelper.LastStatementParameter));
+    }
+
     [Fact]
     public void A_statement_that_cannot_be_built_does_not_become_the_courses_last()
     {

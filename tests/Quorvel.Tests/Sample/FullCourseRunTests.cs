@@ -109,12 +109,45 @@ public sealed class FullCourseRunTests : LibraryShellFixture
         Runner().TimeoutDurationForFindingTargets = 5f;
         StepUntil(() => !Runner().playingBack && !Runner().shouldInitPlayback, "the end of the replay");
 
+        AssertChained(StatementOutbox.Current?.Texts ?? []);
         var outcome = Outcome(journal);
         Assert.True(Runner().GetPlaybackStatus() == "Successful", string.Join(" | ", journal.Lines.TakeLast(3)) + " :: "
             + string.Join(" | ", Log.Entries.Where(l => l.Level >= LogLevel.Error || l.Message.StartsWith("Tried", StringComparison.Ordinal)).Select(l => l.Message)) + " at event " + Runner().eventIndex);
         AssertCompletedWithoutErrors(outcome);
         Assert.Equal(JsonCodec.Serialize(JsonCodec.DecodeObject(File.ReadAllText(ExpectationPath))), JsonCodec.Serialize(outcome));
     }
+
+    /// <summary>
+    /// Every course statement points at the one made before it, the first at none, and the start of an element inside a
+    /// module that has not completed yet carries that module's registration.
+    /// </summary>
+    internal static void AssertChained(IEnumerable<string> texts)
+    {
+        var statements = texts.Select(t => JsonCodec.DecodeObject(t)!).ToList();
+        string? previous = null;
+        var completedModules = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var statement in statements)
+        {
+            var extensions = (IReadOnlyDictionary<string, object?>)((IReadOnlyDictionary<string, object?>)statement["context"]!)["extensions"]!;
+            var about = (string)((IReadOnlyDictionary<string, object?>)statement["object"]!)["id"]!;
+            var verb = (string)((IReadOnlyDictionary<string, object?>)statement["verb"]!)["id"]!;
+            Assert.True(previous == extensions.GetValueOrDefault(RecordsRoot + "extensions/last-course-statement-id") as string, "unchained: " + about);
+            var path = about.Split('/');
+            if (verb.EndsWith("/modulecompleted", StringComparison.Ordinal))
+            {
+                completedModules.Add(about);
+            }
+
+            if (path.Length > 5 && verb.EndsWith("started", StringComparison.Ordinal) && !completedModules.Contains(string.Join('/', path[..5])))
+            {
+                Assert.True(extensions.ContainsKey(RecordsRoot + "extensions/module-registration"), "no module registration: " + about);
+            }
+
+            previous = (string)statement["id"]!;
+        }
+    }
+
+    private const string RecordsRoot = "https://records.quorvel.invalid/";
 
     private static List<double> Times(string recording) =>
         ((List<object?>)JsonCodec.Deserialize(recording)!).Cast<OrderedDictionary<string, object?>>()

@@ -77,7 +77,8 @@ public sealed class SampleIntakeTests : SampleCourseFixture
         StepUntil(() => manager.GetCurrentTopic()?.Topic?.Id == "intake-done", "the module's topic");
 
         Assert.Contains("intake", AtriumCourseManagement.Instance!.CompletedQuestionnaireSets!);
-        Assert.Contains(Log.Messages(LogLevel.Warning), l => l.Contains("No record store is configured: the report of question set intake is not sent.", StringComparison.Ordinal));
+        Assert.Single(StatementOutbox.Instance.Texts, t => t.Contains("/completedset\"", StringComparison.Ordinal));
+        Assert.Contains(Log.Messages(LogLevel.Warning), l => l.Contains("No record store is configured: the report of question set intake is kept on this device until one is.", StringComparison.Ordinal));
     }
 
     private static List<T> Widgets<T>(AtriumQuestionnaire runner) where T : AQuestionnaireElement =>

@@ -40,11 +40,12 @@ public static class AtriumQuestionnaireTracking
             return;
         }
 
-        // With no record store configured at all there is nowhere to send to: holding the learner at a "Retry" that
-        // can never succeed would lock the module for good, so the set completes on this device with a warning.
+        // With no record store configured at all there is nowhere to send to yet: holding the learner at a "Retry" that
+        // can never succeed would lock the module for good, so the set completes on this device, and the course's
+        // listener kept its report in the outbox like every other statement, for the store a later run names.
         if (courseManager is not null && !request.HasParameter("tincan-manager") && !TinCanEndpointChoice.Choose().Endpoint.IsComplete)
         {
-            Log.Warning("No record store is configured: the report of question set " + set.Id + " is not sent.");
+            Log.Warning("No record store is configured: the report of question set " + set.Id + " is kept on this device until one is.");
             completionCallback?.Invoke(true);
             return;
         }

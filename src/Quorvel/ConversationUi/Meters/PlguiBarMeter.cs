@@ -105,6 +105,14 @@ public class PlguiBarMeter : ParleyVariableInterfaceElement
 
     public override void OnVariableChangeSet(VariableChangeEvent change) => _changes.Add(change);
 
+    /// <summary>Shows the bar of the last menu; the turn's end then animates the turn's change as it would have.</summary>
+    public override void OnRestoredMidTurn(int valueAtLastMenu, int changeShownThere)
+    {
+        _reset = false;
+        _changes.Clear();
+        ShowChange(valueAtLastMenu, changeShownThere);
+    }
+
     public override void OnVariableTextSet(VariableTextEvent text)
     {
         ArgumentNullException.ThrowIfNull(text);
@@ -161,16 +169,10 @@ public class PlguiBarMeter : ParleyVariableInterfaceElement
         }
 
         var value = Variable!.Value;
-        if (_changes.Count == 0 || _reset)
+        if (_changes.Count == 0)
         {
             _reset = false;
-            StopRoutine(_fill);
-            var level = Level(value);
-            Width(_barFill, level);
-            Width(_barFillDark, level);
-            Width(_barFillNoChange, level);
-            Width(_barPattern, 0f);
-            Width(_barFillIncrease, 0f);
+            ShowLevel(value);
             return;
         }
 
@@ -178,9 +180,37 @@ public class PlguiBarMeter : ParleyVariableInterfaceElement
         _changes.Clear();
         Width(_barFillNoChange, 0f);
 
-        // A fill still running would fight the new one over the same rectangles.
+        // A fill still running would fight the new one over the same rectangles. The first menu after a start (a
+        // resumed conversation, whose last turn the restore reported) shows the turn's change as the menu showed it
+        // before the app closed, at once rather than animated again.
         StopRoutine(_fill);
-        _fill = StartRoutine(Fill(Level(value - delta), Level(value), _fillDuration));
+        _fill = StartRoutine(Fill(Level(value - delta), Level(value), _reset ? 0f : _fillDuration));
+        _reset = false;
+    }
+
+    /// <summary>The bar as a menu left it after a change of <paramref name="delta"/>: the old level dark, the fill at the new one.</summary>
+    private void ShowChange(int value, int delta)
+    {
+        if (delta == 0)
+        {
+            ShowLevel(value);
+            return;
+        }
+
+        StopRoutine(_fill);
+        Width(_barFillNoChange, 0f);
+        _fill = StartRoutine(Fill(Level(value - delta), Level(value), 0f));
+    }
+
+    private void ShowLevel(int value)
+    {
+        StopRoutine(_fill);
+        var level = Level(value);
+        Width(_barFill, level);
+        Width(_barFillDark, level);
+        Width(_barFillNoChange, level);
+        Width(_barPattern, 0f);
+        Width(_barFillIncrease, 0f);
     }
 
     private IEnumerator<Wait> Fill(float from, float to, float duration)

@@ -84,6 +84,13 @@ public class StarMeter : ParleyVariableInterfaceElement
         base.OnVariableChangeSet(change);
     }
 
+    /// <summary>Lights the stars of the last menu; the next menu shows the turn's change as it would have.</summary>
+    public override void OnRestoredMidTurn(int valueAtLastMenu, int changeShownThere)
+    {
+        ShowStars(valueAtLastMenu);
+        _oldVal = valueAtLastMenu;
+    }
+
     public override void OnVariableInitialize(Variable variable)
     {
         base.OnVariableInitialize(variable);
@@ -115,12 +122,19 @@ public class StarMeter : ParleyVariableInterfaceElement
 
     public void UpdateStars()
     {
+        if (Variable is { } variable)
+        {
+            ShowStars(variable.Value);
+        }
+    }
+
+    private void ShowStars(int value)
+    {
         if (Variable is not { } variable)
         {
             return;
         }
 
-        var value = variable.Value;
         for (var i = 0; i < _stars.Count; i++)
         {
             _stars[i].SetStarCompleted(i < value, _alertOpened);

@@ -1,6 +1,7 @@
 using Quorvel.Conversation;
 using Quorvel.Conversation.Events;
 using Quorvel.Framework;
+using RuntimeConversation = Quorvel.Conversation.Conversation;
 
 namespace Quorvel.ConversationUi;
 
@@ -17,6 +18,8 @@ public class ParleyVariableInterfaceElement : ParleyInterfaceElement
     public bool automaticMode = true;
 
     public Variable? Variable { get; protected set; }
+
+    private bool _menuSeen;
 
     /// <summary>Binds the widget to a conversation variable and leaves the automatic mode.</summary>
     public void SetVariableId(string? id)
@@ -43,6 +46,27 @@ public class ParleyVariableInterfaceElement : ParleyInterfaceElement
 
     public virtual void OnVariableInitialize(Variable variable) => Variable = variable;
 
+    /// <summary>
+    /// The conversation was restored in the middle of a turn (or its outro), so no menu has shown the variable in this
+    /// run: show what the last menu showed before the app closed, <paramref name="valueAtLastMenu"/> after the change
+    /// <paramref name="changeShownThere"/> of the turn before it.
+    /// </summary>
+    public virtual void OnRestoredMidTurn(int valueAtLastMenu, int changeShownThere)
+    {
+    }
+
+    /// <summary>
+    /// The variable's value when the menu before the current turn opened: the selection already applied its changes
+    /// (the turn's, and the outro's once the conversation completed), which only the turn's end shows.
+    /// </summary>
+    public static int ValueAtLastMenu(Variable variable, RuntimeConversation conversation)
+    {
+        ArgumentNullException.ThrowIfNull(variable);
+        ArgumentNullException.ThrowIfNull(conversation);
+        var value = variable.Value - ChangeOf(variable, conversation.GetEventQueue());
+        return conversation.Completed ? value - ChangeOf(variable, conversation.GetOutroEventQueue()) : value;
+    }
+
     /// <summary>Reports the meter as opened; nothing while no variable is bound.</summary>
     public virtual void OnOpened() => SendMeterEvent("meter-opened");
 
@@ -54,6 +78,16 @@ public class ParleyVariableInterfaceElement : ParleyInterfaceElement
         {
             switch (e.Action)
             {
+                case "conversation-started":
+                    _menuSeen = false;
+                    break;
+                case "behavior-started":
+                    _menuSeen = true;
+                    break;
+                case "playback-started" when !_menuSeen && Variable is { } variable && CurrentConversation is { TurnNumber: > 0 } conversation:
+                    _menuSeen = true;
+                    OnRestoredMidTurn(ValueAtLastMenu(variable, conversation), ChangeAtLastMenu(variable, conversation));
+                    break;
                 case "variable-change" when e["event"] is VariableChangeEvent change && Passes(change):
                     OnVariableChange(change);
                     break;
@@ -74,6 +108,18 @@ public class ParleyVariableInterfaceElement : ParleyInterfaceElement
 
         return base.HandleEvent(e);
     }
+
+    /// <summary>The change the menu before the current turn showed: that of the turn before it (an intro's is never shown).</summary>
+    public static int ChangeAtLastMenu(Variable variable, RuntimeConversation conversation)
+    {
+        ArgumentNullException.ThrowIfNull(variable);
+        ArgumentNullException.ThrowIfNull(conversation);
+        var before = conversation.TurnNumber - 1;
+        return before > 0 ? ChangeOf(variable, conversation.GetTranscript()[before]) : 0;
+    }
+
+    private static int ChangeOf(Variable variable, List<NodeEvent>? events) =>
+        events?.OfType<VariableChangeEvent>().Where(c => c.VariableId == variable.Id).Sum(c => c.NewValue - c.OldValue) ?? 0;
 
     private bool Passes(VariableChangeEvent change) => change.VariableId == variableId || (Variable is not null && Variable.Id == change.VariableId);
 

@@ -70,7 +70,14 @@ public partial class CourseManager
                     course.currentModule = null;
                 }
 
+                // A module that goes on running goes on with its attempt id, which its records carry.
+                var running = course.currentModule;
+                var attempt = running?.GetParameter(GuidKey);
                 course.courseData?.Restore("{}");
+                if (!string.IsNullOrEmpty(attempt))
+                {
+                    (course.GetElement(running!.Id) ?? running).SetParameter(GuidKey, attempt);
+                }
             }
 
             DataStorageManager.SetData("{}");

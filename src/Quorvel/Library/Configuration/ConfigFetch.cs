@@ -15,6 +15,9 @@ internal sealed class ConfigFetch
     /// <summary>Seconds after which a download of a start-up text gives up, so a silent server cannot stall the start.</summary>
     public const int TimeoutSeconds = 30;
 
+    /// <summary>The largest configuration read: a configuration is a short JSON document.</summary>
+    public const long MaxConfigurationBytes = 1L << 20;
+
     private readonly string? _location;
     private readonly bool _isLocal;
 
@@ -92,6 +95,7 @@ internal sealed class ConfigFetch
 
         using var request = WebRequest.Get(_location);
         request.Timeout = TimeoutSeconds;
+        request.MaxResponseBytes = MaxConfigurationBytes;
         yield return Wait.For(request.SendWebRequest());
         if (request.Error is not null || request.ResponseCode >= 400)
         {

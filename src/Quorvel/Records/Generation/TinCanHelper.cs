@@ -16,6 +16,10 @@ public static class TinCanHelper
 
     private static readonly ContextLocal<HashSet<string>> SkippedProfileKeys = new(() => new(StringComparer.Ordinal));
 
+    // The last course statement made in this run, per course: a reset or restore of the course's saved state
+    // rewrites its parameters, but not the statements already made.
+    private static readonly ContextLocal<Dictionary<string, string>> LastMadeInRun = new(() => new(StringComparer.Ordinal));
+
     /// <exception cref="StatementBuildException">The id is not an absolute IRI.</exception>
     public static Verb CreateVerb(string id, string? display) => new(id) { display = CreateText(display) };
 
@@ -120,7 +124,8 @@ public static class TinCanHelper
 
     /// <summary>
     /// Chains course statements: the course's "last-course-statement-id" becomes this statement's id, and the one it
-    /// held, when any, is added as the extension of that name.
+    /// held, when any, is added as the extension of that name. Once the run made a statement of the course, that one is
+    /// the previous, whatever the course's saved state was reset or restored to meanwhile.
     /// </summary>
     public static void AddPreviousStatementStampsToExtensions(IDictionary<string, object?>? extensionsMap, string? currentStatementId, string? uriRoot)
     {
@@ -130,13 +135,18 @@ public static class TinCanHelper
             return;
         }
 
-        var previous = manager.GetParameter(LastStatementParameter);
+        var course = manager.GetCourse()?.Id ?? string.Empty;
+        var previous = LastMadeInRun.Value.TryGetValue(course, out var made) ? made : manager.GetParameter(LastStatementParameter);
+        LastMadeInRun.Value[course] = currentStatementId;
         manager.SetParameter(LastStatementParameter, currentStatementId);
         if (!string.IsNullOrEmpty(previous))
         {
             extensionsMap[uriRoot + "extensions/" + LastStatementParameter] = previous;
         }
     }
+
+    /// <summary>Forgets the statements made in this run, as at the start of a run.</summary>
+    internal static void ResetRun() => LastMadeInRun.Value.Clear();
 
     /// <summary>The learner's e-mail: the id when it holds "@", else the id at the learner mail domain.</summary>
     public static string GetEmailForUsername(string? username) =>

@@ -215,6 +215,7 @@ public class TinCanEventListener : TreeNode
     {
         CoursesStarted.Value.Clear();
         CoursesClosed.Value.Clear();
+        TinCanHelper.ResetRun();
         MissingRootLogged.Value = false;
         MissingConfigLogged.Value = false;
         AddresslessSenderLogged.Value = false;
@@ -222,8 +223,8 @@ public class TinCanEventListener : TreeNode
 
     /// <summary>
     /// Queues the course's close, once per course however many listeners track it, and sends what waits in the queue
-    /// at once: the queue may have run its own quit step already, and a plain request left waiting would be lost with
-    /// the process.
+    /// and the outbox at once: the queue may have run its own quit step already, and a plain request left waiting
+    /// would be lost with the process; a kept statement the short flush cannot send goes at the next start.
     /// </summary>
     protected override void OnAppQuit()
     {
@@ -231,7 +232,12 @@ public class TinCanEventListener : TreeNode
         if (ACourseManager.Instance?.GetCourse() is { } course && _statementGenerator is not null && CoursesClosed.Value.Add(course.Id ?? string.Empty))
         {
             SendOwn(_statementGenerator.CreateCourseStatusStatement(course, "course", "closed"));
+
+            // The close became the course's last statement: saved again, since the course may have saved on quitting
+            // already, so that the next run's first statement points at it.
+            ACourseManager.Instance?.SaveCourseState();
             DownloadQueue.ForceSendAllPendingRequests();
+            StatementOutbox.Current?.FlushAtQuit();
         }
     }
 

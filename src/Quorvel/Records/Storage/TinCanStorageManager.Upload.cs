@@ -39,8 +39,10 @@ public partial class TinCanStorageManager
                 yield break;
             }
 
-            map.NewData = false;
             yield return Wait.Until(() => Now - map.LastSendTime >= SendRate);
+
+            // Taken now, not before the pause: saves made during it go out in this upload, not in one more of the same.
+            map.NewData = false;
             if (Document(map) is not { } sent)
             {
                 // Uploading it would replace the learner's remote progress with nothing usable; it stays unsent.

@@ -380,11 +380,15 @@ public partial class TinCanStorageManager : TreeNode
         }
     }
 
-    /// <summary>The SHA-1 of sent content, in the letter case of the record store's last ETag (upper case when none was seen).</summary>
+    /// <summary>
+    /// The SHA-1 of sent content, in the letter case of the record store's last ETag. Before the store has shown one it
+    /// is lower case, as record stores write it: stores compare "If-Match" exactly, so a guess in the other case
+    /// would cost a refused write, a re-read and a second write.
+    /// </summary>
     private string HashLikeLrs(string content)
     {
         var hash = AgentProfileProtocol.Sha1(content);
-        return _lrsLowerCase == true ? hash.ToLowerInvariant() : hash;
+        return _lrsLowerCase == false ? hash : hash.ToLowerInvariant();
     }
 
     private static float Now => Time.RealtimeSinceStartup;
