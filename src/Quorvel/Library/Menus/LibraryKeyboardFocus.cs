@@ -66,7 +66,7 @@ public class LibraryKeyboardFocus : Component
             _keyboard = false;
         }
 
-        var next = KeyTarget(scope.Root, selected);
+        var next = KeyTarget(scope.Root, selected) ?? (scope.FocusesOnOpen ? null : PageTarget(scope.Root, selected));
         if (next is not null)
         {
             _keyboard = true;
@@ -167,6 +167,55 @@ public class LibraryKeyboardFocus : Component
             _ => current.FindSelectableOnRight(),
         };
         return found is not null && controls.Contains(found) ? found : null;
+    }
+
+    /// <summary>
+    /// In a menu, Home and End go to its first and last control, Page Down and Page Up to the control about one view
+    /// further down or up (nearest the focus across), so a long library is crossed by views, its scroll view following.
+    /// </summary>
+    private static Selectable? PageTarget(Transform root, SceneObject? selected)
+    {
+        var (home, end) = (QuorvelInput.GetKeyDown(KeyCode.Home), QuorvelInput.GetKeyDown(KeyCode.End));
+        var (down, up) = (QuorvelInput.GetKeyDown(KeyCode.PageDown), QuorvelInput.GetKeyDown(KeyCode.PageUp));
+        if (!home && !end && !down && !up)
+        {
+            return null;
+        }
+
+        var controls = Controls(root);
+        if (controls.Count == 0)
+        {
+            return null;
+        }
+
+        var at = controls.FindIndex(c => c.SceneObject == selected);
+        if (home || end || at < 0)
+        {
+            return home || (at < 0 && down) ? controls[0] : controls[^1];
+        }
+
+        var view = root.SceneObject.GetComponentInChildren<ScrollView>()?.Viewport ?? root as RectTransform;
+        var step = view is null ? 0f : Bounds(view).Height;
+        var from = Bounds((RectTransform)controls[at].Transform);
+        var goal = from.YMax + (down ? -step : step);
+        var further = controls.Where(c => down ? Bounds((RectTransform)c.Transform).YMax < from.YMax - 1f : Bounds((RectTransform)c.Transform).YMax > from.YMax + 1f).ToList();
+        if (further.Count == 0)
+        {
+            return down ? controls[^1] : controls[0];
+        }
+
+        // The row nearest one view away, but never past the list's end; across, the control nearest the focus.
+        var row = further.MinBy(c => MathF.Abs(Bounds((RectTransform)c.Transform).YMax - goal))!;
+        var rowTop = Bounds((RectTransform)row.Transform).YMax;
+        return further.Where(c => MathF.Abs(Bounds((RectTransform)c.Transform).YMax - rowTop) <= 1f)
+            .MinBy(c => MathF.Abs(Bounds((RectTransform)c.Transform).XMin - from.XMin));
+    }
+
+    private static Rect Bounds(RectTransform rect)
+    {
+        var corners = rect.GetWorldCorners();
+        var (xMin, yMin) = (corners.Min(c => c.X), corners.Min(c => c.Y));
+        return new Rect(xMin, yMin, corners.Max(c => c.X) - xMin, corners.Max(c => c.Y) - yMin);
     }
 
     private static MoveDirection? Direction() =>
