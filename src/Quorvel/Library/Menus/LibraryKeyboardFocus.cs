@@ -31,7 +31,6 @@ public class LibraryKeyboardFocus : Component
 
     private readonly Dictionary<Image, Color> _authoredFrameColors = [];
     private SceneObject? _framed;
-    private KeyboardScope? _scope;
     private EventSystem? _navigationTakenFrom;
     private bool _keyboard;
 
@@ -40,8 +39,6 @@ public class LibraryKeyboardFocus : Component
         var events = EventSystem.Current;
         var scope = events is null || CourseManagerHelper.GetCourseManager()?.GetCurrentTopic() is not null ? null : KeyboardScope.Find(OpenMenu());
         TakeNavigation(scope is null ? null : events);
-        var opened = scope?.Root != _scope?.Root;
-        _scope = scope;
         if (events is null || scope is null)
         {
             Frame(null);
@@ -55,7 +52,8 @@ public class LibraryKeyboardFocus : Component
             selected = null;
         }
 
-        if (opened && scope.FocusesOnOpen && scope.FirstFocus(Controls(scope.Root)) is { } first)
+        // A dialog or a page keeps the focus inside it, from the frame its controls can take it.
+        if (selected is null && scope.FocusesOnOpen && scope.FirstFocus(Controls(scope.Root)) is { } first)
         {
             selected = first.SceneObject;
             events.SetSelectedObject(selected);
