@@ -38,6 +38,19 @@ internal static class QuorvelApp
             }
         }
 
+        if (options.LoaderConfig is { } loaderConfig)
+        {
+            try
+            {
+                AtriumCourseManagement.LoaderConfigText = File.ReadAllText(loaderConfig);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"The loader configuration \"{loaderConfig}\" could not be read: {e.Message}");
+                return ExitCodes.Usage;
+            }
+        }
+
         ReplayRecording? replay = null;
         if (options.Replay is { } name)
         {
@@ -109,7 +122,7 @@ internal static class QuorvelApp
         return window.Run(engine, renderer, options.Screenshot is { } shot ? shot with
         {
             Ready = () => startLoad.IsDone && InjectedInput.AllPlayed && topicReached() && (options.Shown is null || ShownWhole.Find(options.Shown) is not null),
-            ClockRuns = static () => !CourseLoadRuns(),
+            ClockRuns = static () => !CourseLoadRuns() || LoginAndAccountCreation.PageShows,
             WhenDue = options.LayoutCheck ? static () => LayoutCheck.Report(Console.Out) == 0 ? ExitCodes.Success : ExitCodes.LayoutFaults : null,
         } : null);
     }

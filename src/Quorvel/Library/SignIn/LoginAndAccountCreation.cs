@@ -35,6 +35,10 @@ public class LoginAndAccountCreation : AAtriumLoginInterface
     /// <summary>The one switcher, or null.</summary>
     public static LoginAndAccountCreation? Instance => Slot.Live;
 
+    /// <summary>A sign-in page is on screen, faded in: the sign-in screens are a shown screen like any other.</summary>
+    public static bool PageShows => Instance is { currentPage: { } page } && page.SceneObject.ActiveInHierarchy
+        && page.GetTransition()?.GetCurrentState() == nameof(TransitionState.In);
+
     /// <summary>The page on screen.</summary>
     public ALoginAccountCreationPageBase? currentPage
     {
