@@ -99,6 +99,23 @@ public sealed class LargeCatalogueTests : LibraryShellFixture
         AssertInView(Tile("open-1"));
     }
 
+    [Fact]
+    public void Tiles_far_below_the_view_do_not_draw_until_the_library_scrolls_to_them()
+    {
+        BootToLibrary();
+        Scroller().GetComponent<ScrollViewCulling>()!.margin = 0f;
+        StepFrames(2);
+        Assert.True(Tile("locked-9").GetComponent<CullableContent>()!.Culled, "the last tile draws while far below the view");
+        Assert.False(Tile("open-1").GetComponent<CullableContent>()!.Culled);
+
+        Press(KeyCode.Tab);
+        Press(KeyCode.End);
+        StepFrames(2);
+
+        Assert.False(Tile("locked-9").GetComponent<CullableContent>()!.Culled);
+        Assert.True(Tile("open-1").GetComponent<CullableContent>()!.Culled, "the first tile draws while far above the view");
+    }
+
     private static int Index(string course) => Array.IndexOf([.. Categories.SelectMany(c => c)], course);
 
     private static int Index(LibrarySimButton tile) => Index(tile.courseId!);
