@@ -84,6 +84,7 @@ public sealed class SignInWindowTests : IDisposable
 
         var library = new Screenshot(libraryShot);
         library.AssertColor(5, 710, 0x1F, 0x7A, 0x70); // the shell's title band
+        Assert.DoesNotContain("No loader logo found!", signedInOutput, StringComparison.Ordinal);
         // One refused sign-in in each run, and the accepted one.
         Assert.Equal(3, _paths.Count(p => p == "/api/tandemsignin"));
     }
