@@ -116,6 +116,19 @@ public sealed class LargeCatalogueTests : LibraryShellFixture
         Assert.True(Tile("open-1").GetComponent<CullableContent>()!.Culled, "the first tile draws while far above the view");
     }
 
+    [Fact]
+    public void Hovering_a_tile_lightens_it_by_a_quarter()
+    {
+        BootToLibrary();
+        var art = (Image)Tile("open-1").GetComponent<Selectable>()!.TargetGraphic!;
+        var before = art.TintColor;
+
+        RawInput.Next.MousePosition = ((RectTransform)Tile("open-1").Transform).GetWorldBounds().Center;
+        StepSeconds(0.5f);
+
+        Assert.True(art.TintColor.B >= before.B * 1.25f, $"the hovered tile's tint went from {before} to {art.TintColor}");
+    }
+
     private static int Index(string course) => Array.IndexOf([.. Categories.SelectMany(c => c)], course);
 
     private static int Index(LibrarySimButton tile) => Index(tile.courseId!);
