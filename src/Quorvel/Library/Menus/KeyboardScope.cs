@@ -17,21 +17,23 @@ internal sealed record KeyboardScope(Transform Root, GenericAlertPlgui? Dialog =
     /// <summary>The scope the keys act in now; <paramref name="menu"/> is the open library menu, if any.</summary>
     public static KeyboardScope? Find(UIMenuElement? menu)
     {
-        foreach (var dialog in SceneObject.FindObjectsOfType<GenericAlertPlgui>())
+        var page = LoginAndAccountCreation.ShownPage;
+
+        // Only a dialog over the library's own screens: a course's dialogs follow the course's key mapping.
+        if (menu is not null || page is not null)
         {
-            if (dialog.Active && dialog.SceneObject.ActiveInHierarchy && dialog.AcceptsInput && dialog.ButtonMappings is { Count: > 0 })
+            foreach (var dialog in SceneObject.FindObjectsOfType<GenericAlertPlgui>())
             {
-                return new KeyboardScope(dialog.Transform, Dialog: dialog);
+                if (dialog.Active && dialog.SceneObject.ActiveInHierarchy && dialog.AcceptsInput && dialog.ButtonMappings is { Count: > 0 })
+                {
+                    return new KeyboardScope(dialog.Transform, Dialog: dialog);
+                }
             }
         }
 
-        if (LoginAndAccountCreation.Instance is { currentPage: { } page } && page.SceneObject.ActiveInHierarchy
-            && page.GetTransition() is { } fade && fade.GetCurrentState() == nameof(TransitionState.In))
-        {
-            return new KeyboardScope(page.Transform, Page: page);
-        }
-
-        return menu is null ? null : new KeyboardScope(menu.Transform);
+        return page is not null ? new KeyboardScope(page.Transform, Page: page)
+            : menu is not null ? new KeyboardScope(menu.Transform)
+            : null;
     }
 
     /// <summary>The control to focus as the scope opens: the first empty field, else the first control.</summary>
