@@ -1,4 +1,6 @@
 """The course's PNG sprites, each drawn from shapes; SPRITES maps a file under content/ to the function making its bytes."""
+import math
+
 from canvas import Canvas, analytic, box, circle_edge, disc, rounded_rect_edge, supersampled
 from marks import verdict
 from pngfile import encode
@@ -74,12 +76,33 @@ def grey(canvas):
 
 
 def cover():
-    """The sample course's cover: sky, sun, two towers and the ground."""
-    return shapes(64, 48, (120, 180, 220, 255),
-                  (disc(44.5, 10.5, 6, rim=False), (250, 200, 80, 255)),
-                  (box(14, 20, 19, 35), (40, 50, 70, 255)),
-                  (box(26, 22, 31, 35), (40, 50, 70, 255)),
-                  (box(0, 35, 64, 48), (70, 90, 110, 255)))
+    """The sample course's cover, 384 x 168 (the tile's picture area): a dusk sky, the sun, two towers with lit windows, hills and a path; edges antialiased."""
+    width, height = 384, 168
+    canvas = Canvas(width, height)
+    top, bottom = (58, 96, 160), (236, 176, 120)
+    for y in range(height):
+        t = min(1.0, y / (height * 0.7))
+        canvas.rect(0, y, width, y + 1, tuple(round(a + (b - a) * t) for a, b in zip(top, bottom)) + (255,))
+
+    def paint(inside, rgb, n=3):
+        amount = supersampled(inside, n)
+        for y in range(height):
+            for x in range(width):
+                a = amount(x, y)
+                if a > 0:
+                    r, g, b, _ = canvas.px[y][x]
+                    canvas.px[y][x] = (round(r + (rgb[0] - r) * a), round(g + (rgb[1] - g) * a), round(b + (rgb[2] - b) * a), 255)
+
+    paint(lambda x, y: (x - 290) ** 2 + (y - 50) ** 2 <= 28 ** 2, (255, 214, 110))
+    paint(lambda x, y: y >= 124 - 16 * math.sin(x / 61.0) - 6 * math.sin(x / 23.0 + 1), (62, 92, 84))
+    for x0, x1, y0 in ((92, 140, 34), (156, 196, 56)):
+        paint(lambda x, y, x0=x0, x1=x1, y0=y0: x0 <= x < x1 and y >= y0, (34, 44, 66), 1)
+        for wy in range(y0 + 12, 128, 20):
+            for wx in range(x0 + 8, x1 - 8, 14):
+                paint(lambda x, y, wx=wx, wy=wy: wx <= x < wx + 6 and wy <= y < wy + 9, (255, 220, 140), 1)
+    paint(lambda x, y: y >= 138, (48, 70, 64), 1)
+    paint(lambda x, y: y >= 138 and abs(x - 192 - (y - 138) * 1.6) <= 5 + (y - 138) * 0.9, (196, 170, 128))
+    return canvas
 
 
 def lock16():

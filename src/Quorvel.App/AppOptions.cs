@@ -14,7 +14,7 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
     IReadOnlyList<InjectedStep>? Inject = null)
 {
     public const string Usage = """
-        Usage: Quorvel.App [--module <id>] [--scene <name>] [--host-document <file>] [--window WxH] [--inject <steps>] [--screenshot <file.png> [--frames N] [--seconds S] [--topic <id> [--topic-time S]] [--shown <name>]]
+        Usage: Quorvel.App [--module <id>] [--scene <name>] [--host-document <file>] [--loader-config <file>] [--window WxH] [--inject <steps>] [--screenshot <file.png> [--frames N] [--seconds S] [--topic <id> [--topic-time S]] [--shown <name>]]
                [--layout-check [--frames N] [--seconds S] [--topic <id> [--topic-time S]] [--shown <name>]]
                [--replay <name> [--replay-shots <folder>]]
           --module <id>            start the shipped course in this module instead of its first
@@ -22,6 +22,8 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
                                    "ContentViewer" and "NodeTester"
           --host-document <file>   hand this trusted local JSON file to the learner-data helper as the host's
                                    learner data (without it there is no learner-data service)
+          --loader-config <file>   boot with this trusted local loader configuration instead of the shipped one,
+                                   such as one that turns sign-in on ("useLoginSystem")
           --window WxH             open the window this many pixels wide and high (default 1280x720)
           --inject <steps>         simulated input once the course runs, such as "0.5:click:MenuButton,1:hover:Tile,1.5:key:Tab,2:resize:800x600"
                                    (seconds after the first topic started, then a click on a named control or a key;
@@ -60,6 +62,9 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
     /// <summary>The local file that stands in for the host page's learner-data document; null when none.</summary>
     public string? HostDocument { get; init; }
 
+    /// <summary>The local loader configuration to boot with instead of the shipped one; null for the shipped one.</summary>
+    public string? LoaderConfig { get; init; }
+
     /// <summary>Whether the screen's layout is checked, instead of saved, when <see cref="Screenshot"/> is due.</summary>
     public bool LayoutCheck { get; init; }
 
@@ -77,6 +82,7 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
         string? module = null;
         string? topic = null;
         string? hostDocument = null;
+        string? loaderConfig = null;
         string? shown = null;
         string? scene = null;
         string? replay = null;
@@ -103,7 +109,7 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
                 continue;
             }
 
-            if (name is not ("--screenshot" or "--frames" or "--seconds" or "--module" or "--window" or "--inject" or "--topic" or "--topic-time" or "--host-document" or "--shown" or "--scene")
+            if (name is not ("--screenshot" or "--frames" or "--seconds" or "--module" or "--window" or "--inject" or "--topic" or "--topic-time" or "--host-document" or "--shown" or "--scene" or "--loader-config")
                 && name is not ("--replay" or "--replay-shots"))
             {
                 problem = $"Unknown option \"{name}\".";
@@ -149,6 +155,9 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
                 case "--host-document" when value.Length > 0:
                     hostDocument = value;
                     break;
+                case "--loader-config" when value.Length > 0:
+                    loaderConfig = value;
+                    break;
                 case "--replay" when IsPlainName(value):
                     replay = value;
                     break;
@@ -166,6 +175,7 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
                         "--shown" => "--shown takes an object's name.",
                         "--scene" => "--scene takes a scene's name.",
                         "--host-document" => "--host-document takes a file.",
+                        "--loader-config" => "--loader-config takes a file.",
                         "--replay" => $"--replay takes the name of a shipped recording, such as sample-course, not \"{value}\".",
                         "--replay-shots" => "--replay-shots takes a folder.",
                         "--window" => $"--window takes a size such as 1280x720, not \"{value}\".",
@@ -219,6 +229,7 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
             Topic = topic,
             TopicTime = topicTime ?? 0,
             HostDocument = hostDocument,
+            LoaderConfig = loaderConfig,
             Shown = shown,
             Scene = scene,
             Replay = replay,

@@ -25,18 +25,18 @@ internal static class QuorvelApp
     {
         var types = ShippedTypes.RegisterInBackground();
         AtriumCourseManagement.RequestedModule = options.Module;
-        if (options.HostDocument is { } hostDocument)
+        if (!TryReadGivenFile(options.HostDocument, "host document", out var hostDocument)
+            || !TryReadGivenFile(options.LoaderConfig, "loader configuration", out var loaderConfig))
         {
-            try
-            {
-                TarnHelperBase.PendingHostDocument = File.ReadAllText(hostDocument);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"The host document \"{hostDocument}\" could not be read: {e.Message}");
-                return ExitCodes.Usage;
-            }
+            return ExitCodes.Usage;
         }
+
+        if (hostDocument is not null)
+        {
+            TarnHelperBase.PendingHostDocument = hostDocument;
+        }
+
+        AtriumCourseManagement.LoaderConfigText = loaderConfig;
 
         ReplayRecording? replay = null;
         if (options.Replay is { } name)
@@ -109,9 +109,30 @@ internal static class QuorvelApp
         return window.Run(engine, renderer, options.Screenshot is { } shot ? shot with
         {
             Ready = () => startLoad.IsDone && InjectedInput.AllPlayed && topicReached() && (options.Shown is null || ShownWhole.Find(options.Shown) is not null),
-            ClockRuns = static () => !CourseLoadRuns(),
+            ClockRuns = static () => !CourseLoadRuns() || LoginAndAccountCreation.PageShows,
             WhenDue = options.LayoutCheck ? static () => LayoutCheck.Report(Console.Out) == 0 ? ExitCodes.Success : ExitCodes.LayoutFaults : null,
         } : null);
+    }
+
+    /// <summary>Reads a file named on the command line; false, with the reason on standard error, when it cannot be read.</summary>
+    private static bool TryReadGivenFile(string? path, string what, out string? text)
+    {
+        text = null;
+        if (path is null)
+        {
+            return true;
+        }
+
+        try
+        {
+            text = File.ReadAllText(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The {what} \"{path}\" could not be read: {e.Message}");
+            return false;
+        }
     }
 
     /// <summary>Whether the launcher loads a package (the library shell or a course module) behind its loading screen.</summary>

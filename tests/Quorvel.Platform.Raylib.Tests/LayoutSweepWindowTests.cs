@@ -36,6 +36,10 @@ public sealed class LayoutSweepWindowTests
 
     public static TheoryData<string, string[]> Screens => new()
     {
+        // sign-in (the platform is never reached: the pages show without it)
+        { "sign-in home page", ["--loader-config", SignInLoaderConfig, "--inject", "1:key:F15"] },
+        { "sign-in page", ["--loader-config", SignInLoaderConfig, "--inject", "0.5:click:Sign in button,2:key:F15"] },
+        { "sign-up page", ["--loader-config", SignInLoaderConfig, "--inject", "0.5:click:Create account button,2:key:F15"] },
         // shell
         { "library", ["--shown", "CourseTile_1", "--frames", "10"] },
         { "library course menu", ["--inject", "0.5:click:CourseTile_1", "--seconds", "4"] },
@@ -96,6 +100,28 @@ public sealed class LayoutSweepWindowTests
         if (SizesWithBars.Contains(size))
         {
             AssertBlackOutsideTheBox(new Screenshot(shot), screen, size);
+        }
+    }
+
+    /// <summary>A loader configuration that turns sign-in on, against a platform address where nothing answers.</summary>
+    private static string SignInLoaderConfig
+    {
+        get
+        {
+            var path = Path.Combine(ShotFolder, "sign-in-loader-config.json");
+            if (!File.Exists(path))
+            {
+                // Cases run in parallel: each writes its own copy and moves it into place whole.
+                var own = path + "." + Guid.NewGuid().ToString("N");
+                File.WriteAllText(own, """
+                    {"path": "CourseLibrary.json", "isLocal": true, "useLoginSystem": true, "loginSystemApiRoot": "http://127.0.0.1:9",
+                     "shouldAutoLogin": false, "disableTinCanStorage": true, "tinCanAnalyticsAllowSending": false,
+                     "tinCanCourseTrackingAllowSending": false, "disableLocationTracking": true}
+                    """);
+                File.Move(own, path, overwrite: true);
+            }
+
+            return path;
         }
     }
 

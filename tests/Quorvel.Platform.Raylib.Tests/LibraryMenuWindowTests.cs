@@ -12,9 +12,15 @@ public sealed class LibraryMenuWindowTests : IDisposable
     {
         var shot = Run("library.png", "--seconds", "4");
 
-        shot.AssertColor(200, 390, 0x3D, 0x6F, 0xD9); // the sample course's tile
-        shot.AssertColor(480, 440, 0x2B, 0x2F, 0x38); // the lock over the coming-soon tile
+        // Rows count from the bottom: the tiles stand 260 to 460 pixels below the top, the first from x 140, the second
+        // from 460; each tile's picture fills its upper part and its name stands below it.
+        static bool TileBlue((int R, int G, int B) p) => p.B > 170 && p.R < 90 && p.G is > 90 and < 140;
+        static bool Text((int R, int G, int B) p) => p.R > 200 && p.G > 200 && p.B > 200;
+        Assert.True(shot.Count(142, 262, 296, 60, TileBlue) > 5000, "the sample course's tile is missing");
+        Assert.True(shot.Count(150, 280, 200, 40, Text) > 100, "the sample course's name is missing");
+        Assert.True(shot.Count(470, 330, 280, 120, p => p.R < 60 && p.B is > 60 and < 120) > 20000, "the lock over the coming-soon tile's picture is missing");
         Assert.True(shot.Count(590, 370, 40, 40, p => p.R > 180 && p.G > 180 && p.B > 190) > 200, "the padlock is missing");
+        Assert.True(shot.Count(470, 280, 200, 40, Text) > 100, "the coming-soon tile's name is not shown under its lock");
         shot.AssertColor(5, 710, 0x1F, 0x7A, 0x70); // the shell's title band stays above
     }
 

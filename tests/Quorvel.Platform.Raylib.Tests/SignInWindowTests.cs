@@ -53,6 +53,42 @@ public sealed class SignInWindowTests : IDisposable
         Assert.Contains("/api/tandemsignin", _paths);
     }
 
+    [WindowFact]
+    public void A_keyboard_only_learner_meets_one_dialog_for_a_wrong_password_and_then_reaches_the_library()
+    {
+        var streaming = ChildProcess.CopyShippedStreamingAssets(_folder);
+        _library = File.ReadAllText(Path.Combine(streaming, "CourseLibrary.json"));
+        _platform = new LoopbackListener(Answer);
+        var config = Path.Combine(_folder, "sign-in-loader-config.json");
+        File.WriteAllText(config, $$"""
+            {"path": "CourseLibrary.json", "isLocal": true, "useLoginSystem": true, "loginSystemApiRoot": "{{_platform.Root}}",
+             "loginApiOverridePath": "{{_platform.Root}}/api/index/course", "shouldAutoLogin": false, "disableTinCanStorage": true,
+             "tinCanAnalyticsAllowSending": false, "tinCanCourseTrackingAllowSending": false, "disableLocationTracking": true}
+            """);
+        // Return on the home page's focused "Sign in", the e-mail into the focused field, Tab, the password, Return;
+        // Return answers the refusal, and Return again sends the right password typed into the emptied field.
+        const string Refused = "1:key:Return,2.5:type:E-mail=" + Email + ",3:key:Tab,3.5:type:Password=wrong password,4:key:Return";
+        var (dialogShot, libraryShot) = (Path.Combine(_folder, "refused.png"), Path.Combine(_folder, "library.png"));
+
+        var (refusedExit, refusedOutput) = ChildProcess.RunWithWindow(ChildProcess.AppDll, "--window", "1280x720", "--loader-config", config,
+            "--inject", Refused + ",7:key:F15", "--screenshot", dialogShot);
+        Assert.True(refusedExit == 0, refusedOutput);
+        var (signedInExit, signedInOutput) = ChildProcess.RunWithWindow(ChildProcess.AppDll, "--window", "1280x720", "--loader-config", config,
+            "--inject", Refused + ",7:key:Return,8.5:type:Password=" + Password + ",9:key:Return,14:key:F15", "--screenshot", libraryShot);
+        Assert.True(signedInExit == 0, signedInOutput + "\nplatform saw: " + string.Join(", ", _paths));
+
+        var refused = new Screenshot(dialogShot);
+        // The sign-in backdrop under one scrim (black at 60 %); two dialogs one over the other would darken it twice.
+        refused.AssertColor(5, 5, 0x0E, 0x15, 0x1C);
+        refused.AssertColor(330, 360, 0x2B, 0x34, 0x47); // the dialog's panel, beside its text
+
+        var library = new Screenshot(libraryShot);
+        library.AssertColor(5, 710, 0x1F, 0x7A, 0x70); // the shell's title band
+        Assert.DoesNotContain("No loader logo found!", signedInOutput, StringComparison.Ordinal);
+        // One refused sign-in in each run, and the accepted one.
+        Assert.Equal(3, _paths.Count(p => p == "/api/tandemsignin"));
+    }
+
     /// <summary>The course platform's answer: the one learner signs in, the library lists the shipped one.</summary>
     private (int Status, string Body) Answer(string path, string body)
     {

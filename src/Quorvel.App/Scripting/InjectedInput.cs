@@ -56,14 +56,14 @@ internal sealed class InjectedInput : Component
         {
             // A module behind a questionnaire shows it before its first topic runs.
             if (_startsWhen is { } ready ? !ready() : CourseManagerHelper.GetCourseManager()?.GetCurrentTopic() is null && LibraryMenu.Instance is not { Active: true }
-                && !SceneObject.FindObjectsOfType<AtriumQuestionnaire>().Any(q => q.IsShowing))
+                && !LoginAndAccountCreation.PageShows && !SceneObject.FindObjectsOfType<AtriumQuestionnaire>().Any(q => q.IsShowing))
             {
                 return;
             }
 
             _started = Time.RealtimeSinceStartup;
         }
-        else if (AtriumCourseManagement.Instance is not { IsCourseLoading: true })
+        else if (AtriumCourseManagement.Instance is not { IsCourseLoading: true } || LoginAndAccountCreation.PageShows)
         {
             // Step times are the learner's: a course load, however slow the machine, takes none of them.
             _elapsed += Time.UnscaledDeltaTime;

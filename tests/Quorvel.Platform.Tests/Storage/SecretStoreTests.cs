@@ -1,5 +1,7 @@
 using Quorvel.Platform;
 using Quorvel.Platform.Context;
+using Quorvel.Platform.Json;
+using Quorvel.Platform.Logging;
 using Quorvel.Platform.Storage;
 using Quorvel.Testing;
 
@@ -59,6 +61,66 @@ public sealed class SecretStoreTests : IDisposable
         store.Set("stored_token", "t-1");
 
         Assert.Equal("t-1", new OwnerOnlyFileSecretStore(folder).Get("stored_token"));
+    }
+
+    [Fact]
+    public void The_file_holds_no_secret_in_clear_and_its_key_lies_apart_readable_by_its_owner_alone()
+    {
+        var root = TestFolders.CreateTemporary("secrets");
+        var store = new OwnerOnlyFileSecretStore(Path.Combine(root, "Secrets"));
+        store.Set("stored_token", "token-in-the-clear-1");
+        store.Set("stored_config", "config-in-the-clear-2");
+
+        var text = File.ReadAllText(store.FilePath);
+        Assert.DoesNotContain("in-the-clear", text, StringComparison.Ordinal);
+        Assert.DoesNotContain("stored_token", text, StringComparison.Ordinal);
+        var key = Path.Combine(root, OwnerOnlyFileSecretStore.KeyFolderName, SecretKeyFile.FileName);
+        Assert.Equal(SecretKeyFile.KeyLength, new FileInfo(key).Length);
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(key));
+        }
+    }
+
+    [Theory]
+    [InlineData("another key")]
+    [InlineData("a changed byte")]
+    public void Data_read_without_its_key_or_changed_counts_as_empty(string fault)
+    {
+        var root = TestFolders.CreateTemporary("secrets");
+        var folder = Path.Combine(root, "Secrets");
+        new OwnerOnlyFileSecretStore(folder).Set("stored_token", "t-1");
+        var keyFolder = Path.Combine(root, OwnerOnlyFileSecretStore.KeyFolderName);
+        if (fault == "another key")
+        {
+            keyFolder = Path.Combine(root, "Other keys");
+        }
+        else
+        {
+            var path = Path.Combine(folder, OwnerOnlyFileSecretStore.FileName);
+            var file = JsonCodec.DecodeObject(File.ReadAllText(path))!;
+            var data = Convert.FromBase64String((string)file["data"]!);
+            data[0] ^= 1;
+            file["data"] = Convert.ToBase64String(data);
+            File.WriteAllText(path, JsonCodec.Serialize(file));
+        }
+
+        using var log = new LogRecorder();
+        Assert.Null(new OwnerOnlyFileSecretStore(folder, keyFolder).Get("stored_token"));
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("could not be read", StringComparison.Ordinal) && !m.Contains("t-1", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_store_an_earlier_version_kept_in_clear_is_read_and_written_again_encrypted()
+    {
+        var folder = Path.Combine(TestFolders.CreateTemporary("secrets"), "Secrets");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, OwnerOnlyFileSecretStore.FileName), """{"stored_token": "old-token-7"}""");
+
+        Assert.Equal("old-token-7", new OwnerOnlyFileSecretStore(folder).Get("stored_token"));
+
+        Assert.DoesNotContain("old-token-7", File.ReadAllText(Path.Combine(folder, OwnerOnlyFileSecretStore.FileName)), StringComparison.Ordinal);
+        Assert.Equal("old-token-7", new OwnerOnlyFileSecretStore(folder).Get("stored_token"));
     }
 
     [Fact]

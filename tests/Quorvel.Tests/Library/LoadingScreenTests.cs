@@ -46,6 +46,14 @@ public sealed class LoadingScreenTests : HeadlessEngine
         Assert.Equal(expected, AtriumProgressMenu.TotalText(progress));
 
     [Theory]
+    [InlineData("Sample Course", null, "Loading Sample Course…")]
+    [InlineData("Sample Course", 0.425f, "Loading Sample Course… 42 %")]
+    [InlineData(null, 1f, "Loading… 100 %")]
+    [InlineData("", 1.5f, "Loading… 100 %")]
+    public void The_learners_line_names_what_loads_and_the_whole_percentage_done_in_debug_mode_or_not(string? course, float? progress, string expected) =>
+        Assert.Equal(expected, AtriumProgressMenu.StatusText(course, progress));
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void Progress_moves_the_bar_and_the_labels_show_only_in_debug_mode(bool debug)

@@ -1,8 +1,11 @@
 using Quorvel.Framework;
 using Quorvel.Library;
+using Quorvel.Platform.Input;
 using Quorvel.Platform.Json;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Scene;
+using Quorvel.Platform.Ui;
+using Quorvel.Ui;
 
 namespace Quorvel.Tests.Library;
 
@@ -63,6 +66,76 @@ public sealed class SignInBootTests : SignInBootFixture
         login.Login();
         StepUntil(() => Launcher.GetAvailableCourses().Contains("member-course") && !Launcher.IsCourseLoading, "the member library");
         Assert.Single(Login("succeeded"));
+    }
+
+    [Fact]
+    public void A_keyboard_only_learner_signs_in_recovers_from_a_wrong_password_and_reaches_the_library()
+    {
+        BootToHomePage();
+        StepFrames(2);
+        Assert.Equal("Sign in button", Selected()?.Name);
+
+        Key(KeyCode.Return);
+        var login = Page<BasicLoginPage>();
+        StepUntil(() => Shown(login) && Selected() == login.loginEmailField!.SceneObject, "the sign-in page with the e-mail field focused");
+        TypeKeys(CoursePlatformDouble.Email);
+        Key(KeyCode.Tab);
+        Assert.Equal(login.loginPasswordField!.SceneObject, Selected());
+        TypeKeys("wrong password");
+        Key(KeyCode.Return);
+
+        StepUntil(() => OpenDialogs().Count > 0 && Selected()?.Name == "Button1", "the refusal's dialog with its button focused");
+        var dialog = Assert.Single(OpenDialogs());
+        Assert.Equal(dialog.buttons[0].SceneObject, Selected());
+        Key(KeyCode.Return);
+        StepUntil(() => OpenDialogs().Count == 0 && Shown(login) && Selected() == login.loginPasswordField!.SceneObject, "the sign-in page again, its password field focused");
+        Assert.Equal(CoursePlatformDouble.Email, login.loginEmailField!.Text);
+        Assert.Equal("", login.loginPasswordField.Text);
+
+        TypeKeys(CoursePlatformDouble.Password);
+        Key(KeyCode.Return);
+        StepUntilSignedIn(() => Launcher.Initialized && Launcher.GetAvailableCourses().Contains("member-course") && !Launcher.IsCourseLoading, "the member library");
+        Assert.Single(Login("failed"));
+        Assert.Single(Login("succeeded"));
+    }
+
+    [Fact]
+    public void A_sign_in_page_in_flight_shows_a_busy_button_and_sends_one_request_however_often_it_is_sent()
+    {
+        BootToHomePage();
+        Page<BasicHomePage>().RequestLoginPage();
+        var login = Page<BasicLoginPage>();
+        StepUntil(() => Shown(login), "the sign-in page");
+        Type(login.loginEmailField!, CoursePlatformDouble.Email);
+        Type(login.loginPasswordField!, "wrong password");
+
+        login.Login();
+        login.Login();
+        Assert.False(login.submitButton!.Interactable);
+        Assert.Equal("Signing in…", login.submitButton.GetComponentInChildren<Quorvel.Platform.Ui.Label>(true)!.Text);
+        StepUntil(() => login.submitButton.Interactable, "the refusal");
+
+        Assert.Single(Platform.Requests, r => r.Path == "/api/tandemsignin");
+        Assert.Equal("Sign in", login.submitButton.GetComponentInChildren<Quorvel.Platform.Ui.Label>(true)!.Text);
+    }
+
+    private static SceneObject? Selected() => EventSystem.Current?.CurrentSelectedObject;
+
+    private static List<GenericAlertPlgui> OpenDialogs() =>
+        SceneObject.FindObjectsOfType<GenericAlertPlgui>().Where(d => d.Active && d.SceneObject.ActiveInHierarchy && d.AcceptsInput).ToList();
+
+    private void Key(KeyCode key)
+    {
+        RawInput.Next.Press(key);
+        StepFrames(2);
+        RawInput.Next.Release(key);
+        StepFrames(2);
+    }
+
+    private void TypeKeys(string text)
+    {
+        RawInput.Next.Type(text);
+        StepFrames(2);
     }
 
     [Fact]

@@ -18,6 +18,6 @@ public sealed class SampleLibraryArtTests : SampleCourseFixture
         var sprites = delivered ?? [];
         Assert.Equal(["sample-cover", "sample-cover_gray"], sprites.Select(s => s?.Name));
         var cover = sprites[0]!;
-        Assert.Equal((64, 48), (cover.Texture.Width, cover.Texture.Height));
+        Assert.Equal((384, 168), (cover.Texture.Width, cover.Texture.Height));
     }
 }

@@ -111,11 +111,12 @@ public sealed class CourseTextureLoaderTests : HeadlessEngine, IDisposable
     [InlineData("override-local", "/etc/logo.atb", "Failed to load loader logo at '/etc/logo.atb'.")]
     [InlineData("override-remote", "ftp://host/logo.atb", "Failed to load loader logo at 'ftp://host/logo.atb'.")]
     [InlineData("none", "", "No loader logo found!")]
+    [InlineData("no course", "", "")]
     public void The_loading_logo_is_the_courses_loader_picture_else_the_override_and_the_attempt_always_ends(string source, string path, string error)
     {
         Serve();
         _launcher.LoaderConfigLoaded = false;
-        _launcher.CurrentCourse = new AtriumCourse("c") { TandemAssetBundleGroup = "art", LoaderSprite = source == "course" ? "Logo" : null };
+        _launcher.CurrentCourse = source == "no course" ? null : new AtriumCourse("c") { TandemAssetBundleGroup = "art", LoaderSprite = source == "course" ? "Logo" : null };
         _group.Bundles.TextureAssetBundles.Add(new AssetBundleMetadata("Logo", Path.Combine(_art.BundleFolder, "Logo.atb"), isLocal: true));
         _launcher.LocalLoaderLogo = source == "override-local";
         _launcher.LoaderLogoOverridePath = source.StartsWith("override", StringComparison.Ordinal)
@@ -128,7 +129,7 @@ public sealed class CourseTextureLoaderTests : HeadlessEngine, IDisposable
         _launcher.LoaderConfigLoaded = true;
         Engine.StepUntil(() => logo.HasLoaded, "the logo attempt");
 
-        Assert.Equal(error.Length == 0 ? "Logo" : null, logo.image!.Sprite?.Name);
+        Assert.Equal(error.Length == 0 && source != "no course" ? "Logo" : null, logo.image!.Sprite?.Name);
         Assert.Equal(error.Length > 0 ? [error] : [], _log.Messages(LogLevel.Error));
     }
 

@@ -5,7 +5,8 @@ namespace Quorvel.Framework;
 /// <summary>
 /// Serves the ("generic-alert", "show") and ("generic-alert", "hide") requests for the dialogs below it: picks a
 /// dialog by style, from its style map or among every dialog below it (inactive ones included), fills it and opens
-/// it, and marks the request handled when a dialog took it. It never stops either request.
+/// it, and marks the request handled when a dialog took it. It never stops either request, but a show request that
+/// another manager already served is left alone: one request shows one dialog, however many managers it passes.
 /// </summary>
 public class GenericAlertManager : TreeNode
 {
@@ -24,7 +25,7 @@ public class GenericAlertManager : TreeNode
             return base.HandleEvent(e);
         }
 
-        if (e.Action == GenericAlertRequest.ShowAction)
+        if (e.Action == GenericAlertRequest.ShowAction && e is not Event { Handled: true })
         {
             var request = GenericAlertRequest.Read(e);
             var shown = string.IsNullOrEmpty(request.Style)

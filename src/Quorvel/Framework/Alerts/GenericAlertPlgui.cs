@@ -11,7 +11,8 @@ namespace Quorvel.Framework;
 /// The standard alert dialog: a title, a text, as many buttons as it has slots, an optional close control and scrim.
 /// It plays its main transition in and out, takes one choice only, and runs the chosen button's callback and event
 /// once it has closed (before its closing transition with <see cref="AGenericAlert.CallbackBeforeTransition"/>).
-/// Each dialog's buttons form a keyboard tab group of their own.
+/// Each dialog's buttons form a keyboard tab group of their own; the buttons a request shows stand centred on the
+/// middle of the slots, so a lone button sits in the dialog's middle.
 /// </summary>
 public class GenericAlertPlgui : AGenericAlert
 {
@@ -32,6 +33,7 @@ public class GenericAlertPlgui : AGenericAlert
     /// <summary>The background dimmer, switched by a coach message.</summary>
     public Image? scrim;
 
+    private readonly List<float> _slotX = [];
     private bool _acceptsInput;
     private bool _hasTransitioned;
     private bool _transitioningIn;
@@ -83,6 +85,7 @@ public class GenericAlertPlgui : AGenericAlert
             }
         }
 
+        CentreShownButtons(Math.Min(ButtonMappings.Count, buttons.Count));
         OpenMenu("donothing", null, null);
     }
 
@@ -231,6 +234,29 @@ public class GenericAlertPlgui : AGenericAlert
         for (var i = 0; i < buttons.Count; i++)
         {
             buttons[i].Init(this, i);
+        }
+    }
+
+    /// <summary>Moves the first <paramref name="shown"/> slots sideways so that their middle is the middle of all slots.</summary>
+    private void CentreShownButtons(int shown)
+    {
+        var slots = buttons.Select(b => b.Transform as RectTransform).ToList();
+        if (shown == 0 || slots.Any(s => s is null))
+        {
+            return;
+        }
+
+        if (_slotX.Count != slots.Count)
+        {
+            _slotX.Clear();
+            _slotX.AddRange(slots.Select(s => s!.AnchoredPosition.X));
+        }
+
+        var shift = (_slotX.Min() + _slotX.Max()) / 2f - (_slotX.Take(shown).Min() + _slotX.Take(shown).Max()) / 2f;
+        for (var i = 0; i < slots.Count; i++)
+        {
+            var rect = slots[i]!;
+            rect.AnchoredPosition = rect.AnchoredPosition with { X = _slotX[i] + (i < shown ? shift : 0f) };
         }
     }
 

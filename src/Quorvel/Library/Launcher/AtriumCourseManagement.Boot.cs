@@ -230,10 +230,18 @@ public partial class AtriumCourseManagement
         _libraryText = null;
         _loaderText = null;
         DataStorageManager.ClearSharedData();
-        var retrieval = string.IsNullOrEmpty(overrideLoaderConfigPath)
-            ? Loader.RetrieveLoaderConfigCoroutine(initializationConfigPath, defaultLoaderConfigPath, t => _loaderText = t, OnError)
-            : Loader.RetrieveLoaderConfigCoroutine(overrideLoaderConfigPath, overrideLoaderConfigIsLocal, t => _loaderText = t, OnError);
-        yield return Wait.Run(retrieval);
+        if (LoaderConfigText is { } given)
+        {
+            _loaderText = given;
+        }
+        else
+        {
+            var retrieval = string.IsNullOrEmpty(overrideLoaderConfigPath)
+                ? Loader.RetrieveLoaderConfigCoroutine(initializationConfigPath, defaultLoaderConfigPath, t => _loaderText = t, OnError)
+                : Loader.RetrieveLoaderConfigCoroutine(overrideLoaderConfigPath, overrideLoaderConfigIsLocal, t => _loaderText = t, OnError);
+            yield return Wait.Run(retrieval);
+        }
+
         if (Loader.LoaderConfigPaths is { } paths)
         {
             LoaderPaths = paths;

@@ -20,6 +20,11 @@ public partial class AtriumCourseManagement
     /// <summary>The location fetched at the next boot instead of reading the initialization file; never cleared.</summary>
     public static string? overrideLoaderConfigPath { get => OverrideLoaderConfigPathSlot.Value; set => OverrideLoaderConfigPathSlot.Value = value; }
 
+    private static readonly ContextLocal<string?> LoaderConfigTextSlot = new();
+
+    /// <summary>A loader configuration handed over whole (the app's "--loader-config"), read at every boot in place of any location.</summary>
+    public static string? LoaderConfigText { get => LoaderConfigTextSlot.Value; set => LoaderConfigTextSlot.Value = value; }
+
     private static readonly ContextLocal<bool> OverrideLoaderConfigIsLocalSlot = new();
 
     /// <summary><see cref="overrideLoaderConfigPath"/> is relative to the streaming-assets folder.</summary>

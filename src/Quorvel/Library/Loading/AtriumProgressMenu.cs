@@ -10,8 +10,9 @@ namespace Quorvel.Library;
 
 /// <summary>
 /// The loading screen of the launcher's package loads: it takes the screen before a load starts and lets the loader
-/// go on once it is shown, fills its bar from the load's progress, in debug mode lists the bundles in progress and the
-/// total percentage, and hands the screen back when the load has completed.
+/// go on once it is shown, fills its bar from the load's progress, tells the learner what loads and how far it has
+/// come, in debug mode lists the bundles in progress and the total percentage, and hands the screen back when the load
+/// has completed.
 /// </summary>
 public class AtriumProgressMenu : UIMenuElement
 {
@@ -23,6 +24,9 @@ public class AtriumProgressMenu : UIMenuElement
 
     /// <summary>Shows the total percentage (optional).</summary>
     public Label? totalProgressLabel;
+
+    /// <summary>Tells the learner what is loading and the whole percentage done (optional).</summary>
+    public Label? statusLabel;
 
     /// <summary>The bar whose horizontal scale shows the total progress (required).</summary>
     public Image? loadingBar;
@@ -108,9 +112,26 @@ public class AtriumProgressMenu : UIMenuElement
     public static string TotalText(float totalProgress) =>
         "Total: " + (totalProgress * 100f).ToString("0.00", CultureInfo.InvariantCulture) + "%";
 
+    /// <summary>The learner's line: what loads and, once progress is known, the whole percentage done.</summary>
+    public static string StatusText(string? courseName, float? totalProgress)
+    {
+        var text = string.IsNullOrEmpty(courseName) ? "Loading…" : "Loading " + courseName + "…";
+        return totalProgress is { } done
+            ? text + " " + Math.Clamp((int)MathF.Floor(done * 100f), 0, 100).ToString(CultureInfo.InvariantCulture) + " %"
+            : text;
+    }
+
+    private static string? LoadingCourseName() =>
+        AtriumCourseManagement.Instance is { IsAlive: true } launcher ? launcher.GetCourse(launcher.GetCurrentCourseId())?.Name : null;
+
     private void StartLoad(Action? callback)
     {
         SetBar(0f);
+        if (statusLabel is not null)
+        {
+            statusLabel.Text = StatusText(LoadingCourseName(), null);
+        }
+
         loaderImage?.SetActive(true);
         if (configUI is not null)
         {
@@ -138,6 +159,11 @@ public class AtriumProgressMenu : UIMenuElement
         if (totalProgressLabel is not null)
         {
             totalProgressLabel.Text = TotalText(totalProgress);
+        }
+
+        if (statusLabel is not null)
+        {
+            statusLabel.Text = StatusText(LoadingCourseName(), totalProgress);
         }
 
         SetBar(totalProgress);

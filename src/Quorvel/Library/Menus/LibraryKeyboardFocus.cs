@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Platform;
 using Quorvel.Framework;
 using Quorvel.Platform.Input;
 using Quorvel.Platform.Scene;
@@ -8,12 +9,14 @@ using Quorvel.Ui;
 namespace Quorvel.Library;
 
 /// <summary>
-/// Keyboard use of the library's menus, which run before any course and so before the course's key mapping. Keys
-/// are read through the input facade, so injected and replayed keys count like typed ones. While no course topic
-/// runs it takes over the event system's navigation: the first arrow key or Tab selects the open menu's first
-/// control, arrows move to the nearest control that way, Tab and Shift+Tab walk the controls in reading order,
-/// Return or Enter clicks the selected one, and after keyboard use a frame around the selected control shows
-/// where the focus is. A control of a menu that closed loses the focus.
+/// Keyboard use of the library's menus, its sign-in pages and its dialogs, which run before any course and so before
+/// the course's key mapping. Keys are read through the input facade, so injected and replayed keys count like typed
+/// ones. While no course topic runs it takes over the event system's navigation: a dialog or a sign-in page focuses
+/// its first empty field (else its first control) as it opens, and in a menu the first arrow key or Tab selects the
+/// first control; arrows move to the nearest control that way, Tab and Shift+Tab walk the controls in reading
+/// order, Return or Enter clicks the selected control (in a page's field it sends the page), Space clicks a
+/// selected button, Escape takes a lone dialog button or goes back from a page, and after keyboard use a frame
+/// around the selected control shows where the focus is. A control of a scope that closed loses the focus.
 /// </summary>
 public class LibraryKeyboardFocus : Component
 {
@@ -23,6 +26,10 @@ public class LibraryKeyboardFocus : Component
     /// <summary>How far the frame reaches past the control's edges; 0 draws it just inside, where a scroll view's mask keeps it whole.</summary>
     public float frameOutset;
 
+    /// <summary>The frame's colour on a sign-in page's light card, where the authored colour would not stand out.</summary>
+    public Color lightFrameColor = new(0.12f, 0.37f, 0.55f);
+
+    private readonly Dictionary<Image, Color> _authoredFrameColors = [];
     private SceneObject? _framed;
     private EventSystem? _navigationTakenFrom;
     private bool _keyboard;
@@ -30,19 +37,26 @@ public class LibraryKeyboardFocus : Component
     protected override void Tick()
     {
         var events = EventSystem.Current;
-        var menu = events is null || CourseManagerHelper.GetCourseManager()?.GetCurrentTopic() is not null ? null : OpenMenu();
-        TakeNavigation(menu is null ? null : events);
-        if (events is null || menu is null)
+        var scope = events is null || CourseManagerHelper.GetCourseManager()?.GetCurrentTopic() is not null ? null : KeyboardScope.Find(OpenMenu());
+        TakeNavigation(scope is null ? null : events);
+        if (events is null || scope is null)
         {
             Frame(null);
             return;
         }
 
         var selected = events.CurrentSelectedObject;
-        if (selected is not null && !IsUsable(selected, menu))
+        if (selected is not null && !IsUsable(selected, scope.Root))
         {
             events.SetSelectedObject(null);
             selected = null;
+        }
+
+        // A dialog or a page keeps the focus inside it, from the frame its controls can take it.
+        if (selected is null && scope.FocusesOnOpen && scope.FirstFocus(Controls(scope.Root)) is { } first)
+        {
+            selected = first.SceneObject;
+            events.SetSelectedObject(selected);
         }
 
         if (QuorvelInput.GetMouseButtonDown(0))
@@ -50,20 +64,44 @@ public class LibraryKeyboardFocus : Component
             _keyboard = false;
         }
 
-        var next = KeyTarget(menu, selected);
+        var next = KeyTarget(scope.Root, selected) ?? (scope.FocusesOnOpen ? null : PageTarget(scope.Root, selected));
         if (next is not null)
         {
             _keyboard = true;
             selected = next.SceneObject;
             events.SetSelectedObject(selected);
         }
-        else if (selected is not null && (QuorvelInput.GetKeyDown(KeyCode.Return) || QuorvelInput.GetKeyDown(KeyCode.KeypadEnter)))
+        else if (QuorvelInput.GetKeyDown(KeyCode.Return) || QuorvelInput.GetKeyDown(KeyCode.KeypadEnter))
         {
-            // As the course's tab order presses: a click, which every row handles (a link row takes clicks only).
-            EventSystemHelper.SendClick(selected);
+            Press(scope, selected, fromReturn: true);
+        }
+        else if (QuorvelInput.GetKeyDown(KeyCode.Space) && selected?.GetComponent<InputField>() is null)
+        {
+            Press(scope, selected, fromReturn: false);
+        }
+        else if (QuorvelInput.GetKeyDown(KeyCode.Escape))
+        {
+            scope.Cancel();
         }
 
-        Frame(_keyboard ? events.CurrentSelectedObject : null);
+        // A page's or a dialog's focus always shows: it is where typing goes.
+        Frame(_keyboard || scope.FocusesOnOpen ? events.CurrentSelectedObject : null, scope.Page is not null);
+    }
+
+    /// <summary>Return in a page's field sends the page; otherwise Return or Space clicks the focused control, as the course's tab order presses.</summary>
+    private static void Press(KeyboardScope scope, SceneObject? selected, bool fromReturn)
+    {
+        var onButton = selected is not null && selected.GetComponent<InputField>() is null;
+        if (fromReturn && !onButton && scope.Submit())
+        {
+            return;
+        }
+
+        if (selected is not null && (onButton || !fromReturn))
+        {
+            // A click, which every row handles (a link row takes clicks only).
+            EventSystemHelper.SendClick(selected);
+        }
     }
 
     protected override void OnDeactivated()
@@ -73,12 +111,12 @@ public class LibraryKeyboardFocus : Component
     }
 
     /// <summary>The active controls of the menu in reading order: top to bottom, then left to right.</summary>
-    internal static List<Selectable> Controls(UIMenuElement menu)
+    internal static List<Selectable> Controls(Transform root)
     {
         var controls = new List<(Selectable Control, Vector2 At)>();
         foreach (var control in Selectable.AllSelectables)
         {
-            if (IsUsable(control.SceneObject, menu) && control.Transform is RectTransform rect)
+            if (IsUsable(control.SceneObject, root) && control.Transform is RectTransform rect)
             {
                 // World y grows upwards: the negated top sorts the topmost first.
                 var corners = rect.GetWorldCorners();
@@ -91,7 +129,7 @@ public class LibraryKeyboardFocus : Component
     }
 
     /// <summary>The control a Tab or arrow press this frame moves to, or null.</summary>
-    private static Selectable? KeyTarget(UIMenuElement menu, SceneObject? selected)
+    private static Selectable? KeyTarget(Transform root, SceneObject? selected)
     {
         var tab = QuorvelInput.GetKeyDown(KeyCode.Tab);
         var direction = Direction();
@@ -100,7 +138,7 @@ public class LibraryKeyboardFocus : Component
             return null;
         }
 
-        var controls = Controls(menu);
+        var controls = Controls(root);
         if (controls.Count == 0)
         {
             return null;
@@ -129,6 +167,55 @@ public class LibraryKeyboardFocus : Component
         return found is not null && controls.Contains(found) ? found : null;
     }
 
+    /// <summary>
+    /// In a menu, Home and End go to its first and last control, Page Down and Page Up to the control about one view
+    /// further down or up (nearest the focus across), so a long library is crossed by views, its scroll view following.
+    /// </summary>
+    private static Selectable? PageTarget(Transform root, SceneObject? selected)
+    {
+        var (home, end) = (QuorvelInput.GetKeyDown(KeyCode.Home), QuorvelInput.GetKeyDown(KeyCode.End));
+        var (down, up) = (QuorvelInput.GetKeyDown(KeyCode.PageDown), QuorvelInput.GetKeyDown(KeyCode.PageUp));
+        if (!home && !end && !down && !up)
+        {
+            return null;
+        }
+
+        var controls = Controls(root);
+        if (controls.Count == 0)
+        {
+            return null;
+        }
+
+        var at = controls.FindIndex(c => c.SceneObject == selected);
+        if (home || end || at < 0)
+        {
+            return home || (at < 0 && down) ? controls[0] : controls[^1];
+        }
+
+        var view = root.SceneObject.GetComponentInChildren<ScrollView>()?.Viewport ?? root as RectTransform;
+        var step = view is null ? 0f : Bounds(view).Height;
+        var from = Bounds((RectTransform)controls[at].Transform);
+        var goal = from.YMax + (down ? -step : step);
+        var further = controls.Where(c => down ? Bounds((RectTransform)c.Transform).YMax < from.YMax - 1f : Bounds((RectTransform)c.Transform).YMax > from.YMax + 1f).ToList();
+        if (further.Count == 0)
+        {
+            return down ? controls[^1] : controls[0];
+        }
+
+        // The row nearest one view away, but never past the list's end; across, the control nearest the focus.
+        var row = further.MinBy(c => MathF.Abs(Bounds((RectTransform)c.Transform).YMax - goal))!;
+        var rowTop = Bounds((RectTransform)row.Transform).YMax;
+        return further.Where(c => MathF.Abs(Bounds((RectTransform)c.Transform).YMax - rowTop) <= 1f)
+            .MinBy(c => MathF.Abs(Bounds((RectTransform)c.Transform).XMin - from.XMin));
+    }
+
+    private static Rect Bounds(RectTransform rect)
+    {
+        var corners = rect.GetWorldCorners();
+        var (xMin, yMin) = (corners.Min(c => c.X), corners.Min(c => c.Y));
+        return new Rect(xMin, yMin, corners.Max(c => c.X) - xMin, corners.Max(c => c.Y) - yMin);
+    }
+
     private static MoveDirection? Direction() =>
         QuorvelInput.GetKeyDown(KeyCode.UpArrow) ? MoveDirection.Up
         : QuorvelInput.GetKeyDown(KeyCode.DownArrow) ? MoveDirection.Down
@@ -136,8 +223,8 @@ public class LibraryKeyboardFocus : Component
         : QuorvelInput.GetKeyDown(KeyCode.RightArrow) ? MoveDirection.Right
         : null;
 
-    private static bool IsUsable(SceneObject selected, UIMenuElement menu) =>
-        selected.ActiveInHierarchy && selected.Transform.IsChildOf(menu.Transform) &&
+    private static bool IsUsable(SceneObject selected, Transform root) =>
+        selected.ActiveInHierarchy && selected.Transform.IsChildOf(root) &&
         selected.GetComponent<Selectable>() is { IsActiveAndEnabled: true } control && control.IsInteractable();
 
     /// <summary>The last open menu under this object in sibling order: later menus draw over earlier ones.</summary>
@@ -175,11 +262,17 @@ public class LibraryKeyboardFocus : Component
         }
     }
 
-    private void Frame(SceneObject? target)
+    private void Frame(SceneObject? target, bool onLight = false)
     {
         if (focusFrame is null || target == _framed)
         {
             return;
+        }
+
+        foreach (var strip in focusFrame.SceneObject.GetComponentsInChildren<Image>(true))
+        {
+            var authored = _authoredFrameColors.TryGetValue(strip, out var kept) ? kept : _authoredFrameColors[strip] = strip.Color;
+            strip.Color = onLight ? lightFrameColor : authored;
         }
 
         _framed = target;

@@ -47,11 +47,20 @@ public class LibrarySimButton : TreeNode
         availableGroup?.SetActive(!isAvailable);
     }
 
-    /// <summary>The tile's click: nothing while the course is not available.</summary>
+    /// <summary>The tile's click: while the course is not available it only says so.</summary>
     public void LoadCourse()
     {
         if (!available)
         {
+            // A click that did nothing looked like a broken tile.
+            var name = AtriumCourseManagement.Instance?.GetCourse(courseId)?.Name;
+            var alert = new GenericAlertRequest
+            {
+                Title = "Coming Soon",
+                Text = PlainAlertText.Of(string.IsNullOrEmpty(name) ? "This course" : name) + " is not open yet. It will appear here when it is.",
+                ButtonMappings = [new GenericAlertButtonMapping("OK", static () => { })],
+            };
+            BubbleUpEvent(alert.CreateEvent(null));
             return;
         }
 

@@ -1,4 +1,7 @@
 using Quorvel.Framework;
+using Quorvel.Platform.Scene;
+using Quorvel.Platform.Ui;
+using Quorvel.Ui;
 
 namespace Quorvel.Library;
 
@@ -17,6 +20,34 @@ public abstract class ALoginAccountCreationPageBase : AAtriumLoginInterface
     public UITransition? backButtonTransition;
 
     public UITransition? helpButtonTransition;
+
+    /// <summary>The page's send button, disabled and relabelled with <see cref="busyText"/> while its request runs.</summary>
+    public PlguiButton? submitButton;
+
+    public string busyText = string.Empty;
+
+    private string? _idleText;
+
+    /// <summary>The page's request is under way: a second one is not sent.</summary>
+    [NonSerializedProperty]
+    public bool Busy { get; private set; }
+
+    /// <summary>Shows that the page's request is under way, or that it has ended.</summary>
+    public void SetBusy(bool busy)
+    {
+        Busy = busy;
+        if (submitButton is null)
+        {
+            return;
+        }
+
+        submitButton.Interactable = !busy;
+        if (submitButton.GetComponentInChildren<Label>(true) is { } label && busyText.Length > 0)
+        {
+            _idleText ??= label.Text;
+            label.Text = busy ? busyText : _idleText;
+        }
+    }
 
     public void TransitionIn() => TransitionIn(null);
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Text;
 using Quorvel.Framework;
+using Quorvel.Platform.Scene;
 using Quorvel.Ui;
 
 namespace Quorvel.Library;
@@ -21,19 +22,30 @@ public class BasicAccountCreationPage : ALoginAccountCreationPageBase
     public PlguiInputField? acPasswordConfirmField;
 
     /// <summary>Called by the page's create-account button.</summary>
-    public void CreateAccount() => LoginManager?.Signup(new VaneAccountCreationDetails
+    public void CreateAccount()
     {
-        Email = acEmailField?.Text ?? string.Empty,
-        EnrollmentKey = acOrganizationId?.Text ?? string.Empty,
-        Password = acPasswordField?.Text ?? string.Empty,
-        PasswordConfirmation = acPasswordConfirmField?.Text ?? string.Empty,
-        FirstName = acFirstNameField?.Text ?? string.Empty,
-        LastName = acLastNameField?.Text ?? string.Empty,
-    });
+        if (Busy || LoginManager is null)
+        {
+            return;
+        }
+
+        SetBusy(true);
+        LoginManager.Signup(new VaneAccountCreationDetails
+        {
+            Email = acEmailField?.Text ?? string.Empty,
+            EnrollmentKey = acOrganizationId?.Text ?? string.Empty,
+            Password = acPasswordField?.Text ?? string.Empty,
+            PasswordConfirmation = acPasswordConfirmField?.Text ?? string.Empty,
+            FirstName = acFirstNameField?.Text ?? string.Empty,
+            LastName = acLastNameField?.Text ?? string.Empty,
+        });
+    }
 
     public override void OnSignupSuccess(VaneAccountCreationDetails details)
     {
         ArgumentNullException.ThrowIfNull(details);
+        SetBusy(false);
+        SceneObject.FindObjectOfType<BasicLoginPage>(true)?.SetEmail(details.Email);
         var alert = new GenericAlertRequest
         {
             Text = "Account Created!",
@@ -49,11 +61,12 @@ public class BasicAccountCreationPage : ALoginAccountCreationPageBase
     public override void OnSignupFail(IDictionary<string, object?> errors)
     {
         ArgumentNullException.ThrowIfNull(errors);
+        SetBusy(false);
         var text = new StringBuilder("Account Creation Failed!\n");
         foreach (var (_, value) in errors)
         {
             var message = value is IList { Count: > 0 } list ? list[0] : value;
-            text.Append('\n').Append(PlainAlertText.Of(LoaderValues.Text(message)));
+            text.Append('\n').Append(PlatformMessage.ForLearner(LoaderValues.Text(message), "Creating the account"));
         }
 
         var alert = new GenericAlertRequest

@@ -4,7 +4,10 @@ using Quorvel.Ui;
 
 namespace Quorvel.Library;
 
-/// <summary>The sign-in page: sends the typed e-mail and password, and shows a refusal in the platform's words.</summary>
+/// <summary>
+/// The sign-in page: sends the typed e-mail and password, shows that the request runs, and shows a refusal in the
+/// platform's words; after a refusal the e-mail stays and the password is emptied.
+/// </summary>
 public class BasicLoginPage : ALoginAccountCreationPageBase
 {
     public PlguiInputField? loginEmailField;
@@ -12,10 +15,29 @@ public class BasicLoginPage : ALoginAccountCreationPageBase
     public PlguiInputField? loginPasswordField;
 
     /// <summary>Called by the page's sign-in button.</summary>
-    public void Login() => LoginManager?.Login(loginEmailField?.Text ?? string.Empty, loginPasswordField?.Text ?? string.Empty);
+    public void Login()
+    {
+        if (Busy || LoginManager is null)
+        {
+            return;
+        }
+
+        SetBusy(true);
+        LoginManager.Login(loginEmailField?.Text ?? string.Empty, loginPasswordField?.Text ?? string.Empty);
+    }
+
+    /// <summary>Puts the e-mail of a new account into the page, for the sign-in that follows.</summary>
+    public void SetEmail(string? email)
+    {
+        if (loginEmailField is not null)
+        {
+            loginEmailField.Text = email ?? string.Empty;
+        }
+    }
 
     public override void OnLoginSuccess()
     {
+        SetBusy(false);
         Clear(loginEmailField);
         Clear(loginPasswordField);
         LoginAndAccountCreation.Instance?.CloseAll();
@@ -23,6 +45,8 @@ public class BasicLoginPage : ALoginAccountCreationPageBase
 
     public override void OnLoginFail(string? error)
     {
+        SetBusy(false);
+        Clear(loginPasswordField);
         var message = error ?? string.Empty;
         if (JsonCodec.DecodeObject(message) is { } answer)
         {
@@ -38,7 +62,7 @@ public class BasicLoginPage : ALoginAccountCreationPageBase
 
         var alert = new GenericAlertRequest
         {
-            Text = "Login Failed!\n" + PlainAlertText.Of(message),
+            Text = "Login Failed!\n" + PlatformMessage.ForLearner(message, "Signing in"),
             ButtonMappings = [new GenericAlertButtonMapping("Continue", OnContinue)],
         };
         SendEvent(alert.CreateEvent(null));

@@ -35,6 +35,13 @@ public class LoginAndAccountCreation : AAtriumLoginInterface
     /// <summary>The one switcher, or null.</summary>
     public static LoginAndAccountCreation? Instance => Slot.Live;
 
+    /// <summary>The sign-in page on screen, faded in, or null: the sign-in screens are a shown screen like any other.</summary>
+    public static ALoginAccountCreationPageBase? ShownPage => Instance is { currentPage: { } page } && page.SceneObject.ActiveInHierarchy
+        && page.GetTransition()?.GetCurrentState() == nameof(TransitionState.In) ? page : null;
+
+    /// <summary>A sign-in page is on screen, faded in.</summary>
+    public static bool PageShows => ShownPage is not null;
+
     /// <summary>The page on screen.</summary>
     public ALoginAccountCreationPageBase? currentPage
     {

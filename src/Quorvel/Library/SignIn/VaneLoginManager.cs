@@ -229,7 +229,18 @@ public class VaneLoginManager : TreeNode, IVaneLoginManager
         Preferences.Save();
     }
 
-    private void OnLogOutFailed(string? error) => Log.Error("Sign-out failed: " + (error ?? string.Empty), this);
+    // The learner stays signed in, and is told so: a sign-out that silently did nothing looks like a dead button.
+    private void OnLogOutFailed(string? error)
+    {
+        Log.Error("Sign-out failed: " + (error ?? string.Empty), this);
+        var alert = new GenericAlertRequest
+        {
+            Title = "Signing out failed",
+            Text = "You are still signed in.\n" + PlatformMessage.ForLearner(error, "Signing out"),
+            ButtonMappings = [new GenericAlertButtonMapping("Continue", static () => { })],
+        };
+        BubbleUpEvent(alert.CreateEvent(null));
+    }
 
     private static TreeEvent Tracked(TreeEvent e)
     {

@@ -67,7 +67,11 @@ public class OverrideTextureLoaderPlgui : CourseTextureLoaderPlgui
         else
         {
             SetPicture(null);
-            Log.Error("No loader logo found!", this);
+            // Before any course is chosen (the library shell loading after a sign-in) there is no logo to miss.
+            if (course is not null)
+            {
+                Log.Error("No loader logo found!", this);
+            }
         }
 
         CheckSprite();

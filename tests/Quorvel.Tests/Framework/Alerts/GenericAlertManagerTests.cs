@@ -1,5 +1,8 @@
 using Quorvel.Framework;
+using System.Numerics;
 using Quorvel.Platform.Logging;
+using Quorvel.Platform.Scene;
+using Quorvel.Platform.Ui;
 
 namespace Quorvel.Tests.Framework;
 
@@ -83,5 +86,47 @@ public sealed class GenericAlertManagerTests : AlertTestBed
         Assert.False(Show(Request(("style", "Popup"), ("buttonText", "OK"))));
 
         Assert.Single(log.Messages(LogLevel.Error), m => m.Contains("has no dialog", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_request_that_passes_two_managers_shows_one_dialog()
+    {
+        var first = Dialog<GenericAlertPlgui>("First", 1);
+        var otherManager = Child<GenericAlertManager>("Other alerts");
+        var second = Child<GenericAlertPlgui>("Second", d =>
+        {
+            d.menuName = "Second";
+            d.buttons.Add(Child<GenericAlertButtonPlgui>("Second button", null, d.Transform));
+        }, otherManager.Transform);
+
+        Assert.True(Show(Request(("text", "Login Failed!"), ("buttonText", "Continue"))));
+
+        Assert.Single(new[] { first, second }, d => d.Active);
+        Assert.Single(Manager.MenuStack);
+    }
+
+    [Theory]
+    [InlineData(1, new[] { 0f, 115f })]
+    [InlineData(2, new[] { -115f, 115f })]
+    public void The_buttons_a_request_shows_stand_centred_in_the_dialog(int shown, float[] expected)
+    {
+        var dialog = Dialog<GenericAlertPlgui>("Alert", 0, d =>
+        {
+            foreach (var x in new[] { -115f, 115f })
+            {
+                var slot = SceneObject.Create<RectTransform>($"slot {x}");
+                slot.Transform.SetParent(d.Transform);
+                ((RectTransform)slot.Transform).AnchoredPosition = new Vector2(x, 40f);
+                d.buttons.Add(slot.AddComponent<GenericAlertButtonPlgui>());
+            }
+        });
+        var mappings = new[] { new GenericAlertButtonMapping("Yes", () => { }), new GenericAlertButtonMapping("No", () => { }) };
+
+        // A lone button first, then the request shown: the slots' places are their authored ones, not the last request's.
+        Show(Request(("buttonMappings", mappings.Take(1).ToList())));
+        Show(Request(("buttonMappings", mappings.Take(shown).ToList())));
+
+        Assert.Equal(expected, dialog.buttons.Select(b => ((RectTransform)b.Transform).AnchoredPosition.X));
+        Assert.All(dialog.buttons, b => Assert.Equal(40f, ((RectTransform)b.Transform).AnchoredPosition.Y));
     }
 }

@@ -49,14 +49,14 @@ public sealed class LibraryShellTests : LibraryShellFixture
         Click("CourseTile_2");
         StepFrames(3);
         Assert.DoesNotContain(Journal.Skip(from), e => e.Action is "main-menu-open" or "select-course");
-        Assert.True(Named("CourseTile_2")!.Transform.Find("Lock")!.SceneObject.ActiveSelf);
+        Assert.True(Named("CourseTile_2")!.Transform.Find("Face/Lock")!.SceneObject.ActiveSelf);
 
         OpenSampleCourseMenu();
         Launcher.GetCourse("coming-soon")!.Available = true;
         Click("Back To Library");
         StepUntil(() => Library.Active, "the library again");
 
-        Assert.False(Named("CourseTile_2")!.Transform.Find("Lock")!.SceneObject.ActiveSelf);
+        Assert.False(Named("CourseTile_2")!.Transform.Find("Face/Lock")!.SceneObject.ActiveSelf);
     }
 
     [Fact]

@@ -1,0 +1,71 @@
+using Quorvel.Framework;
+using Quorvel.Platform.Scene;
+using Quorvel.Platform.Ui;
+using Quorvel.Ui;
+
+namespace Quorvel.Library;
+
+/// <summary>
+/// Where the library's keys act: an open dialog above everything, else the sign-in page on screen, else the open
+/// library menu. A dialog or a page takes the focus when it opens; a menu takes it at the first key.
+/// </summary>
+internal sealed record KeyboardScope(Transform Root, GenericAlertPlgui? Dialog = null, ALoginAccountCreationPageBase? Page = null)
+{
+    /// <summary>A dialog or a page: its first control is focused as it opens.</summary>
+    public bool FocusesOnOpen => Dialog is not null || Page is not null;
+
+    /// <summary>The scope the keys act in now; <paramref name="menu"/> is the open library menu, if any.</summary>
+    public static KeyboardScope? Find(UIMenuElement? menu)
+    {
+        var page = LoginAndAccountCreation.ShownPage;
+
+        // Only a dialog over the library's own screens: a course's dialogs follow the course's key mapping.
+        if (menu is not null || page is not null)
+        {
+            foreach (var dialog in SceneObject.FindObjectsOfType<GenericAlertPlgui>())
+            {
+                if (dialog.Active && dialog.SceneObject.ActiveInHierarchy && dialog.AcceptsInput && dialog.ButtonMappings is { Count: > 0 })
+                {
+                    return new KeyboardScope(dialog.Transform, Dialog: dialog);
+                }
+            }
+        }
+
+        return page is not null ? new KeyboardScope(page.Transform, Page: page)
+            : menu is not null ? new KeyboardScope(menu.Transform)
+            : null;
+    }
+
+    /// <summary>The control to focus as the scope opens: the first empty field, else the first control.</summary>
+    public Selectable? FirstFocus(List<Selectable> controls) =>
+        controls.Find(c => c is PlguiInputField { Text.Length: 0 }) ?? (controls.Count > 0 ? controls[0] : null);
+
+    /// <summary>Return on a page sends it; false when the page has nothing to send (the home page).</summary>
+    public bool Submit()
+    {
+        switch (Page)
+        {
+            case BasicLoginPage login:
+                login.Login();
+                return true;
+            case BasicAccountCreationPage signUp:
+                signUp.CreateAccount();
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>Escape: a one-button dialog takes its button, a page other than home goes back to home.</summary>
+    public void Cancel()
+    {
+        if (Dialog is { ButtonMappings: { Count: 1 } only })
+        {
+            Dialog.SelectItem(only[0]);
+        }
+        else if (Page is not null and not BasicHomePage)
+        {
+            LoginAndAccountCreation.Instance?.GoBack();
+        }
+    }
+}

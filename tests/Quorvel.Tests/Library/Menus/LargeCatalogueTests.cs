@@ -1,0 +1,221 @@
+using System.Numerics;
+using Quorvel.Framework;
+using Quorvel.Library;
+using Quorvel.Platform;
+using Quorvel.Platform.Input;
+using Quorvel.Platform.Json;
+using Quorvel.Platform.Scene;
+using Quorvel.Platform.Ui;
+using Quorvel.Tests.Sample;
+
+namespace Quorvel.Tests.Library;
+
+/// <summary>
+/// A catalogue of 14 courses in 3 categories, 9 of them locked, as a course platform serves one: every tile can be
+/// brought into the library's view and opened, by keyboard and by mouse.
+/// </summary>
+public sealed class LargeCatalogueTests : LibraryShellFixture
+{
+    private static readonly string[][] Categories =
+    [
+        ["open-1", "locked-1", "open-2", "locked-2", "locked-3", "open-3"],
+        ["locked-4", "open-4", "locked-5", "locked-6", "locked-7"],
+        ["locked-8", "open-5", "locked-9"],
+    ];
+
+    public LargeCatalogueTests() => Ship("CourseLibrary.json", Catalogue());
+
+    public static TheoryData<string> Courses => [.. Categories.SelectMany(c => c)];
+
+    [Theory]
+    [MemberData(nameof(Courses))]
+    public void By_keyboard_the_focus_reaches_the_course_in_view_and_return_opens_it(string course)
+    {
+        BootToLibrary();
+        Press(KeyCode.Tab);
+        for (var i = 0; i < 30 && Selected() != Tile(course).SceneObject; i++)
+        {
+            Press(Index(course) > 7 ? KeyCode.PageDown : KeyCode.Tab);
+            if (Index(course) > 7 && Selected() is { } at && Index(Tile(at)) > Index(course))
+            {
+                Press(KeyCode.Tab, KeyCode.LeftShift);
+                for (var j = 0; j < 14 && Selected() != Tile(course).SceneObject; j++)
+                {
+                    Press(KeyCode.Tab, KeyCode.LeftShift);
+                }
+            }
+        }
+
+        Assert.Equal(Tile(course).SceneObject, Selected());
+        AssertInView(Tile(course));
+        Press(KeyCode.Return);
+        AssertOpened(course);
+    }
+
+    [Theory]
+    [MemberData(nameof(Courses))]
+    public void By_mouse_the_wheel_brings_the_course_into_view_and_a_click_opens_it(string course)
+    {
+        BootToLibrary();
+        var view = Viewport();
+        RawInput.Next.MousePosition = view.Center;
+        StepFrames(2);
+        for (var i = 0; i < 20 && !InView(Tile(course)); i++)
+        {
+            RawInput.Next.Scroll(new Vector2(0f, -1f));
+            StepFrames(2);
+            StepUntil(() => Scroller().Velocity == Vector2.Zero, "the library at rest");
+        }
+
+        AssertInView(Tile(course));
+        RawInput.Next.MousePosition = ((RectTransform)Tile(course).Transform).GetWorldBounds().Center;
+        StepFrames(2);
+        RawInput.Next.SetMouseButton(0, true);
+        StepFrames(2);
+        RawInput.Next.SetMouseButton(0, false);
+        StepFrames(2);
+        AssertOpened(course);
+    }
+
+    [Fact]
+    public void One_notch_of_the_wheel_moves_the_library_by_about_a_row_and_End_reaches_the_last_course()
+    {
+        BootToLibrary();
+        var first = ((RectTransform)Tile("open-1").Transform).GetWorldBounds().YMax;
+        RawInput.Next.MousePosition = Viewport().Center;
+        StepFrames(2);
+        RawInput.Next.Scroll(new Vector2(0f, -1f));
+        StepFrames(2);
+        StepUntil(() => Scroller().Velocity == Vector2.Zero, "the library at rest");
+
+        Assert.InRange(((RectTransform)Tile("open-1").Transform).GetWorldBounds().YMax - first, 150f, 300f);
+
+        Press(KeyCode.Tab);
+        Press(KeyCode.End);
+        Assert.Equal(Tile("locked-9").SceneObject, Selected());
+        AssertInView(Tile("locked-9"));
+        Press(KeyCode.Home);
+        Assert.Equal(Tile("open-1").SceneObject, Selected());
+        AssertInView(Tile("open-1"));
+    }
+
+    [Fact]
+    public void Tiles_far_below_the_view_do_not_draw_until_the_library_scrolls_to_them()
+    {
+        BootToLibrary();
+        Scroller().GetComponent<ScrollViewCulling>()!.margin = 0f;
+        StepFrames(2);
+        Assert.True(Tile("locked-9").GetComponent<CullableContent>()!.Culled, "the last tile draws while far below the view");
+        Assert.False(Tile("open-1").GetComponent<CullableContent>()!.Culled);
+
+        Press(KeyCode.Tab);
+        Press(KeyCode.End);
+        StepFrames(2);
+
+        Assert.False(Tile("locked-9").GetComponent<CullableContent>()!.Culled);
+        Assert.True(Tile("open-1").GetComponent<CullableContent>()!.Culled, "the first tile draws while far above the view");
+    }
+
+    [Fact]
+    public void Hovering_a_tile_lightens_it_by_a_quarter()
+    {
+        BootToLibrary();
+        var art = (Image)Tile("open-1").GetComponent<Selectable>()!.TargetGraphic!;
+        var before = art.TintColor;
+
+        RawInput.Next.MousePosition = ((RectTransform)Tile("open-1").Transform).GetWorldBounds().Center;
+        StepSeconds(0.5f);
+
+        Assert.True(art.TintColor.B >= before.B * 1.25f, $"the hovered tile's tint went from {before} to {art.TintColor}");
+    }
+
+    private static int Index(string course) => Array.IndexOf([.. Categories.SelectMany(c => c)], course);
+
+    private static int Index(LibrarySimButton tile) => Index(tile.courseId!);
+
+    private static SceneObject? Selected() => EventSystem.Current?.CurrentSelectedObject;
+
+    private static LibrarySimButton Tile(string course) => SceneObject.FindObjectsOfType<LibrarySimButton>().Single(t => t.courseId == course);
+
+    private static LibrarySimButton Tile(SceneObject tile) => tile.GetComponent<LibrarySimButton>()!;
+
+    private static ScrollView Scroller() => SceneObject.FindObjectsOfType<ScrollView>().Single(v => v.SceneObject.Name == "Viewport");
+
+    private static Rect Viewport() => ((RectTransform)Scroller().Transform).GetWorldBounds();
+
+    private static bool InView(LibrarySimButton tile)
+    {
+        var (view, rect) = (Viewport(), ((RectTransform)tile.Transform).GetWorldBounds());
+        return rect.XMin >= view.XMin - 0.5f && rect.XMax <= view.XMax + 0.5f && rect.Y >= view.Y - 0.5f && rect.YMax <= view.YMax + 0.5f;
+    }
+
+    private static void AssertInView(LibrarySimButton tile) =>
+        Assert.True(InView(tile), $"{tile.courseId} at {((RectTransform)tile.Transform).GetWorldBounds()} is not inside the view {Viewport()}");
+
+    private void AssertOpened(string course)
+    {
+        if (course.StartsWith("open", StringComparison.Ordinal))
+        {
+            StepUntil(() => CourseMenu.Active, "the course menu of " + course);
+            return;
+        }
+
+        StepUntil(() => SceneObject.FindObjectsOfType<GenericAlertPlgui>().Any(d => d.Active && d.AcceptsInput), "the locked course's notice");
+        var notice = SceneObject.FindObjectsOfType<GenericAlertPlgui>().Single(d => d.Active && d.AcceptsInput);
+        Assert.Equal("Coming Soon", notice.titleLabel!.Text);
+        Assert.StartsWith("Locked " + course[7..], notice.textLabel!.Text, StringComparison.Ordinal);
+    }
+
+    private void Press(KeyCode key, KeyCode? held = null)
+    {
+        if (held is { } h)
+        {
+            RawInput.Next.Press(h);
+        }
+
+        RawInput.Next.Press(key);
+        StepFrames(2);
+        RawInput.Next.Release(key);
+        if (held is { } r)
+        {
+            RawInput.Next.Release(r);
+        }
+
+        StepFrames(2);
+    }
+
+    /// <summary>The shipped library with the sample course copied into the open courses and the locked one into the rest.</summary>
+    private static string Catalogue()
+    {
+        var library = JsonCodec.DecodeObject(File.ReadAllText(Path.Combine(ShippedSample.RepositoryRoot(), "src", "Quorvel.App", "StreamingAssets", "CourseLibrary.json")))!;
+        var menu = (OrderedDictionary<string, object?>)library["sim-menu"]!;
+        var courses = (OrderedDictionary<string, object?>)menu["courses"]!;
+        var (open, locked) = (JsonCodec.Serialize(courses["sample-course"]), JsonCodec.Serialize(courses["coming-soon"]));
+        courses.Clear();
+        var categories = new OrderedDictionary<string, object?>();
+        var blocks = new List<object?>();
+        for (var c = 0; c < Categories.Length; c++)
+        {
+            var id = "category-" + (c + 1);
+            categories[id] = new OrderedDictionary<string, object?> { ["category-title"] = "Category " + (c + 1) };
+            var tiles = new List<object?>();
+            foreach (var course in Categories[c])
+            {
+                var record = JsonCodec.DecodeObject(course.StartsWith("open", StringComparison.Ordinal) ? open : locked)!;
+                var name = (course.StartsWith("open", StringComparison.Ordinal) ? "Open " : "Locked ") + course[(course.IndexOf('-') + 1)..];
+                record["name"] = name;
+                record["category"] = id;
+                ((OrderedDictionary<string, object?>)record["course"]!)["Id"] = course;
+                ((OrderedDictionary<string, object?>)record["course"]!)["Name"] = name;
+                courses[course] = record;
+                tiles.Add(new OrderedDictionary<string, object?> { ["simulation-id"] = course });
+            }
+
+            blocks.Add(new OrderedDictionary<string, object?> { ["category-id"] = id, ["simulations"] = tiles });
+        }
+
+        menu["categories"] = categories;
+        ((OrderedDictionary<string, object?>)library["library"]!)["categories"] = blocks;
+        return JsonCodec.Serialize(library);
+    }
+}
