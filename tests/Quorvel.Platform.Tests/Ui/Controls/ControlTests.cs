@@ -115,6 +115,20 @@ public sealed class ControlTests : UiTestBase
     }
 
     [Fact]
+    public void A_vertical_scrollbar_given_its_handle_before_its_direction_fills_the_track_across()
+    {
+        // A template sets the fields in its own order: the handle was first placed along the default horizontal axis.
+        var bar = NewScrollbar(SliderDirection.LeftToRight);
+        bar.Size = 0.2f;
+        bar.Direction = SliderDirection.BottomToTop;
+        bar.Size = 0.5f;
+        bar.Value = 1f;
+
+        Assert.Equal((0f, 1f), (bar.HandleRect!.AnchorMin.X, bar.HandleRect.AnchorMax.X));
+        Assert.Equal((0.5f, 1f), (bar.HandleRect.AnchorMin.Y, bar.HandleRect.AnchorMax.Y));
+    }
+
+    [Fact]
     public void A_scroll_view_reports_and_takes_normalized_positions_and_drives_its_scrollbar()
     {
         var (view, content) = NewList(itemCount: 10, itemHeight: 50);
