@@ -109,7 +109,7 @@ public sealed class SampleMainMenuTests : SampleCourseFixture
         }
 
         var course = CourseManagerHelper.GetCourseManager()!.GetAllModules().Sum(m => int.Parse(m.GetDefaultParameter("estimated-time") ?? "0", System.Globalization.CultureInfo.InvariantCulture));
-        Assert.Equal($"{course} minutes", FindInactive<TotalAndRemainingTimePlgui>("CourseTime").label!.Text);
+        Assert.Equal($"Course length: {course} minutes", FindInactive<TotalAndRemainingTimePlgui>("CourseTime").label!.Text);
     }
 
     [Fact]
