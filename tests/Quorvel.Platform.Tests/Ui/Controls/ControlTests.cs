@@ -180,6 +180,34 @@ public sealed class ControlTests : UiTestBase
     }
 
     [Fact]
+    public void An_entry_selected_under_the_pointer_stays_where_the_pointer_found_it()
+    {
+        var (view, content) = NewList(itemCount: 10, itemHeight: 50);
+        view.KeepSelectionVisible = true;
+        var items = Enumerable.Range(0, 10).Select(i => NewRect($"item{i}", content, new Vector2(180, 50))).ToArray();
+        foreach (var (item, i) in items.Select((item, i) => (item, i)))
+        {
+            item.AnchorMin = item.AnchorMax = item.Pivot = new Vector2(0.5f, 1);
+            item.AnchoredPosition = new Vector2(0, -25 - 50 * i);
+            item.SceneObject.AddComponent<Image>();
+        }
+
+        StepFrames();
+
+        // The fourth entry shows only its top half at the view's bottom edge; the pointer rests on that half.
+        var viewRect = WorldRect((RectTransform)view.Transform);
+        MoveTo(new Vector2(viewRect.Center.X, viewRect.YMin + 10));
+        EventSystem.Current!.SetSelectedObject(items[3].SceneObject);
+        StepFrames();
+        Assert.Equal(0f, content.AnchoredPosition.Y);
+
+        // Selected from the keyboard, the next one is scrolled into view.
+        EventSystem.Current.SetSelectedObject(items[4].SceneObject);
+        StepFrames();
+        Assert.True(content.AnchoredPosition.Y > 0f);
+    }
+
+    [Fact]
     public void An_elastic_view_springs_back_after_a_drag_past_its_end_and_a_clamped_one_stops_there()
     {
         var (view, content) = NewList(itemCount: 10, itemHeight: 50);
