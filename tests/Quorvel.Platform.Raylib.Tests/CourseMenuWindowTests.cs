@@ -28,11 +28,11 @@ public sealed class CourseMenuWindowTests : IDisposable
     {
         var shot = OpenMenu("locked-tile.png");
 
-        // The sixth tile (rows 30-94) is the locked module's: grey, its lock at the right end.
+        // The sixth tile (rows 30-94) is the locked module's: grey, its lock at the right end, left of the scroll bar.
         Assert.True(shot.Count(30, 34, 250, 56, Grey) > 6000, "the locked tile is not grey");
         Assert.Equal(0, shot.Count(30, 34, 250, 56, Unlocked));
-        Assert.True(shot.Count(300, 48, 30, 30, Light) > 100, "the lock is missing on the locked tile");
-        Assert.Equal(0, shot.Count(300, 418, 30, 30, Light));
+        Assert.True(shot.Count(282, 48, 30, 30, Light) > 100, "the lock is missing on the locked tile");
+        Assert.Equal(0, shot.Count(282, 418, 30, 30, Light));
     }
 
     [WindowFact]

@@ -40,8 +40,8 @@ public sealed class FullCourseReplayWindowTests(FullCourseReplay replay) : IClas
         shot.AssertColor(40, 54, 0x5B, 0x65, 0x77); // "Back to library"
         AssertText(shot, 240, 540, 200, 30, 400, "the course's title");
         AssertText(shot, 320, 275, 100, 20, 80, "a module's name");
-        AssertText(shot, 945, 435, 30, 25, 50, "the done mark of the completed first module");
-        Assert.True(shot.Count(995, 160, 20, 30, p => p.R < 40 && p.G < 40 && p.B < 45) > 150, "The locked module's row shows no lock.");
+        AssertText(shot, 921, 435, 30, 25, 50, "the done mark of the completed first module");
+        Assert.True(shot.Count(971, 160, 20, 30, p => p.R > 200 && p.G > 200 && p.B > 200) > 150, "The locked module's row shows no light lock.");
     }
 
     [FullCourseReplayFact]

@@ -50,6 +50,11 @@ public sealed class LayoutSweepWindowTests
         { "main menu after a resize", ["--window", "{previous}", "--module", "playback", "--inject", "1.5:key:Escape,3:resize:{size}", "--seconds", "6"] },
         { "header help panel", ["--module", "playback", "--inject", "1.5:click:Help", "--seconds", "5"] },
         { "keys panel", ["--module", "playback", "--inject", "2:key:K", "--seconds", "5"] },
+        { "keys panel after a resize", ["--window", "{previous}", "--module", "playback", "--inject", "2:key:K,3:resize:{size}", "--seconds", "5"] },
+        { "header help panel after a resize", ["--window", "{previous}", "--module", "playback", "--inject", "1.5:click:Help,3:resize:{size}", "--seconds", "5"] },
+        { "main menu from a narrow window", ["--window", "700x520", "--module", "playback", "--inject", "1.5:key:Escape,3:resize:{size}", "--seconds", "6"] },
+        { "library course menu at its last row", ["--inject", "0.5:click:CourseTile_1," + Presses("Tab", 14, from: 1.5), "--seconds", "5"] },
+        { "library course menu after a resize", ["--window", "{previous}", "--inject", "0.5:click:CourseTile_1,2:resize:{size}", "--seconds", "4"] },
         { "idle alert", ["--module", "sample-module", "--inject", "1.5:key:Escape", "--seconds", "34"] },
         // course
         { "cutscene captions", ["--module", "cutscene", "--topic", "conversation-scene", "--topic-time", "3"] },
@@ -126,6 +131,10 @@ public sealed class LayoutSweepWindowTests
     }
 
     private static string[] Steps(string start, string steps) => [.. start.Split(' '), "--inject", steps];
+
+    /// <summary>Injected presses of one key, a fifth of a second apart.</summary>
+    private static string Presses(string key, int count, double from) =>
+        string.Join(',', Enumerable.Range(0, count).Select(i => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{from + i * 0.2:0.0}:key:{key}")));
 
     /// <summary>The row's arguments for <paramref name="size"/>, with the window at that size unless the row opens it itself.</summary>
     private static string[] Arguments(string screen, string size)

@@ -31,8 +31,21 @@ public sealed class LibraryMenuWindowTests : IDisposable
 
         shot.AssertColor(5, 5, 0x24, 0x34, 0x47); // the course menu's panel over the library
         shot.AssertColor(1000, 446, 0x2E, 0x8C, 0x7A); // the first module row
-        shot.AssertColor(1000, 122, 0x6A, 0x5A, 0xCD); // the link row at the end
+        shot.AssertColor(1000, 122, 0x34, 0x49, 0x5E); // the link row, in a quiet slate that no selection uses
         Assert.True(shot.Count(300, 430, 200, 30, p => p.R > 200 && p.G > 200 && p.B > 200) > 100, "the first row's module name is missing");
+    }
+
+    [WindowFact]
+    public void The_course_menu_shows_a_light_lock_no_unexplained_line_and_a_bar_for_the_rows_below()
+    {
+        var shot = Run("menu-marks.png", "--inject", "0.5:click:CourseTile_1", "--seconds", "4");
+
+        // The sixth row is the locked module's; its lock stands light at the row's right end.
+        Assert.True(shot.Count(968, 160, 24, 30, p => p.R > 200 && p.G > 200 && p.B > 200) > 150, "the lock is not light");
+        Assert.Equal(0, shot.Count(240, 80, 60, 400, p => p.B > 200 && p.R is > 100 and < 170 && p.G > 150)); // no path line down the rows' left ends
+        static bool Handle((int R, int G, int B) p) => Math.Abs(p.R - 0xA9) < 8 && Math.Abs(p.G - 0xB4) < 8 && Math.Abs(p.B - 0xC6) < 8;
+        Assert.True(shot.Count(1028, 80, 12, 436, Handle) > 1200, "no scroll bar beside rows that do not fit");
+        Assert.True(shot.Count(1028, 80, 12, 60, Handle) == 0, "the bar's handle reaches the list's end before it was scrolled");
     }
 
     [WindowFact]

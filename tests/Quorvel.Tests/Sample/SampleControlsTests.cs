@@ -42,7 +42,7 @@ public sealed class SampleControlsTests : SampleCourseFixture
         StepUntil(() => box.SceneObject.ActiveInHierarchy, "a caption");
 
         var caption = Bounds(box.SceneObject);
-        var hint = Bounds(FindInactive<Label>("KeyHint").SceneObject);
+        var hint = Bounds(FindInactive<Image>("KeyHint").SceneObject);
         var apart = hint.Min.X >= caption.Max.X || hint.Max.X <= caption.Min.X || hint.Min.Y >= caption.Max.Y || hint.Max.Y <= caption.Min.Y;
         Assert.True(apart, $"the key hint {hint} overlaps the caption box {caption}");
     }

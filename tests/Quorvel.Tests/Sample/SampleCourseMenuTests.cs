@@ -23,7 +23,9 @@ public sealed class SampleCourseMenuTests : SampleCourseFixture
         Assert.Equal("Sample Course", FindInactive<TextWrapperGY>("CourseTitle").Text);
         Assert.StartsWith("Short scenes that show", FindInactive<TextWrapperGY>("Description").Text, StringComparison.Ordinal);
         var tiles = SceneObject.FindObjectsOfType<ConfigModulePlgui>(includeInactive: true).ToDictionary(t => t.Transform.Parent!.SceneObject.Name);
-        Assert.Equal(6, tiles.Count);
+        // The course's web link is no module to take: it stays in the course menu.
+        var modules = Quorvel.Tests.Library.ShippedCourseMenuTests.ModuleIds().Where(m => m != "further-reading").ToList();
+        Assert.Equal(modules, tiles.OrderBy(t => int.Parse(t.Key["ModuleSlot".Length..], System.Globalization.CultureInfo.InvariantCulture)).Select(t => t.Value.currentModule ?? "").ToList());
         foreach (var (slot, locked) in new[] { ("ModuleSlot1", false), ("ModuleSlot5", false), ("ModuleSlot6", true) })
         {
             var tile = tiles[slot].SceneObject;

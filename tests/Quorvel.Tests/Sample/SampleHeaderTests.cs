@@ -53,7 +53,10 @@ public sealed class SampleHeaderTests : SampleCourseFixture
         var panel = (RectTransform)FindInactive<FixedSizeRectTransformClamp>("Panel").Transform;
         FindInactive<PlguiButton>("MenuButton").OnClick.Invoke();
         StepSeconds(0.6f);
-        Assert.Equal(500 - 48, panel.Rect.Width);
+        // Below 800 wide the panel is drawn smaller; either way it keeps its padding inside the screen.
+        var drawn = panel.GetWorldBounds();
+        Assert.InRange(drawn.Width, 300, 500 - 48);
+        Assert.InRange(drawn.XMin, 24 - 0.5f, 500 - 24 - drawn.Width + 0.5f);
         FindInactive<PlguiButton>("Resume").OnClick.Invoke();
         StepSeconds(0.6f);
         Assert.Equal(520, panel.Rect.Width);

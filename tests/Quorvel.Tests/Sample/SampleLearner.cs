@@ -127,8 +127,18 @@ internal sealed class SampleLearner(HeadlessEngine app, bool keysOnly = false)
             return;
         }
 
-        ScrollIntoView(control);
-        MoveTo(Centre(control));
+        // A list that is still being laid out or scrolled moves its rows: the learner aims again until the control stays put.
+        for (var aims = 0; aims < 20; aims++)
+        {
+            ScrollIntoView(control);
+            var aim = Centre(control);
+            MoveTo(aim);
+            if (Vector2.Distance(aim, Centre(control)) < 0.5f)
+            {
+                break;
+            }
+        }
+
         RawInput.Next.SetMouseButton(0, true);
         app.StepFrames();
         RawInput.Next.SetMouseButton(0, false);
@@ -154,7 +164,8 @@ internal sealed class SampleLearner(HeadlessEngine app, bool keysOnly = false)
             }
 
             MoveTo((view.Min + view.Max) / 2f);
-            RawInput.Next.Scroll(new Vector2(0, below ? -10 : 10));
+            // One notch of the wheel at a time, as a person turns it, so that no turn overshoots the control.
+            RawInput.Next.Scroll(new Vector2(0, below ? -1 : 1));
             app.StepFrames();
         }
     }
@@ -249,8 +260,8 @@ internal sealed class SampleLearner(HeadlessEngine app, bool keysOnly = false)
             }, "the library after Back to library");
         }
 
-        // The tile stands behind an open course menu, where Tab does not reach it: the menu's rows are there already.
-        if (keysOnly && SceneObject.FindObjectsOfType<Quorvel.Library.SimulationMenu>().Any(m => m.Active && m.SceneObject.ActiveInHierarchy))
+        // The tile stands behind an open course menu, where neither Tab nor a click reaches it: the menu's rows are there already.
+        if (SceneObject.FindObjectsOfType<Quorvel.Library.SimulationMenu>().Any(m => m.Active && m.SceneObject.ActiveInHierarchy))
         {
             return;
         }

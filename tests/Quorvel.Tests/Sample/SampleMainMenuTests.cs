@@ -1,3 +1,4 @@
+using Quorvel.ConfigUi;
 using Quorvel.Framework;
 using Quorvel.Library;
 using Quorvel.Platform;
@@ -109,7 +110,7 @@ public sealed class SampleMainMenuTests : SampleCourseFixture
         }
 
         var course = CourseManagerHelper.GetCourseManager()!.GetAllModules().Sum(m => int.Parse(m.GetDefaultParameter("estimated-time") ?? "0", System.Globalization.CultureInfo.InvariantCulture));
-        Assert.Equal($"{course} minutes", FindInactive<TotalAndRemainingTimePlgui>("CourseTime").label!.Text);
+        Assert.Equal($"Course length: {course} minutes", FindInactive<TotalAndRemainingTimePlgui>("CourseTime").label!.Text);
     }
 
     [Fact]
@@ -132,6 +133,32 @@ public sealed class SampleMainMenuTests : SampleCourseFixture
         StepSeconds(0.6f);
         Assert.False(alert.Active);
         Assert.Equal("sample-topic", manager.GetCurrentTopic()?.Topic?.Id);
+    }
+
+    [Fact]
+    public void While_the_main_menu_comes_in_its_panel_is_never_drawn_without_its_contents()
+    {
+        var manager = Open();
+        StepUntil(() => manager.GetCurrentTopic()?.Topic?.Id == "sample-topic", "the first topic");
+        var panel = FindInactive<FixedSizeRectTransformClamp>("Panel").SceneObject;
+        var backdrop = panel.GetComponentsInChildren<Image>(includeInactive: true).First();
+        var title = panel.GetComponentsInChildren<Label>(includeInactive: true).First(l => l.SceneObject.Name == "Title");
+
+        PressKey(KeyCode.Escape);
+        for (var frame = 0; frame < 40; frame++)
+        {
+            var shown = ((RectTransform)backdrop.Transform).GetWorldBounds();
+            var heading = ((RectTransform)title.Transform).GetWorldBounds();
+            if (backdrop.SceneObject.ActiveInHierarchy && shown.Width > 1f)
+            {
+                // The heading keeps its place in the panel at every size the panel is drawn at.
+                Assert.True(heading.Width > 1f && heading.Width / shown.Width > 0.9f, $"frame {frame}: a {shown.Width:0}-wide panel with its heading {heading.Width:0} wide");
+            }
+
+            StepFrames();
+        }
+
+        Assert.IsType<MainMenuPanel>(manager.GetCurrentMenu(), exactMatch: false);
     }
 
     private ICourseManager OpenMainMenu()

@@ -403,6 +403,15 @@ public class ScrollView : UiBehaviour, IInitializePotentialDragHandler, IBeginDr
         }
 
         _followedSelection = selected;
+
+        // An entry the pointer selected lies under the pointer already: moving the list would slide another entry
+        // under the press or click that follows.
+        var pointed = EventSystem.Current?.PrimaryPointer?.PointerEnter;
+        if (selected is not null && pointed is not null && pointed.Transform.IsChildOf(selected.Transform))
+        {
+            return;
+        }
+
         if (selected?.Transform is RectTransform target && Content is { } content && target.IsChildOf(content) && target != content && !_dragging)
         {
             ScrollIntoView(target);

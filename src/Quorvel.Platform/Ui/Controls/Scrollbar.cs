@@ -171,6 +171,10 @@ public class Scrollbar : AxisSelectable, IBeginDragHandler, IDragHandler
         var max = handle.AnchorMax;
         min[axis] = Reversed ? 1f - start - _size : start;
         max[axis] = Reversed ? 1f - start : start + _size;
+
+        // Across the track the handle fills it, whatever an earlier direction left there.
+        min[1 - axis] = 0f;
+        max[1 - axis] = 1f;
         handle.SetAll(min, max, handle.AnchoredPosition, handle.SizeDelta);
     }
 }

@@ -82,6 +82,9 @@ public class UIStateElement : TreeNode, IUIStateElement
     [NonSerializedProperty]
     public virtual bool ReceivesInput { get; set; }
 
+    /// <summary>The element is shown, allowed and given the keyboard by the current state: its keys act.</summary>
+    public bool TakesKeys => ReceivesInput && Activated && Allowed;
+
     /// <summary>No other group has disabled the element.</summary>
     [NonSerializedProperty]
     public bool Allowed { get; set; }
@@ -371,8 +374,6 @@ public class UIStateElement : TreeNode, IUIStateElement
             SceneObject.SetActive(Activated);
         }
     }
-
-    private bool TakesKeys => ReceivesInput && Activated && Allowed;
 
     private bool IsAddressed(IEvent e) =>
         (e.GetParameter<bool>("all") && CanActivate) || (e.GetParameter<string>("name") is { } name && name == Name);

@@ -225,7 +225,8 @@ public class LibraryKeyboardFocus : Component
 
     private static bool IsUsable(SceneObject selected, Transform root) =>
         selected.ActiveInHierarchy && selected.Transform.IsChildOf(root) &&
-        selected.GetComponent<Selectable>() is { IsActiveAndEnabled: true } control && control.IsInteractable();
+        selected.GetComponent<Selectable>() is { IsActiveAndEnabled: true } control && control.IsInteractable()
+        && control.Navigation.Mode != NavigationMode.None;
 
     /// <summary>The last open menu under this object in sibling order: later menus draw over earlier ones.</summary>
     private UIMenuElement? OpenMenu()

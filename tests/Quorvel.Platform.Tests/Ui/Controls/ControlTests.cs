@@ -115,6 +115,20 @@ public sealed class ControlTests : UiTestBase
     }
 
     [Fact]
+    public void A_vertical_scrollbar_given_its_handle_before_its_direction_fills_the_track_across()
+    {
+        // A template sets the fields in its own order: the handle was first placed along the default horizontal axis.
+        var bar = NewScrollbar(SliderDirection.LeftToRight);
+        bar.Size = 0.2f;
+        bar.Direction = SliderDirection.BottomToTop;
+        bar.Size = 0.5f;
+        bar.Value = 1f;
+
+        Assert.Equal((0f, 1f), (bar.HandleRect!.AnchorMin.X, bar.HandleRect.AnchorMax.X));
+        Assert.Equal((0.5f, 1f), (bar.HandleRect.AnchorMin.Y, bar.HandleRect.AnchorMax.Y));
+    }
+
+    [Fact]
     public void A_scroll_view_reports_and_takes_normalized_positions_and_drives_its_scrollbar()
     {
         var (view, content) = NewList(itemCount: 10, itemHeight: 50);
@@ -163,6 +177,34 @@ public sealed class ControlTests : UiTestBase
         }
 
         Assert.Equal(contentTops, tops);
+    }
+
+    [Fact]
+    public void An_entry_selected_under_the_pointer_stays_where_the_pointer_found_it()
+    {
+        var (view, content) = NewList(itemCount: 10, itemHeight: 50);
+        view.KeepSelectionVisible = true;
+        var items = Enumerable.Range(0, 10).Select(i => NewRect($"item{i}", content, new Vector2(180, 50))).ToArray();
+        foreach (var (item, i) in items.Select((item, i) => (item, i)))
+        {
+            item.AnchorMin = item.AnchorMax = item.Pivot = new Vector2(0.5f, 1);
+            item.AnchoredPosition = new Vector2(0, -25 - 50 * i);
+            item.SceneObject.AddComponent<Image>();
+        }
+
+        StepFrames();
+
+        // The fourth entry shows only its top half at the view's bottom edge; the pointer rests on that half.
+        var viewRect = WorldRect((RectTransform)view.Transform);
+        MoveTo(new Vector2(viewRect.Center.X, viewRect.YMin + 10));
+        EventSystem.Current!.SetSelectedObject(items[3].SceneObject);
+        StepFrames();
+        Assert.Equal(0f, content.AnchoredPosition.Y);
+
+        // Selected from the keyboard, the next one is scrolled into view.
+        EventSystem.Current.SetSelectedObject(items[4].SceneObject);
+        StepFrames();
+        Assert.True(content.AnchoredPosition.Y > 0f);
     }
 
     [Fact]
