@@ -123,9 +123,8 @@ public sealed class DesktopWindow : IDisposable
         var frames = 0;
         var unpaced = false;
         var shown = TimeSpan.Zero;
-        var shotFrames = 0;
-        var shotSeconds = 0.0;
         _capture = new WindowCapture(_painter, () => renderer.DisplayList);
+        var schedule = screenshot is null ? null : new ScreenshotSchedule(screenshot, _capture);
         using var captureScope = PlatformBackends.Install(new BackendSet { Capture = _capture });
         while (!engine.QuitRequested)
         {
@@ -135,16 +134,9 @@ public sealed class DesktopWindow : IDisposable
                 break;
             }
 
-            var counts = screenshot?.Ready?.Invoke() ?? true;
-            var clockRuns = screenshot?.ClockRuns?.Invoke() ?? true;
             var now = clock.Elapsed;
             var delta = _fixedFrameTime ?? (float)(now - last).TotalSeconds;
-            if (clockRuns)
-            {
-                // The engine's own time: on a fixed clock a shot's seconds are its frames', however slow they were.
-                shotSeconds += delta;
-            }
-
+            schedule?.Count(delta);
             if ((Unpaced?.Invoke() ?? false) != unpaced)
             {
                 unpaced = !unpaced;
@@ -156,12 +148,7 @@ public sealed class DesktopWindow : IDisposable
             Audio.Pump();
 
             frames++;
-            if (counts)
-            {
-                shotFrames++;
-            }
-
-            var shotDue = screenshot is not null && shotFrames >= screenshot.AfterFrames && shotSeconds >= screenshot.AfterSeconds;
+            var shotDue = schedule is { Due: true };
             if (!unpaced || shotDue || ScreenCapture.HasPending || clock.Elapsed - shown >= ShowInterval)
             {
                 RaylibApi.BeginDrawing();
@@ -169,8 +156,7 @@ public sealed class DesktopWindow : IDisposable
                 ScreenCapture.ServePending();
                 if (shotDue)
                 {
-                    Finish(screenshot!);
-                    screenshot = null;
+                    schedule!.Serve();
                 }
 
                 RaylibApi.EndDrawing();
@@ -221,31 +207,5 @@ public sealed class DesktopWindow : IDisposable
         _fonts.Dispose();
         _backends.Dispose();
         RaylibApi.CloseWindow();
-    }
-
-    private void Finish(ScreenshotRequest screenshot)
-    {
-        if (screenshot.WhenDue is { } instead)
-        {
-            Application.Quit(instead());
-        }
-        else
-        {
-            Capture(screenshot.Path);
-        }
-    }
-
-    private void Capture(string path)
-    {
-        if (_capture!.TrySavePng(path, out var problem))
-        {
-            Log.Info($"Screenshot saved to \"{path}\".");
-            Application.Quit();
-        }
-        else
-        {
-            Log.Error(problem);
-            Application.Quit(ScreenshotFailedExitCode);
-        }
     }
 }
