@@ -6,8 +6,9 @@ namespace Quorvel.Tests.Content;
 
 /// <summary>
 /// Stepping an engine while real I/O runs beside it. A lockstep frame waits for the file opens and ffmpeg reads it
-/// needs by itself; before each frame these steps also hold the clock until the engine's web transfers in flight have
-/// landed, except for the answers that the test's loopback servers hold back on purpose, which let the clock run: a
+/// needs by itself; before each frame these steps also hold the clock until the rest of the engine's background work
+/// under way (its web transfers) has landed, except for the answers that the test's loopback servers hold back on
+/// purpose, which let the clock run: a
 /// round trip costs the same frames however slow a busy machine makes it. Frames are paced a millisecond apart and
 /// bounded both ways.
 /// </summary>
@@ -61,29 +62,28 @@ internal static class EngineSteps
     /// Waits, without stepping, until a web transfer has posted something for the next frame to take, or none is in
     /// flight any more; fails after <see cref="HangGuard"/>, naming <paramref name="what"/>.
     /// </summary>
-    public static void AwaitPost(this Engine engine, string what) => engine.Await(static queue => queue.IsEmpty && queue.TransfersInFlight > 0, what);
+    public static void AwaitPost(this Engine engine, string what) => engine.Await(static (queue, underWay) => queue.IsEmpty && underWay > 0, what);
 
     /// <summary>
-    /// Waits, without stepping, until the engine's web transfers in flight have landed, except for the answers the
-    /// test's loopback servers hold back on purpose; fails after <see cref="HangGuard"/>, naming <paramref name="what"/>.
+    /// Waits, without stepping, until the engine's background work under way (its web transfers among it) has
+    /// landed, except for the answers the test's loopback servers hold back on purpose; fails after
+    /// <see cref="HangGuard"/>, naming <paramref name="what"/>.
     /// </summary>
     public static void AwaitLanded(this Engine engine, string what)
     {
         var context = PlatformContext.Current;
-        engine.Await(queue => queue.TransfersInFlight > LoopbackServers.HoldingFor(context), what);
+        engine.Await((_, underWay) => underWay > LoopbackServers.HoldingFor(context), what);
     }
 
-    private static void Await(this Engine engine, Func<MainThreadQueue, bool> waiting, string what)
+    private static void Await(this Engine engine, Func<MainThreadQueue, int, bool> waiting, string what)
     {
-        var wall = System.Diagnostics.Stopwatch.StartNew();
-        while (waiting(engine.MainThread))
+        try
         {
-            if (wall.Elapsed > HangGuard)
-            {
-                Assert.Fail($"Gave up waiting for {engine.MainThread.TransfersInFlight} web transfers to land before {what}, after {wall.Elapsed.TotalSeconds:F1} s.");
-            }
-
-            Thread.Sleep(1);
+            engine.MainThread.WaitWhile(waiting, HangGuard, $"The wait before {what}");
+        }
+        catch (TimeoutException e)
+        {
+            Assert.Fail(e.Message);
         }
     }
 }
