@@ -11,6 +11,7 @@ public interface ILayoutSweepShare
 /// The layout sweep over one share of its rows: each share is a test class of its own, so that the shares' app runs
 /// go side by side while the cases of one share run one after another.
 /// </summary>
+[RunsLong]
 public abstract class LayoutSweepShare<TShare> where TShare : ILayoutSweepShare
 {
     public static IEnumerable<object[]> Cases => LayoutSweepWindowTests.Share(TShare.Index);
