@@ -41,7 +41,8 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
                                    with --screenshot too, the picture of the same frame is saved after the check
           --sizes WxH,WxH,...      with --screenshot or --layout-check: once done, resize the window to each size
                                    in turn and, once it shows it and 30 frames ran, check and save again (each
-                                   check after a line "window WxH", each picture named with -WxH before .png)
+                                   check after a line "window WxH", each picture named with -WxH before .png);
+                                   those frames take no time, so every size shows the same moment
           --replay <name>          play the shipped recording of that name (StreamingAssets/PlaybackTestPaths) from
                                    the library on a fixed clock and on data of its own, then quit (exit code 0
                                    when it ends successfully, 5 when not)

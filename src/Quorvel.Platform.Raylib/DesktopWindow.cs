@@ -136,7 +136,10 @@ public sealed class DesktopWindow : IDisposable
 
             var now = clock.Elapsed;
             var delta = _fixedFrameTime ?? (float)(now - last).TotalSeconds;
-            schedule?.Count(delta);
+            if (schedule is not null)
+            {
+                delta = schedule.Count(delta);
+            }
             if ((Unpaced?.Invoke() ?? false) != unpaced)
             {
                 unpaced = !unpaced;

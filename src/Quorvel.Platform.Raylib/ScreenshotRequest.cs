@@ -27,8 +27,9 @@ public sealed record ScreenshotRequest(string Path, int AfterFrames, double Afte
 
     /// <summary>
     /// Sizes the window takes in turn after the first due moment, each due again once the window shows it and
-    /// <see cref="ScreenshotSchedule.SettleFrames"/> frames ran: one run checks and pictures one state at every size,
-    /// each reached by a live resize. The pictures are then named with their size before the extension. Null: none.
+    /// <see cref="ScreenshotSchedule.SettleFrames"/> frames that take no time ran: one run checks and pictures one
+    /// moment at every size, each reached by a live resize. The pictures are then named with their size before the
+    /// extension. Null: none.
     /// </summary>
     public IReadOnlyList<(int Width, int Height)>? Sizes { get; init; }
 }

@@ -7,7 +7,9 @@ namespace Quorvel.Platform.Raylib;
 /// <summary>
 /// When a <see cref="ScreenshotRequest"/> is due, and what it does then: the check it names, then the picture; with
 /// sizes to sweep, the window then takes each in turn and is due again once it shows that size and its layout had
-/// frames to follow; after the last, the app quits with the first failing exit code (0 when all went well).
+/// frames to follow; after the last, the app quits with the first failing exit code (0 when all went well). The
+/// sweep's frames take no time, so every size shows the moment the first was due (a caption still up, a countdown
+/// where it was), while the screen-change watchers and layouts, which follow the screen frame by frame, catch up.
 /// </summary>
 internal sealed class ScreenshotSchedule(ScreenshotRequest request, WindowCapture capture)
 {
@@ -27,8 +29,11 @@ internal sealed class ScreenshotSchedule(ScreenshotRequest request, WindowCaptur
     /// <summary>Whether the request was served whole (the app was asked to quit).</summary>
     public bool Finished { get; private set; }
 
-    /// <summary>Counts the frame about to run, <paramref name="delta"/> seconds long, toward the due moment.</summary>
-    public void Count(float delta)
+    /// <summary>
+    /// Counts the frame about to run, <paramref name="delta"/> seconds long, toward the due moment; returns the time
+    /// the frame is to take: none once the sweep of sizes began.
+    /// </summary>
+    public float Count(float delta)
     {
         if (_asked is { } size)
         {
@@ -44,7 +49,7 @@ internal sealed class ScreenshotSchedule(ScreenshotRequest request, WindowCaptur
                 Application.Quit(DesktopWindow.ScreenshotFailedExitCode);
             }
 
-            return;
+            return 0f;
         }
 
         if (request.ClockRuns?.Invoke() ?? true)
@@ -57,6 +62,8 @@ internal sealed class ScreenshotSchedule(ScreenshotRequest request, WindowCaptur
         {
             _frames++;
         }
+
+        return delta;
     }
 
     /// <summary>Whether the frame just run is the one to check and picture.</summary>

@@ -15,16 +15,16 @@ namespace Quorvel.Tests.Content;
 internal static class EngineSteps
 {
     /// <summary>
-    /// Wall time after which a wait counts as hung. The frame cap is a wait's bound; this only stops a run whose
-    /// frames stall. A long wait (a whole recorded course replayed takes some 6000 paced frames, a dozen seconds on
-    /// an idle machine) must not fail because a busy machine runs its frames slower.
+    /// Wall time after which one wait between frames counts as hung. The frame cap is a wait's bound; this only stops
+    /// a run whose frames stall, never a long one: a whole recorded course replayed takes some 6000 paced frames, a
+    /// dozen seconds on an idle machine and minutes on a busy one.
     /// </summary>
     private static readonly TimeSpan HangGuard = TimeSpan.FromMinutes(2);
 
     /// <summary>
     /// Steps frames of <paramref name="delta"/> seconds until <paramref name="condition"/> holds, read with the
-    /// web transfers landed; fails after <paramref name="maxFrames"/> frames, or when the frames or the work stall
-    /// past <see cref="HangGuard"/>.
+    /// web transfers landed; fails after <paramref name="maxFrames"/> frames, or when the work a frame waits for
+    /// stalls past <see cref="HangGuard"/> (a frame's own wait for its loads has the engine's guard).
     /// </summary>
     public static void StepUntil(this Engine engine, Func<bool> condition, string what, float delta = HeadlessEngine.FrameTime, int maxFrames = 20_000)
     {
@@ -37,7 +37,7 @@ internal static class EngineSteps
                 return;
             }
 
-            if (frame >= maxFrames || wall.Elapsed > HangGuard)
+            if (frame >= maxFrames)
             {
                 Assert.Fail($"Gave up waiting for {what} after {frame} frames and {wall.Elapsed.TotalSeconds:F1} s.");
             }
