@@ -11,7 +11,7 @@ namespace Quorvel.Platform.Raylib.Tests;
 public sealed class RunsLongAttribute : Attribute;
 
 /// <summary>
-/// Starts the test classes marked <see cref="RunsLongAttribute"/> first and the rest after them, each group in the
+/// Starts the test classes marked <see cref="RunsLongAttribute"/> first, by name, and the rest after them in the
 /// default order: the window tests run side by side, and the run lasts as long as its longest class from when it starts.
 /// </summary>
 public sealed class LongRunsFirst : ITestCollectionOrderer
@@ -21,8 +21,9 @@ public sealed class LongRunsFirst : ITestCollectionOrderer
         .Select(static t => t.FullName!)
         .ToHashSet(StringComparer.Ordinal);
 
+    // The long ones by name, so the one whole-course replay starts before the sweep's shares.
     public IEnumerable<ITestCollection> OrderTestCollections(IEnumerable<ITestCollection> testCollections) =>
-        testCollections.OrderBy(static c => RunsLong(c) ? 0 : 1);
+        testCollections.OrderBy(static c => RunsLong(c) ? 0 : 1).ThenBy(static c => RunsLong(c) ? c.DisplayName : "", StringComparer.Ordinal);
 
     // A class's own collection is named after it.
     private static bool RunsLong(ITestCollection collection) =>
