@@ -6,16 +6,16 @@ namespace Quorvel.App;
 
 /// <summary>
 /// The app's command line: an optional screenshot to save after some frames or seconds (counted, when a topic is
-/// named, from when that topic runs and has played to a given time), then quit; or the layout check of the screen,
-/// waiting as the screenshot does (its request then has no file); the shipped course's module to start in; and the
-/// window's first size.
+/// named, from when that topic runs and has played to a given time), then quit; the layout check of the screen in
+/// that frame, before the picture or alone (a request with no file); sizes to check and save again at; the course's
+/// module to start in; and the window's first size.
 /// </summary>
 internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, string? Module = null, WindowSize? Window = null,
     IReadOnlyList<InjectedStep>? Inject = null)
 {
     public const string Usage = """
         Usage: Quorvel.App [--module <id>] [--scene <name>] [--host-document <file>] [--loader-config <file>] [--window WxH] [--inject <steps>] [--screenshot <file.png> [--frames N] [--seconds S] [--topic <id> [--topic-time S]] [--shown <name>]]
-               [--layout-check [--frames N] [--seconds S] [--topic <id> [--topic-time S]] [--shown <name>]]
+               [--layout-check [--frames N] [--seconds S] [--topic <id> [--topic-time S]] [--shown <name>]] [--sizes WxH,WxH,...]
                [--replay <name> [--replay-shots <folder>]]
           --module <id>            start the shipped course in this module instead of its first
           --scene <name>           open this scene instead of the start scene, such as the tool scenes
@@ -39,7 +39,12 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
           --shown <name>           ...counted from when an active object of this name shows whole (faded in)
           --layout-check           when due as a screenshot would be (same --frames, --seconds, --topic, --topic-time
                                    and --shown), print the layout faults of the screen, one a line, then
-                                   "N layout faults", and quit (exit code 0 when there is none, 6 when there are)
+                                   "N layout faults", and quit (exit code 0 when there is none, 6 when there are);
+                                   with --screenshot too, the picture of the same frame is saved after the check
+          --sizes WxH,WxH,...      with --screenshot or --layout-check: once done, resize the window to each size
+                                   in turn and, once it shows it and 30 frames ran, check and save again (each
+                                   check after a line "window WxH", each picture named with -WxH before .png);
+                                   those frames take no time, so every size shows the same moment
           --replay <name>          play the shipped recording of that name (StreamingAssets/PlaybackTestPaths) from
                                    the library on a fixed clock and on data of its own, then quit (exit code 0
                                    when it ends successfully, 5 when not)
@@ -65,8 +70,11 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
     /// <summary>The local loader configuration to boot with instead of the shipped one; null for the shipped one.</summary>
     public string? LoaderConfig { get; init; }
 
-    /// <summary>Whether the screen's layout is checked, instead of saved, when <see cref="Screenshot"/> is due.</summary>
+    /// <summary>Whether the screen's layout is checked when <see cref="Screenshot"/> is due (before its picture is saved, when it has a file).</summary>
     public bool LayoutCheck { get; init; }
+
+    /// <summary>The sizes the window takes in turn after the screenshot or check, each checked or saved again; null when none.</summary>
+    public IReadOnlyList<WindowSize>? Sizes { get; init; }
 
     /// <summary>The shipped recording to replay in the window; null when none.</summary>
     public string? Replay { get; init; }
@@ -89,6 +97,7 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
         string? replayShots = null;
         double? topicTime = null;
         WindowSize? window = null;
+        List<WindowSize>? sizes = null;
         IReadOnlyList<InjectedStep>? inject = null;
         int? frames = null;
         double? seconds = null;
@@ -110,7 +119,7 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
             }
 
             if (name is not ("--screenshot" or "--frames" or "--seconds" or "--module" or "--window" or "--inject" or "--topic" or "--topic-time" or "--host-document" or "--shown" or "--scene" or "--loader-config")
-                && name is not ("--replay" or "--replay-shots"))
+                && name is not ("--replay" or "--replay-shots" or "--sizes"))
             {
                 problem = $"Unknown option \"{name}\".";
                 return false;
@@ -136,6 +145,9 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
                     break;
                 case "--window" when WindowSize.TryParse(value, out var size):
                     window = size;
+                    break;
+                case "--sizes" when TryParseSizes(value, out var list):
+                    sizes = list;
                     break;
                 case "--frames" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0:
                     frames = n;
@@ -179,6 +191,7 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
                         "--replay" => $"--replay takes the name of a shipped recording, such as sample-course, not \"{value}\".",
                         "--replay-shots" => "--replay-shots takes a folder.",
                         "--window" => $"--window takes a size such as 1280x720, not \"{value}\".",
+                        "--sizes" => $"--sizes takes sizes such as 800x600,1024x768, not \"{value}\".",
                         "--inject" => $"--inject takes steps such as 0.5:click:MenuButton,1.5:key:Tab, not \"{value}\".",
                         _ => $"{name} takes a {(name == "--frames" ? "whole number above 0" : "number of seconds")}, not \"{value}\".",
                     };
@@ -186,13 +199,13 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
             }
         }
 
-        if (path is not null && layoutCheck)
+        var waits = path is not null || layoutCheck;
+        if (!waits && sizes is not null)
         {
-            problem = "--screenshot and --layout-check each end the run: give one of them.";
+            problem = "--sizes goes with --screenshot or --layout-check.";
             return false;
         }
 
-        var waits = path is not null || layoutCheck;
         if (!waits && (frames is not null || seconds is not null))
         {
             problem = "--frames and --seconds go with --screenshot or --layout-check.";
@@ -234,7 +247,25 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
             Scene = scene,
             Replay = replay,
             ReplayShots = replayShots,
+            Sizes = sizes,
         };
+        return true;
+    }
+
+    private static bool TryParseSizes(string value, [NotNullWhen(true)] out List<WindowSize>? sizes)
+    {
+        sizes = [];
+        foreach (var part in value.Split(','))
+        {
+            if (!WindowSize.TryParse(part, out var size))
+            {
+                sizes = null;
+                return false;
+            }
+
+            sizes.Add(size.Value);
+        }
+
         return true;
     }
 

@@ -110,8 +110,20 @@ internal static class QuorvelApp
         {
             Ready = () => startLoad.IsDone && InjectedInput.AllPlayed && topicReached() && (options.Shown is null || ShownWhole.Find(options.Shown) is not null),
             ClockRuns = static () => !CourseLoadRuns() || LoginAndAccountCreation.PageShows,
-            WhenDue = options.LayoutCheck ? static () => LayoutCheck.Report(Console.Out) == 0 ? ExitCodes.Success : ExitCodes.LayoutFaults : null,
+            WhenDue = options.LayoutCheck ? () => CheckLayout(options.Sizes is not null) : null,
+            Sizes = options.Sizes?.Select(static s => (s.Width, s.Height)).ToList(),
         } : null);
+    }
+
+    /// <summary>The layout check's report; in a sweep of sizes, after a line naming the window's size.</summary>
+    private static int CheckLayout(bool namesSize)
+    {
+        if (namesSize)
+        {
+            Console.Out.WriteLine($"window {Screen.Width}x{Screen.Height}");
+        }
+
+        return LayoutCheck.Report(Console.Out) == 0 ? ExitCodes.Success : ExitCodes.LayoutFaults;
     }
 
     /// <summary>Reads a file named on the command line; false, with the reason on standard error, when it cannot be read.</summary>

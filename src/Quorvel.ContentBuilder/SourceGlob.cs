@@ -11,7 +11,9 @@ public sealed class SourceGlob
     public SourceGlob(string pattern)
     {
         Pattern = pattern;
-        _regex = new Regex("^" + ToRegex(pattern.Trim('/')) + "$", RegexOptions.CultureInvariant, TimeSpan.FromSeconds(1));
+        // A layout file's pattern cannot make the match backtrack without end: the non-backtracking engine's time
+        // grows with the path alone, so no wall-time limit is needed (one would fail on a busy machine).
+        _regex = new Regex("^" + ToRegex(pattern.Trim('/')) + "$", RegexOptions.CultureInvariant | RegexOptions.NonBacktracking);
     }
 
     public string Pattern { get; }

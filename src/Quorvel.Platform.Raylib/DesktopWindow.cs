@@ -130,9 +130,8 @@ public sealed class DesktopWindow : IDisposable
         var unpaced = false;
         var frameStart = TimeSpan.Zero;
         var shown = TimeSpan.Zero;
-        var shotFrames = 0;
-        var shotSeconds = 0.0;
         _capture = new WindowCapture(_painter, () => renderer.DisplayList);
+        var schedule = screenshot is null ? null : new ScreenshotSchedule(screenshot, _capture);
         using var captureScope = PlatformBackends.Install(new BackendSet { Capture = _capture });
         while (!engine.QuitRequested)
         {
@@ -147,15 +146,12 @@ public sealed class DesktopWindow : IDisposable
                 _presented.Forget();
             }
 
-            var counts = screenshot?.Ready?.Invoke() ?? true;
-            var clockRuns = screenshot?.ClockRuns?.Invoke() ?? true;
             var now = clock.Elapsed;
             frameStart = now;
             var delta = _fixedFrameTime ?? (float)(now - last).TotalSeconds;
-            if (clockRuns)
+            if (schedule is not null)
             {
-                // The engine's own time: on a fixed clock a shot's seconds are its frames', however slow they were.
-                shotSeconds += delta;
+                delta = schedule.Count(delta);
             }
 
             if ((Unpaced?.Invoke() ?? false) != unpaced)
@@ -169,12 +165,7 @@ public sealed class DesktopWindow : IDisposable
             Audio.Pump();
 
             frames++;
-            if (counts)
-            {
-                shotFrames++;
-            }
-
-            var shotDue = screenshot is not null && shotFrames >= screenshot.AfterFrames && shotSeconds >= screenshot.AfterSeconds;
+            var shotDue = schedule is { Due: true };
             // Showing a frame can take longer than a load's step, most of all on a software rasteriser: unpaced frames
             // are shown at the capped rate at most.
             var showDue = !unpaced || clock.Elapsed - shown >= ShowInterval;
@@ -185,8 +176,7 @@ public sealed class DesktopWindow : IDisposable
                 ScreenCapture.ServePending();
                 if (shotDue)
                 {
-                    Finish(screenshot!);
-                    screenshot = null;
+                    schedule!.Serve();
                 }
 
                 RaylibApi.EndDrawing();
@@ -257,32 +247,6 @@ public sealed class DesktopWindow : IDisposable
         if (left > TimeSpan.Zero)
         {
             Thread.Sleep(left);
-        }
-    }
-
-    private void Finish(ScreenshotRequest screenshot)
-    {
-        if (screenshot.WhenDue is { } instead)
-        {
-            Application.Quit(instead());
-        }
-        else
-        {
-            Capture(screenshot.Path);
-        }
-    }
-
-    private void Capture(string path)
-    {
-        if (_capture!.TrySavePng(path, out var problem))
-        {
-            Log.Info($"Screenshot saved to \"{path}\".");
-            Application.Quit();
-        }
-        else
-        {
-            Log.Error(problem);
-            Application.Quit(ScreenshotFailedExitCode);
         }
     }
 }

@@ -3,6 +3,7 @@ namespace Quorvel.Platform.Raylib;
 /// <summary>
 /// A screenshot to save once at least <paramref name="AfterFrames"/> frames were drawn and
 /// <paramref name="AfterSeconds"/> seconds of the engine's clock have passed, after which the app quits (exit code 0 when it was saved).
+/// A request with an empty <paramref name="Path"/> saves no picture and only runs its <see cref="WhenDue"/> check.
 /// </summary>
 public sealed record ScreenshotRequest(string Path, int AfterFrames, double AfterSeconds)
 {
@@ -19,8 +20,16 @@ public sealed record ScreenshotRequest(string Path, int AfterFrames, double Afte
     public Func<bool>? ClockRuns { get; init; }
 
     /// <summary>
-    /// What runs, once due, in place of saving the picture (a check of the screen that waits as a screenshot does);
-    /// the app then quits with the exit code it returns. Null: the picture is saved to <paramref name="Path"/>.
+    /// A check of the screen that runs once due, before the picture is saved (none when <paramref name="Path"/> is
+    /// empty); the app quits with the exit code it returns unless that is 0. Null: no check.
     /// </summary>
     public Func<int>? WhenDue { get; init; }
+
+    /// <summary>
+    /// Sizes the window takes in turn after the first due moment, each due again once the window shows it and
+    /// <see cref="ScreenshotSchedule.SettleFrames"/> frames that take no time ran: one run checks and pictures one
+    /// moment at every size, each reached by a live resize. The pictures are then named with their size before the
+    /// extension. Null: none.
+    /// </summary>
+    public IReadOnlyList<(int Width, int Height)>? Sizes { get; init; }
 }

@@ -23,6 +23,16 @@ public sealed class SignInProbe : Component
     // in its own time; a busy machine may take minutes.
     private static readonly TimeSpan StepLimit = TimeSpan.FromMinutes(3);
 
+    // What each step waits for, for the hang guard's message.
+    private static readonly string[] Awaited =
+    [
+        "the home page to show with its fade ended",
+        "the home page's \"Sign in\" button",
+        "the sign-in page to show with its fade ended",
+        "every sign-in page to fade out and the library shell's title band to show",
+        "the library shell's screenshot to be saved",
+    ];
+
     private readonly Stopwatch _stepStarted = Stopwatch.StartNew();
     private int _step;
     private int _settled;
@@ -45,7 +55,7 @@ public sealed class SignInProbe : Component
     {
         if (_stepStarted.Elapsed > StepLimit)
         {
-            Log.Error($"The sign-in probe waited {StepLimit.TotalMinutes:0} minutes for step {_step} and gave up.");
+            Log.Error($"The sign-in probe waited {StepLimit.TotalMinutes:0} minutes for {Awaited[_step]} and gave up.");
             Application.Quit(1);
             return;
         }

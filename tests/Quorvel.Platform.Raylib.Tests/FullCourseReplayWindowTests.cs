@@ -1,10 +1,11 @@
 namespace Quorvel.Platform.Raylib.Tests;
 
 /// <summary>
-/// The shipped whole-course recording replayed in the window, as CI's window smoke test runs it, and what each of the
+/// CI's window smoke test: the shipped whole-course recording replayed in the window, and what each of the
 /// five screenshots saved on the way must show. Rectangles are in the platform's screen coordinates (origin bottom left)
 /// of the 1280 x 720 window.
 /// </summary>
+[RunsLong]
 public sealed class FullCourseReplayWindowTests(FullCourseReplay replay) : IClassFixture<FullCourseReplay>
 {
     [FullCourseReplayFact]

@@ -2,12 +2,18 @@ namespace Quorvel.Platform.Raylib.Tests;
 
 /// <summary>
 /// Every shipped screen at every window size: the app's layout check finds no fault, a screenshot of the same state
-/// is kept, and where the window is boxed nothing but black lies outside the course box. A row's arguments may name
-/// "{size}" (the size under test) and "{previous}" (the size before it in the list) to reach a size by a live resize;
-/// a row that names no window opens at the size under test.
+/// is kept, and where the window is boxed nothing but black lies outside the course box. One app run per screen
+/// reaches the state at the first size, then resizes the window through the other sizes, checking and picturing each
+/// (so every size after the first is also reached by a live resize). A row's arguments may name "{size}" (the first
+/// size) and "{previous}" (the last, which comes before it in the sweep's cycle) to reach the first size by a
+/// resize of its own; a row that names no window opens at the first size. The rows are shared out among the
+/// <see cref="LayoutSweepShare{TShare}"/> classes, whose runs go side by side.
 /// </summary>
-public sealed class LayoutSweepWindowTests
+public static class LayoutSweepWindowTests
 {
+    /// <summary>How many test classes the rows are shared out among.</summary>
+    public const int Shares = 8;
+
     // The safety quiz's two pages answered and continued, then the markup quiz's three pages, spaced twice as far
     // apart as a learner would so that a busy machine's slow frames still find each control open.
     private const string ThroughSafetyQuiz =
@@ -83,29 +89,51 @@ public sealed class LayoutSweepWindowTests
         { "conversation-thought", Steps(Conversation, AgendaTurn + ",10:key:F15") },
     };
 
-    public static IEnumerable<object[]> Cases =>
-        Screens.SelectMany(row => Sizes.Select(size => new object[] { row[0], size }));
+    /// <summary>The names of the rows of share <paramref name="share"/>: every <see cref="Shares"/>th row from that one.</summary>
+    public static IEnumerable<object[]> Share(int share) =>
+        Screens.Where((_, index) => index % Shares == share).Select(static row => new[] { row[0] });
 
-    [WindowTheory]
-    [MemberData(nameof(Cases))]
-    public async Task The_screen_holds_at_the_size(string screen, string size)
+    /// <summary>Checks and pictures the row's screen at every size in one app run.</summary>
+    public static void Check(string screen)
     {
-        var args = Arguments(screen, size);
-        var shot = Path.Combine(ShotFolder, $"{screen.Replace(' ', '-')}-{size}.png");
-        var check = Task.Run(() => ChildProcess.RunWithWindow(ChildProcess.AppDll, [.. args, "--layout-check"]));
-        var picture = Task.Run(() => ChildProcess.RunWithWindow(ChildProcess.AppDll, [.. args, "--screenshot", shot]));
+        var shot = Path.Combine(ShotFolder, $"{screen.Replace(' ', '-')}.png");
+        var (exitCode, output) = ChildProcess.RunWithWindow(ChildProcess.AppDll,
+            [.. Arguments(screen), "--layout-check", "--screenshot", shot, "--sizes", string.Join(',', Sizes.Skip(1))]);
 
-        var (exitCode, output) = await check;
-        var faults = output.Split('\n').Select(static l => l.Trim()).Where(l => Kinds.Any(k => l.StartsWith(k, StringComparison.Ordinal))).ToList();
-        Assert.True(faults.Count == 0, $"{screen} at {size}: {faults.Count} layout faults\n{string.Join('\n', faults)}");
-        Assert.True(exitCode == 0 && output.Contains("0 layout faults", StringComparison.Ordinal), $"{screen} at {size}: the check did not finish\n{output}");
-
-        var (shotExit, shotOutput) = await picture;
-        Assert.True(shotExit == 0, $"{screen} at {size}: no screenshot\n{shotOutput}");
-        if (SizesWithBars.Contains(size))
+        var checks = ChecksBySize(output);
+        foreach (var size in Sizes)
         {
-            AssertBlackOutsideTheBox(new Screenshot(shot), screen, size);
+            Assert.True(checks.TryGetValue(size, out var lines), $"{screen} at {size}: the check did not run\n{output}");
+            var faults = lines.Where(l => Kinds.Any(k => l.StartsWith(k, StringComparison.Ordinal))).ToList();
+            Assert.True(faults.Count == 0, $"{screen} at {size}: {faults.Count} layout faults\n{string.Join('\n', faults)}");
+            Assert.True(lines.Contains("0 layout faults"), $"{screen} at {size}: the check did not finish\n{output}");
         }
+
+        Assert.True(exitCode == 0, $"{screen}: the run ended with exit code {exitCode}\n{output}");
+        foreach (var size in SizesWithBars)
+        {
+            AssertBlackOutsideTheBox(new Screenshot(Path.Combine(ShotFolder, $"{screen.Replace(' ', '-')}-{size}.png")), screen, size);
+        }
+    }
+
+    /// <summary>The lines of each check in the run's output, by the window size the app printed before it.</summary>
+    private static Dictionary<string, List<string>> ChecksBySize(string output)
+    {
+        var checks = new Dictionary<string, List<string>>();
+        List<string>? current = null;
+        foreach (var line in output.Split('\n').Select(static l => l.Trim()))
+        {
+            if (line.StartsWith("window ", StringComparison.Ordinal))
+            {
+                checks[line["window ".Length..]] = current = [];
+            }
+            else
+            {
+                current?.Add(line);
+            }
+        }
+
+        return checks;
     }
 
     /// <summary>A loader configuration that turns sign-in on, against a platform address where nothing answers.</summary>
@@ -136,13 +164,12 @@ public sealed class LayoutSweepWindowTests
     private static string Presses(string key, int count, double from) =>
         string.Join(',', Enumerable.Range(0, count).Select(i => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{from + i * 0.2:0.0}:key:{key}")));
 
-    /// <summary>The row's arguments for <paramref name="size"/>, with the window at that size unless the row opens it itself.</summary>
-    private static string[] Arguments(string screen, string size)
+    /// <summary>The row's arguments at the first size, with the window at that size unless the row opens it itself.</summary>
+    private static string[] Arguments(string screen)
     {
         var row = Screens.Single(r => (string)r[0] == screen);
-        var previous = Sizes[(Array.IndexOf(Sizes, size) + Sizes.Length - 1) % Sizes.Length];
-        var args = ((string[])row[1]).Select(a => a.Replace("{size}", size, StringComparison.Ordinal).Replace("{previous}", previous, StringComparison.Ordinal)).ToArray();
-        return args.Contains("--window") ? args : ["--window", size, .. args];
+        var args = ((string[])row[1]).Select(static a => a.Replace("{size}", Sizes[0], StringComparison.Ordinal).Replace("{previous}", Sizes[^1], StringComparison.Ordinal)).ToArray();
+        return args.Contains("--window") ? args : ["--window", Sizes[0], .. args];
     }
 
     private static void AssertBlackOutsideTheBox(Screenshot shot, string screen, string size)

@@ -6,5 +6,5 @@ internal static class TestAssemblyInitializer
     /// <summary>Keeps test runs out of the user's real data folder, before any test runs.</summary>
     [System.Runtime.CompilerServices.ModuleInitializer]
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2255", Justification = "Must run before any test.")]
-    internal static void Initialize() => Quorvel.Testing.TestFolders.RedirectPersistentData();
+    internal static void Initialize() => Quorvel.Testing.TestFolders.Redirect();
 }

@@ -5,8 +5,8 @@ namespace Quorvel.Testing;
 /// <summary>
 /// Temporary folders for tests, all under one folder per test run that is removed when the run ends, and the
 /// redirections that keep test runs out of the user's real data folder and out of each other's files: each test's
-/// context gets an empty persistent-data folder (and, where asked, streaming-assets folder) of its own, which the
-/// contexts entered from it (its engines) share.
+/// context gets an empty persistent-data folder (and, where the assembly asks, streaming-assets folder) of its own,
+/// which the contexts entered from it (its engines) share.
 /// </summary>
 public static class TestFolders
 {
@@ -15,38 +15,42 @@ public static class TestFolders
     private static bool _redirected;
 
     /// <summary>
-    /// Points the persistent-data folder of each test's context at a new temporary folder; each test assembly calls it
-    /// from a module initializer, before any test runs.
+    /// Whether each test context gets a streaming-assets folder of its own, for an assembly whose tests write the
+    /// app's shipped files (its configuration, packed bundles): none reads what another test wrote.
     /// </summary>
-    public static void RedirectPersistentData()
+    internal static bool OwnStreamingAssets { get; private set; }
+
+    /// <summary>
+    /// Points the persistent-data folder of each test's context at a new temporary folder, and with
+    /// <paramref name="streamingAssets"/> its streaming-assets folder too; each test assembly calls it once from a
+    /// module initializer, before any test runs.
+    /// </summary>
+    public static void Redirect(bool streamingAssets = false)
     {
+        OwnStreamingAssets |= streamingAssets;
         if (_redirected)
         {
             return;
         }
 
         _redirected = true;
-        Folders.PersistentDataPathOfNewContext = static () => CreateTemporary("persistent");
+        Folders.OverrideOfNewContext = static folder => folder switch
+        {
+            AppFolder.PersistentData => CreateTemporary("persistent"),
+            AppFolder.StreamingAssets when OwnStreamingAssets => CreateTemporary("streaming"),
+            _ => null,
+        };
         AppDomain.CurrentDomain.ProcessExit += (_, _) => RemoveRunRoot();
     }
 
-    /// <summary>
-    /// Points the streaming-assets folder of each test's context at a new temporary folder, shared by the contexts
-    /// entered from it, for a test assembly whose tests write the app's shipped files (its configuration, packed
-    /// bundles): none reads what another test wrote. Call it from a module initializer, before any test runs.
-    /// </summary>
-    public static void RedirectStreamingAssets() =>
-        Folders.StreamingAssetsPathOfNewContext = static () => CreateTemporary("streaming");
-
-    /// <summary>
-    /// Gives the current context an empty persistent-data folder of its own, for a test that must not meet the files
-    /// or preferences of the contexts it was entered from; returns the folder.
-    /// </summary>
-    public static string UseOwnPersistentData()
+    /// <summary>Gives the current context empty folders of its own, as a test's own context has.</summary>
+    internal static void GiveOwnFolders()
     {
-        var folder = CreateTemporary("persistent");
-        Folders.PersistentDataPathOverride = folder;
-        return folder;
+        Folders.PersistentDataPathOverride = CreateTemporary("persistent");
+        if (OwnStreamingAssets)
+        {
+            Folders.StreamingAssetsPathOverride = CreateTemporary("streaming");
+        }
     }
 
     /// <summary>A new empty folder for this test run.</summary>

@@ -6,9 +6,5 @@ internal static class TestAssemblyInitializer
     /// <summary>Keeps test runs out of the user's real data folder and each test out of another's files, before any test runs.</summary>
     [System.Runtime.CompilerServices.ModuleInitializer]
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2255", Justification = "Must run before any test.")]
-    internal static void Initialize()
-    {
-        Quorvel.Testing.TestFolders.RedirectPersistentData();
-        Quorvel.Testing.TestFolders.RedirectStreamingAssets();
-    }
+    internal static void Initialize() => Quorvel.Testing.TestFolders.Redirect(streamingAssets: true);
 }

@@ -1,19 +1,23 @@
 namespace Quorvel.Platform.Scene;
 
 /// <summary>
-/// Background work whose one result the coming frames depend on (a bundle file opened, a video probed or one of its
-/// frames decoded): it ends when it posts that result. An engine in lockstep begins no frame while such work is
-/// under way, so what a frame sees follows from the frame count alone, however busy the machine's other cores are.
+/// Background work that posts one result to the main thread (a bundle file opened, a video probed or one of its
+/// frames decoded, a web transfer): it ends when it posts that result. An engine in lockstep begins no frame while
+/// work its frames wait for is under way, so what a frame sees follows from the frame count alone, however busy the
+/// machine's other cores are; tests wait between frames for the rest.
 /// </summary>
 public sealed class AwaitedWork
 {
     private readonly MainThreadQueue _queue;
     private int _posted;
 
-    internal AwaitedWork(MainThreadQueue queue, string what) => (_queue, What) = (queue, what);
+    internal AwaitedWork(MainThreadQueue queue, string what, bool framesWait) => (_queue, What, FramesWait) = (queue, what, framesWait);
 
     /// <summary>What the work does, for the message of a frame that waited too long for it.</summary>
     public string What { get; }
+
+    /// <summary>Whether a lockstep engine's frames wait for it.</summary>
+    public bool FramesWait { get; }
 
     /// <summary>Queues the work's result for the main thread and ends the work; safe from any thread, once.</summary>
     public void Post(Action result)

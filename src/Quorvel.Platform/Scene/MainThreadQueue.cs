@@ -10,8 +10,8 @@ namespace Quorvel.Platform.Scene;
 public sealed class MainThreadQueue
 {
     private readonly ConcurrentQueue<Action> _pending = new();
-    private readonly HashSet<AwaitedWork> _awaited = [];
-    private int _transfersInFlight;
+    // Every piece of background work under way, awaited by lockstep frames or not; its monitor is pulsed as each ends.
+    private readonly HashSet<AwaitedWork> _underWay = [];
 
     /// <summary>Queues <paramref name="action"/> to run on the main thread; safe from any thread.</summary>
     public void Post(Action action) => _pending.Enqueue(action);
@@ -20,12 +20,19 @@ public sealed class MainThreadQueue
     /// Starts counting background work that will post its one result through the answer, which a lockstep engine's
     /// next frame waits for; safe from any thread.
     /// </summary>
-    public AwaitedWork BeginAwaited(string what)
+    public AwaitedWork BeginAwaited(string what) => Begin(what, framesWait: true);
+
+    /// <summary>
+    /// Starts counting background work that will post its one result through the answer: with
+    /// <paramref name="framesWait"/>, a lockstep engine's next frame waits for it; without, it only counts as under
+    /// way (see <see cref="WorkUnderWay"/>), as a web request to a server that may hold its answer does. Safe from any thread.
+    /// </summary>
+    public AwaitedWork Begin(string what, bool framesWait)
     {
-        var work = new AwaitedWork(this, what);
-        lock (_awaited)
+        var work = new AwaitedWork(this, what, framesWait);
+        lock (_underWay)
         {
-            _awaited.Add(work);
+            _underWay.Add(work);
         }
 
         return work;
@@ -34,51 +41,76 @@ public sealed class MainThreadQueue
     internal void Finish(AwaitedWork work, Action result)
     {
         _pending.Enqueue(result);
-        lock (_awaited)
+        lock (_underWay)
         {
-            _awaited.Remove(work);
-            Monitor.PulseAll(_awaited);
+            _underWay.Remove(work);
+            Monitor.PulseAll(_underWay);
         }
     }
 
     /// <summary>
-    /// Blocks until every awaited piece of work has posted its result; after <paramref name="limit"/> throws, naming
-    /// the work still under way (a hang, not a slow machine).
+    /// The background work of this queue's engine, awaited by frames or not, that has not posted its result yet: a
+    /// test whose loopback servers answer by themselves waits for it between frames, the answers they hold back on
+    /// purpose aside.
     /// </summary>
-    internal void WaitForAwaited(TimeSpan limit)
+    public int WorkUnderWay
     {
-        var started = Stopwatch.GetTimestamp();
-        lock (_awaited)
+        get
         {
-            while (_awaited.Count > 0)
+            lock (_underWay)
             {
-                var left = limit - Stopwatch.GetElapsedTime(started);
-                if (left > TimeSpan.Zero)
-                {
-                    Monitor.Wait(_awaited, left);
-                }
-                else
-                {
-                    throw new TimeoutException($"A frame waited {limit.TotalSeconds:0} s for background work that never finished: {string.Join("; ", _awaited.Select(w => w.What))}.");
-                }
+                return _underWay.Count;
             }
         }
     }
 
-    public bool IsEmpty => _pending.IsEmpty;
+    /// <summary>
+    /// Blocks until every piece of work that frames wait for has posted its result; after <paramref name="limit"/>
+    /// throws, naming the work still under way (a hang, not a slow machine).
+    /// </summary>
+    internal void WaitForAwaited(TimeSpan limit) =>
+        WaitWhile(static (queue, _) => queue.AnyAwaitedLocked(), limit, "A frame");
 
     /// <summary>
-    /// Web transfers of this queue's engine, awaited or not, that have not posted their outcome yet: a test whose
-    /// loopback servers answer by themselves waits for it between frames, the answers they hold back on purpose aside.
+    /// Blocks while <paramref name="waiting"/> holds, read again as each piece of work ends and every few
+    /// milliseconds for what changes elsewhere (a server that starts holding an answer); after
+    /// <paramref name="limit"/> throws, naming <paramref name="who"/> and the work still under way.
     /// </summary>
-    public int TransfersInFlight => Volatile.Read(ref _transfersInFlight);
-
-    /// <summary>Counts <paramref name="transfer"/>, which posts its outcome here before it ends, as in flight until it ends.</summary>
-    internal void Track(Task transfer)
+    public void WaitWhile(Func<MainThreadQueue, int, bool> waiting, TimeSpan limit, string who)
     {
-        Interlocked.Increment(ref _transfersInFlight);
-        transfer.ContinueWith(_ => Interlocked.Decrement(ref _transfersInFlight), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        var started = Stopwatch.GetTimestamp();
+        lock (_underWay)
+        {
+            while (waiting(this, _underWay.Count))
+            {
+                var left = limit - Stopwatch.GetElapsedTime(started);
+                if (left <= TimeSpan.Zero)
+                {
+                    throw new TimeoutException($"{who} waited {limit.TotalSeconds:0} s for background work that never finished: {string.Join("; ", _underWay.Select(static w => w.What))}.");
+                }
+
+                Monitor.Wait(_underWay, left < RecheckInterval ? left : RecheckInterval);
+            }
+        }
     }
+
+    private static readonly TimeSpan RecheckInterval = TimeSpan.FromMilliseconds(2);
+
+    // Called with the lock held.
+    private bool AnyAwaitedLocked()
+    {
+        foreach (var work in _underWay)
+        {
+            if (work.FramesWait)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public bool IsEmpty => _pending.IsEmpty;
 
     /// <summary>Runs what was posted before this call; actions posted while draining wait for the next frame.</summary>
     internal void Drain(Action<Exception> onError)

@@ -16,9 +16,9 @@ public static class Folders
     // A context starts with the folders of the context it was entered from; one entered from the default context (a
     // test's own) with folders of its own when the process makes them.
     private static readonly ContextLocal<string?> StreamingOverride = new(static context =>
-        context.Parent is { } parent && parent != PlatformContext.Default ? StreamingOverride!.In(parent) : StreamingAssetsPathOfNewContext?.Invoke());
+        context.Parent is { } parent && parent != PlatformContext.Default ? StreamingOverride!.In(parent) : OverrideOfNewContext?.Invoke(AppFolder.StreamingAssets));
     private static readonly ContextLocal<string?> PersistentOverride = new(static context =>
-        context.Parent is { } parent && parent != PlatformContext.Default ? PersistentOverride!.In(parent) : PersistentDataPathOfNewContext?.Invoke());
+        context.Parent is { } parent && parent != PlatformContext.Default ? PersistentOverride!.In(parent) : OverrideOfNewContext?.Invoke(AppFolder.PersistentData));
 
     /// <summary>
     /// The "StreamingAssets" folder beside the executable, or <see cref="StreamingAssetsPathOverride"/> when that is
@@ -32,7 +32,7 @@ public static class Folders
     /// <summary>
     /// When set, replaces the streaming-assets folder of the current context (tests point it at a temporary folder);
     /// null restores it. A context starts with the override of the context it was entered from, or with what
-    /// <see cref="StreamingAssetsPathOfNewContext"/> makes.
+    /// <see cref="OverrideOfNewContext"/> makes.
     /// </summary>
     public static string? StreamingAssetsPathOverride
     {
@@ -43,7 +43,7 @@ public static class Folders
     /// <summary>
     /// When set, replaces every other source of <see cref="PersistentDataPath"/> in the current context; set it back
     /// to null to restore the default resolution. A context starts with the override of the context it was entered
-    /// from, or with what <see cref="PersistentDataPathOfNewContext"/> makes.
+    /// from, or with what <see cref="OverrideOfNewContext"/> makes.
     /// </summary>
     public static string? PersistentDataPathOverride
     {
@@ -52,19 +52,13 @@ public static class Folders
     }
 
     /// <summary>
-    /// Makes the <see cref="PersistentDataPathOverride"/> of a context entered from the default context, and of the
-    /// default context itself; null (the app) makes none. Process-wide on purpose: a test run sets it once before any
-    /// test, so that each test has an empty folder of its own and none reaches the user's real one.
+    /// Makes the override of one of the folders (<see cref="PersistentDataPathOverride"/>,
+    /// <see cref="StreamingAssetsPathOverride"/>) for a context entered from the default context, and for the default
+    /// context itself; null (the app), or a null answer, makes none. Process-wide on purpose: a test run sets it once
+    /// before any test, so that each test has empty folders of its own, none reaches the user's real one, and none
+    /// reads what another test wrote.
     /// </summary>
-    public static Func<string?>? PersistentDataPathOfNewContext { get; set; }
-
-    /// <summary>
-    /// Makes the <see cref="StreamingAssetsPathOverride"/> of a context entered from the default context, and of the
-    /// default context itself; null (the app) makes none. Process-wide on purpose, as
-    /// <see cref="PersistentDataPathOfNewContext"/> is: a test run whose tests write the app's shipped files sets it
-    /// once before any test, so that no test reads what another wrote.
-    /// </summary>
-    public static Func<string?>? StreamingAssetsPathOfNewContext { get; set; }
+    public static Func<AppFolder, string?>? OverrideOfNewContext { get; set; }
 
     /// <summary>
     /// The per-user folder for data that outlives a run. Resolved on each read, in this order: the override, the

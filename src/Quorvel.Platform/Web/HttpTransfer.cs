@@ -43,11 +43,11 @@ internal static class HttpTransfer
     /// </summary>
     public static void Start(TransferPlan plan, WebRequest owner, MainThreadQueue queue, CancellationToken abort, bool awaited)
     {
-        var work = awaited ? queue.BeginAwaited($"{plan.Method} {LoggedUrl.Of(plan.Uri.ToString())}") : null;
-        queue.Track(Task.Run(() => RunAsync(plan, owner, queue, abort, work)));
+        var work = queue.Begin($"{plan.Method} {LoggedUrl.Of(plan.Uri.ToString())}", framesWait: awaited);
+        _ = Task.Run(() => RunAsync(plan, owner, queue, abort, work));
     }
 
-    private static async Task RunAsync(TransferPlan plan, WebRequest owner, MainThreadQueue queue, CancellationToken abort, AwaitedWork? work)
+    private static async Task RunAsync(TransferPlan plan, WebRequest owner, MainThreadQueue queue, CancellationToken abort, AwaitedWork work)
     {
         using var timeout = new CancellationTokenSource();
         if (plan.TimeoutSeconds > 0)
@@ -65,7 +65,7 @@ internal static class HttpTransfer
         catch (OperationCanceledException) when (abort.IsCancellationRequested)
         {
             // Abort finished the request on the main thread already.
-            work?.Post(static () => { });
+            work.Post(static () => { });
             return;
         }
         catch (OperationCanceledException)
@@ -86,15 +86,7 @@ internal static class HttpTransfer
             outcome = TransferOutcome.Failed(string.IsNullOrEmpty(e.Message) ? "The connection failed" : e.Message);
         }
 
-        Action finish = () => owner.OnTransferFinished(outcome);
-        if (work is null)
-        {
-            queue.Post(finish);
-        }
-        else
-        {
-            work.Post(finish);
-        }
+        work.Post(() => owner.OnTransferFinished(outcome));
     }
 
     private static async Task<TransferOutcome> TransferAsync(TransferPlan plan, WebRequest owner, MainThreadQueue queue, CancellationToken cancel)

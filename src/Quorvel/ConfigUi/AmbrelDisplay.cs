@@ -10,26 +10,22 @@ namespace Quorvel.ConfigUi;
 public static class AmbrelDisplay
 {
     private static readonly ContextLocal<int> DefaultWidthSlot = new(() => 1024);
+    private static readonly ContextLocal<int> DefaultHeightSlot = new(() => 768);
+    private static readonly ContextLocal<int> OldWidthSlot = new();
+    private static readonly ContextLocal<int> OldHeightSlot = new();
+    private static readonly ContextLocal<Camera?> CamSlot = new();
 
     /// <summary>Window width used when the window is wider than the display.</summary>
     public static int defaultWidth { get => DefaultWidthSlot.Value; set => DefaultWidthSlot.Value = value; }
 
-    private static readonly ContextLocal<int> DefaultHeightSlot = new(() => 768);
-
     /// <summary>Window height used when the window is taller than the display.</summary>
     public static int defaultHeight { get => DefaultHeightSlot.Value; set => DefaultHeightSlot.Value = value; }
-
-    private static readonly ContextLocal<int> OldWidthSlot = new();
 
     /// <summary>Window size before the last switch to fullscreen.</summary>
     public static int oldWidth { get => OldWidthSlot.Value; private set => OldWidthSlot.Value = value; }
 
-    private static readonly ContextLocal<int> OldHeightSlot = new();
-
     /// <summary>Window height before the last switch to fullscreen.</summary>
     public static int oldHeight { get => OldHeightSlot.Value; private set => OldHeightSlot.Value = value; }
-
-    private static readonly ContextLocal<Camera?> CamSlot = new();
 
     /// <summary>The main camera, remembered at the first camera set-up.</summary>
     public static Camera? cam { get => CamSlot.Value; private set => CamSlot.Value = value; }

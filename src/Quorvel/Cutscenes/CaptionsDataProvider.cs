@@ -12,6 +12,7 @@ namespace Quorvel.Cutscenes;
 public class CaptionsDataProvider : ICaptionsDataProvider
 {
     private static readonly ContextLocal<Dictionary<string, ICaptionsDataFile>?> Registry = new();
+    private static readonly ContextLocal<string?> CurrentLocalizationSlot = new();
 
     private readonly string _filename;
     private IReadOnlyDictionary<float, int> _startTimes = new Dictionary<float, int>();
@@ -27,8 +28,6 @@ public class CaptionsDataProvider : ICaptionsDataProvider
     /// <summary>The registered tables, empty before the first load.</summary>
     public static IReadOnlyDictionary<string, ICaptionsDataFile> Captions =>
         Registry.Value ?? (IReadOnlyDictionary<string, ICaptionsDataFile>)new Dictionary<string, ICaptionsDataFile>();
-
-    private static readonly ContextLocal<string?> CurrentLocalizationSlot = new();
 
     /// <summary>The path or name given with the older captions JSON loaded last.</summary>
     public static string? CurrentLocalization { get => CurrentLocalizationSlot.Value; private set => CurrentLocalizationSlot.Value = value; }

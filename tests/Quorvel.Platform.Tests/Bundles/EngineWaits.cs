@@ -2,21 +2,31 @@ using Quorvel.Testing;
 
 namespace Quorvel.Platform.Tests.Bundles;
 
-/// <summary>Steps a headless engine until background work has landed, with a real-time limit.</summary>
+/// <summary>Steps a headless engine until background work has landed, each frame after the work under way posted something.</summary>
 internal static class EngineWaits
 {
-    public static void StepUntil(this HeadlessEngine engine, Func<bool> condition, double seconds = 10, string? what = null)
+    // Wall time only as a hang guard: a busy machine runs the background work slower, never differently.
+    private static readonly TimeSpan HangGuard = TimeSpan.FromMinutes(2);
+
+    private const int MaxFrames = 20_000;
+
+    public static void StepUntil(this HeadlessEngine engine, Func<bool> condition, string? what = null)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(seconds);
-        while (!condition())
+        what ??= "the condition";
+        for (var frame = 0; !condition(); frame++)
         {
-            if (DateTime.UtcNow > deadline)
+            Assert.True(frame < MaxFrames, $"Gave up waiting for {what} after {frame} frames.");
+            try
             {
-                Assert.Fail($"Timed out after {seconds} s waiting for {what ?? "the condition"}.");
+                // A frame with work under way and nothing posted yet would see nothing new.
+                engine.Engine.MainThread.WaitWhile(static (queue, underWay) => queue.IsEmpty && underWay > 0, HangGuard, $"The wait for {what}");
+            }
+            catch (TimeoutException e)
+            {
+                Assert.Fail(e.Message);
             }
 
             engine.StepFrames();
-            Thread.Sleep(1);
         }
     }
 }

@@ -101,7 +101,6 @@ public sealed class ContextIsolationTests
         IPreferencesStore opened;
         using (TestContext.Enter("prefs"))
         {
-            TestFolders.UseOwnPersistentData();
             Preferences.SetInt("opened", 1);
             opened = Preferences.Store;
         }
@@ -205,11 +204,17 @@ public sealed class ContextIsolationTests
     [Fact]
     public void Each_tests_context_has_an_empty_persistent_data_folder_of_its_own_that_its_engines_share()
     {
-        (string Own, string Engine) Folder()
+        (string Own, string Engine, string Entered) Folder()
         {
             var own = Folders.PersistentDataPath;
-            using var engine = TestContext.Enter("engine");
-            return (own, Folders.PersistentDataPath);
+            string engine;
+            using (new HeadlessEngine())
+            {
+                engine = Folders.PersistentDataPath;
+            }
+
+            using var entered = TestContext.Enter("entered");
+            return (own, engine, Folders.PersistentDataPath);
         }
 
         var first = OnAFlowOfItsOwn(Folder);
@@ -217,7 +222,8 @@ public sealed class ContextIsolationTests
 
         Assert.Equal(first.Own, first.Engine);
         Assert.NotEqual(first.Own, second.Own);
-        Assert.All(new[] { first.Own, second.Own }, folder =>
+        Assert.DoesNotContain(first.Entered, new[] { first.Own, second.Own, second.Entered });
+        Assert.All(new[] { first.Own, second.Own, first.Entered, second.Entered }, folder =>
         {
             Assert.StartsWith(Path.GetTempPath(), folder, StringComparison.Ordinal);
             Assert.Empty(Directory.EnumerateFileSystemEntries(folder));

@@ -13,7 +13,7 @@ public sealed class PreferencesTests : IDisposable
     [Fact]
     public void The_facade_opens_its_file_in_the_persistent_data_folder_with_the_usual_defaults()
     {
-        var folder = TestFolders.UseOwnPersistentData();
+        var folder = Folders.PersistentDataPath;
 
         Assert.Equal("", Preferences.GetString("shared_device"));
         Assert.Equal(0, Preferences.GetInt("captions"));

@@ -132,7 +132,8 @@ public sealed class VideoPlayerTests : HeadlessEngine
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!condition())
         {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), "The video player did not get there in 20 seconds: " + string.Join(", ", _events));
+            // A hang guard only: each frame waits for the decoding it needs, however slow a busy machine is.
+            Assert.True(clock.Elapsed < TimeSpan.FromMinutes(2), "The video player's frames stalled for 2 minutes before it got there: " + string.Join(", ", _events));
             Thread.Sleep(5);
             Engine.Step(frameTime);
         }

@@ -266,9 +266,11 @@ public sealed class WebRequestTests : HeadlessEngine
 
         var operation = request.SendWebRequest();
         operation.Completed += _ => completions.Add((Environment.CurrentManagedThreadId, stepping));
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!request.IsDone && DateTime.UtcNow < deadline)
+        // Wall time only as a hang guard: the pauses between frames are what the test watches, not a deadline.
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        while (!request.IsDone)
         {
+            Assert.True(wall.Elapsed < TimeSpan.FromMinutes(2), $"Gave up waiting for the 600 kB download after {wall.Elapsed.TotalSeconds:F0} s.");
             Thread.Sleep(20);
             var (done, seen) = (request.IsDone, request.DownloadProgress);
             Thread.Sleep(20);

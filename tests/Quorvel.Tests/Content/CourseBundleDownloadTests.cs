@@ -235,7 +235,8 @@ public sealed class CourseBundleDownloadTests : CourseLoadHarness, IDisposable
         var wall = System.Diagnostics.Stopwatch.StartNew();
         while (!condition())
         {
-            Assert.True(wall.Elapsed < TimeSpan.FromMinutes(2), $"Gave up waiting for {what} after {wall.Elapsed.TotalSeconds:F1} s.");
+            // A hang guard only, over the whole wait: its frames, quarter-second or held, each wait for a named state.
+            Assert.True(wall.Elapsed < TimeSpan.FromMinutes(10), $"Gave up waiting for {what} after {wall.Elapsed.TotalSeconds:F1} s.");
             var attempts = server.CountFor("/scene.atb");
             var timeOuts = Lines.Count(l => l.Contains("since it timed out"));
             var crossing = timeOuts > 0 && attempts <= timeOuts && !Lines.Any(l => l.Contains("because of timeout"));

@@ -9,8 +9,6 @@ namespace Quorvel.Tests.DevTools;
 
 public sealed class PersistentPathTests : HeadlessEngine
 {
-    public PersistentPathTests() => TestFolders.RedirectPersistentData();
-
     [Theory]
     [InlineData("", "Recordings")]
     [InlineData("Shots/Run1", "Shots/Run1")]

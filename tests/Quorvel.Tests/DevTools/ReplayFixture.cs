@@ -18,7 +18,6 @@ public abstract class ReplayFixture : UiControlFixture
 {
     protected ReplayFixture(bool isTest = true)
     {
-        TestFolders.RedirectPersistentData();
         Launcher = new SceneObject("Launcher").AddComponent<AtriumCourseManagement>();
         Launcher.LoaderConfiguration = new AtriumLoaderConfiguration { IsTest = isTest };
         var tool = new SceneObject("PlaybackController");

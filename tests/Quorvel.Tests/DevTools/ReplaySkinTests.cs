@@ -22,7 +22,6 @@ public sealed class ReplaySkinTests : CourseManagerFixture
     [Fact]
     public void The_shipped_tool_hides_its_bar_until_asked_and_while_recording_shows_the_red_stop_button_in_the_top_right()
     {
-        TestFolders.RedirectPersistentData();
         var launcher = new SceneObject("Launcher").AddComponent<AtriumCourseManagement>();
         launcher.LoaderConfiguration = new AtriumLoaderConfiguration { IsTest = true };
         _root = Instantiate("PlaybackController");

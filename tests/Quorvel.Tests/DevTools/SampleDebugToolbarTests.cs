@@ -15,7 +15,6 @@ public sealed class SampleDebugToolbarTests : SampleCourseFixture
     [Fact]
     public void Complete_on_the_main_menu_completes_every_module_in_order_then_the_course_and_saves()
     {
-        TestFolders.RedirectPersistentData();
         AtriumCourseManagement.Instance!.LoaderConfiguration!.IsTest = true;
         var manager = Open();
         StepUntil(() => manager.GetCurrentTopic()?.Topic?.Id == "sample-topic", "the first topic");

@@ -11,7 +11,6 @@ internal static class SampleReplayTool
     /// <summary>Builds the tool, with a persistent-data folder of the test's own and no return to the initial course during the test.</summary>
     public static (PlaybackController Controller, InputListener Listener, PlaybackRunner Runner) Create()
     {
-        TestFolders.RedirectPersistentData();
         var launcher = AtriumCourseManagement.Instance!;
         launcher.LoaderConfiguration!.IsTest = true;
         var tool = new SceneObject("PlaybackController");

@@ -53,8 +53,6 @@ public sealed class FullCourseRunTests : LibraryShellFixture
     private PlaybackController? _controller;
     private PlaybackRunner? _runner;
 
-    public FullCourseRunTests() => TestFolders.RedirectPersistentData();
-
     [SampleRunFact]
     public void A_learner_takes_the_whole_course_from_the_library_with_clicks_and_keys_and_the_run_is_recorded_on_one_clock()
     {

@@ -19,7 +19,6 @@ public sealed class InterruptedCourseRunTests
     [SampleRunFact]
     public void Quitting_in_the_middle_of_the_conversation_and_starting_again_ends_with_the_saved_state_of_an_unbroken_run()
     {
-        TestFolders.RedirectPersistentData();
         using var browser = new RecordingBrowser();
         var preferences = new InMemoryPreferencesStore();
         var conversation = Array.IndexOf(FullCourseRunTests.Steps, "converse:conversation");

@@ -12,8 +12,6 @@ namespace Quorvel.Tests.Sample;
 /// </summary>
 public sealed class KeyboardCourseRunTests : LibraryShellFixture
 {
-    public KeyboardCourseRunTests() => TestFolders.RedirectPersistentData();
-
     [Fact]
     public void A_learner_takes_the_whole_course_from_the_library_with_the_keyboard_alone_and_completes_every_module()
     {

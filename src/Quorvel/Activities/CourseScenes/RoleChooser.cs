@@ -13,16 +13,14 @@ public static class RoleChooser
     public const string SocialWorker = "Social Worker";
 
     private static readonly ContextLocal<string> DefaultRoleSlot = new(() => SocialWorker);
+    private static readonly ContextLocal<string> NurseRolesSlot = new(() => string.Empty);
+    private static readonly ContextLocal<string> SwRolesSlot = new(() => string.Empty);
 
     /// <summary>The role of a learner no list names; a "default-role" setting replaces it for the rest of the run.</summary>
     public static string defaultRole { get => DefaultRoleSlot.Value; set => DefaultRoleSlot.Value = value; }
 
-    private static readonly ContextLocal<string> NurseRolesSlot = new(() => string.Empty);
-
     /// <summary>The nurse role names read by the last <see cref="GetRole"/>.</summary>
     public static string nurseRoles { get => NurseRolesSlot.Value; set => NurseRolesSlot.Value = value; }
-
-    private static readonly ContextLocal<string> SwRolesSlot = new(() => string.Empty);
 
     /// <summary>The social-worker role names read by the last <see cref="GetRole"/>.</summary>
     public static string swRoles { get => SwRolesSlot.Value; set => SwRolesSlot.Value = value; }

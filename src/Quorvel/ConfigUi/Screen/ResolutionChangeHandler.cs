@@ -20,6 +20,8 @@ public class ResolutionChangeHandler : Component
 
     // The engine whose run quit: no watcher is made on demand, or kept across scene loads, after that.
     private static readonly ContextLocal<Engine?> QuitEngine = new();
+    private static readonly ContextLocal<float> FakeDpiSlot = new();
+    private static readonly ContextLocal<bool> UseFakeDpiSlot = new();
 
     private int _lastHeight;
     private int _lastWidth;
@@ -49,14 +51,10 @@ public class ResolutionChangeHandler : Component
         }
     }
 
-    private static readonly ContextLocal<float> FakeDpiSlot = new();
-
     /// <summary>DPI to report instead of the device's while <see cref="UseFakeDPI"/> is set (developer tools).</summary>
     public static float FakeDPI { get => FakeDpiSlot.Value; set => FakeDpiSlot.Value = value; }
 
     private static bool ShouldNotDestroy => !Engine.IsRunning || QuitEngine.Value != Engine.Current;
-
-    private static readonly ContextLocal<bool> UseFakeDpiSlot = new();
 
     public static bool UseFakeDPI { get => UseFakeDpiSlot.Value; set => UseFakeDpiSlot.Value = value; }
 

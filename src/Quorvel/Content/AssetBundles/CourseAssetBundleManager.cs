@@ -21,31 +21,26 @@ public class CourseAssetBundleManager : TreeNode
     private static readonly ContextLocal<List<ALoadOperation>> CurrentOperations = new(() => []);
     private static readonly ContextLocal<int> TotalOperationsCount = new();
     private static readonly ContextLocal<int> Done = new();
+    private static readonly ContextLocal<string> CurrentCourseSlot = new(() => string.Empty);
+    private static readonly ContextLocal<bool> AllowUnloadSlot = new();
+    private static readonly ContextLocal<bool> WaitingForLevelToLoadSlot = new();
+    private static readonly ContextLocal<float> BaseTimeoutSlot = new(() => 30f);
+    private static readonly ContextLocal<float> TimeoutIncreaseSlot = new(() => 15f);
 
     /// <summary>The single instance, or null.</summary>
     public static CourseAssetBundleManager? Instance { get => Slot.Registered; set => Slot.Registered = value; }
 
-    private static readonly ContextLocal<string> CurrentCourseSlot = new(() => string.Empty);
-
     /// <summary>The id of the course whose bundles were loaded last or are being loaded; empty when none.</summary>
     public static string CurrentCourse { get => CurrentCourseSlot.Value; set => CurrentCourseSlot.Value = value; }
-
-    private static readonly ContextLocal<bool> AllowUnloadSlot = new();
 
     /// <summary>The package's bundle files may be unloaded; the loaded scene's boot loader sets it.</summary>
     public static bool AllowUnload { get => AllowUnloadSlot.Value; set => AllowUnloadSlot.Value = value; }
 
-    private static readonly ContextLocal<bool> WaitingForLevelToLoadSlot = new();
-
     /// <summary>The package's own bundles and scene are still loading.</summary>
     public static bool WaitingForLevelToLoad { get => WaitingForLevelToLoadSlot.Value; set => WaitingForLevelToLoadSlot.Value = value; }
 
-    private static readonly ContextLocal<float> BaseTimeoutSlot = new(() => 30f);
-
     /// <summary>Seconds without download progress allowed on a first attempt.</summary>
     public static float BaseTimeout { get => BaseTimeoutSlot.Value; set => BaseTimeoutSlot.Value = value; }
-
-    private static readonly ContextLocal<float> TimeoutIncreaseSlot = new(() => 15f);
 
     /// <summary>Seconds added to the allowance per retry.</summary>
     public static float TimeoutIncrease { get => TimeoutIncreaseSlot.Value; set => TimeoutIncreaseSlot.Value = value; }

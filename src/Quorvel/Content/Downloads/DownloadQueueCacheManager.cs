@@ -28,11 +28,10 @@ public static class DownloadQueueCacheManager
     private static readonly ContextLocal<bool> AreWeParanoid = new();
 
     private static readonly ContextLocal<int> MaxStatementsToBeStoredOnFailureSlot = new();
+    private static readonly ContextLocal<bool> MaxStatementsToBeStoredOnFailureOverridenSlot = new();
 
     /// <summary>The most entries the store may hold; 0 for no limit.</summary>
     public static int MaxStatementsToBeStoredOnFailure { get => MaxStatementsToBeStoredOnFailureSlot.Value; set => MaxStatementsToBeStoredOnFailureSlot.Value = value; }
-
-    private static readonly ContextLocal<bool> MaxStatementsToBeStoredOnFailureOverridenSlot = new();
 
     /// <summary>The limit was set by the loader configuration.</summary>
     public static bool MaxStatementsToBeStoredOnFailureOverriden { get => MaxStatementsToBeStoredOnFailureOverridenSlot.Value; set => MaxStatementsToBeStoredOnFailureOverridenSlot.Value = value; }

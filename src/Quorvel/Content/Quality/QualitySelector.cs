@@ -24,6 +24,7 @@ public class QualitySelector : Component
     private static readonly ContextLocal<PrivateGlobalQualityLevel> CurrentMipMap = new();
     private static readonly ContextLocal<ShadowQualityLevels> CurrentShadows = new();
     private static readonly ContextLocal<MipMapQualityLevels> CurrentMipMapLimits = new();
+    private static readonly ContextLocal<Func<int>> SystemMemoryProbeSlot = new(() => static () => DeviceInfo.SystemMemorySize);
 
     private enum PrivateGlobalQualityLevel
     {
@@ -105,8 +106,6 @@ public class QualitySelector : Component
     public static MipMapQualityLevels DefaultMipMapSettings { get; } = new(0, 1, 2);
 
     public static GraphicsQualityLevels DefaultGraphicsQuality { get; } = new(GlobalQualityLevel.High, GlobalQualityLevel.Medium, GlobalQualityLevel.Low);
-
-    private static readonly ContextLocal<Func<int>> SystemMemoryProbeSlot = new(() => static () => DeviceInfo.SystemMemorySize);
 
     /// <summary>The system memory in megabytes that the rating reads; tests play other devices through it.</summary>
     internal static Func<int> SystemMemoryProbe { get => SystemMemoryProbeSlot.Value; set => SystemMemoryProbeSlot.Value = value; }

@@ -7,18 +7,15 @@ namespace Quorvel.Cutscenes;
 public class FennicImportSettingsData : Component
 {
     private static readonly ContextLocal<float> DefaultPhonemeDurationSlot = new(() => 0.05f);
+    private static readonly ContextLocal<bool> ImportPhonemesIfAvailableSlot = new();
+    private static readonly ContextLocal<float> SpaceBetweenImportedAudioSlot = new();
+    private static readonly ContextLocal<float> ScrubAudioPlayAmountSlot = new(() => 0.033f);
 
     public static float DefaultPhonemeDuration { get => DefaultPhonemeDurationSlot.Value; set => DefaultPhonemeDurationSlot.Value = value; }
 
-    private static readonly ContextLocal<bool> ImportPhonemesIfAvailableSlot = new();
-
     public static bool ImportPhonemesIfAvailable { get => ImportPhonemesIfAvailableSlot.Value; set => ImportPhonemesIfAvailableSlot.Value = value; }
 
-    private static readonly ContextLocal<float> SpaceBetweenImportedAudioSlot = new();
-
     public static float SpaceBetweenImportedAudio { get => SpaceBetweenImportedAudioSlot.Value; set => SpaceBetweenImportedAudioSlot.Value = value; }
-
-    private static readonly ContextLocal<float> ScrubAudioPlayAmountSlot = new(() => 0.033f);
 
     public static float ScrubAudioPlayAmount { get => ScrubAudioPlayAmountSlot.Value; set => ScrubAudioPlayAmountSlot.Value = value; }
 

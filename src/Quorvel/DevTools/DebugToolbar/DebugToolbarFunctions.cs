@@ -50,14 +50,12 @@ public partial class DebugToolbarFunctions : TreeNode
     private ICourseElement? _dashboardTopic;
 
     private static readonly ContextLocal<bool> JumpToggleStatusSlot = new();
+    private static readonly ContextLocal<string> RetainedDebugNodePathSlot = new(() => string.Empty);
+    private static readonly ContextLocal<string> RetainedNodePathSlot = new(() => string.Empty);
 
     public static bool jumpToggleStatus { get => JumpToggleStatusSlot.Value; set => JumpToggleStatusSlot.Value = value; }
 
-    private static readonly ContextLocal<string> RetainedDebugNodePathSlot = new(() => string.Empty);
-
     public static string retainedDebugNodePath { get => RetainedDebugNodePathSlot.Value; private set => RetainedDebugNodePathSlot.Value = value; }
-
-    private static readonly ContextLocal<string> RetainedNodePathSlot = new(() => string.Empty);
 
     public static string retainedNodePath { get => RetainedNodePathSlot.Value; private set => RetainedNodePathSlot.Value = value; }
 

@@ -26,6 +26,8 @@ public class ScreenRotation : Component
 
     private static readonly ServiceSlot<ScreenRotation> Slot = new();
 
+    private static readonly ContextLocal<ScreenOrientation> CurrentOrientationSlot = new(() => ScreenOrientation.LandscapeLeft);
+
     /// <summary>Frames to wait after a rotation before it counts as finished.</summary>
     public int rotationBuffer = 10;
 
@@ -51,8 +53,6 @@ public class ScreenRotation : Component
 
     /// <summary>Called when a rotation has settled, after every request.</summary>
     public event RotationFinished? rotationFinished;
-
-    private static readonly ContextLocal<ScreenOrientation> CurrentOrientationSlot = new(() => ScreenOrientation.LandscapeLeft);
 
     /// <summary>The orientation last requested or applied.</summary>
     public static ScreenOrientation CurrentOrientation { get => CurrentOrientationSlot.Value; set => CurrentOrientationSlot.Value = value; }

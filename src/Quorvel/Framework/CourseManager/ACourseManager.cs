@@ -22,10 +22,10 @@ public abstract class ACourseManager : TreeRoot, ICourseManager
 
     private static readonly ServiceSlot<ACourseManager> Slot = new();
 
+    private static readonly ContextLocal<bool> RecertifySlot = new();
+
     /// <summary>The running course manager, or null.</summary>
     public static ICourseManager? Instance => Slot.Registered;
-
-    private static readonly ContextLocal<bool> RecertifySlot = new();
 
     /// <summary>The next course start discards the saved progress.</summary>
     public static bool Recertify { get => RecertifySlot.Value; set => RecertifySlot.Value = value; }

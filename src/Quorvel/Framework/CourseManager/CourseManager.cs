@@ -46,15 +46,14 @@ public partial class CourseManager : CourseManagerBase
 
     private static readonly ContextLocal<string?> CourseConfigToLoadSlot = new();
 
+    private static readonly ContextLocal<string?> ModuleToLoadSlot = new();
+    private static readonly ContextLocal<bool> ResumeInitialModuleSlot = new();
+
     /// <summary>Course JSON handed over by the launcher; consumed by the next start.</summary>
     public static string? CourseConfigToLoad { get => CourseConfigToLoadSlot.Value; set => CourseConfigToLoadSlot.Value = value; }
 
-    private static readonly ContextLocal<string?> ModuleToLoadSlot = new();
-
     /// <summary>Id of the module to load on the first frame; cleared after use.</summary>
     public static string? ModuleToLoad { get => ModuleToLoadSlot.Value; set => ModuleToLoadSlot.Value = value; }
-
-    private static readonly ContextLocal<bool> ResumeInitialModuleSlot = new();
 
     /// <summary>Whether <see cref="ModuleToLoad"/> resumes its saved topic path; cleared after use.</summary>
     public static bool ResumeInitialModule { get => ResumeInitialModuleSlot.Value; set => ResumeInitialModuleSlot.Value = value; }

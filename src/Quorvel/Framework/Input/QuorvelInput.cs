@@ -36,11 +36,10 @@ public static class QuorvelInput
     private static readonly ContextLocal<RoutineHandle?> PendingFlush = new();
 
     private static readonly ContextLocal<bool> DontSendFromInputSlot = new();
+    private static readonly ContextLocal<bool> ShouldSendEventsSlot = new();
 
     /// <summary>Answer from injected input instead of the device (a replay runs).</summary>
     public static bool DontSendFromInput { get => DontSendFromInputSlot.Value; set => DontSendFromInputSlot.Value = value; }
-
-    private static readonly ContextLocal<bool> ShouldSendEventsSlot = new();
 
     /// <summary>Record positive answers and send them at the end of each frame.</summary>
     public static bool ShouldSendEvents { get => ShouldSendEventsSlot.Value; set => ShouldSendEventsSlot.Value = value; }

@@ -14,6 +14,7 @@ public class MainMenuPanel : UIMenuElement
     public const string MenuEventType = "menu";
     public const string OpenAction = "main-menu-open";
     public const string CloseAction = "main-menu-close";
+    private static readonly ContextLocal<bool> CurrentlyFullscreenSlot = new();
 
     /// <summary>This panel is the full-screen variant of the main menu.</summary>
     public bool fullscreen = true;
@@ -33,8 +34,6 @@ public class MainMenuPanel : UIMenuElement
 
     private bool _sendingClose;
     private bool _closeHeard;
-
-    private static readonly ContextLocal<bool> CurrentlyFullscreenSlot = new();
 
     /// <summary><see cref="Fullscreen"/> of the main menu panel last opened or pushed.</summary>
     public static bool CurrentlyFullscreen { get => CurrentlyFullscreenSlot.Value; set => CurrentlyFullscreenSlot.Value = value; }

@@ -17,11 +17,10 @@ public static class DataStorageManager
     private static readonly ContextLocal<bool> Initializing = new();
 
     private static readonly ContextLocal<IDataStorage?> DataStorageSlot = new();
+    private static readonly ContextLocal<OrderedDictionary<string, object?>?> SharedSuspendSlot = new();
 
     /// <summary>The current storage; setting it has no side effect (see <see cref="SetDataStorage"/>).</summary>
     public static IDataStorage? DataStorage { get => DataStorageSlot.Value; set => DataStorageSlot.Value = value; }
-
-    private static readonly ContextLocal<OrderedDictionary<string, object?>?> SharedSuspendSlot = new();
 
     /// <summary>The shared dictionary; null until loaded or first set.</summary>
     public static OrderedDictionary<string, object?>? SharedSuspend { get => SharedSuspendSlot.Value; private set => SharedSuspendSlot.Value = value; }

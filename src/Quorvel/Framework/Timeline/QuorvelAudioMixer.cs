@@ -8,10 +8,9 @@ namespace Quorvel.Framework.Timeline;
 public class QuorvelAudioMixer : AQuorvelMixer
 {
     private static readonly ContextLocal<bool> DynamicScrubSlot = new(() => true);
+    private static readonly ContextLocal<float> FixedScrubDurationSlot = new(() => 0.033f);
 
     public static bool DynamicScrub { get => DynamicScrubSlot.Value; set => DynamicScrubSlot.Value = value; }
-
-    private static readonly ContextLocal<float> FixedScrubDurationSlot = new(() => 0.033f);
 
     public static float FixedScrubDuration { get => FixedScrubDurationSlot.Value; set => FixedScrubDurationSlot.Value = value; }
 

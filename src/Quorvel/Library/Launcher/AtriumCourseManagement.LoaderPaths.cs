@@ -6,26 +6,22 @@ namespace Quorvel.Library;
 public partial class AtriumCourseManagement
 {
     private static readonly ContextLocal<List<AtriumCourseLoader.LoaderConfigMapping>?> LoaderPathsSlot = new();
+    private static readonly ContextLocal<int> NextPathIndexSlot = new();
+    private static readonly ContextLocal<string?> OverrideLoaderConfigPathSlot = new();
+    private static readonly ContextLocal<bool> OverrideLoaderConfigIsLocalSlot = new();
+    private static readonly ContextLocal<string?> LoaderConfigTextSlot = new();
 
     /// <summary>The loader-configuration locations the initialization file listed; kept for the whole run.</summary>
     public static List<AtriumCourseLoader.LoaderConfigMapping>? LoaderPaths { get => LoaderPathsSlot.Value; set => LoaderPathsSlot.Value = value; }
 
-    private static readonly ContextLocal<int> NextPathIndexSlot = new();
-
     /// <summary>The position in <see cref="LoaderPaths"/> of the location in use after a move to a later one.</summary>
     public static int NextPathIndex { get => NextPathIndexSlot.Value; set => NextPathIndexSlot.Value = value; }
-
-    private static readonly ContextLocal<string?> OverrideLoaderConfigPathSlot = new();
 
     /// <summary>The location fetched at the next boot instead of reading the initialization file; never cleared.</summary>
     public static string? overrideLoaderConfigPath { get => OverrideLoaderConfigPathSlot.Value; set => OverrideLoaderConfigPathSlot.Value = value; }
 
-    private static readonly ContextLocal<string?> LoaderConfigTextSlot = new();
-
     /// <summary>A loader configuration handed over whole (the app's "--loader-config"), read at every boot in place of any location.</summary>
     public static string? LoaderConfigText { get => LoaderConfigTextSlot.Value; set => LoaderConfigTextSlot.Value = value; }
-
-    private static readonly ContextLocal<bool> OverrideLoaderConfigIsLocalSlot = new();
 
     /// <summary><see cref="overrideLoaderConfigPath"/> is relative to the streaming-assets folder.</summary>
     public static bool overrideLoaderConfigIsLocal { get => OverrideLoaderConfigIsLocalSlot.Value; set => OverrideLoaderConfigIsLocalSlot.Value = value; }

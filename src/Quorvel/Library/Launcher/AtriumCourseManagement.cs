@@ -14,6 +14,7 @@ public partial class AtriumCourseManagement : TreeNode
     private const string DesktopSubPlatform = "desktop";
 
     private static readonly ServiceSlot<AtriumCourseManagement> Slot = new();
+    private static readonly ContextLocal<string> SubPlatformForWebGLSlot = new(() => DesktopSubPlatform);
     private int _bundleDownloadCount = 20;
 
     /// <summary>The running launcher, or null when a course scene runs on its own.</summary>
@@ -119,8 +120,6 @@ public partial class AtriumCourseManagement : TreeNode
         get => Application.Platform.IsWeb() && SubPlatformForWebGL != DesktopSubPlatform && _bundleDownloadCount != 1 ? 2 : _bundleDownloadCount;
         internal set => _bundleDownloadCount = value < 2 ? 1 : value;
     }
-
-    private static readonly ContextLocal<string> SubPlatformForWebGLSlot = new(() => DesktopSubPlatform);
 
     /// <summary>The browser build's device class as the host page reports it: "desktop" unless it said "android" or "ios".</summary>
     public static string SubPlatformForWebGL { get => SubPlatformForWebGLSlot.Value; internal set => SubPlatformForWebGLSlot.Value = value; }

@@ -29,6 +29,13 @@ public class GoogleAnalytics : Component
 
     private static readonly ServiceSlot<GoogleAnalytics> Slot = new();
     private static readonly ContextLocal<string?> CollectUriOverride = new();
+    private static readonly ContextLocal<string?> TrackingIdSlot = new();
+    private static readonly ContextLocal<bool> AllowAnalyticsSlot = new();
+    private static readonly ContextLocal<string> AppNameSlot = new(() => Unset);
+    private static readonly ContextLocal<string> AppVersionSlot = new(() => Unset);
+    private static readonly ContextLocal<string> BundleIdSlot = new(() => Unset);
+    private static readonly ContextLocal<string> ScreenResSlot = new(() => string.Empty);
+    private static readonly ContextLocal<bool> HasInitSlot = new();
 
     private readonly Queue<string> _waiting = new();
     private int _dropped;
@@ -38,33 +45,19 @@ public class GoogleAnalytics : Component
     /// <summary>The running sender, or null.</summary>
     public static GoogleAnalytics? Instance => Slot.Live;
 
-    private static readonly ContextLocal<string?> TrackingIdSlot = new();
-
     public static string? TrackingId { get => TrackingIdSlot.Value; private set => TrackingIdSlot.Value = value; }
-
-    private static readonly ContextLocal<bool> AllowAnalyticsSlot = new();
 
     /// <summary>Hits wait while this is false.</summary>
     public static bool AllowAnalytics { get => AllowAnalyticsSlot.Value; set => AllowAnalyticsSlot.Value = value; }
 
-    private static readonly ContextLocal<string> AppNameSlot = new(() => Unset);
-
     public static string AppName { get => AppNameSlot.Value; private set => AppNameSlot.Value = value; }
-
-    private static readonly ContextLocal<string> AppVersionSlot = new(() => Unset);
 
     public static string AppVersion { get => AppVersionSlot.Value; private set => AppVersionSlot.Value = value; }
 
-    private static readonly ContextLocal<string> BundleIdSlot = new(() => Unset);
-
     public static string BundleId { get => BundleIdSlot.Value; private set => BundleIdSlot.Value = value; }
-
-    private static readonly ContextLocal<string> ScreenResSlot = new(() => string.Empty);
 
     /// <summary>The screen's width and height in pixels joined by "x"; empty before <see cref="Init"/>.</summary>
     public static string ScreenRes { get => ScreenResSlot.Value; private set => ScreenResSlot.Value = value; }
-
-    private static readonly ContextLocal<bool> HasInitSlot = new();
 
     public static bool HasInit { get => HasInitSlot.Value; private set => HasInitSlot.Value = value; }
 

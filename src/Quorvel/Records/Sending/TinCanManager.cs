@@ -19,6 +19,17 @@ public class TinCanManager
 
     private static readonly ContextLocal<HashSet<string>> WarnedHosts = new(() => new(StringComparer.OrdinalIgnoreCase));
 
+    private static readonly ContextLocal<string?> RegistrationSlot = new();
+    private static readonly ContextLocal<string?> StoredUsernameSlot = new();
+    private static readonly ContextLocal<string?> TargetSlot = new();
+    private static readonly ContextLocal<object?> DemographicsSlot = new();
+    private static readonly ContextLocal<object?> UserInfoSlot = new();
+    private static readonly ContextLocal<object?> InstitutionSlot = new();
+    private static readonly ContextLocal<IReadOnlyDictionary<string, object?>?> OriginActorSlot = new();
+    private static readonly ContextLocal<string?> OriginRegistrationSlot = new();
+    private static readonly ContextLocal<Func<DateTime>> ClockSlot = new(() => () => DateTime.UtcNow);
+    private static readonly ContextLocal<Func<string>> IdSourceSlot = new(() => GuidHelper.CreateGuid);
+
     public TinCanManager(string? uri, string? username, string? password)
     {
         EndpointUri = uri;
@@ -32,49 +43,29 @@ public class TinCanManager
         WarnIfPlainHttp(uri);
     }
 
-    private static readonly ContextLocal<string?> RegistrationSlot = new();
-
     /// <summary>The run's registration, made by the first sender of the run.</summary>
     public static string? registration { get => RegistrationSlot.Value; set => RegistrationSlot.Value = value; }
-
-    private static readonly ContextLocal<string?> StoredUsernameSlot = new();
 
     /// <summary>The learner id to use as the actor's name, when the launcher or the host page knows one.</summary>
     public static string? StoredUsername { get => StoredUsernameSlot.Value; set => StoredUsernameSlot.Value = value; }
 
-    private static readonly ContextLocal<string?> TargetSlot = new();
-
     /// <summary>The deployment target the host page names ("live", or a name containing "dev").</summary>
     public static string? Target { get => TargetSlot.Value; set => TargetSlot.Value = value; }
 
-    private static readonly ContextLocal<object?> DemographicsSlot = new();
-
     public static object? Demographics { get => DemographicsSlot.Value; set => DemographicsSlot.Value = value; }
-
-    private static readonly ContextLocal<object?> UserInfoSlot = new();
 
     public static object? UserInfo { get => UserInfoSlot.Value; set => UserInfoSlot.Value = value; }
 
-    private static readonly ContextLocal<object?> InstitutionSlot = new();
-
     public static object? Institution { get => InstitutionSlot.Value; set => InstitutionSlot.Value = value; }
-
-    private static readonly ContextLocal<IReadOnlyDictionary<string, object?>?> OriginActorSlot = new();
 
     /// <summary>The actor the host page wants statements to carry in place of this system's own.</summary>
     public static IReadOnlyDictionary<string, object?>? OriginActor { get => OriginActorSlot.Value; set => OriginActorSlot.Value = value; }
 
-    private static readonly ContextLocal<string?> OriginRegistrationSlot = new();
-
     /// <summary>The registration the host page wants statements to carry in place of the run's own.</summary>
     public static string? OriginRegistration { get => OriginRegistrationSlot.Value; set => OriginRegistrationSlot.Value = value; }
 
-    private static readonly ContextLocal<Func<DateTime>> ClockSlot = new(() => () => DateTime.UtcNow);
-
     /// <summary>The clock of statement timestamps; replaceable so that tests compare fixed texts.</summary>
     public static Func<DateTime> Clock { get => ClockSlot.Value; set => ClockSlot.Value = value; }
-
-    private static readonly ContextLocal<Func<string>> IdSourceSlot = new(() => GuidHelper.CreateGuid);
 
     /// <summary>The source of statement ids and the registration; replaceable so that tests compare fixed texts.</summary>
     public static Func<string> IdSource { get => IdSourceSlot.Value; set => IdSourceSlot.Value = value; }

@@ -33,6 +33,7 @@ public partial class TinCanStorageManager : TreeNode
     private const string DeviceIdKey = "device_id";
 
     private static readonly ServiceSlot<TinCanStorageManager> Slot = new();
+    private static readonly ContextLocal<bool> UploadsSuspendedSlot = new();
 
     private readonly Dictionary<string, SimulationMap> _storedCourses = new(StringComparer.Ordinal);
     private readonly List<string> _coursesOnClient = [];
@@ -44,8 +45,6 @@ public partial class TinCanStorageManager : TreeNode
 
     /// <summary>The initialised store, or null before initialisation or after its object was destroyed.</summary>
     public static TinCanStorageManager? Instance => Slot.Live;
-
-    private static readonly ContextLocal<bool> UploadsSuspendedSlot = new();
 
     /// <summary>While set (by the replay tool), saves stay local and uploads wait at their gate.</summary>
     public static bool UploadsSuspended { get => UploadsSuspendedSlot.Value; set => UploadsSuspendedSlot.Value = value; }

@@ -22,11 +22,10 @@ public partial class TarnHelperBase
 
     private static readonly ServiceSlot<TarnHelperBase> Slot = new();
     private static readonly ContextLocal<string?> StoredJsonSlot = new();
+    private static readonly ContextLocal<string?> PendingHostDocumentSlot = new();
 
     /// <summary>The last host text received; null until the first one.</summary>
     internal static string? StoredJson { get => StoredJsonSlot.Value; private set => StoredJsonSlot.Value = value; }
-
-    private static readonly ContextLocal<string?> PendingHostDocumentSlot = new();
 
     /// <summary>
     /// A trusted host document that stands in for the host page (the app's host-document option): the first helper

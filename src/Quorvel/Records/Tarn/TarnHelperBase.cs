@@ -22,14 +22,33 @@ public partial class TarnHelperBase : Component
     /// <summary>The deployment setting of the pages' base address (ending in "/"); empty means no pages.</summary>
     public const string DataUrlKey = "tarnDataUrl";
 
+    private static readonly ContextLocal<bool> MultipleInstancesSlot = new();
+    private static readonly ContextLocal<bool> MockLmsSlot = new(() => true);
+    private static readonly ContextLocal<bool> CompletedSlot = new();
+    private static readonly ContextLocal<string?> UserIdSlot = new();
+    private static readonly ContextLocal<string?> GroupIdSlot = new();
+    private static readonly ContextLocal<bool> ReceivedDataSlot = new();
+    private static readonly ContextLocal<IReadOnlyDictionary<string, object?>?> LmsUserProfileSlot = new();
+    private static readonly ContextLocal<TrackingEndpoint?> XapiOverrideSlot = new();
+    private static readonly ContextLocal<int> RecertificationCountSlot = new();
+    private static readonly ContextLocal<string?> EmailSlot = new();
+    private static readonly ContextLocal<string?> FirstNameSlot = new();
+    private static readonly ContextLocal<string?> LastNameSlot = new();
+    private static readonly ContextLocal<string?> CourseIdSlot = new();
+    private static readonly ContextLocal<string?> RoleSlot = new();
+    private static readonly ContextLocal<string?> StatementOverrideIdSlot = new();
+    private static readonly ContextLocal<IReadOnlyDictionary<string, object?>?> OriginActorSlot = new();
+    private static readonly ContextLocal<string?> OriginRegistrationSlot = new();
+    private static readonly ContextLocal<int> CountSlot = new();
+    private static readonly ContextLocal<string?> SuspendDataSlot = new();
+    private static readonly ContextLocal<long> CompletionTimestampSlot = new();
+
     /// <summary>The pages' base address: the host document's, else the deployment setting; no built-in address.</summary>
     public static string DataUrl
     {
         get => DataUrlOverride.Value ?? DeploymentSettings.GetText(DataUrlKey) ?? string.Empty;
         internal set => DataUrlOverride.Value = value;
     }
-
-    private static readonly ContextLocal<bool> MultipleInstancesSlot = new();
 
     /// <summary>The learner may hold several certificates: the certificate address names the completion time.</summary>
     public static bool MultipleInstances { get => MultipleInstancesSlot.Value; internal set => MultipleInstancesSlot.Value = value; }
@@ -50,90 +69,54 @@ public partial class TarnHelperBase : Component
 
     public static void LoadResources() => OpenPage(GetResourcesUrl());
 
-    private static readonly ContextLocal<bool> MockLmsSlot = new(() => true);
-
     /// <summary>
     /// True when no learner-data service supplies learner data; test it before using the learner state. True until a
     /// host document says "mock_lms" false, so that nothing waits for a service that was never named.
     /// </summary>
     public static bool MockLms { get => MockLmsSlot.Value; internal set => MockLmsSlot.Value = value; }
 
-    private static readonly ContextLocal<bool> CompletedSlot = new();
-
     /// <summary>The learner-data service reports the course as already completed.</summary>
     public static bool Completed { get => CompletedSlot.Value; internal set => CompletedSlot.Value = value; }
-
-    private static readonly ContextLocal<string?> UserIdSlot = new();
 
     /// <summary>The learner id the host page supplied; null when none.</summary>
     public static string? UserId { get => UserIdSlot.Value; internal set => UserIdSlot.Value = value; }
 
-    private static readonly ContextLocal<string?> GroupIdSlot = new();
-
     /// <summary>The learner's group id from the host page; null when none.</summary>
     public static string? GroupId { get => GroupIdSlot.Value; internal set => GroupIdSlot.Value = value; }
-
-    private static readonly ContextLocal<bool> ReceivedDataSlot = new();
 
     /// <summary>The learner-data service has delivered the learner's data.</summary>
     public static bool ReceivedData { get => ReceivedDataSlot.Value; internal set => ReceivedDataSlot.Value = value; }
 
-    private static readonly ContextLocal<IReadOnlyDictionary<string, object?>?> LmsUserProfileSlot = new();
-
     /// <summary>The host page's learner profile entries, each key an absolute IRI, added to every statement; null when none.</summary>
     public static IReadOnlyDictionary<string, object?>? LmsUserProfile { get => LmsUserProfileSlot.Value; internal set => LmsUserProfileSlot.Value = value; }
-
-    private static readonly ContextLocal<TrackingEndpoint?> XapiOverrideSlot = new();
 
     /// <summary>The learning record store the host page names in place of the course's; null when none.</summary>
     public static TrackingEndpoint? XapiOverride { get => XapiOverrideSlot.Value; internal set => XapiOverrideSlot.Value = value; }
 
-    private static readonly ContextLocal<int> RecertificationCountSlot = new();
-
     /// <summary>How often the learner has recertified, from the learner-data service; 0 until it says.</summary>
     public static int RecertificationCount { get => RecertificationCountSlot.Value; internal set => RecertificationCountSlot.Value = value; }
-
-    private static readonly ContextLocal<string?> EmailSlot = new();
 
     /// <summary>The learner's e-mail, first and last name, course id and role from the learner-data service; null until it says.</summary>
     public static string? Email { get => EmailSlot.Value; internal set => EmailSlot.Value = value; }
 
-    private static readonly ContextLocal<string?> FirstNameSlot = new();
-
     public static string? FirstName { get => FirstNameSlot.Value; internal set => FirstNameSlot.Value = value; }
-
-    private static readonly ContextLocal<string?> LastNameSlot = new();
 
     public static string? LastName { get => LastNameSlot.Value; internal set => LastNameSlot.Value = value; }
 
-    private static readonly ContextLocal<string?> CourseIdSlot = new();
-
     public static string? CourseId { get => CourseIdSlot.Value; internal set => CourseIdSlot.Value = value; }
 
-    private static readonly ContextLocal<string?> RoleSlot = new();
-
     public static string? Role { get => RoleSlot.Value; internal set => RoleSlot.Value = value; }
-
-    private static readonly ContextLocal<string?> StatementOverrideIdSlot = new();
 
     /// <summary>The learner id statements carry in place of <see cref="UserId"/>, when the host names one.</summary>
     public static string? StatementOverrideId { get => StatementOverrideIdSlot.Value; internal set => StatementOverrideIdSlot.Value = value; }
 
-    private static readonly ContextLocal<IReadOnlyDictionary<string, object?>?> OriginActorSlot = new();
-
     /// <summary>The actor and registration the host page wants statements to carry.</summary>
     public static IReadOnlyDictionary<string, object?>? OriginActor { get => OriginActorSlot.Value; internal set => OriginActorSlot.Value = value; }
 
-    private static readonly ContextLocal<string?> OriginRegistrationSlot = new();
-
     public static string? OriginRegistration { get => OriginRegistrationSlot.Value; internal set => OriginRegistrationSlot.Value = value; }
-
-    private static readonly ContextLocal<int> CountSlot = new();
 
     /// <summary>The host's start value of the suspend-post counter; -1 when the host gave none.</summary>
     public static int Count { get => CountSlot.Value; internal set => CountSlot.Value = value; }
-
-    private static readonly ContextLocal<string?> SuspendDataSlot = new();
 
     /// <summary>The suspend JSON the host supplied as the storage's first document; null when none.</summary>
     public static string? SuspendData { get => SuspendDataSlot.Value; internal set => SuspendDataSlot.Value = value; }
@@ -144,8 +127,6 @@ public partial class TarnHelperBase : Component
     public static string? TinCanUsernameOverride => XapiOverride?.Username;
 
     public static string? TinCanPasswordOverride => XapiOverride?.Password;
-
-    private static readonly ContextLocal<long> CompletionTimestampSlot = new();
 
     /// <summary>The course completion time, in whole seconds since 1970-01-01 UTC; 0 until set.</summary>
     internal static long CompletionTimestamp { get => CompletionTimestampSlot.Value; private set => CompletionTimestampSlot.Value = value; }

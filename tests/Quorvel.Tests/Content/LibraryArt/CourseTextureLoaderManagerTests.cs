@@ -41,9 +41,9 @@ public sealed class CourseTextureLoaderManagerTests : HeadlessEngine, IDisposabl
         }
 
         StepFrames(1);
-        Assert.Equal(3, Engine.MainThread.TransfersInFlight);
+        Assert.Equal(3, Engine.MainThread.WorkUnderWay);
         StepFrames(5);
-        Assert.Equal(3, Engine.MainThread.TransfersInFlight);
+        Assert.Equal(3, Engine.MainThread.WorkUnderWay);
 
         server.AwaitExchanges(3, "the three running requests");
         release.SetResult();

@@ -18,6 +18,10 @@ namespace Quorvel.DevTools;
 public partial class PlaybackController : TreeNode
 {
     private static readonly ServiceSlot<PlaybackController> Slot = new();
+    private static readonly ContextLocal<string?> StoredReplaySlot = new();
+    private static readonly ContextLocal<bool> RecordingSlot = new();
+    private static readonly ContextLocal<bool> PlayingSlot = new();
+    private static readonly ContextLocal<string?> PlaybackIdSlot = new();
 
     public AInputListener? inputListener;
 
@@ -39,20 +43,12 @@ public partial class PlaybackController : TreeNode
     /// <summary>The controller of the run, or null.</summary>
     public static PlaybackController? Instance => Slot.Live;
 
-    private static readonly ContextLocal<string?> StoredReplaySlot = new();
-
     /// <summary>Text of the last finished recording.</summary>
     public static string? storedReplay { get => StoredReplaySlot.Value; internal set => StoredReplaySlot.Value = value; }
 
-    private static readonly ContextLocal<bool> RecordingSlot = new();
-
     public static bool recording { get => RecordingSlot.Value; internal set => RecordingSlot.Value = value; }
 
-    private static readonly ContextLocal<bool> PlayingSlot = new();
-
     public static bool playing { get => PlayingSlot.Value; internal set => PlayingSlot.Value = value; }
-
-    private static readonly ContextLocal<string?> PlaybackIdSlot = new();
 
     public static string? playbackID { get => PlaybackIdSlot.Value; internal set => PlaybackIdSlot.Value = value; }
 
