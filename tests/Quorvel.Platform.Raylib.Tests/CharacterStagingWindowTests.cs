@@ -20,10 +20,10 @@ public sealed class CharacterStagingWindowTests : IDisposable
         var shot = Run("welcome.png", "--module", "cutscene", "--topic", "welcome-scene", "--topic-time", "4");
 
         // The characters stand right of the title card.
-        var blue = CentreIn(shot, 360, IsBlueShirt);
+        var pink = CentreIn(shot, 360, IsPinkShirt);
         var purple = CentreIn(shot, 360, IsPurpleShirt);
-        Assert.True(blue.Count > 300 && purple.Count > 300, $"one shirt is missing: blue {blue}, purple {purple}");
-        Assert.True(purple.X - blue.X > 60, $"the shirts are not on two figures: blue {blue}, purple {purple}");
+        Assert.True(pink.Count > 300 && purple.Count > 300, $"one shirt is missing: pink {pink}, purple {purple}");
+        Assert.True(purple.X - pink.X > 60, $"the shirts are not on two figures: pink {pink}, purple {purple}");
         Assert.True(shot.Count(0, 0, shot.Width, shot.Height, IsDarkSkin) > 100, "no character has dark skin");
         Assert.True(shot.Count(0, 0, shot.Width, shot.Height, IsLightSkin) > 100, "no character has light skin");
 
@@ -51,7 +51,7 @@ public sealed class CharacterStagingWindowTests : IDisposable
         foreach (var (angle, time) in new[] { ("wide", "2.5"), ("on-dize", "4") })
         {
             var shot = Run($"scene-{angle}-{size}.png", "--window", size, "--module", "cutscene", "--topic", "conversation-scene", "--topic-time", time);
-            var problems = FigureFraming.Problems(shot, ("Dize", IsBlueShirt, IsBlondHair), ("Zud", IsPurpleShirt, FigureFraming.IsDark));
+            var problems = FigureFraming.Problems(shot, ("Dize", IsPinkShirt, IsBlondHair), ("Zud", IsPurpleShirt, FigureFraming.IsDark));
             Assert.True(problems.Count == 0, $"{angle} at {size}: " + string.Join("; ", problems));
         }
     }
@@ -71,7 +71,7 @@ public sealed class CharacterStagingWindowTests : IDisposable
         }
     }
 
-    private static bool IsBlueShirt((int R, int G, int B) p) => p.B > p.R + 60 && p.B > p.G + 30 && p.B < 200;
+    private static bool IsPinkShirt((int R, int G, int B) p) => p.R > 150 && p.B > p.G + 30 && p.R > p.B + 40;
 
     private static bool IsPurpleShirt((int R, int G, int B) p) => p.R > p.G + 25 && p.B > p.G + 45;
 
