@@ -50,8 +50,77 @@ def zud_line_1():
     return line(1.6, 14180, [(0.150, 0.443, 128, 124), (0.558, 0.707, 126, 120), (0.745, 1.019, 120, 113), (1.115, 1.362, 116, 113)])
 
 
+SYLLABLE = 0.17
+WORD_GAP = 0.05
+PHRASE_GAP = 0.22
+LEAD = 0.12
+TAIL = 0.25
+
+# The interview's two speakers: Alex speaks lower and evenly, Sam higher with a little waver.
+SPEAKERS = {"Alex": (148, 0.0), "Sam": (214, 0.25)}
+
+# The interview's lines by audio name: speaker and text; the node cutscenes are timed to these clips' lengths.
+INTERVIEW_LINES = {
+    "greet_line": ("Alex", "Good morning, Sam. How are you settling in?"),
+    "greet_reply": ("Sam", "Quite well, thanks. Everyone has been kind."),
+    "agenda_line": ("Alex", "Let us go through the open tasks."),
+    "agenda_reply": ("Sam", "Oh. Right, of course."),
+    "deadline_line": ("Alex", "The report is due on Friday."),
+    "deadline_reply": ("Sam", "I know. I will manage."),
+    "listen_line": ("Alex", "What has been hardest so far?"),
+    "listen_reply": ("Sam", "Finding who owns what. I keep asking the wrong people."),
+    "plan_line": ("Alex", "Let us pair you with Kim for questions this month."),
+    "wrap_line": ("Alex", "Good. Let us leave it there for today."),
+    "outro_line": ("Sam", "Thanks, Alex. See you on Monday."),
+}
+
+
+def syllable_count(word):
+    """Vowel groups in the word, at least one: near enough to how long the word takes to say."""
+    groups, previous = 0, False
+    for letter in word.lower():
+        vowel = letter in "aeiouy"
+        groups += vowel and not previous
+        previous = vowel
+    if word.lower().endswith("e") and groups > 1 and not word.lower().endswith("le"):
+        groups -= 1
+    return max(1, groups)
+
+
+def syllables_of(text, pitch, vibrato):
+    """The (start, end, pitch_from, pitch_to, vibrato) syllables of the text and the line's length in seconds.
+
+    Each phrase (up to ".", "," or "?") falls in pitch; a question rises at its end."""
+    out, t = [], LEAD
+    phrases = [p for p in text.replace("?", "?|").replace(".", ".|").replace(",", ",|").split("|") if p.strip()]
+    for phrase in phrases:
+        words = phrase.split()
+        count = sum(syllable_count(w) for w in words)
+        k = 0
+        for word in words:
+            for _ in range(syllable_count(word)):
+                fall = 1.0 - 0.12 * k / max(1, count - 1)
+                rise = phrase.endswith("?") and k == count - 1
+                start_pitch = pitch * (fall + 0.03)
+                end_pitch = pitch * (fall + 0.14 if rise else fall - 0.03)
+                out.append((t, t + SYLLABLE * 0.9, start_pitch, end_pitch, vibrato))
+                t += SYLLABLE
+                k += 1
+            t += WORD_GAP
+        t += PHRASE_GAP
+    return out, t - PHRASE_GAP - WORD_GAP + TAIL
+
+
+def interview_line(name):
+    speaker, text = INTERVIEW_LINES[name]
+    pitch, vibrato = SPEAKERS[speaker]
+    syllables, seconds = syllables_of(text, pitch, vibrato)
+    return line(seconds, 14180, syllables)
+
+
 VOICES = {
     "sample/resources/audio/lines/dize_line_1.wav": dize_line_1,
     "sample/resources/audio/lines/dize_line_2.wav": dize_line_2,
     "sample/resources/audio/lines/zud_line_1.wav": zud_line_1,
+    **{f"sample/resources/audio/lines/interview/{name}.wav": (lambda n=name: interview_line(n)) for name in INTERVIEW_LINES},
 }

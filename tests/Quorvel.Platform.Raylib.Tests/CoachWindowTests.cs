@@ -3,9 +3,9 @@ namespace Quorvel.Platform.Raylib.Tests;
 /// <summary>The sample conversation's coach: its dialog for the modal comment, its popout on the next menu, and the rapport notes.</summary>
 public sealed class CoachWindowTests : IDisposable
 {
-    // The warm greeting, its two lines, then the coach dialog's button: the next menu follows at once.
+    // The warm greeting's cutscene (its two lines), then the coach dialog's button: the next menu follows at once.
     private const string WarmTurn = "2:click:TopicToggle,3:click:9999,4.2:click:1,6:key:Space,7.5:key:Space";
-    private const string Continued = WarmTurn + ",9:click:Button1";
+    private const string Continued = WarmTurn + ",12.3:click:Button1";
 
     private readonly string _folder = Directory.CreateTempSubdirectory("quorvel-coach-").FullName;
 
@@ -16,7 +16,7 @@ public sealed class CoachWindowTests : IDisposable
     {
         // Two shots half a cycle apart while it bobbles, so that one is away from a cycle's turning point, and one once it rests.
         // One run at a time: windows sharing a display may cover each other's pixels.
-        var shots = new[] { 9.8, 10.1, 13 }.Select(at => Run($"popout-{at}.png", Continued + Pause(at))).ToArray();
+        var shots = new[] { 13.1, 13.4, 16.3 }.Select(at => Run($"popout-{at}.png", Continued + Pause(at))).ToArray();
         var resting = CoachPixels(shots[2]);
         var bobbling = Math.Max(CoachPixels(shots[0]), CoachPixels(shots[1]));
 
@@ -29,8 +29,8 @@ public sealed class CoachWindowTests : IDisposable
     [WindowFact]
     public void The_comment_shows_with_the_coachs_picture_in_the_dimmed_dialog_and_later_in_the_opened_popout()
     {
-        var dialog = Run("dialog.png", WarmTurn + Pause(9));
-        var opened = Run("opened.png", Continued + ",11.5:click:OpenCoach" + Pause(12.5));
+        var dialog = Run("dialog.png", WarmTurn + Pause(12.3));
+        var opened = Run("opened.png", Continued + ",14.8:click:OpenCoach" + Pause(15.8));
 
         // The dialog's picture stands left of its text; the scrim dims the office behind it.
         Assert.True(dialog.Count(348, 318, 104, 104, IsGold) > 6000, "the coach's picture in the dialog");
@@ -48,7 +48,7 @@ public sealed class CoachWindowTests : IDisposable
     public void The_rapport_stars_open_the_note_of_the_last_flag_set_which_the_warm_greeting_changes()
     {
         var before = Run("notes-first.png", "2.5:click:RapportMeter" + Pause(3.5));
-        var after = Run("notes-warm.png", Continued + ",11:click:RapportMeter" + Pause(12));
+        var after = Run("notes-warm.png", Continued + ",14.3:click:RapportMeter" + Pause(15.3));
 
         // The note's line in the middle of the dialog: lit in both, with other words after the greeting.
         static bool Lit((int R, int G, int B) p) => p.R > 190 && p.G > 190 && p.B > 190;

@@ -23,7 +23,7 @@ public sealed class ConversationWindowTests : IDisposable
         Assert.InRange(teal.X, 200, 560);
         Assert.InRange(coral.X, 720, 1080);
         Assert.InRange(teal.X + coral.X, 1280 - 40, 1280 + 40);
-        Assert.InRange(Math.Abs(teal.Y - coral.Y), 0, 40);
+        Assert.InRange(Math.Abs(teal.Y - coral.Y), 0, 60); // Sam stands a little shorter than Alex
 
         // The generated backdrop (a warm wall) shows between the two at chest height.
         var wall = shot.At(640, (int)teal.Y);

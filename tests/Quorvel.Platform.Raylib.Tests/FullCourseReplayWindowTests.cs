@@ -54,7 +54,9 @@ public sealed class FullCourseReplayWindowTests(FullCourseReplay replay) : IClas
         shot.AssertColor(170, 79, 0x14, 0x16, 0x1A); // the caption box, at both ends
         shot.AssertColor(1100, 29, 0x14, 0x16, 0x1A);
         AssertText(shot, 500, 35, 280, 45, 400, "the caption's text");
-        Assert.True(shot.Count(440, 320, 400, 140, p => p.B > p.R + 60 && p.B > 100) > 4000, "The two characters' blue shirts are missing.");
+        var pink = shot.Count(440, 320, 400, 140, p => p.R > 150 && p.B > p.G + 30 && p.R > p.B + 40);
+        var purple = shot.Count(440, 320, 400, 140, p => p.R > p.G + 25 && p.B > p.G + 45 && p.R < 150);
+        Assert.True(pink > 1000 && purple > 1000, $"The two characters' shirts are missing: {pink} pink and {purple} purple pixels.");
     }
 
     [FullCourseReplayFact]

@@ -83,9 +83,9 @@ public static class LayoutSweepWindowTests
         { "conversation-transcript", Steps(Conversation, "2.5:click:TranscriptButton,4:key:F15") },
         { "conversation-notes", Steps(Conversation, "2.5:click:NotesTab,3.5:key:F15") },
         { "conversation-meter-notes", Steps(Conversation, "2.5:click:RapportMeter,3.5:key:F15") },
-        { "conversation-coach-dialog", Steps(Conversation, WarmTurn + ",9:key:F15") },
-        { "conversation-coach-corner", Steps(Conversation, WarmTurn + ",9:click:Button1,13:key:F15") },
-        { "conversation-coach-opened", Steps(Conversation, WarmTurn + ",9:click:Button1,11.5:click:OpenCoach,12.5:key:F15") },
+        { "conversation-coach-dialog", Steps(Conversation, WarmTurn + ",12.3:key:F15") },
+        { "conversation-coach-corner", Steps(Conversation, WarmTurn + ",12.3:click:Button1,16.3:key:F15") },
+        { "conversation-coach-opened", Steps(Conversation, WarmTurn + ",12.3:click:Button1,14.8:click:OpenCoach,15.8:key:F15") },
         { "conversation-thought", Steps(Conversation, AgendaTurn + ",10:key:F15") },
     };
 

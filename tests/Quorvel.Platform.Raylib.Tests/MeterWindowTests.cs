@@ -30,7 +30,7 @@ public sealed class MeterWindowTests : IDisposable
     {
         const string turn = "2:click:TopicToggle,3:click:9999,4.2:click:1,6:key:Space,7.5:key:Space";
         const int row = 720 - 163;
-        var comment = Run("comment.png", turn + ",9:key:F15");
+        var comment = Run("comment.png", turn + ",12.3:key:F15");
 
         // The modal comment's dialog stands in the middle while the bar, under its scrim, still shows the level before the turn, 2 of 5.
         AssertNear(comment.At(640, 720 - 260), (42, 49, 66), "the coach dialog");
@@ -40,7 +40,7 @@ public sealed class MeterWindowTests : IDisposable
         AssertNear(comment.At(1100, row), (14, 16, 22), "the empty bar beyond 2 of 5, dimmed");
 
         // Its button closes it; at the next menu the bar has grown to 3 of 5 with the gained fifth patterned.
-        var menu = Run("gain.png", turn + ",9:click:Button1,10.5:key:Space,12:key:Space,14.3:key:F15");
+        var menu = Run("gain.png", turn + ",12.3:click:Button1,13.8:key:Space,15.3:key:Space,17.6:key:F15");
         AssertNear(menu.At(1000, row), (150, 110, 220), "the fill below the old level");
         var stripes = menu.Count(1066, row, 60, 1, static p => p.R > 235 && p.G > 235 && p.B > 235);
         Assert.InRange(stripes, 15, 45); // light bands of the pattern over the gain

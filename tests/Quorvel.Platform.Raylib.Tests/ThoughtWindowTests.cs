@@ -25,14 +25,14 @@ public sealed class ThoughtWindowTests : IDisposable
     [WindowFact]
     public void The_thoughts_key_greys_the_office_while_sam_keeps_his_colours()
     {
-        var before = ConversationWindow.Run(_folder, "menu.png", AgendaTurn + ConversationWindow.Pause(10));
-        var during = ConversationWindow.Run(_folder, "thought.png", AgendaTurn + ",10:key:T" + ConversationWindow.Pause(11.6));
+        var before = ConversationWindow.Run(_folder, "menu.png", AgendaTurn + ConversationWindow.Pause(12.5));
+        var during = ConversationWindow.Run(_folder, "thought.png", AgendaTurn + ",12.5:key:T" + ConversationWindow.Pause(14.1));
 
-        // A patch of the back wall: warm before, grey during the thought.
-        Assert.True(Spread(before.At(100, 520)) > 30, $"the wall before: {before.At(100, 520)}");
-        Assert.True(Spread(during.At(100, 520)) < 12, $"the wall during the thought: {during.At(100, 520)}");
+        // A patch of the back wall between the heads: warm before, grey during the thought.
+        Assert.True(Spread(before.At(640, 520)) > 30, $"the wall before: {before.At(640, 520)}");
+        Assert.True(Spread(during.At(640, 520)) < 12, $"the wall during the thought: {during.At(640, 520)}");
         var coral = during.Count(0, 0, during.Width, during.Height, IsCoral);
-        Assert.True(coral > 5000, $"only {coral} coral pixels of Sam's shirt during the thought");
+        Assert.True(coral > 2500, $"only {coral} coral pixels of Sam's shirt during the thought");
     }
 
     [WindowFact]

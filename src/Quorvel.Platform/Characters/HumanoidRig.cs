@@ -33,6 +33,12 @@ public static class HumanoidRig
     /// <summary>The state that plays nothing: a layer in it leaves the pose to the layers below.</summary>
     public const string HoldState = "Hold";
 
+    /// <summary>The "body" layer's talking gesture: a speaker's hands and head moving with the line.</summary>
+    public const string TalkState = "Talk";
+
+    /// <summary>The "mouth" layer's state that opens and closes the mouth in a speaking rhythm.</summary>
+    public const string SpeakMouthState = "speak";
+
     /// <summary>Seconds a head gesture takes.</summary>
     public const float GestureSeconds = 0.6f;
 
@@ -56,7 +62,6 @@ public static class HumanoidRig
         new(PrimitiveType.Sphere, new(0.38f, 0.36f, 0.24f), new(0f, 1.3f, 0f), ChestBone, Shirt),
         new(PrimitiveType.Cylinder, new(0.1f, 0.06f, 0.1f), new(0f, 1.48f, 0f), NeckBone, Skin),
         new(PrimitiveType.Sphere, new(0.2f, 0.25f, 0.22f), new(0f, 1.64f, 0f), HeadBone, Skin),
-        new(PrimitiveType.Sphere, new(0.215f, 0.16f, 0.23f), new(0f, 1.71f, -0.012f), HeadBone, Hair),
         new(PrimitiveType.Sphere, new(0.035f, 0.035f, 0.035f), new(-0.045f, 1.665f, 0.095f), HeadBone, Eyes),
         new(PrimitiveType.Sphere, new(0.035f, 0.035f, 0.035f), new(0.045f, 1.665f, 0.095f), HeadBone, Eyes),
         new(PrimitiveType.Sphere, new(0.07f, 0.02f, 0.03f), new(0f, 1.575f, 0.098f), HeadBone, Mouth),
@@ -64,8 +69,24 @@ public static class HumanoidRig
         .. SideParts("R", 1f),
     ];
 
+    private static readonly Dictionary<HairStyle, HumanoidPart[]> HairCuts = new()
+    {
+        [HairStyle.Short] = [new(PrimitiveType.Sphere, new(0.215f, 0.16f, 0.23f), new(0f, 1.71f, -0.012f), HeadBone, Hair)],
+        [HairStyle.Crop] = [new(PrimitiveType.Sphere, new(0.207f, 0.11f, 0.222f), new(0f, 1.735f, -0.018f), HeadBone, Hair)],
+        [HairStyle.Long] =
+        [
+            new(PrimitiveType.Sphere, new(0.225f, 0.17f, 0.235f), new(0f, 1.71f, -0.012f), HeadBone, Hair),
+            new(PrimitiveType.Sphere, new(0.24f, 0.36f, 0.13f), new(0f, 1.56f, -0.075f), HeadBone, Hair),
+        ],
+        [HairStyle.Bun] =
+        [
+            new(PrimitiveType.Sphere, new(0.212f, 0.15f, 0.228f), new(0f, 1.715f, -0.014f), HeadBone, Hair),
+            new(PrimitiveType.Sphere, new(0.11f, 0.11f, 0.11f), new(0f, 1.79f, -0.11f), HeadBone, Hair),
+        ],
+    };
+
     // Held weakly: a course's characters share their meshes while they stand, and the meshes go with the course.
-    private static readonly ContextLocal<Dictionary<HumanoidLook, WeakReference<Mesh>>> Meshes = new(static () => []);
+    private static readonly ContextLocal<Dictionary<(HairStyle, float, float), WeakReference<Mesh>>> Meshes = new(static () => []);
 
     /// <summary>The bones, parents before children.</summary>
     public static IReadOnlyList<string> BoneNames { get; } = [.. Skeleton.Select(b => b.Name)];
@@ -86,13 +107,14 @@ public static class HumanoidRig
     {
         ArgumentNullException.ThrowIfNull(root);
         look ??= HumanoidLook.Default;
+        var skeleton = SkeletonFor(look);
         var bones = new Dictionary<string, Transform>();
-        foreach (var bone in Skeleton)
+        foreach (var bone in skeleton)
         {
             var transform = new SceneObject(bone.Name).Transform;
             var parent = bone.Parent is null ? root.Transform : bones[bone.Parent];
             transform.SetParent(parent, worldPositionStays: false);
-            transform.LocalPosition = bone.Position - (bone.Parent is null ? Vector3.Zero : Skeleton.First(b => b.Name == bone.Parent).Position);
+            transform.LocalPosition = bone.Position - (bone.Parent is null ? Vector3.Zero : skeleton.First(b => b.Name == bone.Parent).Position);
             bones[bone.Name] = transform;
         }
 
@@ -132,6 +154,41 @@ public static class HumanoidRig
         return clip;
     }
 
+    /// <summary>
+    /// A 2-second looping talking gesture: the right hand comes up and opens out, the left follows a little, the
+    /// chest leans into the line and the head nods lightly. The neck is left free for a look-at.
+    /// </summary>
+    public static AnimationClip CreateTalkClip()
+    {
+        var clip = new AnimationClip { Name = TalkState, Length = 2f, WrapMode = WrapMode.Loop };
+        clip.SetCurve(PathOf("DEF-upper_arm.R"), "localEulerAngles.x", Loop(2f, -8f, -34f, -22f, -30f));
+        clip.SetCurve(PathOf("DEF-upper_arm.R"), "localEulerAngles.z", Loop(2f, 4f, 12f, 8f, 10f));
+        clip.SetCurve(PathOf("DEF-forearm.R"), "localEulerAngles.x", Loop(2f, -20f, -62f, -40f, -55f));
+        clip.SetCurve(PathOf("DEF-upper_arm.L"), "localEulerAngles.x", Loop(2f, -4f, -14f, -18f, -8f));
+        clip.SetCurve(PathOf("DEF-forearm.L"), "localEulerAngles.x", Loop(2f, -10f, -30f, -36f, -18f));
+        clip.SetCurve(PathOf(SpineBone), "localEulerAngles.x", Loop(2f, 1f, 3.5f, 2f, 3f));
+        clip.SetCurve(PathOf(ChestBone), "localScale.x", Wave(2f, 1f, 1.02f));
+        clip.SetCurve(PathOf(HeadBone), "localEulerAngles.x", Loop(2f, 0f, 5f, -1f, 3f));
+        clip.SetCurve(PathOf(HeadBone), "localEulerAngles.y", Loop(2f, -3f, 2f, 4f, -1f));
+        return clip;
+    }
+
+    /// <summary>A 1.2-second looping mouth rhythm through the open, round and closed shapes.</summary>
+    public static AnimationClip CreateSpeakClip()
+    {
+        var clip = new AnimationClip { Name = "mouth-" + SpeakMouthState, Length = 1.2f, WrapMode = WrapMode.Loop };
+        string[] beats = ["AH", "MBP", "E", "O", "L", "AH", "FV", "rest"];
+        var step = 1.2f / beats.Length;
+        foreach (var name in MouthShapes)
+        {
+            var keys = beats.Select((b, i) => new Keyframe(i * step, b == name ? 1f : 0f)).Append(new Keyframe(1.2f, 0f)).ToArray();
+            clip.SetCurve(BodyObjectName, "SkinnedMeshRenderer.blendShape." + name,
+                new AnimationCurve(keys) { PreWrapMode = WrapMode.Loop, PostWrapMode = WrapMode.Loop });
+        }
+
+        return clip;
+    }
+
     /// <summary>A clip that holds one mouth shape fully (<see cref="RestMouthState"/>: none) and every other one at 0.</summary>
     public static AnimationClip CreateMouthClip(string shape)
     {
@@ -161,7 +218,7 @@ public static class HumanoidRig
         return clip;
     }
 
-    /// <summary>The rig's controller: "body" (Idle, Hold), "mouth" (rest and each shape) and "head" (Hold and the nod and tilt gestures).</summary>
+    /// <summary>The rig's controller: "body" (Idle, Hold, Talk), "mouth" (rest, each shape and speak) and "head" (Hold and the nod and tilt gestures).</summary>
     public static AnimatorController CreateController() => new()
     {
         Name = "Humanoid",
@@ -171,13 +228,22 @@ public static class HumanoidRig
             {
                 Name = "body",
                 DefaultState = "Idle",
-                States = [new AnimatorState { Name = "Idle", Clip = CreateIdleClip() }, new AnimatorState { Name = "Hold" }],
+                States =
+                [
+                    new AnimatorState { Name = "Idle", Clip = CreateIdleClip() },
+                    new AnimatorState { Name = "Hold" },
+                    new AnimatorState { Name = TalkState, Clip = CreateTalkClip() },
+                ],
             },
             new AnimatorControllerLayer
             {
                 Name = "mouth",
                 DefaultState = RestMouthState,
-                States = [.. new[] { RestMouthState }.Concat(MouthShapes).Select(s => new AnimatorState { Name = s, Clip = CreateMouthClip(s) })],
+                States =
+                [
+                    .. new[] { RestMouthState }.Concat(MouthShapes).Select(s => new AnimatorState { Name = s, Clip = CreateMouthClip(s) }),
+                    new AnimatorState { Name = SpeakMouthState, Clip = CreateSpeakClip() },
+                ],
             },
             new AnimatorControllerLayer
             {
@@ -195,10 +261,19 @@ public static class HumanoidRig
         ],
     };
 
+    /// <summary>The figure's height above the ground, hair included.</summary>
+    public static float FigureHeight(HumanoidLook look)
+    {
+        ArgumentNullException.ThrowIfNull(look);
+        return PartsFor(look).Max(p => p.Center.Y + (p.Size.Y / 2f));
+    }
+
+    // Colours do not change the geometry, so looks that differ only in colour share one mesh.
     private static Mesh MeshFor(HumanoidLook look)
     {
         var meshes = Meshes.Value;
-        if (meshes.TryGetValue(look, out var held) && held.TryGetTarget(out var mesh))
+        var key = (look.HairStyle, look.Height, look.Build);
+        if (meshes.TryGetValue(key, out var held) && held.TryGetTarget(out var mesh))
         {
             return mesh;
         }
@@ -208,10 +283,34 @@ public static class HumanoidRig
             meshes.Remove(gone);
         }
 
-        mesh = HumanoidMeshBuilder.Build(Skeleton, Parts, materialCount: 7, mouthMaterial: Mouth);
-        meshes[look] = new WeakReference<Mesh>(mesh);
+        mesh = HumanoidMeshBuilder.Build(SkeletonFor(look), PartsFor(look), materialCount: 7, mouthMaterial: Mouth);
+        meshes[key] = new WeakReference<Mesh>(mesh);
         return mesh;
     }
+
+    private static HumanoidBone[] SkeletonFor(HumanoidLook look) =>
+        [.. Skeleton.Select(b => b with { Position = Shaped(b.Position, look) })];
+
+    // The body stretches and widens with the look; the head keeps its size and rides on the shaped head bone.
+    private static HumanoidPart[] PartsFor(HumanoidLook look)
+    {
+        var head = Skeleton.First(b => b.Name == HeadBone).Position;
+        var shapedHead = Shaped(head, look);
+        return
+        [
+            .. Parts.Concat(HairCuts[look.HairStyle]).Select(p => IsHeadPart(p)
+                ? p with { Center = p.Center - head + shapedHead }
+                : p with
+                {
+                    Center = Shaped(p.Center, look),
+                    Size = new Vector3(p.Size.X * look.Build, p.Size.Y * look.Height, p.Size.Z * look.Build),
+                }),
+        ];
+    }
+
+    private static bool IsHeadPart(HumanoidPart part) => part.Bone == HeadBone;
+
+    private static Vector3 Shaped(Vector3 point, HumanoidLook look) => new(point.X * look.Build, point.Y * look.Height, point.Z);
 
     /// <summary>A smooth loop from <paramref name="low"/> up to <paramref name="high"/> and back over <paramref name="length"/> seconds.</summary>
     private static AnimationCurve Wave(float length, float low, float high, float phase = 0f)
@@ -225,6 +324,13 @@ public static class HumanoidRig
 
         var shifted = Enumerable.Range(0, 9).Select(i => i * length / 8f).Select(t => new Keyframe(t, curve.Evaluate(t + phase * length))).ToArray();
         return new AnimationCurve(shifted) { PreWrapMode = WrapMode.Loop, PostWrapMode = WrapMode.Loop };
+    }
+
+    /// <summary>A smooth loop through <paramref name="values"/>, evenly spaced over <paramref name="length"/> seconds, back to the first.</summary>
+    private static AnimationCurve Loop(float length, params float[] values)
+    {
+        var keys = values.Select((v, i) => new Keyframe(i * length / values.Length, v)).Append(new Keyframe(length, values[0])).ToArray();
+        return new AnimationCurve(keys) { PreWrapMode = WrapMode.Loop, PostWrapMode = WrapMode.Loop };
     }
 
     private static HumanoidBone[] Side(string side, float x) =>

@@ -90,4 +90,47 @@ public sealed class HumanoidRigTests : HeadlessEngine
         Assert.NotEqual(start, head.LocalRotation);
         Assert.Throws<ArgumentException>(() => HumanoidRig.CreateMouthClip("grin"));
     }
+
+    [Fact]
+    public void A_look_shapes_the_body_but_not_the_head_and_each_cut_of_hair_is_its_own_geometry()
+    {
+        var tall = HumanoidRig.Build("Alex", HumanoidLook.Default with { Height = 1.1f, Build = 1.2f });
+        var head = tall.Transform.Find(HumanoidRig.PathOf(HumanoidRig.HeadBone))!;
+        var hand = tall.Transform.Find(HumanoidRig.PathOf("DEF-hand.R"))!;
+
+        Assert.Equal(1.53f * 1.1f, head.Position.Y, 4);
+        Assert.Equal(0.23f * 1.2f, hand.Position.X, 4);
+        Assert.Equal(HumanoidRig.FigureHeight(HumanoidLook.Default) + (1.53f * 0.1f), HumanoidRig.FigureHeight(HumanoidLook.Default with { Height = 1.1f }), 3);
+        Assert.Equal(1.2f, (HumanoidLook.Default with { Height = 5f }).Height);
+        var meshes = Enum.GetValues<HairStyle>()
+            .Select(style => Body(HumanoidRig.Build("Sam", HumanoidLook.Default with { HairStyle = style })).SharedMesh!)
+            .ToList();
+        Assert.Equal(meshes.Count, meshes.Distinct().Count());
+        Assert.All(meshes, m => Assert.Equal(HumanoidRig.MouthShapes.Count, m.BlendShapes.Count));
+    }
+
+    [Fact]
+    public void The_talking_gesture_moves_the_right_arm_and_the_speaking_mouth_opens_while_the_neck_is_left_free()
+    {
+        var character = HumanoidRig.Build("Sam");
+        var animator = character.GetComponent<Animator>()!;
+        var forearm = character.Transform.Find(HumanoidRig.PathOf("DEF-forearm.R"))!;
+        var neck = character.Transform.Find(HumanoidRig.PathOf(HumanoidRig.NeckBone))!;
+        var renderer = Body(character);
+        animator.Update(0f);
+        var (arm, turned) = (forearm.LocalRotation, System.Numerics.Quaternion.CreateFromYawPitchRoll(0.5f, 0f, 0f));
+        neck.LocalRotation = turned;
+
+        Assert.True(animator.Play(HumanoidRig.TalkState, 0, 0.25f));
+        Assert.True(animator.Play(HumanoidRig.SpeakMouthState, animator.GetLayerIndex("mouth"), 0f));
+        animator.Update(0f);
+
+        Assert.NotEqual(arm, forearm.LocalRotation);
+        Assert.Equal(turned, neck.LocalRotation);
+        Assert.Equal(1f, renderer.GetBlendShapeWeight("AH"), 3);
+        Assert.True(HumanoidRig.CreateTalkClip().IsLooping && HumanoidRig.CreateSpeakClip().IsLooping);
+    }
+
+    private static SkinnedMeshRenderer Body(Quorvel.Platform.Scene.SceneObject character) =>
+        character.Transform.Find(HumanoidRig.BodyObjectName)!.SceneObject.GetComponent<SkinnedMeshRenderer>()!;
 }

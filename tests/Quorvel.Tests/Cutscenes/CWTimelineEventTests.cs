@@ -117,6 +117,25 @@ public sealed class CWTimelineEventTests : HeadlessEngine
     }
 
     [Theory]
+    [InlineData("Timelines for Alex/Neck", "Neck")]
+    [InlineData("Timelines for Alex/Hips/Neck", "Hips/Neck")]
+    [InlineData("Timelines for Alex/Chin", null)]
+    [InlineData("Timelines for Nobody/Neck", null)]
+    [InlineData("Timelines for Alex/", null)]
+    public void A_container_named_after_a_path_binds_that_part_below_the_named_reference(string containerName, string? part)
+    {
+        var alex = new SceneObject("Alex").AddComponent<TimelineReference>();
+        var hips = CutsceneFixture.Child(alex.SceneObject, "Hips");
+        CutsceneFixture.Child(hips, "Neck");
+        CutsceneFixture.Child(alex.SceneObject, "Neck");
+        var sequencer = new SceneObject("Cutscene").AddComponent<CWSequencerProxy>();
+
+        var container = MakeContainer(sequencer.SceneObject, containerName);
+
+        Assert.Same(part is null ? null : alex.Transform.Find(part), container.AffectedObject);
+    }
+
+    [Theory]
     [InlineData("Timelines for Dize", "Dize")]
     [InlineData("Timelines for Big Dize", "Big Dize")]
     [InlineData("Timelines", "")]

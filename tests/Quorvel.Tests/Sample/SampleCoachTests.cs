@@ -20,7 +20,7 @@ public sealed class SampleCoachTests : SampleCourseFixture
         var topic = (ParleyTopic)manager.GetCurrentTopic()!;
         topic.PropagateEvent(new TreeEvent(null, "conversation", "behaviors-selected") { ["behaviors"] = new List<string> { "node_greet" } });
         var dialog = FindInactive<FeedbackGenericAlertPlgui>("CoachDialog");
-        for (var i = 0; i < 60 && !dialog.Active; i++)
+        for (var i = 0; i < 300 && !dialog.Active; i++)
         {
             QuorvelInput.AddMouseButtonDown(0);
             StepFrames(3);
@@ -77,7 +77,7 @@ public sealed class SampleCoachTests : SampleCourseFixture
         var topic = (ParleyTopic)manager.GetCurrentTopic()!;
         topic.PropagateEvent(new TreeEvent(null, "conversation", "behaviors-selected") { ["behaviors"] = new List<string> { "node_greet" } });
         var dialog = FindInactive<FeedbackGenericAlertPlgui>("CoachDialog");
-        for (var i = 0; i < 60 && !dialog.Active; i++)
+        for (var i = 0; i < 300 && !dialog.Active; i++)
         {
             QuorvelInput.AddMouseButtonDown(0);
             StepFrames(3);

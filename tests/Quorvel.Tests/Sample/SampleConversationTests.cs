@@ -47,7 +47,7 @@ public sealed class SampleConversationTests : SampleCourseFixture
 
         void ClickLines(Func<bool> until)
         {
-            for (var i = 0; i < 40 && !until(); i++)
+            for (var i = 0; i < 600 && !until(); i++)
             {
                 QuorvelInput.AddMouseButtonDown(0);
                 Step(2);

@@ -163,7 +163,7 @@ public sealed class SampleCourseLrsTests : SampleCourseFixture
 
     private static void ClickLines(Func<bool> until)
     {
-        for (var i = 0; i < 40 && !until(); i++)
+        for (var i = 0; i < 600 && !until(); i++)
         {
             QuorvelInput.AddMouseButtonDown(0);
             Step(2);

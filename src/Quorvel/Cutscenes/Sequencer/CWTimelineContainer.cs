@@ -158,6 +158,23 @@ public class CWTimelineContainer : Component
             affectedObject = reference.Transform;
             _hasTried = false;
         }
+        else if (PartOfReference(affectedObjectName) is { } part)
+        {
+            affectedObject = part;
+            _hasTried = false;
+        }
+    }
+
+    /// <summary>
+    /// A name "Reference/path/below" binds the object at that path below the named reference, so a cutscene can act
+    /// on a part of a character (a bone of its rig) whose own name the other characters share.
+    /// </summary>
+    private static Transform? PartOfReference(string name)
+    {
+        var slash = name.IndexOf('/', StringComparison.Ordinal);
+        return slash > 0 && slash < name.Length - 1 && TimelineReferenceManager.GetReference(name[..slash]) is TimelineReference owner
+            ? owner.Transform.Find(name[(slash + 1)..])
+            : null;
     }
 
     private static void CollectTimelines(SceneObject node, List<CWTimelineBase> into)

@@ -1,0 +1,135 @@
+namespace Quorvel.Platform.Raylib.Tests;
+
+/// <summary>
+/// Where a screenshot's characters stand, found by their shirts' colours: whether each stands whole between the
+/// course header and the caption box, clear of the picture's sides.
+/// </summary>
+internal static class FigureFraming
+{
+    /// <summary>Pixels darker than this in every channel are shoes or dark trousers (and the caption box).</summary>
+    private const int Dark = 75;
+
+    /// <summary>The problems of each figure (named, found by its shirt's and its hair's colours), none when every one stands whole.</summary>
+    public static List<string> Problems(Screenshot shot, params (string Name, Func<(int R, int G, int B), bool> Shirt, Func<(int R, int G, int B), bool> Hair)[] figures)
+    {
+        var problems = new List<string>();
+        var (left, right) = PictureColumns(shot);
+        var captionTop = CaptionTop(shot);
+        var headerBottom = HeaderBottom(shot);
+        foreach (var (name, shirt, hair) in figures)
+        {
+            // The chest: the row between header and caption box with the most shirt pixels, and the shirt's columns around it.
+            var chest = Enumerable.Range(captionTop + 1, Math.Max(1, headerBottom - captionTop - 1))
+                .MaxBy(y => shot.Count(left, y, right - left + 1, 1, shirt));
+            var band = Math.Min(15, Math.Min(chest - captionTop - 1, headerBottom - chest - 1));
+            if (band < 1 || shot.Count(left, chest - band, right - left + 1, 2 * band + 1, shirt) < 100)
+            {
+                problems.Add($"{name}'s shirt is not in the picture");
+                continue;
+            }
+
+            var columns = Enumerable.Range(left, right - left + 1).Where(x => shot.Count(x, chest - band, 1, 2 * band + 1, shirt) > 0).ToList();
+            var (x0, x1) = (columns.Min(), columns.Max());
+            if (x0 <= left + 3 || x1 >= right - 3)
+            {
+                problems.Add($"{name} is cut by a side of the picture: shirt from x {x0} to {x1}, picture {left} to {right}");
+            }
+
+            // Columns the figure fills, arms and feet included: its shirt's, widened by half on each side.
+            var width = x1 - x0;
+            var (from, to) = (Math.Max(left, x0 - width / 2), Math.Min(right, x1 + width / 2));
+            var feet = Enumerable.Range(captionTop + 1, Math.Max(0, chest - captionTop - 1)).Where(y => Has(shot, from, to, y, IsDark)).Cast<int?>().FirstOrDefault();
+            if (feet is null || feet < captionTop + 4)
+            {
+                problems.Add($"{name}'s feet run into the caption box (top at {captionTop}) or the window's bottom: lowest dark row {feet}");
+            }
+
+            var top = HairTop(shot, x0, x1, chest, headerBottom, hair); // the head is narrower than the shoulders
+            if (top is null || top > headerBottom - 4)
+            {
+                problems.Add($"{name}'s head runs under the header (bottom at {headerBottom}) or is missing: highest hair row {top}");
+            }
+        }
+
+        return problems;
+    }
+
+    /// <summary>
+    /// Going up from the chest, the top row of the first stretch of rows with hair in them (short gaps allowed, as between eyes and hair),
+    /// so that things of the hair's colour on the wall above the head are not taken for it.
+    /// </summary>
+    private static int? HairTop(Screenshot shot, int from, int to, int chest, int headerBottom, Func<(int R, int G, int B), bool> hair)
+    {
+        int? top = null;
+        for (var y = chest; y < headerBottom; y++)
+        {
+            if (Has(shot, from, to, y, hair))
+            {
+                top = y;
+            }
+            else if (top is not null && y - top > shot.Height / 40)
+            {
+                break;
+            }
+        }
+
+        return top;
+    }
+
+    /// <summary>Shoes, dark trousers and dark hair; also the caption box, which the search stops above.</summary>
+    public static bool IsDark((int R, int G, int B) p) => p != (0, 0, 0) && Math.Max(p.R, Math.Max(p.G, p.B)) < Dark;
+
+    /// <summary>The first and last columns of the middle row that are not the pure black of letter- and pillar-boxing.</summary>
+    private static (int Left, int Right) PictureColumns(Screenshot shot)
+    {
+        var y = shot.Height / 2;
+        var left = Enumerable.Range(0, shot.Width).First(x => shot.At(x, y) != (0, 0, 0));
+        var right = Enumerable.Range(0, shot.Width).Last(x => shot.At(x, y) != (0, 0, 0));
+        return (left, right);
+    }
+
+    /// <summary>The top row of the caption box: in the lower third, the highest row with a dark run over a third of the width.</summary>
+    private static int CaptionTop(Screenshot shot)
+    {
+        for (var y = shot.Height / 3; y >= 0; y--)
+        {
+            var (run, longest) = (0, 0);
+            for (var x = 0; x < shot.Width; x++)
+            {
+                var p = shot.At(x, y);
+                run = p != (0, 0, 0) && Math.Max(p.R, Math.Max(p.G, p.B)) < 32 ? run + 1 : 0;
+                longest = Math.Max(longest, run);
+            }
+
+            if (longest > shot.Width / 3)
+            {
+                return y;
+            }
+        }
+
+        return 0;
+    }
+
+    /// <summary>The header's bottom row: going down the middle column from the top, the first that is not its blue.</summary>
+    private static int HeaderBottom(Screenshot shot)
+    {
+        var x = shot.Width / 2;
+        var y = shot.Height - 1;
+        while (y > 0 && shot.At(x, y) == (0, 0, 0))
+        {
+            y--;
+        }
+
+        while (y > 0 && IsHeaderBlue(shot.At(x, y)))
+        {
+            y--;
+        }
+
+        return y + 1;
+    }
+
+    private static bool IsHeaderBlue((int R, int G, int B) p) => p.R < 80 && p.G is > 120 and < 190 && p.B > 190;
+
+    private static bool Has(Screenshot shot, int from, int to, int y, Func<(int R, int G, int B), bool> test) =>
+        shot.Count(from, y, to - from + 1, 1, test) > 0;
+}
