@@ -67,11 +67,14 @@ public sealed class LayoutSweepWindowTests
         { "conversation-undo", Steps(Conversation, AgendaTurn + ",9:key:Space,10.5:key:Space,12.5:click:UndoToggle,13.5:key:F15") },
         { "conversation-transcript", Steps(Conversation, "2.5:click:TranscriptButton,4:key:F15") },
         { "conversation-notes", Steps(Conversation, "2.5:click:NotesTab,3.5:key:F15") },
+        { "conversation-notes-closed", Steps(Conversation, "2.5:click:NotesTab,3.5:click:NotesTab,4.5:key:F15") },
         { "conversation-meter-notes", Steps(Conversation, "2.5:click:RapportMeter,3.5:key:F15") },
         { "conversation-coach-dialog", Steps(Conversation, WarmTurn + ",9:key:F15") },
         { "conversation-coach-corner", Steps(Conversation, WarmTurn + ",9:click:Button1,13:key:F15") },
         { "conversation-coach-opened", Steps(Conversation, WarmTurn + ",9:click:Button1,11.5:click:OpenCoach,12.5:key:F15") },
         { "conversation-thought", Steps(Conversation, AgendaTurn + ",10:key:F15") },
+        { "conversation-thought-playing", Steps(Conversation, AgendaTurn + ",10:key:T,11.6:key:F15") },
+        { "conversation-undone", Steps(Conversation, AgendaTurn + ",9:key:Space,10.5:key:Space,12.5:click:UndoToggle,13.5:click:UndoPanel,16:click:TopicToggle,17:click:9998,18:key:F15") },
     };
 
     public static IEnumerable<object[]> Cases =>
