@@ -138,12 +138,13 @@ public sealed class ConversationControlsWindowTests : IDisposable
         var closed = ConversationWindow.Run(_folder, "notes-closed.png", Pause(3.5).TrimStart(','));
         var open = ConversationWindow.Run(_folder, "notes-open.png", "2.5:click:NotesTab" + Pause(3.5));
 
-        // TRANSCRIPT's label in its button at rows 540..584; the click-away layer darkens it a little.
-        static bool Light((int R, int G, int B) p) => Math.Min(p.R, Math.Min(p.G, p.B)) >= 110;
+        // TRANSCRIPT's label in its button at rows 540..584; the click-away layer darkens it to three quarters.
+        static bool Light((int R, int G, int B) p) => Math.Min(p.R, Math.Min(p.G, p.B)) >= 148;
+        static bool Dimmed((int R, int G, int B) p) => Math.Min(p.R, Math.Min(p.G, p.B)) >= 111;
         var before = closed.Count(44, 540, 180, 44, Light);
-        var after = open.Count(44, 540, 180, 44, Light);
+        var after = open.Count(44, 540, 180, 44, Dimmed);
         Assert.True(before > 100, $"only {before} label pixels of TRANSCRIPT");
-        Assert.True(after >= before * 85 / 100, $"{after} of {before} label pixels of TRANSCRIPT with the notes out");
+        Assert.True(after >= before * 9 / 10, $"{after} of {before} label pixels of TRANSCRIPT with the notes out");
     }
 
     [WindowFact]
