@@ -170,6 +170,17 @@ public sealed class ConversationControlsWindowTests : IDisposable
         Assert.True(backing > 2000, $"only {backing} pixels behind the stars' label");
     }
 
+    [WindowFact]
+    public void The_last_undone_behaviour_is_shown_apart_from_the_others()
+    {
+        var shot = ConversationWindow.Run(_folder, "undone.png",
+            UndoOpen + ",13.5:click:UndoPanel,16:click:TopicToggle,17:click:9998" + Pause(18));
+
+        // The undone behaviour's row, under the tactics, carries its label in the undone style's yellow.
+        var undone = shot.Count(24, 368, 280, 44, IsUndoneLabel);
+        Assert.True(undone > 60, $"only {undone} pixels of the undone behaviour's label colour");
+    }
+
     private static string Pause(double at) => ConversationWindow.Pause(at);
 
     private static bool IsLabel((int R, int G, int B) p) => Math.Min(p.R, Math.Min(p.G, p.B)) >= 200;
@@ -187,4 +198,6 @@ public sealed class ConversationControlsWindowTests : IDisposable
     private static bool IsTip((int R, int G, int B) p) => Math.Abs(p.R - 242) <= 10 && Math.Abs(p.G - 193) <= 10 && Math.Abs(p.B - 78) <= 12;
 
     private static bool IsBacking((int R, int G, int B) p) => p.R <= 60 && p.G <= 66 && p.B <= 80;
+
+    private static bool IsUndoneLabel((int R, int G, int B) p) => p.R >= 230 && p.G is >= 190 and <= 230 && p.B is >= 70 and <= 130;
 }

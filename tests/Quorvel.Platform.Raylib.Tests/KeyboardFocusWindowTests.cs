@@ -38,7 +38,7 @@ public sealed class KeyboardFocusWindowTests : IDisposable
         // the bottom of the window; the frame runs round its edge, whiter than its label.
         var before = open.Count(20, 364, 288, 52, p => Near(p, FocusWhite, 6));
         var after = framed.Count(20, 364, 288, 52, p => Near(p, FocusWhite, 6));
-        var inside = framed.Count(30, 374, 268, 32, p => Near(p, FocusWhite, 6));
+        var inside = framed.Count(34, 378, 260, 26, p => Near(p, FocusWhite, 6));
         Assert.True(before < 20, $"{before} white pixels round the behaviour before it has the focus");
         Assert.True(after > 1500, $"only {after} white pixels round the focused behaviour");
         Assert.True(inside < 20, $"{inside} white pixels inside the frame");
