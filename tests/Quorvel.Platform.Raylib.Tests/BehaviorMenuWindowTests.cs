@@ -8,20 +8,21 @@ public sealed class BehaviorMenuWindowTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [WindowFact]
-    public void The_talk_toggle_opens_the_tactics_in_their_colours_and_a_hovered_tactic_shows_its_behaviours_beside_it()
+    public void The_talk_toggle_opens_the_tactics_in_their_colours_and_a_hovered_tactic_shows_its_behaviours_under_them()
     {
         var shot = ConversationWindow.Run(_folder, "menu.png", "2:click:TopicToggle,3:hover:9999" + ConversationWindow.Pause(3.8));
 
-        // Screen rows count from the bottom. Tactic buttons stand at the lower left; their colour bars carry the tactics' metadata colours.
-        ConversationWindow.AssertNear(shot.At(44, 218), (232, 150, 40), "the warm tactic's bar");
-        ConversationWindow.AssertNear(shot.At(44, 162), (64, 120, 224), "the direct tactic's bar");
-        ConversationWindow.AssertNear(shot.At(200, 218), (232, 150, 40), "the hovered warm tactic");
+        // Screen rows count from the bottom. The tactic buttons stand in a column at the upper left, beside Alex's
+        // head; their colour bars carry the tactics' metadata colours.
+        ConversationWindow.AssertNear(shot.At(27, 500), (232, 150, 40), "the warm tactic's bar");
+        ConversationWindow.AssertNear(shot.At(27, 444), (64, 120, 224), "the direct tactic's bar");
+        ConversationWindow.AssertNear(shot.At(200, 500), (232, 150, 40), "the hovered warm tactic");
 
-        // Its behaviour button, in the tactic's colour, stands right of the tactic buttons.
-        var beside = shot.Count(285, 90, 360, 160, IsWarm);
-        var under = shot.Count(600, 320, 300, 150, IsWarm);
-        Assert.True(beside > 5000, $"only {beside} warm pixels beside the tactics");
-        Assert.True(under < 50, $"{under} warm pixels away from the menu");
+        // Its behaviour button, in the tactic's colour, stands under the tactic buttons, in their column.
+        var under = shot.Count(30, 372, 270, 36, IsWarm);
+        var away = shot.Count(600, 320, 300, 150, IsWarm);
+        Assert.True(under > 5000, $"only {under} warm pixels under the tactics");
+        Assert.True(away < 50, $"{away} warm pixels away from the menu");
     }
 
     [WindowFact]

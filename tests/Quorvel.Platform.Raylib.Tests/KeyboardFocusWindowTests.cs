@@ -34,11 +34,11 @@ public sealed class KeyboardFocusWindowTests : IDisposable
         var open = Run("tactics.png", "conversation", OpenTactics + Pause(3.6));
         var framed = Run("behaviour.png", "conversation", OpenTactics + ",3.5:key:Tab" + Pause(4.6));
 
-        // The first behaviour stands right of the tactic buttons, its box from (290, 170) to (630, 214) counted from
+        // The first behaviour stands under the tactic buttons, its box from (24, 368) to (304, 412) counted from
         // the bottom of the window; the frame runs round its edge, whiter than its label.
-        var before = open.Count(286, 166, 348, 52, p => Near(p, FocusWhite, 6));
-        var after = framed.Count(286, 166, 348, 52, p => Near(p, FocusWhite, 6));
-        var inside = framed.Count(296, 176, 328, 32, p => Near(p, FocusWhite, 6));
+        var before = open.Count(20, 364, 288, 52, p => Near(p, FocusWhite, 6));
+        var after = framed.Count(20, 364, 288, 52, p => Near(p, FocusWhite, 6));
+        var inside = framed.Count(34, 378, 260, 26, p => Near(p, FocusWhite, 6));
         Assert.True(before < 20, $"{before} white pixels round the behaviour before it has the focus");
         Assert.True(after > 1500, $"only {after} white pixels round the focused behaviour");
         Assert.True(inside < 20, $"{inside} white pixels inside the frame");

@@ -82,11 +82,14 @@ public static class LayoutSweepWindowTests
         { "conversation-undo", Steps(Conversation, AgendaTurn + ",9:key:Space,10.5:key:Space,12.5:click:UndoToggle,13.5:key:F15") },
         { "conversation-transcript", Steps(Conversation, "2.5:click:TranscriptButton,4:key:F15") },
         { "conversation-notes", Steps(Conversation, "2.5:click:NotesTab,3.5:key:F15") },
+        { "conversation-notes-closed", Steps(Conversation, "2.5:click:NotesTab,3.5:click:NotesTab,4.5:key:F15") },
         { "conversation-meter-notes", Steps(Conversation, "2.5:click:RapportMeter,3.5:key:F15") },
         { "conversation-coach-dialog", Steps(Conversation, WarmTurn + ",12.3:key:F15") },
         { "conversation-coach-corner", Steps(Conversation, WarmTurn + ",12.3:click:Button1,16.3:key:F15") },
         { "conversation-coach-opened", Steps(Conversation, WarmTurn + ",12.3:click:Button1,14.8:click:OpenCoach,15.8:key:F15") },
         { "conversation-thought", Steps(Conversation, AgendaTurn + ",10:key:F15") },
+        { "conversation-thought-playing", Steps(Conversation, AgendaTurn + ",10:key:T,11.6:key:F15") },
+        { "conversation-undone", Steps(Conversation, AgendaTurn + ",9:key:Space,10.5:key:Space,12.5:click:UndoToggle,13.5:click:UndoPanel,16:click:TopicToggle,17:click:9998,18:key:F15") },
     };
 
     /// <summary>The names of the rows of share <paramref name="share"/>: every <see cref="Shares"/>th row from that one.</summary>

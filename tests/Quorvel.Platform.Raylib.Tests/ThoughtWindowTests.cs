@@ -19,7 +19,8 @@ public sealed class ThoughtWindowTests : IDisposable
         var sam = shot.Centre(IsCoral);
         var overSam = shot.Count((int)sam.X - 110, 500, 220, 100, IsBubble);
         Assert.True(overSam > 1500, $"only {overSam} bubble pixels above Sam's head (shirt centre x {sam.X})");
-        Assert.Equal(0, shot.Count(0, 500, 640, 100, IsBubble));
+        // Over Alex's side: right of the notes tab, whose arrow at the left edge is as white as the bubble.
+        Assert.Equal(0, shot.Count(60, 500, 580, 100, IsBubble));
     }
 
     [WindowFact]

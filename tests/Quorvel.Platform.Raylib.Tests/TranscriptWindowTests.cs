@@ -20,7 +20,8 @@ public sealed class TranscriptWindowTests : IDisposable
         AssertNear(first.At(900, 720 - 257), Panel, "the empty list where the first line would be");
         AssertNear(first.At(400, 720 - 297), Panel, "the empty list where the second line would be");
         Assert.Equal(0, LightText(first));
-        Assert.False(IsNear(first.At(130, 720 - 612), Tip), "no undo tip before there is anything to undo");
+        // The tip stands above the undo toggle, under the transcript's scrim: its yellow hue, not its full colour, tells it.
+        Assert.False(IsTipHue(first.At(130, 720 - 472)), $"no undo tip before there is anything to undo: {first.At(130, 720 - 472)}");
 
         // The direct tactic's behaviour: Alex speaks (left), Sam answers (right).
         var next = Run("next.png",
@@ -30,7 +31,7 @@ public sealed class TranscriptWindowTests : IDisposable
         Assert.True(LightText(next) > 150, $"only {LightText(next)} light text pixels in the lines");
         var header = next.Count(288, 720 - 224, 60, 18, static p => p.R > 120 && p.B > p.R && p.R < 200);
         Assert.True(header > 20, $"only {header} pixels of the turn header");
-        AssertNear(next.At(130, 720 - 612), Tip, "the undo tip beside the undo toggle");
+        Assert.True(IsTipHue(next.At(130, 720 - 472)), $"the undo tip above the undo toggle: {next.At(130, 720 - 472)}");
     }
 
     [WindowFact]
@@ -39,12 +40,14 @@ public sealed class TranscriptWindowTests : IDisposable
         var shot = Run("notes.png", "2.5:click:NotesTab,3.5:key:F15");
 
         AssertNear(shot.At(200, 720 - 420), Panel, "the pulled-out panel");
-        var title = shot.Count(16, 720 - 206, 180, 24, static p => IsNear(p, Tip));
+        var title = shot.Count(16, 720 - 236, 180, 24, static p => IsNear(p, Tip));
         Assert.True(title > 60, $"only {title} pixels of the notes' title in its open style");
-        var body = shot.Count(16, 720 - 292, 290, 70, static p => p.R > 170 && p.G > 170 && p.B > 170);
+        var body = shot.Count(16, 720 - 322, 240, 70, static p => p.R > 170 && p.G > 170 && p.B > 170);
         Assert.True(body > 300, $"only {body} pixels of the notes' text");
-        AssertNear(shot.At(326, 720 - 310), (61, 111, 217), "the tab at the panel's edge");
+        AssertNear(shot.At(300, 720 - 166), (46, 58, 82), "the tab at the panel's top corner");
     }
+
+    private static bool IsTipHue((int R, int G, int B) p) => p.R - p.B > 60 && p.G - p.B > 40;
 
     private static int LightText(Screenshot shot) => shot.Count(284, 720 - 314, 712, 74, static p => p.R > 200 && p.G > 200 && p.B > 200);
 

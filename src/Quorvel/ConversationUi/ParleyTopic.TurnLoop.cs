@@ -435,6 +435,9 @@ public partial class ParleyTopic
     {
         yield return Wait.Frames(3);
         var conversation = _conversation!;
+
+        // A line's caption ends with its turn: the menu is the only prompt while it is open.
+        CaptionsManager.SetCaption(null);
         SetState(StateBehavior);
         Bubble("behavior-started");
         SetUndoButton();

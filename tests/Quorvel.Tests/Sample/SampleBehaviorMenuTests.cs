@@ -36,8 +36,11 @@ public sealed class SampleBehaviorMenuTests : SampleCourseFixture
         var behavior = menu.BehaviorButtons[0];
         Assert.Equal("Greet Sam warmly", behavior.Title);
         Assert.Equal(warm.GetColor(), behavior.GetColor());
-        var (table, tactic) = ((RectTransform)menu.GetBehaviorsTable()!, (RectTransform)warm.Transform);
-        Assert.True(table.GetWorldCorners()[0].X > tactic.GetWorldCorners()[2].X, "the behaviours stand right of the tactic");
+        // Under the tactics, in their column: a row beside them would lie across the learner's character.
+        var (table, lowest) = ((RectTransform)menu.GetBehaviorsTable()!, (RectTransform)direct.Transform);
+        var (tableCorners, tacticCorners) = (table.GetWorldCorners(), lowest.GetWorldCorners());
+        Assert.True(tableCorners[1].Y < tacticCorners[0].Y, "the behaviours stand under the tactics");
+        Assert.InRange(tableCorners[0].X, tacticCorners[0].X - 1f, tacticCorners[0].X + 1f);
 
         events.SendClick(behavior.SceneObject);
         StepUntil(() => manager.CurrentState?.Name == "Playback", "the chosen turn");

@@ -75,6 +75,18 @@ public class FeedbackGenericAlertPlgui : GenericAlertPlgui
         base.SetReceivedEvent(evt);
     }
 
+    /// <summary>Opens with the focus on the dialog's first button, so Return alone closes it.</summary>
+    public override void OpenMenu(string? transitionIn, string? transitionOut, Action? callback)
+    {
+        var opening = !Active;
+        base.OpenMenu(transitionIn, transitionOut, callback);
+        if (opening && UIElementTabbingPlgui.GetFirstElementInGroup(TabGroup) is { } first)
+        {
+            CurrentKey = first;
+            first.OnChange();
+        }
+    }
+
     /// <summary>Closes through the menu stack, lets the running topic play on and ends the message's own sequences.</summary>
     public override void Close()
     {

@@ -8,7 +8,8 @@ namespace Quorvel.ConversationUi;
 
 /// <summary>
 /// The step of a line without cutscene: shows the line as a caption with a click prompt and ends on a click or
-/// Space, never in the frame it appeared; it shows the caption again when the UI state brings captions back.
+/// Space, never in the frame it appeared; it shows the caption again when the UI state brings captions back. The
+/// caption belongs to the line: it goes when the step ends, so no prompt outlives its line.
 /// </summary>
 public sealed class DialogueInsert(DialogueEvent dialogueEvent) : ParleyInsertElement
 {
@@ -33,6 +34,7 @@ public sealed class DialogueInsert(DialogueEvent dialogueEvent) : ParleyInsertEl
     {
         if (_inputAllowed && (QuorvelInput.GetMouseButtonDown(0) || QuorvelInput.GetKeyDown(KeyCode.Space)))
         {
+            CaptionsManager.SetCaption(null);
             End();
             return;
         }

@@ -37,6 +37,15 @@ public partial class PlguiBehaviorSelection : ABehaviorSelection
 
     public int bottomMargin;
 
+    /// <summary>
+    /// The behaviour table opens under the tactics, in their column, rather than beside the chosen tactic: for a
+    /// menu that stands beside a character, where a row beside it would lie across the character.
+    /// </summary>
+    public bool behaviorsBelowTopics;
+
+    /// <summary>Gap between the tactics and a behaviour table under them, in the table's local units.</summary>
+    public float behaviorsGap = 8f;
+
     /// <summary>New pool buttons are named 9999 - i rather than i + 1.</summary>
     public bool reverseTopics = true;
 
@@ -375,6 +384,13 @@ public partial class PlguiBehaviorSelection : ABehaviorSelection
     {
         ArgumentNullException.ThrowIfNull(table);
         ArgumentNullException.ThrowIfNull(topicTransform);
+
+        if (behaviorsBelowTopics && topicsTable is { } column)
+        {
+            var under = column.AnchoredPosition.Y - (column.Rect.Height * column.Pivot.Y) - behaviorsGap - (table.Rect.Height * (1f - table.Pivot.Y));
+            table.AnchoredPosition = new Vector2(column.AnchoredPosition.X, MathF.Round(under, MidpointRounding.ToEven));
+            return;
+        }
 
         // The side is kept from the first placement; negating the current value would flip it on every call.
         _firstTableX ??= table.AnchoredPosition.X;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quorvel.Conversation;
 using Quorvel.Conversation.Events;
 using Quorvel.Framework;
@@ -39,6 +40,9 @@ public class PlguiBarMeter : ParleyVariableInterfaceElement
     public ATextWrapper? _title;
 
     public ATextWrapper? _text;
+
+    /// <summary>Shows the value against the maximum ("3 / 5"), so the bar is read without guessing its scale.</summary>
+    public ATextWrapper? _value;
 
     /// <summary>Opens and closes the meter panel.</summary>
     public PlguiToggleGroupHelper? toggleGroup;
@@ -110,6 +114,7 @@ public class PlguiBarMeter : ParleyVariableInterfaceElement
     {
         _reset = false;
         _changes.Clear();
+        SetValueText(valueAtLastMenu);
         ShowChange(valueAtLastMenu, changeShownThere);
     }
 
@@ -125,6 +130,7 @@ public class PlguiBarMeter : ParleyVariableInterfaceElement
         base.OnVariableInitialize(variable);
         SetTitle(variable.Name);
         SetText(variable.Text);
+        SetValueText(variable.Value);
     }
 
     public virtual void SetTitle(string? title)
@@ -140,6 +146,14 @@ public class PlguiBarMeter : ParleyVariableInterfaceElement
         if (text is not null && _text is not null)
         {
             _text.Text = text;
+        }
+    }
+
+    public virtual void SetValueText(int value)
+    {
+        if (_value is not null)
+        {
+            _value.Text = string.Create(CultureInfo.InvariantCulture, $"{value} / {Variable?.Max ?? 0}");
         }
     }
 
@@ -169,6 +183,7 @@ public class PlguiBarMeter : ParleyVariableInterfaceElement
         }
 
         var value = Variable!.Value;
+        SetValueText(value);
         if (_changes.Count == 0)
         {
             _reset = false;
