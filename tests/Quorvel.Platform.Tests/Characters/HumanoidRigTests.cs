@@ -130,7 +130,4 @@ public sealed class HumanoidRigTests : HeadlessEngine
         Assert.Equal(1f, renderer.GetBlendShapeWeight("AH"), 3);
         Assert.True(HumanoidRig.CreateTalkClip().IsLooping && HumanoidRig.CreateSpeakClip().IsLooping);
     }
-
-    private static SkinnedMeshRenderer Body(Quorvel.Platform.Scene.SceneObject character) =>
-        character.Transform.Find(HumanoidRig.BodyObjectName)!.SceneObject.GetComponent<SkinnedMeshRenderer>()!;
 }
