@@ -49,7 +49,8 @@ public sealed class ConversationResumeTests : SampleCourseFixture
         {
             case Point.MidLine:
                 Choose(topic, "node_agenda");
-                reached = () => InTurn(1) && Member() >= 1;
+                // Past the turn's first member, or a second and a half into a node cutscene that plays the lines.
+                reached = () => InTurn(1) && (Member() >= 1 || (CurrentTopic()?.Sequencer as CompositeSequence)?.RunningTime >= 1.5f);
                 ClickLinesUntil(reached);
                 break;
             case Point.AtMenu:
