@@ -18,6 +18,7 @@ public sealed class QuizWindowTests : IDisposable
     private static readonly (int R, int G, int B) Page = (28, 33, 43);
     private static readonly (int R, int G, int B) Panel = (30, 37, 51);
     private static readonly (int R, int G, int B) Disabled = (42, 50, 66);
+    private static readonly (int R, int G, int B) Field = (27, 34, 48);
 
     private readonly string _folder = Directory.CreateTempSubdirectory("quorvel-quiz-window-").FullName;
 
@@ -72,6 +73,13 @@ public sealed class QuizWindowTests : IDisposable
             Assert.True(survey.Count(626, y + 14, 6, 20, p => Near(p, Divider, 10)) >= 20, $"no divider after the second column at {y}");
             Assert.Equal(0, survey.Count(806, y + 14, 6, 20, p => Near(p, Divider, 10)));
         }
+
+        // No answer shows chosen before the learner picks one: No Response (273, 289)-(451, 327) keeps the answers'
+        // colour. The text box (273, 125)-(811, 219) is dark like the rest of the panel, its hint light on it.
+        Assert.True(survey.Count(300, 295, 120, 25, p => Near(p, Segment, 8)) > 2000, "No Response shows chosen before any answer");
+        Assert.True(survey.Count(280, 130, 520, 80, p => Near(p, Field, 6)) > 30000, "the text box is not dark");
+        Assert.Equal(0, survey.Count(280, 130, 520, 80, p => p is { R: > 230, G: > 230, B: > 230 }));
+        Assert.True(survey.Count(280, 190, 120, 25, p => Near(p, (174, 182, 198), 40)) > 40, "the text box's hint is missing");
 
         // Answering and continuing ends the last topic: the module is complete and the course goes on to the module
         // the quiz unlocks, whose dialog opens in place of the main menu.
