@@ -7,8 +7,8 @@ namespace Quorvel.Platform.Raylib.Tests;
 public sealed class CaptionsWindowTests : IDisposable
 {
     // The box's rows from the bottom of the window while the playback bar shows below it.
-    private const int Bottom = 82;
-    private const int Top = 158;
+    private const int Bottom = 130;
+    private const int Top = 206;
 
     private readonly string _folder = Directory.CreateTempSubdirectory("quorvel-captions-").FullName;
 
@@ -20,7 +20,8 @@ public sealed class CaptionsWindowTests : IDisposable
         var before = Shot("before", "0.2");
         var during = Shot("during", "1.6");
 
-        // The box spans x 160 to 1120 and y 82 to 158 from the bottom, over the playback bar; the text sits in its middle.
+        // The box spans x 160 to 1120 and y 130 to 206 from the bottom, over the playback bar and its key hint; the
+        // text sits in its middle.
         Assert.True(during.Count(170, Bottom + 6, 940, 64, IsBoxDark) > 30000, "the caption box is missing");
         Assert.True(during.Count(400, Bottom + 12, 480, 52, IsLight) > 300, "the caption's text is missing");
         Assert.True(before.Count(170, Bottom + 6, 940, 64, IsBoxDark) < 100, "the caption box shows before the caption");

@@ -121,13 +121,15 @@ public partial class MultipleChoiceUI
             details.activeOptions[i].SetIgnoreLayout(true);
         }
 
-        // The box shows once the rows below have made room for it, so that it never lies over one of them.
+        // The box shows once the rows below have made room for it, so that it never lies over one of them; the rows
+        // go back to the layout then.
         var distance = feedback?.Rect.Height ?? 0f;
         var showBox = () =>
         {
+            ReallowScrolling();
             if (feedbackGroup is not null)
             {
-                StartPageRoutine(FadeIn(feedbackGroup, 0f, 1f, 1f, ReallowScrolling));
+                StartPageRoutine(FadeIn(feedbackGroup, 0f, 1f, 1f, null));
             }
         };
         var below = details.activeOptions.IndexOf(first) + 1;
