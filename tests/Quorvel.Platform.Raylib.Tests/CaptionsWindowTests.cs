@@ -24,7 +24,8 @@ public sealed class CaptionsWindowTests : IDisposable
         // text sits in its middle.
         Assert.True(during.Count(170, Bottom + 6, 940, 64, IsBoxDark) > 30000, "the caption box is missing");
         Assert.True(during.Count(400, Bottom + 12, 480, 52, IsLight) > 300, "the caption's text is missing");
-        Assert.True(before.Count(170, Bottom + 6, 940, 64, IsBoxDark) < 100, "the caption box shows before the caption");
+        // The scene behind the box's place has dark parts of its own (the characters' clothes): far fewer than the box.
+        Assert.True(before.Count(170, Bottom + 6, 940, 64, IsBoxDark) < during.Count(170, Bottom + 6, 940, 64, IsBoxDark) / 4, "the caption box shows before the caption");
         Assert.True(before.Count(400, Bottom + 12, 480, 52, IsLight) < 20, "text shows before the caption");
         Assert.True(during.Count(170, 20, 940, 40, IsBoxDark) < 3000, "the caption box lies over the playback bar");
     }

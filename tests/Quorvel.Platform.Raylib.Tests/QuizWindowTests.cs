@@ -56,6 +56,18 @@ public sealed class QuizWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void The_markup_quizs_feedback_reads_light_on_the_panel_and_stands_clear_of_the_answers_round_it()
+    {
+        var shot = Run("markup-feedback.png", ThroughSafetyQuiz + ",7.5:click:ChoiceButton_2,8.0:click:Submit", 120);
+
+        // The chosen answer ends at 315 from the bottom, the next begins at 187: the feedback's light text lies between,
+        // with a clear band of the panel's colour above and below it.
+        Assert.True(shot.Count(288, 280, 320, 30, p => p is { R: > 230, G: > 230, B: > 230 }) > 150, "the feedback's text is missing or faint");
+        Assert.Equal(0, shot.Count(280, 306, 700, 6, p => p is { R: > 150, G: > 150, B: > 150 }));
+        Assert.Equal(0, shot.Count(280, 240, 700, 20, p => p is { R: > 150, G: > 150, B: > 150 }));
+    }
+
+    [WindowFact]
     public void The_survey_shows_six_answers_as_segments_of_three_columns_and_its_continue_completes_the_module()
     {
         var survey = Run("survey.png", ThroughBothQuizzes, 150, "--shown", "SurveySlot");
