@@ -1,3 +1,4 @@
+using Quorvel.Activities;
 using Quorvel.Framework;
 using Quorvel.Framework.Timeline;
 using Quorvel.Platform.Scene;
@@ -53,8 +54,14 @@ public sealed class PlaybackModuleTests : SampleCourseFixture
         Assert.False(manager.GetElement("playback")!.IsCompleted());
 
         EventSystemHelper.SendClick(dialog.buttons[0]!.SceneObject);
+        List<UITransition> OverInterface() => SceneObject.FindObjectsOfType<UITransition>().Where(t => t.GetTransitionName() == TopicTexts.DarkOverlay && t.GetCurrentState() == "In").ToList();
+        StepUntil(() => OverInterface().Count > 0, "the OK's fade to black");
         StepUntil(() => manager.GetElement("check-orientation")!.IsCompleted(), "the orientation check");
         Assert.True(manager.GetElement("playback")!.IsCompleted());
         StepUntil(() => manager.GetCurrentTopic()?.Topic?.Id == "welcome-scene", "the next module");
+
+        // The OK's fade to black, over the interface too, does not stay over the next module.
+        StepSeconds(2f);
+        Assert.Empty(OverInterface());
     }
 }
