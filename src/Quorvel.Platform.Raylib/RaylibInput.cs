@@ -7,7 +7,8 @@ namespace Quorvel.Platform.Raylib;
 
 /// <summary>
 /// Polls raylib's keyboard, mouse, wheel and typed characters into the raw input of the frame about to begin.
-/// A key pressed and released between two frames still counts as held for one frame, so no tap is lost.
+/// A key pressed and released between two frames still counts as held for one frame, so no tap is lost; a mouse
+/// button pressed and released between two polls, which raylib does not see, is reported as a tap.
 /// Desktop windows have no touch screen: raylib's touch points there are the mouse again, so none are reported.
 /// </summary>
 internal sealed class RaylibInput : IInputSource
@@ -17,6 +18,9 @@ internal sealed class RaylibInput : IInputSource
 
     private readonly StringBuilder _typed = new();
 
+    // Opened at the first poll, once the window has its own connection to the display.
+    private Lazy<RawButtonWatch?>? _watch;
+
     /// <inheritdoc />
     public void Poll(InputSnapshotBuilder next)
     {
@@ -25,9 +29,18 @@ internal sealed class RaylibInput : IInputSource
             next.SetKey(code, RaylibApi.IsKeyDown(key) || RaylibApi.IsKeyPressed(key));
         }
 
+        Span<bool> clicked = stackalloc bool[3];
+        (_watch ??= new Lazy<RawButtonWatch?>(RawButtonWatch.TryOpen)).Value?.Read(clicked);
         for (var i = 0; i < MouseButtons.Length; i++)
         {
-            next.SetMouseButton(i, RaylibApi.IsMouseButtonDown(MouseButtons[i]) || RaylibApi.IsMouseButtonPressed(MouseButtons[i]));
+            var held = RaylibApi.IsMouseButtonDown(MouseButtons[i]) || RaylibApi.IsMouseButtonPressed(MouseButtons[i]);
+            next.SetMouseButton(i, held);
+
+            // Pressed and released since the last poll, where raylib saw no change: a click on the window all the same.
+            if (!held && i < clicked.Length && clicked[i] && RaylibApi.IsCursorOnScreen())
+            {
+                next.TapMouseButton(i);
+            }
         }
 
         next.MousePresent = true;

@@ -2,10 +2,14 @@ namespace Quorvel.Platform.Raylib.Tests;
 
 /// <summary>
 /// The sample course's "cutscene" module in the real window: the spoken lines' captions in their box at the bottom of
-/// the course canvas, each screenshot taken when the cutscene has played to a known time.
+/// the course canvas, above the playback bar, each screenshot taken when the cutscene has played to a known time.
 /// </summary>
 public sealed class CaptionsWindowTests : IDisposable
 {
+    // The box's rows from the bottom of the window while the playback bar shows below it.
+    private const int Bottom = 130;
+    private const int Top = 206;
+
     private readonly string _folder = Directory.CreateTempSubdirectory("quorvel-captions-").FullName;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
@@ -16,11 +20,14 @@ public sealed class CaptionsWindowTests : IDisposable
         var before = Shot("before", "0.2");
         var during = Shot("during", "1.6");
 
-        // The box spans x 160 to 1120 and y 18 to 94 from the bottom; the text sits in its middle.
-        Assert.True(during.Count(170, 24, 940, 64, IsBoxDark) > 30000, "the caption box is missing");
-        Assert.True(during.Count(400, 30, 480, 52, IsLight) > 300, "the caption's text is missing");
-        Assert.True(before.Count(170, 24, 940, 64, IsBoxDark) < 100, "the caption box shows before the caption");
-        Assert.True(before.Count(400, 30, 480, 52, IsLight) < 20, "text shows before the caption");
+        // The box spans x 160 to 1120 and y 130 to 206 from the bottom, over the playback bar and its key hint; the
+        // text sits in its middle.
+        Assert.True(during.Count(170, Bottom + 6, 940, 64, IsBoxDark) > 30000, "the caption box is missing");
+        Assert.True(during.Count(400, Bottom + 12, 480, 52, IsLight) > 300, "the caption's text is missing");
+        // The scene behind the box's place has dark parts of its own (the characters' clothes): far fewer than the box.
+        Assert.True(before.Count(170, Bottom + 6, 940, 64, IsBoxDark) < during.Count(170, Bottom + 6, 940, 64, IsBoxDark) / 4, "the caption box shows before the caption");
+        Assert.True(before.Count(400, Bottom + 12, 480, 52, IsLight) < 20, "text shows before the caption");
+        Assert.True(during.Count(170, 20, 940, 40, IsBoxDark) < 3000, "the caption box lies over the playback bar");
     }
 
     // The first line has no line feed after it; the second, the last of its SubRip file, ends with one; the third
@@ -33,10 +40,10 @@ public sealed class CaptionsWindowTests : IDisposable
     {
         var shot = Shot("line-" + topicTime, topicTime);
 
-        // Rows of the box (18 to 94 from the bottom) that hold text: as much free box above the text as below it.
-        var rows = Enumerable.Range(18, 76).Where(y => shot.Count(170, y, 940, 1, IsLight) > 3).ToList();
+        // Rows of the box that hold text: as much free box above the text as below it.
+        var rows = Enumerable.Range(Bottom, Top - Bottom).Where(y => shot.Count(170, y, 940, 1, IsLight) > 3).ToList();
         Assert.NotEmpty(rows);
-        var (below, above) = (rows[0] - 18, 94 - rows[^1]);
+        var (below, above) = (rows[0] - Bottom, Top - rows[^1]);
         Assert.True(Math.Abs(above - below) <= 8, $"the text stands {above} rows under the box's top and {below} over its bottom");
     }
 

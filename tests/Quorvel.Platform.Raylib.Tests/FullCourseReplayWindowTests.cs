@@ -32,7 +32,7 @@ public sealed class FullCourseReplayWindowTests(FullCourseReplay replay) : IClas
     }
 
     [FullCourseReplayFact]
-    public void The_course_menu_shot_shows_its_title_the_module_rows_the_done_mark_the_lock_and_the_way_back()
+    public void The_course_menu_shot_shows_its_title_the_module_rows_their_done_marks_and_the_way_back()
     {
         var shot = replay.Shot("course-menu");
 
@@ -41,8 +41,10 @@ public sealed class FullCourseReplayWindowTests(FullCourseReplay replay) : IClas
         shot.AssertColor(40, 54, 0x5B, 0x65, 0x77); // "Back to library"
         AssertText(shot, 240, 540, 200, 30, 400, "the course's title");
         AssertText(shot, 320, 275, 100, 20, 80, "a module's name");
+        // The learner comes back to the course menu once the whole course is done: every row shows its done mark,
+        // the module the quiz locked among them.
         AssertText(shot, 921, 435, 30, 25, 50, "the done mark of the completed first module");
-        Assert.True(shot.Count(971, 160, 20, 30, p => p.R > 200 && p.G > 200 && p.B > 200) > 150, "The locked module's row shows no light lock.");
+        AssertText(shot, 921, 165, 30, 25, 50, "the done mark of the module the quiz unlocked");
     }
 
     [FullCourseReplayFact]
@@ -51,9 +53,9 @@ public sealed class FullCourseReplayWindowTests(FullCourseReplay replay) : IClas
         var shot = replay.Shot("cutscene-caption");
 
         shot.AssertColor(50, 669, 0x20, 0x97, 0xD4); // the course header
-        shot.AssertColor(170, 79, 0x14, 0x16, 0x1A); // the caption box, at both ends
-        shot.AssertColor(1100, 29, 0x14, 0x16, 0x1A);
-        AssertText(shot, 500, 35, 280, 45, 400, "the caption's text");
+        shot.AssertColor(170, 191, 0x14, 0x16, 0x1A); // the caption box, at both ends, over the playback bar
+        shot.AssertColor(1100, 141, 0x14, 0x16, 0x1A);
+        AssertText(shot, 500, 147, 280, 45, 400, "the caption's text");
         var pink = shot.Count(440, 320, 400, 140, p => p.R > 150 && p.B > p.G + 30 && p.R > p.B + 40);
         var purple = shot.Count(440, 320, 400, 140, p => p.R > p.G + 25 && p.B > p.G + 45 && p.R < 150);
         Assert.True(pink > 1000 && purple > 1000, $"The two characters' shirts are missing: {pink} pink and {purple} purple pixels.");

@@ -65,6 +65,9 @@ public static class LayoutSweepWindowTests
         // course
         { "cutscene captions", ["--module", "cutscene", "--topic", "conversation-scene", "--topic-time", "3"] },
         { "playback bar", ["--module", "playback", "--topic", "spin-and-clip", "--inject", "1.0:click:PlayPause", "--frames", "200"] },
+        { "playback bar of the first topic", ["--module", "sample-module", "--topic", "sample-topic", "--topic-time", "3"] },
+        { "well done dialog", ["--module", "playback", "--topic", "well-done", "--shown", "StandardAlert", "--frames", "30"] },
+        { "up-next prompt", ["--module", "sample-module", "--shown", "UpNext", "--frames", "30"] },
         { "click-through", ["--module", "activities", "--seconds", "5"] },
         { "click-through after a resize", ["--module", "activities", "--window", "1000x700", "--inject", "1.0:resize:{size}", "--frames", "30"] },
         { "safety quiz", ["--module", "sample-quiz", "--inject", "0.5:hover:QuizSubmit", "--shown", "MultipleChoiceUI", "--frames", "30"] },
@@ -73,6 +76,7 @@ public static class LayoutSweepWindowTests
         { "markup quiz", ["--module", "sample-quiz", "--inject", ThroughSafetyQuiz, "--shown", "MultipleChoice", "--frames", "30"] },
         { "survey", ["--module", "sample-quiz", "--inject", ThroughBothQuizzes, "--shown", "SurveySlot", "--frames", "150"] },
         { "intake questionnaire", ["--module", "sample-intake", "--seconds", "4"] },
+        { "intake typeahead list", ["--module", "sample-intake", "--inject", "2:click:TypeaheadButton", "--seconds", "4"] },
         { "conversation summary", ["--module", "conversation-results", "--inject", "4:key:F15"] },
         { "dashboard", ["--module", "conversation-results", "--inject", "2:click:Continue,5:key:F15"] },
         // conversation

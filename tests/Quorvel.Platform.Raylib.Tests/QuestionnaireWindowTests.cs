@@ -3,8 +3,9 @@ namespace Quorvel.Platform.Raylib.Tests;
 /// <summary>The sample's "sample-intake" module in a window: its questionnaire panel before and after answering page one.</summary>
 public sealed class QuestionnaireWindowTests : IDisposable
 {
-    // The progress track spans the middle 80 % of the width, 80 to 92 pixels below the top (rows count from the bottom).
-    private const int TrackX = 140, TrackY = 630, TrackWidth = 1000, TrackHeight = 8;
+    // The progress track spans the middle 80 % of the width, 144 to 156 pixels below the top (rows count from the
+    // bottom), under the course's band (the top 64 rows) and the questionnaire's header.
+    private const int TrackX = 140, TrackY = 566, TrackWidth = 1000, TrackHeight = 8;
 
     private readonly string _folder = Directory.CreateTempSubdirectory("quorvel-questionnaire-window-").FullName;
 
@@ -16,7 +17,9 @@ public sealed class QuestionnaireWindowTests : IDisposable
         var before = Shoot("before.png", "--seconds", "4");
         Assert.True(before.Count(TrackX, TrackY, TrackWidth, TrackHeight, IsTrack) > 7000, "the empty progress track is not shown");
         Assert.Equal(0, before.Count(TrackX, TrackY, TrackWidth, TrackHeight, IsFill));
-        Assert.True(before.Count(440, 656, 400, 48, IsText) > 150, "no header text");
+        Assert.True(before.Count(440, 592, 400, 48, IsText) > 150, "no header text");
+        Assert.True(before.Count(0, 660, 1280, 56, p => Near(p, 0x20, 0x97, 0xD4)) > 50000, "no course band above the questionnaire");
+        Assert.True(before.Count(20, 670, 200, 40, IsText) > 100, "the course band does not name the course");
         Assert.True(before.Count(128, 40, 200, 560, IsBox) > 3 * 600, "fewer than three response boxes");
 
         // Nurse, then the type-ahead's field opens the picker, whose first row (all places are listed) is chosen.

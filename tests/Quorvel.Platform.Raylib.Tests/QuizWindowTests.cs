@@ -17,15 +17,33 @@ public sealed class QuizWindowTests : IDisposable
     private static readonly (int R, int G, int B) Divider = (70, 83, 110);
     private static readonly (int R, int G, int B) Page = (28, 33, 43);
     private static readonly (int R, int G, int B) Panel = (30, 37, 51);
+    private static readonly (int R, int G, int B) Disabled = (42, 50, 66);
+    private static readonly (int R, int G, int B) Field = (27, 34, 48);
 
     private readonly string _folder = Directory.CreateTempSubdirectory("quorvel-quiz-window-").FullName;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [WindowFact]
+    public void Before_an_answer_continue_and_submit_show_disabled_and_after_submit_continue_shows_enabled()
+    {
+        // Continue stands at (632, 44)-(812, 96), Submit beside it from 828; their labels are dimmed while disabled.
+        var before = Run("before.png", "0.5:hover:QuizOption(Clone)0.0", 30, "--shown", "MultipleChoiceUI");
+        Assert.True(before.Count(640, 50, 160, 40, p => Near(p, Disabled, 6)) > 4000, "Continue does not show disabled");
+        Assert.True(before.Count(836, 50, 160, 40, p => Near(p, Disabled, 6)) > 4000, "Submit does not show disabled");
+        Assert.Equal(0, before.Count(640, 50, 340, 40, p => Near(p, Correct, 20) || p is { R: > 200, G: > 200, B: > 200 }));
+
+        var after = Run("after.png", "1.0:click:QuizOption(Clone)0.0,1.5:click:QuizSubmit", 120);
+        Assert.True(after.Count(640, 50, 160, 40, p => Near(p, Correct, 6)) > 4000, "Continue does not show enabled after submit");
+    }
+
+    [WindowFact]
     public void After_submit_the_right_row_shows_the_correct_icon_the_chosen_wrong_row_the_incorrect_one_and_its_feedback_opens_below_it()
     {
-        var shot = Run("submitted.png", "1.0:click:QuizOption(Clone)0.1,1.5:click:QuizSubmit", 120);
+        // The rows below make room first, then the box fades in: it never lies over the next answer.
+        var opening = Run("opening.png", "1.0:click:QuizOption(Clone)0.1,1.5:click:QuizSubmit", 75);
+        Assert.Equal(0, opening.Count(700, 240, 300, 45, p => Near(p, SelectedRow, 30)));
+        var shot = Run("submitted.png", "1.0:click:QuizOption(Clone)0.1,1.5:click:QuizSubmit", 200);
 
         // Rows count from the bottom of the 720-row window: the first answer's icon stands at (300, 389), the second's at (300, 323).
         Assert.True(shot.Count(289, 378, 22, 22, p => Near(p, Correct, 24)) > 150, "the right answer does not show the correct icon");
@@ -35,6 +53,18 @@ public sealed class QuizWindowTests : IDisposable
         // The feedback box takes the chosen row's colour and pushes the third answer down, which keeps no icon.
         Assert.True(shot.Count(700, 240, 300, 45, p => Near(p, SelectedRow, 12)) > 10000, "no feedback box under the chosen answer");
         Assert.Equal(0, shot.Count(289, 170, 22, 80, p => Near(p, Correct, 40) || Near(p, Incorrect, 40)));
+    }
+
+    [WindowFact]
+    public void The_markup_quizs_feedback_reads_light_on_the_panel_and_stands_clear_of_the_answers_round_it()
+    {
+        var shot = Run("markup-feedback.png", ThroughSafetyQuiz + ",7.5:click:ChoiceButton_2,8.0:click:Submit", 120);
+
+        // The chosen answer ends at 315 from the bottom, the next begins at 187: the feedback's light text lies between,
+        // with a clear band of the panel's colour above and below it.
+        Assert.True(shot.Count(288, 280, 320, 30, p => p is { R: > 230, G: > 230, B: > 230 }) > 150, "the feedback's text is missing or faint");
+        Assert.Equal(0, shot.Count(280, 306, 700, 6, p => p is { R: > 150, G: > 150, B: > 150 }));
+        Assert.Equal(0, shot.Count(280, 240, 700, 20, p => p is { R: > 150, G: > 150, B: > 150 }));
     }
 
     [WindowFact]
@@ -56,9 +86,18 @@ public sealed class QuizWindowTests : IDisposable
             Assert.Equal(0, survey.Count(806, y + 14, 6, 20, p => Near(p, Divider, 10)));
         }
 
-        // Answering and continuing ends the last topic: the module is complete and the main menu opens.
+        // No answer shows chosen before the learner picks one: No Response (273, 289)-(451, 327) keeps the answers'
+        // colour. The text box (273, 125)-(811, 219) is dark like the rest of the panel, its hint light on it.
+        Assert.True(survey.Count(300, 295, 120, 25, p => Near(p, Segment, 8)) > 2000, "No Response shows chosen before any answer");
+        Assert.True(survey.Count(280, 130, 520, 80, p => Near(p, Field, 6)) > 30000, "the text box is not dark");
+        Assert.Equal(0, survey.Count(280, 130, 520, 80, p => p is { R: > 230, G: > 230, B: > 230 }));
+        Assert.True(survey.Count(280, 190, 120, 25, p => Near(p, (174, 182, 198), 40)) > 40, "the text box's hint is missing");
+
+        // Answering and continuing ends the last topic: the module is complete and the course goes on to the module
+        // the quiz unlocks, whose dialog opens in place of the main menu.
         var end = Run("end.png", ThroughBothQuizzes + ",18.5:click:RadioButton_2,19.0:click:Continue", 150);
-        Assert.True(end.Count(520, 360, 240, 50, p => Near(p, (32, 151, 212), 10)) > 5000, "the main menu did not open at the module's end");
+        Assert.True(end.Count(430, 210, 190, 40, p => p.B > p.R + 100) > 5000, "the next module's dialog did not open at the module's end");
+        Assert.True(end.Count(520, 360, 240, 50, p => Near(p, (32, 151, 212), 10)) == 0, "the main menu opened at the module's end");
     }
 
     // Both quiz panels stand in the middle of the 600 rows under the course header, 20 rows clear of it: the page's

@@ -1,12 +1,16 @@
 namespace Quorvel.Platform.Raylib.Tests;
 
 /// <summary>
-/// The sample course with an autoplay order in its library document: the end of a module that autoplays shows the
-/// up-next prompt for the next module of the order.
+/// The sample course's autoplay order in its library document: the end of a module that autoplays shows the up-next
+/// prompt for the next module of the order.
 /// </summary>
 public sealed class UpNextWindowTests : IDisposable
 {
-    private const string CourseStart = "\"Id\": \"sample-course\", \"DefaultParameters\": { ";
+    private const string ShippedOrder = "\"AutoplayOrder\": \"sample-module, playback\"";
+
+    private const string SecondModuleGoesOn = "\"estimated-time\": \"3\", \"load-after-complete\": \"sample-intake\"";
+
+    private const string SecondTopic = "\"Id\": \"second-look\", \"MediaPaths\": { \"Video\": \"Topics/GenericAlert\" }";
 
     private readonly string _folder = Directory.CreateTempSubdirectory("quorvel-up-next-window-").FullName;
 
@@ -18,9 +22,16 @@ public sealed class UpNextWindowTests : IDisposable
         var streaming = ChildProcess.CopyShippedStreamingAssets(_folder);
         var library = Path.Combine(streaming, "CourseLibrary.json");
         var text = File.ReadAllText(library);
-        Assert.Contains(CourseStart, text, StringComparison.Ordinal);
-        File.WriteAllText(library, text.Replace(CourseStart, CourseStart
-            + "\"AutoplaySupported\": \"true\", \"AutoplayOrder\": \"sample-module-2, playback\", \"AutoplayCompletedModuleBehavior\": \"NextAbsolute\", ", StringComparison.Ordinal));
+        Assert.Contains(ShippedOrder, text, StringComparison.Ordinal);
+        Assert.Contains(SecondModuleGoesOn, text, StringComparison.Ordinal);
+
+        Assert.Contains(SecondTopic, text, StringComparison.Ordinal);
+
+        // The shipped course offers playback after its first module; here the second offers it, its one topic made
+        // one that completes at once.
+        File.WriteAllText(library, text.Replace(ShippedOrder, "\"AutoplayOrder\": \"sample-module-2, playback\"", StringComparison.Ordinal)
+            .Replace(SecondModuleGoesOn, "\"estimated-time\": \"3\", \"continue\": \"false\", \"load-autoplay\": \"true\"", StringComparison.Ordinal)
+            .Replace(SecondTopic, "\"Id\": \"second-look\", \"MediaPaths\": { \"Video\": \"Topics/IntakeDone\" }", StringComparison.Ordinal));
         var path = Path.Combine(_folder, "up-next.png");
 
         var (exitCode, output) = ChildProcess.RunWithWindow(ChildProcess.TestHostDll, "up-next", streaming, "sample-module-2", path);

@@ -54,6 +54,19 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
+    public void An_injected_step_naming_no_active_control_says_so_and_names_the_controls_it_could_have_used()
+    {
+        var path = Path.Combine(_folder, "unknown-control.png");
+        var (exitCode, output) = ChildProcess.RunWithWindow(ChildProcess.AppDll, "--module", "sample-quiz", "--inject", "1:click:NoSuchButton", "--seconds", "2", "--screenshot", path);
+
+        Assert.True(exitCode == 0, output);
+        var line = Assert.Single(output.Split('\n'), l => l.Contains("no active control \"NoSuchButton\"", StringComparison.Ordinal));
+        Assert.Contains("Active controls: ", line, StringComparison.Ordinal);
+        Assert.Contains("MenuButton", line, StringComparison.Ordinal);
+        Assert.Contains("QuizOption(Clone)0.0", line, StringComparison.Ordinal);
+    }
+
+    [WindowFact]
     public void The_library_draws_its_text_without_a_console_warning_about_the_fonts_glyphs()
     {
         var path = Path.Combine(_folder, "library.png");

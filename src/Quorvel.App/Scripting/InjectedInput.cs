@@ -76,6 +76,14 @@ internal sealed class InjectedInput : Component
         }
     }
 
+    /// <summary>The names a step could have used now: those of the active controls, for a step that named none of them.</summary>
+    private static string ActiveControls()
+    {
+        var names = SceneObject.FindObjectsOfType<Selectable>().Where(s => s.SceneObject.ActiveInHierarchy && s.IsInteractable())
+            .Select(s => s.SceneObject.Name).Distinct(StringComparer.Ordinal).Order(StringComparer.Ordinal);
+        return "Active controls: " + string.Join(", ", names) + ".";
+    }
+
     private void Play(InjectedStep step)
     {
         if (step.Hover is { } hovered)
@@ -83,7 +91,7 @@ internal sealed class InjectedInput : Component
             var target = SceneObject.FindObjectsOfType<Selectable>().Find(s => s.SceneObject.Name == hovered);
             if (target is null || EventSystem.Current is not { } events)
             {
-                Log.Warning($"Injected hover: no active control \"{hovered}\".", this);
+                Log.Warning($"Injected hover: no active control \"{hovered}\". {ActiveControls()}", this);
                 return;
             }
 
@@ -95,7 +103,7 @@ internal sealed class InjectedInput : Component
             var target = SceneObject.FindObjectsOfType<Selectable>().Find(s => s.SceneObject.Name == name);
             if (target is null || EventSystem.Current is not { } events)
             {
-                Log.Warning($"Injected click: no active control \"{name}\".", this);
+                Log.Warning($"Injected click: no active control \"{name}\". {ActiveControls()}", this);
                 return;
             }
 

@@ -79,7 +79,7 @@ public sealed class InputSnapshot
 
     /// <summary>
     /// The next frame's snapshot: keys and buttons held now but not before went down, those held before but not
-    /// now went up; fingers new on the screen began, known ones moved or stayed, missing ones ended.
+    /// now went up, tapped ones went both; fingers new on the screen began, known ones moved or stayed, missing ones ended.
     /// </summary>
     public static InputSnapshot Advance(InputSnapshot previous, InputSnapshotBuilder raw)
     {
@@ -88,6 +88,20 @@ public sealed class InputSnapshot
         down.ExceptWith(previous._held);
         var up = new HashSet<KeyCode>(previous._held);
         up.ExceptWith(held);
+
+        // A tap that is not held now went down and up within the poll; one held before only went up.
+        foreach (var key in raw.Tapped)
+        {
+            if (!held.Contains(key))
+            {
+                if (!previous._held.Contains(key))
+                {
+                    down.Add(key);
+                }
+
+                up.Add(key);
+            }
+        }
 
         return new InputSnapshot(held, down, up, AdvanceTouches(previous.Touches, raw.Fingers))
         {

@@ -6,13 +6,15 @@ namespace Quorvel.Platform.Input;
 /// <summary>
 /// The raw input state of the next frame, written by an <see cref="IInputSource"/> or a test: which keys and
 /// buttons are held, where the pointer and the fingers are, what was typed. Held state stays until changed;
-/// scrolling and typed text are per frame and start empty after each <see cref="RawInput.BeginFrame"/>.
+/// scrolling, typed text and taps (a press and its release seen in one poll) are per frame and start empty after
+/// each <see cref="RawInput.BeginFrame"/>.
 /// </summary>
 public sealed class InputSnapshotBuilder
 {
     private readonly HashSet<KeyCode> _held = [];
     private readonly List<(int FingerId, Vector2 Position)> _fingers = [];
     private readonly StringBuilder _typed = new();
+    private readonly HashSet<KeyCode> _tapped = [];
 
     /// <summary>Pointer position in screen pixels, origin bottom left.</summary>
     public Vector2 MousePosition { get; set; }
@@ -38,6 +40,8 @@ public sealed class InputSnapshotBuilder
 
     internal string TypedText => _typed.ToString();
 
+    internal IReadOnlySet<KeyCode> Tapped => _tapped;
+
     /// <summary>Marks a key (or a mouse button's key code) as held or not.</summary>
     public InputSnapshotBuilder SetKey(KeyCode key, bool held)
     {
@@ -56,6 +60,19 @@ public sealed class InputSnapshotBuilder
 
     /// <summary>Marks mouse button <paramref name="button"/> (0 primary) as held or not.</summary>
     public InputSnapshotBuilder SetMouseButton(int button, bool held) => SetKey(KeyCodes.MouseButton(button), held);
+
+    /// <summary>
+    /// A press and its release both seen since the last poll (a quick click, a touchpad tap): the next frame sees
+    /// the key go down and up, as a press and release of their own would, though it is held in neither.
+    /// </summary>
+    public InputSnapshotBuilder Tap(KeyCode key)
+    {
+        _tapped.Add(key);
+        return this;
+    }
+
+    /// <summary>A click of mouse button <paramref name="button"/> pressed and released within one poll (<see cref="Tap"/>).</summary>
+    public InputSnapshotBuilder TapMouseButton(int button) => Tap(KeyCodes.MouseButton(button));
 
     /// <summary>Adds scrolling to the next frame.</summary>
     public InputSnapshotBuilder Scroll(Vector2 delta)
@@ -97,10 +114,11 @@ public sealed class InputSnapshotBuilder
         return this;
     }
 
-    /// <summary>Forgets what belonged to the frame just begun: scrolling and typed text.</summary>
+    /// <summary>Forgets what belonged to the frame just begun: scrolling, typed text and taps.</summary>
     internal void ClearFrameEvents()
     {
         ScrollDelta = Vector2.Zero;
         _typed.Clear();
+        _tapped.Clear();
     }
 }

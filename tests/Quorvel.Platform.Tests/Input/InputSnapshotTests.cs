@@ -32,6 +32,29 @@ public sealed class InputSnapshotTests
     }
 
     [Fact]
+    public void A_key_pressed_and_released_within_one_poll_goes_down_and_up_in_one_frame_and_is_never_held()
+    {
+        _raw.TapMouseButton(0);
+        var tapped = Step();
+        var after = Step();
+
+        Assert.Equal([true, true, false], [tapped.GetMouseButtonDown(0), tapped.GetMouseButtonUp(0), tapped.GetMouseButton(0)]);
+        Assert.Equal([false, false, false], [after.GetMouseButtonDown(0), after.GetMouseButtonUp(0), after.GetMouseButton(0)]);
+
+        // Held before, a tap seen with its release only goes up; held still, it has no edge.
+        _raw.Press(KeyCode.A);
+        Step();
+        _raw.Release(KeyCode.A).Tap(KeyCode.A);
+        var released = Step();
+        Assert.Equal([false, true], [released.GetKeyDown(KeyCode.A), released.GetKeyUp(KeyCode.A)]);
+        _raw.Press(KeyCode.B);
+        Step();
+        _raw.Tap(KeyCode.B);
+        var held = Step();
+        Assert.Equal([false, false, true], [held.GetKeyDown(KeyCode.B), held.GetKeyUp(KeyCode.B), held.GetKey(KeyCode.B)]);
+    }
+
+    [Fact]
     public void Keys_have_edges_of_their_own()
     {
         _raw.Press(KeyCode.LeftShift);

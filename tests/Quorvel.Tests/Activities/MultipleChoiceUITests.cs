@@ -134,6 +134,43 @@ public sealed class MultipleChoiceUITests : QuizCourseFixture
         Assert.True(manager.GetElement("quiz")!.IsCompleted());
     }
 
+    /// <summary>Continue pressed at any moment of the feedback's opening, from at once to after it has settled.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(30)]
+    [InlineData(70)]
+    [InlineData(150)]
+    public void Continue_at_any_moment_after_submit_leaves_the_next_page_as_built_and_the_last_ends_without_an_error(int frames)
+    {
+        using var log = new LogRecorder();
+        var (manager, panel) = StartQuiz();
+        StepUntil(() => Running(manager) == "quiz");
+        Rows(panel)[0].OnClick();
+        panel.submitButton!.OnClick();
+        StepFrames(frames);
+        panel.continueButton!.OnClick();
+        StepFrames(2);
+        var built = Rows(panel).Select(r => r.Transform.LocalPosition.Y).ToList();
+
+        // Nothing of the first page's feedback reaches the second: no box, no rows moved or taken out of the layout.
+        StepFrames(150);
+        Assert.Equal("Safety (2 OF 2)", panel.titleLabel!.Text);
+        Assert.False(panel.feedback!.SceneObject.ActiveSelf);
+        Assert.Equal(built, Rows(panel).Select(r => r.Transform.LocalPosition.Y));
+        Assert.All(Rows(panel), r => Assert.False(r.GetLayoutElement()!.IgnoreLayout));
+
+        Rows(panel)[0].OnClick();
+        panel.submitButton.OnClick();
+        StepFrames(frames);
+        panel.continueButton.OnClick();
+        StepUntil(() => Running(manager) == "after");
+        StepFrames(150);
+        Assert.Empty(log.Messages(LogLevel.Error));
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData("[1, 2]")]

@@ -27,27 +27,32 @@ public sealed class FullCourseRunTests : LibraryShellFixture
     private static readonly string RecordingPath = Path.Combine(Folder, "sample-course.txt");
     internal static readonly string ExpectationPath = Path.Combine(ShippedSample.RepositoryRoot(), "tests", "Quorvel.Tests", "Sample", "sample-course.expected.json");
 
-    /// <summary>The learner's whole run after opening the first module: every module, the link, every kind of topic.</summary>
+    /// <summary>
+    /// The learner's whole run after opening the first module: each module leads on to the next (the first through
+    /// the up-next prompt), so the main menu never has to be opened to go on; every kind of topic. At the end, from
+    /// the main menu that the last module opens, the learner goes back to the library and follows its link row.
+    /// </summary>
     internal static readonly string[] Steps =
     [
-        "complete:sample-module", "link:further-reading",
-        "module:sample-module-2", "complete:sample-module-2",
-        "module:cutscene", "complete:cutscene",
-        "module:conversation", "converse:conversation",
-        "module:sample-quiz",
+        "complete:sample-module", "click:PlayNow",
+        "complete:playback",
+        "complete:cutscene",
+        "converse:conversation",
+        "click:Continue", "click:DashboardButton_1", "complete:conversation-results",
+        "explore:explore", "topic:explore-alert", "click:Button1", "topic:explore-link", "click:Button1", "click:Button2",
+        "complete:sample-explore",
+        "complete:sample-module-2",
+        "click:ResponseToggle", "click:TypeaheadButton", "click:TypeaheadOption", "click:NextButton>QuestionnaireButton_2",
+        "click:QuestionnaireButton_2", "complete:sample-intake",
+        "click:ClickThroughButton_0>ClickThroughButton_1", "click:ClickThroughButton_1>ClickThroughButton_2", "click:ClickThroughButton_2>CONTINUE", "click:CONTINUE", "topic:info-page", "click:CONTINUE", "click:CheatSheetStart",
+        "complete:activities",
         "click:QuizOption(Clone)0.0", "click:QuizSubmit", "click:QuizContinue", "click:QuizOption(Clone)0.0", "click:QuizSubmit", "click:QuizContinue",
         "click:ChoiceButton_2", "click:Submit", "click:Continue", "click:Submit", "click:Continue", "click:ChoiceButton_1", "click:Submit", "click:Continue",
         "click:RadioButton_2", "click:Continue", "complete:sample-quiz",
-        "module:sample-intake", "click:ResponseToggle", "click:TypeaheadButton", "click:TypeaheadOption", "click:NextButton>QuestionnaireButton_2",
-        "click:QuestionnaireButton_2", "complete:sample-intake",
-        "module:locked-module", "complete:locked-module",
-        "module:playback", "complete:playback",
-        "module:activities", "click:ClickThroughButton_0>ClickThroughButton_1", "click:ClickThroughButton_1>ClickThroughButton_2", "click:ClickThroughButton_2>CONTINUE", "click:CONTINUE", "topic:info-page", "click:CONTINUE", "click:CheatSheetStart",
-        "complete:activities",
-        "module:conversation-results", "click:Continue", "click:DashboardButton_1", "complete:conversation-results",
-        "module:sample-explore", "explore:explore", "topic:explore-alert", "click:Button1", "topic:explore-link", "click:Button1", "click:Button2",
-        "complete:sample-explore", "module:sample-redirect>sample-explore", "complete:sample-redirect",
-        "wait:1",
+        "complete:locked-module",
+        "topic:reading-list", "click:Button1", "click:Button2", "complete:further-reading",
+        "complete:sample-redirect",
+        "link:further-reading", "wait:1",
     ];
 
     private PlaybackController? _controller;

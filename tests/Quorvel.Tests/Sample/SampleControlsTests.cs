@@ -67,6 +67,39 @@ public sealed class SampleControlsTests : SampleCourseFixture
         Assert.True(FindInactive<PlguiGameObjectToggle>("Help").isOn);
     }
 
+    /// <summary>The sample's timed topics: each shows the play/pause button and the scrubber; P pauses, Space plays on.</summary>
+    [Theory]
+    [InlineData("sample-module", "sample-topic")]
+    [InlineData("sample-module", "gallery")]
+    [InlineData("cutscene", "welcome-scene")]
+    [InlineData("cutscene", "conversation-scene")]
+    public void A_timed_topic_shows_its_playback_bar_and_space_plays_it_on_after_a_pause(string module, string topicId)
+    {
+        var manager = Open(module);
+        StepUntil(() => manager.GetCurrentTopic() is not null, "the module's first topic");
+        if (manager.GetCurrentTopic()!.Topic?.Id != topicId)
+        {
+            ((CourseManager)manager).LoadTopic((ICourseTopic)manager.GetElement(topicId)!);
+        }
+
+        StepUntil(() => manager.GetCurrentTopic()?.Topic?.Id == topicId && ((RuntimeCourseTopic)manager.GetCurrentTopic()!).IsPlaying, "the topic " + topicId);
+        StepSeconds(1f);
+        var button = SceneObject.FindObjectsOfType<PlguiPlayPauseButton>().Single(b => b.SceneObject.ActiveInHierarchy);
+        Assert.True(button.Activated && button.shouldBeOn, $"activated {button.Activated} on {button.shouldBeOn} state {manager.CurrentState?.Name}");
+        Assert.Contains(SceneObject.FindObjectsOfType<PlguiScrubber>(), s => s.SceneObject.ActiveInHierarchy);
+
+        QuorvelInput.DontSendFromInput = true;
+        Press(KeyCode.P);
+        StepSeconds(0.5f);
+        Assert.Equal(PlguiPlayPauseButton.BUTTON_STATE.PAUSE, button.CurrentState);
+        Assert.False(((RuntimeCourseTopic)manager.GetCurrentTopic()!).IsPlaying);
+
+        Press(KeyCode.Space);
+        StepSeconds(0.5f);
+        Assert.Equal(PlguiPlayPauseButton.BUTTON_STATE.PLAY, button.CurrentState);
+        Assert.True(((RuntimeCourseTopic)manager.GetCurrentTopic()!).IsPlaying);
+    }
+
     private void Press(KeyCode key)
     {
         QuorvelInput.AddKeyCodeDown(key);

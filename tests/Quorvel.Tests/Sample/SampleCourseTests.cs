@@ -92,8 +92,13 @@ public sealed class SampleCourseTests : SampleCourseFixture
         }, "the module's completion");
 
         Assert.Equal(["GalleryPicture1", "GalleryPicture2", "GalleryPicture3"], shown);
+        // The module's end offers the next one, with its picture, rather than dropping the learner into the menu.
         StepSeconds(0.5f);
-        Assert.IsType<MainMenuPanel>(manager.GetCurrentMenu(), exactMatch: false);
+        var upNext = Assert.IsType<AutoplayPlgui>(manager.GetCurrentMenu());
+        Assert.Equal("Playback", upNext.upNextText!.Text);
+        Assert.NotNull(upNext.upNextImage!.Sprite);
+        EventSystemHelper.SendClick(upNext.playNowButton!.SceneObject);
+        StepUntil(() => manager.GetCurrentTopic()?.Topic?.Id == "spin-and-clip", "the next module, played from the prompt");
         Assert.DoesNotContain(Log.Entries, l => l.Level == Quorvel.Platform.Logging.LogLevel.Error && l.Message.Contains("gallery", StringComparison.OrdinalIgnoreCase));
     }
 }

@@ -84,9 +84,19 @@ public sealed class SampleExplorationTests : SampleCourseFixture
 
         manager.GetElement("sample-explore")!.Complete();
         AtriumCourseManagement.Instance!.LoadModule("sample-redirect", false, false);
-        StepUntil(() => manager.GetElement("sample-redirect")!.IsCompleted(), "the redirect's module completed");
-        Assert.Equal("true", manager.GetElement("explore-redirect")!.GetParameter("Completed"));
+        StepUntil(() => manager.GetElement("explore-redirect")!.IsCompleted(), "the redirect completed");
         Assert.NotEqual("explore", manager.GetCurrentTopic()?.Topic?.Id);
+
+        // The course's last module says that the course ends before the main menu opens, and waits for its OK.
+        Selectable? Ok() =>
+            SceneObject.FindObjectsOfType<GenericAlertPlgui>().FirstOrDefault(d => d.Active && d.titleLabel?.Text == "End of the course")?.buttons[0]?.SceneObject.GetComponent<Selectable>() is { } b
+            && b.IsInteractable() ? b : null;
+        StepUntil(() => Ok() is not null, "the end-of-course alert");
+        StepSeconds(5f);
+        Assert.NotNull(Ok());
+        Assert.False(manager.GetElement("sample-redirect")!.IsCompleted());
+        EventSystemHelper.SendClick(Ok()!.SceneObject);
+        StepUntil(() => manager.GetElement("sample-redirect")!.IsCompleted(), "the redirect's module completed");
     }
 
     [Fact]

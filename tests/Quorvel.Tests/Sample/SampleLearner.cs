@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Quorvel.Framework;
+using Quorvel.Library;
 using Quorvel.Platform;
 using Quorvel.Platform.Input;
 using Quorvel.Platform.Scene;
@@ -212,8 +213,12 @@ internal sealed class SampleLearner(HeadlessEngine app, bool keysOnly = false)
     private void Open(string module, string runs, bool orCompleted)
     {
         GoToCourseMenu();
-        var row = WaitFor(() => SceneObject.FindObjectsOfType<Quorvel.Library.TandemRequestLoadModule>().Find(r => r.moduleToLoad == module && r.SceneObject.ActiveInHierarchy), "the row of " + module);
-        Click(row.SceneObject.GetComponent<Selectable>()!);
+        TandemRequestLoadModule? Row() => SceneObject.FindObjectsOfType<TandemRequestLoadModule>().Find(r => r.moduleToLoad == module && r.SceneObject.ActiveInHierarchy);
+        WaitFor(Row, "the row of " + module);
+
+        // The menu slides in and lays its rows out over a few frames: the learner aims once it stands still.
+        app.StepSeconds(0.5f);
+        Click(WaitFor(Row, "the row of " + module).SceneObject.GetComponent<Selectable>()!);
         WaitFor(() =>
         {
             if (ActiveDialogButton() is { } button && Manager is null)

@@ -17,6 +17,7 @@ internal sealed class ShippedSample : IDisposable
         Platform = "Test-" + Guid.NewGuid().ToString("N")[..12];
         var report = SampleCourseSetUp.Pack(Folders.StreamingAssetsPath, Platform);
         Assert.True(report.Succeeded, string.Join("\n", report.Errors));
+        Assert.True(report.Warnings.Count == 0, "packing the shipped content warns: " + string.Join("\n", report.Warnings));
         _bundleFolder = report.BundleFolder;
         ManifestPath = report.ManifestPath!;
         CourseJson = File.ReadAllText(Path.Combine(RepositoryRoot(), "content", "sample", "resources", "course.json"));

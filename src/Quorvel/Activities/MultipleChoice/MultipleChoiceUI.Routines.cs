@@ -9,6 +9,30 @@ namespace Quorvel.Activities;
 /// <summary>The panel's timed steps: scrolling, the feedback box's opening and the rows making room for it.</summary>
 public partial class MultipleChoiceUI
 {
+    /// <summary>The steps that animate the current page: a page left early (Continue at any moment) stops them.</summary>
+    private readonly List<RoutineHandle> _pageRoutines = [];
+
+    private void StartPageRoutine(IEnumerator<Wait> routine)
+    {
+        _pageRoutines.RemoveAll(static r => !r.IsRunning);
+        _pageRoutines.Add(StartRoutine(routine));
+    }
+
+    /// <summary>Stops the page's steps; a scroll cut short gives the learner scrolling back.</summary>
+    private void StopPageRoutines()
+    {
+        foreach (var routine in _pageRoutines)
+        {
+            StopRoutine(routine);
+        }
+
+        _pageRoutines.Clear();
+        if (scrollView is not null)
+        {
+            scrollView.Enabled = true;
+        }
+    }
+
     public IEnumerator<Wait> ResetScrollview()
     {
         yield return Wait.NextFrame;
@@ -97,15 +121,26 @@ public partial class MultipleChoiceUI
             details.activeOptions[i].SetIgnoreLayout(true);
         }
 
+        // The box shows once the rows below have made room for it, so that it never lies over one of them; the rows
+        // go back to the layout then.
         var distance = feedback?.Rect.Height ?? 0f;
-        for (var i = details.activeOptions.IndexOf(first) + 1; i < details.activeOptions.Count; i++)
+        var showBox = () =>
         {
-            StartRoutine(MoveTransformDown(details.activeOptions[i].Transform, distance, 1f, null));
+            ReallowScrolling();
+            if (feedbackGroup is not null)
+            {
+                StartPageRoutine(FadeIn(feedbackGroup, 0f, 1f, 1f, null));
+            }
+        };
+        var below = details.activeOptions.IndexOf(first) + 1;
+        for (var i = below; i < details.activeOptions.Count; i++)
+        {
+            StartPageRoutine(MoveTransformDown(details.activeOptions[i].Transform, distance, 1f, i == details.activeOptions.Count - 1 ? showBox : null));
         }
 
-        if (feedbackGroup is not null)
+        if (below >= details.activeOptions.Count)
         {
-            StartRoutine(FadeIn(feedbackGroup, 0f, 1f, 1f, ReallowScrolling));
+            showBox();
         }
     }
 

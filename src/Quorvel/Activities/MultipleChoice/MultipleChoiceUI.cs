@@ -243,7 +243,7 @@ public partial class MultipleChoiceUI : UIStateElement
         if (onSubmitTransition is { } transition)
         {
             transition.TransitionIn(OnSubmitTweenCallback);
-            StartRoutine(FadeInElements());
+            StartPageRoutine(FadeInElements());
         }
         else
         {
@@ -300,9 +300,10 @@ public partial class MultipleChoiceUI : UIStateElement
 
     public void HideFeedback() => feedback?.SceneObject.SetActive(false);
 
-    /// <summary>Removes every row below the panel and hides the feedback box.</summary>
+    /// <summary>Removes every row below the panel, stops what the page still animated and hides the feedback box.</summary>
     public void ClearOldPage()
     {
+        StopPageRoutines();
         details.activeOptions.Clear();
         foreach (var option in GetComponentsInChildren<MultipleChoiceOption>(includeInactive: true))
         {
@@ -334,13 +335,13 @@ public partial class MultipleChoiceUI : UIStateElement
 
         if (details.selectedOptions.Count > 0)
         {
-            StartRoutine(DisplayFeedback());
+            StartPageRoutine(DisplayFeedback());
         }
 
         // A page without a correct answer has nothing to scroll to or outline.
         if (details.correctOptions.Count > 0)
         {
-            StartRoutine(ScrollToOption(details.correctOptions[0]));
+            StartPageRoutine(ScrollToOption(details.correctOptions[0]));
             details.correctOptions[0].SetOutlineActive(true);
         }
     }

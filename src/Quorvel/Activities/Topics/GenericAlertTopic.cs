@@ -30,6 +30,16 @@ public class GenericAlertTopic : RuntimeCourseTopic
 
     public void FadeAndComplete() => FadeToBlack(Complete);
 
+    /// <summary>
+    /// The fade to black that completed the topic lies over the interface too, where the next topic's own fade does
+    /// not reach: it goes with the topic, so that the next one, in this module or the next, shows in the clear.
+    /// </summary>
+    public override void Cleanup()
+    {
+        base.Cleanup();
+        TopicTexts.FadeAwayDarkOverlay();
+    }
+
     public override void LoadProgress()
     {
     }

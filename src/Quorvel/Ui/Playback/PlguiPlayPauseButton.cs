@@ -19,6 +19,9 @@ public class PlguiPlayPauseButton : UIStateElement
 
     public bool shouldHandleKey = true;
 
+    /// <summary>The key that plays a paused topic on and does nothing while it plays.</summary>
+    public const string ResumeKey = "resume";
+
     public UITransition? PauseOverlay;
 
     public SceneObject? playIcon;
@@ -139,7 +142,8 @@ public class PlguiPlayPauseButton : UIStateElement
         }
 
         base.HandleKey(key, state);
-        if (state == KeyState.Pressed && key == "toggle-play")
+        // "resume" (the sample maps Space, which elsewhere goes on past a spoken line) only ends a pause.
+        if (state == KeyState.Pressed && (key == "toggle-play" || (key == ResumeKey && CurrentState == BUTTON_STATE.PAUSE)))
         {
             Toggle();
         }

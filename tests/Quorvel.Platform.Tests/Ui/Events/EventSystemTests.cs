@@ -40,8 +40,11 @@ public sealed class EventSystemTests : UiTestBase
         Assert.True(view.IsDragging is false);
     }
 
-    [Fact]
-    public void A_press_and_release_on_a_button_clicks_it_and_selects_it()
+    /// <summary>A press and release a frame apart, or both seen in one poll (a quick click, a touchpad tap).</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_press_and_release_on_a_button_clicks_it_and_selects_it(bool inOnePoll)
     {
         var (_, _, button) = ScrollViewWithButton();
         ComponentRegistry.Register<ClickTarget>();
@@ -53,8 +56,16 @@ public sealed class EventSystemTests : UiTestBase
         var at = CenterOf((RectTransform)button.Transform);
 
         MoveTo(at);
-        Press(at);
-        Press(at, down: false);
+        if (inOnePoll)
+        {
+            Input.TapMouseButton(0);
+            StepFrames();
+        }
+        else
+        {
+            Press(at);
+            Press(at, down: false);
+        }
 
         Assert.Equal(["button:enter", "view:enter", "button:select", "button:down", "view:potential-drag", "button:up", "button:click"], _log);
         Assert.Equal(["authored", "listener"], order);

@@ -97,6 +97,18 @@ public sealed class PlayPauseButtonTests : PlaybackFixture
     }
 
     [Fact]
+    public void The_resume_key_plays_a_paused_topic_on_and_leaves_a_playing_one_playing()
+    {
+        var button = Bar(out _);
+        button.HandleKey(PlguiPlayPauseButton.ResumeKey, KeyState.Pressed);
+        Assert.Equal(PlguiPlayPauseButton.BUTTON_STATE.PLAY, button.CurrentState);
+
+        button.HandleKey("toggle-play", KeyState.Pressed);
+        button.HandleKey(PlguiPlayPauseButton.ResumeKey, KeyState.Pressed);
+        Assert.Equal(PlguiPlayPauseButton.BUTTON_STATE.PLAY, button.CurrentState);
+    }
+
+    [Fact]
     public void The_topic_start_and_the_finish_hide_the_button()
     {
         var button = Bar(out _);

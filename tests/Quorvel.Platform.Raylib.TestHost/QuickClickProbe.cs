@@ -1,0 +1,102 @@
+using System.Runtime.InteropServices;
+using Quorvel.Library;
+using Quorvel.Platform.Device;
+using Quorvel.Platform.Logging;
+using Quorvel.Platform.Scene;
+using Quorvel.Platform.Ui;
+using RaylibApi = Raylib_cs.Raylib;
+
+namespace Quorvel.Platform.Raylib.TestHost;
+
+/// <summary>
+/// Once the library's sample course tile has stood still for a while, sends the X server a press and a release of
+/// the left button on it back to back, as a quick click or a touchpad tap does, so that both arrive before the next
+/// poll; then quits with 0 when the tile's course menu opens within a second of frames, 1 when it does not.
+/// </summary>
+public sealed partial class QuickClickProbe : Component
+{
+    private const int SettleFrames = 30;
+    private const int AnswerFrames = 60;
+    private const int LimitFrames = 3000;
+
+    private int _frames;
+    private int _tileFrames;
+    private int _clickedAt = -1;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        SceneObject.KeepAcrossSceneLoads();
+    }
+
+    protected override void Tick()
+    {
+        _frames++;
+        if (_clickedAt >= 0)
+        {
+            if (SceneObject.FindObjectsOfType<SimulationMenu>().Any(m => m.Active && m.SceneObject.ActiveInHierarchy))
+            {
+                Console.WriteLine("The quick click opened the course menu.");
+                Application.Quit();
+            }
+            else if (_frames - _clickedAt > AnswerFrames)
+            {
+                Log.Error("The quick click on the tile opened nothing.");
+                Application.Quit(1);
+            }
+
+            return;
+        }
+
+        var tile = SceneObject.FindObjectsOfType<LibrarySimButton>().Find(b => b.CourseId == "sample-course" && b.SceneObject.ActiveInHierarchy)
+            ?.SceneObject.GetComponent<Selectable>();
+        _tileFrames = tile is not null && tile.IsInteractable() ? _tileFrames + 1 : 0;
+        if (_tileFrames == SettleFrames)
+        {
+            Send(tile!, click: false);
+        }
+        else if (_tileFrames == SettleFrames + 10)
+        {
+            Send(tile!, click: true);
+            _clickedAt = _frames;
+        }
+        else if (_frames > LimitFrames)
+        {
+            Log.Error("The quick-click probe saw no library tile.");
+            Application.Quit(1);
+        }
+    }
+
+    /// <summary>Moves the pointer onto the control's centre, in the screen's coordinates, and there, when asked, presses and releases at once.</summary>
+    private static void Send(Selectable control, bool click)
+    {
+        var corners = ((RectTransform)control.Transform).GetWorldCorners();
+        var (x, y) = ((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
+        var window = RaylibApi.GetWindowPosition();
+        var display = XOpenDisplay(0);
+        _ = XTestFakeMotionEvent(display, -1, (int)(window.X + x), (int)(window.Y + RaylibApi.GetScreenHeight() - y), 0);
+        if (click)
+        {
+            _ = XTestFakeButtonEvent(display, 1, 1, 0);
+            _ = XTestFakeButtonEvent(display, 1, 0, 0);
+        }
+
+        _ = XSync(display, 0);
+        _ = XCloseDisplay(display);
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial nint XOpenDisplay(nint name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(nint display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XSync(nint display, int discard);
+
+    [LibraryImport("libXtst.so.6")]
+    private static partial int XTestFakeMotionEvent(nint display, int screen, int x, int y, nuint delay);
+
+    [LibraryImport("libXtst.so.6")]
+    private static partial int XTestFakeButtonEvent(nint display, uint button, int isPress, nuint delay);
+}
