@@ -95,7 +95,9 @@ public sealed class SampleMenuTextTests : SampleCourseFixture
     }
 
     [Theory]
-    [InlineData("sample-module", "sample-topic", false)]
+    [InlineData("sample-quiz", "safety-quiz", false)]
+    [InlineData("activities", "segments", false)]
+    [InlineData("sample-module", "sample-topic", true)]
     [InlineData("playback", "spin-and-clip", true)]
     public void The_playback_key_hint_shows_only_where_the_play_key_acts(string module, string topic, bool shown)
     {
