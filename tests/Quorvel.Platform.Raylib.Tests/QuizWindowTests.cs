@@ -96,7 +96,7 @@ public sealed class QuizWindowTests : IDisposable
         // Answering and continuing ends the last topic: the module is complete and the course goes on to the module
         // the quiz unlocks, whose dialog opens in place of the main menu.
         var end = Run("end.png", ThroughBothQuizzes + ",18.5:click:RadioButton_2,19.0:click:Continue", 150);
-        Assert.True(end.Count(430, 210, 190, 40, p => p.B > p.R + 100) > 5000, "the next module's dialog did not open at the module's end");
+        Assert.True(end.Count(545, 210, 190, 40, p => p.B > p.R + 100) > 5000, "the next module's dialog did not open at the module's end"); // its one button, centred
         Assert.True(end.Count(520, 360, 240, 50, p => Near(p, (32, 151, 212), 10)) == 0, "the main menu opened at the module's end");
     }
 
