@@ -10,7 +10,7 @@ public sealed class ConversationControlsWindowTests : IDisposable
     /// <summary>The direct opening: the agenda turn (two lines), after which the menu opens again with Sam's thought.</summary>
     private const string AgendaTurn = "2:click:TopicToggle,3:click:9998,4.2:click:1,6:key:Space,7.5:key:Space";
 
-    /// <summary>The warm greeting and its two lines, which end in the coach's dialog.</summary>
+    /// <summary>The warm greeting and its cutscene of two timed lines, which ends in the coach's dialog by 12.3 s.</summary>
     private const string WarmTurn = "2:click:TopicToggle,3:click:9999,4.2:click:1,6:key:Space,7.5:key:Space";
 
     /// <summary>The agenda turn, the deadline turn after it, and the undo toggle opened.</summary>
@@ -88,8 +88,8 @@ public sealed class ConversationControlsWindowTests : IDisposable
     [WindowFact]
     public void The_coach_dialog_centres_its_one_button_and_return_closes_it()
     {
-        var open = ConversationWindow.Run(_folder, "coach.png", WarmTurn + Pause(9));
-        var closed = ConversationWindow.Run(_folder, "coach-closed.png", WarmTurn + ",9:key:Return" + Pause(10.5));
+        var open = ConversationWindow.Run(_folder, "coach.png", WarmTurn + Pause(12.3));
+        var closed = ConversationWindow.Run(_folder, "coach-closed.png", WarmTurn + ",12.3:key:Return" + Pause(13.8));
 
         // The dialog's panel spans x 320..960; its button is the only bright blue inside it under the scrim.
         var (count, x, _) = open.Centre(IsBlue);
@@ -109,7 +109,7 @@ public sealed class ConversationControlsWindowTests : IDisposable
     {
         var path = Path.Combine(_folder, $"corner-{size}.png");
         var (exitCode, output) = ChildProcess.RunWithWindow(ChildProcess.AppDll, "--module", "conversation", "--window", size,
-            "--inject", WarmTurn + ",9:click:Button1" + Pause(13), "--screenshot", path);
+            "--inject", WarmTurn + ",12.3:click:Button1" + Pause(16.3), "--screenshot", path);
         Assert.True(exitCode == 0, output);
         var shot = new Screenshot(path);
 
