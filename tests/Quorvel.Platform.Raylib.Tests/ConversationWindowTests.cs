@@ -15,9 +15,10 @@ public sealed class ConversationWindowTests : IDisposable
         Assert.True(exitCode == 0, output);
         var shot = new Screenshot(path);
 
-        // The locators stand symmetric about the camera's axis: Alex at -0.85, Sam at +0.85.
-        var teal = shot.Centre(IsTeal);
-        var coral = shot.Centre(IsCoral);
+        // The locators stand symmetric about the camera's axis: Alex at -0.85, Sam at +0.85. The shirts are looked for in
+        // the picture under the header, whose blue and its text's edges pass for teal.
+        var teal = shot.Centre(0, 0, 1280, 600, IsTeal);
+        var coral = shot.Centre(0, 0, 1280, 600, IsCoral);
         Assert.True(teal.Count > 3000, $"only {teal.Count} teal pixels");
         Assert.True(coral.Count > 3000, $"only {coral.Count} coral pixels");
         Assert.InRange(teal.X, 200, 560);
@@ -32,5 +33,6 @@ public sealed class ConversationWindowTests : IDisposable
 
     private static bool IsTeal((int R, int G, int B) p) => p.R < 110 && p.G > 120 && p.B > 110 && Math.Abs(p.G - p.B) < 60;
 
-    private static bool IsCoral((int R, int G, int B) p) => p.R > 190 && p.G is > 80 and < 190 && p.B < 150 && p.R - p.G > 50;
+    // Redder than Alex's light skin, whose lit side is otherwise of the coral's colours.
+    private static bool IsCoral((int R, int G, int B) p) => p.R > 190 && p.G is > 80 and < 190 && p.B < 150 && p.R - p.G > 72;
 }

@@ -2,7 +2,7 @@ namespace Quorvel.Platform.Raylib.Tests;
 
 /// <summary>
 /// Where a screenshot's characters stand, found by their shirts' colours: whether each stands whole between the
-/// course header and the caption box, clear of the picture's sides.
+/// course header (and the plates under it, such as the meters) and the caption box, clear of the picture's sides.
 /// </summary>
 internal static class FigureFraming
 {
@@ -28,8 +28,7 @@ internal static class FigureFraming
                 continue;
             }
 
-            var columns = Enumerable.Range(left, right - left + 1).Where(x => shot.Count(x, chest - band, 1, 2 * band + 1, shirt) > 0).ToList();
-            var (x0, x1) = (columns.Min(), columns.Max());
+            var (x0, x1) = ShirtColumns(shot, left, right, chest - band, 2 * band + 1, shirt);
             if (x0 <= left + 3 || x1 >= right - 3)
             {
                 problems.Add($"{name} is cut by a side of the picture: shirt from x {x0} to {x1}, picture {left} to {right}");
@@ -38,16 +37,16 @@ internal static class FigureFraming
             // Columns the figure fills, arms and feet included: its shirt's, widened by half on each side.
             var width = x1 - x0;
             var (from, to) = (Math.Max(left, x0 - width / 2), Math.Min(right, x1 + width / 2));
-            var feet = Enumerable.Range(captionTop + 1, Math.Max(0, chest - captionTop - 1)).Where(y => Has(shot, from, to, y, IsDark)).Cast<int?>().FirstOrDefault();
-            if (feet is null || feet < captionTop + 4)
+            var (feet, floor) = Feet(shot, from, to, captionTop, chest);
+            if (feet is null || feet < floor + 4)
             {
-                problems.Add($"{name}'s feet run into the caption box (top at {captionTop}) or the window's bottom: lowest dark row {feet}");
+                problems.Add($"{name}'s feet run into the caption box or a plate beside it (top at {floor}) or the window's bottom: lowest dark row {feet}");
             }
 
-            var top = HairTop(shot, x0, x1, chest, headerBottom, hair); // the head is narrower than the shoulders
-            if (top is null || top > headerBottom - 4)
+            var (top, ceiling) = HairTop(shot, x0, x1, chest, headerBottom, hair); // the head is narrower than the shoulders
+            if (top is null || top > ceiling - 4)
             {
-                problems.Add($"{name}'s head runs under the header (bottom at {headerBottom}) or is missing: highest hair row {top}");
+                problems.Add($"{name}'s head runs under the header or a plate below it (bottom at {ceiling}) or is missing: highest hair row {top}");
             }
         }
 
@@ -55,14 +54,82 @@ internal static class FigureFraming
     }
 
     /// <summary>
-    /// Going up from the chest, the top row of the first stretch of rows with hair in them (short gaps allowed, as between eyes and hair),
-    /// so that things of the hair's colour on the wall above the head are not taken for it.
+    /// Going up from the caption box, the first row with a dark pixel of the figure's own in its columns; and the floor it must
+    /// stand above: the caption box, or a plate beside it reaching into the columns (a dark run that enters them from a side,
+    /// which a figure's shoes, standing inside the columns, never do).
     /// </summary>
-    private static int? HairTop(Screenshot shot, int from, int to, int chest, int headerBottom, Func<(int R, int G, int B), bool> hair)
+    private static (int? Feet, int Floor) Feet(Screenshot shot, int from, int to, int captionTop, int chest)
+    {
+        var floor = captionTop;
+        for (var y = captionTop + 1; y < chest; y++)
+        {
+            var (inside, fromSide) = (false, false);
+            var runStart = -1;
+            for (var x = from; x <= to + 1; x++)
+            {
+                if (x <= to && IsDark(shot.At(x, y)))
+                {
+                    runStart = runStart < 0 ? x : runStart;
+                }
+                else if (runStart >= 0)
+                {
+                    (fromSide, inside) = runStart == from || x - 1 == to ? (true, inside) : (fromSide, true);
+                    runStart = -1;
+                }
+            }
+
+            if (inside)
+            {
+                return (y, floor);
+            }
+
+            floor = fromSide ? y : floor;
+        }
+
+        return (null, floor);
+    }
+
+    /// <summary>
+    /// The widest stretch of columns with shirt in the rows given (short gaps allowed, as between arm and body), so that
+    /// another figure's skin or a hand of the shirt's colour elsewhere does not widen it.
+    /// </summary>
+    private static (int From, int To) ShirtColumns(Screenshot shot, int left, int right, int y, int rows, Func<(int R, int G, int B), bool> shirt)
+    {
+        var columns = Enumerable.Range(left, right - left + 1).Where(x => shot.Count(x, y, 1, rows, shirt) > 0).ToList();
+        var (best, start) = ((From: columns[0], To: columns[0]), columns[0]);
+        for (var i = 1; i <= columns.Count; i++)
+        {
+            if (i < columns.Count && columns[i] - columns[i - 1] <= shot.Width / 100)
+            {
+                continue;
+            }
+
+            if (columns[i - 1] - start > best.To - best.From)
+            {
+                best = (start, columns[i - 1]);
+            }
+
+            start = i < columns.Count ? columns[i] : start;
+        }
+
+        return best;
+    }
+
+    /// <summary>
+    /// Going up from the chest, the top row of the first stretch of rows with hair in them (short gaps allowed, as between eyes and hair),
+    /// so that things of the hair's colour on the wall above the head are not taken for it; and the ceiling it must stay under: the
+    /// header, or a plate lying over the picture below it (a row dark across nearly all the figure's columns, wider than any head).
+    /// </summary>
+    private static (int? Top, int Ceiling) HairTop(Screenshot shot, int from, int to, int chest, int headerBottom, Func<(int R, int G, int B), bool> hair)
     {
         int? top = null;
         for (var y = chest; y < headerBottom; y++)
         {
+            if (shot.Count(from, y, to - from + 1, 1, IsDark) > (to - from + 1) * 0.85)
+            {
+                return (top, y);
+            }
+
             if (Has(shot, from, to, y, hair))
             {
                 top = y;
@@ -73,7 +140,7 @@ internal static class FigureFraming
             }
         }
 
-        return top;
+        return (top, headerBottom);
     }
 
     /// <summary>Shoes, dark trousers and dark hair; also the caption box, which the search stops above.</summary>
@@ -88,10 +155,13 @@ internal static class FigureFraming
         return (left, right);
     }
 
-    /// <summary>The top row of the caption box: in the lower third, the highest row with a dark run over a third of the width.</summary>
+    /// <summary>
+    /// The top row of the caption box: in the lower half (the box stands above the playback bar while the bar shows), the
+    /// highest row with a dark run over a third of the width.
+    /// </summary>
     private static int CaptionTop(Screenshot shot)
     {
-        for (var y = shot.Height / 3; y >= 0; y--)
+        for (var y = shot.Height / 2; y >= 0; y--)
         {
             var (run, longest) = (0, 0);
             for (var x = 0; x < shot.Width; x++)

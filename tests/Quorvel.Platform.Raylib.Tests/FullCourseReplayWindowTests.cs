@@ -24,9 +24,9 @@ public sealed class FullCourseReplayWindowTests(FullCourseReplay replay) : IClas
         var shot = replay.Shot("library");
 
         shot.AssertColor(50, 669, 0x1F, 0x7A, 0x70); // the header band
-        shot.AssertColor(160, 419, 0x3D, 0x6F, 0xD9); // the sample course's tile, above its picture's left edge
-        shot.AssertColor(150, 289, 0x3D, 0x6F, 0xD9);
-        shot.AssertColor(460, 459, 0x2B, 0x2F, 0x38); // the "Coming Soon" tile
+        shot.AssertColor(160, 463, 0x39, 0x61, 0xB4); // the sample course's tile, above its picture's left edge
+        shot.AssertColor(150, 289, 0x39, 0x61, 0xB4);
+        shot.AssertColor(480, 440, 0x24, 0x33, 0x51); // the lock over the "Coming Soon" tile's picture
         AssertText(shot, 505, 640, 270, 40, 1000, "the title \"Course Library\"");
         AssertText(shot, 150, 295, 170, 30, 250, "the tile's name \"Sample Course\"");
     }
@@ -56,8 +56,8 @@ public sealed class FullCourseReplayWindowTests(FullCourseReplay replay) : IClas
         shot.AssertColor(170, 191, 0x14, 0x16, 0x1A); // the caption box, at both ends, over the playback bar
         shot.AssertColor(1100, 141, 0x14, 0x16, 0x1A);
         AssertText(shot, 500, 147, 280, 45, 400, "the caption's text");
-        var pink = shot.Count(440, 320, 400, 140, p => p.R > 150 && p.B > p.G + 30 && p.R > p.B + 40);
-        var purple = shot.Count(440, 320, 400, 140, p => p.R > p.G + 25 && p.B > p.G + 45 && p.R < 150);
+        var pink = shot.Count(440, 380, 400, 140, p => p.R > 150 && p.B > p.G + 30 && p.R > p.B + 40);
+        var purple = shot.Count(440, 380, 400, 140, p => p.R > p.G + 25 && p.B > p.G + 45 && p.R < 150);
         Assert.True(pink > 1000 && purple > 1000, $"The two characters' shirts are missing: {pink} pink and {purple} purple pixels.");
     }
 
@@ -66,13 +66,14 @@ public sealed class FullCourseReplayWindowTests(FullCourseReplay replay) : IClas
     {
         var shot = replay.Shot("behaviour-menu");
 
-        shot.AssertColor(60, 229, 0xDF, 0xAD, 0x64); // the chosen tactic
-        shot.AssertColor(60, 174, 0x40, 0x78, 0xE0); // the other tactic
-        shot.AssertColor(300, 149, 0x40, 0x78, 0xE0); // the chosen tactic's behaviour, beside it
-        shot.AssertColor(620, 121, 0x40, 0x78, 0xE0);
-        AssertText(shot, 90, 205, 60, 25, 80, "the chosen tactic's label");
-        AssertText(shot, 90, 150, 80, 25, 80, "the other tactic's label");
-        AssertText(shot, 300, 125, 320, 25, 200, "the behaviour's label");
+        // The tactics stand in a column at the upper left, the chosen one's behaviours under them.
+        shot.AssertColor(250, 490, 0xDF, 0xAD, 0x64); // the chosen tactic, where it lies over the wall
+        shot.AssertColor(250, 440, 0x40, 0x78, 0xE0); // the other tactic
+        shot.AssertColor(40, 400, 0x40, 0x78, 0xE0); // the chosen tactic's behaviour, at both ends
+        shot.AssertColor(290, 375, 0x40, 0x78, 0xE0);
+        AssertText(shot, 76, 488, 60, 25, 80, "the chosen tactic's label");
+        AssertText(shot, 76, 433, 80, 25, 80, "the other tactic's label");
+        AssertText(shot, 40, 378, 240, 25, 200, "the behaviour's label");
     }
 
     [FullCourseReplayFact]

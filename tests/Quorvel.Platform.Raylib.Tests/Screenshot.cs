@@ -45,12 +45,15 @@ internal sealed class Screenshot
     }
 
     /// <summary>How many pixels satisfy <paramref name="test"/>, and their mean position (zero when none do).</summary>
-    public (int Count, double X, double Y) Centre(Func<(int R, int G, int B), bool> test)
+    public (int Count, double X, double Y) Centre(Func<(int R, int G, int B), bool> test) => Centre(0, 0, Width, Height, test);
+
+    /// <summary>As <see cref="Centre(Func{ValueTuple{int, int, int}, bool})"/>, within the rectangle given.</summary>
+    public (int Count, double X, double Y) Centre(int left, int bottom, int width, int height, Func<(int R, int G, int B), bool> test)
     {
         var (count, sumX, sumY) = (0, 0.0, 0.0);
-        for (var y = 0; y < Height; y++)
+        for (var y = bottom; y < bottom + height; y++)
         {
-            for (var x = 0; x < Width; x++)
+            for (var x = left; x < left + width; x++)
             {
                 if (test(At(x, y)))
                 {
