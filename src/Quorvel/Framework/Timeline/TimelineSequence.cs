@@ -140,6 +140,26 @@ public class TimelineSequence : ASequence
         _director?.Pause();
     }
 
+    /// <summary>
+    /// The references this sequence showed go with it: a topic after it that binds no timeline (a cutscene, a
+    /// conversation) would otherwise play with them still standing in the scene.
+    /// </summary>
+    protected override void OnRemoved()
+    {
+        if (_hasLoaded)
+        {
+            foreach (var name in enabledObjects ?? [])
+            {
+                if (TimelineReferenceManager.GetReference(name) is { IsAlive: true } shown)
+                {
+                    ToggleRenderers(shown.SceneObject, false);
+                }
+            }
+        }
+
+        base.OnRemoved();
+    }
+
     /// <summary>Binds the tracks (again when forced) after hiding every reference but the enabled ones.</summary>
     public override void Init(bool force)
     {

@@ -81,6 +81,19 @@ public sealed class TimelineSequenceTests : HeadlessEngine, IDisposable
     }
 
     [Fact]
+    public void The_references_a_sequence_showed_go_with_it_so_the_next_topic_plays_without_them()
+    {
+        var sequence = Sequence(enabled: ["SpinCube"]);
+        sequence.Init();
+        Assert.True(_cube.GetComponent<MeshRenderer>()!.Enabled);
+
+        SceneObject.Destroy(sequence.SceneObject);
+        StepFrames();
+
+        Assert.False(_cube.GetComponent<MeshRenderer>()!.Enabled);
+    }
+
+    [Fact]
     public void The_inert_tracks_load_their_clip_data_and_resolve_what_it_names()
     {
         var room = SceneObject.Find("Room")!;
