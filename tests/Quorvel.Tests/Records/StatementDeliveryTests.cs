@@ -128,11 +128,13 @@ public sealed class StatementDeliveryTests : GeneratorFixture
         StepUntilDelivered(_lrs, 3);
         _lrs.FailInTurn(StrictLrs.Failure.Hang);
 
-        var wall = System.Diagnostics.Stopwatch.StartNew();
         Engine.Quit();
 
-        // Bounded by the flush's own limit, well before the request's time-out.
-        Assert.True(wall.Elapsed < TimeSpan.FromSeconds(StatementOutbox.RequestTimeoutSeconds), $"the quit took {wall.Elapsed.TotalSeconds:F1} s");
+        // Bounded by the flush's own limit, not by the request's time-out: the close's only try is still out, and no
+        // answer is handled once the quit is over.
+        Assert.True(StatementOutbox.Instance.AwaitsAnswer, "the quit waited for the hung request to end");
+        _lrs.AwaitExchanges(4, "the course close's try");
+        Assert.Single(_lrs.Bodies, b => b.Contains("courseclosed", StringComparison.Ordinal));
         Assert.Single(StatementOutbox.Instance.Texts, t => t.Contains("/courseclosed\"", StringComparison.Ordinal));
         Assert.Equal(3, _lrs.Statements.Count);
     }

@@ -100,6 +100,9 @@ internal sealed partial class StrictLrs : IDisposable
     /// <summary>When each request came in, on the store's clock.</summary>
     public IReadOnlyList<TimeSpan> Arrivals => [.. _server.Exchanges.Select(e => e.Arrived)];
 
+    /// <summary>Waits, for a test whose engine no longer steps, until <paramref name="count"/> requests came in.</summary>
+    public void AwaitExchanges(int count, string what) => _server.AwaitExchanges(count, what);
+
     /// <summary>Every raw request body received.</summary>
     public IReadOnlyList<string> Bodies => [.. _server.Exchanges.Select(e => e.BodyText)];
 

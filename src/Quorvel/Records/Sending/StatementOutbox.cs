@@ -83,6 +83,9 @@ public sealed class StatementOutbox : Component
     /// <summary>Statements not yet taken by a store, the one in flight included.</summary>
     public int Count => _waiting.Count + (_inFlight is null ? 0 : 1);
 
+    /// <summary>A statement is out with its store and no answer, failure or time-out has come back yet.</summary>
+    public bool AwaitsAnswer => _request is { IsDone: false };
+
     /// <summary>The waiting statement texts, oldest first, the one in flight included.</summary>
     public IEnumerable<string> Texts => (_inFlight is null ? [] : new[] { _inFlight.Text }).Concat(_waiting.Select(e => e.Text));
 
