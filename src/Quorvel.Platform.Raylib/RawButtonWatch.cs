@@ -77,7 +77,7 @@ internal sealed unsafe partial class RawButtonWatch : IDisposable
         {
             _ = XNextEvent(_display, buffer);
             var cookie = (XGenericEventCookie*)buffer;
-            if (cookie->Type != GenericEvent || cookie->Extension != _opcode || XGetEventData(_display, cookie) == 0)
+            if (cookie->Header.Type != GenericEvent || cookie->Header.Extension != _opcode || XGetEventData(_display, cookie) == 0)
             {
                 continue;
             }
@@ -87,11 +87,11 @@ internal sealed unsafe partial class RawButtonWatch : IDisposable
             var raw = (XIRawEvent*)cookie->Data;
             if (raw->DeviceId == raw->SourceId && Array.IndexOf(XButtons, raw->Detail) is var button and >= 0)
             {
-                if (cookie->EventType == XiRawButtonPress)
+                if (cookie->Header.EventType == XiRawButtonPress)
                 {
                     _presses[button]++;
                 }
-                else if (cookie->EventType == XiRawButtonRelease)
+                else if (cookie->Header.EventType == XiRawButtonRelease)
                 {
                     _releases[button]++;
                 }
@@ -119,8 +119,9 @@ internal sealed unsafe partial class RawButtonWatch : IDisposable
         public byte* Mask;
     }
 
+    /// <summary>The fields every generic X event starts with: the cookie and the event its data holds share them.</summary>
     [StructLayout(LayoutKind.Sequential)]
-    private struct XGenericEventCookie
+    private struct XGenericEventHeader
     {
         public int Type;
         public nuint Serial;
@@ -128,6 +129,12 @@ internal sealed unsafe partial class RawButtonWatch : IDisposable
         public nint Display;
         public int Extension;
         public int EventType;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XGenericEventCookie
+    {
+        public XGenericEventHeader Header;
         public uint Cookie;
         public void* Data;
     }
@@ -135,12 +142,7 @@ internal sealed unsafe partial class RawButtonWatch : IDisposable
     [StructLayout(LayoutKind.Sequential)]
     private struct XIRawEvent
     {
-        public int Type;
-        public nuint Serial;
-        public int SendEvent;
-        public nint Display;
-        public int Extension;
-        public int EventType;
+        public XGenericEventHeader Header;
         public nuint Time;
         public int DeviceId;
         public int SourceId;

@@ -63,6 +63,20 @@ public sealed class ClickThroughWindowTests : IDisposable
         Assert.True(shot.Count(520, 330, 60, 20, p => Near(p, 0x2E, 0xA0, 0x5A)) > 1000, "the completed screen has no continue button");
     }
 
+    [WindowTheory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    public void The_completed_screens_first_frame_shows_its_text_whole_with_no_tile_of_the_row_over_it(int width, int height)
+    {
+        var shot = Shot("done-first-" + width, ["--inject", ThroughAllSegments, "--shown", "ClickThroughCompleted", "--frames", "1"], expectClicks: 3, width + "x" + height);
+
+        // The right half of the screen from its middle up past "All segments watched": where the last segment's
+        // button stood, and where the rectangle that shrank onto it would linger. Only the screen and its text show.
+        var foreign = shot.Count(width / 2, height / 2, width / 2, 120, p => !Near(p, 0x14, 0x30, 0x1F) && !IsTextOnCompleted(p));
+        Assert.True(foreign < 20, $"{foreign} pixels of something else lie over the completed screen");
+        Assert.True(shot.Count(width / 2, (height / 2) + 60, 160, 40, p => p.R > 200 && p.G > 200 && p.B > 200) > 150, "the text's right half is not shown");
+    }
+
     [WindowFact]
     public void Continuing_from_the_completed_screen_opens_the_information_page_with_its_link_and_continue_buttons()
     {
@@ -77,6 +91,13 @@ public sealed class ClickThroughWindowTests : IDisposable
 
     private static bool Near((int R, int G, int B) p, int r, int g, int b) => Math.Abs(p.R - r) < 12 && Math.Abs(p.G - g) < 12 && Math.Abs(p.B - b) < 12;
 
+    /// <summary>The completed screen's light text, anti-aliased onto its dark green.</summary>
+    private static bool IsTextOnCompleted((int R, int G, int B) p)
+    {
+        var a = (p.G - 0x30) / (double)(0xF4 - 0x30);
+        return a is >= 0 and <= 1.05 && Math.Abs(p.R - (0x14 + (a * (0xF2 - 0x14)))) < 14 && Math.Abs(p.B - (0x1F + (a * (0xF8 - 0x1F)))) < 14;
+    }
+
     private static bool IsNextBlue((int R, int G, int B) p) => p.B > 150 && p.R < 90 && p.G > 110;
 
     private static bool IsInColour((int R, int G, int B) p) => Near(p, 32, 151, 212);
@@ -85,10 +106,10 @@ public sealed class ClickThroughWindowTests : IDisposable
 
     private static bool IsLockedGrey((int R, int G, int B) p) => Near(p, 110, 110, 110);
 
-    private Screenshot Shot(string name, string[] more, int expectClicks = 0)
+    private Screenshot Shot(string name, string[] more, int expectClicks = 0, string window = "1280x720")
     {
         var path = Path.Combine(_folder, name + ".png");
-        var (exitCode, output) = ChildProcess.RunWithWindow(ChildProcess.AppDll, ["--module", "activities", "--window", "1280x720", "--screenshot", path, .. more]);
+        var (exitCode, output) = ChildProcess.RunWithWindow(ChildProcess.AppDll, ["--module", "activities", "--window", window, "--screenshot", path, .. more]);
         Assert.True(exitCode == 0, output);
         Assert.DoesNotContain("Missing prefab", output);
         Assert.DoesNotContain("no active control", output);

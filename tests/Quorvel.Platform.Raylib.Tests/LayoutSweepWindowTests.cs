@@ -70,6 +70,7 @@ public static class LayoutSweepWindowTests
         { "up-next prompt", ["--module", "sample-module", "--shown", "UpNext", "--frames", "30"] },
         { "click-through", ["--module", "activities", "--seconds", "5"] },
         { "click-through after a resize", ["--module", "activities", "--window", "1000x700", "--inject", "1.0:resize:{size}", "--frames", "30"] },
+        { "click-through completed", ["--module", "activities", "--inject", "1.0:click:ClickThroughButton_0,7.0:click:ClickThroughButton_1,13.0:click:ClickThroughButton_2", "--shown", "ClickThroughCompleted", "--frames", "1"] },
         { "safety quiz", ["--module", "sample-quiz", "--inject", "0.5:hover:QuizSubmit", "--shown", "MultipleChoiceUI", "--frames", "30"] },
         { "safety quiz submitted", ["--module", "sample-quiz", "--inject", "1.0:click:QuizOption(Clone)0.1,1.5:click:QuizSubmit", "--frames", "120"] },
         { "safety quiz after a resize", ["--module", "sample-quiz", "--window", "1000x700", "--inject", "1.0:click:QuizOption(Clone)0.1,1.5:click:QuizSubmit,2.5:resize:{size}", "--frames", "60"] },

@@ -43,6 +43,38 @@ public sealed class PlaybackBarWindowTests : IDisposable
 
     private static bool IsDimmed((int R, int G, int B) p) => p.R < 20 && p.G < 20 && p.B < 24;
 
+    /// <summary>
+    /// With a caption up, the key hint stands on one line in its plate under the caption box at every size of the
+    /// sweep: the plate's right end 88 rows of a 720-row layout left of the course box's right edge, its 24 rows from
+    /// 98 up (the layout grows with windows higher than 720 rows).
+    /// </summary>
+    [WindowFact]
+    public void Beside_a_caption_the_key_hint_stays_on_one_line_and_clear_of_the_caption_box_at_every_size()
+    {
+        string[] sizes = ["800x600", "1024x768", "1280x720", "1366x768", "1920x1080", "2560x1080", "2560x1440"];
+        var path = Path.Combine(_folder, "hint.png");
+        var (exitCode, output) = ChildProcess.RunWithWindow(ChildProcess.AppDll,
+            ["--module", "cutscene", "--topic", "conversation-scene", "--topic-time", "3", "--window", sizes[0], "--screenshot", path, "--sizes", string.Join(',', sizes[1..])]);
+        Assert.True(exitCode == 0, output);
+
+        static bool Light((int R, int G, int B) p) => p.R > 200 && p.G > 200 && p.B > 200;
+        static bool CaptionBox((int R, int G, int B) p) => Math.Abs(p.R - 16) < 6 && Math.Abs(p.G - 19) < 6 && Math.Abs(p.B - 24) < 6;
+        foreach (var size in sizes)
+        {
+            var shot = new Screenshot(Path.Combine(_folder, $"hint-{size}.png"));
+            var (width, height) = (shot.Width, shot.Height);
+            var boxWidth = Math.Min(width, 2 * height);
+            var scale = Math.Max(1.0, height / 720.0);
+            int Rows(double rows) => (int)(rows * scale);
+            var (left, right) = ((width + boxWidth) / 2 - Rows(288), (width + boxWidth) / 2 - Rows(88));
+
+            Assert.True(shot.Count(left, Rows(98), right - left, Rows(24), Light) > 40, $"{size}: the key hint's text is not in its plate");
+            Assert.True(shot.Count(left, Rows(74), right - left, Rows(23), Light) == 0, $"{size}: the key hint runs below its plate");
+            Assert.True(shot.Count(left, Rows(123), right - left, Rows(6), Light) == 0, $"{size}: the key hint runs above its plate");
+            Assert.True(shot.Count(left, Rows(98), right - left, Rows(24), CaptionBox) == 0, $"{size}: the caption box covers the key hint");
+        }
+    }
+
     private Screenshot Shot(string name, string inject, int frames = 200)
     {
         var path = Path.Combine(_folder, name + ".png");

@@ -6,14 +6,15 @@ using Quorvel.Platform.Ui;
 namespace Quorvel.Tests.Sample;
 
 /// <summary>
-/// The sample's quiz panel in small windows, headless: it keeps below the 120-pixel header with a gap, above the
-/// window's bottom and left of the player's buttons, and a live resize puts it where a start at that size does.
+/// The sample's quiz panel in small windows, headless: it keeps below the header (120 rows up to a 720-row window,
+/// growing with a higher one) with a gap, above the window's bottom and left of the player's buttons, and a live
+/// resize puts it where a start at that size does.
 /// </summary>
 public sealed class CoursePanelFitTests : SampleCourseFixture
 {
     [Theory]
     [InlineData(800, 600, 24, 20, 640, 460)]
-    [InlineData(1024, 768, 64, 44, 864, 604)]
+    [InlineData(1024, 768, 26, 21, 853, 619)]
     [InlineData(1280, 720, 240, 20, 1040, 580)]
     public void The_quiz_panel_fits_between_the_header_and_the_bottom_left_of_the_player_buttons(int width, int height, int left, int bottom, int right, int top)
     {

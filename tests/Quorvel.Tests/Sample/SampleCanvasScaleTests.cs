@@ -9,20 +9,31 @@ public sealed class SampleCanvasScaleTests : SampleCourseFixture
 {
     private readonly HeadlessScreen _screen = new() { Width = 1280, Height = 720, Dpi = 96 };
 
-    [Fact]
-    public void The_course_canvas_keeps_scale_one_up_to_800_pixels_high_and_grows_a_quarter_above()
+    /// <summary>
+    /// The course canvas (header, playback bar, menus) grows with the window's height above 720 rows as the course's
+    /// screens do, a 720-row layout, and keeps its own size in smaller windows; a window wider than 2:1 keeps the
+    /// height's factor, and one narrower than 4:3 the factor of the box it shows the course in.
+    /// </summary>
+    [Theory]
+    [InlineData(1024, 768, 768f / 720f)]
+    [InlineData(1920, 1080, 1.5f)]
+    [InlineData(1280, 1024, 960f / 720f)]
+    [InlineData(2560, 1080, 1.5f)]
+    [InlineData(2560, 1440, 2f)]
+    public void The_course_canvas_scales_with_the_window_height_as_the_courses_screens_do(int width, int height, float factor)
     {
         using var backends = PlatformBackends.Install(new BackendSet { Screen = _screen });
         ResolutionChangeHandler.DisableFakeDPI();
         Open();
-        var canvas = FindInactive<AdjustCanvasByScreenDimensions>("UI").canvas!;
-        Assert.Equal(1f, canvas.ScaleFactor);
-        Assert.True(canvas.PixelPerfect);
+        var canvas = FindInactive<CanvasScaler>("UI").GetComponent<Canvas>()!;
+        Assert.Equal(1f, canvas.ScaleFactor, 3);
+        _screen.Height = 600;
+        StepFrames(3);
+        Assert.Equal(1f, canvas.ScaleFactor, 3);
 
-        _screen.Height = 1080;
+        (_screen.Width, _screen.Height) = (width, height);
         StepUntil(() => canvas.ScaleFactor != 1f, "the rescale");
 
-        Assert.Equal(1.25f, canvas.ScaleFactor);
-        Assert.False(canvas.PixelPerfect);
+        Assert.Equal(factor, canvas.ScaleFactor, 3);
     }
 }

@@ -22,6 +22,12 @@ public sealed class CanvasScaler : UiBehaviour
     /// <summary>0 matches the width, 1 the height, values between blend.</summary>
     public float MatchWidthOrHeight { get; set; }
 
+    /// <summary>
+    /// The least factor the screen-size mode gives (0: none), so that a layout can grow with large screens and keep
+    /// its own size on screens smaller than its reference.
+    /// </summary>
+    public float MinimumScaleFactor { get; set; }
+
     public PhysicalUnit PhysicalUnit { get; set; } = PhysicalUnit.Points;
 
     /// <summary>DPI assumed when the screen reports none.</summary>
@@ -41,7 +47,7 @@ public sealed class CanvasScaler : UiBehaviour
         switch (ScaleMode)
         {
             case UiScaleMode.ScaleWithScreenSize:
-                return ScreenSizeFactor(screen);
+                return MathF.Max(ScreenSizeFactor(screen), MinimumScaleFactor);
             case UiScaleMode.ConstantPhysicalSize:
                 return (dpi > 0f ? dpi : FallbackScreenDpi) / UnitsPerInch(PhysicalUnit);
             default:

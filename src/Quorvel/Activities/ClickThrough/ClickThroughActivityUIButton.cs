@@ -194,6 +194,8 @@ public class ClickThroughActivityUIButton : TreeNode
         if (e is { EventType: ClickThroughActivity.EventType, Action: ClickThroughActivity.SegmentCompleteAction }
             && segment is not null && e["segment"] == segment)
         {
+            // The rectangle shrinks back into the button as it now looks (played), not as it looked while playing.
+            SetTransitionTargets();
             BubbleUpEvent(GetTransitionEvent(UITransition.TransitionOutAction));
         }
 

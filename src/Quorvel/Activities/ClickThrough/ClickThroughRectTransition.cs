@@ -100,8 +100,10 @@ public class ClickThroughRectTransition : UITransition
             return;
         }
 
+        // The button's row may be scaled on its own (a smaller window shrinks it): the rectangle takes the button's
+        // scale on the screen, so that it starts on, and lands back onto, exactly the button's rectangle.
         startRect = start.Rect.Size;
-        startScale = start.LocalScale;
+        startScale = ScaleOnScreen(start, moving.Parent);
         moving.LocalScale = startScale;
         moving.Position = start.Position;
 
@@ -110,6 +112,16 @@ public class ClickThroughRectTransition : UITransition
         var q = target.Position;
         var v = target.Pivot;
         targetPivot = new Vector2(q.X == 0f ? v.X : p.X / q.X * v.X, q.Y == 0f ? v.Y : p.Y / q.Y * v.Y);
+    }
+
+    /// <summary>The scale under <paramref name="parent"/> at which a rectangle shows as large as <paramref name="start"/> does.</summary>
+    private static Vector3 ScaleOnScreen(Transform start, Transform? parent)
+    {
+        var shown = start.LossyScale;
+        var under = parent?.LossyScale ?? Vector3.One;
+        return new Vector3(Ratio(shown.X, under.X), Ratio(shown.Y, under.Y), Ratio(shown.Z, under.Z));
+
+        static float Ratio(float a, float b) => b == 0f ? a : a / b;
     }
 
     /// <summary>Poses the rectangle at lerp amount <paramref name="a"/>: 0 the button, 1 the full-screen target.</summary>
@@ -157,6 +169,16 @@ public class ClickThroughRectTransition : UITransition
     {
         callback?.Invoke();
         FadeOut();
+    }
+
+    /// <summary>
+    /// Ends the shrink: the rectangle lies on the button, which stands finished beneath it in the same colour, so the
+    /// layer goes at once; a fade would leave a blank tile over the button, or over the screen the last segment opens.
+    /// </summary>
+    public void CallbackAndVanish()
+    {
+        callback?.Invoke();
+        SetRectInvisible();
     }
 
     public void FadeOut() =>
@@ -212,6 +234,6 @@ public class ClickThroughRectTransition : UITransition
         callback = disable;
         alphaTransition?.SetValue(1f);
         PlaceAtStart();
-        StartRoutine(Transition(CallbackAndFadeOut, transitionOutCurve, transitionOutLength, colorTargets.transitionOutColor));
+        StartRoutine(Transition(CallbackAndVanish, transitionOutCurve, transitionOutLength, colorTargets.transitionOutColor));
     }
 }

@@ -46,10 +46,12 @@ public class ClampCanvasAspectRatio : Component
             }
 
             Stretch(_rect);
+            // Always from the stored reference, so that repeated adjustments never compound. A root canvas boxed on
+            // its own already measures the kept area: stretching its reference as well would shrink its content twice.
+            var boxedRoot = canvas?.RootCanvas.GetComponent<ClampRootCanvasAspectRatio>() is { IsActiveAndEnabled: true };
             if (GetComponentInParent<CanvasScaler>(includeInactive: true) is { ScaleMode: UiScaleMode.ScaleWithScreenSize } scaler)
             {
-                // Always from the stored reference, so that repeated adjustments never compound.
-                scaler.ReferenceResolution = new Vector2(
+                scaler.ReferenceResolution = boxedRoot ? referenceResolution : new Vector2(
                     MathF.Round(referenceResolution.X * ((float)Screen.Width / ResolutionHelper.GetWidth())),
                     MathF.Round((float)Screen.Height / ResolutionHelper.GetHeight() * referenceResolution.Y));
             }

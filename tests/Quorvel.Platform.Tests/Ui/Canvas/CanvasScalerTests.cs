@@ -36,6 +36,23 @@ public sealed class CanvasScalerTests : UiTestBase
         AssertRect(new Rect(0, 0, width, height), WorldRect(rect));
     }
 
+    /// <summary>A least factor keeps a layout at its own size below its reference height and lets it grow above.</summary>
+    [Theory]
+    [InlineData(450, 0f, 0.75f)]
+    [InlineData(450, 1f, 1f)]
+    [InlineData(600, 1f, 1f)]
+    [InlineData(1200, 1f, 2f)]
+    public void The_screen_size_factor_never_falls_below_the_least_factor(int height, float least, float expected)
+    {
+        var scaler = NewCanvas().SceneObject.AddComponent<CanvasScaler>();
+        scaler.ScaleMode = UiScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = new Vector2(800, 600);
+        scaler.MatchWidthOrHeight = 1f;
+        scaler.MinimumScaleFactor = least;
+
+        Assert.Equal(expected, scaler.ComputeScaleFactor(new Vector2(height * 4 / 3, height), 96f), 4);
+    }
+
     [Fact]
     public void Anchored_children_keep_their_place_across_three_screen_sizes()
     {

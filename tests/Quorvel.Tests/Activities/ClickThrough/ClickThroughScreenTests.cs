@@ -129,6 +129,69 @@ public sealed class ClickThroughScreenTests : HeadlessEngine
         Assert.Equal(button.Position.Y, rect.RectTransform.Position.Y, 3);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.78f)]
+    [InlineData(2f)]
+    public void The_rectangle_at_rest_covers_the_button_as_the_screen_shows_it_however_its_row_is_scaled(float rowScale)
+    {
+        var (screen, rect, target) = ScreenWithRect();
+        var segment = Segment("A");
+        screen.HandleSegments([segment], resetButtons: true);
+        screen.buttonsTable!.LocalScale = new Vector3(rowScale, rowScale, 1f);
+        var button = (RectTransform)screen.buttons[0].Transform;
+        button.Position = new Vector3(900f, 360f, 0f);
+
+        rect.SetTargets(Color.White, segment.TransitionColors, button, target);
+        rect.EvaluateLerpsAtTime(0f, Color.White);
+
+        var shown = button.GetWorldCorners();
+        var covered = rect.RectTransform!.GetWorldCorners();
+        for (var i = 0; i < 4; i++)
+        {
+            Assert.Equal(shown[i].X, covered[i].X, 2);
+            Assert.Equal(shown[i].Y, covered[i].Y, 2);
+        }
+    }
+
+    [Fact]
+    public void At_a_segments_end_the_rectangle_shrinks_back_in_the_played_buttons_colour_and_is_gone_in_the_frame_it_lands()
+    {
+        var (screen, rect, _) = ScreenWithRect();
+        RecordingRoot events = screen.GetComponentInParent<RecordingRoot>()!;
+        var segment = Segment("A");
+        segment.Unlocked = true;
+        screen.HandleSegments([segment], resetButtons: true);
+        var button = screen.buttons[0];
+        button.OnClicked();
+        StepFrames(70);
+
+        // As the activity does: the segment plays (its button restyled under the layer), then ends played.
+        segment.Playing = true;
+        screen.HandleSegments([segment], resetButtons: false);
+        StepFrames(40);
+        (segment.Playing, segment.Played) = (false, true);
+        screen.HandleSegments([segment], resetButtons: false);
+        button.BubbleUpEvent(new TreeEvent(button, ClickThroughActivity.EventType, ClickThroughActivity.SegmentCompleteAction) { ["segment"] = segment });
+
+        int Ends() => events.Traffic("clickthrough").Count(t => t == "clickthrough/transition-end");
+        var landed = Ends();
+        Color? lastShown = null;
+        for (var frame = 0; frame < 120 && Ends() == landed; frame++)
+        {
+            lastShown = rect.RectImage!.Color;
+            StepFrames();
+        }
+
+        Assert.Equal(landed + 1, Ends());
+        Assert.False(rect.SceneObject.ActiveSelf, "the layer still shows a blank tile over the landed button");
+        var played = ColourOf("click-through-button-completed");
+        Assert.NotNull(lastShown);
+        Assert.Equal(played.R, lastShown.Value.R, 0.05f);
+        Assert.Equal(played.G, lastShown.Value.G, 0.05f);
+        Assert.Equal(played.B, lastShown.Value.B, 0.05f);
+    }
+
     [Fact]
     public void A_target_at_the_world_origin_keeps_its_own_pivot_instead_of_dividing_by_zero()
     {
