@@ -14,7 +14,7 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
     IReadOnlyList<InjectedStep>? Inject = null)
 {
     public const string Usage = """
-        Usage: Quorvel.App [--module <id>] [--scene <name>] [--host-document <file>] [--loader-config <file>] [--window WxH] [--inject <steps>] [--screenshot <file.png> [--frames N] [--seconds S] [--topic <id> [--topic-time S]] [--shown <name>]]
+        Usage: Quorvel.App [--module <id>] [--scene <name>] [--host-document <file>] [--loader-config <file>] [--window WxH] [--inject <steps> [--await-requests]] [--screenshot <file.png> [--frames N] [--seconds S] [--topic <id> [--topic-time S]] [--shown <name>]]
                [--layout-check [--frames N] [--seconds S] [--topic <id> [--topic-time S]] [--shown <name>]] [--sizes WxH,WxH,...]
                [--replay <name> [--replay-shots <folder>]]
           --module <id>            start the shipped course in this module instead of its first
@@ -29,6 +29,9 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
                                    (seconds after the first topic started, then a click on a named control or a key;
                                    "2:type:Field=text" puts a text into a named input field, "3:resize:800x600"
                                    resizes the window)
+          --await-requests         with --inject or --screenshot: each frame also waits for the web requests under
+                                   way, so a server that answers by itself (a test's) answers in the same frames
+                                   however busy the machine; a request held open holds the frames up to its time-out
           --screenshot <file.png>  save the window as a PNG file and quit (exit code 0 when saved, 4 when not)
                                    (with --inject or --screenshot the app runs on a fixed clock of 60 frames a
                                    second and each frame waits for the loads it needs: seconds are frames' seconds)
@@ -73,6 +76,9 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
     /// <summary>Whether the screen's layout is checked when <see cref="Screenshot"/> is due (before its picture is saved, when it has a file).</summary>
     public bool LayoutCheck { get; init; }
 
+    /// <summary>Whether a scripted run's frames also wait for the web requests under way.</summary>
+    public bool AwaitRequests { get; init; }
+
     /// <summary>The sizes the window takes in turn after the screenshot or check, each checked or saved again; null when none.</summary>
     public IReadOnlyList<WindowSize>? Sizes { get; init; }
 
@@ -103,6 +109,7 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
         double? seconds = null;
         var help = false;
         var layoutCheck = false;
+        var awaitRequests = false;
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
@@ -115,6 +122,12 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
             if (name is "--layout-check")
             {
                 layoutCheck = true;
+                continue;
+            }
+
+            if (name is "--await-requests")
+            {
+                awaitRequests = true;
                 continue;
             }
 
@@ -218,6 +231,12 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
             return false;
         }
 
+        if (awaitRequests && !waits && inject is null)
+        {
+            problem = "--await-requests goes with --inject, --screenshot or --layout-check.";
+            return false;
+        }
+
         if (topic is null && topicTime is not null)
         {
             problem = "--topic-time goes with --topic.";
@@ -239,6 +258,7 @@ internal sealed record AppOptions(ScreenshotRequest? Screenshot, bool ShowHelp, 
         options = new AppOptions(waits ? new ScreenshotRequest(path ?? "", frames ?? 1, seconds ?? 0) : null, help, module, window, inject)
         {
             LayoutCheck = layoutCheck,
+            AwaitRequests = awaitRequests,
             Topic = topic,
             TopicTime = topicTime ?? 0,
             HostDocument = hostDocument,

@@ -73,7 +73,7 @@ internal static class QuorvelApp
 
         var clock = Stopwatch.StartNew();
         // A scripted run's real time is its frames' time, as in the headless run a recording was made in.
-        using var engine = new Engine(scripted ? null : () => clock.Elapsed.TotalSeconds) { Lockstep = scripted };
+        using var engine = new Engine(scripted ? null : () => clock.Elapsed.TotalSeconds) { Lockstep = scripted, AwaitsWebRequests = scripted && options.AwaitRequests };
         using var renderer = new SceneRenderer(engine);
         ShippedScenes.Register(engine.Scenes.Catalog, assets);
         if (options.Scene is not null && !ToolScenes.Open())

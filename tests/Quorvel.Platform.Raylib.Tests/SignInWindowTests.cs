@@ -70,10 +70,10 @@ public sealed class SignInWindowTests : IDisposable
         const string Refused = "1:key:Return,2.5:type:E-mail=" + Email + ",3:key:Tab,3.5:type:Password=wrong password,4:key:Return";
         var (dialogShot, libraryShot) = (Path.Combine(_folder, "refused.png"), Path.Combine(_folder, "library.png"));
 
-        var (refusedExit, refusedOutput) = ChildProcess.RunWithWindow(ChildProcess.AppDll, "--window", "1280x720", "--loader-config", config,
+        var (refusedExit, refusedOutput) = ChildProcess.RunWithWindow(ChildProcess.AppDll, "--window", "1280x720", "--loader-config", config, "--await-requests",
             "--inject", Refused + ",7:key:F15", "--screenshot", dialogShot);
         Assert.True(refusedExit == 0, refusedOutput);
-        var (signedInExit, signedInOutput) = ChildProcess.RunWithWindow(ChildProcess.AppDll, "--window", "1280x720", "--loader-config", config,
+        var (signedInExit, signedInOutput) = ChildProcess.RunWithWindow(ChildProcess.AppDll, "--window", "1280x720", "--loader-config", config, "--await-requests",
             "--inject", Refused + ",7:key:Return,8.5:type:Password=" + Password + ",9:key:Return,14:key:F15", "--screenshot", libraryShot);
         Assert.True(signedInExit == 0, signedInOutput + "\nplatform saw: " + string.Join(", ", _paths));
 

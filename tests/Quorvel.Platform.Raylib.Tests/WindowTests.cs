@@ -143,6 +143,7 @@ public sealed class WindowTests : IDisposable
     [InlineData("--sizes goes with --screenshot or --layout-check", "--sizes", "800x600")]
     [InlineData("--sizes takes sizes such as 800x600,1024x768, not \"800x600,big\"", "--layout-check", "--sizes", "800x600,big")]
     [InlineData("--replay plays its recording alone", "--replay", "sample-course", "--layout-check")]
+    [InlineData("--await-requests goes with --inject, --screenshot or --layout-check", "--await-requests")]
     [InlineData("--topic-time takes a number of seconds", "--screenshot", "a.png", "--topic", "t", "--topic-time", "later")]
     public void A_bad_command_line_is_refused_with_its_reason(string reason, params string[] args)
     {
