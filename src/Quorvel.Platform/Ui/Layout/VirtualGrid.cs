@@ -20,6 +20,7 @@ public sealed class VirtualGrid : LayoutGroup
     private Func<int, SceneObject?>? _create;
     private Action<int, SceneObject>? _release;
     private (int First, int Last) _revealed = (0, -1);
+    private bool _revealPending;
     private int _revealedFrame = -1;
 
     public Vector2 CellSize
@@ -96,12 +97,15 @@ public sealed class VirtualGrid : LayoutGroup
         MarkLayoutDirty();
     }
 
-    /// <summary>Makes the cells <paramref name="first"/> to <paramref name="last"/> now; they stay for this frame whatever the view shows.</summary>
+    /// <summary>
+    /// Makes the cells <paramref name="first"/> to <paramref name="last"/> now; they stay, whatever the view shows,
+    /// until the frame that next draws has been drawn.
+    /// </summary>
     public void Reveal(int first, int last)
     {
         (first, last) = (Math.Max(0, first), Math.Min(Count - 1, last));
-        _revealed = _revealedFrame == Time.FrameCount ? (Math.Min(first, _revealed.First), Math.Max(last, _revealed.Last)) : (first, last);
-        _revealedFrame = Time.FrameCount;
+        _revealed = _revealPending || _revealedFrame == Time.FrameCount ? (Math.Min(first, _revealed.First), Math.Max(last, _revealed.Last)) : (first, last);
+        _revealPending = true;
         for (var i = first; i <= last; i++)
         {
             Make(i);
@@ -131,7 +135,7 @@ public sealed class VirtualGrid : LayoutGroup
         var columns = Columns;
         foreach (var (index, cell) in _cells)
         {
-            if (cell.Transform is RectTransform rect)
+            if (Placed(cell) is { } rect)
             {
                 SetChildAlongAxis(rect, 0, Padding.Left + ((_cellSize.X + _spacing.X) * (index % columns)), _cellSize.X);
             }
@@ -143,7 +147,7 @@ public sealed class VirtualGrid : LayoutGroup
         var columns = Columns;
         foreach (var (index, cell) in _cells)
         {
-            if (cell.Transform is RectTransform rect)
+            if (Placed(cell) is { } rect)
             {
                 SetChildAlongAxis(rect, 1, Padding.Top + ((_cellSize.Y + _spacing.Y) * (index / columns)), _cellSize.Y);
             }
@@ -160,6 +164,11 @@ public sealed class VirtualGrid : LayoutGroup
 
         var columns = Columns;
         var (first, last) = RowsMeeting(reach) is { } rows ? (rows.First * columns, ((rows.Last + 1) * columns) - 1) : (0, -1);
+        if (_revealPending)
+        {
+            (_revealPending, _revealedFrame) = (false, Time.FrameCount);
+        }
+
         var revealed = _revealedFrame == Time.FrameCount ? _revealed : (First: 0, Last: -1);
         var selected = EventSystem.Current?.CurrentSelectedObject;
         _leaving.Clear();
@@ -205,6 +214,20 @@ public sealed class VirtualGrid : LayoutGroup
     {
         Clear();
         base.OnRemoved();
+    }
+
+    /// <summary>The cell's rectangle when this pass lays it out: active and not ignoring layout, as every group treats its children.</summary>
+    private RectTransform? Placed(SceneObject cell)
+    {
+        foreach (var child in RectChildren)
+        {
+            if (child.SceneObject == cell)
+            {
+                return child;
+            }
+        }
+
+        return null;
     }
 
     private bool Make(int index)
@@ -258,10 +281,10 @@ public sealed class VirtualGrid : LayoutGroup
             return null;
         }
 
-        // Rows run down from the top edge: a band from `low` to `high` in world y meets rows by their distance below it.
+        // Row r spans world y from its top, top - r * pitch, down by a cell height; it meets the band when that span does.
         var top = bounds.YMax - (Padding.Top * scale);
         var rowCount = (int)MathF.Ceiling(Count / (float)Columns);
-        var first = Math.Max(0, (int)MathF.Floor((top - band.YMax) / pitch));
+        var first = Math.Max(0, (int)MathF.Ceiling((top - (_cellSize.Y * scale) - band.YMax) / pitch));
         var last = Math.Min(rowCount - 1, (int)MathF.Floor((top - band.Y) / pitch));
         return first <= last ? (first, last) : null;
     }

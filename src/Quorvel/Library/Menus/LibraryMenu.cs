@@ -3,6 +3,7 @@ using Quorvel.Framework;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Scene;
+using Quorvel.Ui;
 
 namespace Quorvel.Library;
 
@@ -13,6 +14,9 @@ namespace Quorvel.Library;
 public class LibraryMenu : UIMenuElement
 {
     public const string MarkupName = "Library Markup";
+
+    /// <summary>The most frames the opening waits for the pictures of the tiles in view.</summary>
+    public const int ArtWaitFrames = 90;
 
     private static readonly ServiceSlot<LibraryMenu> Slot = new();
 
@@ -114,9 +118,29 @@ public class LibraryMenu : UIMenuElement
         if (!string.IsNullOrEmpty(markup))
         {
             configUI.LoadMarkup(MarkupName, markup);
+
+            // A tile that showed before its picture came would stand blank for a frame or more; the pictures of the
+            // tiles in view are fetched first, as long as the frames allow.
+            for (var frame = 0; frame < ArtWaitFrames && (frame == 0 || !TileArtSettled()); frame++)
+            {
+                yield return Wait.NextFrame;
+            }
         }
 
         Open(true);
+    }
+
+    private bool TileArtSettled()
+    {
+        foreach (var loader in GetComponentsInChildren<CourseTextureLoaderPlgui>())
+        {
+            if (!loader.IsSettled)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private IEnumerator<Wait> WaitForLibraryConfig()

@@ -26,10 +26,16 @@ public class CourseTextureLoaderPlgui : AConfigUIElement
     protected bool isLoading;
     protected bool isLoaded;
 
+    // Between showing and the request, which goes out a frame later.
+    private bool _requestDue;
+
     public override string DefaultId => "course-texture-loader";
 
     /// <summary>A request is out at the texture loader.</summary>
     public bool IsLoading => isLoading;
+
+    /// <summary>No picture is on its way: it came, its load failed, or there is none to fetch.</summary>
+    public bool IsSettled => !_requestDue && !isLoading;
 
     public override void SetProperty(string key, string? value)
     {
@@ -98,6 +104,7 @@ public class CourseTextureLoaderPlgui : AConfigUIElement
         LoadStarted = SceneObject.ActiveInHierarchy && IsAlive;
         if (LoadStarted)
         {
+            _requestDue = true;
             StartRoutine(LoadSprite());
         }
     }
@@ -107,6 +114,7 @@ public class CourseTextureLoaderPlgui : AConfigUIElement
 
     protected override void OnDeactivated()
     {
+        _requestDue = false;
         ReleasePicture();
         base.OnDeactivated();
     }
@@ -115,6 +123,7 @@ public class CourseTextureLoaderPlgui : AConfigUIElement
     protected virtual IEnumerator<Wait> LoadSprite()
     {
         yield return Wait.NextFrame;
+        _requestDue = false;
         if (isLoading || isLoaded || AtriumCourseManagement.Instance is not { } launcher)
         {
             yield break;
