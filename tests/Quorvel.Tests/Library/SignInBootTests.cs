@@ -154,12 +154,7 @@ public sealed class SignInBootTests : SignInBootFixture
                 return null;
             case "refused sign-up":
                 BootToHomePage();
-                Page<BasicHomePage>().RequestAccountCreationPage();
-                var signup = Page<BasicAccountCreationPage>();
-                StepUntil(() => Shown(signup), "the sign-up page");
-                Type(signup.acEmailField!, CoursePlatformDouble.Email);
-                Type(signup.acPasswordField!, CoursePlatformDouble.Password);
-                Type(signup.acPasswordConfirmField!, CoursePlatformDouble.Password);
+                var signup = FilledSignUpPage();
                 signup.CreateAccount();
                 return signup;
         }
@@ -184,6 +179,18 @@ public sealed class SignInBootTests : SignInBootFixture
         }
 
         return Page<BasicLoginPage>();
+    }
+
+    /// <summary>The sign-up page from the home page, with the e-mail of the account that exists and a password typed twice.</summary>
+    private BasicAccountCreationPage FilledSignUpPage()
+    {
+        Page<BasicHomePage>().RequestAccountCreationPage();
+        var signup = Page<BasicAccountCreationPage>();
+        StepUntil(() => Shown(signup), "the sign-up page");
+        Type(signup.acEmailField!, CoursePlatformDouble.Email);
+        Type(signup.acPasswordField!, CoursePlatformDouble.Password);
+        Type(signup.acPasswordConfirmField!, CoursePlatformDouble.Password);
+        return signup;
     }
 
     private static SceneObject? Selected() => EventSystem.Current?.CurrentSelectedObject;
@@ -270,12 +277,7 @@ public sealed class SignInBootTests : SignInBootFixture
         var alerts = new List<GenericAlertRequest>();
         BootToHomePage();
         AlertCatcher.Attach(alerts);
-        Page<BasicHomePage>().RequestAccountCreationPage();
-        var signup = Page<BasicAccountCreationPage>();
-        StepUntil(() => Shown(signup), "the sign-up page");
-        Type(signup.acEmailField!, CoursePlatformDouble.Email);
-        Type(signup.acPasswordField!, CoursePlatformDouble.Password);
-        Type(signup.acPasswordConfirmField!, CoursePlatformDouble.Password);
+        var signup = FilledSignUpPage();
 
         signup.CreateAccount();
         StepUntil(() => alerts.Count == 1, "the refusal");
