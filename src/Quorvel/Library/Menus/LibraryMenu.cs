@@ -3,7 +3,7 @@ using Quorvel.Framework;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Scene;
-using Quorvel.Ui;
+using Quorvel.Platform.Ui;
 
 namespace Quorvel.Library;
 
@@ -14,9 +14,6 @@ namespace Quorvel.Library;
 public class LibraryMenu : UIMenuElement
 {
     public const string MarkupName = "Library Markup";
-
-    /// <summary>The most frames the opening waits for the pictures of the tiles in view.</summary>
-    public const int ArtWaitFrames = 90;
 
     private static readonly ServiceSlot<LibraryMenu> Slot = new();
 
@@ -119,28 +116,11 @@ public class LibraryMenu : UIMenuElement
         {
             configUI.LoadMarkup(MarkupName, markup);
 
-            // A tile that showed before its picture came would stand blank for a frame or more; the pictures of the
-            // tiles in view are fetched first, as long as the frames allow.
-            for (var frame = 0; frame < ArtWaitFrames && (frame == 0 || !TileArtSettled()); frame++)
-            {
-                yield return Wait.NextFrame;
-            }
+            // The list makes its tiles as it is laid out: those in view are made, with their pictures, before it opens.
+            UiSystem.Current.UpdateLayout();
         }
 
         Open(true);
-    }
-
-    private bool TileArtSettled()
-    {
-        foreach (var loader in GetComponentsInChildren<CourseTextureLoaderPlgui>())
-        {
-            if (!loader.IsSettled)
-            {
-                return false;
-            }
-        }
-
-        return true;
     }
 
     private IEnumerator<Wait> WaitForLibraryConfig()

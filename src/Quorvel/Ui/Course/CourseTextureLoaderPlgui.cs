@@ -26,16 +26,10 @@ public class CourseTextureLoaderPlgui : AConfigUIElement
     protected bool isLoading;
     protected bool isLoaded;
 
-    // Between showing and the request, which goes out a frame later.
-    private bool _requestDue;
-
     public override string DefaultId => "course-texture-loader";
 
     /// <summary>A request is out at the texture loader.</summary>
     public bool IsLoading => isLoading;
-
-    /// <summary>No picture is on its way: it came, its load failed, or there is none to fetch.</summary>
-    public bool IsSettled => !_requestDue && !isLoading;
 
     public override void SetProperty(string key, string? value)
     {
@@ -57,6 +51,30 @@ public class CourseTextureLoaderPlgui : AConfigUIElement
     }
 
     public void SetGrayscale(bool grayscale) => isGrayscale = grayscale;
+
+    /// <summary>
+    /// Once the markup has set the picture and the course, a picture in a bundle on this machine is read at once, so
+    /// the tile never shows without it; a downloaded one is still asked for a frame after showing.
+    /// </summary>
+    public override void Init(Func<string, string?>? paramCallback)
+    {
+        base.Init(paramCallback);
+        if (image is null || !SceneObject.ActiveInHierarchy || isLoading || isLoaded || AtriumCourseManagement.Instance is not { } launcher)
+        {
+            return;
+        }
+
+        if (string.IsNullOrEmpty(CurrentCourseId))
+        {
+            SetCourseId(launcher.GetCurrentCourseId());
+        }
+
+        if (!string.IsNullOrEmpty(CurrentCourseId) && FindBundle(launcher) is { IsLocal: true } bundle
+            && CourseTextureLoaderManager.Instance.LoadLocalTextureNow(bundle.Path, Names()) is { } sprites)
+        {
+            SetImage(sprites);
+        }
+    }
 
     /// <summary>The texture loader's answer: the wanted picture of exactly that name, if it came.</summary>
     public virtual void SetImage(Sprite?[] sprites)
@@ -104,7 +122,6 @@ public class CourseTextureLoaderPlgui : AConfigUIElement
         LoadStarted = SceneObject.ActiveInHierarchy && IsAlive;
         if (LoadStarted)
         {
-            _requestDue = true;
             StartRoutine(LoadSprite());
         }
     }
@@ -114,7 +131,6 @@ public class CourseTextureLoaderPlgui : AConfigUIElement
 
     protected override void OnDeactivated()
     {
-        _requestDue = false;
         ReleasePicture();
         base.OnDeactivated();
     }
@@ -123,7 +139,6 @@ public class CourseTextureLoaderPlgui : AConfigUIElement
     protected virtual IEnumerator<Wait> LoadSprite()
     {
         yield return Wait.NextFrame;
-        _requestDue = false;
         if (isLoading || isLoaded || AtriumCourseManagement.Instance is not { } launcher)
         {
             yield break;
@@ -136,9 +151,8 @@ public class CourseTextureLoaderPlgui : AConfigUIElement
 
         if (!string.IsNullOrEmpty(CurrentCourseId) && FindBundle(launcher) is { } bundle)
         {
-            string[] names = isGrayscale ? [spriteName, spriteName + GraySuffix] : [spriteName];
             isLoading = true;
-            CourseTextureLoaderManager.Instance.LoadTextureFromBundle(bundle.Path, names, bundle.IsLocal, bundle.Version, SetImage);
+            CourseTextureLoaderManager.Instance.LoadTextureFromBundle(bundle.Path, Names(), bundle.IsLocal, bundle.Version, SetImage);
         }
     }
 
@@ -166,6 +180,9 @@ public class CourseTextureLoaderPlgui : AConfigUIElement
         isLoaded = false;
         bundleGroupId = "";
     }
+
+    /// <summary>The picture's name, and its grey variant's when the element shows grey.</summary>
+    private string[] Names() => isGrayscale ? [spriteName, spriteName + GraySuffix] : [spriteName];
 
     /// <summary>The first texture bundle whose id is exactly the picture name, in the element's or the course's group.</summary>
     private AssetBundleMetadata? FindBundle(AtriumCourseManagement launcher)
