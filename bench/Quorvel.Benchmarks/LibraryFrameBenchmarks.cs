@@ -17,9 +17,9 @@ namespace Quorvel.Benchmarks;
 
 /// <summary>
 /// One headless frame of the open course library (the engine's step and the display list it draws), booted from the
-/// app's start scene and shipped start-up files, with the shipped library's two entries and with 5,000: the sample
-/// course listed again under other names. The ratio column sets each beside the two-entry frame of the same run; when
-/// only the rows in view cost anything it stays near 1.
+/// app's start scene and shipped start-up files, with the shipped library's two entries, with 500 and with 5,000: the
+/// sample course listed again under other names. The ratio column sets each beside the two-entry frame of the same run;
+/// when only the rows in view cost anything, 500 and 5,000 cost the same (a full view of tiles against two).
 /// </summary>
 [Config(typeof(Config))]
 [MemoryDiagnoser]
@@ -31,7 +31,7 @@ public class LibraryFrameBenchmarks
     private SceneRenderer? _renderer;
 
     /// <summary>Entries of the library's one category.</summary>
-    [Params(2, 5000)]
+    [Params(2, 500, 5000)]
     public int Courses { get; set; }
 
     private sealed class Config : ManualConfig

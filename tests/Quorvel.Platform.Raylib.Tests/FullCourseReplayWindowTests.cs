@@ -24,9 +24,9 @@ public sealed class FullCourseReplayWindowTests(FullCourseReplay replay) : IClas
         var shot = replay.Shot("library");
 
         shot.AssertColor(50, 669, 0x1F, 0x7A, 0x70); // the header band
-        shot.AssertColor(160, 463, 0x39, 0x61, 0xB4); // the sample course's tile, above its picture's left edge
-        shot.AssertColor(150, 289, 0x39, 0x61, 0xB4);
-        shot.AssertColor(480, 440, 0x24, 0x33, 0x51); // the lock over the "Coming Soon" tile's picture
+        shot.AssertColor(160, 463, 0x3D, 0x6F, 0xD9); // the sample course's tile, above its picture's left edge
+        shot.AssertColor(150, 289, 0x3D, 0x6F, 0xD9);
+        shot.AssertColor(480, 440, 0x25, 0x37, 0x5B); // the lock over the "Coming Soon" tile's picture
         AssertText(shot, 505, 640, 270, 40, 1000, "the title \"Course Library\"");
         AssertText(shot, 150, 295, 170, 30, 250, "the tile's name \"Sample Course\"");
     }

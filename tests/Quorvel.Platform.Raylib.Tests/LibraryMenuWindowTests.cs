@@ -24,6 +24,28 @@ public sealed class LibraryMenuWindowTests : IDisposable
         shot.AssertColor(5, 710, 0x1F, 0x7A, 0x70); // the shell's title band stays above
     }
 
+    [WindowTheory]
+    [InlineData("800x600")]
+    [InlineData("1280x720")]
+    [InlineData("1920x1080")]
+    public void The_first_frame_that_shows_the_library_shows_the_sample_tiles_picture(string size)
+    {
+        var shot = Run("first-" + size + ".png", "--window", size, "--shown", "CourseTile_1", "--frames", "1");
+
+        // The sun and the evening sky of the sample course's cover: warm colours nothing else on the screen has.
+        static bool Warm((int R, int G, int B) p) => p.R > 200 && p.G is > 120 and < 230 && p.B < 150;
+        Assert.True(shot.Count(0, 0, shot.Width, shot.Height, Warm) > shot.Width * shot.Height / 400, "the sample tile shows without its picture");
+    }
+
+    [WindowFact]
+    public void A_tile_at_rest_is_drawn_in_the_colour_its_template_gives_it()
+    {
+        var shot = Run("tile-colour.png", "--inject", "0.2:hover:9999", "--seconds", "2");
+
+        shot.AssertColor(146, 300, 0x3D, 0x6F, 0xD9); // the sample tile's face left of its name, neither tinted nor lit
+        shot.AssertColor(430, 300, 0x3D, 0x6F, 0xD9); // and right of it
+    }
+
     [WindowFact]
     public void A_click_on_the_sample_tile_opens_its_course_menu_with_the_module_rows()
     {

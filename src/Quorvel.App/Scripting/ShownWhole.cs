@@ -3,7 +3,7 @@ using Quorvel.Platform.Ui;
 
 namespace Quorvel.App;
 
-/// <summary>Whether something shows whole: active, with no fading canvas group above it partly transparent.</summary>
+/// <summary>Whether something shows whole: active, with no switched-off canvas and no fading canvas group above it partly transparent.</summary>
 internal static class ShownWhole
 {
     /// <summary>The first active object named <paramref name="name"/> that shows whole, or null.</summary>
@@ -19,6 +19,12 @@ internal static class ShownWhole
         for (var t = transform; t is not null; t = t.Parent)
         {
             if (t.SceneObject.GetComponent<CanvasGroup>() is { } group && group.Alpha < 0.99f)
+            {
+                return false;
+            }
+
+            // A menu closed by switching its canvas off keeps its objects active, but draws none of them.
+            if (t.SceneObject.GetComponent<Canvas>() is { Enabled: false })
             {
                 return false;
             }

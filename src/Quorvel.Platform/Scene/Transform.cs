@@ -14,6 +14,12 @@ public class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
+    // World matrices kept until this transform or one above it changes: a still UI asks for them many times a frame.
+    private Matrix4x4 _localToWorld;
+    private Matrix4x4 _worldToLocal;
+    private bool _localToWorldKept;
+    private bool _worldToLocalKept;
+
     /// <summary>The scene object this transform belongs to; set once when the object takes the transform.</summary>
     public SceneObject SceneObject { get; internal set; } = null!;
 
@@ -43,6 +49,7 @@ public class Transform
         set
         {
             _localPosition = value;
+            ForgetWorldMatrices();
             OnTransformChanged();
         }
     }
@@ -53,6 +60,7 @@ public class Transform
         set
         {
             _localRotation = Quaternion.Normalize(value);
+            ForgetWorldMatrices();
             OnTransformChanged();
         }
     }
@@ -63,6 +71,7 @@ public class Transform
         set
         {
             _localScale = value;
+            ForgetWorldMatrices();
             OnTransformChanged();
         }
     }
@@ -79,9 +88,34 @@ public class Transform
         Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
     /// <summary>Matrix from this transform's local space to world space (row vectors, as System.Numerics).</summary>
-    public Matrix4x4 LocalToWorldMatrix => Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorldMatrix;
+    public Matrix4x4 LocalToWorldMatrix
+    {
+        get
+        {
+            if (!_localToWorldKept)
+            {
+                _localToWorld = Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorldMatrix;
+                _localToWorldKept = true;
+            }
 
-    public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
+            return _localToWorld;
+        }
+    }
+
+    public Matrix4x4 WorldToLocalMatrix
+    {
+        get
+        {
+            var toWorld = LocalToWorldMatrix;
+            if (!_worldToLocalKept)
+            {
+                _worldToLocal = Matrix4x4.Invert(toWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+                _worldToLocalKept = true;
+            }
+
+            return _worldToLocal;
+        }
+    }
 
     public Vector3 Position
     {
@@ -185,6 +219,7 @@ public class Transform
             _localScale = new Vector3(SafeDivide(worldScale.X, parentScale.X), SafeDivide(worldScale.Y, parentScale.Y), SafeDivide(worldScale.Z, parentScale.Z));
         }
 
+        ForgetWorldMatrices();
         OnParentChanged();
         oldParent?.OnChildrenChanged();
         parent?.OnChildrenChanged();
@@ -294,6 +329,7 @@ public class Transform
         _localPosition = source._localPosition;
         _localRotation = source._localRotation;
         _localScale = source._localScale;
+        ForgetWorldMatrices();
     }
 
     /// <summary>Called after the local position, rotation or scale changed.</summary>
@@ -316,7 +352,25 @@ public class Transform
     internal void AddChildUnchecked(Transform child)
     {
         child.Parent = this;
+        child.ForgetWorldMatrices();
         _children.Add(child);
+    }
+
+    /// <summary>Drops the kept world matrices of this transform and of everything below it.</summary>
+    private void ForgetWorldMatrices()
+    {
+        // A transform without a kept matrix has none kept below it either: keeping one asks every parent for theirs.
+        if (!_localToWorldKept)
+        {
+            return;
+        }
+
+        _localToWorldKept = false;
+        _worldToLocalKept = false;
+        foreach (var child in _children)
+        {
+            child.ForgetWorldMatrices();
+        }
     }
 
     private static float SafeDivide(float a, float b) => Math.Abs(b) < 1e-12f ? a : a / b;

@@ -20,6 +20,7 @@ public sealed class UiSystem : IOverlayRenderer
     private readonly List<Canvas> _canvases = [];
     private readonly List<GraphicRaycaster> _raycasters = [];
     private readonly List<LayoutGroup> _layoutGroups = [];
+    private readonly List<VirtualGrid> _virtualGrids = [];
     private readonly List<EventSystem> _eventSystems = [];
     private readonly List<Selectable> _selectables = [];
     private readonly List<RectTransform> _layoutQueue = [];
@@ -68,6 +69,9 @@ public sealed class UiSystem : IOverlayRenderer
 
     /// <summary>Every active selectable, in activation order.</summary>
     public IReadOnlyList<Selectable> Selectables => _selectables;
+
+    /// <summary>Every active virtual grid, in activation order.</summary>
+    public IReadOnlyList<VirtualGrid> VirtualGrids => _virtualGrids;
 
     /// <summary>True while a layout pass runs; layout marks are ignored then.</summary>
     public bool IsRebuildingLayout { get; internal set; }
@@ -136,6 +140,30 @@ public sealed class UiSystem : IOverlayRenderer
             _layoutGroups[i].CheckChildren();
         }
 
+        // Laid-out virtual grids make the cells that came within reach of their views; those are laid out in turn.
+        for (var round = 0; round < MaxLayoutPasses; round++)
+        {
+            RunQueuedLayouts();
+            if (!RefreshVirtualGrids())
+            {
+                break;
+            }
+        }
+    }
+
+    private bool RefreshVirtualGrids()
+    {
+        var changed = false;
+        for (var i = 0; i < _virtualGrids.Count; i++)
+        {
+            changed |= _virtualGrids[i].Refresh();
+        }
+
+        return changed;
+    }
+
+    private void RunQueuedLayouts()
+    {
         for (var pass = 0; pass < MaxLayoutPasses && _layoutQueue.Count > 0; pass++)
         {
             var roots = _layoutQueue.OrderBy(static r => Depth(r)).ToArray();
@@ -221,6 +249,10 @@ public sealed class UiSystem : IOverlayRenderer
     internal void AddLayoutGroup(LayoutGroup group) => AddOnce(_layoutGroups, group);
 
     internal void RemoveLayoutGroup(LayoutGroup group) => _layoutGroups.Remove(group);
+
+    internal void AddVirtualGrid(VirtualGrid grid) => AddOnce(_virtualGrids, grid);
+
+    internal void RemoveVirtualGrid(VirtualGrid grid) => _virtualGrids.Remove(grid);
 
     internal void AddEventSystem(EventSystem eventSystem) => AddOnce(_eventSystems, eventSystem);
 

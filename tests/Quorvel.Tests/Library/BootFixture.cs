@@ -30,8 +30,9 @@ public abstract class BootFixture : HeadlessEngine, IDisposable
             {"name": "Bridge", "components": [{"type": "AtriumToCourseEventBridge"}]},
             {"name": "Bundle Manager", "components": [{"type": "CourseAssetBundleManager"}]},
             {"name": "Journal", "components": [{"type": "LauncherJournal"}]},
-            {"name": "Loading Screen", "components": [{"type": "AtriumProgressMenu", "fields": {"menuName": "LoadingScreen", "loadingBar": {"$obj": "bar"}}}],
-             "children": [{"name": "Bar", "transform": {"type": "RectTransform"}, "components": [{"type": "Image", "id": "bar"}]}]},
+            {"name": "Loading Screen", "components": [{"type": "AtriumProgressMenu", "fields": {"menuName": "LoadingScreen", "loadingBar": {"$obj": "bar"}, "statusLabel": {"$obj": "status"}}}],
+             "children": [{"name": "Bar", "transform": {"type": "RectTransform"}, "components": [{"type": "Image", "id": "bar"}]},
+                          {"name": "Status", "transform": {"type": "RectTransform"}, "components": [{"type": "Label", "id": "status"}]}]},
             {"name": "Loader Alert", "components": [{"type": "LoaderAlert", "fields": {"menuName": "LoaderAlert", "startClosed": true}}]}
           ]}]}
         """;

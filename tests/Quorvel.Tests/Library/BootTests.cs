@@ -59,6 +59,28 @@ public sealed class BootTests : BootFixture
     }
 
     [Fact]
+    public void While_the_course_library_request_hangs_the_loading_screen_says_so_and_gives_way_to_the_library()
+    {
+        var release = new TaskCompletionSource();
+        var shipped = File.ReadAllText(Path.Combine(ShippedSample.RepositoryRoot(), "src", "Quorvel.App", "StreamingAssets", "CourseLibrary.json"));
+        using var server = new LoopbackHttpServer(_ => HttpAnswer.Text(shipped) with { Until = release.Task });
+        Ship("LoaderConfig.txt", "{\"path\": \"" + server.Url("/CourseLibrary.json") + "\", \"isLocal\": false, \"disableTinCanStorage\": true}");
+        var screen = () => SceneObject.FindObjectOfType<AtriumProgressMenu>(true)!;
+
+        Boot(() => screen() is { Active: true, SceneObject.ActiveInHierarchy: true }, "the loading screen over the held request");
+        StepFrames(30);
+
+        Assert.True(screen().IsWaiting);
+        Assert.Equal(AtriumProgressMenu.LibraryWaitText, screen().statusLabel!.Text);
+        Assert.False(Launcher.Initialized);
+
+        release.SetResult();
+        StepUntil(() => Engine.Scenes.ActiveScene.Name == "LibraryShell" && !Launcher.IsCourseLoading, "the library shell");
+        Assert.False(screen().SceneObject.ActiveInHierarchy);
+        Assert.False(screen().IsWaiting);
+    }
+
+    [Fact]
     public void A_missing_bundle_fails_the_load_once_and_the_alert_retries_or_backs_out_to_the_shell()
     {
         Ship("LoaderConfig.txt", """{"path": "CourseLibrary.json", "disableTinCanStorage": true, "course": "sample-course", "entry": "sample-module"}""");

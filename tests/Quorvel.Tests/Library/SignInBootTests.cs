@@ -119,6 +119,80 @@ public sealed class SignInBootTests : SignInBootFixture
         Assert.Equal("Sign in", login.submitButton.GetComponentInChildren<Quorvel.Platform.Ui.Label>(true)!.Text);
     }
 
+    public static TheoryData<string> Failures => ["wrong password", "server error", "time-out", "expired token", "refused sign-up"];
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void After_each_sign_in_failure_the_keyboard_answers_its_one_dialog_and_is_back_on_the_page(string failure)
+    {
+        var page = Fail(failure);
+
+        StepUntilSignedIn(() => OpenDialogs().Count > 0 && Selected()?.Name == "Button1", "the " + failure + " dialog with its button focused");
+        var dialog = Assert.Single(OpenDialogs());
+        Assert.Equal(dialog.buttons[0].SceneObject, Selected());
+        Key(KeyCode.Return);
+
+        StepUntil(() => OpenDialogs().Count == 0 && Switcher.currentPage is { } shown && Shown(shown) && Selected() is { } focus && focus.Transform.IsChildOf(shown.Transform), "a page with the focus after the " + failure + " dialog");
+        var back = Switcher.currentPage!;
+        Assert.Same(page ?? back, back);
+        if (Selected()!.GetComponent<PlguiInputField>() is { } field)
+        {
+            // Typing goes on where it is needed: the first field left empty (the password, emptied after a refusal).
+            Assert.Equal("", field.Text);
+        }
+    }
+
+    /// <summary>Brings about the failure; answers the page the learner should be back on, or null where any sign-in page will do.</summary>
+    private ALoginAccountCreationPageBase? Fail(string failure)
+    {
+        switch (failure)
+        {
+            case "expired token":
+                Stores.SecretValues.Set("stored_token", "an-expired-token");
+                Platform.SignInOverride = (401, """{"message": "Token has expired", "error": "unauthorised"}""");
+                Boot(() => OpenDialogs().Count > 0, "the refused stored token's dialog");
+                return null;
+            case "refused sign-up":
+                BootToHomePage();
+                var signup = FilledSignUpPage();
+                signup.CreateAccount();
+                return signup;
+        }
+
+        BootToHomePage();
+        switch (failure)
+        {
+            case "server error":
+                Platform.SignInOverride = (500, "<html><body>Internal Server Error</body></html>");
+                break;
+            case "time-out":
+                Platform.HoldSignIn = true;
+                VaneAtriumManager.Instance!.VaneTimeout = 3f;
+                break;
+        }
+
+        SignInThroughThePages(CoursePlatformDouble.Email, failure == "wrong password" ? "wrong password" : CoursePlatformDouble.Password);
+        if (failure == "time-out")
+        {
+            StepUntil(() => Platform.Requests.Any(r => r.Path == "/api/tandemsignin"), "the held sign-in");
+            StepSeconds(3.2f);
+        }
+
+        return Page<BasicLoginPage>();
+    }
+
+    /// <summary>The sign-up page from the home page, with the e-mail of the account that exists and a password typed twice.</summary>
+    private BasicAccountCreationPage FilledSignUpPage()
+    {
+        Page<BasicHomePage>().RequestAccountCreationPage();
+        var signup = Page<BasicAccountCreationPage>();
+        StepUntil(() => Shown(signup), "the sign-up page");
+        Type(signup.acEmailField!, CoursePlatformDouble.Email);
+        Type(signup.acPasswordField!, CoursePlatformDouble.Password);
+        Type(signup.acPasswordConfirmField!, CoursePlatformDouble.Password);
+        return signup;
+    }
+
     private static SceneObject? Selected() => EventSystem.Current?.CurrentSelectedObject;
 
     private static List<GenericAlertPlgui> OpenDialogs() =>
@@ -203,12 +277,7 @@ public sealed class SignInBootTests : SignInBootFixture
         var alerts = new List<GenericAlertRequest>();
         BootToHomePage();
         AlertCatcher.Attach(alerts);
-        Page<BasicHomePage>().RequestAccountCreationPage();
-        var signup = Page<BasicAccountCreationPage>();
-        StepUntil(() => Shown(signup), "the sign-up page");
-        Type(signup.acEmailField!, CoursePlatformDouble.Email);
-        Type(signup.acPasswordField!, CoursePlatformDouble.Password);
-        Type(signup.acPasswordConfirmField!, CoursePlatformDouble.Password);
+        var signup = FilledSignUpPage();
 
         signup.CreateAccount();
         StepUntil(() => alerts.Count == 1, "the refusal");

@@ -7,11 +7,12 @@ namespace Quorvel.Platform.Ui;
 /// Keeps a long list cheap: beside a <see cref="ScrollView"/>, it lets only the cells in view, or within
 /// <see cref="margin"/> view heights of it, draw their <see cref="CullableContent"/>; the others switch theirs off
 /// (so their labels are not laid out, nothing of them is drawn and their pictures are not loaded). It looks again only
-/// when the content moved, the view changed size or cells came or went.
+/// when the content moved, the view changed size or cells came or went. A <see cref="VirtualGrid"/> below it makes its
+/// cells within the same reach.
 /// </summary>
 public sealed class ScrollViewCulling : UiBehaviour
 {
-    /// <summary>How far past the view, in view heights, cells still draw, so a scroll of a row or a page shows no gap.</summary>
+    /// <summary>How far past the view, in view heights, cells still draw (and are made), so a scroll of a row shows no gap.</summary>
     public float margin = 1f;
 
     private List<CullableContent> _cells = [];

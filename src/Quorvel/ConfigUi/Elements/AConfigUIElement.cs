@@ -146,6 +146,9 @@ public abstract class AConfigUIElement : Component
     /// <summary>Instantiates a template as a child and answers it; only containers do.</summary>
     public virtual SceneObject? AddChild(ObjectTemplate prefab) => null;
 
+    /// <summary>Instantiates a template as the child in place <paramref name="number"/> (from 1) of the markup's list.</summary>
+    public virtual SceneObject? AddChild(ObjectTemplate prefab, int number) => AddChild(prefab);
+
     /// <summary>Sets every bound property from its parameter's current value.</summary>
     public virtual void ApplyDelayedProperties()
     {
@@ -204,24 +207,38 @@ public abstract class AConfigUIElement : Component
         {
             foreach (var child in children)
             {
-                if (!child.IsAlive)
-                {
-                    continue;
-                }
-
-                foreach (var element in child.GetComponentsInChildren<AConfigUIElement>(includeInactive: true))
-                {
-                    element.HasBeenDestroyed = true;
-                }
-
-                child.SetActive(false);
-                SceneObject.Destroy(child);
+                Discard(child);
             }
 
             children.Clear();
         }
 
         OnCleanup();
+    }
+
+    /// <summary>Destroys one child markup instantiated for this element, as <see cref="DestroyChildren"/> does.</summary>
+    public void DestroyChild(SceneObject child)
+    {
+        if (children.Remove(child))
+        {
+            Discard(child);
+        }
+    }
+
+    private static void Discard(SceneObject child)
+    {
+        if (!child.IsAlive)
+        {
+            return;
+        }
+
+        foreach (var element in child.GetComponentsInChildren<AConfigUIElement>(includeInactive: true))
+        {
+            element.HasBeenDestroyed = true;
+        }
+
+        child.SetActive(false);
+        SceneObject.Destroy(child);
     }
 
     public void SetPropertiesApplied() => HasHadPropertiesSet = true;

@@ -2,6 +2,7 @@ using Quorvel.Framework;
 using Quorvel.Platform.Json;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Scene;
+using Quorvel.Platform.Ui;
 using JsonObject = System.Collections.Generic.OrderedDictionary<string, object?>;
 
 namespace Quorvel.ConfigUi;
@@ -557,6 +558,7 @@ public class ConfigItemParser
             return;
         }
 
+        var items = new List<(JsonObject Entry, string PrefabId, ObjectTemplate Template)>(entries.Count);
         for (var number = 0; number < entries.Count; number++)
         {
             if (entries[number] is not JsonObject entry)
@@ -579,16 +581,68 @@ public class ConfigItemParser
                 continue;
             }
 
-            var child = container.AddChild(template);
-            if (child is null)
-            {
-                Log.Error(WithContext("Couldn't clone prefab, id was: " + prefabId), container);
-                continue;
-            }
-
-            container.AssignChild(child);
-            ParseItem(entry, child, depth + 1);
+            items.Add((entry, prefabId, template));
         }
+
+        // A container laid out by a virtual grid makes its entries only as they come near the view.
+        if (container.SceneObject.GetComponent<VirtualGrid>() is { } grid)
+        {
+            var documents = ConfigUI.ConfigFileStackSnapshot();
+            grid.SetCells(items.Count, index => AddEntry(container, items[index], index, depth, documents ?? []), (_, cell) => container.DestroyChild(cell));
+            return;
+        }
+
+        foreach (var item in items)
+        {
+            AddEntry(container, item, null, depth, null);
+        }
+    }
+
+    // One entry's object under its container, with the entry parsed onto it. A deferred entry is numbered by its place
+    // in the list, and `documents`, the markup names of its parse, go back on the debug stack while it is made.
+    private SceneObject? AddEntry(AConfigUIElement container, (JsonObject Entry, string PrefabId, ObjectTemplate Template) item, int? number, int depth, List<string>? documents)
+    {
+        if (container.HasBeenDestroyed || !container.IsAlive)
+        {
+            return null;
+        }
+
+        var child = number is { } place ? container.AddChild(item.Template, place + 1) : container.AddChild(item.Template);
+        if (child is null)
+        {
+            Log.Error(WithContext("Couldn't clone prefab, id was: " + item.PrefabId), container);
+            return null;
+        }
+
+        container.AssignChild(child);
+        if (documents is null)
+        {
+            ParseItem(item.Entry, child, depth + 1);
+            return child;
+        }
+
+        foreach (var name in documents)
+        {
+            ConfigUI.PushFileOntoDebugStack(name);
+        }
+
+        try
+        {
+            ParseItem(item.Entry, child, depth + 1);
+        }
+        catch (ConfigParseException e)
+        {
+            Log.Error(e.Message, container);
+        }
+        finally
+        {
+            for (var i = 0; i < documents.Count; i++)
+            {
+                ConfigUI.PopFromDebugStack();
+            }
+        }
+
+        return child;
     }
 
     /// <summary>One named definition: its JSON value and whether its references are resolved.</summary>

@@ -74,6 +74,9 @@ public class ConfigUI : TreeNode
     /// <summary>Whether a markup document of that name is being parsed now, at any depth.</summary>
     public static bool IsOnDebugStack(string? name) => ConfigFileStack.Value?.Contains(name ?? "") ?? false;
 
+    /// <summary>The names being parsed now, outermost first, for work the parse defers; none outside a parse.</summary>
+    public static List<string>? ConfigFileStackSnapshot() => ConfigFileStack.Value is { Count: > 0 } stack ? [.. stack] : null;
+
     /// <summary>Removes the innermost name.</summary>
     public static void PopFromDebugStack()
     {

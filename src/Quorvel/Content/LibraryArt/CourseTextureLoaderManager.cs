@@ -142,6 +142,30 @@ public partial class CourseTextureLoaderManager : Component
         });
     }
 
+    /// <summary>
+    /// The sprites <paramref name="textureName"/> of a bundle file on this machine, read at once, one entry per name
+    /// as <see cref="LoadTextureFromBundle"/> gives them; null while a request for that bundle is out, so that it is
+    /// joined instead. A bundle that cannot be opened gives no sprites (the reason is logged).
+    /// </summary>
+    public Sprite?[]? LoadLocalTextureNow(string bundlePath, string[] textureName)
+    {
+        ArgumentNullException.ThrowIfNull(textureName);
+        if (_pendingDownloads.Exists(d => d.Url == bundlePath) || _currentDownloads.Exists(d => d.Url == bundlePath))
+        {
+            return null;
+        }
+
+        if (AssetBundle.LoadFromFile(bundlePath) is not { } bundle)
+        {
+            return new Sprite?[textureName.Length];
+        }
+
+        var names = bundle.GetAllAssetNames();
+        var sprites = textureName.Where(n => n.Length > 0).Select(n => bundle.LoadAsset(GetPathFromFileName(names, n.ToLowerInvariant()), typeof(Sprite)) as Sprite).ToList();
+        bundle.Unload(false);
+        return ReturnCorrectSprites(textureName, sprites);
+    }
+
     /// <summary>The first pending and the first loading request for <paramref name="url"/> are cancelled and lose their callbacks.</summary>
     public void CancelUrl(string url)
     {

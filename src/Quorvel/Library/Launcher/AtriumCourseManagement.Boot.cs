@@ -285,6 +285,9 @@ public partial class AtriumCourseManagement
         }
 
         DisableQuestionnaires = record.IsTest && record.DisableQuestionnaires;
+
+        // Nothing else shows yet: a slow library request would leave the window empty.
+        WaitingScreen()?.ShowWaiting(AtriumProgressMenu.LibraryWaitText);
         if (!record.UseLoginSystem)
         {
             yield return Wait.Run(Loader.LoadAtriumConfigCoroutine(record, (text, _) => _libraryText = text, OnError, false));
@@ -309,8 +312,11 @@ public partial class AtriumCourseManagement
         CompletedQuestionnaireSets ??= SharedTextList("completed-questionnaire-sets");
         PlatformAnalyticsData = BuildAnalyticsRecord();
         TinCanAnalytics.SendEvent(PlatformAnalyticsData);
+        WaitingScreen()?.EndWaiting();
         LoadCoursesJson(_libraryText);
     }
+
+    private AtriumProgressMenu? WaitingScreen() => GetComponentInChildren<AtriumProgressMenu>(includeInactive: true);
 
     /// <summary>
     /// With sign-in: the library carrying the sign-in pages, the shell that shows them, then the sign-in itself and
@@ -319,6 +325,7 @@ public partial class AtriumCourseManagement
     private IEnumerator<Wait> SignInPasses(AtriumLoaderConfiguration record)
     {
         yield return Wait.Run(Loader.LoadAtriumConfigCoroutine(record, (text, _) => _libraryText = text, OnError, true));
+        WaitingScreen()?.EndWaiting();
         if (!Initialize(_libraryText))
         {
             LoaderConfiguration = null;
@@ -493,6 +500,7 @@ public partial class AtriumCourseManagement
             Log.Error(error, this);
         }
 
+        WaitingScreen()?.EndWaiting();
         AtriumAlerts.ShowUnableToLoadEntryNotification(this, null);
     }
 

@@ -69,6 +69,7 @@ public partial class AtriumCourseManagement
         BundleGroups.Clear();
         Categories.Clear();
         Courses.Clear();
+        _courseIndex = null;
         if (!read)
         {
             return false;
@@ -207,6 +208,7 @@ public partial class AtriumCourseManagement
 
         Categories.AddRange(document.Categories);
         Courses.AddRange(document.Courses);
+        _courseIndex = null;
     }
 
     private void ApplyStoredSwaps()

@@ -153,8 +153,49 @@ public partial class AtriumCourseManagement
     public List<string?> GetAvailableCourses() => Courses.ConvertAll(c => c.Id);
 
     /// <summary>The first catalogue course with that id (compared exactly), or null.</summary>
-    public AtriumCourse? GetCourse(string? courseId) =>
-        courseId is null ? null : Courses.Find(c => string.Equals(c.Id, courseId, StringComparison.Ordinal));
+    public AtriumCourse? GetCourse(string? courseId)
+    {
+        if (courseId is null)
+        {
+            return null;
+        }
+
+        // A catalogue of thousands is asked for each of its courses as the library builds: a search each time made
+        // the build grow with the square of the catalogue.
+        for (var attempt = 0; attempt < 2; attempt++)
+        {
+            if (_courseIndex is null || _courseIndexCount != Courses.Count || attempt > 0)
+            {
+                IndexCourses();
+            }
+
+            if (!_courseIndex!.TryGetValue(courseId, out var at))
+            {
+                return null;
+            }
+
+            if (at < Courses.Count && string.Equals(Courses[at].Id, courseId, StringComparison.Ordinal))
+            {
+                return Courses[at];
+            }
+        }
+
+        return null;
+    }
+
+    private void IndexCourses()
+    {
+        _courseIndex = new Dictionary<string, int>(Courses.Count, StringComparer.Ordinal);
+        for (var i = 0; i < Courses.Count; i++)
+        {
+            if (Courses[i].Id is { } id)
+            {
+                _courseIndex.TryAdd(id, i);
+            }
+        }
+
+        _courseIndexCount = Courses.Count;
+    }
 
     /// <summary>
     /// The question sets that apply to the course and to a module with the given tags, in document order; null when

@@ -143,6 +143,10 @@ public partial class AtriumCourseManagement : TreeNode
     /// <summary>The catalogue's courses in catalogue order.</summary>
     internal List<AtriumCourse> Courses { get; } = [];
 
+    // Where each course id first stands in Courses, and the count it was made at; rebuilt when it no longer fits.
+    private Dictionary<string, int>? _courseIndex;
+    private int _courseIndexCount = -1;
+
     /// <summary>The catalogue's question sets in document order, or null when it has none.</summary>
     internal List<AtriumQuestionnaireSet>? QuestionnaireSets { get; set; }
 

@@ -37,6 +37,40 @@ public class AtriumProgressMenu : UIMenuElement
     /// <summary>The loading screen's configurable content, refreshed for the course being loaded (optional).</summary>
     public ConfigUI? configUI;
 
+    /// <summary>What the screen says while the launcher waits for the course library at start-up.</summary>
+    public const string LibraryWaitText = "Loading the course library…";
+
+    private bool _waiting;
+
+    /// <summary>The screen is up for a wait of the launcher's own (not a package load).</summary>
+    [NonSerializedProperty]
+    public bool IsWaiting => _waiting;
+
+    /// <summary>Takes the screen with <paramref name="status"/> while the launcher waits on a request with nothing else to show.</summary>
+    public void ShowWaiting(string status)
+    {
+        _waiting = true;
+        SetBar(0f);
+        if (statusLabel is not null)
+        {
+            statusLabel.Text = status;
+        }
+
+        loaderImage?.SetActive(true);
+        ToggleDebug();
+        GainFocus(false, null);
+    }
+
+    /// <summary>Gives the screen back after <see cref="ShowWaiting"/>, unless a package load has taken it over since.</summary>
+    public void EndWaiting()
+    {
+        if (_waiting)
+        {
+            _waiting = false;
+            LoseFocus(false, null);
+        }
+    }
+
     public override bool HandleEvent(IEvent e)
     {
         if (e.EventType == "atrium")
@@ -126,6 +160,7 @@ public class AtriumProgressMenu : UIMenuElement
 
     private void StartLoad(Action? callback)
     {
+        _waiting = false;
         SetBar(0f);
         if (statusLabel is not null)
         {

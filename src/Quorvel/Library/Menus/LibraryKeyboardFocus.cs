@@ -138,6 +138,7 @@ public class LibraryKeyboardFocus : Component
             return null;
         }
 
+        RevealAround(root, selected);
         var controls = Controls(root);
         if (controls.Count == 0)
         {
@@ -153,7 +154,10 @@ public class LibraryKeyboardFocus : Component
         if (tab)
         {
             var back = QuorvelInput.GetKey(KeyCode.LeftShift) || QuorvelInput.GetKey(KeyCode.RightShift);
-            return controls[(at + (back ? -1 : 1) + controls.Count) % controls.Count];
+            var next = at + (back ? -1 : 1);
+
+            // Past either end the focus wraps round to the other end of the whole list, made where it is not.
+            return next >= 0 && next < controls.Count ? controls[next] : End(root, last: back);
         }
 
         var current = controls[at];
@@ -180,6 +184,12 @@ public class LibraryKeyboardFocus : Component
             return null;
         }
 
+        if (home || end)
+        {
+            return End(root, last: end);
+        }
+
+        RevealAround(root, selected);
         var controls = Controls(root);
         if (controls.Count == 0)
         {
@@ -187,9 +197,9 @@ public class LibraryKeyboardFocus : Component
         }
 
         var at = controls.FindIndex(c => c.SceneObject == selected);
-        if (home || end || at < 0)
+        if (at < 0)
         {
-            return home || (at < 0 && down) ? controls[0] : controls[^1];
+            return down ? controls[0] : controls[^1];
         }
 
         var view = root.SceneObject.GetComponentInChildren<ScrollView>()?.Viewport ?? root as RectTransform;
@@ -207,6 +217,36 @@ public class LibraryKeyboardFocus : Component
         var rowTop = Bounds((RectTransform)row.Transform).YMax;
         return further.Where(c => MathF.Abs(Bounds((RectTransform)c.Transform).YMax - rowTop) <= 1f)
             .MinBy(c => MathF.Abs(Bounds((RectTransform)c.Transform).XMin - from.XMin));
+    }
+
+    /// <summary>
+    /// The first or last control of the menu: a long list is scrolled to that end first, so that a list that makes its
+    /// rows only near the view has made them.
+    /// </summary>
+    private static Selectable? End(Transform root, bool last)
+    {
+        if (root.SceneObject.GetComponentInChildren<ScrollView>() is { } scroller)
+        {
+            scroller.VerticalNormalizedPosition = last ? 0f : 1f;
+            UiSystem.Current.UpdateLayout();
+        }
+
+        var controls = Controls(root);
+        return controls.Count == 0 ? null : last ? controls[^1] : controls[0];
+    }
+
+    /// <summary>Has a list that makes its rows only near the view make those within a view of the focus, where a key may move it.</summary>
+    private static void RevealAround(Transform root, SceneObject? selected)
+    {
+        if (selected?.Transform is not RectTransform rect || !selected.Transform.IsChildOf(root))
+        {
+            return;
+        }
+
+        var view = root.SceneObject.GetComponentInChildren<ScrollView>()?.Viewport ?? root as RectTransform;
+        var from = Bounds(rect);
+        var reach = (view is null ? 0f : Bounds(view).Height) + from.Height;
+        VirtualGrid.RevealNear(root, new Rect(from.X, from.Y - reach, from.Width, from.Height + (2f * reach)));
     }
 
     private static Rect Bounds(RectTransform rect)

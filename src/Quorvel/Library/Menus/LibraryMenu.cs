@@ -3,6 +3,7 @@ using Quorvel.Framework;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Scene;
+using Quorvel.Platform.Ui;
 
 namespace Quorvel.Library;
 
@@ -114,6 +115,9 @@ public class LibraryMenu : UIMenuElement
         if (!string.IsNullOrEmpty(markup))
         {
             configUI.LoadMarkup(MarkupName, markup);
+
+            // The list makes its tiles as it is laid out: those in view are made, with their pictures, before it opens.
+            UiSystem.Current.UpdateLayout();
         }
 
         Open(true);

@@ -41,11 +41,18 @@ public class ConfigContainerGameObject : AConfigUIElement
     {
         base.OnCleanup();
         childCount = 0;
+        GetComponent<VirtualGrid>()?.Clear();
     }
 
     public override ObjectTemplate? GetPrefab(string? templateId) => prefabs.Find(p => p.id == templateId)?.item;
 
-    public override SceneObject? AddChild(ObjectTemplate prefab)
+    public override SceneObject? AddChild(ObjectTemplate prefab) => AddChild(prefab, childCount + 1);
+
+    /// <summary>
+    /// Instantiates the template as the markup's entry <paramref name="number"/>, named after it whatever order the
+    /// entries are made in (a virtual grid makes them as they come into view).
+    /// </summary>
+    public override SceneObject? AddChild(ObjectTemplate prefab, int number)
     {
         ArgumentNullException.ThrowIfNull(prefab);
         SceneObject clone;
@@ -65,10 +72,10 @@ public class ConfigContainerGameObject : AConfigUIElement
             clone.SetActive(true);
         }
 
+        childCount = Math.Max(childCount, number);
         if (addChildIndexToName)
         {
-            childCount++;
-            clone.Name += "_" + childCount;
+            clone.Name += "_" + number;
         }
 
         foreach (var canvas in clone.GetComponentsInChildren<Canvas>(includeInactive: false).ToArray())

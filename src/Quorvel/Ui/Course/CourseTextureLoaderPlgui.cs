@@ -52,6 +52,30 @@ public class CourseTextureLoaderPlgui : AConfigUIElement
 
     public void SetGrayscale(bool grayscale) => isGrayscale = grayscale;
 
+    /// <summary>
+    /// Once the markup has set the picture and the course, a picture in a bundle on this machine is read at once, so
+    /// the tile never shows without it; a downloaded one is still asked for a frame after showing.
+    /// </summary>
+    public override void Init(Func<string, string?>? paramCallback)
+    {
+        base.Init(paramCallback);
+        if (image is null || !SceneObject.ActiveInHierarchy || isLoading || isLoaded || AtriumCourseManagement.Instance is not { } launcher)
+        {
+            return;
+        }
+
+        if (string.IsNullOrEmpty(CurrentCourseId))
+        {
+            SetCourseId(launcher.GetCurrentCourseId());
+        }
+
+        if (!string.IsNullOrEmpty(CurrentCourseId) && FindBundle(launcher) is { IsLocal: true } bundle
+            && CourseTextureLoaderManager.Instance.LoadLocalTextureNow(bundle.Path, Names()) is { } sprites)
+        {
+            SetImage(sprites);
+        }
+    }
+
     /// <summary>The texture loader's answer: the wanted picture of exactly that name, if it came.</summary>
     public virtual void SetImage(Sprite?[] sprites)
     {
@@ -127,9 +151,8 @@ public class CourseTextureLoaderPlgui : AConfigUIElement
 
         if (!string.IsNullOrEmpty(CurrentCourseId) && FindBundle(launcher) is { } bundle)
         {
-            string[] names = isGrayscale ? [spriteName, spriteName + GraySuffix] : [spriteName];
             isLoading = true;
-            CourseTextureLoaderManager.Instance.LoadTextureFromBundle(bundle.Path, names, bundle.IsLocal, bundle.Version, SetImage);
+            CourseTextureLoaderManager.Instance.LoadTextureFromBundle(bundle.Path, Names(), bundle.IsLocal, bundle.Version, SetImage);
         }
     }
 
@@ -157,6 +180,9 @@ public class CourseTextureLoaderPlgui : AConfigUIElement
         isLoaded = false;
         bundleGroupId = "";
     }
+
+    /// <summary>The picture's name, and its grey variant's when the element shows grey.</summary>
+    private string[] Names() => isGrayscale ? [spriteName, spriteName + GraySuffix] : [spriteName];
 
     /// <summary>The first texture bundle whose id is exactly the picture name, in the element's or the course's group.</summary>
     private AssetBundleMetadata? FindBundle(AtriumCourseManagement launcher)

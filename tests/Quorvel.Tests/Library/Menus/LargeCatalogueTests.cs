@@ -33,13 +33,13 @@ public sealed class LargeCatalogueTests : LibraryShellFixture
     {
         BootToLibrary();
         Press(KeyCode.Tab);
-        for (var i = 0; i < 30 && Selected() != Tile(course).SceneObject; i++)
+        for (var i = 0; i < 30 && Selected() != Made(course)?.SceneObject; i++)
         {
             Press(Index(course) > 7 ? KeyCode.PageDown : KeyCode.Tab);
             if (Index(course) > 7 && Selected() is { } at && Index(Tile(at)) > Index(course))
             {
                 Press(KeyCode.Tab, KeyCode.LeftShift);
-                for (var j = 0; j < 14 && Selected() != Tile(course).SceneObject; j++)
+                for (var j = 0; j < 14 && Selected() != Made(course)?.SceneObject; j++)
                 {
                     Press(KeyCode.Tab, KeyCode.LeftShift);
                 }
@@ -60,7 +60,7 @@ public sealed class LargeCatalogueTests : LibraryShellFixture
         var view = Viewport();
         RawInput.Next.MousePosition = view.Center;
         StepFrames(2);
-        for (var i = 0; i < 20 && !InView(Tile(course)); i++)
+        for (var i = 0; i < 20 && !(Made(course) is { } made && InView(made)); i++)
         {
             RawInput.Next.Scroll(new Vector2(0f, -1f));
             StepFrames(2);
@@ -105,15 +105,15 @@ public sealed class LargeCatalogueTests : LibraryShellFixture
         BootToLibrary();
         Scroller().GetComponent<ScrollViewCulling>()!.margin = 0f;
         StepFrames(2);
-        Assert.True(Tile("locked-9").GetComponent<CullableContent>()!.Culled, "the last tile draws while far below the view");
-        Assert.False(Tile("open-1").GetComponent<CullableContent>()!.Culled);
+        Assert.False(Drawn("locked-9"), "the last tile draws while far below the view");
+        Assert.True(Drawn("open-1"));
 
         Press(KeyCode.Tab);
         Press(KeyCode.End);
         StepFrames(2);
 
-        Assert.False(Tile("locked-9").GetComponent<CullableContent>()!.Culled);
-        Assert.True(Tile("open-1").GetComponent<CullableContent>()!.Culled, "the first tile draws while far above the view");
+        Assert.True(Drawn("locked-9"));
+        Assert.False(Drawn("open-1"), "the first tile draws while far above the view");
     }
 
     [Fact]
@@ -135,7 +135,13 @@ public sealed class LargeCatalogueTests : LibraryShellFixture
 
     private static SceneObject? Selected() => EventSystem.Current?.CurrentSelectedObject;
 
-    private static LibrarySimButton Tile(string course) => SceneObject.FindObjectsOfType<LibrarySimButton>().Single(t => t.courseId == course);
+    private static LibrarySimButton Tile(string course) => Made(course) ?? throw new InvalidOperationException("No tile of " + course + " is made.");
+
+    /// <summary>The course's tile when the library made it: a long list makes only the tiles near its view.</summary>
+    private static LibrarySimButton? Made(string course) =>
+        SceneObject.FindObjectsOfType<LibrarySimButton>().SingleOrDefault(t => t.courseId == course && t.SceneObject.ActiveInHierarchy);
+
+    private static bool Drawn(string course) => Made(course) is { } tile && !tile.GetComponent<CullableContent>()!.Culled;
 
     private static LibrarySimButton Tile(SceneObject tile) => tile.GetComponent<LibrarySimButton>()!;
 
