@@ -48,6 +48,8 @@ public static class LayoutSweepWindowTests
         { "sign-up page", ["--loader-config", SignInLoaderConfig, "--inject", "0.5:click:Create account button,2:key:F15"] },
         // shell
         { "library", ["--shown", "CourseTile_1", "--frames", "10"] },
+        { "library of a served catalogue", ["--loader-config", ServedCatalogue.LoaderConfig(ShotFolder), "--await-requests", "--shown", "CourseTile_1", "--frames", "10"] },
+        { "library of a served catalogue at its end", ["--loader-config", ServedCatalogue.LoaderConfig(ShotFolder), "--await-requests", "--inject", "1:key:Tab,1.5:key:End", "--seconds", "3"] },
         { "library course menu", ["--inject", "0.5:click:CourseTile_1", "--seconds", "4"] },
         { "library continue or start over", ["--module", "sample-module", "--inject", "1.5:key:Escape,2.5:click:BackToLibrary,4:click:CourseTile_1,5:click:ModuleRow_2", "--seconds", "7"] },
         { "loading screen", ["--module", "sample-module", "--frames", "12"] },
