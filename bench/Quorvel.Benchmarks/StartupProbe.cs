@@ -38,6 +38,7 @@ internal static class StartupProbe
         {
             StartupJitProfile.Start();
             types = ShippedTypes.RegisterInBackground();
+            Preferences.OpenInBackground();
         }
 
         using var window = new DesktopWindow(new WindowOptions("Start-up", 1280, 720)) { Unpaced = mode == "library" ? QuorvelApp.CourseLoadRuns : null };

@@ -10,6 +10,7 @@ using Quorvel.Platform.Logging;
 using Quorvel.Platform.Raylib;
 using Quorvel.Platform.Rendering;
 using Quorvel.Platform.Scene;
+using Quorvel.Platform.Storage;
 using Quorvel.Platform.Ui;
 using Quorvel.Records;
 
@@ -50,6 +51,8 @@ internal static class QuorvelApp
         }
 
         using var replayData = replay is null ? null : ReplayData.Open();
+        // The preferences file opens on a worker while the window does; the start scene reads it first thing.
+        Preferences.OpenInBackground();
         var size = options.Window ?? new WindowSize(1280, 720);
         // A scripted run (a replay, a screenshot, injected input) steps a fixed clock and each frame waits for the
         // loads the earlier ones started: it does the same in the same frames on a busy machine as on an idle one.

@@ -28,7 +28,6 @@ internal sealed class DisplayListPainter : IDisposable
         _textures = textures;
         _fonts = fonts;
         _material = RaylibApi.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
     }
 
     /// <summary>Draws into the window.</summary>
@@ -139,7 +138,7 @@ internal sealed class DisplayListPainter : IDisposable
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
         map->Texture = draw.Texture is null ? DefaultTexture : _textures.Find(draw.Texture);
         map->Color = Colors.ToRaylib(draw.Color);
-        _shader.SetSurface(draw.Lit, draw.EffectAmount);
+        _material.Shader = _shader.For(draw.Texture is not null, mesh.Colors is not null, draw.Lit, draw.EffectAmount);
         RaylibApi.DrawMesh(mesh, _material, Matrix4x4.Transpose(draw.World));
     }
 

@@ -12,11 +12,12 @@ using Quorvel.Platform.Scene;
 //   Program sign-in <streaming-assets> <home.png> <shell.png> <email> <password>  the app's boot from that folder, signed in through its pages (SignInProbe)
 //   Program up-next <streaming-assets> <module> <file.png>  the app's boot from that folder into the module, saved once its end opens the up-next prompt (UpNextProbe)
 //   Program course-scripts <folder>  a pull-out chart and an ordered-steps meter before and after they open (CourseScriptsScene)
+//   Program surfaces <file.png>   quads lit, unlit, faded, textured and vertex-coloured (SurfaceScene)
 //   Program quick-click <streaming-assets>  the app's boot from that folder into the library, whose tile gets a press and release within one poll (QuickClickProbe)
-if (!(args.Length is 1 || (args.Length == 2 && args[0] is "capture" or "character" or "course-scripts" or "quick-click") || (args.Length == 3 && args[0] is "cutscene" or "storage-conflict")
+if (!(args.Length is 1 || (args.Length == 2 && args[0] is "capture" or "character" or "course-scripts" or "quick-click" or "surfaces") || (args.Length == 3 && args[0] is "cutscene" or "storage-conflict")
     || (args.Length == 4 && args[0] == "up-next") || (args.Length == 6 && args[0] == "sign-in")))
 {
-    Console.Error.WriteLine("Usage: Quorvel.Platform.Raylib.TestHost [capture|character] <file.png|folder> | cutscene <folder> <resources.atb> | storage-conflict <file.png> <Loader.json>"
+    Console.Error.WriteLine("Usage: Quorvel.Platform.Raylib.TestHost [capture|character|surfaces] <file.png|folder> | cutscene <folder> <resources.atb> | storage-conflict <file.png> <Loader.json>"
         + " | sign-in <streaming-assets> <home.png> <shell.png> <email> <password> | up-next <streaming-assets> <module> <file.png> | course-scripts <folder>"
         + " | quick-click <streaming-assets>");
     return 2;
@@ -35,6 +36,7 @@ var (width, height) = mode switch
     "cutscene" => (CutsceneScene.Width, CutsceneScene.Height),
     "storage-conflict" => (StorageConflictScene.Width, StorageConflictScene.Height),
     "course-scripts" => (CourseScriptsScene.Width, CourseScriptsScene.Height),
+    "surfaces" => (SurfaceScene.Width, SurfaceScene.Height),
     "sign-in" or "up-next" or "quick-click" => (1280, 720),
     _ => (KnownFrame.Width, KnownFrame.Height),
 };
@@ -89,6 +91,9 @@ switch (mode)
     case "course-scripts":
         CourseScriptsScene.Build(args[1]);
         return window.Run(engine, renderer);
+    case "surfaces":
+        SurfaceScene.Build();
+        return window.Run(engine, renderer, new ScreenshotRequest(args[1], AfterFrames: 3, AfterSeconds: 0));
     default:
         KnownFrame.Build();
         return window.Run(engine, renderer, new ScreenshotRequest(args[0], AfterFrames: 3, AfterSeconds: 0));

@@ -40,6 +40,25 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
+    public void Meshes_are_shaded_by_their_lights_texture_vertex_colours_and_fade_as_the_surface_model_says()
+    {
+        var path = Path.Combine(_folder, "surfaces.png");
+        var (exitCode, output) = ChildProcess.RunWithWindow(ChildProcess.TestHostDll, "surfaces", path);
+        Assert.True(exitCode == 0, output);
+        var shot = new Screenshot(path);
+
+        // World (x, y) is pixel (320 + 120 x, 240 + 120 y); see SurfaceScene.
+        shot.AssertColor(140, 360, 179, 89, 45);
+        shot.AssertColor(500, 240, 242, 242, 242);
+        shot.AssertColor(500, 280, 233, 233, 233);
+        shot.AssertColor(140, 120, 38, 38, 38);
+        shot.AssertColor(320, 360, 0, 255, 0);
+        shot.AssertColor(320, 120, 0, 0, 179);
+        shot.AssertColor(500, 60, 135, 135, 135);
+        shot.AssertColor(320, 240, 0, 0, 0);
+    }
+
+    [WindowFact]
     public void The_first_saved_frame_shows_the_loader_with_the_app_name_and_version()
     {
         var path = Path.Combine(_folder, "app.png");

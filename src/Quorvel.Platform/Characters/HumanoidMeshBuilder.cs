@@ -34,13 +34,14 @@ internal static class HumanoidMeshBuilder
         var boneIndex = bones.Select((b, i) => (b.Name, i)).ToDictionary(p => p.Name, p => p.i);
         var mouthVertices = new List<int>();
         var mouthCenter = Vector3.Zero;
-        var shapes = new Dictionary<PrimitiveType, Mesh>();
+        var shapes = new Dictionary<(PrimitiveType, int, int), Mesh>();
 
         foreach (var part in parts)
         {
-            if (!shapes.TryGetValue(part.Shape, out var shape))
+            var (segments, rings) = DetailOf(part);
+            if (!shapes.TryGetValue((part.Shape, segments, rings), out var shape))
             {
-                shapes[part.Shape] = shape = PrimitiveMesh.Create(part.Shape);
+                shapes[(part.Shape, segments, rings)] = shape = PrimitiveMesh.Create(part.Shape, segments, rings);
             }
 
             var first = vertices.Count;
@@ -86,4 +87,17 @@ internal static class HumanoidMeshBuilder
         mesh.MarkChanged();
         return mesh;
     }
+
+    /// <summary>
+    /// How finely a part's round shape is cut: the head, the body and the legs fully, the limbs and the neck less and
+    /// the eyes and the mouth, a few pixels across in any shot, least. Every triangle costs each frame on a software
+    /// rasteriser, since characters are skinned and drawn again every frame.
+    /// </summary>
+    private static (int Segments, int Rings) DetailOf(HumanoidPart part) =>
+        MathF.Max(part.Size.X, MathF.Max(part.Size.Y, part.Size.Z)) switch
+        {
+            >= 0.2f => (24, 16),
+            >= 0.1f => (16, 12),
+            _ => (12, 8),
+        };
 }

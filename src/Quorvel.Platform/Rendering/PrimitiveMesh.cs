@@ -12,19 +12,32 @@ public static class PrimitiveMesh
     private const int Rings = 16;
 
     /// <summary>A new mesh of <paramref name="type"/>, named after it ("Cube", "Sphere", ...).</summary>
-    public static Mesh Create(PrimitiveType type)
+    public static Mesh Create(PrimitiveType type) => Create(type, Segments, Rings);
+
+    /// <summary>
+    /// As <see cref="Create(PrimitiveType)"/>, with round shapes cut into <paramref name="segments"/> around and
+    /// <paramref name="rings"/> (even) from pole to pole: fewer for parts too small on screen to show the difference.
+    /// </summary>
+    internal static Mesh Create(PrimitiveType type, int segments, int rings)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(segments, 3);
+        ArgumentOutOfRangeException.ThrowIfLessThan(rings, 2);
+        if (rings % 2 != 0)
+        {
+            throw new ArgumentException($"Rings must be even, not {rings}.", nameof(rings));
+        }
+
         var builder = new MeshBuilder();
         switch (type)
         {
             case PrimitiveType.Sphere:
-                AddRoundedBody(builder, cylinderHalfHeight: 0f);
+                AddRoundedBody(builder, cylinderHalfHeight: 0f, segments, rings);
                 break;
             case PrimitiveType.Capsule:
-                AddRoundedBody(builder, cylinderHalfHeight: 0.5f);
+                AddRoundedBody(builder, cylinderHalfHeight: 0.5f, segments, rings);
                 break;
             case PrimitiveType.Cylinder:
-                AddCylinder(builder);
+                AddCylinder(builder, segments);
                 break;
             case PrimitiveType.Cube:
                 AddCube(builder);
@@ -43,72 +56,72 @@ public static class PrimitiveMesh
     }
 
     /// <summary>A sphere of radius 0.5, stretched into a capsule by a cylinder of the given half height between its halves.</summary>
-    private static void AddRoundedBody(MeshBuilder builder, float cylinderHalfHeight)
+    private static void AddRoundedBody(MeshBuilder builder, float cylinderHalfHeight, int segments, int rings)
     {
         const float radius = 0.5f;
         var halfHeight = radius + cylinderHalfHeight;
         var rows = new List<(float Theta, float Offset)>();
-        for (var i = 0; i <= Rings / 2; i++)
+        for (var i = 0; i <= rings / 2; i++)
         {
-            rows.Add((MathF.PI * i / Rings, cylinderHalfHeight));
+            rows.Add((MathF.PI * i / rings, cylinderHalfHeight));
         }
 
-        for (var i = Rings / 2; i <= Rings; i++)
+        for (var i = rings / 2; i <= rings; i++)
         {
             // A sphere has no band between its halves: the equator appears once.
-            if (i == Rings / 2 && cylinderHalfHeight == 0f)
+            if (i == rings / 2 && cylinderHalfHeight == 0f)
             {
                 continue;
             }
 
-            rows.Add((MathF.PI * i / Rings, -cylinderHalfHeight));
+            rows.Add((MathF.PI * i / rings, -cylinderHalfHeight));
         }
 
         var first = builder.VertexCount;
         foreach (var (theta, offset) in rows)
         {
-            for (var j = 0; j <= Segments; j++)
+            for (var j = 0; j <= segments; j++)
             {
-                var phi = 2f * MathF.PI * j / Segments;
+                var phi = 2f * MathF.PI * j / segments;
                 var normal = new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi));
                 var position = normal * radius + new Vector3(0, offset, 0);
-                builder.AddVertex(position, normal, new Vector2((float)j / Segments, (position.Y + halfHeight) / (2f * halfHeight)));
+                builder.AddVertex(position, normal, new Vector2((float)j / segments, (position.Y + halfHeight) / (2f * halfHeight)));
             }
         }
 
-        AddBands(builder, first, rows.Count, Segments + 1);
+        AddBands(builder, first, rows.Count, segments + 1);
     }
 
-    private static void AddCylinder(MeshBuilder builder)
+    private static void AddCylinder(MeshBuilder builder, int segments)
     {
         const float radius = 0.5f;
         const float halfHeight = 1f;
         var first = builder.VertexCount;
         foreach (var y in new[] { halfHeight, -halfHeight })
         {
-            for (var j = 0; j <= Segments; j++)
+            for (var j = 0; j <= segments; j++)
             {
-                var phi = 2f * MathF.PI * j / Segments;
+                var phi = 2f * MathF.PI * j / segments;
                 var normal = new Vector3(MathF.Cos(phi), 0, MathF.Sin(phi));
-                builder.AddVertex(normal * radius + new Vector3(0, y, 0), normal, new Vector2((float)j / Segments, y > 0 ? 1f : 0f));
+                builder.AddVertex(normal * radius + new Vector3(0, y, 0), normal, new Vector2((float)j / segments, y > 0 ? 1f : 0f));
             }
         }
 
-        AddBands(builder, first, 2, Segments + 1);
+        AddBands(builder, first, 2, segments + 1);
 
         foreach (var y in new[] { halfHeight, -halfHeight })
         {
             var normal = new Vector3(0, MathF.Sign(y), 0);
             var centre = builder.AddVertex(new Vector3(0, y, 0), normal, new Vector2(0.5f, 0.5f));
             var ring = builder.VertexCount;
-            for (var j = 0; j <= Segments; j++)
+            for (var j = 0; j <= segments; j++)
             {
-                var phi = 2f * MathF.PI * j / Segments;
+                var phi = 2f * MathF.PI * j / segments;
                 var (cos, sin) = (MathF.Cos(phi), MathF.Sin(phi));
                 builder.AddVertex(new Vector3(cos * radius, y, sin * radius), normal, new Vector2(0.5f + cos * 0.5f, 0.5f + sin * 0.5f));
             }
 
-            for (var j = 0; j < Segments; j++)
+            for (var j = 0; j < segments; j++)
             {
                 builder.AddTriangle(centre, ring + j, ring + j + 1);
             }

@@ -16,8 +16,25 @@ public static class Preferences
 
     private static readonly ContextLocal<IPreferencesStore?> Installed = new(inherited: true);
 
+    // The default store being opened on a worker, and the file it opens.
+    private static readonly ContextLocal<(string Path, Task<SqlitePreferencesStore> Opening)?> Pending = new();
+
     /// <summary>The store behind the facade, opened on first use unless one was installed.</summary>
-    public static IPreferencesStore Store => Installed.Value ??= OpenDefault();
+    public static IPreferencesStore Store => Installed.Value ??= TakePending() ?? OpenDefault(SqlitePreferencesStore.Open);
+
+    /// <summary>
+    /// Starts opening the default store on a worker, so that the first use (at start-up, while the window opens)
+    /// finds the file open. The store still belongs to the context that called; it is taken on first use, and one
+    /// opened for a persistent-data folder that moved since is closed and the right one opened.
+    /// </summary>
+    public static void OpenInBackground()
+    {
+        if (Installed.Value is null && Pending.Value is null)
+        {
+            var path = DefaultPath;
+            Pending.Value = (path, Task.Run(() => SqlitePreferencesStore.Open(path)));
+        }
+    }
 
     /// <summary>The installed store without opening the default one; null until first use. Replacing it does not dispose the previous one.</summary>
     internal static IPreferencesStore? InstalledStore
@@ -56,16 +73,58 @@ public static class Preferences
     /// </summary>
     public static void Close()
     {
+        DropPending();
         (Installed.Value as IDisposable)?.Dispose();
         Installed.Value = null;
     }
 
-    private static IPreferencesStore OpenDefault()
+    private static string DefaultPath => Path.Combine(Folders.PersistentDataPath, FileName);
+
+    private static IPreferencesStore? TakePending()
     {
-        var path = Path.Combine(Folders.PersistentDataPath, FileName);
+        if (Pending.Value is not { } pending)
+        {
+            return null;
+        }
+
+        Pending.Value = null;
+        if (pending.Path != DefaultPath)
+        {
+            Dispose(pending.Opening);
+            return null;
+        }
+
+        return OpenDefault(_ => pending.Opening.GetAwaiter().GetResult());
+    }
+
+    private static void DropPending()
+    {
+        if (Pending.Value is { } pending)
+        {
+            Pending.Value = null;
+            Dispose(pending.Opening);
+        }
+    }
+
+    // Waits for the worker: a file left open would keep its lock.
+    private static void Dispose(Task<SqlitePreferencesStore> opening)
+    {
         try
         {
-            var store = SqlitePreferencesStore.Open(path);
+            opening.GetAwaiter().GetResult().Dispose();
+        }
+        catch (IOException)
+        {
+            // Nothing was opened.
+        }
+    }
+
+    private static IPreferencesStore OpenDefault(Func<string, SqlitePreferencesStore> open)
+    {
+        var path = DefaultPath;
+        try
+        {
+            var store = open(path);
             if (PlatformContext.Current != PlatformContext.Default)
             {
                 PlatformContext.Current.WhenEnded(store.Dispose);

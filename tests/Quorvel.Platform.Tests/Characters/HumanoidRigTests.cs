@@ -27,6 +27,19 @@ public sealed class HumanoidRigTests : HeadlessEngine
         Assert.Equal(HumanoidRig.MouthShapes.Count, renderer.BlendShapeCount);
     }
 
+    [Theory]
+    [InlineData(HairStyle.Short)]
+    [InlineData(HairStyle.Long)]
+    [InlineData(HairStyle.Bun)]
+    public void A_character_stays_within_the_triangles_a_software_rasteriser_draws_each_frame_for_it(HairStyle hair)
+    {
+        // The body is skinned and drawn anew every frame; the eyes and mouth, a few pixels across, are cut coarsely.
+        var character = HumanoidRig.Build("Dize", HumanoidLook.Default with { HairStyle = hair, Build = 1.3f });
+        var mesh = character.Transform.Find(HumanoidRig.BodyObjectName)!.SceneObject.GetComponent<SkinnedMeshRenderer>()!.SharedMesh!;
+
+        Assert.InRange(mesh.SubMeshes.Sum(s => s.Length / 3), 6000, 11000);
+    }
+
     [Fact]
     public void Characters_standing_together_share_one_body_mesh_which_goes_when_the_last_of_them_does()
     {

@@ -64,6 +64,21 @@ public sealed class PrimitiveMeshTests
         }
     }
 
+    // A band of quads between each two rows of rings, less the triangles that shrink to nothing at the poles.
+    [Theory]
+    [InlineData(PrimitiveType.Sphere, 12, 8, 12 * (8 * 2 - 2), MathF.PI)]
+    [InlineData(PrimitiveType.Capsule, 16, 12, 16 * (13 * 2 - 2), 2f * MathF.PI)]
+    [InlineData(PrimitiveType.Cylinder, 16, 12, 16 * 4, 2f * MathF.PI + MathF.PI / 2f)]
+    public void Coarser_round_shapes_keep_their_size_area_and_outward_faces_with_the_triangles_asked_for(PrimitiveType type, int segments, int rings, int triangles, float area)
+    {
+        var mesh = PrimitiveMesh.Create(type, segments, rings);
+
+        Assert.Equal(triangles, mesh.SubMeshes[0].Length / 3);
+        Assert.Equal(PrimitiveMesh.Create(type).Bounds.Size, mesh.Bounds.Size, new VectorComparer(1e-4f));
+        Assert.Equal(area, Triangles(mesh).Sum(t => Vector3.Cross(t.B - t.A, t.C - t.A).Length() / 2f), area * 0.06f);
+        Assert.All(Triangles(mesh), t => Assert.True(Vector3.Dot(Vector3.Cross(t.B - t.A, t.C - t.A), (t.A + t.B + t.C) / 3f) > 0));
+    }
+
     [Fact]
     public void Quad_and_plane_face_the_way_the_engine_expects()
     {
