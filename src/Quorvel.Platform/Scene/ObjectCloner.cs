@@ -83,8 +83,10 @@ internal sealed class ObjectCloner
             _components.Add((component, c));
         }
 
-        foreach (var child in source.Transform.Children)
+        var children = source.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.SceneObject.IsAlive)
             {
                 continue;

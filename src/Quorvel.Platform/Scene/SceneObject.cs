@@ -182,9 +182,10 @@ public sealed class SceneObject
             return own;
         }
 
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
             {
                 return found;
@@ -387,9 +388,11 @@ public sealed class SceneObject
             }
         }
 
-        foreach (var child in Transform.Children)
+        // Indexed: a foreach over the read-only list would box its enumerator at every object of the walk.
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.SceneObject.CollectInChildren(result, includeInactive);
+            children[i].SceneObject.CollectInChildren(result, includeInactive);
         }
     }
 }
