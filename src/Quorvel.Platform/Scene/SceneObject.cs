@@ -203,6 +203,14 @@ public sealed class SceneObject
         return result;
     }
 
+    /// <summary>As <see cref="GetComponentsInChildren{T}(bool)"/>, into <paramref name="results"/> (cleared first), for callers that keep a list.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        CollectInChildren(results, includeInactive);
+    }
+
     /// <summary>The first component of <typeparamref name="T"/> on this object or the nearest ancestor that has one.</summary>
     public T? GetComponentInParent<T>(bool includeInactive = false) where T : class
     {
