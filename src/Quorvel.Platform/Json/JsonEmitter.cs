@@ -17,7 +17,7 @@ internal sealed class JsonEmitter
 
     // One builder kept per thread for the next text, as records and saves are written again and again; one that
     // grew past this many characters is let go rather than held.
-    private const int KeptCapacity = 64 * 1024;
+    private const int KeptCapacity = 16 * 1024;
 
     [ThreadStatic]
     private static StringBuilder? _spare;

@@ -15,7 +15,7 @@ internal sealed class ObjectCloner
     // A cloner is kept per thread between copies: a played turn instantiates its sequence templates, and the maps
     // would otherwise grow from nothing each time. It is emptied before the copy goes live, so it holds nothing.
     // A copy of a whole scene is let go after, rather than its maps held.
-    private const int KeptEntries = 4096;
+    private const int KeptEntries = 1024;
 
     [ThreadStatic]
     private static ObjectCloner? _spare;
