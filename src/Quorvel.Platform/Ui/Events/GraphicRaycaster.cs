@@ -31,13 +31,14 @@ public sealed class GraphicRaycaster : UiBehaviour
         }
 
         // A graphic's own hit test could cast again; that walk gets a visitor of its own.
-        var visitor = _visitor is { } idle ? idle : new CanvasHitVisitor(this);
+        var visitor = _visitor ?? new CanvasHitVisitor(this);
         _visitor = null;
         visitor.Start(canvas, eventData.Position);
         CanvasWalker.Walk(canvas, visitor);
         var hits = visitor.Hits;
         hits.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
         results.AddRange(hits);
+        hits.Clear();
         _visitor = visitor;
     }
 
