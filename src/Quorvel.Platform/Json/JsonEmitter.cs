@@ -11,35 +11,59 @@ internal sealed class JsonEmitter
 {
     // Bounded: an unbounded text would end in an out-of-memory failure that names nothing, and one past the
     // reader's limit could never be read back.
-    private readonly StringBuilder _text = new(16, JsonCodec.MaxWrittenChars);
+    private readonly StringBuilder _text;
     private readonly JsonLayout _layout;
     private int _depth;
 
-    private JsonEmitter(JsonLayout layout) => _layout = layout;
+    // One builder kept per thread for the next text, as records and saves are written again and again; one that
+    // grew past this many characters is let go rather than held.
+    private const int KeptCapacity = 16 * 1024;
+
+    [ThreadStatic]
+    private static StringBuilder? _spare;
+
+    private JsonEmitter(JsonLayout layout, StringBuilder text)
+    {
+        _layout = layout;
+        _text = text;
+    }
 
     /// <exception cref="ArgumentException">A value of another kind, a non-finite number, nesting deeper than
     /// <see cref="JsonCodec.MaxDepth"/> (which is how a value that contains itself shows), or a text that would be
     /// longer than <see cref="JsonCodec.MaxWrittenChars"/>.</exception>
     public static string Write(object? value, JsonLayout layout)
     {
-        var emitter = new JsonEmitter(layout);
+        var text = _spare ?? new StringBuilder(16, JsonCodec.MaxWrittenChars);
+        _spare = null;
         try
         {
-            emitter.WriteValue(value);
-        }
-        catch (ArgumentOutOfRangeException) when (emitter._text.Length > emitter._text.MaxCapacity - 1024)
-        {
-            // Strings are measured before they are written; only the small pieces between them fail here.
-            throw JsonStringEscaper.TooLong();
-        }
+            var emitter = new JsonEmitter(layout, text);
+            try
+            {
+                emitter.WriteValue(value);
+            }
+            catch (ArgumentOutOfRangeException) when (text.Length > text.MaxCapacity - 1024)
+            {
+                // Strings are measured before they are written; only the small pieces between them fail here.
+                throw JsonStringEscaper.TooLong();
+            }
 
-        // The builder enforces its capacity by the chunk, so a text a little past it can still get here.
-        if (emitter._text.Length > JsonCodec.MaxWrittenChars)
-        {
-            throw JsonStringEscaper.TooLong();
-        }
+            // The builder enforces its capacity by the chunk, so a text a little past it can still get here.
+            if (text.Length > JsonCodec.MaxWrittenChars)
+            {
+                throw JsonStringEscaper.TooLong();
+            }
 
-        return emitter._text.ToString();
+            return text.ToString();
+        }
+        finally
+        {
+            if (text.Capacity <= KeptCapacity)
+            {
+                text.Clear();
+                _spare = text;
+            }
+        }
     }
 
     private void WriteValue(object? value)

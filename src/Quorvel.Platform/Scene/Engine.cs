@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Runtime.ExceptionServices;
 using Quorvel.Platform.Context;
 using Quorvel.Platform.Device;
@@ -16,6 +17,8 @@ public sealed class Engine : IDisposable
     private readonly List<SceneObject> _objects = [];
     private readonly List<Component> _components = [];
     private readonly List<object> _pendingDestroy = [];
+    private readonly Stack<Stack<SceneObject>> _walkStacks = new();
+    private readonly Stack<List<SceneObject>> _subtrees = new();
     private readonly Action<Exception> _reportQueueError;
     private readonly PlatformContext _context;
     private long _nextSequence;
@@ -287,17 +290,66 @@ public sealed class Engine : IDisposable
     /// <summary>Runs activation or deactivation over a subtree whose active-in-hierarchy state just changed.</summary>
     internal void OnHierarchyActiveChanged(SceneObject top, bool isActive)
     {
-        foreach (var obj in PreOrder(top, skipSelfInactive: true))
+        // As PreOrder walks, children read when their parent is done, but with pooled buffers: every shown or hidden
+        // panel comes through here, and activation callbacks come back in with panels of their own.
+        var pending = _walkStacks.Count > 0 ? _walkStacks.Pop() : new Stack<SceneObject>();
+        pending.Push(top);
+        try
         {
-            if (!isActive)
+            while (pending.Count > 0)
             {
-                Routines.StopAllOn(obj);
+                var obj = pending.Pop();
+                if (obj != top && !obj.ActiveSelf)
+                {
+                    continue;
+                }
+
+                if (!isActive)
+                {
+                    Routines.StopAllOn(obj);
+                }
+
+                UpdateActivationOfCopy(obj.Components, isActive);
+                var children = obj.Transform.Children;
+                for (var i = children.Count - 1; i >= 0; i--)
+                {
+                    pending.Push(children[i].SceneObject);
+                }
+            }
+        }
+        finally
+        {
+            pending.Clear();
+            _walkStacks.Push(pending);
+        }
+    }
+
+    /// <summary>Updates each component of a copy of <paramref name="components"/>, which the callbacks may change.</summary>
+    private void UpdateActivationOfCopy(IReadOnlyList<Component> components, bool isActive)
+    {
+        var count = components.Count;
+        if (count == 0)
+        {
+            return;
+        }
+
+        var copy = ArrayPool<Component>.Shared.Rent(count);
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                copy[i] = components[i];
             }
 
-            foreach (var c in obj.Components.ToArray())
+            for (var i = 0; i < count; i++)
             {
-                UpdateActivation(c, isActive);
+                UpdateActivation(copy[i], isActive);
             }
+        }
+        finally
+        {
+            Array.Clear(copy, 0, count);
+            ArrayPool<Component>.Shared.Return(copy);
         }
     }
 
@@ -348,28 +400,40 @@ public sealed class Engine : IDisposable
             return;
         }
 
-        var subtree = PreOrder(target, skipSelfInactive: false).ToList();
-        foreach (var obj in subtree)
+        var subtree = _subtrees.Count > 0 ? _subtrees.Pop() : [];
+        try
         {
-            obj.MarkDead();
-            obj.Removed = true;
-            Routines.StopAllOn(obj);
-        }
-
-        foreach (var obj in subtree)
-        {
-            foreach (var c in obj.Components)
+            subtree.AddRange(PreOrder(target, skipSelfInactive: false));
+            foreach (var obj in subtree)
             {
-                Deactivate(c);
+                obj.MarkDead();
+                obj.Removed = true;
+                Routines.StopAllOn(obj);
+            }
+
+            foreach (var obj in subtree)
+            {
+                var components = obj.Components;
+                for (var i = 0; i < components.Count; i++)
+                {
+                    Deactivate(components[i]);
+                }
+            }
+
+            foreach (var obj in subtree)
+            {
+                var components = obj.Components;
+                for (var i = 0; i < components.Count; i++)
+                {
+                    Remove(components[i]);
+                }
             }
         }
-
-        foreach (var obj in subtree)
+        finally
         {
-            foreach (var c in obj.Components)
-            {
-                Remove(c);
-            }
+            // Pooled: a played turn's sequence goes with every object of its hierarchy.
+            subtree.Clear();
+            _subtrees.Push(subtree);
         }
 
         if (target.Transform.Parent is { } parent)

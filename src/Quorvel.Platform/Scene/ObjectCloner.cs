@@ -12,6 +12,14 @@ internal sealed class ObjectCloner
 {
     private readonly Dictionary<object, object> _map = new(ReferenceEqualityComparer.Instance);
 
+    // A cloner is kept per thread between copies: a played turn instantiates its sequence templates, and the maps
+    // would otherwise grow from nothing each time. It is emptied before the copy goes live, so it holds nothing.
+    // A copy of a whole scene is let go after, rather than its maps held.
+    private const int KeptEntries = 1024;
+
+    [ThreadStatic]
+    private static ObjectCloner? _spare;
+
     public static SceneObject Instantiate(
         SceneObject original,
         Transform? parent,
@@ -21,7 +29,8 @@ internal sealed class ObjectCloner
         string nameSuffix)
     {
         ArgumentNullException.ThrowIfNull(original);
-        var cloner = new ObjectCloner();
+        var cloner = _spare ?? new ObjectCloner();
+        _spare = null;
         var engine = Engine.Current;
         var copy = cloner.CopyHierarchy(original, nameSuffix);
 
@@ -47,6 +56,13 @@ internal sealed class ObjectCloner
         }
 
         cloner.CopyMembers();
+        if (cloner._map.Count <= KeptEntries)
+        {
+            cloner._map.Clear();
+            cloner._components.Clear();
+            _spare = cloner;
+        }
+
         engine.ActivateNewHierarchy(copy);
         return copy;
     }
@@ -83,8 +99,10 @@ internal sealed class ObjectCloner
             _components.Add((component, c));
         }
 
-        foreach (var child in source.Transform.Children)
+        var children = source.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.SceneObject.IsAlive)
             {
                 continue;

@@ -182,9 +182,10 @@ public sealed class SceneObject
             return own;
         }
 
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
             {
                 return found;
@@ -200,6 +201,14 @@ public sealed class SceneObject
         var result = new List<T>();
         CollectInChildren(result, includeInactive);
         return result;
+    }
+
+    /// <summary>As <see cref="GetComponentsInChildren{T}(bool)"/>, into <paramref name="results"/> (cleared first), for callers that keep a list.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        CollectInChildren(results, includeInactive);
     }
 
     /// <summary>The first component of <typeparamref name="T"/> on this object or the nearest ancestor that has one.</summary>
@@ -387,9 +396,11 @@ public sealed class SceneObject
             }
         }
 
-        foreach (var child in Transform.Children)
+        // Indexed: a foreach over the read-only list would box its enumerator at every object of the walk.
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.SceneObject.CollectInChildren(result, includeInactive);
+            children[i].SceneObject.CollectInChildren(result, includeInactive);
         }
     }
 }

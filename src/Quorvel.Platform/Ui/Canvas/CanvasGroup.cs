@@ -46,9 +46,11 @@ public sealed class CanvasGroup : UiBehaviour
     {
         for (var t = target.Transform; t is not null; t = t.Parent)
         {
-            foreach (var c in t.SceneObject.Components)
+            // Indexed: every selectable asks at each activation and a foreach would box an enumerator per ancestor.
+            var components = t.SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (c is not CanvasGroup group || !group.IsActiveAndEnabled)
+                if (components[i] is not CanvasGroup group || !group.IsActiveAndEnabled)
                 {
                     continue;
                 }

@@ -2,13 +2,28 @@ using System.Numerics;
 
 namespace Quorvel.Platform.Ui;
 
-/// <summary>Collects, during a canvas walk, the raycast-target graphics that a screen point hits.</summary>
-internal sealed class CanvasHitVisitor(GraphicRaycaster raycaster, Canvas canvas, Vector2 screenPoint) : ICanvasVisitor
+/// <summary>
+/// Collects, during a canvas walk, the raycast-target graphics that a screen point hits. A raycaster keeps one and
+/// starts it again for each walk, since the pointer casts every frame.
+/// </summary>
+internal sealed class CanvasHitVisitor(GraphicRaycaster raycaster) : ICanvasVisitor
 {
-    private readonly int _canvasOrder = UiSystem.Current.OrderOf(canvas);
+    private Canvas _canvas = null!;
+    private Vector2 _screenPoint;
+    private int _canvasOrder;
     private int _depth;
 
     public List<RaycastResult> Hits { get; } = [];
+
+    /// <summary>Forgets the last walk's hits and aims the next walk at <paramref name="screenPoint"/> on <paramref name="canvas"/>.</summary>
+    public void Start(Canvas canvas, Vector2 screenPoint)
+    {
+        _canvas = canvas;
+        _screenPoint = screenPoint;
+        _canvasOrder = UiSystem.Current.OrderOf(canvas);
+        _depth = 0;
+        Hits.Clear();
+    }
 
     public void EnterClip(RectMask mask, Rect screenRect)
     {
@@ -20,6 +35,8 @@ internal sealed class CanvasHitVisitor(GraphicRaycaster raycaster, Canvas canvas
 
     public void VisitGraphic(Graphic graphic, in CanvasVisitState state)
     {
+        var canvas = _canvas;
+        var screenPoint = _screenPoint;
         var depth = _depth++;
         if (!graphic.RaycastTarget || !state.BlocksRaycasts || graphic.RectTransform is not { } rect)
         {

@@ -17,6 +17,7 @@ public sealed class EventSystem : UiBehaviour
     private PointerInputModule? _simulated;
     private NavigationInputModule? _navigation;
     private SceneObject? _selected;
+    private readonly List<GraphicRaycaster> _raycasters = [];
 
     /// <summary>The active event system, or null.</summary>
     public static EventSystem? Current => Engine.IsRunning ? UiSystem.Current.EventSystem : null;
@@ -84,13 +85,19 @@ public sealed class EventSystem : UiBehaviour
     public void RaycastAll(PointerEventData eventData, List<RaycastResult> results)
     {
         results.Clear();
-        foreach (var raycaster in UiSystem.Current.Raycasters.ToArray())
+
+        // A snapshot, as a cast may change the raycasters; kept, since the pointer casts every frame.
+        var raycasters = _raycasters.Count == 0 ? _raycasters : [];
+        raycasters.AddRange(UiSystem.Current.Raycasters);
+        for (var i = 0; i < raycasters.Count; i++)
         {
-            if (raycaster.IsActiveAndEnabled)
+            if (raycasters[i].IsActiveAndEnabled)
             {
-                raycaster.Raycast(eventData, results);
+                raycasters[i].Raycast(eventData, results);
             }
         }
+
+        raycasters.Clear();
 
         results.Sort(static (a, b) =>
         {

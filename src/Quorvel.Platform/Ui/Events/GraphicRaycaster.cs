@@ -10,6 +10,8 @@ namespace Quorvel.Platform.Ui;
 /// </summary>
 public sealed class GraphicRaycaster : UiBehaviour
 {
+    private CanvasHitVisitor? _visitor;
+
     public bool IgnoreReversedGraphics { get; set; } = true;
 
     public BlockingObjects BlockingObjects { get; set; } = BlockingObjects.None;
@@ -28,11 +30,16 @@ public sealed class GraphicRaycaster : UiBehaviour
             return;
         }
 
-        var visitor = new CanvasHitVisitor(this, canvas, eventData.Position);
+        // A graphic's own hit test could cast again; that walk gets a visitor of its own.
+        var visitor = _visitor ?? new CanvasHitVisitor(this);
+        _visitor = null;
+        visitor.Start(canvas, eventData.Position);
         CanvasWalker.Walk(canvas, visitor);
         var hits = visitor.Hits;
         hits.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
         results.AddRange(hits);
+        hits.Clear();
+        _visitor = visitor;
     }
 
     internal bool FacesViewer(Graphic graphic, Camera? camera)

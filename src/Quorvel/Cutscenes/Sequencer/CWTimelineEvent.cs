@@ -174,8 +174,33 @@ public class CWTimelineEvent : CWTimelineBase
     {
         base.OnCreate();
         var found = SceneObject.GetComponentsInChildren<CWEventBase>();
-        _sortedEvents = [.. found.OrderBy(e => e.Firetime)];
-        _sortedEventsReverse = [.. found.OrderByDescending(e => e.Firetime)];
+        _sortedEvents = SortedByFiretime(found, descending: false);
+        _sortedEventsReverse = SortedByFiretime(found, descending: true);
+    }
+
+    /// <summary>
+    /// A stable sort by firetime (events of one time keep their order either way). Every played turn creates its
+    /// timelines anew and a timeline holds a handful of events, so an insertion sort rather than a sorting query.
+    /// </summary>
+    private static CWEventBase[] SortedByFiretime(List<CWEventBase> events, bool descending)
+    {
+        var sorted = events.ToArray();
+        for (var i = 1; i < sorted.Length; i++)
+        {
+            var item = sorted[i];
+            var j = i - 1;
+            while (j >= 0 && Compare(sorted[j], item) > 0)
+            {
+                sorted[j + 1] = sorted[j];
+                j--;
+            }
+
+            sorted[j + 1] = item;
+        }
+
+        return sorted;
+
+        int Compare(CWEventBase a, CWEventBase b) => descending ? b.Firetime.CompareTo(a.Firetime) : a.Firetime.CompareTo(b.Firetime);
     }
 
     // Walks from the latest firetime down to the first event at or before t; when that one ended before t it gets

@@ -36,6 +36,12 @@ public class CameraMotionEvent : CWEventBase
     /// <summary>The camera the cut moves: the affected object of the event's timeline.</summary>
     public Transform? CameraTrans => _cameraTrans is { } live && live.SceneObject.IsAlive ? live : _cameraTrans = Timeline?.AffectedObject;
 
+    [ThreadStatic]
+    private static List<Renderer>? _spareRenderers;
+
+    [ThreadStatic]
+    private static List<Light>? _spareLights;
+
     /// <summary>Enables or disables every renderer and light on or below the object; nothing for no object.</summary>
     public static void TurnOnOffRenderers(SceneObject? target, bool on)
     {
@@ -44,14 +50,31 @@ public class CameraMotionEvent : CWEventBase
             return;
         }
 
-        foreach (var renderer in target.GetComponentsInChildren<Renderer>(includeInactive: true))
+        // Kept lists: every camera cut turns whole sets and figures on and off, at each scrub too.
+        var renderers = _spareRenderers ?? [];
+        var lights = _spareLights ?? [];
+        _spareRenderers = null;
+        _spareLights = null;
+        try
         {
-            renderer.Enabled = on;
-        }
+            target.GetComponentsInChildren(renderers, includeInactive: true);
+            foreach (var renderer in renderers)
+            {
+                renderer.Enabled = on;
+            }
 
-        foreach (var light in target.GetComponentsInChildren<Light>(includeInactive: true))
+            target.GetComponentsInChildren(lights, includeInactive: true);
+            foreach (var light in lights)
+            {
+                light.Enabled = on;
+            }
+        }
+        finally
         {
-            light.Enabled = on;
+            renderers.Clear();
+            lights.Clear();
+            _spareRenderers = renderers;
+            _spareLights = lights;
         }
     }
 

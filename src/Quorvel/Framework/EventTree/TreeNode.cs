@@ -1,4 +1,3 @@
-using System.Buffers;
 using Quorvel.Platform.Scene;
 
 namespace Quorvel.Framework;
@@ -10,6 +9,7 @@ namespace Quorvel.Framework;
 public class TreeNode : Component, ITreeNode
 {
     private readonly List<ITreeNode> _children = [];
+    private ITreeNode[]? _snapshot;
 
     /// <summary>The explicit parent, used by the creation step when it is still alive.</summary>
     public TreeNode? initialParent;
@@ -48,22 +48,12 @@ public class TreeNode : Component, ITreeNode
             return;
         }
 
-        // A copy per level: handlers may relink nodes while the event travels. The copies are pooled, since every
-        // event of every frame takes one at each level it reaches.
-        var count = _children.Count;
-        var copy = ArrayPool<ITreeNode>.Shared.Rent(count);
-        try
+        // The children as they were when the event got here: handlers may relink nodes while it travels. Every event
+        // of every frame passes each level, so the copy is kept and made again only after the children changed; a
+        // walk still under way keeps the array it started with.
+        foreach (var child in _snapshot ??= [.. _children])
         {
-            _children.CopyTo(copy);
-            for (var i = 0; i < count; i++)
-            {
-                copy[i].PropagateEvent(e);
-            }
-        }
-        finally
-        {
-            Array.Clear(copy, 0, count);
-            ArrayPool<ITreeNode>.Shared.Return(copy);
+            child.PropagateEvent(e);
         }
     }
 
@@ -72,6 +62,7 @@ public class TreeNode : Component, ITreeNode
         if (!_children.Contains(node))
         {
             _children.Add(node);
+            _snapshot = null;
         }
 
         node.Parent = this;
@@ -79,7 +70,11 @@ public class TreeNode : Component, ITreeNode
 
     public virtual void RemoveChild(ITreeNode node)
     {
-        _children.Remove(node);
+        if (_children.Remove(node))
+        {
+            _snapshot = null;
+        }
+
         if (node.Parent == this)
         {
             node.Parent = null;
@@ -147,6 +142,7 @@ public class TreeNode : Component, ITreeNode
         }
 
         _children.Clear();
+        _snapshot = null;
         base.OnRemoved();
     }
 }

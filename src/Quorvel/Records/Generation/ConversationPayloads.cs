@@ -9,6 +9,7 @@ namespace Quorvel.Records;
 public static class ConversationPayloads
 {
     private const string JumpPrefix = "jump_";
+    private const int VariableMapCapacity = 12;
 
     /// <summary>One entry per variable, in the conversation's order.</summary>
     public static List<object?> Variables(ConversationModel conversation, bool withText) =>
@@ -21,7 +22,8 @@ public static class ConversationPayloads
     public static OrderedDictionary<string, object?> GetVariableMap(Variable variable, bool addText)
     {
         ArgumentNullException.ThrowIfNull(variable);
-        var map = new OrderedDictionary<string, object?>(StringComparer.Ordinal)
+        // Sized for the usual keys, so that the map does not grow step by step for every variable of every statement.
+        var map = new OrderedDictionary<string, object?>(VariableMapCapacity, StringComparer.Ordinal)
         {
             ["id"] = variable.Id,
             ["value"] = variable.Value,

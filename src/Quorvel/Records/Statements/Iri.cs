@@ -12,6 +12,11 @@ public sealed class Iri : IEquatable<Iri>
     private const string Forbidden = "<>\"{}|\\^`";
     private const string HexDigits = "0123456789ABCDEF";
 
+    private const int KnownTexts = 256;
+
+    [ThreadStatic]
+    private static Dictionary<string, Iri>? _known;
+
     private Iri(string text) => Text = text;
 
     /// <summary>The canonical text.</summary>
@@ -23,6 +28,31 @@ public sealed class Iri : IEquatable<Iri>
         TryParse(text, out var iri) ? iri : throw new StatementBuildException($"\"{text}\" is not an absolute IRI.");
 
     public static bool TryParse(string? text, out Iri iri)
+    {
+        // Every statement names the same activities and extension keys again; an IRI is immutable, so the last
+        // few hundred texts keep theirs.
+        var known = _known ??= new Dictionary<string, Iri>(StringComparer.Ordinal);
+        if (text is not null && known.TryGetValue(text, out var cached))
+        {
+            iri = cached;
+            return true;
+        }
+
+        if (!TryParseNew(text, out iri))
+        {
+            return false;
+        }
+
+        if (known.Count >= KnownTexts)
+        {
+            known.Clear();
+        }
+
+        known[text!] = iri;
+        return true;
+    }
+
+    private static bool TryParseNew(string? text, out Iri iri)
     {
         iri = null!;
         var schemeEnd = SchemeLength(text);

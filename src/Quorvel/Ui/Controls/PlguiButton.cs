@@ -22,7 +22,7 @@ public class PlguiButton : Button, IAddSendSelectableEvents, ICanvasRaycastFilte
 
     private readonly PlguiControlFlags _flags;
     private readonly List<Action> _listeners = [];
-    private PlguiButton[] _cachedButtonChildren = [];
+    private readonly List<PlguiButton> _cachedButtonChildren = [];
     private bool _isChildButtonHover;
     private bool _onClickCallbackAdded;
 
@@ -256,5 +256,6 @@ public class PlguiButton : Button, IAddSendSelectableEvents, ICanvasRaycastFilte
         _flags.Pressed = false;
     }
 
-    private void CacheButtonChildren() => _cachedButtonChildren = [.. GetComponentsInChildren<PlguiButton>()];
+    // Refilled in place: every shown or hidden panel activates or deactivates its buttons.
+    private void CacheButtonChildren() => SceneObject.GetComponentsInChildren(_cachedButtonChildren);
 }

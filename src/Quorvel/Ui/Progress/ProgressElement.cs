@@ -96,23 +96,11 @@ public class ProgressElement : TreeNode, IConfigUICourseManager
     /// <summary>Recomputes the state from the course model and sets the object's active state.</summary>
     public void Refresh()
     {
-        var ids = new List<string?>();
-        if (useElements)
-        {
-            ids.AddRange(elementsToCheck);
-        }
-
-        if (usePreviousElements)
-        {
-            ids.AddRange(previousElementsToCheck);
-        }
-
-        if (useNextElements)
-        {
-            ids.AddRange(nextElementsToCheck);
-        }
-
-        var state = CourseElementsState.Of(GetCurrentCourseManager(), ids);
+        var state = CourseElementsState.Of(
+            GetCurrentCourseManager(),
+            useElements ? elementsToCheck : null,
+            usePreviousElements ? previousElementsToCheck : null,
+            useNextElements ? nextElementsToCheck : null);
         bool visible;
         if (state.LockedAll)
         {

@@ -7,5 +7,14 @@ public abstract class AEstimatedTime : ATimeElement
 {
     public virtual void SetRemainingTime(float time) => Log.Info("ESTIMATED TIME: " + time.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
-    public override void UpdateTime() => SetRemainingTime(GetElementsToCheck().Sum(element => GetTimeForElement(element, false)));
+    public override void UpdateTime()
+    {
+        var sum = 0f;
+        foreach (var element in GetElementsToCheck())
+        {
+            sum += GetTimeForElement(element, false);
+        }
+
+        SetRemainingTime(sum);
+    }
 }

@@ -20,6 +20,10 @@ public abstract class ATimeElement : TreeNode, IConfigUICourseManager
 
     private readonly HashSet<string> _warned = [];
 
+    // Every "ui" event recomputes the times, so the walks reuse their lists.
+    private readonly List<ICourseElement> _elements = [];
+    private readonly List<ICourseElement> _counted = [];
+
     /// <summary>The course manager asked; nothing means the global one.</summary>
     [Quorvel.Platform.Scene.NonSerializedProperty]
     public ICourseManager? CurrentCourseManager { get; set; }
@@ -81,10 +85,14 @@ public abstract class ATimeElement : TreeNode, IConfigUICourseManager
 
     protected bool ModuleHasProgress(string? moduleName) => Manager?.ModuleHasProgress(moduleName) ?? false;
 
-    /// <summary>Each element to check followed by its whole subtree, depth first; unknown ids are logged and skipped.</summary>
+    /// <summary>
+    /// Each element to check followed by its whole subtree, depth first; unknown ids are logged and skipped. The list
+    /// is this element's own and is refilled by the next call.
+    /// </summary>
     protected List<ICourseElement> GetElementsToCheck()
     {
-        var elements = new List<ICourseElement>();
+        var elements = _elements;
+        elements.Clear();
         foreach (var id in elementsToCheck)
         {
             if (GetCourseElement(id) is { } element)
@@ -115,7 +123,8 @@ public abstract class ATimeElement : TreeNode, IConfigUICourseManager
         }
 
         var played = 0f;
-        var counted = new List<ICourseElement>();
+        var counted = _counted;
+        counted.Clear();
         if (IncludeChildren)
         {
             AddWithDescendants(element, counted);
@@ -168,7 +177,19 @@ public abstract class ATimeElement : TreeNode, IConfigUICourseManager
     private static void AddWithDescendants(ICourseElement element, List<ICourseElement> into)
     {
         into.Add(element);
-        foreach (var child in element.GetChildren())
+        var children = element.GetChildren();
+        if (children is IReadOnlyList<ICourseElement> list)
+        {
+            // Indexed, so that a list of modules or topics is walked without boxing its enumerator.
+            for (var i = 0; i < list.Count; i++)
+            {
+                AddWithDescendants(list[i], into);
+            }
+
+            return;
+        }
+
+        foreach (var child in children)
         {
             AddWithDescendants(child, into);
         }

@@ -11,6 +11,9 @@ public abstract class ATotalAndRemainingTime : ATimeElement
 
     public string remainingTimeFormat = "%REMAINING% minute%PLURAL-REMAINING% left";
 
+    private (string Format, int Total, int Min, int Max, int Left) _lastKey;
+    private string? _lastText;
+
     public override bool IncludeChildren => true;
 
     public void SetAllowRemainingTime(bool allow)
@@ -31,8 +34,18 @@ public abstract class ATotalAndRemainingTime : ATimeElement
         UpdateTime();
     }
 
-    public virtual void SetTime(float timeTotal, float timeMin, float timeMax, float timeLeft, string format) =>
-        SetText(FormatTime(format, RoundUp(timeTotal), RoundUp(timeMin), RoundUp(timeMax), RoundUp(timeLeft)));
+    public virtual void SetTime(float timeTotal, float timeMin, float timeMax, float timeLeft, string format)
+    {
+        var key = (Format: format, Total: RoundUp(timeTotal), Min: RoundUp(timeMin), Max: RoundUp(timeMax), Left: RoundUp(timeLeft));
+        if (_lastText is null || key != _lastKey)
+        {
+            // The times are set again on every "ui" event and mostly come out the same: format only what changed.
+            _lastKey = key;
+            _lastText = FormatTime(key.Format, key.Total, key.Min, key.Max, key.Left);
+        }
+
+        SetText(_lastText);
+    }
 
     public abstract void SetText(string timeText);
 
@@ -62,11 +75,26 @@ public abstract class ATotalAndRemainingTime : ATimeElement
         }
     }
 
-    private bool ShouldShowRemainingTime(List<ICourseElement> elements) =>
-        allowRemainingTime && elements.Any(element => !element.IsCompleted() && !IsElementLocked(element) && element switch
+    private bool ShouldShowRemainingTime(List<ICourseElement> elements)
+    {
+        if (!allowRemainingTime)
         {
-            ICourseTopic topic => topic.HasProgress,
-            ICourseModule => ModuleHasProgress(element.Id),
-            _ => false,
-        });
+            return false;
+        }
+
+        foreach (var element in elements)
+        {
+            if (!element.IsCompleted() && !IsElementLocked(element) && element switch
+            {
+                ICourseTopic topic => topic.HasProgress,
+                ICourseModule => ModuleHasProgress(element.Id),
+                _ => false,
+            })
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 }

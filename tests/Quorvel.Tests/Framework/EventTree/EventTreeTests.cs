@@ -89,6 +89,33 @@ public sealed class EventTreeTests : HeadlessEngine
     }
 
     [Fact]
+    public void Each_delivery_after_a_relink_reaches_the_children_as_they_are_then()
+    {
+        var root = Node("root");
+        var first = Node("first", root);
+        var second = Node("second", root);
+        var added = Node("added", null);
+
+        // Each change comes after a delivery, which saw the children as they were before it.
+        Assert.Equal(["root", "first", "second"], Deliver(root));
+        root.AddChild(added);
+        Assert.Equal(["root", "first", "second", "added"], Deliver(root));
+        root.RemoveChild(second);
+        Assert.Equal(["root", "first", "added"], Deliver(root));
+        root.AddChild(added); // already linked: nothing changes
+        Assert.Equal(["root", "first", "added"], Deliver(root));
+        SceneObject.DestroyImmediate(added.SceneObject);
+        Assert.Equal(["root", "first"], Deliver(root));
+    }
+
+    private List<string> Deliver(TreeNode root)
+    {
+        _visits.Clear();
+        root.PropagateEvent(new Event("t", "x"));
+        return [.. _visits];
+    }
+
+    [Fact]
     public void Add_child_is_idempotent_and_a_second_parent_takes_the_link()
     {
         var p1 = Node("p1");
