@@ -200,8 +200,10 @@ public class BehaviorMenuTrackingPlgui : TreeNode
             sx -= (Screen.Width - width) / 2;
         }
 
+        // The panel's edge that faces the head goes to the target, so that the panel stands beside the head, not over it.
+        var facing = sx < cam.WorldToScreenPoint(pivot.Position).X ? 1f : 0f;
         var scale = _canvas.ScaleFactor;
-        var x = (offset2D.X + sx - (_thisRect.Pivot.X * width)) / scale;
+        var x = ((offset2D.X + sx - (_thisRect.Pivot.X * width)) / scale) + ((_thisRect.Pivot.X - facing) * _thisRect.Rect.Width);
         var y = (offset2D.Y + sy - (_thisRect.Pivot.Y * height)) / scale;
         if (x < _startingPos.X || y > _startingPos.Y)
         {
