@@ -68,7 +68,7 @@ public sealed class BehaviorMenuTrackingTests : CourseManagerFixture
     }
 
     [Fact]
-    public void A_panel_placed_left_of_the_head_ends_at_the_offset_point_so_that_it_stands_beside_the_head_and_not_over_it()
+    public void A_panel_placed_left_of_the_head_ends_at_the_offset_point_so_that_it_stands_beside_the_head_and_not_over_it_each_time()
     {
         CreateManager().platform = CoursePlatform.Desktop;
         ResolutionChangeHandler.SetFakeDPI(160);
@@ -87,6 +87,12 @@ public sealed class BehaviorMenuTrackingTests : CourseManagerFixture
         Assert.True(target.X < Camera.Main.WorldToScreenPoint(head).X);
         Assert.Equal(target.X, panel.AnchoredPosition.X + 300, 1);
         Assert.Equal(target.Y + 40 - 1080, panel.AnchoredPosition.Y, 1);
+
+        // The next menu (or a resize) places it again where it stood, though placing changed its width.
+        var placed = panel.AnchoredPosition;
+        tracking.HandleEvent(new TreeEvent(null, "conversation", "behavior-started"));
+        StepFrames(8);
+        Assert.Equal(placed.X, panel.AnchoredPosition.X, 1);
     }
 
     [Fact]
