@@ -14,12 +14,14 @@ using Quorvel.Platform.Scene;
 //   Program course-scripts <folder>  a pull-out chart and an ordered-steps meter before and after they open (CourseScriptsScene)
 //   Program surfaces <file.png>   quads lit, unlit, faded, textured and vertex-coloured (SurfaceScene)
 //   Program quick-click <streaming-assets>  the app's boot from that folder into the library, whose tile gets a press and release within one poll (QuickClickProbe)
-if (!(args.Length is 1 || (args.Length == 2 && args[0] is "capture" or "character" or "course-scripts" or "quick-click" or "surfaces") || (args.Length == 3 && args[0] is "cutscene" or "storage-conflict")
+//   Program thought-key <streaming-assets> [open-tactics]  the app's boot from that folder into the conversation, taken with real input up to a real T at its menu, the tactics opened first when asked (ThoughtKeyProbe)
+if (!(args.Length is 1 || (args.Length == 2 && args[0] is "capture" or "character" or "course-scripts" or "quick-click" or "surfaces" or "thought-key")
+    || (args.Length == 3 && args[0] == "thought-key" && args[2] == "open-tactics") || (args.Length == 3 && args[0] is "cutscene" or "storage-conflict")
     || (args.Length == 4 && args[0] == "up-next") || (args.Length == 6 && args[0] == "sign-in")))
 {
     Console.Error.WriteLine("Usage: Quorvel.Platform.Raylib.TestHost [capture|character|surfaces] <file.png|folder> | cutscene <folder> <resources.atb> | storage-conflict <file.png> <Loader.json>"
         + " | sign-in <streaming-assets> <home.png> <shell.png> <email> <password> | up-next <streaming-assets> <module> <file.png> | course-scripts <folder>"
-        + " | quick-click <streaming-assets>");
+        + " | quick-click <streaming-assets> | thought-key <streaming-assets> [open-tactics]");
     return 2;
 }
 
@@ -37,7 +39,7 @@ var (width, height) = mode switch
     "storage-conflict" => (StorageConflictScene.Width, StorageConflictScene.Height),
     "course-scripts" => (CourseScriptsScene.Width, CourseScriptsScene.Height),
     "surfaces" => (SurfaceScene.Width, SurfaceScene.Height),
-    "sign-in" or "up-next" or "quick-click" => (1280, 720),
+    "sign-in" or "up-next" or "quick-click" or "thought-key" => (1280, 720),
     _ => (KnownFrame.Width, KnownFrame.Height),
 };
 // A fixed clock and frames that wait for the loads they need: what is saved follows the frame count alone.
@@ -87,6 +89,11 @@ switch (mode)
     case "quick-click":
         BootFrom(args[1], engine);
         new SceneObject("quick-click probe").AddComponent<QuickClickProbe>();
+        return window.Run(engine, renderer);
+    case "thought-key":
+        Quorvel.Library.AtriumCourseManagement.RequestedModule = "conversation";
+        BootFrom(args[1], engine);
+        new SceneObject("thought-key probe").AddComponent<ThoughtKeyProbe>().OpenTacticsFirst = args.Length == 3;
         return window.Run(engine, renderer);
     case "course-scripts":
         CourseScriptsScene.Build(args[1]);

@@ -1,10 +1,8 @@
-using System.Runtime.InteropServices;
 using Quorvel.Library;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Scene;
 using Quorvel.Platform.Ui;
-using RaylibApi = Raylib_cs.Raylib;
 
 namespace Quorvel.Platform.Raylib.TestHost;
 
@@ -13,7 +11,7 @@ namespace Quorvel.Platform.Raylib.TestHost;
 /// the left button on it back to back, as a quick click or a touchpad tap does, so that both arrive before the next
 /// poll; then quits with 0 when the tile's course menu opens within a second of frames, 1 when it does not.
 /// </summary>
-public sealed partial class QuickClickProbe : Component
+public sealed class QuickClickProbe : Component
 {
     private const int SettleFrames = 30;
     private const int AnswerFrames = 60;
@@ -53,11 +51,11 @@ public sealed partial class QuickClickProbe : Component
         _tileFrames = tile is not null && tile.IsInteractable() ? _tileFrames + 1 : 0;
         if (_tileFrames == SettleFrames)
         {
-            Send(tile!, click: false);
+            XTestInput.PointAt(tile!, click: false);
         }
         else if (_tileFrames == SettleFrames + 10)
         {
-            Send(tile!, click: true);
+            XTestInput.PointAt(tile!, click: true);
             _clickedAt = _frames;
         }
         else if (_frames > LimitFrames)
@@ -66,37 +64,4 @@ public sealed partial class QuickClickProbe : Component
             Application.Quit(1);
         }
     }
-
-    /// <summary>Moves the pointer onto the control's centre, in the screen's coordinates, and there, when asked, presses and releases at once.</summary>
-    private static void Send(Selectable control, bool click)
-    {
-        var corners = ((RectTransform)control.Transform).GetWorldCorners();
-        var (x, y) = ((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
-        var window = RaylibApi.GetWindowPosition();
-        var display = XOpenDisplay(0);
-        _ = XTestFakeMotionEvent(display, -1, (int)(window.X + x), (int)(window.Y + RaylibApi.GetScreenHeight() - y), 0);
-        if (click)
-        {
-            _ = XTestFakeButtonEvent(display, 1, 1, 0);
-            _ = XTestFakeButtonEvent(display, 1, 0, 0);
-        }
-
-        _ = XSync(display, 0);
-        _ = XCloseDisplay(display);
-    }
-
-    [LibraryImport("libX11.so.6")]
-    private static partial nint XOpenDisplay(nint name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(nint display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XSync(nint display, int discard);
-
-    [LibraryImport("libXtst.so.6")]
-    private static partial int XTestFakeMotionEvent(nint display, int screen, int x, int y, nuint delay);
-
-    [LibraryImport("libXtst.so.6")]
-    private static partial int XTestFakeButtonEvent(nint display, uint button, int isPress, nuint delay);
 }

@@ -25,6 +25,40 @@ public sealed class BehaviorMenuWindowTests : IDisposable
         Assert.True(away < 50, $"{away} warm pixels away from the menu");
     }
 
+    [WindowTheory]
+    [InlineData("800x450")]
+    [InlineData("800x600")]
+    [InlineData("1024x768")]
+    [InlineData("1280x720")]
+    [InlineData("1366x768")]
+    [InlineData("1920x1080")]
+    [InlineData("2560x1080")]
+    [InlineData("2560x1440")]
+    public void The_open_menu_stands_clear_of_alexs_body(string size)
+    {
+        var shot = ConversationWindow.Run(_folder, $"clear-{size}.png", "2:click:TopicToggle,3:hover:9999" + ConversationWindow.Pause(3.8), window: size);
+
+        // The menu's column: the warm tactic and its behaviour under it span its width and height.
+        var (left, bottom, right, top) = (int.MaxValue, int.MaxValue, -1, -1);
+        for (var y = 0; y < shot.Height; y++)
+        {
+            for (var x = 0; x < shot.Width / 2; x++)
+            {
+                if (IsWarm(shot.At(x, y)))
+                {
+                    (left, bottom, right, top) = (Math.Min(left, x), Math.Min(bottom, y), Math.Max(right, x), Math.Max(top, y));
+                }
+            }
+        }
+
+        Assert.True(right > left && top > bottom, $"no menu at {size}");
+        var body = FigureFraming.Body(shot, IsTealShirt);
+        Assert.True(body is not null, $"Alex's shirt is not in the picture at {size}");
+        var (bodyLeft, bodyBottom, bodyRight, bodyTop) = body.Value;
+        var apart = bodyLeft > right + 2 || bodyRight < left - 2 || bodyBottom > top + 2 || bodyTop < bottom - 2;
+        Assert.True(apart, $"at {size} the menu ({left}, {bottom} to {right}, {top}) stands over Alex's body ({bodyLeft}, {bodyBottom} to {bodyRight}, {bodyTop})");
+    }
+
     [WindowFact]
     public void A_screenshot_in_the_middle_of_an_undo_is_nearly_all_white()
     {
@@ -37,6 +71,9 @@ public sealed class BehaviorMenuWindowTests : IDisposable
         var whitish = shot.Count(0, 0, shot.Width, shot.Height, static p => Math.Min(p.R, Math.Min(p.G, p.B)) >= 150);
         Assert.True(whitish > shot.Width * shot.Height * 9 / 10, $"only {whitish} of {shot.Width * shot.Height} pixels whitish");
     }
+
+    /// <summary>Alex's shirt, told from the header's blue by its green.</summary>
+    private static bool IsTealShirt((int R, int G, int B) p) => p.G > p.R + 100 && p.B > p.R + 90 && p.G + 20 > p.B;
 
     private static bool IsWarm((int R, int G, int B) p) => Math.Abs(p.R - 232) <= 12 && Math.Abs(p.G - 150) <= 12 && Math.Abs(p.B - 40) <= 12;
 }

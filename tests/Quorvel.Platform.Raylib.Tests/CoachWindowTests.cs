@@ -45,6 +45,21 @@ public sealed class CoachWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void While_the_dialog_fades_in_its_window_stands_over_the_characters()
+    {
+        // A quarter of a second of fade, on the fixed clock of 60 frames a second: a few frames into it.
+        var shot = Run("fading.png", WarmTurn + Pause(11.25));
+
+        // Mid-fade: the scrim has dimmed the wall left of the window part of the way.
+        var wall = shot.At(200, 420);
+        Assert.True(wall.R is > 100 and < 200, $"the shot is not taken while the scrim fades: the wall is {wall}");
+
+        // Where Alex's shirt stands behind it (right of the picture, above the text), the window shows its own colour.
+        var window = shot.Count(460, 420, 56, 46, static p => ConversationWindow.IsNear(p, (43, 52, 71)));
+        Assert.True(window > 56 * 46 * 9 / 10, $"only {window} of {56 * 46} pixels over Alex's shirt are the window's");
+    }
+
+    [WindowFact]
     public void The_rapport_stars_open_the_note_of_the_last_flag_set_which_the_warm_greeting_changes()
     {
         var before = Run("notes-first.png", "2.5:click:RapportMeter" + Pause(3.5));

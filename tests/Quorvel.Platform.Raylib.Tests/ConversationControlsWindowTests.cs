@@ -171,6 +171,16 @@ public sealed class ConversationControlsWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void At_800x600_the_meters_stand_under_the_header()
+    {
+        var shot = ConversationWindow.Run(_folder, "meters-4-3.png", Pause(3).TrimStart(','), window: "800x600");
+
+        // The header's last 20 rows below its buttons (rows count from the bottom: 480..499), over the meters' columns.
+        var notHeader = shot.Count(230, 480, 550, 20, static p => !ConversationWindow.IsNear(p, (32, 151, 212)));
+        Assert.True(notHeader == 0, $"{notHeader} pixels of the header's bottom rows are not its blue");
+    }
+
+    [WindowFact]
     public void The_last_undone_behaviour_is_shown_apart_from_the_others()
     {
         var shot = ConversationWindow.Run(_folder, "undone.png",

@@ -6,10 +6,10 @@ namespace Quorvel.Platform.Raylib.Tests;
 internal static class ConversationWindow
 {
     /// <summary>Runs the app on a module (the conversation by default), plays <paramref name="steps"/> and returns the screenshot.</summary>
-    public static Screenshot Run(string folder, string name, string steps, string module = "conversation")
+    public static Screenshot Run(string folder, string name, string steps, string module = "conversation", string window = "1280x720")
     {
         var path = Path.Combine(folder, name);
-        var (exitCode, output) = ChildProcess.RunWithWindow(ChildProcess.AppDll, "--module", module, "--window", "1280x720",
+        var (exitCode, output) = ChildProcess.RunWithWindow(ChildProcess.AppDll, "--module", module, "--window", window,
             "--inject", steps, "--screenshot", path);
         Assert.True(exitCode == 0, output);
         return new Screenshot(path);

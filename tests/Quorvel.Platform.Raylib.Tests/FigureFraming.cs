@@ -54,6 +54,28 @@ internal static class FigureFraming
     }
 
     /// <summary>
+    /// The rectangle a figure's body fills (left, bottom, right, top), found by its shirt: the shirt's widest stretch of
+    /// columns around the chest (its sleeves), widened by a sixth on each side for the hands that hang beside them, over
+    /// the rows its shirt shows in; null when
+    /// no shirt of the figure's is in the picture.
+    /// </summary>
+    public static (int Left, int Bottom, int Right, int Top)? Body(Screenshot shot, Func<(int R, int G, int B), bool> shirt)
+    {
+        var (left, right) = PictureColumns(shot);
+        var (bottom, top) = (CaptionTop(shot) + 1, HeaderBottom(shot) - 1);
+        var chest = Enumerable.Range(bottom, Math.Max(1, top - bottom + 1)).MaxBy(y => shot.Count(left, y, right - left + 1, 1, shirt));
+        if (shot.Count(left, chest, right - left + 1, 1, shirt) < 10)
+        {
+            return null;
+        }
+
+        var (x0, x1) = ShirtColumns(shot, left, right, chest, 1, shirt);
+        var rows = Enumerable.Range(bottom, top - bottom + 1).Where(y => shot.Count(x0, y, x1 - x0 + 1, 1, shirt) > 0).ToList();
+        var hands = (x1 - x0) / 6;
+        return (Math.Max(left, x0 - hands), rows.Min(), Math.Min(right, x1 + hands), rows.Max());
+    }
+
+    /// <summary>
     /// Going up from the caption box, the first row with a dark pixel of the figure's own in its columns; and the floor it must
     /// stand above: the caption box, or a plate beside it reaching into the columns (a dark run that enters them from a side,
     /// which a figure's shoes, standing inside the columns, never do).

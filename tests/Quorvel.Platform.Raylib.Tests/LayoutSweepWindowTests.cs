@@ -31,6 +31,9 @@ public static class LayoutSweepWindowTests
 
     private static readonly string[] Sizes = ["800x600", "1024x768", "1280x720", "1366x768", "1920x1080", "2560x1080", "2560x1440"];
 
+    /// <summary>A short window the conversation's rows (those named "conversation...") are checked at as well, after the others.</summary>
+    private const string ShortSize = "800x450";
+
     /// <summary>The aspect range the course keeps to; wider or narrower windows show it boxed.</summary>
     private const double NarrowestAspect = 4.0 / 3.0;
 
@@ -107,11 +110,12 @@ public static class LayoutSweepWindowTests
     public static void Check(string screen)
     {
         var shot = Path.Combine(ShotFolder, $"{screen.Replace(' ', '-')}.png");
+        var sizes = screen.StartsWith("conversation", StringComparison.Ordinal) ? Sizes.Append(ShortSize).ToArray() : Sizes;
         var (exitCode, output) = ChildProcess.RunWithWindow(ChildProcess.AppDll,
-            [.. Arguments(screen), "--layout-check", "--screenshot", shot, "--sizes", string.Join(',', Sizes.Skip(1))]);
+            [.. Arguments(screen), "--layout-check", "--screenshot", shot, "--sizes", string.Join(',', sizes.Skip(1))]);
 
         var checks = ChecksBySize(output);
-        foreach (var size in Sizes)
+        foreach (var size in sizes)
         {
             Assert.True(checks.TryGetValue(size, out var lines), $"{screen} at {size}: the check did not run\n{output}");
             var faults = lines.Where(l => Kinds.Any(k => l.StartsWith(k, StringComparison.Ordinal))).ToList();

@@ -36,6 +36,19 @@ public sealed class ThoughtWindowTests : IDisposable
         Assert.True(coral > 2500, $"only {coral} coral pixels of Sam's shirt during the thought");
     }
 
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_real_T_key_press_at_the_menu_after_the_agenda_turn_plays_sams_thought(bool tacticsOpen)
+    {
+        var streaming = ChildProcess.CopyShippedStreamingAssets(_folder);
+
+        var (exitCode, output) = ChildProcess.RunWithWindow(ChildProcess.TestHostDll, ["thought-key", streaming, .. tacticsOpen ? new[] { "open-tactics" } : []]);
+
+        Assert.True(exitCode == 0, output);
+        Assert.Contains("The T key played the thought.", output);
+    }
+
     [WindowFact]
     public void The_results_page_after_the_summary_shows_trust_and_rapport_bars_two_fifths_filled_with_their_markers()
     {

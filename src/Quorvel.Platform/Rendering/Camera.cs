@@ -44,6 +44,12 @@ public sealed class Camera : Component
     /// <summary>Vertical field of view in degrees (perspective cameras).</summary>
     public float FieldOfView { get; set; } = 60f;
 
+    /// <summary>
+    /// Below this viewport aspect (width over height) the picture keeps the width it has at this aspect, its height
+    /// growing, so that a narrower window does not cut the scene's sides; 0 keeps the height whatever the aspect.
+    /// </summary>
+    public float KeepWidthBelowAspect { get; set; }
+
     /// <summary>Whether the camera projects in parallel (no perspective).</summary>
     public bool Orthographic { get; set; }
 
@@ -102,9 +108,10 @@ public sealed class Camera : Component
             var depth = far - near;
             if (Orthographic)
             {
+                var size = OrthographicSize * WidthKeptFactor;
                 return new Matrix4x4(
-                    1f / (OrthographicSize * Aspect), 0, 0, 0,
-                    0, 1f / OrthographicSize, 0, 0,
+                    1f / (size * Aspect), 0, 0, 0,
+                    0, 1f / size, 0, 0,
                     0, 0, 2f / depth, 0,
                     0, 0, -(far + near) / depth, 1);
             }
@@ -118,7 +125,10 @@ public sealed class Camera : Component
         }
     }
 
-    private float HalfFieldTangent => MathF.Tan(FieldOfView * MathF.PI / 360f);
+    private float HalfFieldTangent => MathF.Tan(FieldOfView * MathF.PI / 360f) * WidthKeptFactor;
+
+    /// <summary>How much taller than its field of view the picture is, to keep its width at a narrow aspect.</summary>
+    private float WidthKeptFactor => KeepWidthBelowAspect > 0 && Aspect < KeepWidthBelowAspect ? KeepWidthBelowAspect / Aspect : 1f;
 
     /// <summary>Screen pixels (origin bottom left) of a world point; z is its distance in front of the camera.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world) => ViewportToScreenPoint(WorldToViewportPoint(world));
@@ -161,7 +171,7 @@ public sealed class Camera : Component
     /// <summary>Half the width and height of the view, in world units, at a distance in front of the camera.</summary>
     private (float HalfWidth, float HalfHeight) HalfExtentsAt(float distance)
     {
-        var halfHeight = Orthographic ? OrthographicSize : distance * HalfFieldTangent;
+        var halfHeight = Orthographic ? OrthographicSize * WidthKeptFactor : distance * HalfFieldTangent;
         return (halfHeight * Aspect, halfHeight);
     }
 }

@@ -99,6 +99,29 @@ public sealed class CameraTests : HeadlessEngine
         }
     }
 
+    [Theory]
+    [InlineData(false, 1.7778f)] // a 4:3 viewport below the kept aspect: the 16:9 picture's left edge stays the left edge
+    [InlineData(true, 1.7778f)]
+    [InlineData(false, 1f)] // at or above the kept aspect the vertical field rules as before
+    [InlineData(true, 0f)]
+    public void Below_the_kept_aspect_the_picture_keeps_its_width_and_grows_in_height(bool orthographic, float keptAspect)
+    {
+        var camera = AddCamera();
+        camera.Orthographic = orthographic;
+        camera.OrthographicSize = 5;
+        camera.KeepWidthBelowAspect = keptAspect;
+        camera.PixelRect = new Rect(160, 0, 960, 720); // 4:3
+        var halfHeight = orthographic ? 5f : 10f * MathF.Tan(MathF.PI / 6f);
+        var kept = keptAspect > 4f / 3f;
+        var (edge, top) = kept ? (halfHeight * keptAspect, halfHeight * keptAspect * 0.75f) : (halfHeight * 4f / 3f, halfHeight);
+
+        Assert.Equal(new Vector3(160, 360, 10), camera.WorldToScreenPoint(new Vector3(-edge, 0, 10)), Near);
+        Assert.Equal(new Vector3(640, 720, 10), camera.WorldToScreenPoint(new Vector3(0, top, 10)), Near);
+        var clip = Vector4.Transform(new Vector4(-edge, top, 10, 1), camera.WorldToCameraMatrix * camera.ProjectionMatrix);
+        Assert.Equal(-1f, clip.X / clip.W, 1e-3f);
+        Assert.Equal(1f, clip.Y / clip.W, 1e-3f);
+    }
+
     [Fact]
     public void Depth_runs_from_minus_one_at_the_near_plane_to_one_at_the_far_plane()
     {

@@ -68,6 +68,34 @@ public sealed class BehaviorMenuTrackingTests : CourseManagerFixture
     }
 
     [Fact]
+    public void A_panel_placed_left_of_the_head_ends_at_the_offset_point_so_that_it_stands_beside_the_head_and_not_over_it_each_time()
+    {
+        CreateManager().platform = CoursePlatform.Desktop;
+        ResolutionChangeHandler.SetFakeDPI(160);
+        var head = new Vector3(0.4f, 1.6f, 3);
+        var (tracking, panel, _) = Scene(headAt: head, withHead: true);
+        (panel.AnchorMin, panel.AnchorMax, panel.Pivot) = (new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1));
+        tracking.offsetDistance = 0.6f;
+        tracking.offset2D = new Vector2(0, 40);
+
+        tracking.HandleEvent(new TreeEvent(null, "conversation", "behavior-started"));
+        StepFrames(8);
+
+        // The camera looks along z from the origin: the side to the left of the head is -x.
+        var side = Vector3.Normalize(Vector3.Cross(head, Vector3.UnitY));
+        var target = Camera.Main!.WorldToScreenPoint(head + (side * 0.6f));
+        Assert.True(target.X < Camera.Main.WorldToScreenPoint(head).X);
+        Assert.Equal(target.X, panel.AnchoredPosition.X + 300, 1);
+        Assert.Equal(target.Y + 40 - 1080, panel.AnchoredPosition.Y, 1);
+
+        // The next menu (or a resize) places it again where it stood, though placing changed its width.
+        var placed = panel.AnchoredPosition;
+        tracking.HandleEvent(new TreeEvent(null, "conversation", "behavior-started"));
+        StepFrames(8);
+        Assert.Equal(placed.X, panel.AnchoredPosition.X, 1);
+    }
+
+    [Fact]
     public void On_a_letterboxed_screen_the_projected_point_is_lowered_by_half_the_bars()
     {
         CreateManager().platform = CoursePlatform.Desktop;

@@ -49,6 +49,7 @@ public class BehaviorMenuTrackingPlgui : TreeNode
     private Vector2 _startingAnchorMax;
     private Vector2 _startingOffsetMin;
     private Vector2 _startingOffsetMax;
+    private float _startingWidth;
     private bool _recorded;
     private Canvas? _canvas;
     private CanvasGroup? _canvasGroup;
@@ -142,6 +143,9 @@ public class BehaviorMenuTrackingPlgui : TreeNode
             _startingAnchorMax = rect.AnchorMax;
             _startingOffsetMin = rect.OffsetMin;
             _startingOffsetMax = rect.OffsetMax;
+
+            // Placing the panel zeroes its right offset, which changes its width: the width it was made with is kept.
+            _startingWidth = rect.Rect.Width;
         }
 
         _canvas = GetComponentInParent<Canvas>(includeInactive: true);
@@ -200,8 +204,10 @@ public class BehaviorMenuTrackingPlgui : TreeNode
             sx -= (Screen.Width - width) / 2;
         }
 
+        // The panel's edge that faces the head goes to the target, so that the panel stands beside the head, not over it.
+        var facing = sx < cam.WorldToScreenPoint(pivot.Position).X ? 1f : 0f;
         var scale = _canvas.ScaleFactor;
-        var x = (offset2D.X + sx - (_thisRect.Pivot.X * width)) / scale;
+        var x = ((offset2D.X + sx - (_thisRect.Pivot.X * width)) / scale) + ((_thisRect.Pivot.X - facing) * _startingWidth);
         var y = (offset2D.Y + sy - (_thisRect.Pivot.Y * height)) / scale;
         if (x < _startingPos.X || y > _startingPos.Y)
         {

@@ -25,6 +25,9 @@ public class SimpleToolTip : BaseToolTip
 
     public bool isShowing;
 
+    /// <summary>Whether a showing tip may come back now that what hid it (a thought) has ended.</summary>
+    protected virtual bool MayShowNow => true;
+
     public void Enable() => shouldShow = true;
 
     public void Disable()
@@ -79,6 +82,19 @@ public class SimpleToolTip : BaseToolTip
         {
             case "thought-ended":
                 shouldIgnore = true;
+                if (isShowing && MayShowNow)
+                {
+                    tooltip?.SetActive(true);
+                }
+
+                break;
+            case "thought-started":
+                // The thought takes the screen: the tip steps aside until it ends.
+                if (isShowing)
+                {
+                    tooltip?.SetActive(false);
+                }
+
                 break;
             case "behavior-started":
                 if (shouldIgnore)

@@ -68,6 +68,31 @@ public sealed class ToolTipTests : CourseManagerFixture
         Assert.Equal("True", manager.GetParameter("tt-done-coach"));
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)] // the undo tip stays aside while the behaviour menu it steps aside for is open
+    public void A_showing_tip_steps_aside_while_a_thought_plays(bool undoTip, bool menuOpen)
+    {
+        var manager = CreateManager();
+        var tip = undoTip ? Simple<UndoToolTip>(manager, "undo", quit: 1, retry: 1) : Simple<SimpleToolTip>(manager, "coach", quit: 1, retry: 1);
+        StepFrames();
+        tip.HandleEvent(new TreeEvent(null, "conversation", "thought-ended"));
+        Turn(tip);
+        Turn(tip);
+        Assert.True(tip.tooltip!.ActiveSelf);
+
+        tip.HandleEvent(new TreeEvent(null, "conversation", "thought-started"));
+        Assert.False(tip.tooltip.ActiveSelf);
+        if (menuOpen)
+        {
+            tip.HandleEvent(new TreeEvent(null, "conversation", "behavior-menu-shown"));
+        }
+
+        tip.HandleEvent(new TreeEvent(null, "conversation", "thought-ended"));
+        Assert.Equal(!menuOpen, tip.tooltip.ActiveSelf);
+    }
+
     [Fact]
     public void Show_tooltips_false_turns_the_tooltip_off_for_the_conversation()
     {
@@ -86,11 +111,14 @@ public sealed class ToolTipTests : CourseManagerFixture
         StepFrames(3);
     }
 
-    private static SimpleToolTip Simple(TestCourseManager manager, string id, int quit, int retry)
+    private static SimpleToolTip Simple(TestCourseManager manager, string id, int quit, int retry) => Simple<SimpleToolTip>(manager, id, quit, retry);
+
+    private static T Simple<T>(TestCourseManager manager, string id, int quit, int retry)
+        where T : SimpleToolTip, new()
     {
         var element = new SceneObject("Menu-" + id).AddComponent<UIStateElement>();
         element.Activated = true;
-        var tip = new SceneObject("Tip-" + id).AddComponent<SimpleToolTip>();
+        var tip = new SceneObject("Tip-" + id).AddComponent<T>();
         tip.tooltip = new SceneObject("Visual-" + id);
         tip.HideToolTip(tip.tooltip);
         tip.myElement = element;
