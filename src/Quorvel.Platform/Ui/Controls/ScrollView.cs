@@ -252,6 +252,15 @@ public class ScrollView : UiBehaviour, IInitializePotentialDragHandler, IBeginDr
         FollowSelection();
         var deltaTime = Time.UnscaledDeltaTime;
         var offset = CalculateOffset(Vector2.Zero);
+        if (!_dragging && offset != Vector2.Zero && (_viewBounds.Size != _previousViewBounds.Size || _contentBounds.Size != _previousContentBounds.Size))
+        {
+            // A resize or a new layout left the content past its end: it stands at the end at once rather than
+            // springing back over empty frames, as it does after a drag.
+            SetContentAnchoredPosition(content.AnchoredPosition + offset);
+            _velocity = Vector2.Zero;
+            UpdateBounds();
+            offset = CalculateOffset(Vector2.Zero);
+        }
         if (!_dragging && deltaTime > 0f && (offset != Vector2.Zero || _velocity != Vector2.Zero))
         {
             var position = content.AnchoredPosition;

@@ -343,6 +343,22 @@ public sealed class ControlTests : UiTestBase
         return bar;
     }
 
+    [Fact]
+    public void A_list_scrolled_to_its_end_stands_at_its_new_end_in_the_frame_after_it_shrinks()
+    {
+        var (view, content) = NewList(itemCount: 10, itemHeight: 50);
+        StepFrames();
+        view.VerticalNormalizedPosition = 0f;
+        StepFrames();
+        Assert.Equal(300f, content.AnchoredPosition.Y, 2);
+
+        content.SizeDelta = new Vector2(0, 6 * 50);
+        StepFrames();
+
+        Assert.Equal(100f, content.AnchoredPosition.Y, 2);
+        Assert.Equal(Vector2.Zero, view.Velocity);
+    }
+
     private (ScrollView View, RectTransform Content) NewList(int itemCount, float itemHeight)
     {
         var viewRect = NewRect("view", _canvas.Transform, new Vector2(200, 200));
