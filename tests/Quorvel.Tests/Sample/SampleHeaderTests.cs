@@ -40,6 +40,36 @@ public sealed class SampleHeaderTests : SampleCourseFixture
         Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error && e.ContextName?.StartsWith("Header", StringComparison.Ordinal) == true);
     }
 
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_topic_title_stands_clear_of_the_course_name_and_the_header_buttons(int width, int height)
+    {
+        (_screen.Width, _screen.Height) = (width, height);
+        var manager = Open();
+        StepUntil(() => manager.GetCurrentTopic()?.Topic?.Id == "sample-topic", "the first topic");
+        StepFrames(2);
+
+        var topic = TextBounds(FindInactive<UIStateElementProxy>("TopicTitle").SceneObject.GetComponent<Label>()!);
+        var course = TextBounds(FindInactive<Label>("HeaderTitle"));
+        var help = ((RectTransform)FindInactive<Image>("Help").Transform).GetWorldBounds();
+        Assert.False(topic.Overlaps(course), $"the topic title {topic} lies over the course name {course}");
+        Assert.False(topic.Overlaps(help), $"the topic title {topic} lies over the Help button {help}");
+        Assert.InRange(topic.YMin, ((RectTransform)FindInactive<Image>("HeaderBackdrop").Transform).GetWorldBounds().YMin, height);
+    }
+
+    /// <summary>Where a one-line label's text is drawn, from its alignment and its text's width.</summary>
+    private static Rect TextBounds(Label label)
+    {
+        var box = ((RectTransform)label.Transform).GetWorldBounds();
+        var scale = box.Width / ((RectTransform)label.Transform).Rect.Width;
+        var (width, line) = (label.PreferredWidth * scale, label.FontSize * scale);
+        var left = label.Alignment.ToString().EndsWith("Left", StringComparison.Ordinal) ? box.XMin : box.Center.X - width / 2f;
+        return new Rect(left, box.Center.Y - line / 2f, width, line);
+    }
+
     [Fact]
     public void The_hint_hides_on_a_narrow_screen_and_the_menu_panel_fits_it()
     {
