@@ -170,13 +170,15 @@ public sealed class ConversationControlsWindowTests : IDisposable
         Assert.True(backing > 2000, $"only {backing} pixels behind the stars' label");
     }
 
-    [WindowFact]
-    public void At_800x600_the_meters_stand_under_the_header()
+    /// <summary>The header's last rows below its buttons (rows count from the bottom), over the conversation's top controls.</summary>
+    [WindowTheory]
+    [InlineData("800x600", 230, 480, 550, 20)]
+    [InlineData("800x450", 20, 376, 760, 18)]
+    public void In_small_windows_the_conversations_top_controls_stand_under_the_header(string window, int x, int y, int width, int height)
     {
-        var shot = ConversationWindow.Run(_folder, "meters-4-3.png", Pause(3).TrimStart(','), window: "800x600");
+        var shot = ConversationWindow.Run(_folder, $"meters-{window}.png", Pause(3).TrimStart(','), window: window);
 
-        // The header's last 20 rows below its buttons (rows count from the bottom: 480..499), over the meters' columns.
-        var notHeader = shot.Count(230, 480, 550, 20, static p => !ConversationWindow.IsNear(p, (32, 151, 212)));
+        var notHeader = shot.Count(x, y, width, height, static p => !ConversationWindow.IsNear(p, (32, 151, 212)));
         Assert.True(notHeader == 0, $"{notHeader} pixels of the header's bottom rows are not its blue");
     }
 

@@ -11,10 +11,13 @@ public sealed class SampleCanvasScaleTests : SampleCourseFixture
 
     /// <summary>
     /// The course canvas (header, playback bar, menus) grows with the window's height above 720 rows as the course's
-    /// screens do, a 720-row layout, and keeps its own size in smaller windows; a window wider than 2:1 keeps the
-    /// height's factor, and one narrower than 4:3 the factor of the box it shows the course in.
+    /// screens do, a 720-row layout, and keeps its own size in smaller windows, but for a course box 400 to 599 rows
+    /// high, where the header would stand over the screens' top rows: there it shrinks with them; a window wider than
+    /// 2:1 keeps the height's factor, and one narrower than 4:3 the factor of the box it shows the course in.
     /// </summary>
     [Theory]
+    [InlineData(800, 450, 450f / 720f)]
+    [InlineData(1280, 540, 540f / 720f)]
     [InlineData(1024, 768, 768f / 720f)]
     [InlineData(1920, 1080, 1.5f)]
     [InlineData(1280, 1024, 960f / 720f)]

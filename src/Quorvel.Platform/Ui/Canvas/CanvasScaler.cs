@@ -28,6 +28,12 @@ public sealed class CanvasScaler : UiBehaviour
     /// </summary>
     public float MinimumScaleFactor { get; set; }
 
+    /// <summary>
+    /// Viewport heights, from X up to but not including Y, where <see cref="MinimumScaleFactor"/> does not hold, so
+    /// that a short window's layout follows its height as a reference-scaled one does ((0, 0): none).
+    /// </summary>
+    public Vector2 ShrinkHeights { get; set; }
+
     public PhysicalUnit PhysicalUnit { get; set; } = PhysicalUnit.Points;
 
     /// <summary>DPI assumed when the screen reports none.</summary>
@@ -47,7 +53,9 @@ public sealed class CanvasScaler : UiBehaviour
         switch (ScaleMode)
         {
             case UiScaleMode.ScaleWithScreenSize:
-                return MathF.Max(ScreenSizeFactor(screen), MinimumScaleFactor);
+                return screen.Y >= ShrinkHeights.X && screen.Y < ShrinkHeights.Y
+                    ? ScreenSizeFactor(screen)
+                    : MathF.Max(ScreenSizeFactor(screen), MinimumScaleFactor);
             case UiScaleMode.ConstantPhysicalSize:
                 return (dpi > 0f ? dpi : FallbackScreenDpi) / UnitsPerInch(PhysicalUnit);
             default:

@@ -36,19 +36,27 @@ public sealed class CanvasScalerTests : UiTestBase
         AssertRect(new Rect(0, 0, width, height), WorldRect(rect));
     }
 
-    /// <summary>A least factor keeps a layout at its own size below its reference height and lets it grow above.</summary>
+    /// <summary>
+    /// A least factor keeps a layout at its own size below its reference height and lets it grow above; within the
+    /// shrink heights (here 400 to 599 rows) it follows the height down.
+    /// </summary>
     [Theory]
-    [InlineData(450, 0f, 0.75f)]
-    [InlineData(450, 1f, 1f)]
-    [InlineData(600, 1f, 1f)]
-    [InlineData(1200, 1f, 2f)]
-    public void The_screen_size_factor_never_falls_below_the_least_factor(int height, float least, float expected)
+    [InlineData(450, 0f, 0.75f, false)]
+    [InlineData(450, 1f, 1f, false)]
+    [InlineData(600, 1f, 1f, false)]
+    [InlineData(1200, 1f, 2f, false)]
+    [InlineData(450, 1f, 0.75f, true)]
+    [InlineData(399, 1f, 1f, true)]
+    [InlineData(600, 1f, 1f, true)]
+    [InlineData(1200, 1f, 2f, true)]
+    public void The_screen_size_factor_never_falls_below_the_least_factor(int height, float least, float expected, bool shrinks)
     {
         var scaler = NewCanvas().SceneObject.AddComponent<CanvasScaler>();
         scaler.ScaleMode = UiScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = new Vector2(800, 600);
         scaler.MatchWidthOrHeight = 1f;
         scaler.MinimumScaleFactor = least;
+        scaler.ShrinkHeights = shrinks ? new Vector2(400, 600) : Vector2.Zero;
 
         Assert.Equal(expected, scaler.ComputeScaleFactor(new Vector2(height * 4 / 3, height), 96f), 4);
     }
