@@ -134,10 +134,9 @@ internal static class ChildProcess
                     stalled.Restart();
                 }
             }
-            catch (InvalidOperationException)
+            catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
             {
-                // It ended between the two calls.
-                return null;
+                // It ended between the two calls (its process entry may be gone already): the next wait says so.
             }
 
             if (stalled.Elapsed > StallLimit)
