@@ -172,7 +172,7 @@ public sealed class ConversationControlsWindowTests : IDisposable
 
     /// <summary>The header's last rows below its buttons (rows count from the bottom), over the conversation's top controls.</summary>
     [WindowTheory]
-    [InlineData("800x600", 230, 480, 550, 20)]
+    [InlineData("800x600", 0, 480, 800, 20)]
     [InlineData("800x450", 20, 376, 760, 18)]
     public void In_small_windows_the_conversations_top_controls_stand_under_the_header(string window, int x, int y, int width, int height)
     {
