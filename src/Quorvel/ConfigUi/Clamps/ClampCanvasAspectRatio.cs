@@ -101,7 +101,7 @@ public class ClampCanvasAspectRatio : Component
         rect.OffsetMax = Vector2.Zero;
     }
 
-    /// <summary>Insets to the kept part of the root canvas's area; none where that area is already boxed.</summary>
+    /// <summary>Insets to the kept region of the root canvas's area; none where that area is already boxed.</summary>
     private void InsetToKeptArea(RectTransform rect, Rect area)
     {
         var kept = ClampAspectRatio.Centred(ClampAspectRatio.KeptFraction(area.Width / area.Height, minAspectRatio, maxAspectRatio));
