@@ -3,7 +3,6 @@ using Quorvel.Framework;
 using Quorvel.Library;
 using Quorvel.Platform;
 using Quorvel.Platform.Input;
-using Quorvel.Platform.Json;
 using Quorvel.Platform.Scene;
 using Quorvel.Platform.Ui;
 using Quorvel.Tests.Sample;
@@ -16,14 +15,9 @@ namespace Quorvel.Tests.Library;
 /// </summary>
 public sealed class LargeCatalogueTests : LibraryShellFixture
 {
-    private static readonly string[][] Categories =
-    [
-        ["open-1", "locked-1", "open-2", "locked-2", "locked-3", "open-3"],
-        ["locked-4", "open-4", "locked-5", "locked-6", "locked-7"],
-        ["locked-8", "open-5", "locked-9"],
-    ];
+    private static readonly string[][] Categories = FourteenCourseCatalogue.Categories;
 
-    public LargeCatalogueTests() => Ship("CourseLibrary.json", Catalogue());
+    public LargeCatalogueTests() => Ship("CourseLibrary.json", FourteenCourseCatalogue.Build(File.ReadAllText(Path.Combine(ShippedSample.RepositoryRoot(), "src", "Quorvel.App", "StreamingAssets", "CourseLibrary.json"))));
 
     public static TheoryData<string> Courses => [.. Categories.SelectMany(c => c)];
 
@@ -188,40 +182,5 @@ public sealed class LargeCatalogueTests : LibraryShellFixture
         }
 
         StepFrames(2);
-    }
-
-    /// <summary>The shipped library with the sample course copied into the open courses and the locked one into the rest.</summary>
-    private static string Catalogue()
-    {
-        var library = JsonCodec.DecodeObject(File.ReadAllText(Path.Combine(ShippedSample.RepositoryRoot(), "src", "Quorvel.App", "StreamingAssets", "CourseLibrary.json")))!;
-        var menu = (OrderedDictionary<string, object?>)library["sim-menu"]!;
-        var courses = (OrderedDictionary<string, object?>)menu["courses"]!;
-        var (open, locked) = (JsonCodec.Serialize(courses["sample-course"]), JsonCodec.Serialize(courses["coming-soon"]));
-        courses.Clear();
-        var categories = new OrderedDictionary<string, object?>();
-        var blocks = new List<object?>();
-        for (var c = 0; c < Categories.Length; c++)
-        {
-            var id = "category-" + (c + 1);
-            categories[id] = new OrderedDictionary<string, object?> { ["category-title"] = "Category " + (c + 1) };
-            var tiles = new List<object?>();
-            foreach (var course in Categories[c])
-            {
-                var record = JsonCodec.DecodeObject(course.StartsWith("open", StringComparison.Ordinal) ? open : locked)!;
-                var name = (course.StartsWith("open", StringComparison.Ordinal) ? "Open " : "Locked ") + course[(course.IndexOf('-') + 1)..];
-                record["name"] = name;
-                record["category"] = id;
-                ((OrderedDictionary<string, object?>)record["course"]!)["Id"] = course;
-                ((OrderedDictionary<string, object?>)record["course"]!)["Name"] = name;
-                courses[course] = record;
-                tiles.Add(new OrderedDictionary<string, object?> { ["simulation-id"] = course });
-            }
-
-            blocks.Add(new OrderedDictionary<string, object?> { ["category-id"] = id, ["simulations"] = tiles });
-        }
-
-        menu["categories"] = categories;
-        ((OrderedDictionary<string, object?>)library["library"]!)["categories"] = blocks;
-        return JsonCodec.Serialize(library);
     }
 }
