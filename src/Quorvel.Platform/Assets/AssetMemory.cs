@@ -34,6 +34,16 @@ public static class AssetMemory
         return operation;
     }
 
+    /// <summary>
+    /// After a course unloads: what the engine learnt by reflection about the course's types goes too (the next
+    /// course learns its own), then the sweep of <see cref="UnloadUnusedAssets"/>.
+    /// </summary>
+    public static AsyncOperation UnloadCourseMemory()
+    {
+        SerializedMembers.Forget();
+        return UnloadUnusedAssets();
+    }
+
     private sealed class SweepOperation : AsyncOperation
     {
         public void Finish() => Complete();

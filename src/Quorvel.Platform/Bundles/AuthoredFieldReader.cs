@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Quorvel.Platform.Assets;
+using Quorvel.Platform.Json;
 using Quorvel.Platform.Scene;
 
 namespace Quorvel.Platform.Bundles;
@@ -16,11 +17,11 @@ internal sealed class AuthoredFieldReader(string documentName, IAssetResolver re
 
     private readonly SceneValueReader _values = new(documentName, NoIds, resolver);
 
-    public static JsonDocument ParseDocument(byte[] json, string documentName)
+    public static ParsedJson ParseDocument(byte[] json, string documentName)
     {
         try
         {
-            var document = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = 64, CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            var document = ParsedJson.Parse(json, new JsonDocumentOptions { MaxDepth = 64, CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 document.Dispose();

@@ -30,7 +30,7 @@ public static partial class JsonCodec
     public const int MaxWrittenChars = MaxTextBytes;
 
     // Texts up to this size borrow their bytes from the shared pool.
-    private const int MaxPooledBytes = 64 * 1024;
+    private const int MaxPooledBytes = ParsedJson.MaxPooledBytes;
 
     private const char ByteOrderMark = '\uFEFF';
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Quorvel.Platform.Assets;
+using Quorvel.Platform.Json;
 
 namespace Quorvel.Platform.Scene;
 
@@ -21,10 +22,10 @@ internal sealed class SceneDocumentReader
 
     public static IReadOnlyList<SceneObject> Read(string json, string documentName, IAssetResolver? assets)
     {
-        JsonDocument document;
+        ParsedJson document;
         try
         {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = MaxDepth, CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            document = ParsedJson.Parse(json, new JsonDocumentOptions { MaxDepth = MaxDepth, CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         }
         catch (JsonException e)
         {

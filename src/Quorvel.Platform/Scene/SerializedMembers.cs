@@ -16,6 +16,12 @@ internal static class SerializedMembers
 
     public static SerializedMember[] Of(Type type) => Cache.GetOrAdd(type, Build);
 
+    /// <summary>
+    /// Forgets every type's members. The runtime keeps its own reflection data of a type only while something holds
+    /// it, so a course's component types stop costing memory once the course is gone; the next use learns them again.
+    /// </summary>
+    public static void Forget() => Cache.Clear();
+
     /// <summary>Authored records (values copied and read member by member) are classes and structs marked [Serializable].</summary>
     public static bool IsRecordType(Type type) => type.IsDefined(typeof(SerializableAttribute), inherit: false);
 

@@ -1,6 +1,7 @@
 using Quorvel.Content;
 using Quorvel.Framework;
 using Quorvel.Library;
+using Quorvel.Platform.Assets;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Scene;
 using Quorvel.Platform.Ui;
@@ -149,5 +150,23 @@ public sealed class CourseLoaderTests : CourseLoadHarness, IDisposable
         Assert.Equal(["atrium-unload-started", "atrium-load-started", "open-library", "atrium-load-completed", "atrium-unload-completed"], atrium);
         Assert.False(Launcher.Loader.IsLoading);
         Assert.Equal(SceneName, Engine.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void Leaving_a_course_before_its_resource_bundles_are_in_still_opens_the_shell()
+    {
+        var layer = AssetBundleResources.Instance;
+        StartLoad(_package.LocalManifest("course-a"));
+        Engine.StepUntil(() => layer.IsWaitingForGarbageCollection && !layer.IsPreLoading, "the course's resource set under way");
+        var shell = _package.LocalManifest("");
+        shell.Id = null;
+
+        Launcher.Loader.UnloadCourse(shell, Launcher.LoaderConfiguration);
+        Engine.StepUntil(() => Recorder.Of("atrium", "atrium-unload-completed").Any(), "the unload");
+
+        Assert.False(Launcher.Loader.IsLoading);
+        Assert.False(layer.IsLoadingResources);
+        Assert.Equal(SceneName, Engine.Scenes.ActiveScene.Name);
+        Assert.Equal("config", AssetBundleResources.Load<TextAsset>("config")!.Text);
     }
 }

@@ -23,6 +23,7 @@ public partial class AssetBundleResources : Component
     private AssetBundle?[]? _bundle;
     private ResourceIndex? _index;
     private bool _isLoading;
+    private bool _abandoned;
 
     /// <summary>
     /// The single instance, created on first use while the app runs. Outside a running engine, or once it is quitting,
@@ -167,6 +168,7 @@ public partial class AssetBundleResources : Component
         ArgumentOutOfRangeException.ThrowIfNegative(mainCount);
         UnloadAssetBundle();
         _isLoading = true;
+        _abandoned = false;
         IsPreLoading = true;
         IsWaiting = true;
         _bundle = new AssetBundle?[preloadCount + mainCount];
@@ -187,6 +189,13 @@ public partial class AssetBundleResources : Component
         _bundle[slot] = loaded;
         _index.Add(slot, loaded.GetAllAssetNames());
     }
+
+    /// <summary>
+    /// Lets go of a set still loading, for a course load that replaces it: a main part waiting for the go-ahead is
+    /// skipped, and whatever of the set still arrives is unloaded once the set was unloaded. The set counts as loading
+    /// until its loads in flight are in.
+    /// </summary>
+    public void AbandonSet() => _abandoned = true;
 
     /// <summary>Marks the set as loaded: the loading flags drop and lookups answer.</summary>
     internal void EndBundleSet()
@@ -209,12 +218,12 @@ public partial class AssetBundleResources : Component
         var first = new BundleSetLoader(Sources(preload), useCache, BaseTimeout, TimeoutIncrease, Arrived);
         yield return Wait.Run(first.Run());
         IsPreLoading = false;
-        while (IsWaiting)
+        while (IsWaiting && !_abandoned)
         {
             yield return Wait.NextFrame;
         }
 
-        if (first.Failed || AtriumCourseManagement.Instance is { IsAlive: true, Loader.ShouldCancel: true })
+        if (first.Failed || _abandoned || AtriumCourseManagement.Instance is { IsAlive: true, Loader.ShouldCancel: true })
         {
             _isLoading = false;
             yield break;

@@ -94,6 +94,7 @@ public partial class AtriumCourseLoader
         DisableCanvases();
         var layer = AssetBundleResources.Instance;
         layer.UnloadAssetBundle();
+        layer.AbandonSet();
         CourseTextureLoaderManager.Instance.Cancel = true;
 
         yield return Wait.Frames(3);
@@ -132,6 +133,9 @@ public partial class AtriumCourseLoader
         var useCache = (configuration?.UseCache ?? true) && CacheCheck.ShouldCache();
         if (metadata.ResourcesAssetBundles.Count + metadata.PreloadResourcesAssetBundles.Count > 0)
         {
+            // The layer refuses a set while one loads, and a refused set would be waited for forever: the set of a
+            // course left before its bundles were all in finishes its loads in flight first.
+            yield return Wait.While(() => layer.IsWaitingForGarbageCollection);
             layer.IsPreLoading = true;
             layer.LoadAssetBundle(
                 [.. metadata.PreloadResourcesAssetBundles.Select(r => new AssetBundleCompact(r))],
@@ -216,7 +220,7 @@ public partial class AtriumCourseLoader
         Bubble(new TreeEvent(CoroutineHandler, "atrium", "atrium-unload-started"));
         yield return Wait.Run(LoadCourseInternal(metadata, configuration));
         ApplicationConfiguration.Destroy();
-        yield return Wait.For(AssetMemory.UnloadUnusedAssets());
+        yield return Wait.For(AssetMemory.UnloadCourseMemory());
         CoroutineHandler?.StopAllRoutines();
         Bubble(new TreeEvent(CoroutineHandler, "atrium", "atrium-unload-completed"));
         IsLoading = false;
