@@ -32,7 +32,7 @@ internal sealed class ObjectCloner
         var cloner = _spare ?? new ObjectCloner();
         _spare = null;
         var engine = Engine.Current;
-        var copy = cloner.CopyHierarchy(original, nameSuffix);
+        var copy = cloner.CopyHierarchy(original, nameSuffix, asRoot: true);
 
         if (parent is not null)
         {
@@ -69,14 +69,15 @@ internal sealed class ObjectCloner
 
     private readonly List<(Component Source, Component Copy)> _components = [];
 
-    private SceneObject CopyHierarchy(SceneObject source, string nameSuffix)
+    private SceneObject CopyHierarchy(SceneObject source, string nameSuffix, bool asRoot)
     {
-        var copy = new SceneObject(source.Name + nameSuffix);
         var engine = Engine.Current;
 
         // The copy starts inactive so that nothing runs before the whole hierarchy and its references are in place.
-        var transform = (Transform)Activator.CreateInstance(source.Transform.GetType(), nonPublic: true)!;
-        copy.ReplaceTransform(transform);
+        var transform = source.Transform.GetType() == typeof(Transform)
+            ? new Transform()
+            : (Transform)Activator.CreateInstance(source.Transform.GetType(), nonPublic: true)!;
+        var copy = SceneObject.CreateAround(source.Name + nameSuffix, transform, asRoot);
         transform.CopyFrom(source.Transform);
         copy.Tag = source.Tag;
         copy.Layer = source.Layer;
@@ -108,8 +109,7 @@ internal sealed class ObjectCloner
                 continue;
             }
 
-            var childCopy = CopyHierarchy(child.SceneObject, string.Empty);
-            childCopy.DetachFromRoots();
+            var childCopy = CopyHierarchy(child.SceneObject, string.Empty, asRoot: false);
             transform.AddChildUnchecked(childCopy.Transform);
         }
 
