@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Quorvel.Platform.Scene;
 
@@ -387,6 +388,8 @@ public sealed class SceneObject
         return component;
     }
 
+    // Cutscene cuts and lookups walk whole figures and sets with it every turn: compiled optimised from the start.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void CollectInChildren<T>(List<T> result, bool includeInactive) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy)
