@@ -85,8 +85,11 @@ internal sealed class ObjectCloner
         _map[source] = copy;
         _map[source.Transform] = transform;
 
-        foreach (var component in source.Components)
+        // Indexed: a foreach over the read-only list would box its enumerator at every copied object.
+        var components = source.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component.Destroyed)
             {
                 continue;
