@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Quorvel.Platform.Scene;
 
@@ -69,6 +70,8 @@ internal sealed class ObjectCloner
 
     private readonly List<(Component Source, Component Copy)> _components = [];
 
+    // The copy steps run for every object and member of every template a turn plays: compiled optimised from the start.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private SceneObject CopyHierarchy(SceneObject source, string nameSuffix, bool asRoot)
     {
         var engine = Engine.Current;
@@ -119,6 +122,7 @@ internal sealed class ObjectCloner
         return copy;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void CopyMembers()
     {
         foreach (var (source, copy) in _components)
@@ -130,6 +134,7 @@ internal sealed class ObjectCloner
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private object? CopyValue(object? value)
     {
         switch (value)
