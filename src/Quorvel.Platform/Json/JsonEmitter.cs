@@ -82,6 +82,9 @@ internal sealed class JsonEmitter
             case bool b:
                 _text.Append(b ? "true" : "false");
                 break;
+            case OrderedDictionary<string, object?> ordered:
+                WriteObject(ordered);
+                break;
             case IReadOnlyDictionary<string, object?> map:
                 WriteObject(map);
                 break;
@@ -90,6 +93,9 @@ internal sealed class JsonEmitter
                 break;
             case IDictionary map:
                 WriteObject(Members(map));
+                break;
+            case IList list when value is not Array { Rank: > 1 }:
+                WriteArray(list);
                 break;
             case IEnumerable items:
                 WriteArray(items);
@@ -101,19 +107,50 @@ internal sealed class JsonEmitter
         }
     }
 
+    // The value trees are mostly ordered maps and lists: those are walked without boxing an enumerator per level.
+    private void WriteObject(OrderedDictionary<string, object?> members)
+    {
+        Open('{');
+        var first = true;
+        foreach (var (key, value) in members)
+        {
+            WriteMember(ref first, key, value);
+        }
+
+        Close('}', empty: first);
+    }
+
     private void WriteObject(IEnumerable<KeyValuePair<string, object?>> members)
     {
         Open('{');
         var first = true;
         foreach (var (key, value) in members)
         {
-            BeginItem(ref first);
-            JsonStringEscaper.AppendQuoted(_text, key);
-            _text.Append(_layout.KeySeparator);
-            WriteValue(value);
+            WriteMember(ref first, key, value);
         }
 
         Close('}', empty: first);
+    }
+
+    private void WriteMember(ref bool first, string key, object? value)
+    {
+        BeginItem(ref first);
+        JsonStringEscaper.AppendQuoted(_text, key);
+        _text.Append(_layout.KeySeparator);
+        WriteValue(value);
+    }
+
+    private void WriteArray(IList items)
+    {
+        Open('[');
+        var first = true;
+        for (var i = 0; i < items.Count; i++)
+        {
+            BeginItem(ref first);
+            WriteValue(items[i]);
+        }
+
+        Close(']', empty: first);
     }
 
     private void WriteArray(IEnumerable items)

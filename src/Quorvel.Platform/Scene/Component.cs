@@ -65,6 +65,9 @@ public abstract class Component
 
     internal bool Removed { get; set; }
 
+    /// <summary>The every-frame steps the component's type overrides (set when the engine registers it).</summary>
+    internal FrameHooks Hooks { get; set; }
+
     /// <summary>Position in the engine's creation order; ticks run in this order.</summary>
     internal long Sequence { get; set; }
 

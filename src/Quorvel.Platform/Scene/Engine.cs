@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.CompilerServices;
 using System.Runtime.ExceptionServices;
 using Quorvel.Platform.Context;
 using Quorvel.Platform.Device;
@@ -21,6 +22,7 @@ public sealed class Engine : IDisposable
     private readonly Stack<List<SceneObject>> _subtrees = new();
     private readonly Action<Exception> _reportQueueError;
     private readonly PlatformContext _context;
+    private readonly FrameHookCache _frameHooks = new();
     private long _nextSequence;
     private bool _listsDirty;
     private bool _disposed;
@@ -120,17 +122,13 @@ public sealed class Engine : IDisposable
 
         MainThread.Drain(_reportQueueError);
 
-        ForEachComponent(static c => c.Activated && !c.FirstFrameDone, static c =>
-        {
-            c.FirstFrameDone = true;
-            c.RunOnFirstFrame();
-        });
-        ForEachComponent(static c => c.Activated && c.FirstFrameDone, static c => c.RunTick());
+        RunFrameStep(FrameHooks.FirstFrame);
+        RunFrameStep(FrameHooks.Tick);
         Routines.Resume(endOfFrame: false);
-        ForEachComponent(static c => c.Activated && c.FirstFrameDone, static c => c.RunLateTick());
+        RunFrameStep(FrameHooks.LateTick);
 
         Rendering?.Invoke();
-        ForEachComponent(static c => c.Activated && c.FirstFrameDone, static c => c.RunOnDrawDebug());
+        RunFrameStep(FrameHooks.DrawDebug);
 
         Routines.InEndPhase = true;
         Routines.Resume(endOfFrame: true);
@@ -236,6 +234,7 @@ public sealed class Engine : IDisposable
     internal void Register(Component component)
     {
         component.Sequence = _nextSequence++;
+        component.Hooks = _frameHooks.Of(component.GetType());
         _components.Add(component);
     }
 
@@ -591,6 +590,70 @@ public sealed class Engine : IDisposable
         _listsDirty = false;
         _components.RemoveAll(static c => c.Removed);
         _objects.RemoveAll(static o => o.Removed);
+    }
+
+    /// <summary>
+    /// One every-frame step over the live components in creation order: those whose type overrides it run it; the
+    /// first-frame step also marks each newly activated component as started. Runs every frame over every component,
+    /// so it is compiled optimised from the start.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void RunFrameStep(FrameHooks step)
+    {
+        var count = _components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (c.Removed || c.Destroyed || !c.Activated || !c.SceneObject.IsAlive)
+            {
+                continue;
+            }
+
+            if (step == FrameHooks.FirstFrame)
+            {
+                if (c.FirstFrameDone)
+                {
+                    continue;
+                }
+
+                c.FirstFrameDone = true;
+            }
+            else if (!c.FirstFrameDone)
+            {
+                continue;
+            }
+
+            if ((c.Hooks & step) != 0)
+            {
+                RunFrameStep(c, step);
+            }
+        }
+    }
+
+    private void RunFrameStep(Component c, FrameHooks step)
+    {
+        try
+        {
+            switch (step)
+            {
+                case FrameHooks.FirstFrame:
+                    c.RunOnFirstFrame();
+                    break;
+                case FrameHooks.Tick:
+                    c.RunTick();
+                    break;
+                case FrameHooks.LateTick:
+                    c.RunLateTick();
+                    break;
+                default:
+                    c.RunOnDrawDebug();
+                    break;
+            }
+        }
+        catch (Exception e) when (!RethrowErrors)
+        {
+            ReportError(e, c);
+        }
     }
 
     private void ForEachComponent(Func<Component, bool> eligible, Action<Component> step)

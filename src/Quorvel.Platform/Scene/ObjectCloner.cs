@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Quorvel.Platform.Scene;
 
@@ -32,7 +33,7 @@ internal sealed class ObjectCloner
         var cloner = _spare ?? new ObjectCloner();
         _spare = null;
         var engine = Engine.Current;
-        var copy = cloner.CopyHierarchy(original, nameSuffix);
+        var copy = cloner.CopyHierarchy(original, nameSuffix, asRoot: true);
 
         if (parent is not null)
         {
@@ -69,14 +70,17 @@ internal sealed class ObjectCloner
 
     private readonly List<(Component Source, Component Copy)> _components = [];
 
-    private SceneObject CopyHierarchy(SceneObject source, string nameSuffix)
+    // The copy steps run for every object and member of every template a turn plays: compiled optimised from the start.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private SceneObject CopyHierarchy(SceneObject source, string nameSuffix, bool asRoot)
     {
-        var copy = new SceneObject(source.Name + nameSuffix);
         var engine = Engine.Current;
 
         // The copy starts inactive so that nothing runs before the whole hierarchy and its references are in place.
-        var transform = (Transform)Activator.CreateInstance(source.Transform.GetType(), nonPublic: true)!;
-        copy.ReplaceTransform(transform);
+        var transform = source.Transform.GetType() == typeof(Transform)
+            ? new Transform()
+            : (Transform)Activator.CreateInstance(source.Transform.GetType(), nonPublic: true)!;
+        var copy = SceneObject.CreateAround(source.Name + nameSuffix, transform, asRoot);
         transform.CopyFrom(source.Transform);
         copy.Tag = source.Tag;
         copy.Layer = source.Layer;
@@ -84,8 +88,11 @@ internal sealed class ObjectCloner
         _map[source] = copy;
         _map[source.Transform] = transform;
 
-        foreach (var component in source.Components)
+        // Indexed: a foreach over the read-only list would box its enumerator at every copied object.
+        var components = source.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component.Destroyed)
             {
                 continue;
@@ -108,14 +115,14 @@ internal sealed class ObjectCloner
                 continue;
             }
 
-            var childCopy = CopyHierarchy(child.SceneObject, string.Empty);
-            childCopy.DetachFromRoots();
+            var childCopy = CopyHierarchy(child.SceneObject, string.Empty, asRoot: false);
             transform.AddChildUnchecked(childCopy.Transform);
         }
 
         return copy;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void CopyMembers()
     {
         foreach (var (source, copy) in _components)
@@ -127,6 +134,7 @@ internal sealed class ObjectCloner
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private object? CopyValue(object? value)
     {
         switch (value)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Quorvel.Platform.Scene;
 
@@ -21,7 +22,7 @@ public sealed class SceneObject
     {
     }
 
-    private SceneObject(string name, bool isTemplate, Transform transform)
+    private SceneObject(string name, bool isTemplate, Transform transform, bool asRoot = true)
     {
         Name = name;
         IsTemplate = isTemplate;
@@ -31,9 +32,21 @@ public sealed class SceneObject
         {
             var engine = Engine.Current;
             engine.Register(this);
-            engine.Scenes.CreationTarget.AddRoot(this);
+            var scene = engine.Scenes.CreationTarget;
+            if (asRoot)
+            {
+                scene.AddRoot(this);
+            }
+            else
+            {
+                // About to be parented (a copied child): it belongs to the scene without ever being one of its roots.
+                _scene = scene;
+            }
         }
     }
+
+    /// <summary>A live object around <paramref name="transform"/> (copies: the transform is the source's kind).</summary>
+    internal static SceneObject CreateAround(string name, Transform transform, bool asRoot) => new(name, isTemplate: false, transform, asRoot);
 
     public string Name { get; set; }
 
@@ -333,12 +346,6 @@ public sealed class SceneObject
     internal void RemoveComponentEntry(Component component) => _components.Remove(component);
 
     /// <summary>Replaces the transform while the object is still being built (template building and cloning only).</summary>
-    internal void ReplaceTransform(Transform transform)
-    {
-        transform.SceneObject = this;
-        Transform = transform;
-    }
-
     internal void RefreshActivation(Component component)
     {
         if (IsTemplate || !IsAlive)
@@ -381,6 +388,8 @@ public sealed class SceneObject
         return component;
     }
 
+    // Cutscene cuts and lookups walk whole figures and sets with it every turn: compiled optimised from the start.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void CollectInChildren<T>(List<T> result, bool includeInactive) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy)

@@ -14,6 +14,9 @@ public class CaptionsDataProvider : ICaptionsDataProvider
     private static readonly ContextLocal<Dictionary<string, ICaptionsDataFile>?> Registry = new();
     private static readonly ContextLocal<string?> CurrentLocalizationSlot = new();
 
+    // The registry the last inline captions made and the caption string each of its tables was read from.
+    private static readonly ContextLocal<(Dictionary<string, ICaptionsDataFile> Registry, Dictionary<string, string> Sources)?> LastInline = new();
+
     private readonly string _filename;
     private IReadOnlyDictionary<float, int> _startTimes = new Dictionary<float, int>();
     private IReadOnlyDictionary<int, string> _captionsData = new Dictionary<int, string>();
@@ -35,11 +38,21 @@ public class CaptionsDataProvider : ICaptionsDataProvider
     /// <summary>Replaces the registry with one table per clip name from its inline caption string; null empties it.</summary>
     public static void SetCaptions(IReadOnlyDictionary<string, string>? allCaptions)
     {
+        // A turn sets the captions of its lines when it plays and again for the menu after it: a clip whose caption
+        // string is the one read last time keeps the table read from it (tables are not changed once read).
+        var last = LastInline.Value;
+        var reuse = last is not null && ReferenceEquals(last.Value.Registry, Registry.Value) ? last.Value : default;
         var registry = new Dictionary<string, ICaptionsDataFile>(StringComparer.Ordinal);
+        var sources = new Dictionary<string, string>(StringComparer.Ordinal);
         Registry.Value = registry;
+        LastInline.Value = (registry, sources);
         foreach (var (clip, captions) in allCaptions ?? new Dictionary<string, string>())
         {
-            registry[clip] = InlineCaptionReader.Read(clip, captions ?? string.Empty);
+            var text = captions ?? string.Empty;
+            sources[clip] = text;
+            registry[clip] = reuse.Sources is not null && reuse.Sources.TryGetValue(clip, out var read) && read == text
+                ? reuse.Registry[clip]
+                : InlineCaptionReader.Read(clip, text);
         }
     }
 
@@ -68,6 +81,7 @@ public class CaptionsDataProvider : ICaptionsDataProvider
     internal static void Reset()
     {
         Registry.Value = null;
+        LastInline.Value = null;
         CurrentLocalization = null;
     }
 

@@ -91,6 +91,28 @@ public sealed class SceneDocumentTests : HeadlessEngine
     }
 
     [Fact]
+    public void A_copy_is_one_root_of_the_scene_and_its_children_belong_to_the_scene_without_being_roots()
+    {
+        var template = ObjectTemplate.Parse(TopicTemplate, "Topic", new Assets());
+        var scene = Engine.Scenes.ActiveScene;
+        var rootsBefore = scene.GetRootObjects().Count;
+
+        var copy = template.Instantiate();
+        var child = copy.Transform.GetChild(0).SceneObject;
+        var again = SceneObject.Instantiate(copy);
+
+        Assert.Equal(rootsBefore + 2, scene.GetRootObjects().Count);
+        Assert.DoesNotContain(child, scene.GetRootObjects());
+        Assert.DoesNotContain(again.Transform.GetChild(0).SceneObject, scene.GetRootObjects());
+        Assert.Same(scene, child.Scene);
+        Assert.Same(copy, child.Transform.Parent!.SceneObject);
+        Assert.Same(child, child.Transform.SceneObject);
+        SceneObject.Destroy(copy);
+        Engine.Step(0.02f);
+        Assert.Equal(rootsBefore + 1, scene.GetRootObjects().Count);
+    }
+
+    [Fact]
     public void Instantiate_under_a_parent_at_a_position()
     {
         var template = ObjectTemplate.Parse(TopicTemplate, "Topic", new Assets());

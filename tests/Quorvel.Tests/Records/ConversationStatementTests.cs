@@ -9,7 +9,7 @@ using ConversationModel = Quorvel.Conversation.Conversation;
 
 namespace Quorvel.Tests.Records;
 
-public sealed class ConversationStatementTests : GeneratorFixture
+public sealed partial class ConversationStatementTests : GeneratorFixture
 {
     private readonly List<string> _offeredBefore;
 
@@ -62,6 +62,19 @@ public sealed class ConversationStatementTests : GeneratorFixture
         Assert.Equal(_offeredBefore.Where(id => id != "node_ask"), ((List<object?>)extensions[Root + "extensions/offered"]!).Cast<string>());
         Assert.Equal(2, ((List<object?>)extensions[Root + "extensions/offered"]!).Count);
         Assert.All((List<object?>)extensions[Root + "extensions/variables"]!, v => Assert.False(StrictLrs.Map(v).ContainsKey("text")));
+    }
+
+    /// <summary>
+    /// The text a behaviour selection is stored and sent as, whole: its members, their order and their spacing. Only
+    /// the statement's own id and clock time are the run's, and are put aside.
+    /// </summary>
+    [Fact]
+    public void A_behaviour_selection_is_written_as_exactly_this_text()
+    {
+        var text = Generator.GetStatementFromEvent(Event("behavior-selected"), Element("t1"))!.ToJSON()!;
+
+        var masked = RunValues().Replace(text, "\"<run>\"");
+        Assert.Equal(BehaviourSelectionText, masked);
     }
 
     [Fact]
@@ -161,4 +174,11 @@ public sealed class ConversationStatementTests : GeneratorFixture
 
         return evt;
     }
+
+    private const string BehaviourSelectionText = """
+        {"actor":{"objectType":"Agent", "name":"u7", "mbox":"mailto:u7@learners.quorvel.test"}, "verb":{"id":"https://records.quorvel.test/verbs/selected", "display":{"en-US":"selected behavior"}}, "object":{"objectType":"Activity", "id":"https://records.quorvel.test/c1/m1/p1/Negotiation/node_ask", "definition":{"type":"https://records.quorvel.test/targets/behavior", "description":{"en-US":"node_ask"}}}, "context":{"registration":"<run>", "contextActivities":{"parent":[{"objectType":"Activity", "id":"https://records.quorvel.test/c1/m1/p1"}], "grouping":[{"objectType":"Activity", "id":"https://records.quorvel.test/c1/m1/p1"}, {"objectType":"Activity", "id":"https://records.quorvel.test/c1/m1"}, {"objectType":"Activity", "id":"https://records.quorvel.test/c1"}], "category":[{"objectType":"Activity", "id":"https://records.quorvel.test/activities/conversation"}]}, "extensions":{"https://records.quorvel.test/extensions/progress":0, "https://records.quorvel.test/extensions/binary-version":"18.0.1", "https://records.quorvel.test/extensions/plinth-version":"1.0.0", "https://records.quorvel.test/extensions/module-registration":"<run>", "https://records.quorvel.test/extensions/course-engagement-time":0.5, "https://records.quorvel.test/extensions/tags":[{"id":"start", "name":null}], "https://records.quorvel.test/extensions/variables":[{"id":"var_trust", "value":7, "min-value":0, "max-value":10, "name":"Trust", "success-threshold":6, "dataType":"int", "tracked":true, "unit-type":"points"}, {"id":"var_offer", "value":0, "name":null, "dataType":"int", "tracked":false}, {"id":"var_mood", "value":0, "name":null, "dataType":"int", "tracked":false}], "https://records.quorvel.test/extensions/path":["node_ask"], "https://records.quorvel.test/extensions/played":["node_intro", "node_ask", "node_update"], "https://records.quorvel.test/extensions/offered":["node_demand", "node_wait"]}}, "timestamp":"<run>", "id":"<run>", "version":"1.0.1"}
+        """;
+
+    [System.Text.RegularExpressions.GeneratedRegex("\"[0-9a-f]{8}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{12}\"|\"[0-9]{4}-[0-9]{2}-[0-9]{2}T[0-9:.]+Z\"")]
+    private static partial System.Text.RegularExpressions.Regex RunValues();
 }

@@ -74,6 +74,27 @@ public sealed class TimeElementTests : CourseManagerFixture
         Assert.Equal("61 minutes", label.Text);
     }
 
+    [Fact]
+    public void A_label_out_of_sight_catches_up_when_it_shows_and_one_in_sight_follows_each_ui_event()
+    {
+        var manager = TileCourse.Start(TimedCourse, Played);
+        var (time, label, config) = CourseTime();
+        config.SetProperty("allow-remaining", "true");
+        time.SetElementsToCheck(["long"]);
+        Assert.Equal("8 minutes left", label.Text);
+
+        time.SceneObject.SetActive(false);
+        manager.GetElement("l2")!.SetParameter("topic-progress", "270");
+        time.HandleEvent(new TreeEvent(null, "ui", "menu-closed"));
+        Assert.Equal("8 minutes left", label.Text);
+        time.SceneObject.SetActive(true);
+        Assert.Equal("6 minutes left", label.Text);
+
+        manager.GetElement("l2")!.SetParameter("topic-progress", "330");
+        time.HandleEvent(new TreeEvent(null, "ui", "menu-opened"));
+        Assert.Equal("5 minutes left", label.Text);
+    }
+
     [Theory]
     [InlineData("0.2", "Estimated time: 1 min")]
     [InlineData("2", "Estimated time: 2 mins")]

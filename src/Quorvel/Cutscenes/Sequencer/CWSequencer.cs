@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Quorvel.Content;
 using Quorvel.DevTools;
 using Quorvel.Framework;
@@ -657,6 +658,8 @@ public class CWSequencer : Component
         return false;
     }
 
+    // Walked at every tick, scrub and play of every sequence: compiled optimised from the start.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void CollectContainers(SceneObject node, List<CWTimelineContainer> into)
     {
         if (!node.ActiveInHierarchy)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Quorvel.Framework;
 using Quorvel.Platform.Scene;
 
@@ -177,6 +178,8 @@ public class CWTimelineContainer : Component
             : null;
     }
 
+    // Walked at every tick and scrub of every sequence: compiled optimised from the start.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void CollectTimelines(SceneObject node, List<CWTimelineBase> into)
     {
         if (!node.ActiveInHierarchy)

@@ -9,7 +9,7 @@ namespace Quorvel.Framework;
 /// </summary>
 public class Event : IEvent
 {
-    private OrderedDictionary<string, object?>? _parameters;
+    private EventParameters? _parameters;
 
     public Event(string? eventType, string? action)
     {
@@ -30,7 +30,7 @@ public class Event : IEvent
             return;
         }
 
-        _parameters = new OrderedDictionary<string, object?>(StringComparer.Ordinal);
+        _parameters = new EventParameters();
         foreach (var (key, value) in pairs)
         {
             this[key] = value;
@@ -56,7 +56,7 @@ public class Event : IEvent
                 return;
             }
 
-            _parameters ??= new OrderedDictionary<string, object?>(StringComparer.Ordinal);
+            _parameters ??= new EventParameters();
             _parameters[key] = value;
         }
     }

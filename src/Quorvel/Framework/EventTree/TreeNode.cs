@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Quorvel.Platform.Scene;
 
 namespace Quorvel.Framework;
@@ -41,6 +42,8 @@ public class TreeNode : Component, ITreeNode
         Root.PropagateEvent(e);
     }
 
+    // Every event passes every node of its tree: compiled optimised from the first event on.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public virtual void PropagateEvent(IEvent? e)
     {
         if (e is null || HandleEvent(e) || _children.Count == 0)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Quorvel.Platform.Scene;
 
 namespace Quorvel.Framework;
@@ -97,6 +98,8 @@ public class UIStateElement : TreeNode, IUIStateElement
 
     public bool ConversationVisible => !useConversationVisibility || conversationVisible;
 
+    // Reached by every event at every UI element of the tree: compiled optimised from the first event on.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override bool HandleEvent(IEvent e)
     {
         if (e.EventType == AConversationVisibilityManager.EventType)

@@ -23,6 +23,7 @@ public abstract class ATimeElement : TreeNode, IConfigUICourseManager
     // Every "ui" event recomputes the times, so the walks reuse their lists.
     private readonly List<ICourseElement> _elements = [];
     private readonly List<ICourseElement> _counted = [];
+    private bool _outOfDate;
 
     /// <summary>The course manager asked; nothing means the global one.</summary>
     [Quorvel.Platform.Scene.NonSerializedProperty]
@@ -69,10 +70,29 @@ public abstract class ATimeElement : TreeNode, IConfigUICourseManager
     {
         if (e.EventType == "ui" && e.Action is not ("keyboard-event-unfiltered" or "keyboard-event-unmapped" or "current-key-changed"))
         {
-            UpdateTime();
+            // A label out of sight (the main menu's, while a topic runs and its every step sends "ui" events) catches
+            // up when it shows rather than at each event.
+            if (IsActiveAndEnabled)
+            {
+                UpdateTime();
+            }
+            else
+            {
+                _outOfDate = true;
+            }
         }
 
         return base.HandleEvent(e);
+    }
+
+    protected override void OnActivated()
+    {
+        base.OnActivated();
+        if (_outOfDate)
+        {
+            _outOfDate = false;
+            UpdateTime();
+        }
     }
 
     protected ICourseManager? Manager => CurrentCourseManager ?? CourseManagerHelper.GetCourseManager();

@@ -34,7 +34,18 @@ public abstract class ATotalAndRemainingTime : ATimeElement
         UpdateTime();
     }
 
-    public virtual void SetTime(float timeTotal, float timeMin, float timeMax, float timeLeft, string format)
+    public virtual void SetTime(float timeTotal, float timeMin, float timeMax, float timeLeft, string format) =>
+        ShowTime(timeTotal, timeMin, timeMax, timeLeft, format);
+
+    public abstract void SetText(string timeText);
+
+    /// <summary>
+    /// The minutes an element adds to the total shown, from its time and its minimum and maximum times: its time
+    /// here; a label may count an element without a time otherwise.
+    /// </summary>
+    protected virtual float ShownMinutes(float time, float minTime, float maxTime) => time;
+
+    private void ShowTime(float timeTotal, float timeMin, float timeMax, float timeLeft, string format)
     {
         var key = (Format: format, Total: RoundUp(timeTotal), Min: RoundUp(timeMin), Max: RoundUp(timeMax), Left: RoundUp(timeLeft));
         if (_lastText is null || key != _lastKey)
@@ -47,31 +58,34 @@ public abstract class ATotalAndRemainingTime : ATimeElement
         SetText(_lastText);
     }
 
-    public abstract void SetText(string timeText);
-
     public override void UpdateTime()
     {
         var elements = GetElementsToCheck();
         var remaining = ShouldShowRemainingTime(elements);
-        float total = 0f, min = 0f, max = 0f, left = 0f;
+        float total = 0f, shown = 0f, min = 0f, max = 0f, left = 0f;
         foreach (var element in elements)
         {
-            total += GetTimeForElement(element, false);
-            min += Minutes(element, MinTimeKey);
-            max += Minutes(element, MaxTimeKey);
+            var time = GetTimeForElement(element, false);
+            var elementMin = Minutes(element, MinTimeKey);
+            var elementMax = Minutes(element, MaxTimeKey);
+            total += time;
+            shown += ShownMinutes(time, elementMin, elementMax);
+            min += elementMin;
+            max += elementMax;
             if (remaining && !element.IsCompleted())
             {
                 left += GetTimeForElement(element, true);
             }
         }
 
+        // One walk gives both totals, so the shown one is not summed in a second walk of the elements.
         if (remaining)
         {
-            SetTime(total, min, max, left, remainingTimeFormat);
+            ShowTime(shown, min, max, left, remainingTimeFormat);
         }
         else
         {
-            SetTime(total, min, max, total, totalTimeFormat);
+            ShowTime(shown, min, max, total, totalTimeFormat);
         }
     }
 

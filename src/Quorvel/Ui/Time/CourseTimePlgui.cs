@@ -27,18 +27,20 @@ public class CourseTimePlgui : ATotalAndRemainingTime
         }
     }
 
+    /// <summary>Shows the total of the elements' times as this label counts them, whatever total is given.</summary>
     public override void SetTime(float timeTotal, float timeMin, float timeMax, float timeLeft, string format)
     {
         var total = 0f;
         foreach (var element in GetElementsToCheck())
         {
-            var time = GetTimeForElement(element, false);
-            var max = Minutes(element, MaxTimeKey);
-            total += time > 0 ? time : max > 0 ? (Minutes(element, MinTimeKey) + max) / 2f : 0f;
+            total += ShownMinutes(GetTimeForElement(element, false), Minutes(element, MinTimeKey), Minutes(element, MaxTimeKey));
         }
 
         base.SetTime(total, timeMin, timeMax, timeLeft, format);
     }
+
+    protected override float ShownMinutes(float time, float minTime, float maxTime) =>
+        time > 0 ? time : maxTime > 0 ? (minTime + maxTime) / 2f : 0f;
 
     protected override void OnCreate()
     {

@@ -84,6 +84,37 @@ public sealed class CaptionsDataProviderTests : IDisposable
     }
 
     [Fact]
+    public void Captions_set_again_answer_each_clip_by_its_new_string_and_only_unchanged_clips_keep_their_table()
+    {
+        CaptionsDataProvider.SetCaptions(new Dictionary<string, string> { ["same"] = "One[br1]Two", ["changed"] = "Old", ["gone"] = "X" });
+        var first = CaptionsDataProvider.CaptionsData!;
+
+        CaptionsDataProvider.SetCaptions(new Dictionary<string, string> { ["same"] = "One[br1]Two", ["changed"] = "New[br2]Later", ["added"] = "Hi" });
+        var second = CaptionsDataProvider.CaptionsData!;
+
+        Assert.Same(first["same"], second["same"]);
+        Assert.NotSame(first["changed"], second["changed"]);
+        Assert.Equal(["same", "changed", "added"], second.Keys);
+        Assert.Equal(["One", "Two"], new[] { 0.5f, 1.5f }.Select(CaptionsDataProvider.getDataProvider("same").GetCaptionsForTime));
+        Assert.Equal(["New", "Later"], new[] { 0.5f, 2.5f }.Select(CaptionsDataProvider.getDataProvider("changed").GetCaptionsForTime));
+        Assert.Equal("Hi", CaptionsDataProvider.getDataProvider("added").GetCaptionsForTime(0));
+        Assert.Equal(string.Empty, CaptionsDataProvider.getDataProvider("gone").GetCaptionsForTime(0));
+    }
+
+    [Fact]
+    public void Captions_set_after_an_older_json_load_are_read_again()
+    {
+        CaptionsDataProvider.SetCaptions(new Dictionary<string, string> { ["a"] = "Inline" });
+        var inline = CaptionsDataProvider.CaptionsData!["a"];
+        CaptionsDataProvider.LoadCaptionsDataFromJson("Captions/old", """{"a": {"data": {"0": "From json"}}}""");
+
+        CaptionsDataProvider.SetCaptions(new Dictionary<string, string> { ["a"] = "Inline" });
+
+        Assert.NotSame(inline, CaptionsDataProvider.CaptionsData!["a"]);
+        Assert.Equal("Inline", CaptionsDataProvider.getDataProvider("a").GetCaptionsForTime(0));
+    }
+
+    [Fact]
     public void Hundred_thousand_open_brackets_on_one_line_read_in_linear_time()
     {
         var hostile = new string('[', 100_000) + "[br1]end";

@@ -239,6 +239,24 @@ public sealed class EventTreeTests : HeadlessEngine
         Assert.Equal("[Event] t x [k, v], [n, 1.5]", e.ToString());
     }
 
+    [Fact]
+    public void Many_parameters_keep_the_order_they_were_first_set_in_and_a_key_set_again_keeps_its_place()
+    {
+        var e = new Event("t", "x");
+        foreach (var key in new[] { "e", "d", "c", "b", "a" })
+        {
+            e[key] = key.ToUpperInvariant();
+        }
+
+        e["c"] = 3;
+        e["E"] = "other key";
+
+        Assert.Equal(["e", "d", "c", "b", "a", "E"], e.Parameters!.Keys);
+        Assert.Equal(["E", "D", 3, "B", "A", "other key"], e.Parameters.Values);
+        Assert.Equal(3, e.GetParameter<int>("c"));
+        Assert.Equal("[Event] t x [e, E], [d, D], [c, 3], [b, B], [a, A], [E, other key]", e.ToString());
+    }
+
     private EventRecorder Node(string name, TreeNode? sceneParent = null)
     {
         var obj = new SceneObject(name);
