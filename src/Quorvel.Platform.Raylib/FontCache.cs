@@ -68,7 +68,7 @@ internal sealed class FontCache : UploadCache<Font, FontCache.Atlases>
                 // Raylib warns on the console for every glyph taller than the pixel size (accents over capitals): such
                 // glyphs are kept and drawn, and a font that cannot be read is reported below in the app's own log.
                 RaylibApi.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
-                atlas = RaylibApi.LoadFontFromMemory(".ttf", font.Data, pixels, [.. _codepoints], _codepoints.Count);
+                atlas = FontAtlasBaker.Load(font.Data, pixels, [.. _codepoints]);
                 RaylibApi.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
                 if (!RaylibApi.IsFontValid(atlas) || atlas.Texture.Id == RaylibApi.GetFontDefault().Texture.Id)
                 {

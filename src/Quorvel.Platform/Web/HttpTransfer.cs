@@ -56,37 +56,39 @@ internal static class HttpTransfer
         }
 
         using var linked = CancellationTokenSource.CreateLinkedTokenSource(abort, timeout.Token);
-        TransferOutcome outcome;
-        using var sink = plan.Sink;
-        try
+        TransferOutcome? outcome;
+        // The sink is done with (a failed download's part file deleted) before the main thread hears of the end.
+        using (plan.Sink)
         {
-            outcome = await TransferAsync(plan, owner, queue, linked.Token).ConfigureAwait(false);
-        }
-        catch (OperationCanceledException) when (abort.IsCancellationRequested)
-        {
-            // Abort finished the request on the main thread already.
-            work.Post(static () => { });
-            return;
-        }
-        catch (OperationCanceledException)
-        {
-            outcome = TransferOutcome.Failed("Request timeout");
-        }
-        catch (InvalidDataException e)
-        {
-            outcome = TransferOutcome.Failed(e.Message);
-        }
-        catch (HttpRequestException e)
-        {
-            outcome = TransferOutcome.Failed(string.IsNullOrEmpty(e.Message) ? "Cannot connect to destination host" : e.Message);
-        }
-        catch (Exception e)
-        {
-            // Whatever goes wrong on the worker, the request must still end, on the main thread.
-            outcome = TransferOutcome.Failed(string.IsNullOrEmpty(e.Message) ? "The connection failed" : e.Message);
+            try
+            {
+                outcome = await TransferAsync(plan, owner, queue, linked.Token).ConfigureAwait(false);
+            }
+            catch (OperationCanceledException) when (abort.IsCancellationRequested)
+            {
+                // Abort finished the request on the main thread already.
+                outcome = null;
+            }
+            catch (OperationCanceledException)
+            {
+                outcome = TransferOutcome.Failed("Request timeout");
+            }
+            catch (InvalidDataException e)
+            {
+                outcome = TransferOutcome.Failed(e.Message);
+            }
+            catch (HttpRequestException e)
+            {
+                outcome = TransferOutcome.Failed(string.IsNullOrEmpty(e.Message) ? "Cannot connect to destination host" : e.Message);
+            }
+            catch (Exception e)
+            {
+                // Whatever goes wrong on the worker, the request must still end, on the main thread.
+                outcome = TransferOutcome.Failed(string.IsNullOrEmpty(e.Message) ? "The connection failed" : e.Message);
+            }
         }
 
-        work.Post(() => owner.OnTransferFinished(outcome));
+        work.Post(outcome is null ? static () => { } : () => owner.OnTransferFinished(outcome));
     }
 
     private static async Task<TransferOutcome> TransferAsync(TransferPlan plan, WebRequest owner, MainThreadQueue queue, CancellationToken cancel)
