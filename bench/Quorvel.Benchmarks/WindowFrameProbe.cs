@@ -15,8 +15,9 @@ namespace Quorvel.Benchmarks;
 /// Frames drawn in the window, timed from the end of one to the end of the next (update, drawing and the swap),
 /// uncapped on a fixed clock: an empty engine's frames, then, in the same window, the shipped sample's conversation
 /// at its first behaviour menu with both of its levels open, each frame painted and presented whether or not it
-/// changed. Prints mean, P95 and P99 of each and the ratios of the means and of the P99s. bench/window-frame.sh runs it
-/// under a virtual display with software rendering.
+/// changed. Prints mean, P95 and P99 of each, the garbage collections and the processor time (all threads, the software
+/// rasteriser's included) per frame while measured, and the ratios of the means and of the P99s. bench/window-frame.sh
+/// runs it under a virtual display with software rendering.
 /// </summary>
 internal static class WindowFrameProbe
 {
@@ -110,10 +111,17 @@ internal static class WindowFrameProbe
         var times = new List<double>(MeasuredFrames);
         var frames = 0;
         var last = TimeSpan.Zero;
+        using var process = Process.GetCurrentProcess();
+        var (collections, processor) = (0, TimeSpan.Zero);
         engine.FrameEnded += () =>
         {
             var now = clock.Elapsed;
-            if (++frames > WarmUpFrames && times.Count < MeasuredFrames)
+            if (++frames == WarmUpFrames)
+            {
+                process.Refresh();
+                (collections, processor) = (Collections(), process.TotalProcessorTime);
+            }
+            else if (frames > WarmUpFrames && times.Count < MeasuredFrames)
             {
                 times.Add((now - last).TotalMilliseconds);
             }
@@ -121,19 +129,29 @@ internal static class WindowFrameProbe
             last = now;
             if (times.Count == MeasuredFrames)
             {
+                process.Refresh();
+                (collections, processor) = (Collections() - collections, process.TotalProcessorTime - processor);
                 Application.Quit();
             }
         };
         window.Run(engine, renderer);
-        return new FrameTimes(times);
+        return new FrameTimes(times) { Collections = collections, ProcessorPerFrame = processor.TotalMilliseconds / MeasuredFrames };
     }
+
+    private static int Collections() => GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
 
     private static void Print(string what, FrameTimes times) =>
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  {what,-36} mean {times.Mean:0.00} ms, P95 {times.Percentile(0.95):0.00} ms, P99 {times.Percentile(0.99):0.00} ms"));
+            $"  {what,-36} mean {times.Mean:0.00} ms, P95 {times.Percentile(0.95):0.00} ms, P99 {times.Percentile(0.99):0.00} ms; {times.Collections} GCs, processor {times.ProcessorPerFrame:0.0} ms a frame"));
 
     private sealed class FrameTimes(List<double> milliseconds)
     {
+        /// <summary>Garbage collections (all generations) while the frames were measured.</summary>
+        public int Collections { get; init; }
+
+        /// <summary>The process's processor time while measured, per frame.</summary>
+        public double ProcessorPerFrame { get; init; }
+
         private readonly double[] _sorted = [.. milliseconds.Order()];
 
         public double Mean => _sorted.Average();

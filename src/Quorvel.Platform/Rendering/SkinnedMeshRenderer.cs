@@ -20,7 +20,8 @@ public sealed class SkinnedMeshRenderer : Renderer, IAnimatedFloats
     private float[] _weights = [];
     private Mesh? _skinned;
     private Matrix4x4[] _skin = [];
-    private Matrix4x4[] _lastSkin = [];
+    private bool[] _moved = [];
+    private Matrix4x4 _lastOwn;
     private Vector3[] _morphedVertices = [];
     private Vector3[] _morphedNormals = [];
     private bool _dirty = true;
@@ -113,26 +114,34 @@ public sealed class SkinnedMeshRenderer : Renderer, IAnimatedFloats
         return true;
     }
 
-    /// <summary>Skins the shared mesh into the renderer's own copy when a bone or weight changed since the last time.</summary>
+    /// <summary>
+    /// Skins the shared mesh into the renderer's own copy: wholly when the mesh, the bones or a blend-shape weight
+    /// changed, else only the vertices whose bones (or, for vertices no bone moves, the renderer itself) moved since
+    /// the last time; a character's idle leaves most of its bones where they were.
+    /// </summary>
     private Mesh Skin(Mesh source)
     {
         var bones = Bones;
         var boneCount = Math.Min(bones.Length, source.BindPoses.Length);
         if (_skin.Length != boneCount)
         {
-            (_skin, _lastSkin) = (new Matrix4x4[boneCount], new Matrix4x4[boneCount]);
+            (_skin, _moved) = (new Matrix4x4[boneCount], new bool[boneCount]);
             _dirty = true;
         }
 
         var own = Transform.LocalToWorldMatrix;
+        var anyMoved = own != _lastOwn;
+        var ownMoved = anyMoved;
+        _lastOwn = own;
         for (var i = 0; i < boneCount; i++)
         {
             var bone = bones[i];
-            _skin[i] = bone is not null && bone.SceneObject.IsAlive ? source.BindPoses[i] * bone.LocalToWorldMatrix : own;
-            if (_skin[i] != _lastSkin[i])
+            var matrix = bone is not null && bone.SceneObject.IsAlive ? source.BindPoses[i] * bone.LocalToWorldMatrix : own;
+            _moved[i] = matrix != _skin[i];
+            if (_moved[i])
             {
-                _lastSkin[i] = _skin[i];
-                _dirty = true;
+                _skin[i] = matrix;
+                anyMoved = true;
             }
         }
 
@@ -151,11 +160,12 @@ public sealed class SkinnedMeshRenderer : Renderer, IAnimatedFloats
             _dirty = true;
         }
 
-        if (!_dirty)
+        if (!_dirty && !anyMoved)
         {
             return _skinned;
         }
 
+        var whole = _dirty;
         _dirty = false;
         var (vertices, normals) = Morph(source);
         var weights = source.BoneWeights.Length == count ? source.BoneWeights : null;
@@ -163,8 +173,14 @@ public sealed class SkinnedMeshRenderer : Renderer, IAnimatedFloats
         var outNormals = _skinned.Normals;
         for (var v = 0; v < count; v++)
         {
+            var weight = weights is null ? default : weights[v];
+            if (!whole && !Moved(weight, boneCount, ownMoved))
+            {
+                continue;
+            }
+
             var normal = normals is null ? Vector3.UnitY : normals[v];
-            if (weights is null || !TryBlend(weights[v], boneCount, out var matrix))
+            if (weights is null || !TryBlend(weight, boneCount, out var matrix))
             {
                 matrix = own;
             }
@@ -178,9 +194,41 @@ public sealed class SkinnedMeshRenderer : Renderer, IAnimatedFloats
         return _skinned;
     }
 
+    /// <summary>Whether a vertex with these weights moved: one of its bones did, or it has none and the renderer did.</summary>
+    private bool Moved(BoneWeight w, int boneCount, bool ownMoved)
+    {
+        var weighted = false;
+        if (Uses(w.Bone0, w.Weight0, boneCount, ref weighted) || Uses(w.Bone1, w.Weight1, boneCount, ref weighted)
+            || Uses(w.Bone2, w.Weight2, boneCount, ref weighted) || Uses(w.Bone3, w.Weight3, boneCount, ref weighted))
+        {
+            return true;
+        }
+
+        return !weighted && ownMoved;
+    }
+
+    /// <summary>True when this weight counts and its bone moved; notes in <paramref name="weighted"/> that it counts.</summary>
+    private bool Uses(int bone, float weight, int boneCount, ref bool weighted)
+    {
+        if (weight <= 0f || bone < 0 || bone >= boneCount)
+        {
+            return false;
+        }
+
+        weighted = true;
+        return _moved[bone];
+    }
+
     /// <summary>The weighted sum of a vertex's bone matrices; false when it has no usable weight.</summary>
     private bool TryBlend(BoneWeight w, int boneCount, out Matrix4x4 matrix)
     {
+        // Most vertices follow one bone wholly: its matrix as it stands.
+        if (w.Weight0 == 1f && w.Weight1 <= 0f && w.Weight2 <= 0f && w.Weight3 <= 0f && w.Bone0 >= 0 && w.Bone0 < boneCount)
+        {
+            matrix = _skin[w.Bone0];
+            return true;
+        }
+
         matrix = default;
         var total = 0f;
         Accumulate(ref matrix, ref total, w.Bone0, w.Weight0, boneCount);

@@ -97,6 +97,47 @@ public sealed class SkinnedMeshRendererTests : HeadlessEngine
         scene.Dispose();
     }
 
+    public static TheoryData<string> Changes => ["upper bone", "lower bone", "the renderer's object", "a blend shape", "nothing"];
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void Skinning_again_after_a_change_matches_skinning_afresh(string change)
+    {
+        var body = _renderer.Transform;
+        _renderer.SharedMesh!.Normals = [Vector3.UnitX, Vector3.UnitX, Vector3.UnitX, Vector3.UnitX];
+        _lower.LocalPosition = new Vector3(0, 2, 0);
+        Skinned();
+
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.4f);
+        switch (change)
+        {
+            case "upper bone":
+                _upper.LocalRotation = turn;
+                break;
+            case "lower bone":
+                _lower.LocalRotation = turn;
+                break;
+            case "the renderer's object":
+                body.LocalPosition = new Vector3(0, 0, 3);
+                break;
+            case "a blend shape":
+                _renderer.SetBlendShapeWeight("lift", 1f);
+                break;
+        }
+
+        Assert.True(_renderer.TryGetGeometry(out var again, out _));
+        var fresh = new SceneObject("fresh");
+        fresh.Transform.SetParent(body, worldPositionStays: false);
+        var reference = fresh.AddComponent<SkinnedMeshRenderer>();
+        reference.RootBone = _root.Transform;
+        reference.SharedMesh = _renderer.SharedMesh;
+        reference.SetBlendShapeWeight("lift", _renderer.GetBlendShapeWeight("lift"));
+        Assert.True(reference.TryGetGeometry(out var expected, out _));
+
+        Assert.Equal(expected.Vertices, again.Vertices);
+        Assert.Equal(expected.Normals, again.Normals);
+    }
+
     private Vector3[] Skinned()
     {
         Assert.True(_renderer.TryGetGeometry(out var mesh, out var world));
