@@ -12,6 +12,7 @@ namespace Quorvel.Platform.Scene;
 public abstract class Component
 {
     private bool _enabled = true;
+    private bool _destroyed;
     private List<Action>? _atDeactivation;
     private List<Action>? _atRemoval;
 
@@ -39,6 +40,7 @@ public abstract class Component
             }
 
             _enabled = value;
+            SceneObject?.NoteChange();
             SceneObject?.RefreshActivation(this);
         }
     }
@@ -52,7 +54,11 @@ public abstract class Component
     /// <summary>Sets the flag without activation steps (cloning and document loading, before the object goes live).</summary>
     internal bool EnabledSilently
     {
-        set => _enabled = value;
+        set
+        {
+            _enabled = value;
+            SceneObject?.NoteChange();
+        }
     }
 
     internal bool Created { get; set; }
@@ -61,7 +67,15 @@ public abstract class Component
 
     internal bool FirstFrameDone { get; set; }
 
-    internal bool Destroyed { get; set; }
+    internal bool Destroyed
+    {
+        get => _destroyed;
+        set
+        {
+            _destroyed = value;
+            SceneObject?.NoteChange();
+        }
+    }
 
     internal bool Removed { get; set; }
 

@@ -80,6 +80,13 @@ public sealed class Engine : IDisposable
     /// </summary>
     public bool AwaitsWebRequests { get; set; }
 
+    /// <summary>
+    /// A count of the changes to this engine's objects that what the pointer hits and what the UI draws depend on:
+    /// transforms, the hierarchy, activity, components, destruction and the UI's drawn and hit settings. A result
+    /// worked out from them stays right while the count stands still.
+    /// </summary>
+    public long SceneChanges { get; private set; }
+
     /// <summary>Whether an error in a lifecycle step, routine or queued action is thrown out of the frame (tests) instead of reported.</summary>
     public bool RethrowErrors { get; set; }
 
@@ -104,6 +111,8 @@ public sealed class Engine : IDisposable
     internal RoutineScheduler Routines { get; }
 
     internal int LiveComponentCount => _components.Count;
+
+    internal void NoteSceneChange() => SceneChanges++;
 
     /// <summary>Runs one frame that lasted <paramref name="deltaSeconds"/>.</summary>
     public void Step(float deltaSeconds)

@@ -12,6 +12,8 @@ namespace Quorvel.Platform.Ui;
 /// </summary>
 public abstract class Graphic : UiBehaviour
 {
+    private bool _raycastTarget = true;
+    private Color _color = Color.White;
     private Color _tint = Color.White;
     private Color _tintFrom = Color.White;
     private Color _tintTo = Color.White;
@@ -21,10 +23,18 @@ public abstract class Graphic : UiBehaviour
     private bool _fading;
 
     /// <summary>The authored colour.</summary>
-    public virtual Color Color { get; set; } = Color.White;
+    public virtual Color Color
+    {
+        get => _color;
+        set => SetCounted(ref _color, value);
+    }
 
     /// <summary>Whether the pointer can hit this graphic.</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget
+    {
+        get => _raycastTarget;
+        set => SetCounted(ref _raycastTarget, value);
+    }
 
     /// <summary>The transition tint multiplied into the colour (white when untouched).</summary>
     [NonSerializedProperty]
@@ -34,7 +44,7 @@ public abstract class Graphic : UiBehaviour
         set
         {
             _fading = false;
-            _tint = value;
+            SetTint(value);
         }
     }
 
@@ -62,8 +72,12 @@ public abstract class Graphic : UiBehaviour
     /// Whether a pointer hit at <paramref name="screenPoint"/> counts: every raycast filter on this object and above
     /// it (up to the nearest canvas that sorts on its own) must accept it.
     /// </summary>
-    public virtual bool Raycast(Vector2 screenPoint, Camera? eventCamera)
+    public virtual bool Raycast(Vector2 screenPoint, Camera? eventCamera) => PassesRaycastFilters(screenPoint, eventCamera, out _);
+
+    /// <summary>The base hit test; <paramref name="askedFilter"/> tells whether a raycast filter had a say.</summary>
+    internal bool PassesRaycastFilters(Vector2 screenPoint, Camera? eventCamera, out bool askedFilter)
     {
+        askedFilter = false;
         for (var t = Transform; t is not null; t = t.Parent)
         {
             var stop = false;
@@ -74,9 +88,13 @@ public abstract class Graphic : UiBehaviour
                     stop = true;
                 }
 
-                if (c is ICanvasRaycastFilter filter && c.IsActiveAndEnabled && !filter.IsRaycastLocationValid(screenPoint, eventCamera))
+                if (c is ICanvasRaycastFilter filter && c.IsActiveAndEnabled)
                 {
-                    return false;
+                    askedFilter = true;
+                    if (!filter.IsRaycastLocationValid(screenPoint, eventCamera))
+                    {
+                        return false;
+                    }
                 }
             }
 
@@ -107,7 +125,7 @@ public abstract class Graphic : UiBehaviour
         if (_fading)
         {
             _fading = false;
-            _tint = _tintTo;
+            SetTint(_tintTo);
         }
 
         SetLayoutDirty();
@@ -124,16 +142,18 @@ public abstract class Graphic : UiBehaviour
 
         _fadeElapsed += _fadeIgnoresTimeScale ? Time.UnscaledDeltaTime : Time.DeltaTime;
         var t = _fadeDuration <= 0f ? 1f : Math.Clamp(_fadeElapsed / _fadeDuration, 0f, 1f);
-        _tint = Color.Lerp(_tintFrom, _tintTo, t);
+        SetTint(Color.Lerp(_tintFrom, _tintTo, t));
         _fading = t < 1f;
     }
+
+    private void SetTint(Color tint) => SetCounted(ref _tint, tint);
 
     private void StartFade(Color to, float duration, bool ignoreTimeScale)
     {
         if (duration <= 0f || !IsActiveAndEnabled)
         {
             _fading = false;
-            _tint = to;
+            SetTint(to);
             return;
         }
 
