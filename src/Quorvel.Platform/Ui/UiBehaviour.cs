@@ -42,6 +42,7 @@ public abstract class UiBehaviour : Component, IRectTransformDimensionsHandler, 
         }
 
         field = value;
+        SceneObject?.NoteChange();
         MarkLayoutDirty();
     }
 

@@ -131,7 +131,8 @@ public sealed class UiSystem : IOverlayRenderer
     /// <summary>Fits screen canvases to the screen and runs the queued layouts (the event system calls it before hit tests).</summary>
     public void UpdateLayout()
     {
-        // Neither step adds or removes canvases or groups, so the lists are walked in place.
+        // Neither step adds or removes canvases or groups, so the lists are walked in place. Placing the canvases may
+        // change the count the groups' checks go by, so it is read after.
         for (var i = 0; i < _canvases.Count; i++)
         {
             if (_canvases[i].IsActiveAndEnabled)
@@ -142,7 +143,7 @@ public sealed class UiSystem : IOverlayRenderer
 
         for (var i = 0; i < _layoutGroups.Count; i++)
         {
-            _layoutGroups[i].CheckChildren();
+            _layoutGroups[i].CheckChildren(_engine.SceneChanges);
         }
 
         // Laid-out virtual grids make the cells that came within reach of their views; those are laid out in turn.

@@ -14,14 +14,17 @@ internal sealed record KeyboardScope(Transform Root, GenericAlertPlgui? Dialog =
     /// <summary>A dialog or a page: its first control is focused as it opens.</summary>
     public bool FocusesOnOpen => Dialog is not null || Page is not null;
 
-    /// <summary>The scope the keys act in now, while no course topic runs; <paramref name="menu"/> is the open library menu, if any.</summary>
-    public static KeyboardScope? Find(UIMenuElement? menu)
+    /// <summary>
+    /// The scope the keys act in now, while no course topic runs; <paramref name="menu"/> is the open library menu, if
+    /// any, and <paramref name="dialogs"/> the scene's active dialogs.
+    /// </summary>
+    public static KeyboardScope? Find(UIMenuElement? menu, IReadOnlyList<GenericAlertPlgui> dialogs)
     {
         var page = LoginAndAccountCreation.ShownPage;
 
         // The keys are the library's only while no course topic runs (a course's dialogs follow the course's key
         // mapping), and then a dialog takes them even over no page or menu: a refused stored sign-in asks before any shows.
-        foreach (var dialog in SceneObject.FindObjectsOfType<GenericAlertPlgui>())
+        foreach (var dialog in dialogs)
         {
             if (dialog.Active && dialog.SceneObject.ActiveInHierarchy && dialog.AcceptsInput && dialog.ButtonMappings is { Count: > 0 })
             {

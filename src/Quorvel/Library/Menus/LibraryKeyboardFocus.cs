@@ -33,11 +33,14 @@ public class LibraryKeyboardFocus : Component
     private SceneObject? _framed;
     private EventSystem? _navigationTakenFrom;
     private bool _keyboard;
+    private readonly List<UIMenuElement> _menus = [];
+    private readonly List<GenericAlertPlgui> _dialogs = [];
+    private long _listedAt = -1;
 
     protected override void Tick()
     {
         var events = EventSystem.Current;
-        var scope = events is null || CourseManagerHelper.GetCourseManager()?.GetCurrentTopic() is not null ? null : KeyboardScope.Find(OpenMenu());
+        var scope = events is null || CourseManagerHelper.GetCourseManager()?.GetCurrentTopic() is not null ? null : FindScope();
         TakeNavigation(scope is null ? null : events);
         if (events is null || scope is null)
         {
@@ -268,11 +271,27 @@ public class LibraryKeyboardFocus : Component
         selected.GetComponent<Selectable>() is { IsActiveAndEnabled: true } control && control.IsInteractable()
         && control.Navigation.Mode != NavigationMode.None;
 
+    /// <summary>Where the keys act now, among the menus under this object and the dialogs of the scene.</summary>
+    private KeyboardScope? FindScope()
+    {
+        // Which menus and dialogs exist and are active changes only with the scene's objects, not from frame to frame.
+        var changes = Engine.Current.SceneChanges;
+        if (changes != _listedAt)
+        {
+            _listedAt = changes;
+            SceneObject.GetComponentsInChildren(_menus);
+            _dialogs.Clear();
+            _dialogs.AddRange(SceneObject.FindObjectsOfType<GenericAlertPlgui>());
+        }
+
+        return KeyboardScope.Find(OpenMenu(), _dialogs);
+    }
+
     /// <summary>The last open menu under this object in sibling order: later menus draw over earlier ones.</summary>
     private UIMenuElement? OpenMenu()
     {
         UIMenuElement? open = null;
-        foreach (var menu in SceneObject.GetComponentsInChildren<UIMenuElement>())
+        foreach (var menu in _menus)
         {
             if (menu.Active && menu.SceneObject.ActiveInHierarchy)
             {
