@@ -13,6 +13,8 @@ public abstract class Component
 {
     private bool _enabled = true;
     private bool _destroyed;
+
+    protected Component() => Phases = FramePhaseTable.Of(GetType());
     private List<Action>? _atDeactivation;
     private List<Action>? _atRemoval;
 
@@ -81,6 +83,9 @@ public abstract class Component
 
     /// <summary>Position in the engine's creation order; ticks run in this order.</summary>
     internal long Sequence { get; set; }
+
+    /// <summary>The every-frame steps this component's type has code for.</summary>
+    internal FramePhases Phases { get; }
 
     /// <summary>True when the component is alive and belongs to a live scene, false for template components and dead ones.</summary>
     public static bool IsSceneComponent(object? candidate) =>

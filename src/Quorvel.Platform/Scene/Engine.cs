@@ -134,12 +134,12 @@ public sealed class Engine : IDisposable
             c.FirstFrameDone = true;
             c.RunOnFirstFrame();
         });
-        ForEachComponent(static c => c.Activated && c.FirstFrameDone, static c => c.RunTick());
+        ForEachComponent(FramePhases.Tick, static c => c.Activated && c.FirstFrameDone, static c => c.RunTick());
         Routines.Resume(endOfFrame: false);
-        ForEachComponent(static c => c.Activated && c.FirstFrameDone, static c => c.RunLateTick());
+        ForEachComponent(FramePhases.LateTick, static c => c.Activated && c.FirstFrameDone, static c => c.RunLateTick());
 
         Rendering?.Invoke();
-        ForEachComponent(static c => c.Activated && c.FirstFrameDone, static c => c.RunOnDrawDebug());
+        ForEachComponent(FramePhases.DrawDebug, static c => c.Activated && c.FirstFrameDone, static c => c.RunOnDrawDebug());
 
         Routines.InEndPhase = true;
         Routines.Resume(endOfFrame: true);
@@ -609,6 +609,20 @@ public sealed class Engine : IDisposable
         {
             var c = _components[i];
             if (!c.Removed && !c.Destroyed && c.SceneObject.IsAlive && eligible(c))
+            {
+                Guard(c, step);
+            }
+        }
+    }
+
+    /// <summary>As the other overload, for an every-frame step: components whose type leaves it empty are skipped.</summary>
+    private void ForEachComponent(FramePhases phase, Func<Component, bool> eligible, Action<Component> step)
+    {
+        var count = _components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if ((c.Phases & phase) != 0 && !c.Removed && !c.Destroyed && c.SceneObject.IsAlive && eligible(c))
             {
                 Guard(c, step);
             }
