@@ -602,20 +602,9 @@ public sealed class Engine : IDisposable
         _objects.RemoveAll(static o => o.Removed);
     }
 
-    private void ForEachComponent(Func<Component, bool> eligible, Action<Component> step)
-    {
-        var count = _components.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var c = _components[i];
-            if (!c.Removed && !c.Destroyed && c.SceneObject.IsAlive && eligible(c))
-            {
-                Guard(c, step);
-            }
-        }
-    }
+    private void ForEachComponent(Func<Component, bool> eligible, Action<Component> step) => ForEachComponent(FramePhases.Always, eligible, step);
 
-    /// <summary>As the other overload, for an every-frame step: components whose type leaves it empty are skipped.</summary>
+    /// <summary>Runs <paramref name="step"/> on the live eligible components; those whose type leaves <paramref name="phase"/> empty are skipped.</summary>
     private void ForEachComponent(FramePhases phase, Func<Component, bool> eligible, Action<Component> step)
     {
         var count = _components.Count;

@@ -1,6 +1,3 @@
-using System.Collections.Concurrent;
-using System.Reflection;
-
 namespace Quorvel.Platform.Scene;
 
 /// <summary>
@@ -14,19 +11,7 @@ internal enum FramePhases
     Tick = 1,
     LateTick = 2,
     DrawDebug = 4,
-}
 
-/// <summary>Which every-frame steps each component type overrides, worked out once per type.</summary>
-internal static class FramePhaseTable
-{
-    // Process-wide: a pure function of the type.
-    private static readonly ConcurrentDictionary<Type, FramePhases> Overridden = new();
-
-    public static FramePhases Of(Type type) => Overridden.GetOrAdd(type, static t =>
-        (Overrides(t, "Tick") ? FramePhases.Tick : FramePhases.None)
-        | (Overrides(t, "LateTick") ? FramePhases.LateTick : FramePhases.None)
-        | (Overrides(t, "OnDrawDebug") ? FramePhases.DrawDebug : FramePhases.None));
-
-    private static bool Overrides(Type type, string step) =>
-        type.GetMethod(step, BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+    /// <summary>Every component has it: the steps that run whatever the type has code for.</summary>
+    Always = 8,
 }

@@ -29,6 +29,7 @@ public sealed class UiSystem : IOverlayRenderer
     private readonly List<Canvas> _drawOrder = [];
     private readonly List<DrawCommand> _drawn = [];
     private readonly List<Camera> _drawCameras = [];
+    private readonly List<Canvas> _renderOrder = [];
     private readonly KeptScene _drawnKept = new();
     private readonly List<(Texture2D Texture, int Version)> _drawnTextures = [];
 
@@ -194,7 +195,10 @@ public sealed class UiSystem : IOverlayRenderer
     public void Render(DisplayList target)
     {
         // A still UI draws what it drew last time: nothing that drawing depends on was counted as changed.
-        var order = DrawOrder.ToArray();
+        // A copy of the order of its own, should a graphic's drawing change the canvases.
+        var order = _renderOrder;
+        order.Clear();
+        order.AddRange(DrawOrder);
         _drawCameras.Clear();
         foreach (var canvas in order)
         {
@@ -266,7 +270,7 @@ public sealed class UiSystem : IOverlayRenderer
         return true;
     }
 
-    private static bool Walk(Canvas[] order, DisplayList target)
+    private static bool Walk(List<Canvas> order, DisplayList target)
     {
         var visitor = new CanvasDrawVisitor(target);
         foreach (var canvas in order)
@@ -277,7 +281,7 @@ public sealed class UiSystem : IOverlayRenderer
         return visitor.Keepable;
     }
 
-    private void CheckKeptDrawing(Canvas[] order)
+    private void CheckKeptDrawing(List<Canvas> order)
     {
         var fresh = new DisplayList();
         Walk(order, fresh);

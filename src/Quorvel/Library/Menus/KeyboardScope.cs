@@ -16,9 +16,18 @@ internal sealed record KeyboardScope(Transform Root, GenericAlertPlgui? Dialog =
 
     /// <summary>
     /// The scope the keys act in now, while no course topic runs; <paramref name="menu"/> is the open library menu, if
-    /// any, and <paramref name="dialogs"/> the scene's active dialogs.
+    /// any, and <paramref name="dialogs"/> the scene's active dialogs. The scope found last time, <paramref name="last"/>,
+    /// serves again when it is the same.
     /// </summary>
-    public static KeyboardScope? Find(UIMenuElement? menu, IReadOnlyList<GenericAlertPlgui> dialogs)
+    public static KeyboardScope? Find(UIMenuElement? menu, IReadOnlyList<GenericAlertPlgui> dialogs, KeyboardScope? last)
+    {
+        var found = Find(menu, dialogs);
+        return found is null ? null : last is not null && last.Root == found.Value.Root && last.Dialog == found.Value.Dialog && last.Page == found.Value.Page
+            ? last
+            : new KeyboardScope(found.Value.Root, found.Value.Dialog, found.Value.Page);
+    }
+
+    private static (Transform Root, GenericAlertPlgui? Dialog, ALoginAccountCreationPageBase? Page)? Find(UIMenuElement? menu, IReadOnlyList<GenericAlertPlgui> dialogs)
     {
         var page = LoginAndAccountCreation.ShownPage;
 
@@ -28,12 +37,12 @@ internal sealed record KeyboardScope(Transform Root, GenericAlertPlgui? Dialog =
         {
             if (dialog.Active && dialog.SceneObject.ActiveInHierarchy && dialog.AcceptsInput && dialog.ButtonMappings is { Count: > 0 })
             {
-                return new KeyboardScope(dialog.Transform, Dialog: dialog);
+                return (dialog.Transform, dialog, null);
             }
         }
 
-        return page is not null ? new KeyboardScope(page.Transform, Page: page)
-            : menu is not null ? new KeyboardScope(menu.Transform)
+        return page is not null ? (page.Transform, null, page)
+            : menu is not null ? (menu.Transform, null, null)
             : null;
     }
 

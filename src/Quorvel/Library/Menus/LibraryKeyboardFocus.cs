@@ -36,6 +36,7 @@ public class LibraryKeyboardFocus : Component
     private readonly List<UIMenuElement> _menus = [];
     private readonly List<GenericAlertPlgui> _dialogs = [];
     private long _listedAt = -1;
+    private KeyboardScope? _scope;
 
     protected override void Tick()
     {
@@ -141,6 +142,12 @@ public class LibraryKeyboardFocus : Component
             return null;
         }
 
+        return KeyTarget(root, selected, tab, direction);
+    }
+
+    // Apart from the check for a key: its lambdas would make their closure at every frame's call, keys or none.
+    private static Selectable? KeyTarget(Transform root, SceneObject? selected, bool tab, MoveDirection? direction)
+    {
         RevealAround(root, selected);
         var controls = Controls(root);
         if (controls.Count == 0)
@@ -187,11 +194,12 @@ public class LibraryKeyboardFocus : Component
             return null;
         }
 
-        if (home || end)
-        {
-            return End(root, last: end);
-        }
+        return home || end ? End(root, last: end) : PageTarget(root, selected, down);
+    }
 
+    // Apart from the check for a key, as KeyTarget's steps are.
+    private static Selectable? PageTarget(Transform root, SceneObject? selected, bool down)
+    {
         RevealAround(root, selected);
         var controls = Controls(root);
         if (controls.Count == 0)
@@ -284,7 +292,7 @@ public class LibraryKeyboardFocus : Component
             _dialogs.AddRange(SceneObject.FindObjectsOfType<GenericAlertPlgui>());
         }
 
-        return KeyboardScope.Find(OpenMenu(), _dialogs);
+        return _scope = KeyboardScope.Find(OpenMenu(), _dialogs, _scope);
     }
 
     /// <summary>The last open menu under this object in sibling order: later menus draw over earlier ones.</summary>
