@@ -13,8 +13,9 @@ public abstract class Component
 {
     private bool _enabled = true;
     private bool _destroyed;
+    private bool _firstFrameDone;
 
-    protected Component() => Phases = FramePhaseTable.Of(GetType());
+    protected Component() => Phases = FramePhaseTable.Of(GetType()) | FramePhases.FirstFrame;
     private List<Action>? _atDeactivation;
     private List<Action>? _atRemoval;
 
@@ -67,7 +68,15 @@ public abstract class Component
 
     internal bool Activated { get; set; }
 
-    internal bool FirstFrameDone { get; set; }
+    internal bool FirstFrameDone
+    {
+        get => _firstFrameDone;
+        set
+        {
+            _firstFrameDone = value;
+            SetFramePhase(FramePhases.FirstFrame, !value);
+        }
+    }
 
     internal bool Destroyed
     {
@@ -84,8 +93,11 @@ public abstract class Component
     /// <summary>Position in the engine's creation order; ticks run in this order.</summary>
     internal long Sequence { get; set; }
 
-    /// <summary>The every-frame steps this component's type has code for.</summary>
-    internal FramePhases Phases { get; }
+    /// <summary>The every-frame steps this component takes part in: those its type has code for, less any it dropped for now.</summary>
+    internal FramePhases Phases { get; private set; }
+
+    /// <summary>Takes part in <paramref name="phase"/> again, or leaves it while it has nothing to do there.</summary>
+    internal void SetFramePhase(FramePhases phase, bool on) => Phases = on ? Phases | phase : Phases & ~phase;
 
     /// <summary>True when the component is alive and belongs to a live scene, false for template components and dead ones.</summary>
     public static bool IsSceneComponent(object? candidate) =>

@@ -129,7 +129,7 @@ public sealed class Engine : IDisposable
 
         MainThread.Drain(_reportQueueError);
 
-        ForEachComponent(static c => c.Activated && !c.FirstFrameDone, static c =>
+        ForEachComponent(FramePhases.FirstFrame, static c => c.Activated && !c.FirstFrameDone, static c =>
         {
             c.FirstFrameDone = true;
             c.RunOnFirstFrame();

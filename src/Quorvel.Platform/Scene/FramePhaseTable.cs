@@ -14,6 +14,9 @@ internal static class FramePhaseTable
         | (Overrides(t, "LateTick") ? FramePhases.LateTick : FramePhases.None)
         | (Overrides(t, "OnDrawDebug") ? FramePhases.DrawDebug : FramePhases.None));
 
-    private static bool Overrides(Type type, string step) =>
-        type.GetMethod(step, BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+    /// <summary>The class whose code the every-frame step <paramref name="step"/> of <paramref name="type"/> runs.</summary>
+    public static Type? DeclarerOf(Type type, string step) =>
+        type.GetMethod(step, BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType;
+
+    private static bool Overrides(Type type, string step) => DeclarerOf(type, step) != typeof(Component);
 }

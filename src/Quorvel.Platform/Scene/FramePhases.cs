@@ -2,7 +2,8 @@ namespace Quorvel.Platform.Scene;
 
 /// <summary>
 /// The every-frame steps a component type has its own code for. The frame skips a component in the steps its type
-/// leaves empty: most UI components (images, labels) do nothing every frame, and a long screen holds hundreds.
+/// leaves empty (most UI components, images and labels, do nothing every frame, and a long screen holds hundreds),
+/// and a component whose step has nothing to do for a while (a graphic between fades) may drop it until it has.
 /// </summary>
 [Flags]
 internal enum FramePhases
@@ -14,4 +15,7 @@ internal enum FramePhases
 
     /// <summary>Every component has it: the steps that run whatever the type has code for.</summary>
     Always = 8,
+
+    /// <summary>Held until the component's first-frame step ran.</summary>
+    FirstFrame = 16,
 }

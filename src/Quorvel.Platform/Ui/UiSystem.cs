@@ -132,8 +132,7 @@ public sealed class UiSystem : IOverlayRenderer
     /// <summary>Fits screen canvases to the screen and runs the queued layouts (the event system calls it before hit tests).</summary>
     public void UpdateLayout()
     {
-        // Neither step adds or removes canvases or groups, so the lists are walked in place. Placing the canvases may
-        // change the count the groups' checks go by, so it is read after.
+        // Neither step adds or removes canvases or groups, so the lists are walked in place.
         for (var i = 0; i < _canvases.Count; i++)
         {
             if (_canvases[i].IsActiveAndEnabled)
@@ -194,8 +193,7 @@ public sealed class UiSystem : IOverlayRenderer
     /// <summary>Appends the UI's drawing to <paramref name="target"/>, canvas by canvas in draw order.</summary>
     public void Render(DisplayList target)
     {
-        // A still UI draws what it drew last time: nothing that drawing depends on was counted as changed.
-        // A copy of the order of its own, should a graphic's drawing change the canvases.
+        // The order is copied, should a graphic's drawing change the canvases.
         var order = _renderOrder;
         order.Clear();
         order.AddRange(DrawOrder);
@@ -208,6 +206,7 @@ public sealed class UiSystem : IOverlayRenderer
             }
         }
 
+        // A still UI draws what it drew last time: nothing that its drawing depends on changed.
         var changes = _engine.SceneChanges;
         if (_drawnKept.Holds(changes, Vector2.Zero, _drawCameras) && TexturesUnchanged())
         {

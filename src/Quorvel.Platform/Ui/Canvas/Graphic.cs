@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Quorvel.Platform.Rendering;
 using Quorvel.Platform.Scene;
@@ -22,6 +23,17 @@ public abstract class Graphic : UiBehaviour
     private bool _fadeIgnoresTimeScale;
     private bool _fading;
 
+    // Whether the type's after-frame step is this class's, which only advances a fade: between fades it is left out.
+    private static readonly ConcurrentDictionary<Type, bool> LateTickOnlyFades = new();
+
+    protected Graphic()
+    {
+        if (OnlyFadesAfterFrame)
+        {
+            SetFramePhase(FramePhases.LateTick, false);
+        }
+    }
+
     /// <summary>The authored colour.</summary>
     public virtual Color Color
     {
@@ -43,7 +55,7 @@ public abstract class Graphic : UiBehaviour
         get => _tint;
         set
         {
-            _fading = false;
+            SetFading(false);
             SetTint(value);
         }
     }
@@ -124,7 +136,7 @@ public abstract class Graphic : UiBehaviour
     {
         if (_fading)
         {
-            _fading = false;
+            SetFading(false);
             SetTint(_tintTo);
         }
 
@@ -143,16 +155,29 @@ public abstract class Graphic : UiBehaviour
         _fadeElapsed += _fadeIgnoresTimeScale ? Time.UnscaledDeltaTime : Time.DeltaTime;
         var t = _fadeDuration <= 0f ? 1f : Math.Clamp(_fadeElapsed / _fadeDuration, 0f, 1f);
         SetTint(Color.Lerp(_tintFrom, _tintTo, t));
-        _fading = t < 1f;
+        SetFading(t < 1f);
     }
 
     private void SetTint(Color tint) => SetCounted(ref _tint, tint);
+
+    private bool OnlyFadesAfterFrame =>
+        LateTickOnlyFades.GetOrAdd(GetType(), static t => FramePhaseTable.DeclarerOf(t, nameof(LateTick)) == typeof(Graphic));
+
+    /// <summary>Starts or ends a fade, taking part in the after-frame step while one runs.</summary>
+    private void SetFading(bool fading)
+    {
+        _fading = fading;
+        if (OnlyFadesAfterFrame)
+        {
+            SetFramePhase(FramePhases.LateTick, fading);
+        }
+    }
 
     private void StartFade(Color to, float duration, bool ignoreTimeScale)
     {
         if (duration <= 0f || !IsActiveAndEnabled)
         {
-            _fading = false;
+            SetFading(false);
             SetTint(to);
             return;
         }
@@ -167,6 +192,6 @@ public abstract class Graphic : UiBehaviour
         _fadeDuration = duration;
         _fadeElapsed = 0f;
         _fadeIgnoresTimeScale = ignoreTimeScale;
-        _fading = true;
+        SetFading(true);
     }
 }
