@@ -1,6 +1,8 @@
 using Quorvel.Platform;
 using Quorvel.Platform.Context;
+using Quorvel.Platform.Rendering;
 using Quorvel.Platform.Scene;
+using Quorvel.Platform.Ui;
 
 namespace Quorvel.Testing;
 
@@ -16,6 +18,7 @@ public class HeadlessEngine : IDisposable
 {
     private readonly Stack<BackendScope> _backends = new();
     private readonly ContextScope _context;
+    private readonly DisplayList _uiFrame = new();
 
     /// <summary>The frame time the helpers step with: 60 frames a second.</summary>
     public const float FrameTime = 1f / 60f;
@@ -25,6 +28,7 @@ public class HeadlessEngine : IDisposable
         _context = PlatformContext.Enter(GetType().Name);
         _backends.Push(PlatformBackends.InstallHeadless());
         Engine = new Engine { RethrowErrors = true, Lockstep = true };
+        Engine.Rendering += DrawUi;
     }
 
     public Engine Engine { get; }
@@ -37,6 +41,16 @@ public class HeadlessEngine : IDisposable
     {
         var frames = (int)MathF.Ceiling(seconds / delta - 1e-4f);
         Engine.Step(frames, delta);
+    }
+
+    /// <summary>
+    /// Draws the UI in every frame, as the app's renderer does, into a list no one reads: with the UI's kept results
+    /// checked (see <see cref="TestProcess"/>), a still screen's kept drawing is compared with a fresh one each frame.
+    /// </summary>
+    private void DrawUi()
+    {
+        _uiFrame.Clear();
+        UiSystem.Current.Render(_uiFrame);
     }
 
     /// <summary>Installs backends for the rest of the test; disposing the engine restores the earlier ones.</summary>

@@ -83,6 +83,12 @@ public sealed class InputSnapshot
     /// </summary>
     public static InputSnapshot Advance(InputSnapshot previous, InputSnapshotBuilder raw)
     {
+        if (Unchanged(previous, raw))
+        {
+            // A still frame reads exactly as the one before it: that snapshot serves again rather than a copy.
+            return previous;
+        }
+
         var held = new HashSet<KeyCode>(raw.Held);
         var down = new HashSet<KeyCode>(held);
         down.ExceptWith(previous._held);
@@ -114,6 +120,15 @@ public sealed class InputSnapshot
             CompositionCursorPos = raw.CompositionCursorPos,
         };
     }
+
+    /// <summary>Whether the frame from <paramref name="previous"/> to <paramref name="raw"/> saw no input at all: nothing went down or up, no finger, nothing moved or typed.</summary>
+    private static bool Unchanged(InputSnapshot previous, InputSnapshotBuilder raw) =>
+        previous._down.Count == 0 && previous._up.Count == 0 && raw.Tapped.Count == 0 && previous.Touches.Count == 0
+        && raw.Fingers.Count == 0 && previous._held.SetEquals(raw.Held)
+        && previous.MousePosition == new Vector3(raw.MousePosition, 0) && previous.MousePresent == raw.MousePresent
+        && previous.MouseScrollDelta == raw.ScrollDelta && previous.TouchSupported == raw.TouchSupported
+        && previous.CompositionString == raw.CompositionString && previous.CompositionCursorPos == raw.CompositionCursorPos
+        && raw.HasNoTypedText && previous.InputString.Length == 0;
 
     private static List<Touch> AdvanceTouches(IReadOnlyList<Touch> previous, IReadOnlyList<(int FingerId, Vector2 Position)> fingers)
     {

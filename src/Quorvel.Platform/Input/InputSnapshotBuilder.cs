@@ -40,6 +40,8 @@ public sealed class InputSnapshotBuilder
 
     internal string TypedText => _typed.ToString();
 
+    internal bool HasNoTypedText => _typed.Length == 0;
+
     internal IReadOnlySet<KeyCode> Tapped => _tapped;
 
     /// <summary>Marks a key (or a mouse button's key code) as held or not.</summary>

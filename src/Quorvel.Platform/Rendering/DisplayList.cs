@@ -17,6 +17,19 @@ public sealed class DisplayList
 
     public void Add(DrawCommand command) => _commands.Add(command);
 
+    /// <summary>Appends <paramref name="commands"/> in their order.</summary>
+    public void AddRange(List<DrawCommand> commands) => _commands.AddRange(commands);
+
+    /// <summary>Copies the commands from <paramref name="start"/> on into <paramref name="into"/> (cleared first).</summary>
+    public void CopyFrom(int start, List<DrawCommand> into)
+    {
+        into.Clear();
+        for (var i = start; i < _commands.Count; i++)
+        {
+            into.Add(_commands[i]);
+        }
+    }
+
     public IEnumerable<T> OfType<T>() where T : DrawCommand => _commands.OfType<T>();
 }
 

@@ -12,6 +12,10 @@ namespace Quorvel.Platform.Scene;
 public abstract class Component
 {
     private bool _enabled = true;
+    private bool _destroyed;
+    private bool _firstFrameDone;
+
+    protected Component() => Phases = FramePhaseTable.Of(GetType()) | FramePhases.FirstFrame;
     private List<Action>? _atDeactivation;
     private List<Action>? _atRemoval;
 
@@ -39,6 +43,7 @@ public abstract class Component
             }
 
             _enabled = value;
+            SceneObject?.NoteChange();
             SceneObject?.RefreshActivation(this);
         }
     }
@@ -52,24 +57,47 @@ public abstract class Component
     /// <summary>Sets the flag without activation steps (cloning and document loading, before the object goes live).</summary>
     internal bool EnabledSilently
     {
-        set => _enabled = value;
+        set
+        {
+            _enabled = value;
+            SceneObject?.NoteChange();
+        }
     }
 
     internal bool Created { get; set; }
 
     internal bool Activated { get; set; }
 
-    internal bool FirstFrameDone { get; set; }
+    internal bool FirstFrameDone
+    {
+        get => _firstFrameDone;
+        set
+        {
+            _firstFrameDone = value;
+            SetFramePhase(FramePhases.FirstFrame, !value);
+        }
+    }
 
-    internal bool Destroyed { get; set; }
+    internal bool Destroyed
+    {
+        get => _destroyed;
+        set
+        {
+            _destroyed = value;
+            SceneObject?.NoteChange();
+        }
+    }
 
     internal bool Removed { get; set; }
 
-    /// <summary>The every-frame steps the component's type overrides (set when the engine registers it).</summary>
-    internal FrameHooks Hooks { get; set; }
-
     /// <summary>Position in the engine's creation order; ticks run in this order.</summary>
     internal long Sequence { get; set; }
+
+    /// <summary>The every-frame steps this component takes part in: those its type has code for, less any it dropped for now.</summary>
+    internal FramePhases Phases { get; private set; }
+
+    /// <summary>Takes part in <paramref name="phase"/> again, or leaves it while it has nothing to do there.</summary>
+    internal void SetFramePhase(FramePhases phase, bool on) => Phases = on ? Phases | phase : Phases & ~phase;
 
     /// <summary>True when the component is alive and belongs to a live scene, false for template components and dead ones.</summary>
     public static bool IsSceneComponent(object? candidate) =>

@@ -22,7 +22,6 @@ public sealed class Engine : IDisposable
     private readonly Stack<List<SceneObject>> _subtrees = new();
     private readonly Action<Exception> _reportQueueError;
     private readonly PlatformContext _context;
-    private readonly FrameHookCache _frameHooks = new();
     private long _nextSequence;
     private bool _listsDirty;
     private bool _disposed;
@@ -82,6 +81,13 @@ public sealed class Engine : IDisposable
     /// </summary>
     public bool AwaitsWebRequests { get; set; }
 
+    /// <summary>
+    /// A count of the changes to this engine's objects that what the pointer hits and what the UI draws depend on:
+    /// transforms, the hierarchy, activity, components, destruction and the UI's drawn and hit settings. A result
+    /// worked out from them stays right while the count stands still.
+    /// </summary>
+    public long SceneChanges { get; private set; }
+
     /// <summary>Whether an error in a lifecycle step, routine or queued action is thrown out of the frame (tests) instead of reported.</summary>
     public bool RethrowErrors { get; set; }
 
@@ -107,6 +113,8 @@ public sealed class Engine : IDisposable
 
     internal int LiveComponentCount => _components.Count;
 
+    internal void NoteSceneChange() => SceneChanges++;
+
     /// <summary>Runs one frame that lasted <paramref name="deltaSeconds"/>.</summary>
     public void Step(float deltaSeconds)
     {
@@ -122,13 +130,13 @@ public sealed class Engine : IDisposable
 
         MainThread.Drain(_reportQueueError);
 
-        RunFrameStep(FrameHooks.FirstFrame);
-        RunFrameStep(FrameHooks.Tick);
+        RunFrameStep(FramePhases.FirstFrame);
+        RunFrameStep(FramePhases.Tick);
         Routines.Resume(endOfFrame: false);
-        RunFrameStep(FrameHooks.LateTick);
+        RunFrameStep(FramePhases.LateTick);
 
         Rendering?.Invoke();
-        RunFrameStep(FrameHooks.DrawDebug);
+        RunFrameStep(FramePhases.DrawDebug);
 
         Routines.InEndPhase = true;
         Routines.Resume(endOfFrame: true);
@@ -234,7 +242,6 @@ public sealed class Engine : IDisposable
     internal void Register(Component component)
     {
         component.Sequence = _nextSequence++;
-        component.Hooks = _frameHooks.Of(component.GetType());
         _components.Add(component);
     }
 
@@ -593,29 +600,24 @@ public sealed class Engine : IDisposable
     }
 
     /// <summary>
-    /// One every-frame step over the live components in creation order: those whose type overrides it run it; the
-    /// first-frame step also marks each newly activated component as started. Runs every frame over every component,
-    /// so it is compiled optimised from the start.
+    /// One every-frame step over the live components in creation order, skipping those without it (their type leaves
+    /// it empty, or they dropped it for a while); the first-frame step also marks each newly activated component as
+    /// started. Runs every frame over every component, so it is compiled optimised from the start.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void RunFrameStep(FrameHooks step)
+    private void RunFrameStep(FramePhases step)
     {
         var count = _components.Count;
         for (var i = 0; i < count; i++)
         {
             var c = _components[i];
-            if (c.Removed || c.Destroyed || !c.Activated || !c.SceneObject.IsAlive)
+            if ((c.Phases & step) == 0 || c.Removed || c.Destroyed || !c.Activated || !c.SceneObject.IsAlive)
             {
                 continue;
             }
 
-            if (step == FrameHooks.FirstFrame)
+            if (step == FramePhases.FirstFrame)
             {
-                if (c.FirstFrameDone)
-                {
-                    continue;
-                }
-
                 c.FirstFrameDone = true;
             }
             else if (!c.FirstFrameDone)
@@ -623,26 +625,23 @@ public sealed class Engine : IDisposable
                 continue;
             }
 
-            if ((c.Hooks & step) != 0)
-            {
-                RunFrameStep(c, step);
-            }
+            RunFrameStep(c, step);
         }
     }
 
-    private void RunFrameStep(Component c, FrameHooks step)
+    private void RunFrameStep(Component c, FramePhases step)
     {
         try
         {
             switch (step)
             {
-                case FrameHooks.FirstFrame:
+                case FramePhases.FirstFrame:
                     c.RunOnFirstFrame();
                     break;
-                case FrameHooks.Tick:
+                case FramePhases.Tick:
                     c.RunTick();
                     break;
-                case FrameHooks.LateTick:
+                case FramePhases.LateTick:
                     c.RunLateTick();
                     break;
                 default:

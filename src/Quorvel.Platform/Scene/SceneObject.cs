@@ -16,6 +16,9 @@ public sealed class SceneObject
     private bool _activeSelf = true;
     private LoadedScene? _scene;
 
+    // The engine whose change count this object's changes raise; none for templates.
+    private readonly Engine? _engine;
+
     /// <summary>Creates an object at the top of the active scene.</summary>
     public SceneObject(string name = "New Object")
         : this(name, isTemplate: false, new Transform())
@@ -31,6 +34,7 @@ public sealed class SceneObject
         if (!isTemplate)
         {
             var engine = Engine.Current;
+            _engine = engine;
             engine.Register(this);
             var scene = engine.Scenes.CreationTarget;
             if (asRoot)
@@ -110,6 +114,7 @@ public sealed class SceneObject
 
         var wasActive = ActiveInHierarchy;
         _activeSelf = active;
+        NoteChange();
         OnHierarchyActiveMaybeChanged(wasActive);
     }
 
@@ -314,7 +319,11 @@ public sealed class SceneObject
 
     internal int IndexOfComponent(Component component) => _components.IndexOf(component);
 
-    internal void SetRootSiblingIndex(int index) => _scene?.MoveRoot(this, index);
+    internal void SetRootSiblingIndex(int index)
+    {
+        _scene?.MoveRoot(this, index);
+        NoteChange();
+    }
 
     internal void DetachFromRoots() => _scene?.RemoveRoot(this);
 
@@ -329,21 +338,37 @@ public sealed class SceneObject
         scene.AddRoot(this);
     }
 
-    internal void MarkDead() => IsAlive = false;
+    /// <summary>Notes a change that hit tests or drawing depend on (see <see cref="Engine.SceneChanges"/>).</summary>
+    internal void NoteChange() => _engine?.NoteSceneChange();
+
+    internal void MarkDead()
+    {
+        IsAlive = false;
+        NoteChange();
+    }
 
     /// <summary>True once the destruction steps ran and the object left the hierarchy.</summary>
     internal bool Removed { get; set; }
 
     /// <summary>Sets the active flag without running activation steps (cloning, before the copy goes live).</summary>
-    internal void SetActiveSilently(bool active) => _activeSelf = active;
+    internal void SetActiveSilently(bool active)
+    {
+        _activeSelf = active;
+        NoteChange();
+    }
 
     internal void AttachUnchecked(Component component)
     {
         component.SceneObject = this;
         _components.Add(component);
+        NoteChange();
     }
 
-    internal void RemoveComponentEntry(Component component) => _components.Remove(component);
+    internal void RemoveComponentEntry(Component component)
+    {
+        _components.Remove(component);
+        NoteChange();
+    }
 
     /// <summary>Replaces the transform while the object is still being built (template building and cloning only).</summary>
     internal void RefreshActivation(Component component)

@@ -48,7 +48,12 @@ public class Transform
         get => _localPosition;
         set
         {
-            _localPosition = value;
+            if (_localPosition != value)
+            {
+                _localPosition = value;
+                SceneObject?.NoteChange();
+            }
+
             ForgetWorldMatrices();
             OnTransformChanged();
         }
@@ -59,7 +64,13 @@ public class Transform
         get => _localRotation;
         set
         {
-            _localRotation = Quaternion.Normalize(value);
+            var rotation = Quaternion.Normalize(value);
+            if (_localRotation != rotation)
+            {
+                _localRotation = rotation;
+                SceneObject?.NoteChange();
+            }
+
             ForgetWorldMatrices();
             OnTransformChanged();
         }
@@ -70,7 +81,12 @@ public class Transform
         get => _localScale;
         set
         {
-            _localScale = value;
+            if (_localScale != value)
+            {
+                _localScale = value;
+                SceneObject?.NoteChange();
+            }
+
             ForgetWorldMatrices();
             OnTransformChanged();
         }
@@ -159,6 +175,7 @@ public class Transform
         var list = Parent._children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        SceneObject?.NoteChange();
         Parent.OnChildrenChanged();
     }
 
@@ -220,6 +237,7 @@ public class Transform
         }
 
         ForgetWorldMatrices();
+        SceneObject.NoteChange();
         OnParentChanged();
         oldParent?.OnChildrenChanged();
         parent?.OnChildrenChanged();
@@ -330,6 +348,7 @@ public class Transform
         _localRotation = source._localRotation;
         _localScale = source._localScale;
         ForgetWorldMatrices();
+        SceneObject?.NoteChange();
     }
 
     /// <summary>Called after the local position, rotation or scale changed.</summary>
@@ -347,10 +366,15 @@ public class Transform
     {
     }
 
-    internal void RemoveChildForDestruction(Transform child) => _children.Remove(child);
+    internal void RemoveChildForDestruction(Transform child)
+    {
+        _children.Remove(child);
+        SceneObject?.NoteChange();
+    }
 
     internal void AddChildUnchecked(Transform child)
     {
+        SceneObject?.NoteChange();
         child.Parent = this;
         child.ForgetWorldMatrices();
         _children.Add(child);

@@ -226,6 +226,7 @@ public class RectTransform : Transform
         _sizeDelta = rt._sizeDelta;
         _pivot = rt._pivot;
         _rect = rt._rect;
+        SceneObject?.NoteChange();
         _parentRectUsed = rt._parentRectUsed;
         _lastSyncedLocalPosition = rt._lastSyncedLocalPosition;
     }
@@ -312,6 +313,7 @@ public class RectTransform : Transform
         }
 
         _rect = rect;
+        SceneObject?.NoteChange();
         var children = Children;
         for (var childIndex = 0; childIndex < children.Count; childIndex++)
         {

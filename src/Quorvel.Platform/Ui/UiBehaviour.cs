@@ -42,7 +42,20 @@ public abstract class UiBehaviour : Component, IRectTransformDimensionsHandler, 
         }
 
         field = value;
+        SceneObject?.NoteChange();
         MarkLayoutDirty();
+    }
+
+    /// <summary>Sets a field that hit tests or drawing depend on, noting the change (<see cref="Engine.SceneChanges"/>) when the value changed.</summary>
+    protected void SetCounted<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+        {
+            return;
+        }
+
+        field = value;
+        SceneObject?.NoteChange();
     }
 
     /// <summary>Runs when the object's rectangle changed size or shape.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvel.Platform.Context;
 using Quorvel.Platform.Rendering;
 using Quorvel.Platform.Scene;
@@ -26,6 +27,11 @@ public sealed class UiSystem : IOverlayRenderer
     private readonly List<RectTransform> _layoutQueue = [];
     private readonly HashSet<RectTransform> _queued = [];
     private readonly List<Canvas> _drawOrder = [];
+    private readonly List<DrawCommand> _drawn = [];
+    private readonly List<Camera> _drawCameras = [];
+    private readonly List<Canvas> _renderOrder = [];
+    private readonly KeptScene _drawnKept = new();
+    private readonly List<(Texture2D Texture, int Version)> _drawnTextures = [];
 
     private UiSystem(Engine engine)
     {
@@ -137,7 +143,7 @@ public sealed class UiSystem : IOverlayRenderer
 
         for (var i = 0; i < _layoutGroups.Count; i++)
         {
-            _layoutGroups[i].CheckChildren();
+            _layoutGroups[i].CheckChildren(_engine.SceneChanges);
         }
 
         // Laid-out virtual grids make the cells that came within reach of their views; those are laid out in turn.
@@ -187,10 +193,106 @@ public sealed class UiSystem : IOverlayRenderer
     /// <summary>Appends the UI's drawing to <paramref name="target"/>, canvas by canvas in draw order.</summary>
     public void Render(DisplayList target)
     {
+        // The order is copied, should a graphic's drawing change the canvases.
+        var order = _renderOrder;
+        order.Clear();
+        order.AddRange(DrawOrder);
+        _drawCameras.Clear();
+        foreach (var canvas in order)
+        {
+            if (canvas.EventCamera is { } camera)
+            {
+                _drawCameras.Add(camera);
+            }
+        }
+
+        // A still UI draws what it drew last time: nothing that its drawing depends on changed.
+        var changes = _engine.SceneChanges;
+        if (_drawnKept.Holds(changes, Vector2.Zero, _drawCameras) && TexturesUnchanged())
+        {
+            if (CheckKeptResults)
+            {
+                CheckKeptDrawing(order);
+            }
+
+            target.AddRange(_drawn);
+            return;
+        }
+
+        var start = target.Commands.Count;
+        var keepable = Walk(order, target);
+        target.CopyFrom(start, _drawn);
+        _drawnKept.Keep(changes, Vector2.Zero, _drawCameras, keepable);
+        KeepTextures();
+    }
+
+    /// <summary>
+    /// Whether every kept result (a still screen's drawing, a resting pointer's hits) is checked against one worked
+    /// out afresh, failing loudly when it was stale. A process-wide switch on purpose, set once by a test harness
+    /// before any test runs, so that every test's frames check what the kept results would have hidden; the app
+    /// leaves it off.
+    /// </summary>
+    public static bool CheckKeptResults { get; set; }
+
+    /// <summary>The engine this UI belongs to.</summary>
+    internal Engine Engine => _engine;
+
+    // A texture's pixels (and so its size, which sprites' UVs follow) may be replaced with nothing in the scene changing.
+    private void KeepTextures()
+    {
+        _drawnTextures.Clear();
+        foreach (var command in _drawn)
+        {
+            var texture = command switch
+            {
+                DrawTexturedQuad quad => quad.Texture,
+                DrawTexturedTriangle triangle => triangle.Texture,
+                _ => null,
+            };
+            if (texture is not null && (_drawnTextures.Count == 0 || _drawnTextures[^1].Texture != texture))
+            {
+                _drawnTextures.Add((texture, texture.Version));
+            }
+        }
+    }
+
+    private bool TexturesUnchanged()
+    {
+        foreach (var (texture, version) in _drawnTextures)
+        {
+            if (texture.Version != version)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static bool Walk(List<Canvas> order, DisplayList target)
+    {
         var visitor = new CanvasDrawVisitor(target);
-        foreach (var canvas in DrawOrder.ToArray())
+        foreach (var canvas in order)
         {
             CanvasWalker.Walk(canvas, visitor);
+        }
+
+        return visitor.Keepable;
+    }
+
+    private void CheckKeptDrawing(List<Canvas> order)
+    {
+        var fresh = new DisplayList();
+        Walk(order, fresh);
+        var commands = fresh.Commands;
+        for (var i = 0; i < Math.Max(commands.Count, _drawn.Count); i++)
+        {
+            var kept = i < _drawn.Count ? _drawn[i] : null;
+            var now = i < commands.Count ? commands[i] : null;
+            if (!Equals(kept, now))
+            {
+                throw new InvalidOperationException($"The UI's kept drawing is stale at command {i}: kept {kept?.ToString() ?? "nothing"}, drawn now {now?.ToString() ?? "nothing"}.");
+            }
         }
     }
 

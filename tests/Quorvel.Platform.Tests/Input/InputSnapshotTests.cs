@@ -54,6 +54,52 @@ public sealed class InputSnapshotTests
         Assert.Equal([false, false, true], [held.GetKeyDown(KeyCode.B), held.GetKeyUp(KeyCode.B), held.GetKey(KeyCode.B)]);
     }
 
+    /// <summary>A frame without input serves the snapshot before it again; any input after still frames is seen at once.</summary>
+    [Theory]
+    [InlineData("move")]
+    [InlineData("press")]
+    [InlineData("tap")]
+    [InlineData("scroll")]
+    [InlineData("type")]
+    [InlineData("compose")]
+    [InlineData("touch")]
+    [InlineData("mouse gone")]
+    public void After_still_frames_the_next_input_shows_in_its_frame(string input)
+    {
+        _raw.MousePosition = new Vector2(5, 5);
+        _raw.Press(KeyCode.A);
+        Step();
+        var still = Step();
+        Assert.Same(still, Step());
+
+        switch (input)
+        {
+            case "move": _raw.MousePosition = new Vector2(6, 5); break;
+            case "press": _raw.Press(KeyCode.B); break;
+            case "tap": _raw.Tap(KeyCode.B); break;
+            case "scroll": _raw.Scroll(new Vector2(0, 1)); break;
+            case "type": _raw.Type("b"); break;
+            case "compose": _raw.CompositionString = "b"; break;
+            case "touch": _raw.SetTouch(1, new Vector2(5, 5)); break;
+            case "mouse gone": _raw.MousePresent = false; break;
+        }
+
+        var next = Step();
+
+        Assert.NotSame(still, next);
+        Assert.True(next.GetKey(KeyCode.A));
+        Assert.True(input switch
+        {
+            "move" => next.MousePosition.X == 6,
+            "press" or "tap" => next.GetKeyDown(KeyCode.B),
+            "scroll" => next.MouseScrollDelta.Y == 1,
+            "type" => next.InputString == "b",
+            "compose" => next.CompositionString == "b",
+            "touch" => next.TouchCount == 1,
+            _ => !next.MousePresent,
+        });
+    }
+
     [Fact]
     public void Keys_have_edges_of_their_own()
     {

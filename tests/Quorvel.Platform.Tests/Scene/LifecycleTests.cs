@@ -244,6 +244,39 @@ public sealed class LifecycleTests : HeadlessEngine
         protected override void OnRemoved() => Write("removed");
     }
 
+    [Fact]
+    public void A_component_runs_the_every_frame_steps_of_its_base_class_and_only_those_it_has()
+    {
+        var log = new List<string>();
+        var obj = new SceneObject("a");
+        obj.AddComponent<DerivedProbe>().Log = log;
+        obj.AddComponent<LateOnly>().Log = log;
+        StepFrames(2);
+
+        Assert.Equal(["first", "tick", "late", "late only", "tick", "late", "late only"], log);
+    }
+
+    /// <summary>Has every step through its base class alone.</summary>
+    public sealed class DerivedProbe : ProbeBase;
+
+    public class ProbeBase : Component
+    {
+        public List<string>? Log;
+
+        protected override void OnFirstFrame() => Log?.Add("first");
+
+        protected override void Tick() => Log?.Add("tick");
+
+        protected override void LateTick() => Log?.Add("late");
+    }
+
+    public sealed class LateOnly : Component
+    {
+        public List<string>? Log;
+
+        protected override void LateTick() => Log?.Add("late only");
+    }
+
     public sealed class Spawner : Component
     {
         public List<string>? Log;

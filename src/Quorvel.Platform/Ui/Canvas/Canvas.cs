@@ -13,38 +13,84 @@ namespace Quorvel.Platform.Ui;
 /// </summary>
 public sealed class Canvas : UiBehaviour
 {
+    private float _referencePixelsPerUnit = 100f;
+    private bool _pixelPerfect;
+    private bool _overridePixelPerfect;
+    private CanvasRenderMode _renderMode = CanvasRenderMode.ScreenSpaceOverlay;
+    private Camera? _worldCamera;
+    private float _planeDistance = 100f;
+    private bool _overrideSorting;
+    private int _sortingOrder;
+    private int _sortingLayerId;
+    private Rect _viewport = new(0, 0, 1, 1);
     private float _scaleFactor = 1f;
 
-    public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpaceOverlay;
+    public CanvasRenderMode RenderMode
+    {
+        get => _renderMode;
+        set => SetCounted(ref _renderMode, value);
+    }
 
     /// <summary>Canvas units to screen pixels; at least a tiny positive number.</summary>
     public float ScaleFactor
     {
         get => _scaleFactor;
-        set => _scaleFactor = MathF.Max(value, 1e-4f);
+        set => SetCounted(ref _scaleFactor, MathF.Max(value, 1e-4f));
     }
 
     /// <summary>Sprite pixels per canvas unit at scale 1, used for the natural size of images.</summary>
-    public float ReferencePixelsPerUnit { get; set; } = 100f;
+    public float ReferencePixelsPerUnit
+    {
+        get => _referencePixelsPerUnit;
+        set => SetCounted(ref _referencePixelsPerUnit, value);
+    }
 
     /// <summary>Draws at whole screen pixels (screen modes).</summary>
-    public bool PixelPerfect { get; set; }
+    public bool PixelPerfect
+    {
+        get => _pixelPerfect;
+        set => SetCounted(ref _pixelPerfect, value);
+    }
 
     /// <summary>A nested canvas uses its own <see cref="PixelPerfect"/> instead of the root's.</summary>
-    public bool OverridePixelPerfect { get; set; }
+    public bool OverridePixelPerfect
+    {
+        get => _overridePixelPerfect;
+        set => SetCounted(ref _overridePixelPerfect, value);
+    }
 
     /// <summary>The camera of camera and world-space canvases (for drawing and hit tests); none for overlays.</summary>
-    public Camera? WorldCamera { get; set; }
+    public Camera? WorldCamera
+    {
+        get => _worldCamera;
+        set => SetCounted(ref _worldCamera, value);
+    }
 
     /// <summary>Distance in front of the render camera in camera mode.</summary>
-    public float PlaneDistance { get; set; } = 100f;
+    public float PlaneDistance
+    {
+        get => _planeDistance;
+        set => SetCounted(ref _planeDistance, value);
+    }
 
     /// <summary>A nested canvas draws in its own place of the sorting order instead of its parent's.</summary>
-    public bool OverrideSorting { get; set; }
+    public bool OverrideSorting
+    {
+        get => _overrideSorting;
+        set => SetCounted(ref _overrideSorting, value);
+    }
 
-    public int SortingOrder { get; set; }
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set => SetCounted(ref _sortingOrder, value);
+    }
 
-    public int SortingLayerId { get; set; }
+    public int SortingLayerId
+    {
+        get => _sortingLayerId;
+        set => SetCounted(ref _sortingLayerId, value);
+    }
 
     public string SortingLayerName { get; set; } = "Default";
 
@@ -55,7 +101,11 @@ public sealed class Canvas : UiBehaviour
     public float NormalizedSortingGridSize { get; set; } = 0.1f;
 
     /// <summary>The part of the screen a root screen-space canvas covers, as fractions of the screen like a camera's viewport.</summary>
-    public Rect Viewport { get; set; } = new(0, 0, 1, 1);
+    public Rect Viewport
+    {
+        get => _viewport;
+        set => SetCounted(ref _viewport, value);
+    }
 
     /// <summary>The screen pixels <see cref="Viewport"/> covers.</summary>
     public Rect PixelViewport => new(Viewport.X * Screen.Width, Viewport.Y * Screen.Height, Viewport.Width * Screen.Width, Viewport.Height * Screen.Height);

@@ -7,6 +7,13 @@ internal sealed class CanvasDrawVisitor(DisplayList list) : ICanvasVisitor
 {
     private readonly UiDrawContext _context = new(list);
 
+    /// <summary>
+    /// Whether what the walk drew follows from what <see cref="KeptScene"/> watches alone: every graphic drawn is one
+    /// of the toolkit's own, whose drawn state is all counted, and none has a decorator (an input field's caret
+    /// blinks with the clock).
+    /// </summary>
+    public bool Keepable { get; set; } = true;
+
     public void EnterClip(RectMask mask, Rect screenRect)
     {
         // The mask keeps its clip command while the clip stays where it is, as graphics keep theirs.
@@ -32,9 +39,17 @@ internal sealed class CanvasDrawVisitor(DisplayList list) : ICanvasVisitor
             return;
         }
 
+        Keepable &= IsCounted(graphic);
         _context.Begin(graphic, state);
         graphic.DrawInto(_context);
         _context.End();
+    }
+
+    private static bool IsCounted(Graphic graphic)
+    {
+        var type = graphic.GetType();
+        return type == typeof(Image) || type == typeof(RawImage) || type == typeof(Label)
+            || (type == typeof(RichLabel) && ((RichLabel)graphic).Decorator is null);
     }
 
     private static bool Overlaps(Rect clip, Rect bounds) =>

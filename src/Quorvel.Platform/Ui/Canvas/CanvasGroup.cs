@@ -9,6 +9,8 @@ namespace Quorvel.Platform.Ui;
 /// </summary>
 public sealed class CanvasGroup : UiBehaviour
 {
+    private bool _blocksRaycasts = true;
+    private bool _ignoreParentGroups;
     private float _alpha = 1f;
     private bool _interactable = true;
 
@@ -16,7 +18,7 @@ public sealed class CanvasGroup : UiBehaviour
     public float Alpha
     {
         get => _alpha;
-        set => _alpha = Math.Clamp(value, 0f, 1f);
+        set => SetCounted(ref _alpha, Math.Clamp(value, 0f, 1f));
     }
 
     /// <summary>Whether the controls of the subtree accept input.</summary>
@@ -36,10 +38,18 @@ public sealed class CanvasGroup : UiBehaviour
     }
 
     /// <summary>Whether the graphics of the subtree are hit by the pointer.</summary>
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool BlocksRaycasts
+    {
+        get => _blocksRaycasts;
+        set => SetCounted(ref _blocksRaycasts, value);
+    }
 
     /// <summary>This group's settings replace those of the groups above instead of combining with them.</summary>
-    public bool IgnoreParentGroups { get; set; }
+    public bool IgnoreParentGroups
+    {
+        get => _ignoreParentGroups;
+        set => SetCounted(ref _ignoreParentGroups, value);
+    }
 
     /// <summary>Whether the groups on and above <paramref name="target"/> let its controls be interactable.</summary>
     public static bool AllowsInteraction(SceneObject target)

@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using System.Numerics;
+using Quorvel.Platform.Rendering;
 
 namespace Quorvel.Platform.Ui;
 
@@ -22,8 +24,15 @@ internal sealed class CanvasHitVisitor(GraphicRaycaster raycaster) : ICanvasVisi
         _screenPoint = screenPoint;
         _canvasOrder = UiSystem.Current.OrderOf(canvas);
         _depth = 0;
+        Keepable = true;
         Hits.Clear();
     }
+
+    /// <summary>
+    /// Whether the last walk's hits follow from the scene and the point alone: no raycast filter and no graphic's own
+    /// hit test had a say, either of which may answer differently with nothing else changed.
+    /// </summary>
+    public bool Keepable { get; private set; }
 
     public void EnterClip(RectMask mask, Rect screenRect)
     {
@@ -55,7 +64,7 @@ internal sealed class CanvasHitVisitor(GraphicRaycaster raycaster) : ICanvasVisi
         }
 
         var local = rect.InverseTransformPoint(world);
-        if (!rect.Rect.Contains(new Vector2(local.X, local.Y)) || !raycaster.FacesViewer(graphic, camera) || !graphic.Raycast(screenPoint, camera))
+        if (!rect.Rect.Contains(new Vector2(local.X, local.Y)) || !raycaster.FacesViewer(graphic, camera) || !Passes(graphic, screenPoint, camera))
         {
             return;
         }
@@ -75,4 +84,22 @@ internal sealed class CanvasHitVisitor(GraphicRaycaster raycaster) : ICanvasVisi
             WorldPosition = world,
         });
     }
+
+    private bool Passes(Graphic graphic, Vector2 screenPoint, Camera? camera)
+    {
+        if (OverridesRaycast(graphic.GetType()))
+        {
+            Keepable = false;
+            return graphic.Raycast(screenPoint, camera);
+        }
+
+        var passes = graphic.PassesRaycastFilters(screenPoint, camera, out var askedFilter);
+        Keepable &= !askedFilter;
+        return passes;
+    }
+
+    private static bool OverridesRaycast(Type type) => OwnRaycast.GetOrAdd(type, static t =>
+        t.GetMethod(nameof(Graphic.Raycast), [typeof(Vector2), typeof(Camera)])?.DeclaringType != typeof(Graphic));
+
+    private static readonly ConcurrentDictionary<Type, bool> OwnRaycast = new();
 }

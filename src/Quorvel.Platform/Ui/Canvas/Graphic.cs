@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Quorvel.Platform.Rendering;
 using Quorvel.Platform.Scene;
@@ -12,6 +13,8 @@ namespace Quorvel.Platform.Ui;
 /// </summary>
 public abstract class Graphic : UiBehaviour
 {
+    private bool _raycastTarget = true;
+    private Color _color = Color.White;
     private Color _tint = Color.White;
     private Color _tintFrom = Color.White;
     private Color _tintTo = Color.White;
@@ -20,11 +23,30 @@ public abstract class Graphic : UiBehaviour
     private bool _fadeIgnoresTimeScale;
     private bool _fading;
 
+    // Whether the type's after-frame step is this class's, which only advances a fade: between fades it is left out.
+    private static readonly ConcurrentDictionary<Type, bool> LateTickOnlyFades = new();
+
+    protected Graphic()
+    {
+        if (OnlyFadesAfterFrame)
+        {
+            SetFramePhase(FramePhases.LateTick, false);
+        }
+    }
+
     /// <summary>The authored colour.</summary>
-    public virtual Color Color { get; set; } = Color.White;
+    public virtual Color Color
+    {
+        get => _color;
+        set => SetCounted(ref _color, value);
+    }
 
     /// <summary>Whether the pointer can hit this graphic.</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget
+    {
+        get => _raycastTarget;
+        set => SetCounted(ref _raycastTarget, value);
+    }
 
     /// <summary>The transition tint multiplied into the colour (white when untouched).</summary>
     [NonSerializedProperty]
@@ -33,8 +55,8 @@ public abstract class Graphic : UiBehaviour
         get => _tint;
         set
         {
-            _fading = false;
-            _tint = value;
+            SetFading(false);
+            SetTint(value);
         }
     }
 
@@ -62,8 +84,12 @@ public abstract class Graphic : UiBehaviour
     /// Whether a pointer hit at <paramref name="screenPoint"/> counts: every raycast filter on this object and above
     /// it (up to the nearest canvas that sorts on its own) must accept it.
     /// </summary>
-    public virtual bool Raycast(Vector2 screenPoint, Camera? eventCamera)
+    public virtual bool Raycast(Vector2 screenPoint, Camera? eventCamera) => PassesRaycastFilters(screenPoint, eventCamera, out _);
+
+    /// <summary>The base hit test; <paramref name="askedFilter"/> tells whether a raycast filter had a say.</summary>
+    internal bool PassesRaycastFilters(Vector2 screenPoint, Camera? eventCamera, out bool askedFilter)
     {
+        askedFilter = false;
         for (var t = Transform; t is not null; t = t.Parent)
         {
             var stop = false;
@@ -74,9 +100,13 @@ public abstract class Graphic : UiBehaviour
                     stop = true;
                 }
 
-                if (c is ICanvasRaycastFilter filter && c.IsActiveAndEnabled && !filter.IsRaycastLocationValid(screenPoint, eventCamera))
+                if (c is ICanvasRaycastFilter filter && c.IsActiveAndEnabled)
                 {
-                    return false;
+                    askedFilter = true;
+                    if (!filter.IsRaycastLocationValid(screenPoint, eventCamera))
+                    {
+                        return false;
+                    }
                 }
             }
 
@@ -106,8 +136,8 @@ public abstract class Graphic : UiBehaviour
     {
         if (_fading)
         {
-            _fading = false;
-            _tint = _tintTo;
+            SetFading(false);
+            SetTint(_tintTo);
         }
 
         SetLayoutDirty();
@@ -124,16 +154,31 @@ public abstract class Graphic : UiBehaviour
 
         _fadeElapsed += _fadeIgnoresTimeScale ? Time.UnscaledDeltaTime : Time.DeltaTime;
         var t = _fadeDuration <= 0f ? 1f : Math.Clamp(_fadeElapsed / _fadeDuration, 0f, 1f);
-        _tint = Color.Lerp(_tintFrom, _tintTo, t);
-        _fading = t < 1f;
+        SetTint(Color.Lerp(_tintFrom, _tintTo, t));
+        SetFading(t < 1f);
+    }
+
+    private void SetTint(Color tint) => SetCounted(ref _tint, tint);
+
+    private bool OnlyFadesAfterFrame =>
+        LateTickOnlyFades.GetOrAdd(GetType(), static t => FramePhaseTable.DeclarerOf(t, nameof(LateTick)) == typeof(Graphic));
+
+    /// <summary>Starts or ends a fade, taking part in the after-frame step while one runs.</summary>
+    private void SetFading(bool fading)
+    {
+        _fading = fading;
+        if (OnlyFadesAfterFrame)
+        {
+            SetFramePhase(FramePhases.LateTick, fading);
+        }
     }
 
     private void StartFade(Color to, float duration, bool ignoreTimeScale)
     {
         if (duration <= 0f || !IsActiveAndEnabled)
         {
-            _fading = false;
-            _tint = to;
+            SetFading(false);
+            SetTint(to);
             return;
         }
 
@@ -147,6 +192,6 @@ public abstract class Graphic : UiBehaviour
         _fadeDuration = duration;
         _fadeElapsed = 0f;
         _fadeIgnoresTimeScale = ignoreTimeScale;
-        _fading = true;
+        SetFading(true);
     }
 }

@@ -11,6 +11,14 @@ namespace Quorvel.Platform.Ui;
 /// </summary>
 public class Image : Graphic, ILayoutElement
 {
+    private Sprite? _overrideSprite;
+    private ImageType _type = ImageType.Simple;
+    private bool _preserveAspect;
+    private bool _fillCenter = true;
+    private FillMethod _fillMethod = FillMethod.Radial360;
+    private bool _fillClockwise = true;
+    private int _fillOrigin;
+    private float _pixelsPerUnitMultiplier = 1f;
     private Sprite? _sprite;
     private float _fillAmount = 1f;
 
@@ -22,6 +30,7 @@ public class Image : Graphic, ILayoutElement
             if (_sprite != value)
             {
                 _sprite = value;
+                SceneObject?.NoteChange();
                 SetLayoutDirty();
             }
         }
@@ -29,35 +38,67 @@ public class Image : Graphic, ILayoutElement
 
     /// <summary>A sprite shown instead of <see cref="Sprite"/> (state transitions swap it).</summary>
     [NonSerializedProperty]
-    public Sprite? OverrideSprite { get; set; }
+    public Sprite? OverrideSprite
+    {
+        get => _overrideSprite;
+        set => SetCounted(ref _overrideSprite, value);
+    }
 
     /// <summary>The sprite drawn: the override when set, else the sprite.</summary>
     public Sprite? ActiveSprite => OverrideSprite ?? _sprite;
 
-    public ImageType Type { get; set; } = ImageType.Simple;
+    public ImageType Type
+    {
+        get => _type;
+        set => SetCounted(ref _type, value);
+    }
 
     /// <summary>Simple and filled images keep the sprite's aspect inside the rectangle.</summary>
-    public bool PreserveAspect { get; set; }
+    public bool PreserveAspect
+    {
+        get => _preserveAspect;
+        set => SetCounted(ref _preserveAspect, value);
+    }
 
     /// <summary>Sliced images draw their centre patch.</summary>
-    public bool FillCenter { get; set; } = true;
+    public bool FillCenter
+    {
+        get => _fillCenter;
+        set => SetCounted(ref _fillCenter, value);
+    }
 
-    public FillMethod FillMethod { get; set; } = FillMethod.Radial360;
+    public FillMethod FillMethod
+    {
+        get => _fillMethod;
+        set => SetCounted(ref _fillMethod, value);
+    }
 
     /// <summary>The part shown by a filled image, 0 to 1.</summary>
     public float FillAmount
     {
         get => _fillAmount;
-        set => _fillAmount = Math.Clamp(value, 0f, 1f);
+        set => SetCounted(ref _fillAmount, Math.Clamp(value, 0f, 1f));
     }
 
-    public bool FillClockwise { get; set; } = true;
+    public bool FillClockwise
+    {
+        get => _fillClockwise;
+        set => SetCounted(ref _fillClockwise, value);
+    }
 
     /// <summary>Where the fill starts; the meaning depends on <see cref="FillMethod"/>.</summary>
-    public int FillOrigin { get; set; }
+    public int FillOrigin
+    {
+        get => _fillOrigin;
+        set => SetCounted(ref _fillOrigin, value);
+    }
 
     /// <summary>Scales the borders of sliced and tiled images.</summary>
-    public float PixelsPerUnitMultiplier { get; set; } = 1f;
+    public float PixelsPerUnitMultiplier
+    {
+        get => _pixelsPerUnitMultiplier;
+        set => SetCounted(ref _pixelsPerUnitMultiplier, value);
+    }
 
     /// <summary>Sprite pixels per local unit on this image's canvas.</summary>
     public float PixelsPerUnit

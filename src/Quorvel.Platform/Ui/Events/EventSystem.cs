@@ -82,9 +82,13 @@ public sealed class EventSystem : UiBehaviour
     }
 
     /// <summary>Every hit under <paramref name="eventData"/>'s position across all raycasters, topmost first.</summary>
-    public void RaycastAll(PointerEventData eventData, List<RaycastResult> results)
+    public void RaycastAll(PointerEventData eventData, List<RaycastResult> results) => CastAll(eventData, results);
+
+    /// <summary>As <see cref="RaycastAll"/>; false when a raycaster's hits may change with nothing the scene counts changing.</summary>
+    internal bool CastAll(PointerEventData eventData, List<RaycastResult> results)
     {
         results.Clear();
+        var keepable = true;
 
         // A snapshot, as a cast may change the raycasters; kept, since the pointer casts every frame.
         var raycasters = _raycasters.Count == 0 ? _raycasters : [];
@@ -93,7 +97,7 @@ public sealed class EventSystem : UiBehaviour
         {
             if (raycasters[i].IsActiveAndEnabled)
             {
-                raycasters[i].Raycast(eventData, results);
+                keepable &= raycasters[i].Cast(eventData, results);
             }
         }
 
@@ -110,6 +114,7 @@ public sealed class EventSystem : UiBehaviour
             var depth = b.Depth.CompareTo(a.Depth);
             return depth != 0 ? depth : a.Distance.CompareTo(b.Distance);
         });
+        return keepable;
     }
 
     /// <summary>Whether the real pointer is over an object that handles pointer events.</summary>

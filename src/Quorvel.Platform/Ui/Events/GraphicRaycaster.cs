@@ -10,11 +10,21 @@ namespace Quorvel.Platform.Ui;
 /// </summary>
 public sealed class GraphicRaycaster : UiBehaviour
 {
+    private bool _ignoreReversedGraphics = true;
+    private BlockingObjects _blockingObjects = BlockingObjects.None;
     private CanvasHitVisitor? _visitor;
 
-    public bool IgnoreReversedGraphics { get; set; } = true;
+    public bool IgnoreReversedGraphics
+    {
+        get => _ignoreReversedGraphics;
+        set => SetCounted(ref _ignoreReversedGraphics, value);
+    }
 
-    public BlockingObjects BlockingObjects { get; set; } = BlockingObjects.None;
+    public BlockingObjects BlockingObjects
+    {
+        get => _blockingObjects;
+        set => SetCounted(ref _blockingObjects, value);
+    }
 
     /// <summary>The canvas on this object.</summary>
     public Canvas? Canvas => GetComponent<Canvas>();
@@ -23,11 +33,14 @@ public sealed class GraphicRaycaster : UiBehaviour
     public Camera? EventCamera => Canvas?.EventCamera;
 
     /// <summary>Appends the hits under <paramref name="eventData"/>'s position to <paramref name="results"/>.</summary>
-    public void Raycast(PointerEventData eventData, List<RaycastResult> results)
+    public void Raycast(PointerEventData eventData, List<RaycastResult> results) => Cast(eventData, results);
+
+    /// <summary>As <see cref="Raycast"/>; false when the hits may change with nothing the scene counts changing (see <see cref="CanvasHitVisitor.Keepable"/>).</summary>
+    internal bool Cast(PointerEventData eventData, List<RaycastResult> results)
     {
         if (Canvas is not { } canvas || !canvas.IsActiveAndEnabled)
         {
-            return;
+            return true;
         }
 
         // A graphic's own hit test could cast again; that walk gets a visitor of its own.
@@ -40,6 +53,7 @@ public sealed class GraphicRaycaster : UiBehaviour
         results.AddRange(hits);
         hits.Clear();
         _visitor = visitor;
+        return visitor.Keepable;
     }
 
     internal bool FacesViewer(Graphic graphic, Camera? camera)

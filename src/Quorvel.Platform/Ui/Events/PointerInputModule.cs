@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Platform.Rendering;
 using Quorvel.Platform.Scene;
 using Quorvel.Platform.Timing;
 
@@ -19,6 +20,8 @@ internal sealed class PointerInputModule
     private readonly EventSystem _eventSystem;
     private readonly PointerEventData[] _pointers = new PointerEventData[3];
     private readonly List<RaycastResult> _hits = [];
+    private readonly KeptScene _kept = new();
+    private readonly List<Camera> _cameras = [];
     private Vector2 _lastPosition;
     private bool _started;
 
@@ -42,10 +45,21 @@ internal sealed class PointerInputModule
         _lastPosition = frame.Position;
         _started = true;
 
-        _hits.Clear();
-        var probe = _pointers[0];
-        probe.Position = frame.Position;
-        _eventSystem.RaycastAll(probe, _hits);
+        // A pointer resting on a still screen hits what it hit last frame.
+        var ui = UiSystem.Current;
+        EventCameras(ui, _cameras);
+        var changes = ui.Engine.SceneChanges;
+        if (!_kept.Holds(changes, frame.Position, _cameras))
+        {
+            var probe = _pointers[0];
+            probe.Position = frame.Position;
+            _kept.Keep(changes, frame.Position, _cameras, _eventSystem.CastAll(probe, _hits));
+        }
+        else if (UiSystem.CheckKeptResults)
+        {
+            CheckKeptHits(frame.Position);
+        }
+
         var top = _hits.Count > 0 ? _hits[0] : default;
 
         for (var i = 0; i < _pointers.Length; i++)
@@ -73,6 +87,30 @@ internal sealed class PointerInputModule
         if (frame.Scroll != Vector2.Zero)
         {
             ExecuteEvents.ExecuteHierarchy(ExecuteEvents.GetEventHandler<IScrollHandler>(current), _pointers[0], ExecuteEvents.ScrollHandler);
+        }
+    }
+
+    private void CheckKeptHits(Vector2 position)
+    {
+        var fresh = new List<RaycastResult>();
+        _eventSystem.CastAll(new PointerEventData(_eventSystem) { Position = position }, fresh);
+        if (!fresh.SequenceEqual(_hits))
+        {
+            throw new InvalidOperationException($"The pointer's kept hits at {position} are stale: kept {_hits.Count} hits (top {_hits.FirstOrDefault().Object?.Name ?? "none"}), found now {fresh.Count} (top {fresh.FirstOrDefault().Object?.Name ?? "none"}).");
+        }
+    }
+
+    /// <summary>The cameras through which the raycasters test the pointer.</summary>
+    private static void EventCameras(UiSystem ui, List<Camera> cameras)
+    {
+        cameras.Clear();
+        var raycasters = ui.Raycasters;
+        for (var i = 0; i < raycasters.Count; i++)
+        {
+            if (raycasters[i].IsActiveAndEnabled && raycasters[i].EventCamera is { } camera)
+            {
+                cameras.Add(camera);
+            }
         }
     }
 

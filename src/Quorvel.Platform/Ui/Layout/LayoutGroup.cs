@@ -16,6 +16,8 @@ public abstract class LayoutGroup : UiBehaviour, ILayoutElement, ILayoutGroup
     private RectOffset _padding = new();
     private TextAnchor _childAlignment = TextAnchor.UpperLeft;
     private int _childrenSignature;
+    private long _childrenCheckedAt = -1;
+    private int _paddingChecked;
 
     public RectOffset Padding
     {
@@ -71,20 +73,35 @@ public abstract class LayoutGroup : UiBehaviour, ILayoutElement, ILayoutGroup
 
     public abstract void SetLayoutVertical();
 
-    /// <summary>Marks the layout dirty when the set of laid-out children or the padding changed since the last look.</summary>
-    internal void CheckChildren()
+    /// <summary>
+    /// Marks the layout dirty when the set of laid-out children or the padding changed since the last look. The
+    /// children, their activity and the layout elements' ignore flags change only with a change the engine counts
+    /// (<paramref name="sceneChanges"/>), so while the count stands the children are not looked at again; the
+    /// padding's fields may be set directly, so it is always compared.
+    /// </summary>
+    internal void CheckChildren(long sceneChanges)
     {
-        var signature = HashCode.Combine(_padding.Left, _padding.Right, _padding.Top, _padding.Bottom);
+        var padding = HashCode.Combine(_padding.Left, _padding.Right, _padding.Top, _padding.Bottom);
+        if (sceneChanges == _childrenCheckedAt && padding == _paddingChecked)
+        {
+            return;
+        }
+
+        var signature = padding;
+        var counted = true;
         var children = Transform.Children;
         for (var childIndex = 0; childIndex < children.Count; childIndex++)
         {
             var child = children[childIndex];
-            if (child.SceneObject.ActiveSelf && child is RectTransform rect && !IgnoresLayout(rect))
+            if (child.SceneObject.ActiveSelf && child is RectTransform rect && !IgnoresLayout(rect, ref counted))
             {
                 signature = HashCode.Combine(signature, child);
             }
         }
 
+        // An ignore flag of a kind the count does not see is asked again every time.
+        _childrenCheckedAt = counted ? sceneChanges : -1;
+        _paddingChecked = padding;
         if (signature != _childrenSignature)
         {
             _childrenSignature = signature;
@@ -156,11 +173,24 @@ public abstract class LayoutGroup : UiBehaviour, ILayoutElement, ILayoutGroup
 
     private static bool IgnoresLayout(RectTransform rect)
     {
+        var counted = true;
+        return IgnoresLayout(rect, ref counted);
+    }
+
+    /// <summary>Whether a layout ignorer on the object takes it out; <paramref name="counted"/> turns false at an ignorer other than a layout element.</summary>
+    private static bool IgnoresLayout(RectTransform rect, ref bool counted)
+    {
         var components = rect.SceneObject.Components;
         for (var ci = 0; ci < components.Count; ci++)
         {
             var c = components[ci];
-            if (c is ILayoutIgnorer { IgnoreLayout: true } && c.IsActiveAndEnabled)
+            if (c is not ILayoutIgnorer ignorer)
+            {
+                continue;
+            }
+
+            counted &= c is LayoutElement;
+            if (ignorer.IgnoreLayout && c.IsActiveAndEnabled)
             {
                 return true;
             }

@@ -22,6 +22,8 @@ public class RichLabel : TextGraphic
     private float _lineSpacing;
     private float _paragraphSpacing;
     private TextAlignment _alignment = TextAlignment.TopLeft;
+    private Vector2 _scroll;
+    private bool _clipToRect;
 
     /// <summary>Whether markup tags are read (off: the text shows as written).</summary>
     public bool RichText
@@ -110,10 +112,18 @@ public class RichLabel : TextGraphic
     }
 
     /// <summary>Horizontal and vertical scroll of the drawn text (input fields keep the caret in view with it).</summary>
-    internal Vector2 Scroll { get; set; }
+    internal Vector2 Scroll
+    {
+        get => _scroll;
+        set => SetCounted(ref _scroll, value);
+    }
 
     /// <summary>Clips the drawing to the rectangle whatever the overflow mode (input fields).</summary>
-    internal bool ClipToRect { get; set; }
+    internal bool ClipToRect
+    {
+        get => _clipToRect;
+        set => SetCounted(ref _clipToRect, value);
+    }
 
     /// <summary>Draws under and over the text (an input field's selection and caret).</summary>
     internal ITextDecorator? Decorator { get; set; }

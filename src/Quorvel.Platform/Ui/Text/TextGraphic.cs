@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvel.Platform.Rendering;
+using Quorvel.Platform.Scene;
 
 namespace Quorvel.Platform.Ui;
 
@@ -111,6 +112,7 @@ public abstract class TextGraphic : Graphic, ILayoutElement
     protected void SetTextDirty()
     {
         _version++;
+        SceneObject?.NoteChange();
         SetLayoutDirty();
     }
 

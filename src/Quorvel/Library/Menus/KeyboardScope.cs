@@ -14,23 +14,35 @@ internal sealed record KeyboardScope(Transform Root, GenericAlertPlgui? Dialog =
     /// <summary>A dialog or a page: its first control is focused as it opens.</summary>
     public bool FocusesOnOpen => Dialog is not null || Page is not null;
 
-    /// <summary>The scope the keys act in now, while no course topic runs; <paramref name="menu"/> is the open library menu, if any.</summary>
-    public static KeyboardScope? Find(UIMenuElement? menu)
+    /// <summary>
+    /// The scope the keys act in now, while no course topic runs; <paramref name="menu"/> is the open library menu, if
+    /// any, and <paramref name="dialogs"/> the scene's active dialogs. The scope found last time, <paramref name="last"/>,
+    /// serves again when it is the same.
+    /// </summary>
+    public static KeyboardScope? Find(UIMenuElement? menu, IReadOnlyList<GenericAlertPlgui> dialogs, KeyboardScope? last)
+    {
+        var found = Find(menu, dialogs);
+        return found is null ? null : last is not null && last.Root == found.Value.Root && last.Dialog == found.Value.Dialog && last.Page == found.Value.Page
+            ? last
+            : new KeyboardScope(found.Value.Root, found.Value.Dialog, found.Value.Page);
+    }
+
+    private static (Transform Root, GenericAlertPlgui? Dialog, ALoginAccountCreationPageBase? Page)? Find(UIMenuElement? menu, IReadOnlyList<GenericAlertPlgui> dialogs)
     {
         var page = LoginAndAccountCreation.ShownPage;
 
         // The keys are the library's only while no course topic runs (a course's dialogs follow the course's key
         // mapping), and then a dialog takes them even over no page or menu: a refused stored sign-in asks before any shows.
-        foreach (var dialog in SceneObject.FindObjectsOfType<GenericAlertPlgui>())
+        foreach (var dialog in dialogs)
         {
             if (dialog.Active && dialog.SceneObject.ActiveInHierarchy && dialog.AcceptsInput && dialog.ButtonMappings is { Count: > 0 })
             {
-                return new KeyboardScope(dialog.Transform, Dialog: dialog);
+                return (dialog.Transform, dialog, null);
             }
         }
 
-        return page is not null ? new KeyboardScope(page.Transform, Page: page)
-            : menu is not null ? new KeyboardScope(menu.Transform)
+        return page is not null ? (page.Transform, null, page)
+            : menu is not null ? (menu.Transform, null, null)
             : null;
     }
 

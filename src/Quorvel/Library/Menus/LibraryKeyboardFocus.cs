@@ -33,11 +33,15 @@ public class LibraryKeyboardFocus : Component
     private SceneObject? _framed;
     private EventSystem? _navigationTakenFrom;
     private bool _keyboard;
+    private readonly List<UIMenuElement> _menus = [];
+    private readonly List<GenericAlertPlgui> _dialogs = [];
+    private long _listedAt = -1;
+    private KeyboardScope? _scope;
 
     protected override void Tick()
     {
         var events = EventSystem.Current;
-        var scope = events is null || CourseManagerHelper.GetCourseManager()?.GetCurrentTopic() is not null ? null : KeyboardScope.Find(OpenMenu());
+        var scope = events is null || CourseManagerHelper.GetCourseManager()?.GetCurrentTopic() is not null ? null : FindScope();
         TakeNavigation(scope is null ? null : events);
         if (events is null || scope is null)
         {
@@ -138,6 +142,12 @@ public class LibraryKeyboardFocus : Component
             return null;
         }
 
+        return KeyTarget(root, selected, tab, direction);
+    }
+
+    // Apart from the check for a key: its lambdas would make their closure at every frame's call, keys or none.
+    private static Selectable? KeyTarget(Transform root, SceneObject? selected, bool tab, MoveDirection? direction)
+    {
         RevealAround(root, selected);
         var controls = Controls(root);
         if (controls.Count == 0)
@@ -184,11 +194,12 @@ public class LibraryKeyboardFocus : Component
             return null;
         }
 
-        if (home || end)
-        {
-            return End(root, last: end);
-        }
+        return home || end ? End(root, last: end) : PageTarget(root, selected, down);
+    }
 
+    // Apart from the check for a key, as KeyTarget's steps are.
+    private static Selectable? PageTarget(Transform root, SceneObject? selected, bool down)
+    {
         RevealAround(root, selected);
         var controls = Controls(root);
         if (controls.Count == 0)
@@ -268,11 +279,27 @@ public class LibraryKeyboardFocus : Component
         selected.GetComponent<Selectable>() is { IsActiveAndEnabled: true } control && control.IsInteractable()
         && control.Navigation.Mode != NavigationMode.None;
 
+    /// <summary>Where the keys act now, among the menus under this object and the dialogs of the scene.</summary>
+    private KeyboardScope? FindScope()
+    {
+        // Which menus and dialogs exist and are active changes only with the scene's objects, not from frame to frame.
+        var changes = Engine.Current.SceneChanges;
+        if (changes != _listedAt)
+        {
+            _listedAt = changes;
+            SceneObject.GetComponentsInChildren(_menus);
+            _dialogs.Clear();
+            _dialogs.AddRange(SceneObject.FindObjectsOfType<GenericAlertPlgui>());
+        }
+
+        return _scope = KeyboardScope.Find(OpenMenu(), _dialogs, _scope);
+    }
+
     /// <summary>The last open menu under this object in sibling order: later menus draw over earlier ones.</summary>
     private UIMenuElement? OpenMenu()
     {
         UIMenuElement? open = null;
-        foreach (var menu in SceneObject.GetComponentsInChildren<UIMenuElement>())
+        foreach (var menu in _menus)
         {
             if (menu.Active && menu.SceneObject.ActiveInHierarchy)
             {

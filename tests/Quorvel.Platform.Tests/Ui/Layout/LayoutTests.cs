@@ -165,6 +165,41 @@ public sealed class LayoutTests : UiTestBase
         Assert.Equal(2, probe.Calculations);
     }
 
+    /// <summary>A still group does not look at its children again until something changes, whatever changes.</summary>
+    [Theory]
+    [InlineData("padding field", 80f)]
+    [InlineData("ignored", 10f)]
+    [InlineData("hidden", 10f)]
+    [InlineData("added", 120f)]
+    public void A_group_left_still_for_frames_lays_out_again_after_a_change_to_its_children_or_padding(string change, float bLeft)
+    {
+        var group = NewGroup<HorizontalLayoutGroup>(new Vector2(300, 100));
+        var a = NewItem(group, "a", 0, 50, 0, 10);
+        var b = NewItem(group, "b", 0, 50, 0, 10);
+        StepFrames(3);
+        Assert.Equal(65f, Box(b, group).X);
+
+        switch (change)
+        {
+            case "padding field":
+                group.Padding.Left = 25;
+                break;
+            case "ignored":
+                a.SceneObject.GetComponent<LayoutElement>()!.IgnoreLayout = true;
+                break;
+            case "hidden":
+                a.SceneObject.SetActive(false);
+                break;
+            case "added":
+                NewItem(group, "c", 0, 50, 0, 10).SetAsFirstSibling();
+                break;
+        }
+
+        StepFrames();
+
+        Assert.Equal(bLeft, Box(b, group).X);
+    }
+
     [Fact]
     public void Deactivating_a_child_lays_the_rest_out_again()
     {
