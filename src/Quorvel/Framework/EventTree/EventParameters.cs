@@ -50,7 +50,8 @@ internal sealed class EventParameters : IReadOnlyDictionary<string, object?>
         return i >= 0;
     }
 
-    public Enumerator GetEnumerator() => new(this);
+    /// <summary>Walks the parameters in order.</summary>
+    public ArraySegment<KeyValuePair<string, object?>>.Enumerator GetEnumerator() => new ArraySegment<KeyValuePair<string, object?>>(_items, 0, _count).GetEnumerator();
 
     IEnumerator<KeyValuePair<string, object?>> IEnumerable<KeyValuePair<string, object?>>.GetEnumerator() => GetEnumerator();
 
@@ -67,30 +68,5 @@ internal sealed class EventParameters : IReadOnlyDictionary<string, object?>
         }
 
         return -1;
-    }
-
-    /// <summary>Walks the parameters in order.</summary>
-    public struct Enumerator : IEnumerator<KeyValuePair<string, object?>>
-    {
-        private readonly EventParameters _owner;
-        private int _index;
-
-        internal Enumerator(EventParameters owner)
-        {
-            _owner = owner;
-            _index = -1;
-        }
-
-        public readonly KeyValuePair<string, object?> Current => _owner._items[_index];
-
-        readonly object IEnumerator.Current => Current;
-
-        public bool MoveNext() => ++_index < _owner._count;
-
-        public void Reset() => _index = -1;
-
-        public readonly void Dispose()
-        {
-        }
     }
 }
