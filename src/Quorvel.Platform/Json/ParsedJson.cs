@@ -51,7 +51,8 @@ internal readonly struct ParsedJson : IDisposable
     /// <inheritdoc cref="Parse(ReadOnlyMemory{byte}, JsonDocumentOptions)"/>
     public static ParsedJson Parse(string json, JsonDocumentOptions options)
     {
-        if (Encoding.UTF8.GetByteCount(json) > MaxPooledBytes)
+        // A character is a byte at least: only a short text needs counting.
+        if (json.Length > MaxPooledBytes || Encoding.UTF8.GetByteCount(json) > MaxPooledBytes)
         {
             return Parse(Encoding.UTF8.GetBytes(json), options);
         }
