@@ -6,7 +6,7 @@ namespace Quorvel.Platform.Raylib;
 /// <summary>
 /// The GLSL of one <see cref="SurfaceKey"/>: the texture times the colour (times the vertex colour), lit by the
 /// ambient colour plus one Lambert term per light, each written out for its kind (point lights fade out
-/// quadratically to their range), then faded to a dim grey by the effect amount. Parts a variant does not use are
+/// quadratically to their range), then faded to a dim grey by the effect amount. Terms a variant does not use are
 /// left out rather than branched over: a software rasteriser runs every branch and loop of a fragment shader for
 /// every pixel, taken or not.
 /// </summary>

@@ -14,10 +14,10 @@ public abstract class Component
     private bool _enabled = true;
     private bool _destroyed;
     private bool _firstFrameDone;
-
-    protected Component() => Phases = FramePhaseTable.Of(GetType()) | FramePhases.FirstFrame;
     private List<Action>? _atDeactivation;
     private List<Action>? _atRemoval;
+
+    protected Component() => Phases = FramePhaseTable.Of(GetType()) | FramePhases.FirstFrame;
 
     /// <summary>The object this component is attached to.</summary>
     public SceneObject SceneObject { get; internal set; } = null!;

@@ -370,7 +370,6 @@ public sealed class SceneObject
         NoteChange();
     }
 
-    /// <summary>Replaces the transform while the object is still being built (template building and cloning only).</summary>
     internal void RefreshActivation(Component component)
     {
         if (IsTemplate || !IsAlive)
