@@ -57,9 +57,11 @@ internal sealed class DroppingServer : IDisposable
                 // Dropped all the same.
             }
 
+            // Counted before the reset: the client can only see the drop after it, so a test that waits on the
+            // client's failure sees the count too.
+            Interlocked.Increment(ref _dropped);
             socket.LingerState = new LingerOption(true, 0);
             socket.Close();
-            Interlocked.Increment(ref _dropped);
         }
     }
 }
