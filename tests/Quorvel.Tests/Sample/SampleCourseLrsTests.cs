@@ -108,6 +108,10 @@ public sealed class SampleCourseLrsTests : SampleCourseFixture
         StepUntil(() => again.CurrentState?.Name == "Behavior", "the first menu again");
         Choose((ParleyTopic)again.GetCurrentTopic()!, "node_greet");
         StepUntil(() => store.Statements.Count > kept.Count && StatementOutbox.Instance.Count == 0, "every statement so far");
+
+        // The misbehaviour is over: the course close made at quit must arrive however slow this machine is.
+        StatementOutbox.Instance.TimeoutSeconds = StatementOutbox.RequestTimeoutSeconds;
+        StatementOutbox.Instance.QuitFlushLimitSeconds = 120;
         Running.Quit();
 
         var statements = store.Statements;

@@ -80,6 +80,9 @@ public sealed class StatementOutbox : Component
     /// <summary>Seconds a request of this outbox may take; shorter in tests of a store that hangs.</summary>
     public int TimeoutSeconds { get; set; } = RequestTimeoutSeconds;
 
+    /// <summary>Wall-clock seconds the quit step may spend sending; longer in tests that check what arrived at quit.</summary>
+    public double QuitFlushLimitSeconds { get; set; } = QuitFlushSeconds;
+
     /// <summary>Statements not yet taken by a store, the one in flight included.</summary>
     public int Count => _waiting.Count + (_inFlight is null ? 0 : 1);
 
@@ -139,7 +142,7 @@ public sealed class StatementOutbox : Component
 
     /// <summary>
     /// At quit: sends what waits, in order, while a store is configured and reachable, within
-    /// <see cref="QuitFlushSeconds"/> of wall time for the whole quit however often it is asked (the listeners ask after
+    /// <see cref="QuitFlushLimitSeconds"/> of wall time for the whole quit however often it is asked (the listeners ask after
     /// adding the course's close). A failure ends the flush; what is left waits for the next start.
     /// </summary>
     public void FlushAtQuit()
@@ -149,7 +152,7 @@ public sealed class StatementOutbox : Component
             return;
         }
 
-        _quitDeadline ??= DateTime.UtcNow.AddSeconds(QuitFlushSeconds);
+        _quitDeadline ??= DateTime.UtcNow.AddSeconds(QuitFlushLimitSeconds);
         var failuresBefore = _failures;
         while (Count > 0 && _failures == failuresBefore && DateTime.UtcNow < _quitDeadline)
         {
