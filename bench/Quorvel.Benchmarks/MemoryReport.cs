@@ -6,7 +6,8 @@ namespace Quorvel.Benchmarks;
 
 /// <summary>
 /// Prints the memory of a headless course run from the library, as a learner takes it: the app's start scene booted
-/// into the library shell, the sample's conversation opened from the library's course menu, played to its end, and
+/// with its shipped files into the library shell (their loader configuration asks for no sign-in, so the library
+/// opens as the learner's), the sample's conversation opened from the library's course menu, played to its end, and
 /// left through the course's main menu back to the library. Each figure is taken after a full collection: with the
 /// library open before the course, at the end of the conversation, and back in the library after the unload, the later
 /// two as ratios to the first; the whole cycle twice. The first load leaves what any later one reuses (the runtime's
