@@ -40,9 +40,15 @@ public static class AssetMemory
     /// </summary>
     public static AsyncOperation UnloadCourseMemory()
     {
-        SerializedMembers.Forget();
+        ForgetCourseTypes();
         return UnloadUnusedAssets();
     }
+
+    /// <summary>
+    /// Once a course's objects are gone: forgets what the engine learnt by reflection about its types, so that the
+    /// runtime's own reflection data of them can be collected; whatever is instantiated next learns its types again.
+    /// </summary>
+    public static void ForgetCourseTypes() => SerializedMembers.Forget();
 
     private sealed class SweepOperation : AsyncOperation
     {

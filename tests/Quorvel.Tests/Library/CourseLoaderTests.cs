@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Quorvel.Content;
 using Quorvel.Framework;
 using Quorvel.Library;
@@ -168,5 +169,43 @@ public sealed class CourseLoaderTests : CourseLoadHarness, IDisposable
         Assert.False(layer.IsLoadingResources);
         Assert.Equal(SceneName, Engine.Scenes.ActiveScene.Name);
         Assert.Equal("config", AssetBundleResources.Load<TextAsset>("config")!.Text);
+    }
+
+    [Fact]
+    public void Back_in_the_library_the_runtime_lets_go_of_what_it_learnt_of_the_left_courses_own_types()
+    {
+        using var packages = BundleFixture.InStreamingAssets()
+            .Write("course/scenes/MemoryCourse.scene", """{"objects": [{"name": "Course Root", "components": [{"type": "CourseOnlyPart", "fields": {"note": "course"}}]}]}""")
+            .Write("shell/scenes/MemoryShell.scene", """{"objects": [{"name": "Shell Root"}]}""")
+            .Bundle("course", "course", "scene-bundles")
+            .Bundle("shell", "shell", "scene-bundles");
+        ComponentRegistry.Register<CourseOnlyPart>();
+        Launcher.PlatformOverride = packages.Platform;
+        var course = packages.LocalManifest("course-a");
+        course.SceneAssetBundles.RemoveAll(b => b.Id == "shell");
+        var shell = packages.LocalManifest("");
+        shell.Id = null;
+        shell.SceneAssetBundles.RemoveAll(b => b.Id == "course");
+
+        Load(course);
+        Assert.Equal("course", SceneObject.FindObjectOfType<CourseOnlyPart>()!.note);
+        var learnt = ReflectionDataOfCourseOnlyPart();
+        Load(shell); // as the course main menu's Back to library does
+        Assert.Equal("MemoryShell", Engine.Scenes.ActiveScene.Name);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(learnt.IsAlive, "the runtime still holds what it learnt of a type only the left course used");
+    }
+
+    /// <summary>The runtime's own record of a member of the course's component type, the one instantiation used.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference ReflectionDataOfCourseOnlyPart() => new(typeof(CourseOnlyPart).GetField(nameof(CourseOnlyPart.note)));
+
+    /// <summary>A component type that only the course's scene uses.</summary>
+    public sealed class CourseOnlyPart : Component
+    {
+        public string note = string.Empty;
     }
 }

@@ -29,6 +29,9 @@ public partial class AtriumCourseLoader
     private int _generation;
     private float _startTime;
 
+    /// <summary>A course's package was brought in since the engine last forgot the course's types.</summary>
+    private bool _courseOpened;
+
     /// <summary>A loader driven by <paramref name="coroutineHandler"/>, the node that runs its routines and sends its events.</summary>
     public AtriumCourseLoader(TreeNode? coroutineHandler = null)
     {
@@ -79,7 +82,8 @@ public partial class AtriumCourseLoader
 
     /// <summary>
     /// The load routine: announces the load, switches the old UI off, unloads every bundle, passes through the empty
-    /// scene, loads the package with its quality presets, waits for the resource layer and the streamer, and
+    /// scene (where a way back from a course to the library forgets what was learnt of the course's types), loads the
+    /// package with its quality presets, waits for the resource layer and the streamer, and
     /// announces the end with a load report. A later load supersedes it; it then ends without a word.
     /// </summary>
     public IEnumerator<Wait> LoadCourseInternal(CourseAssetBundleMetadata? metadata, AtriumLoaderConfiguration? configuration)
@@ -127,6 +131,14 @@ public partial class AtriumCourseLoader
             yield break;
         }
 
+        if (string.IsNullOrEmpty(courseId) && _courseOpened)
+        {
+            // Back to the library: the course scene is gone, and what was learnt of its types goes with it before the
+            // shell learns its own.
+            AssetMemory.ForgetCourseTypes();
+            _courseOpened = false;
+        }
+
         CourseAssetBundleManager.SetCourseData(metadata);
         layer.HasYetToGarbageCollect = true;
         layer.HasYetToGarbageCollectAsync = true;
@@ -152,6 +164,7 @@ public partial class AtriumCourseLoader
         else
         {
             QualitySelector.ApplyCoursePresets(metadata);
+            _courseOpened |= !string.IsNullOrEmpty(courseId);
             yield return Wait.Run(CourseAssetBundleManager.LoadCourse(metadata, useCache));
             yield return Wait.Frames(6);
             // The sweep collects garbage itself before it releases what nothing holds.
