@@ -145,6 +145,9 @@ internal sealed class ObjectCloner
                 return value;
             case SceneObject or Transform or Component:
                 return _map.TryGetValue(value, out var mapped) ? mapped : value;
+            // Each element of a value-type array would come back as it went in, boxed and unboxed on the way.
+            case Array array when array.GetType() is { IsSZArray: true } arrayType && arrayType.GetElementType()!.IsValueType:
+                return array.Clone();
             case Array array:
             {
                 var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);

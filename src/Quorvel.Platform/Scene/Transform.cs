@@ -15,8 +15,8 @@ public class Transform
     private Vector3 _localScale = Vector3.One;
 
     // World matrices kept until this transform or one above it changes: a still UI asks for them many times a frame.
-    private Matrix4x4 _localToWorld;
-    private Matrix4x4 _worldToLocal;
+    // Made on the first ask, since most transforms a played turn copies (its sequence objects) never ask.
+    private KeptMatrices? _kept;
     private bool _localToWorldKept;
     private bool _worldToLocalKept;
 
@@ -108,13 +108,14 @@ public class Transform
     {
         get
         {
+            var kept = _kept ??= new KeptMatrices();
             if (!_localToWorldKept)
             {
-                _localToWorld = Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorldMatrix;
+                kept.LocalToWorld = Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorldMatrix;
                 _localToWorldKept = true;
             }
 
-            return _localToWorld;
+            return kept.LocalToWorld;
         }
     }
 
@@ -125,11 +126,11 @@ public class Transform
             var toWorld = LocalToWorldMatrix;
             if (!_worldToLocalKept)
             {
-                _worldToLocal = Matrix4x4.Invert(toWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+                _kept!.WorldToLocal = Matrix4x4.Invert(toWorld, out var inverse) ? inverse : Matrix4x4.Identity;
                 _worldToLocalKept = true;
             }
 
-            return _worldToLocal;
+            return _kept!.WorldToLocal;
         }
     }
 
@@ -398,4 +399,10 @@ public class Transform
     }
 
     private static float SafeDivide(float a, float b) => Math.Abs(b) < 1e-12f ? a : a / b;
+
+    private sealed class KeptMatrices
+    {
+        public Matrix4x4 LocalToWorld;
+        public Matrix4x4 WorldToLocal;
+    }
 }
