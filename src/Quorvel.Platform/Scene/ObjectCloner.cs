@@ -90,6 +90,7 @@ internal sealed class ObjectCloner
 
         // Indexed: a foreach over the read-only list would box its enumerator at every copied object.
         var components = source.Components;
+        copy.ReserveComponents(components.Count);
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
@@ -107,6 +108,7 @@ internal sealed class ObjectCloner
         }
 
         var children = source.Transform.Children;
+        transform.ReserveChildren(children.Count);
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i];
@@ -127,7 +129,20 @@ internal sealed class ObjectCloner
     {
         foreach (var (source, copy) in _components)
         {
-            foreach (var member in SerializedMembers.Of(source.GetType()))
+            CopyMembers(source, copy);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void CopyMembers(object source, object copy)
+    {
+        foreach (var member in SerializedMembers.Of(source.GetType()))
+        {
+            if (member.UnboxedCopy is { } unboxed)
+            {
+                unboxed.Copy(source, copy);
+            }
+            else
             {
                 member.Set(copy, CopyValue(member.Get(source)));
             }
@@ -188,11 +203,7 @@ internal sealed class ObjectCloner
             _map[value] = record;
         }
 
-        foreach (var member in SerializedMembers.Of(type))
-        {
-            member.Set(record, CopyValue(member.Get(value)));
-        }
-
+        CopyMembers(value, record);
         return record;
     }
 

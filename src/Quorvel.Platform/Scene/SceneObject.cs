@@ -357,6 +357,15 @@ public sealed class SceneObject
         NoteChange();
     }
 
+    /// <summary>Room for this many components, made at once, as a copy knows how many it takes.</summary>
+    internal void ReserveComponents(int count)
+    {
+        if (_components.Capacity < count)
+        {
+            _components.Capacity = count;
+        }
+    }
+
     internal void AttachUnchecked(Component component)
     {
         component.SceneObject = this;

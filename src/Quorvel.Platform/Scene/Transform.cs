@@ -373,6 +373,15 @@ public class Transform
         SceneObject?.NoteChange();
     }
 
+    /// <summary>Room for this many children, made at once, as a copy knows how many it takes.</summary>
+    internal void ReserveChildren(int count)
+    {
+        if (_children.Capacity < count)
+        {
+            _children.Capacity = count;
+        }
+    }
+
     internal void AddChildUnchecked(Transform child)
     {
         SceneObject?.NoteChange();
