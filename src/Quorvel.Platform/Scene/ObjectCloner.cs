@@ -107,11 +107,11 @@ internal sealed class ObjectCloner
             _components.Add((component, c));
         }
 
-        var children = source.Transform.Children;
-        transform.ReserveChildren(children.Count);
-        for (var i = 0; i < children.Count; i++)
+        var sourceTransform = source.Transform;
+        transform.ReserveChildren(sourceTransform.ChildCount);
+        for (var i = 0; i < sourceTransform.ChildCount; i++)
         {
-            var child = children[i];
+            var child = sourceTransform.GetChild(i);
             if (!child.SceneObject.IsAlive)
             {
                 continue;

@@ -200,10 +200,10 @@ public sealed class SceneObject
             return own;
         }
 
-        var children = Transform.Children;
-        for (var i = 0; i < children.Count; i++)
+        var transform = Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
         {
-            var found = children[i].SceneObject.GetComponentInChildren<T>(includeInactive);
+            var found = transform.GetChild(i).SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
             {
                 return found;
@@ -439,10 +439,10 @@ public sealed class SceneObject
         }
 
         // Indexed: a foreach over the read-only list would box its enumerator at every object of the walk.
-        var children = Transform.Children;
-        for (var i = 0; i < children.Count; i++)
+        var transform = Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
         {
-            children[i].SceneObject.CollectInChildren(result, includeInactive);
+            transform.GetChild(i).SceneObject.CollectInChildren(result, includeInactive);
         }
     }
 }

@@ -678,10 +678,10 @@ public class CWSequencer : Component
             }
         }
 
-        var children = node.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
+        var transform = node.Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
         {
-            CollectContainers(children[i].SceneObject, into);
+            CollectContainers(transform.GetChild(i).SceneObject, into);
         }
     }
 }
