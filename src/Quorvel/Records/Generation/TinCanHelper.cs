@@ -15,6 +15,7 @@ public static class TinCanHelper
     public const string LastStatementParameter = "last-course-statement-id";
 
     private const int KnownNames = 256;
+    private const int DefaultExtensionsRoom = 16;
 
     [ThreadStatic]
     private static Dictionary<(string?, string, string?), string>? _knownNames;
@@ -80,7 +81,8 @@ public static class TinCanHelper
     public static OrderedDictionary<string, object?> CreateDefaultExtensionsMap(ICourseElement? element, string? uriRoot)
     {
         var manager = ACourseManager.Instance;
-        var map = new OrderedDictionary<string, object?>(StringComparer.Ordinal)
+        // Room for the defaults, the chaining id and a statement's own few, so that the map does not grow step by step.
+        var map = new OrderedDictionary<string, object?>(DefaultExtensionsRoom, StringComparer.Ordinal)
         {
             [UnderRoot(uriRoot, "extensions/", "progress")] = manager?.Progress ?? 0f,
         };
