@@ -316,10 +316,10 @@ public sealed class Engine : IDisposable
                 }
 
                 UpdateActivationOfCopy(obj.Components, isActive);
-                var children = obj.Transform.Children;
-                for (var i = children.Count - 1; i >= 0; i--)
+                var transform = obj.Transform;
+                for (var i = transform.ChildCount - 1; i >= 0; i--)
                 {
-                    pending.Push(children[i].SceneObject);
+                    pending.Push(transform.GetChild(i).SceneObject);
                 }
             }
         }
@@ -541,10 +541,10 @@ public sealed class Engine : IDisposable
             }
 
             yield return obj;
-            var children = obj.Transform.Children;
-            for (var i = children.Count - 1; i >= 0; i--)
+            var transform = obj.Transform;
+            for (var i = transform.ChildCount - 1; i >= 0; i--)
             {
-                stack.Push(children[i].SceneObject);
+                stack.Push(transform.GetChild(i).SceneObject);
             }
         }
     }

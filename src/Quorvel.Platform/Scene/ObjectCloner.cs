@@ -90,6 +90,7 @@ internal sealed class ObjectCloner
 
         // Indexed: a foreach over the read-only list would box its enumerator at every copied object.
         var components = source.Components;
+        copy.ReserveComponents(components.Count);
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
@@ -106,10 +107,11 @@ internal sealed class ObjectCloner
             _components.Add((component, c));
         }
 
-        var children = source.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
+        var sourceTransform = source.Transform;
+        transform.ReserveChildren(sourceTransform.ChildCount);
+        for (var i = 0; i < sourceTransform.ChildCount; i++)
         {
-            var child = children[i];
+            var child = sourceTransform.GetChild(i);
             if (!child.SceneObject.IsAlive)
             {
                 continue;
@@ -127,7 +129,20 @@ internal sealed class ObjectCloner
     {
         foreach (var (source, copy) in _components)
         {
-            foreach (var member in SerializedMembers.Of(source.GetType()))
+            CopyMembers(source, copy);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void CopyMembers(object source, object copy)
+    {
+        foreach (var member in SerializedMembers.Of(source.GetType()))
+        {
+            if (member.UnboxedCopy is { } unboxed)
+            {
+                unboxed.Copy(source, copy);
+            }
+            else
             {
                 member.Set(copy, CopyValue(member.Get(source)));
             }
@@ -145,6 +160,9 @@ internal sealed class ObjectCloner
                 return value;
             case SceneObject or Transform or Component:
                 return _map.TryGetValue(value, out var mapped) ? mapped : value;
+            // Each element of a value-type array would come back as it went in, boxed and unboxed on the way.
+            case Array array when array.GetType() is { IsSZArray: true } arrayType && arrayType.GetElementType()!.IsValueType:
+                return array.Clone();
             case Array array:
             {
                 var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
@@ -185,11 +203,7 @@ internal sealed class ObjectCloner
             _map[value] = record;
         }
 
-        foreach (var member in SerializedMembers.Of(type))
-        {
-            member.Set(record, CopyValue(member.Get(value)));
-        }
-
+        CopyMembers(value, record);
         return record;
     }
 

@@ -200,10 +200,10 @@ public sealed class SceneObject
             return own;
         }
 
-        var children = Transform.Children;
-        for (var i = 0; i < children.Count; i++)
+        var transform = Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
         {
-            var found = children[i].SceneObject.GetComponentInChildren<T>(includeInactive);
+            var found = transform.GetChild(i).SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
             {
                 return found;
@@ -357,6 +357,15 @@ public sealed class SceneObject
         NoteChange();
     }
 
+    /// <summary>Room for this many components, made at once, as a copy knows how many it takes.</summary>
+    internal void ReserveComponents(int count)
+    {
+        if (_components.Capacity < count)
+        {
+            _components.Capacity = count;
+        }
+    }
+
     internal void AttachUnchecked(Component component)
     {
         component.SceneObject = this;
@@ -430,10 +439,10 @@ public sealed class SceneObject
         }
 
         // Indexed: a foreach over the read-only list would box its enumerator at every object of the walk.
-        var children = Transform.Children;
-        for (var i = 0; i < children.Count; i++)
+        var transform = Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
         {
-            children[i].SceneObject.CollectInChildren(result, includeInactive);
+            transform.GetChild(i).SceneObject.CollectInChildren(result, includeInactive);
         }
     }
 }

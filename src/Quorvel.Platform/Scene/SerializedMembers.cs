@@ -63,7 +63,7 @@ internal static class SerializedMembers
 
                 if ((field.IsPublic || field.IsDefined(typeof(SceneFieldAttribute))) && seen.Add(field.Name))
                 {
-                    result.Add(new SerializedMember(field.Name, field.FieldType, field.GetValue, field.SetValue));
+                    result.Add(new SerializedMember(field.Name, field.FieldType, field.GetValue, field.SetValue) { Field = field, Owner = type });
                 }
             }
 
@@ -89,4 +89,32 @@ internal static class SerializedMembers
 }
 
 /// <summary>One authored member: its name, its type and how to read and write it.</summary>
-internal sealed record SerializedMember(string Name, Type Type, Func<object, object?> Get, Action<object, object?> Set);
+internal sealed record SerializedMember(string Name, Type Type, Func<object, object?> Get, Action<object, object?> Set)
+{
+    private UnboxedFieldCopy? _unboxedCopy;
+    private bool _unboxedCopyKnown;
+
+    /// <summary>The field, when the member is one.</summary>
+    public FieldInfo? Field { get; init; }
+
+    /// <summary>The class whose members these are.</summary>
+    public Type? Owner { get; init; }
+
+    /// <summary>
+    /// The copy of the member between two objects of <see cref="Owner"/> without boxing; null when there is none.
+    /// Learned on the first copy, as only copies use it. Two threads that ask at once learn the same thing.
+    /// </summary>
+    public UnboxedFieldCopy? UnboxedCopy
+    {
+        get
+        {
+            if (!_unboxedCopyKnown)
+            {
+                _unboxedCopy = Field is not null && Owner is not null ? UnboxedFieldCopy.For(Owner, Field) : null;
+                _unboxedCopyKnown = true;
+            }
+
+            return _unboxedCopy;
+        }
+    }
+}

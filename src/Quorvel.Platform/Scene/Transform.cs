@@ -9,14 +9,17 @@ namespace Quorvel.Platform.Scene;
 /// </summary>
 public class Transform
 {
-    private readonly List<Transform> _children = [];
+    private static readonly List<Transform> NoChildren = [];
+
+    // Made when the first child comes or the list is asked for: most copied objects are leaves.
+    private List<Transform>? _children;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
     // World matrices kept until this transform or one above it changes: a still UI asks for them many times a frame.
-    private Matrix4x4 _localToWorld;
-    private Matrix4x4 _worldToLocal;
+    // Made on the first ask, since most transforms a played turn copies (its sequence objects) never ask.
+    private KeptMatrices? _kept;
     private bool _localToWorldKept;
     private bool _worldToLocalKept;
 
@@ -25,9 +28,9 @@ public class Transform
 
     public Transform? Parent { get; private set; }
 
-    public int ChildCount => _children.Count;
+    public int ChildCount => _children?.Count ?? 0;
 
-    public IReadOnlyList<Transform> Children => _children;
+    public IReadOnlyList<Transform> Children => _children ??= [];
 
     public Transform Root
     {
@@ -108,13 +111,14 @@ public class Transform
     {
         get
         {
+            var kept = _kept ??= new KeptMatrices();
             if (!_localToWorldKept)
             {
-                _localToWorld = Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorldMatrix;
+                kept.LocalToWorld = Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorldMatrix;
                 _localToWorldKept = true;
             }
 
-            return _localToWorld;
+            return kept.LocalToWorld;
         }
     }
 
@@ -125,11 +129,11 @@ public class Transform
             var toWorld = LocalToWorldMatrix;
             if (!_worldToLocalKept)
             {
-                _worldToLocal = Matrix4x4.Invert(toWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+                _kept!.WorldToLocal = Matrix4x4.Invert(toWorld, out var inverse) ? inverse : Matrix4x4.Identity;
                 _worldToLocalKept = true;
             }
 
-            return _worldToLocal;
+            return _kept!.WorldToLocal;
         }
     }
 
@@ -160,9 +164,9 @@ public class Transform
 
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
-    public Transform GetChild(int index) => _children[index];
+    public Transform GetChild(int index) => (_children ?? NoChildren)[index];
 
-    public int GetSiblingIndex() => Parent?._children.IndexOf(this) ?? SceneObject.RootSiblingIndex;
+    public int GetSiblingIndex() => Parent?._children!.IndexOf(this) ?? SceneObject.RootSiblingIndex;
 
     public void SetSiblingIndex(int index)
     {
@@ -172,7 +176,7 @@ public class Transform
             return;
         }
 
-        var list = Parent._children;
+        var list = Parent._children!;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
         SceneObject?.NoteChange();
@@ -210,7 +214,7 @@ public class Transform
 
         if (oldParent is not null)
         {
-            oldParent._children.Remove(this);
+            oldParent._children!.Remove(this);
         }
         else
         {
@@ -220,7 +224,7 @@ public class Transform
         Parent = parent;
         if (parent is not null)
         {
-            parent._children.Add(this);
+            (parent._children ??= []).Add(this);
             SceneObject.Scene = parent.SceneObject.Scene;
         }
         else
@@ -252,7 +256,7 @@ public class Transform
             return this;
         }
 
-        foreach (var child in _children)
+        foreach (var child in _children ?? NoChildren)
         {
             if (child.FindDepthFirst(name) is { } found)
             {
@@ -270,7 +274,7 @@ public class Transform
         foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
         {
             Transform? next = null;
-            foreach (var child in current._children)
+            foreach (var child in current._children ?? NoChildren)
             {
                 if (child.SceneObject.Name == part)
                 {
@@ -368,8 +372,17 @@ public class Transform
 
     internal void RemoveChildForDestruction(Transform child)
     {
-        _children.Remove(child);
+        _children?.Remove(child);
         SceneObject?.NoteChange();
+    }
+
+    /// <summary>Room for this many children, made at once, as a copy knows how many it takes.</summary>
+    internal void ReserveChildren(int count)
+    {
+        if (count > 0 && (_children ??= new List<Transform>(count)).Capacity < count)
+        {
+            _children.Capacity = count;
+        }
     }
 
     internal void AddChildUnchecked(Transform child)
@@ -377,7 +390,7 @@ public class Transform
         SceneObject?.NoteChange();
         child.Parent = this;
         child.ForgetWorldMatrices();
-        _children.Add(child);
+        (_children ??= []).Add(child);
     }
 
     /// <summary>Drops the kept world matrices of this transform and of everything below it.</summary>
@@ -391,11 +404,17 @@ public class Transform
 
         _localToWorldKept = false;
         _worldToLocalKept = false;
-        foreach (var child in _children)
+        foreach (var child in _children ?? NoChildren)
         {
             child.ForgetWorldMatrices();
         }
     }
 
     private static float SafeDivide(float a, float b) => Math.Abs(b) < 1e-12f ? a : a / b;
+
+    private sealed class KeptMatrices
+    {
+        public Matrix4x4 LocalToWorld;
+        public Matrix4x4 WorldToLocal;
+    }
 }

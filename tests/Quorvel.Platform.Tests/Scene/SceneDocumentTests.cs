@@ -113,6 +113,54 @@ public sealed class SceneDocumentTests : HeadlessEngine
     }
 
     [Fact]
+    public void A_copy_gets_arrays_of_its_own_holding_the_same_values_and_references_into_itself()
+    {
+        var template = new SceneObject("Holder");
+        var probe = template.AddComponent<ArrayProbe>();
+        var child = new SceneObject("Child");
+        child.Transform.SetParent(template.Transform);
+        var sequence = child.AddComponent<SequenceProbe>();
+        probe.points = [new Vector3(1, 2, 3), new Vector3(4, 5, 6)];
+        probe.counts = [7, 8];
+        probe.modes = [TopicProbe.Mode.Second];
+        probe.sequences = [sequence, null];
+
+        var copy = SceneObject.Instantiate(template);
+        var copied = copy.GetComponent<ArrayProbe>()!;
+        copied.points[0] = Vector3.Zero;
+        copied.counts[0] = 0;
+        copied.modes[0] = TopicProbe.Mode.First;
+
+        Assert.Equal([new Vector3(1, 2, 3), new Vector3(4, 5, 6)], probe.points);
+        Assert.Equal([Vector3.Zero, new Vector3(4, 5, 6)], copied.points);
+        Assert.Equal([7, 8], probe.counts);
+        Assert.Equal([0, 8], copied.counts);
+        Assert.Equal((TopicProbe.Mode.Second, TopicProbe.Mode.First), (probe.modes[0], copied.modes[0]));
+        Assert.Same(copy.Transform.GetChild(0).SceneObject.GetComponent<SequenceProbe>(), copied.sequences[0]);
+        Assert.Null(copied.sequences[1]);
+        Assert.Same(sequence, probe.sequences[0]);
+    }
+
+    [Fact]
+    public void A_copy_takes_the_numbers_and_flags_of_its_template_and_of_its_records_and_nothing_else()
+    {
+        var template = new SceneObject("Holder");
+        var probe = template.AddComponent<NumbersProbe>();
+        probe.speed = 2.5f;
+        probe.SetHidden(flag: true, unauthored: 9);
+        probe.steps = -7;
+        probe.on = true;
+        probe.record = new NumbersRecord { weight = 0.75f, times = 3, kept = true };
+
+        var copied = SceneObject.Instantiate(template).GetComponent<NumbersProbe>()!;
+
+        Assert.Equal((2.5f, true, -7, true), (copied.speed, copied.Flag, copied.steps, copied.on));
+        Assert.Equal(5, copied.Unauthored);
+        Assert.NotSame(probe.record, copied.record);
+        Assert.Equal((0.75f, 3, true), (copied.record!.weight, copied.record.times, copied.record.kept));
+    }
+
+    [Fact]
     public void Instantiate_under_a_parent_at_a_position()
     {
         var template = ObjectTemplate.Parse(TopicTemplate, "Topic", new Assets());
@@ -179,6 +227,49 @@ public sealed class SceneDocumentTests : HeadlessEngine
         public void Bump(int by) => bumps += by;
 
         protected override void OnCreate() => WasCreated = true;
+    }
+
+    public abstract class NumbersProbeBase : Component
+    {
+        public float speed;
+
+        [SceneField]
+        private bool _flag;
+
+        private int _unauthored = 5;
+
+        public bool Flag => _flag;
+
+        public int Unauthored => _unauthored;
+
+        public void SetHidden(bool flag, int unauthored)
+        {
+            _flag = flag;
+            _unauthored = unauthored;
+        }
+    }
+
+    public sealed class NumbersProbe : NumbersProbeBase
+    {
+        public int steps;
+        public bool on;
+        public NumbersRecord? record;
+    }
+
+    [Serializable]
+    public sealed class NumbersRecord
+    {
+        public float weight;
+        public int times;
+        public bool kept;
+    }
+
+    public sealed class ArrayProbe : Component
+    {
+        public Vector3[] points = [];
+        public int[] counts = [];
+        public TopicProbe.Mode[] modes = [];
+        public SequenceProbe?[] sequences = [];
     }
 
     public sealed class SequenceProbe : Component

@@ -57,6 +57,23 @@ public sealed class TransformTests : HeadlessEngine
     }
 
     [Fact]
+    public void The_children_asked_for_before_any_came_show_those_that_come_and_go()
+    {
+        var parent = new SceneObject("p").Transform;
+        var children = parent.Children;
+        var child = new SceneObject("c").Transform;
+
+        child.SetParent(parent);
+        Assert.Same(child, Assert.Single(children));
+        Assert.Same(child, parent.GetChild(0));
+        child.SetParent(null);
+
+        Assert.Empty(children);
+        Assert.Equal(0, parent.ChildCount);
+        Assert.Throws<ArgumentOutOfRangeException>(() => parent.GetChild(0));
+    }
+
+    [Fact]
     public void Active_in_hierarchy_follows_the_ancestors()
     {
         var parent = new SceneObject("p");

@@ -120,6 +120,19 @@ public sealed class AnimatorStateEventTests : HeadlessEngine
     }
 
     [Fact]
+    public void The_replay_takes_each_timelines_state_events_by_firetime_with_ties_in_scene_order()
+    {
+        var body = Timeline(("Wave", 3f, 2f, 0), ("Idle", 0f, 2f, 0), ("Hold", 3f, 1f, 0), ("Idle", 1f, 1f, 0));
+        var head = Timeline(("Shake", 4f, 4f, 1), ("Nod", 0f, 1f, 1));
+
+        var collected = StateReplay.Collect(_cutscene.Container);
+
+        Assert.Equal(2, collected.Count);
+        Assert.Equal([body[1], body[3], body[0], body[2]], collected[0]);
+        Assert.Equal([head[1], head[0]], collected[1]);
+    }
+
+    [Fact]
     public void Scrubbing_to_a_running_state_sets_it_where_the_time_puts_it()
     {
         Timeline(("Idle", 0f, 2f, 0), ("Wave", 3f, 2f, 0));

@@ -64,6 +64,13 @@ public sealed class SceneStagingTests : HeadlessEngine
         Assert.Equal(["zud", "dize"], collector.Locators.Select(CameraAndPlaneCollector.CharacterNameOf));
         Assert.Same(deep.Transform, collector.LocatorFor("DIZE"));
         Assert.Contains(collector, CameraAndPlaneCollectorManager.GetReferences());
+
+        // A locator renamed after it was asked for stands for its new character.
+        deep.Name = "loc_char_Sam";
+        Assert.Null(collector.LocatorFor("dize"));
+        Assert.Same(deep.Transform, collector.LocatorFor("sam"));
+        Assert.Same(shallow.Transform, collector.LocatorFor("Zud"));
+        Assert.Null(collector.LocatorFor(null));
     }
 
     [Fact]

@@ -613,11 +613,14 @@ public class CWSequencer : Component
 
     private void ForEachTimeline(Action<CWTimelineBase> action)
     {
-        foreach (var container in TimelineContainers.ToArray())
+        // Both lists are snapshots made for the walk, so an action that changes the hierarchy does not upset it.
+        var containers = TimelineContainers;
+        for (var i = 0; i < containers.Count; i++)
         {
-            foreach (var timeline in container.Timelines.ToArray())
+            var timelines = containers[i].Timelines;
+            for (var j = 0; j < timelines.Count; j++)
             {
-                action(timeline);
+                action(timelines[j]);
             }
         }
     }
@@ -678,10 +681,10 @@ public class CWSequencer : Component
             }
         }
 
-        var children = node.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
+        var transform = node.Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
         {
-            CollectContainers(children[i].SceneObject, into);
+            CollectContainers(transform.GetChild(i).SceneObject, into);
         }
     }
 }

@@ -198,10 +198,10 @@ public class CWTimelineContainer : Component
             }
         }
 
-        var children = node.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
+        var transform = node.Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
         {
-            CollectTimelines(children[i].SceneObject, into);
+            CollectTimelines(transform.GetChild(i).SceneObject, into);
         }
     }
 }

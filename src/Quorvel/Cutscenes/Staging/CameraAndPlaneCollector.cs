@@ -23,6 +23,7 @@ public class CameraAndPlaneCollector : Component
     public SceneObject? model;
 
     private Transform[] _locators = [];
+    private (string? Name, string? Character)[] _locatorCharacters = [];
 
     /// <summary>The environment's object, shown and hidden by the scene staging.</summary>
     public SceneObject Model => model is { IsAlive: true } own ? own : SceneObject;
@@ -39,8 +40,37 @@ public class CameraAndPlaneCollector : Component
     }
 
     /// <summary>The locator standing for <paramref name="character"/> (compared without case), or none.</summary>
-    public Transform? LocatorFor(string? character) =>
-        character is null ? null : _locators.FirstOrDefault(l => CharacterNameOf(l) == character.ToLowerInvariant());
+    public Transform? LocatorFor(string? character)
+    {
+        if (character is null)
+        {
+            return null;
+        }
+
+        var wanted = character.ToLowerInvariant();
+        for (var i = 0; i < _locators.Length; i++)
+        {
+            if (LocatorCharacter(i) == wanted)
+            {
+                return _locators[i];
+            }
+        }
+
+        return null;
+    }
+
+    // Each camera cut stands every figure at its locator again: a locator's character is kept with the name it came from.
+    private string? LocatorCharacter(int index)
+    {
+        var name = _locators[index].SceneObject.Name;
+        ref var kept = ref _locatorCharacters[index];
+        if (!ReferenceEquals(kept.Name, name))
+        {
+            kept = (name, CharacterNameOf(_locators[index]));
+        }
+
+        return kept.Character;
+    }
 
     /// <summary>Generates the camera angles from the names below the collector, turning the cameras round.</summary>
     public void StartTheProcess()
@@ -67,6 +97,7 @@ public class CameraAndPlaneCollector : Component
         }
 
         _locators = [.. BreadthFirst(Transform).Where(t => t.SceneObject.Name.Contains(CharacterLocatorPrefix, StringComparison.OrdinalIgnoreCase))];
+        _locatorCharacters = new (string?, string?)[_locators.Length];
     }
 
     protected override void OnRemoved()

@@ -32,18 +32,35 @@ public sealed class StateReplay
             return all;
         }
 
+        var found = new List<CWSetAnimatorState>();
         foreach (var timeline in container.Timelines)
         {
-            var events = timeline.SceneObject.GetComponentsInChildren<CWSetAnimatorState>(includeInactive: true)
-                .OrderBy(e => e.Firetime)
-                .ToArray();
-            if (events.Length > 0)
+            timeline.SceneObject.GetComponentsInChildren(found, includeInactive: true);
+            if (found.Count > 0)
             {
+                var events = found.ToArray();
+                SortByFiretime(events);
                 all.Add(events);
             }
         }
 
         return all;
+    }
+
+    // Stable, as ties keep scene order: a timeline holds a handful of events, so insertion is the cheapest sort.
+    private static void SortByFiretime(CWSetAnimatorState[] events)
+    {
+        for (var i = 1; i < events.Length; i++)
+        {
+            var e = events[i];
+            var j = i - 1;
+            for (; j >= 0 && events[j].Firetime.CompareTo(e.Firetime) > 0; j--)
+            {
+                events[j + 1] = events[j];
+            }
+
+            events[j + 1] = e;
+        }
     }
 
     /// <summary>At most one pair per timeline: none when its first event starts after <paramref name="t"/>.</summary>

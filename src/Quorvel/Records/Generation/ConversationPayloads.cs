@@ -9,7 +9,6 @@ namespace Quorvel.Records;
 public static class ConversationPayloads
 {
     private const string JumpPrefix = "jump_";
-    private const int VariableMapCapacity = 12;
 
     /// <summary>One entry per variable, in the conversation's order.</summary>
     public static List<object?> Variables(ConversationModel conversation, bool withText) =>
@@ -22,8 +21,8 @@ public static class ConversationPayloads
     public static OrderedDictionary<string, object?> GetVariableMap(Variable variable, bool addText)
     {
         ArgumentNullException.ThrowIfNull(variable);
-        // Sized for the usual keys, so that the map does not grow step by step for every variable of every statement.
-        var map = new OrderedDictionary<string, object?>(VariableMapCapacity, StringComparer.Ordinal)
+        // Sized for its keys, so that the map neither grows step by step nor holds room it never uses.
+        var map = new OrderedDictionary<string, object?>(VariableMapKeys(variable, addText), StringComparer.Ordinal)
         {
             ["id"] = variable.Id,
             ["value"] = variable.Value,
@@ -50,6 +49,14 @@ public static class ConversationPayloads
         AddMetadata(map, variable);
         return map;
     }
+
+    private static int VariableMapKeys(Variable variable, bool addText) =>
+        5 // id, value, name, dataType, tracked
+        + (HasBounds(variable) ? 2 : 0)
+        + (addText ? 1 : 0)
+        + (variable.ReportingSuccessThreshold != 0 ? 1 : 0)
+        + (variable.Tracked || !string.IsNullOrEmpty(variable.ReportingUnitType) ? 1 : 0)
+        + (variable.Metadata.Count > 0 ? 1 : 0);
 
     /// <summary>The ids of the selected nodes, in order.</summary>
     public static List<object?> Path(ConversationModel conversation) => [.. conversation.GetSelectedPath()];
@@ -135,12 +142,15 @@ public static class ConversationPayloads
 
     private static void AddBounds(OrderedDictionary<string, object?> map, Variable variable)
     {
-        if (variable.Min is not (0 or int.MinValue) || variable.Max is not (0 or int.MaxValue))
+        if (HasBounds(variable))
         {
             map["min-value"] = variable.Min;
             map["max-value"] = variable.Max;
         }
     }
+
+    private static bool HasBounds(Variable variable) =>
+        variable.Min is not (0 or int.MinValue) || variable.Max is not (0 or int.MaxValue);
 
     private static void AddNodeId(OrderedDictionary<string, object?> map, ConversationModel conversation, NodeEvent nodeEvent)
     {

@@ -14,6 +14,12 @@ public static class TinCanHelper
     /// <summary>Course parameter that holds the id of the course's last statement.</summary>
     public const string LastStatementParameter = "last-course-statement-id";
 
+    private const int KnownNames = 256;
+    private const int DefaultExtensionsRoom = 16;
+
+    [ThreadStatic]
+    private static Dictionary<(string?, string, string?), string>? _knownNames;
+
     private static readonly ContextLocal<HashSet<string>> SkippedProfileKeys = new(() => new(StringComparer.Ordinal));
 
     // The last course statement made in this run, per course: a reset or restore of the course's saved state
@@ -31,6 +37,27 @@ public static class TinCanHelper
         var map = new LanguageMap();
         map.Add("en-US", text);
         return map;
+    }
+
+    /// <summary>
+    /// The identifier text <paramref name="uriRoot"/> + <paramref name="folder"/> + <paramref name="name"/>. Every
+    /// statement names the same verbs, targets and extension keys under the same root again, so the last few hundred
+    /// keep their text.
+    /// </summary>
+    public static string UnderRoot(string? uriRoot, string folder, string? name)
+    {
+        var known = _knownNames ??= [];
+        if (known.TryGetValue((uriRoot, folder, name), out var text))
+        {
+            return text;
+        }
+
+        if (known.Count >= KnownNames)
+        {
+            known.Clear();
+        }
+
+        return known[(uriRoot, folder, name)] = uriRoot + folder + name;
     }
 
     /// <summary>The element's progress id when it has one, else its id; null for no element.</summary>
@@ -54,39 +81,40 @@ public static class TinCanHelper
     public static OrderedDictionary<string, object?> CreateDefaultExtensionsMap(ICourseElement? element, string? uriRoot)
     {
         var manager = ACourseManager.Instance;
-        var map = new OrderedDictionary<string, object?>(StringComparer.Ordinal)
+        // Room for the defaults, the chaining id and a statement's own few, so that the map does not grow step by step.
+        var map = new OrderedDictionary<string, object?>(DefaultExtensionsRoom, StringComparer.Ordinal)
         {
-            [uriRoot + "extensions/progress"] = manager?.Progress ?? 0f,
+            [UnderRoot(uriRoot, "extensions/", "progress")] = manager?.Progress ?? 0f,
         };
         if (LauncherTrackingValues.HostedUrl is { Length: > 0 } hosted)
         {
-            map[uriRoot + "extensions/hosted-url"] = hosted;
+            map[UnderRoot(uriRoot, "extensions/", "hosted-url")] = hosted;
         }
 
         if (LauncherTrackingValues.TracksLocation)
         {
             if (LauncherTrackingValues.UserIp is { Length: > 0 } ip)
             {
-                map[uriRoot + "extensions/user-ip"] = ip;
+                map[UnderRoot(uriRoot, "extensions/", "user-ip")] = ip;
             }
 
             if (LauncherTrackingValues.UserLocation is { } location)
             {
-                map[uriRoot + "extensions/user-location"] = location;
+                map[UnderRoot(uriRoot, "extensions/", "user-location")] = location;
             }
         }
 
-        map[uriRoot + "extensions/binary-version"] = Application.Version;
-        map[uriRoot + "extensions/plinth-version"] = Application.EngineVersion;
+        map[UnderRoot(uriRoot, "extensions/", "binary-version")] = Application.Version;
+        map[UnderRoot(uriRoot, "extensions/", "plinth-version")] = Application.EngineVersion;
         if (ModuleOf(element)?.GetParameter("guid") is { Length: > 0 } guid)
         {
-            map[uriRoot + "extensions/module-registration"] = guid;
+            map[UnderRoot(uriRoot, "extensions/", "module-registration")] = guid;
         }
 
         AddHostProfile(map);
         if (manager is not null)
         {
-            map[uriRoot + "extensions/course-engagement-time"] = manager.GetTotalCourseTime();
+            map[UnderRoot(uriRoot, "extensions/", "course-engagement-time")] = manager.GetTotalCourseTime();
         }
 
         return map;
@@ -141,7 +169,7 @@ public static class TinCanHelper
         manager.SetParameter(LastStatementParameter, currentStatementId);
         if (!string.IsNullOrEmpty(previous))
         {
-            extensionsMap[uriRoot + "extensions/" + LastStatementParameter] = previous;
+            extensionsMap[UnderRoot(uriRoot, "extensions/", LastStatementParameter)] = previous;
         }
     }
 

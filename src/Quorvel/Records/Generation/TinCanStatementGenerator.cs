@@ -61,13 +61,13 @@ public partial class TinCanStatementGenerator
         try
         {
             var statement = _manager.GetDefaultStatement(GetUsername(), GetEmail());
-            statement.verb = TinCanHelper.CreateVerb(_uriRoot + "verbs/" + verbId, verbDescription);
+            statement.verb = TinCanHelper.CreateVerb(TinCanHelper.UnderRoot(_uriRoot, "verbs/", verbId), verbDescription);
             var objectId = _uriRoot + TinCanHelper.GetPathForElement(element) + (string.IsNullOrEmpty(targetSubId) ? "" : "/" + targetSubId);
             statement.target = new Activity(objectId)
             {
                 definition = new ActivityDefinition
                 {
-                    type = Iri.Parse(_uriRoot + "targets/" + targetType),
+                    type = Iri.Parse(TinCanHelper.UnderRoot(_uriRoot, "targets/", targetType)),
                     description = TinCanHelper.CreateText(targetDescription),
                 },
             };
@@ -80,7 +80,7 @@ public partial class TinCanStatementGenerator
 
             foreach (var (key, value) in extensions ?? [])
             {
-                map[_uriRoot + "extensions/" + key] = value;
+                map[TinCanHelper.UnderRoot(_uriRoot, "extensions/", key)] = value;
             }
 
             _manager.FinalizeStatement(statement, map, _uriRoot);
@@ -89,7 +89,7 @@ public partial class TinCanStatementGenerator
             context.contextActivities = TinCanHelper.CreateContextActivities(element, _uriRoot);
             if (!string.IsNullOrEmpty(category))
             {
-                context.contextActivities.category.Add(TinCanHelper.CreateActivity(_uriRoot + "activities/" + category));
+                context.contextActivities.category.Add(TinCanHelper.CreateActivity(TinCanHelper.UnderRoot(_uriRoot, "activities/", category)));
             }
 
             return statement;
