@@ -38,6 +38,7 @@ internal static class StartupProbe
         {
             StartupJitProfile.Start();
             types = ShippedTypes.RegisterInBackground();
+            ShippedScenes.PrepareStartScene(types);
             Preferences.OpenInBackground();
         }
 
