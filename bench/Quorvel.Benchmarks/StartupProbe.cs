@@ -37,8 +37,7 @@ internal static class StartupProbe
         if (mode == "library")
         {
             StartupJitProfile.Start();
-            types = ShippedTypes.RegisterInBackground();
-            ShippedScenes.PrepareStartScene(types);
+            types = StartupPreparation.Begin();
             Preferences.OpenInBackground();
         }
 

@@ -24,8 +24,7 @@ internal static class QuorvelApp
 
     public static int Run(AppOptions options)
     {
-        var types = ShippedTypes.RegisterInBackground();
-        ShippedScenes.PrepareStartScene(types);
+        var types = StartupPreparation.Begin();
         AtriumCourseManagement.RequestedModule = options.Module;
         if (!TryReadGivenFile(options.HostDocument, "host document", out var hostDocument)
             || !TryReadGivenFile(options.LoaderConfig, "loader configuration", out var loaderConfig))

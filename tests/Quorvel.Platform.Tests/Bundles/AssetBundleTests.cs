@@ -345,6 +345,13 @@ public sealed class AssetBundleTests : BundleTestBase
     }
 
     [Fact]
+    public void The_manifest_readers_set_up_reads_a_manifest_of_the_current_format()
+    {
+        // The app runs it on a worker nobody watches: a sample fallen out of date would fail there unseen.
+        Assert.Null(Record.Exception(BundleManifest.PrepareReader));
+    }
+
+    [Fact]
     public void A_sweep_after_a_bundle_unloads_with_its_objects_lets_go_of_them()
     {
         var bundle = OpenCourse();
