@@ -1,4 +1,5 @@
 using Quorvel.Platform.Bundles;
+using Quorvel.Platform.Device;
 using Quorvel.Platform.Raylib;
 
 namespace Quorvel.App;
@@ -6,8 +7,8 @@ namespace Quorvel.App;
 /// <summary>
 /// What a start sets going on workers before the window opens, which keeps the main thread waiting for well over a
 /// tenth of a second while the other cores idle: the type registration the first scene needs, then what reading the
-/// start scene and the first bundles asks of reflection and of the serializer, and the marshalling stubs of the
-/// window's native calls.
+/// start scene and the first bundles asks of reflection and of the serializer, the marshalling stubs of the window's
+/// native calls, and the device facts the boot reports.
 /// </summary>
 internal static class StartupPreparation
 {
@@ -18,6 +19,15 @@ internal static class StartupPreparation
         ShippedScenes.PrepareStartScene(types);
         _ = Task.Run(BundleManifest.PrepareReader);
         _ = Task.Run(DesktopWindow.PrepareNativeCalls);
+        _ = Task.Run(ReadDeviceFacts);
         return types;
+    }
+
+    /// <summary>The facts the boot's device record reads from the system's files, which keep them for the process.</summary>
+    private static void ReadDeviceFacts()
+    {
+        _ = DeviceInfo.DeviceModel;
+        _ = DeviceInfo.ProcessorType;
+        _ = DeviceInfo.OperatingSystem;
     }
 }
