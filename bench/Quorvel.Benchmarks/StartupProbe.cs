@@ -37,7 +37,7 @@ internal static class StartupProbe
         if (mode == "library")
         {
             StartupJitProfile.Start();
-            types = ShippedTypes.RegisterInBackground();
+            types = StartupPreparation.Begin();
             Preferences.OpenInBackground();
         }
 

@@ -24,7 +24,7 @@ internal static class QuorvelApp
 
     public static int Run(AppOptions options)
     {
-        var types = ShippedTypes.RegisterInBackground();
+        var types = StartupPreparation.Begin();
         AtriumCourseManagement.RequestedModule = options.Module;
         if (!TryReadGivenFile(options.HostDocument, "host document", out var hostDocument)
             || !TryReadGivenFile(options.LoaderConfig, "loader configuration", out var loaderConfig))

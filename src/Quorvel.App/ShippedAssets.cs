@@ -2,6 +2,7 @@ using Quorvel.Platform;
 using Quorvel.Platform.Assets;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Rendering;
+using Quorvel.Platform.Scene;
 using Quorvel.Platform.Storage;
 
 namespace Quorvel.App;
@@ -9,9 +10,9 @@ namespace Quorvel.App;
 /// <summary>
 /// The assets the app's own scenes name: the shipped font ("DejaVuSans", also the default font), the plain white UI
 /// sprite ("UI-White") of the loading screen's bar and panels, the replay tool's pointer ring ("ReplayPointer"), the
-/// menu builders' templates and definitions (embedded "Menus/*.json" documents, by file name), the replay tool's
-/// report templates ("ReplayTool/*" files in the streaming-assets folder), and the engine's built-in meshes and
-/// material.
+/// menu builders' templates and definitions (embedded "Menus/*.json" documents, by file name), the replay tool itself
+/// (the object template "ReplayTool", read when a test run first opens it) and its report templates ("ReplayTool/*"
+/// files in the streaming-assets folder), and the engine's built-in meshes and material.
 /// </summary>
 internal sealed class ShippedAssets : IAssetResolver
 {
@@ -27,10 +28,14 @@ internal sealed class ShippedAssets : IAssetResolver
 
     private const string ReplayToolPrefix = "ReplayTool/";
 
+    /// <summary>The replay tool's object template, which the start scene's launcher opens in test runs only.</summary>
+    public const string ReplayToolName = "ReplayTool";
+
     private readonly BuiltinAssets _builtin = new();
     private readonly Font? _font;
     private readonly Sprite _white = WhiteSprite();
     private readonly Sprite _ring = RingSprite();
+    private ObjectTemplate? _replayTool;
 
     public ShippedAssets()
     {
@@ -58,6 +63,12 @@ internal sealed class ShippedAssets : IAssetResolver
             return _font ?? Font.Default;
         }
 
+        if (type.IsAssignableFrom(typeof(ObjectTemplate)) && name == ReplayToolName)
+        {
+            // Most starts never open the tool: reading its screens with every start scene cost the start milliseconds.
+            return _replayTool ??= ObjectTemplate.Deferred(name, () => ObjectTemplate.Parse(Embedded("Templates/" + name + ".json")!, name, this));
+        }
+
         if (type.IsAssignableFrom(typeof(TextAsset)) && MenuText(name) is { } text)
         {
             return text;
@@ -83,16 +94,18 @@ internal sealed class ShippedAssets : IAssetResolver
         return File.Exists(path) ? new TextAsset(File.ReadAllText(path)) { Name = name } : null;
     }
 
-    private static TextAsset? MenuText(string name)
+    private static TextAsset? MenuText(string name) => Embedded(MenuPrefix + name + ".json") is { } text ? new TextAsset(text) { Name = name } : null;
+
+    private static string? Embedded(string resource)
     {
-        using var stream = typeof(ShippedAssets).Assembly.GetManifestResourceStream(MenuPrefix + name + ".json");
+        using var stream = typeof(ShippedAssets).Assembly.GetManifestResourceStream(resource);
         if (stream is null)
         {
             return null;
         }
 
         using var reader = new StreamReader(stream);
-        return new TextAsset(reader.ReadToEnd()) { Name = name };
+        return reader.ReadToEnd();
     }
 
     private static Sprite WhiteSprite()

@@ -23,6 +23,15 @@ internal static class ShippedScenes
             .OrderBy(static n => n == StartScene ? 0 : 1)
             .ThenBy(static n => n, StringComparer.Ordinal);
 
+    /// <summary>
+    /// Once <paramref name="typesRegistered"/> is done, learns on a worker what reading the start scene asks of
+    /// reflection (see <see cref="SceneDocument.Prepare"/>), while the window opens.
+    /// </summary>
+    public static void PrepareStartScene(Task typesRegistered) =>
+        _ = typesRegistered.ContinueWith(
+            static _ => SceneDocument.Prepare(Read(typeof(ShippedScenes).Assembly, Prefix + StartScene + Suffix)),
+            CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+
     public static void Register(SceneCatalog catalog, IAssetResolver assets)
     {
         var assembly = typeof(ShippedScenes).Assembly;

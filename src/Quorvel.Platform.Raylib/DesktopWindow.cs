@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Reflection;
+using System.Runtime.InteropServices;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Input;
 using Quorvel.Platform.Logging;
@@ -90,6 +92,34 @@ public sealed class DesktopWindow : IDisposable
         DeviceInfo.GraphicsDeviceName = $"OpenGL ({Rlgl.GetVersion()})";
         GraphicsDeviceQuery.Fill();
         Audio = AudioDevice.Open();
+    }
+
+    /// <summary>
+    /// Makes ready, on the calling thread, the calls into raylib that a window's frames make: the runtime otherwise
+    /// builds each call's marshalling stub on the window's thread the first time it is made. Any thread may call it,
+    /// before or while the window opens.
+    /// </summary>
+    public static void PrepareNativeCalls()
+    {
+        foreach (var type in new[] { typeof(RaylibApi), typeof(Rlgl) })
+        {
+            foreach (var method in type.GetMethods(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static))
+            {
+                if ((method.Attributes & MethodAttributes.PinvokeImpl) == 0)
+                {
+                    continue;
+                }
+
+                try
+                {
+                    Marshal.Prelink(method);
+                }
+                catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException or MarshalDirectiveException)
+                {
+                    // A call the library lacks fails as it would have, when it is made.
+                }
+            }
+        }
     }
 
     private static void Open(WindowOptions options, ConfigFlags flags)

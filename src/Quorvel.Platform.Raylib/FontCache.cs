@@ -8,9 +8,9 @@ using RaylibFont = Raylib_cs.Font;
 namespace Quorvel.Platform.Raylib;
 
 /// <summary>
-/// Glyph atlases of platform fonts, one per pixel size drawn. Atlases start with Latin text and grow to every
-/// character a text brings (rebuilt once when one is new). Fonts without data, or whose data is no font, use
-/// raylib's built-in font. Also the window's text measurement, so layout and drawing agree.
+/// Glyph atlases of platform fonts, one per pixel size drawn. Atlases of body text start with Latin text and grow to
+/// every character a text brings (rebuilt once when one is new); those of headings start with printable ASCII only. Fonts without data, or whose data is no font, use raylib's built-in font. Also the window's text
+/// measurement, so layout and drawing agree.
 /// </summary>
 internal sealed class FontCache : UploadCache<Font, FontCache.Atlases>
 {
@@ -45,8 +45,14 @@ internal sealed class FontCache : UploadCache<Font, FontCache.Atlases>
         // Atlases above this size would be large; bigger text scales the largest one.
         private const int MaxAtlasSize = 160;
 
+        // Text this large is a heading of a few words. The whole Latin set at such sizes made the largest atlases and
+        // cost a start most of its text's drawing, for a title's handful of characters; each glyph is rasterised on
+        // its own, so a smaller set draws the very same pixels.
+        private const int HeadingPixels = 40;
+
         private readonly Dictionary<int, RaylibFont> _bySize = [];
         private readonly SortedSet<int> _codepoints = InitialCodepoints();
+        private readonly Dictionary<int, SortedSet<int>> _headingCodepoints = [];
         private bool _unusable = font.Data.Length == 0;
 
         public (RaylibFont Font, float Spacing) For(string text, float size)
@@ -57,18 +63,34 @@ internal sealed class FontCache : UploadCache<Font, FontCache.Atlases>
                 return (RaylibApi.GetFontDefault(), size / 10f);
             }
 
-            if (AddCodepoints(text))
+            var pixels = Math.Clamp((int)MathF.Round(size), 1, MaxAtlasSize);
+            var codepoints = _codepoints;
+            if (pixels < HeadingPixels)
             {
-                Unload();
+                if (AddCodepoints(codepoints, text))
+                {
+                    Unload(static p => p < HeadingPixels);
+                }
+            }
+            else
+            {
+                if (!_headingCodepoints.TryGetValue(pixels, out codepoints))
+                {
+                    _headingCodepoints[pixels] = codepoints = Ascii();
+                }
+
+                if (AddCodepoints(codepoints, text))
+                {
+                    Unload(p => p == pixels);
+                }
             }
 
-            var pixels = Math.Clamp((int)MathF.Round(size), 1, MaxAtlasSize);
             if (!_bySize.TryGetValue(pixels, out var atlas))
             {
                 // Raylib warns on the console for every glyph taller than the pixel size (accents over capitals): such
                 // glyphs are kept and drawn, and a font that cannot be read is reported below in the app's own log.
                 RaylibApi.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
-                atlas = FontAtlasBaker.Load(font.Data, pixels, [.. _codepoints]);
+                atlas = FontAtlasBaker.Load(font.Data, pixels, [.. codepoints]);
                 RaylibApi.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
                 if (!RaylibApi.IsFontValid(atlas) || atlas.Texture.Id == RaylibApi.GetFontDefault().Texture.Id)
                 {
@@ -84,38 +106,46 @@ internal sealed class FontCache : UploadCache<Font, FontCache.Atlases>
             return (atlas, 0f);
         }
 
-        public void Unload()
+        public void Unload() => Unload(static _ => true);
+
+        private void Unload(Func<int, bool> sizes)
         {
-            foreach (var atlas in _bySize.Values)
+            foreach (var (pixels, atlas) in _bySize.Where(a => sizes(a.Key)).ToList())
             {
                 RaylibApi.UnloadFont(atlas);
+                _bySize.Remove(pixels);
             }
-
-            _bySize.Clear();
         }
 
-        private bool AddCodepoints(string text)
+        private static bool AddCodepoints(SortedSet<int> codepoints, string text)
         {
             var added = false;
             foreach (var rune in text.EnumerateRunes())
             {
                 if (!Rune.IsControl(rune))
                 {
-                    added |= _codepoints.Add(rune.Value);
+                    added |= codepoints.Add(rune.Value);
                 }
             }
 
             return added;
         }
 
-        /// <summary>Printable ASCII, Latin-1, Latin Extended-A and the common typographic punctuation.</summary>
-        private static SortedSet<int> InitialCodepoints()
+        private static SortedSet<int> Ascii()
         {
             var set = new SortedSet<int>();
             for (var c = 0x20; c <= 0x7E; c++)
             {
                 set.Add(c);
             }
+
+            return set;
+        }
+
+        /// <summary>Printable ASCII, Latin-1, Latin Extended-A and the common typographic punctuation.</summary>
+        private static SortedSet<int> InitialCodepoints()
+        {
+            var set = Ascii();
 
             for (var c = 0xA0; c <= 0x17F; c++)
             {

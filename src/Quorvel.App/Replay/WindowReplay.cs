@@ -95,6 +95,7 @@ internal sealed class WindowReplay : Component
     private void Play(ReplayRecording recording)
     {
         if (AtriumCourseManagement.Instance is not { LoaderConfiguration: { } configuration } launcher
+            || launcher.OpenPlaybackTool() is null
             || PlaybackController.Instance is not { playbackRunner: PlaybackRunner runner } controller)
         {
             Fail("The start scene has no launcher or replay tool to play the recording with.");

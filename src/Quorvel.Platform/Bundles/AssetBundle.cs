@@ -197,6 +197,11 @@ public sealed class AssetBundle
         }
 
         IsLoaded = false;
+        if (unloadAllLoadedObjects)
+        {
+            AssetMemory.NoteUnload();
+        }
+
         _loadedList?.Remove(this);
         _loadedList = null;
         UnregisterScenes();

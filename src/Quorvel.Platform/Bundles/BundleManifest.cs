@@ -23,6 +23,7 @@ public sealed class BundleManifest
         Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase, allowIntegerValues: false) },
         MaxDepth = 32,
         WriteIndented = true,
+        TypeInfoResolver = BundleManifestJsonContext.Default,
     };
 
     public int FormatVersion { get; set; } = CurrentFormatVersion;
@@ -56,6 +57,21 @@ public sealed class BundleManifest
         manifest.Validate(source);
         return manifest;
     }
+
+    /// <summary>
+    /// Sets the manifest reader up by reading a manifest that holds each kind of setting: the serializer's set-up
+    /// costs the first bundle's open more than the rest of it. Any thread may call it, so a worker can do it while the
+    /// app starts.
+    /// </summary>
+    public static void PrepareReader() => Parse(
+        """
+        {"formatVersion": 1, "name": "reader", "dependencies": [], "assets": [
+          {"name": "a.png", "objectName": "a", "kind": "sprite", "entry": "a.png", "texture": {"filter": "bilinear", "wrap": "clamp", "mipMaps": false, "mipMapLimit": 0},
+           "subAssets": [{"name": "a", "kind": "sprite", "sprite": {"rect": [], "pivot": [0.5, 0.5], "border": [0, 0, 0, 0], "pixelsPerUnit": 100}}]},
+          {"name": "b.wav", "objectName": "b", "kind": "audio", "entry": "b.wav", "audio": {"preload": true}},
+          {"name": "c.json", "objectName": "c", "kind": "data", "entry": "c.json", "type": "C"}]}
+        """u8,
+        "the manifest reader's set-up");
 
     public byte[] ToJson() => JsonSerializer.SerializeToUtf8Bytes(this, Options);
 

@@ -8,6 +8,9 @@ namespace Quorvel.Platform.Scene;
 /// </summary>
 public sealed class ObjectTemplate : Asset
 {
+    private Func<ObjectTemplate>? _read;
+    private SceneObject? _root;
+
     public ObjectTemplate(SceneObject root)
     {
         if (!root.IsTemplate)
@@ -15,11 +18,25 @@ public sealed class ObjectTemplate : Asset
             throw new ArgumentException($"'{root.Name}' is a live object, not a template object.", nameof(root));
         }
 
-        Root = root;
+        _root = root;
         Name = root.Name;
     }
 
-    public SceneObject Root { get; }
+    private ObjectTemplate(string name, Func<ObjectTemplate> read)
+    {
+        _read = read;
+        Name = name;
+    }
+
+    /// <summary>The template's root; a deferred template is read the first time it is asked for.</summary>
+    /// <exception cref="SceneDocumentException">A deferred template's document is broken.</exception>
+    public SceneObject Root => _root ??= Read();
+
+    /// <summary>
+    /// A template named <paramref name="name"/> that <paramref name="read"/> reads only when it is first used: for one
+    /// that a scene names but seldom uses, whose reading every load of the scene would otherwise pay.
+    /// </summary>
+    public static ObjectTemplate Deferred(string name, Func<ObjectTemplate> read) => new(name, read ?? throw new ArgumentNullException(nameof(read)));
 
     /// <summary>Reads a template document, which must hold exactly one top-level object.</summary>
     public static ObjectTemplate Parse(string json, string name, IAssetResolver? assets = null)
@@ -37,4 +54,11 @@ public sealed class ObjectTemplate : Asset
     public T? GetComponent<T>() where T : class => Root.GetComponent<T>();
 
     public SceneObject Instantiate(Transform? parent = null) => SceneObject.Instantiate(Root, parent);
+
+    private SceneObject Read()
+    {
+        var read = _read!();
+        _read = null;
+        return read.Root;
+    }
 }

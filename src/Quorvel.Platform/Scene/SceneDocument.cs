@@ -29,4 +29,11 @@ public sealed class SceneDocument
     /// <exception cref="SceneDocumentException">The document is not valid JSON, names an unregistered type, or holds a value that does not fit.</exception>
     public static SceneDocument Parse(string json, string name, IAssetResolver? assets = null) =>
         new(name, SceneDocumentReader.Read(json, name, assets));
+
+    /// <summary>
+    /// Learns ahead what reading and instantiating the document asks of reflection: the authored members of the
+    /// registered types it names and of the records they hold. Any thread may call it, so a worker can take that off
+    /// the document's first load; it creates nothing, and leaves a broken document for <see cref="Parse"/> to report.
+    /// </summary>
+    public static void Prepare(string json) => SceneDocumentReader.Prepare(json);
 }

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using Quorvel.Platform.Assets;
 using Quorvel.Platform.Json;
@@ -36,6 +37,46 @@ internal sealed class SceneDocumentReader
         {
             var reader = new SceneDocumentReader(documentName, assets);
             return reader.ReadRoot(document.RootElement);
+        }
+    }
+
+    /// <summary>See <see cref="SceneDocument.Prepare"/>.</summary>
+    public static void Prepare(string json)
+    {
+        var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(json), new JsonReaderOptions { MaxDepth = MaxDepth, CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        var learnt = new HashSet<Type>();
+        try
+        {
+            while (reader.Read())
+            {
+                // Every "type" names a component or transform type; anything else is not registered.
+                if (reader.TokenType == JsonTokenType.PropertyName && reader.ValueTextEquals("type") && reader.Read()
+                    && reader.TokenType == JsonTokenType.String && ComponentRegistry.TryGetType(reader.GetString(), out var type))
+                {
+                    Learn(type, learnt);
+                }
+            }
+        }
+        catch (JsonException)
+        {
+            // Parse reports it.
+        }
+    }
+
+    private static void Learn(Type type, HashSet<Type> learnt)
+    {
+        if (!learnt.Add(type))
+        {
+            return;
+        }
+
+        foreach (var member in SerializedMembers.Of(type))
+        {
+            var held = member.Type.IsArray ? member.Type.GetElementType()! : member.Type;
+            if (!held.IsValueType && SerializedMembers.IsRecordType(held))
+            {
+                Learn(held, learnt);
+            }
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Quorvel.Platform.Animation;
 using Quorvel.Platform.Assets;
 using Quorvel.Platform.Audio;
@@ -342,6 +343,30 @@ public sealed class AssetBundleTests : BundleTestBase
         Assert.False(second.IsDestroyed);
         Assert.NotSame(first, second);
     }
+
+    [Fact]
+    public void The_manifest_readers_set_up_reads_a_manifest_of_the_current_format()
+    {
+        // The app runs it on a worker nobody watches: a sample fallen out of date would fail there unseen.
+        Assert.Null(Record.Exception(BundleManifest.PrepareReader));
+    }
+
+    [Fact]
+    public void A_sweep_after_a_bundle_unloads_with_its_objects_lets_go_of_them()
+    {
+        var bundle = OpenCourse();
+        var loaded = LoadWeakly(bundle, "resources/main.txt");
+
+        bundle.Unload(unloadAllLoadedObjects: true);
+        var sweep = AssetMemory.UnloadUnusedAssets();
+        StepFrames();
+
+        Assert.True(sweep.IsDone);
+        Assert.False(loaded.IsAlive);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference LoadWeakly(AssetBundle bundle, string name) => new(bundle.LoadAsset<TextAsset>(name) ?? throw new Xunit.Sdk.XunitException(name));
 
     [Fact]
     public void A_sweep_of_unused_assets_is_an_operation_that_keeps_assets_still_in_use()

@@ -188,6 +188,18 @@ public sealed class SceneDocumentTests : HeadlessEngine
         Assert.Contains(expected, e.Message);
     }
 
+    [Theory]
+    [InlineData("""{"objects": [ {"name": "a" """, "is not valid JSON")]
+    [InlineData("""{"objects":[{"name":"a","components":[{"type":"System.Diagnostics.Process"}]}]}""", "unknown component type")]
+    [InlineData("""{"objects":[{"name":"a","components":[{"type":"TopicProbe","fields":{"nope":1}}]}]}""", "no field 'nope'")]
+    public async Task Preparing_on_a_worker_leaves_a_broken_document_to_its_parse(string json, string expected)
+    {
+        // The app prepares its start scene on a worker that nobody watches: it must neither throw nor hide the fault.
+        await Task.Run(() => SceneDocument.Prepare(json));
+        var e = Assert.Throws<SceneDocumentException>(() => SceneDocument.Parse(json, "Broken", new Assets()));
+        Assert.Contains(expected, e.Message);
+    }
+
     [Fact]
     public void Loaded_scene_objects_keep_their_names_and_are_created()
     {

@@ -4,7 +4,6 @@ using Quorvel.Framework;
 using Quorvel.Library;
 using Quorvel.Platform;
 using Quorvel.Platform.Assets;
-using Quorvel.Platform.Json;
 using Quorvel.Platform.Rendering;
 using Quorvel.Platform.Scene;
 using Quorvel.Platform.Ui;
@@ -24,7 +23,7 @@ public sealed class ReplaySkinTests : CourseManagerFixture
     {
         var launcher = new SceneObject("Launcher").AddComponent<AtriumCourseManagement>();
         launcher.LoaderConfiguration = new AtriumLoaderConfiguration { IsTest = true };
-        _root = Instantiate("PlaybackController");
+        _root = Instantiate();
         launcher.AddChild(_root.GetComponent<PlaybackController>()!);
         var controller = _root.GetComponent<PlaybackController>()!;
         StepFrames(2);
@@ -44,6 +43,31 @@ public sealed class ReplaySkinTests : CourseManagerFixture
         Assert.Equal(["Record", "Recordings"], Visible());
     }
 
+    [Fact]
+    public void The_launcher_reads_and_makes_the_shipped_tool_once_and_only_when_a_run_first_opens_it()
+    {
+        var reads = 0;
+        var launcher = new SceneObject("Launcher").AddComponent<AtriumCourseManagement>();
+        launcher.playbackTool = ObjectTemplate.Deferred("ReplayTool", () =>
+        {
+            reads++;
+            return ObjectTemplate.Parse(ShippedTool(), "ReplayTool", new Sprites());
+        });
+        StepFrames(2);
+        Assert.Equal(0, reads);
+        Assert.Null(PlaybackController.Instance);
+
+        var opened = launcher.OpenPlaybackTool();
+
+        var tool = Assert.Single(launcher.Transform.Children).SceneObject;
+        Assert.Equal("PlaybackController", tool.Name);
+        Assert.Same(tool.GetComponent<APlaybackControllerHelper>(), opened);
+        Assert.Same(tool.GetComponent<PlaybackController>(), PlaybackController.Instance);
+        Assert.Same(opened, launcher.OpenPlaybackTool());
+        Assert.Single(launcher.Transform.Children);
+        Assert.Equal(1, reads);
+    }
+
     private SceneObject Find(string name) => Walk(_root!.Transform).Single(t => t.SceneObject.Name == name).SceneObject;
 
     private static IEnumerable<Transform> Walk(Transform t) => t.Children.SelectMany(Walk).Prepend(t);
@@ -51,14 +75,13 @@ public sealed class ReplaySkinTests : CourseManagerFixture
     private List<string> Visible() =>
         Find("Bar").Transform.Children.Where(c => c.SceneObject.ActiveInHierarchy && c.SceneObject.GetComponent<Button>() is not null).Select(c => c.SceneObject.Name).ToList();
 
-    private static SceneObject Instantiate(string rootName)
+    /// <summary>The tool as the app ships it: the template its start scene's launcher opens in a test run.</summary>
+    private static SceneObject Instantiate() => ObjectTemplate.Parse(ShippedTool(), "ReplayTool", new Sprites()).Instantiate();
+
+    private static string ShippedTool()
     {
         ComponentRegistry.RegisterAssembly(typeof(TreeNode).Assembly);
-        var loader = JsonCodec.DecodeObject(File.ReadAllText(Path.Combine(ShippedSample.RepositoryRoot(), "src", "Quorvel.App", "Scenes", "Loader.json")))!;
-        var launcher = ((List<object?>)loader["objects"]!).Cast<OrderedDictionary<string, object?>>().Single(o => (string?)o["name"] == "Launcher");
-        var root = ((List<object?>)launcher["children"]!).Cast<OrderedDictionary<string, object?>>().Single(o => (string?)o["name"] == rootName);
-        var scene = new OrderedDictionary<string, object?> { ["objects"] = new List<object?> { root } };
-        return SceneObject.Instantiate(SceneDocument.Parse(JsonCodec.Serialize(scene), "Replay", new Sprites()).Roots[0]);
+        return File.ReadAllText(Path.Combine(ShippedSample.RepositoryRoot(), "src", "Quorvel.App", "Templates", "ReplayTool.json"));
     }
 
     /// <summary>The two sprites the tool names, and its report templates from the shipped streaming assets.</summary>

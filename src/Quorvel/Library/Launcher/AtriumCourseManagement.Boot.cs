@@ -47,8 +47,35 @@ public partial class AtriumCourseManagement
     /// </summary>
     public static string? RequestedModule { get => RequestedModuleSlot.Value; set => RequestedModuleSlot.Value = value; }
 
-    /// <summary>The replay tool's bridge, set in the scene; may be absent.</summary>
+    /// <summary>The replay tool's bridge: set in code, or made from <see cref="playbackTool"/> when a run first needs the tool; may be absent.</summary>
     public APlaybackControllerHelper? playbackController { get; set; }
+
+    /// <summary>
+    /// The replay tool's template, set in the scene: made under the launcher only when a test run (or a replay) first
+    /// needs it, since most runs never show it. May be absent.
+    /// </summary>
+    public ObjectTemplate? playbackTool;
+
+    /// <summary>The replay tool's bridge, made from <see cref="playbackTool"/> the first time; null without a tool.</summary>
+    public APlaybackControllerHelper? OpenPlaybackTool()
+    {
+        if (playbackController is not { IsAlive: true } && playbackTool is { } template)
+        {
+            try
+            {
+                var tool = template.Instantiate(Transform);
+                tool.Name = template.Root.Name;
+                playbackController = tool.GetComponent<APlaybackControllerHelper>();
+            }
+            catch (SceneDocumentException e)
+            {
+                Log.Error($"The replay tool cannot be opened: {e.Message}", this);
+                playbackTool = null;
+            }
+        }
+
+        return playbackController is { IsAlive: true } controller ? controller : null;
+    }
 
     /// <summary>The device analytics record sent at boot, kept for the course-opened statement.</summary>
     public OrderedDictionary<string, object?>? PlatformAnalyticsData { get; private set; }
@@ -84,7 +111,7 @@ public partial class AtriumCourseManagement
         var record = LoaderConfiguration;
         if (record is { IsTest: true })
         {
-            if (playbackController is not { IsAlive: true } controller)
+            if (OpenPlaybackTool() is not { } controller)
             {
                 Log.Info("PlaybackController is null. Aborting test...", this);
                 return;
