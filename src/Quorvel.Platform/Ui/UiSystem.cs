@@ -1,7 +1,9 @@
 using System.Numerics;
 using Quorvel.Platform.Context;
+using Quorvel.Platform.Device;
 using Quorvel.Platform.Rendering;
 using Quorvel.Platform.Scene;
+using Quorvel.Platform.Timing;
 
 namespace Quorvel.Platform.Ui;
 
@@ -31,6 +33,9 @@ public sealed class UiSystem : IOverlayRenderer
     private readonly List<Camera> _drawCameras = [];
     private readonly List<Canvas> _renderOrder = [];
     private readonly KeptScene _drawnKept = new();
+    private readonly KeptScene _laidOutKept = new();
+    private readonly List<Camera> _placementCameras = [];
+    private (int Frame, float Dpi, SceneObject? Selected) _laidOutWith = (-1, 0f, null);
     private readonly List<(Texture2D Texture, int Version)> _drawnTextures = [];
 
     private UiSystem(Engine engine)
@@ -132,6 +137,28 @@ public sealed class UiSystem : IOverlayRenderer
     /// <summary>Fits screen canvases to the screen and runs the queued layouts (the event system calls it before hit tests).</summary>
     public void UpdateLayout()
     {
+        // Asked for more than once a frame (the event system's step, the rendering step, the drawing): asked again
+        // with nothing changed since the last run in the same frame, there is nothing to do.
+        CollectPlacementCameras();
+        if (_layoutQueue.Count == 0 && _laidOutWith == LayoutInputs() && !AnyRevealPending()
+            && _laidOutKept.Holds(_engine.SceneChanges, Vector2.Zero, _placementCameras))
+        {
+            if (CheckKeptResults)
+            {
+                CheckKeptLayout();
+            }
+
+            return;
+        }
+
+        var settled = RunLayout();
+        _laidOutKept.Keep(_engine.SceneChanges, Vector2.Zero, _placementCameras, settled && _layoutQueue.Count == 0);
+        _laidOutWith = LayoutInputs();
+    }
+
+    /// <summary>The placement and layout steps; false when the virtual grids were still making cells at the last round.</summary>
+    private bool RunLayout()
+    {
         // Neither step adds or removes canvases or groups, so the lists are walked in place.
         for (var i = 0; i < _canvases.Count; i++)
         {
@@ -152,8 +179,50 @@ public sealed class UiSystem : IOverlayRenderer
             RunQueuedLayouts();
             if (!RefreshVirtualGrids())
             {
-                break;
+                return true;
             }
+        }
+
+        return false;
+    }
+
+    // What a layout run reads beside the counted scene, the screen and the cameras: the frame (a keyboard move's
+    // revealed cells stay for it), the screen's DPI and the selected object (a grid keeps the cell holding it).
+    private (int Frame, float Dpi, SceneObject? Selected) LayoutInputs() =>
+        (Time.FrameCount, Screen.Dpi, EventSystem.Current?.CurrentSelectedObject);
+
+    private void CollectPlacementCameras()
+    {
+        _placementCameras.Clear();
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            if (_canvases[i] is { IsActiveAndEnabled: true, RenderMode: CanvasRenderMode.ScreenSpaceCamera, WorldCamera: { } camera })
+            {
+                _placementCameras.Add(camera);
+            }
+        }
+    }
+
+    private bool AnyRevealPending()
+    {
+        for (var i = 0; i < _virtualGrids.Count; i++)
+        {
+            if (_virtualGrids[i].RevealPending)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void CheckKeptLayout()
+    {
+        var changes = _engine.SceneChanges;
+        RunLayout();
+        if (_engine.SceneChanges != changes || _layoutQueue.Count > 0)
+        {
+            throw new InvalidOperationException($"The UI's kept layout is stale: laying it out again changed the scene ({_engine.SceneChanges - changes} changes, {_layoutQueue.Count} layouts queued).");
         }
     }
 
