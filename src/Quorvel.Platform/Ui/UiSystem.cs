@@ -36,6 +36,7 @@ public sealed class UiSystem : IOverlayRenderer
     private readonly KeptScene _laidOutKept = new();
     private readonly List<Camera> _placementCameras = [];
     private (int Frame, float Dpi, SceneObject? Selected) _laidOutWith = (-1, 0f, null);
+    private long _drawOrderChanges = -1;
     private readonly List<(Texture2D Texture, int Version)> _drawnTextures = [];
 
     private UiSystem(Engine engine)
@@ -92,30 +93,55 @@ public sealed class UiSystem : IOverlayRenderer
     {
         get
         {
-            _drawOrder.Clear();
-            foreach (var canvas in _canvases)
+            // Asked for by every raycaster's hit test and every drawing; it follows only counted settings.
+            if (_drawOrderChanges == _engine.SceneChanges)
             {
-                if (canvas.IsActiveAndEnabled && canvas.IsSortingRoot)
+                if (CheckKeptResults)
                 {
-                    _drawOrder.Add(canvas);
-                }
-            }
-
-            // Asked for by every hit test and every drawing: sorted in place, stably, without allocating. The list is
-            // short and almost always in order already.
-            for (var i = 1; i < _drawOrder.Count; i++)
-            {
-                var canvas = _drawOrder[i];
-                var j = i - 1;
-                for (; j >= 0 && CompareDrawOrder(_drawOrder[j], canvas) > 0; j--)
-                {
-                    _drawOrder[j + 1] = _drawOrder[j];
+                    CheckKeptDrawOrder();
                 }
 
-                _drawOrder[j + 1] = canvas;
+                return _drawOrder;
             }
 
+            SortDrawOrder(_drawOrder);
+            _drawOrderChanges = _engine.SceneChanges;
             return _drawOrder;
+        }
+    }
+
+    private void SortDrawOrder(List<Canvas> order)
+    {
+        order.Clear();
+        foreach (var canvas in _canvases)
+        {
+            if (canvas.IsActiveAndEnabled && canvas.IsSortingRoot)
+            {
+                order.Add(canvas);
+            }
+        }
+
+        // Sorted in place, stably, without allocating. The list is short and almost always in order already.
+        for (var i = 1; i < order.Count; i++)
+        {
+            var canvas = order[i];
+            var j = i - 1;
+            for (; j >= 0 && CompareDrawOrder(order[j], canvas) > 0; j--)
+            {
+                order[j + 1] = order[j];
+            }
+
+            order[j + 1] = canvas;
+        }
+    }
+
+    private void CheckKeptDrawOrder()
+    {
+        var fresh = new List<Canvas>();
+        SortDrawOrder(fresh);
+        if (!fresh.SequenceEqual(_drawOrder))
+        {
+            throw new InvalidOperationException($"The UI's kept draw order is stale: kept {string.Join(", ", _drawOrder.Select(static c => c.Name))}, sorted now {string.Join(", ", fresh.Select(static c => c.Name))}.");
         }
     }
 
@@ -409,9 +435,18 @@ public sealed class UiSystem : IOverlayRenderer
         return -1;
     }
 
-    internal void AddCanvas(Canvas canvas) => AddOnce(_canvases, canvas);
+    // A canvas comes and goes inside activation steps, which may ask for the order before or after their own count.
+    internal void AddCanvas(Canvas canvas)
+    {
+        AddOnce(_canvases, canvas);
+        _drawOrderChanges = -1;
+    }
 
-    internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
+    internal void RemoveCanvas(Canvas canvas)
+    {
+        _canvases.Remove(canvas);
+        _drawOrderChanges = -1;
+    }
 
     internal void AddRaycaster(GraphicRaycaster raycaster) => AddOnce(_raycasters, raycaster);
 
