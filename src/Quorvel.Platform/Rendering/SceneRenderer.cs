@@ -16,6 +16,9 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly Engine _engine;
     private readonly List<(float Distance, DrawMesh Draw)> _translucent = [];
+    private readonly List<Camera> _cameras = [];
+    private readonly List<Renderer> _renderers = [];
+    private readonly List<IOverlayRenderer> _overlays = [];
 
     /// <summary>Starts filling <see cref="DisplayList"/> in every frame of <paramref name="engine"/>.</summary>
     public SceneRenderer(Engine engine)
@@ -32,18 +35,21 @@ public sealed class SceneRenderer : IDisposable
     public void Render()
     {
         DisplayList.Clear();
-        var cameras = Camera.AllCameras.OrderBy(static c => c.Depth).ToArray();
-        if (cameras.Length > 0)
+
+        // Copied into kept lists, should a pass change the sets; sorted stably, so equals keep their order.
+        var cameras = SortedCopy(Camera.AllCameras, _cameras, static (a, b) => a.Depth.CompareTo(b.Depth));
+        if (cameras.Count > 0)
         {
             var lights = new SetLights(RenderSettings.AmbientLight, [.. Light.AllLights.Select(static l => l.ToLightData())]);
-            var renderers = Renderer.AllRenderers.ToArray();
+            _renderers.Clear();
+            _renderers.AddRange(Renderer.AllRenderers);
             foreach (var camera in cameras)
             {
-                RenderCamera(camera, lights, renderers);
+                RenderCamera(camera, lights, _renderers);
             }
         }
 
-        foreach (var overlay in OverlayRegistry.Overlays.OrderBy(static o => o.OverlayOrder).ToArray())
+        foreach (var overlay in SortedCopy(OverlayRegistry.Overlays, _overlays, static (a, b) => a.OverlayOrder.CompareTo(b.OverlayOrder)))
         {
             overlay.RenderOverlay(DisplayList);
         }
@@ -58,7 +64,25 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The immediate overlay drawn during the frame (its debug pass included) goes over everything else.</summary>
     private void AddScreenOverlay() => ScreenOverlay.Flush(DisplayList);
 
-    private void RenderCamera(Camera camera, SetLights lights, Renderer[] renderers)
+    private static List<T> SortedCopy<T>(IReadOnlyList<T> items, List<T> copy, Comparison<T> compare)
+    {
+        copy.Clear();
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            var at = copy.Count;
+            while (at > 0 && compare(copy[at - 1], item) > 0)
+            {
+                at--;
+            }
+
+            copy.Insert(at, item);
+        }
+
+        return copy;
+    }
+
+    private void RenderCamera(Camera camera, SetLights lights, List<Renderer> renderers)
     {
         var viewport = camera.PixelRect;
         if (viewport.Width <= 0 || viewport.Height <= 0)

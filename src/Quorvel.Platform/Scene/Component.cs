@@ -14,10 +14,13 @@ public abstract class Component
     private bool _enabled = true;
     private bool _destroyed;
     private bool _firstFrameDone;
+    private bool _activated;
+    private bool _removed;
+    private FramePhases _phases;
     private List<Action>? _atDeactivation;
     private List<Action>? _atRemoval;
 
-    protected Component() => Phases = FramePhaseTable.Of(GetType()) | FramePhases.FirstFrame;
+    protected Component() => _phases = FramePhaseTable.Of(GetType()) | FramePhases.FirstFrame;
 
     /// <summary>The object this component is attached to.</summary>
     public SceneObject SceneObject { get; internal set; } = null!;
@@ -66,7 +69,15 @@ public abstract class Component
 
     internal bool Created { get; set; }
 
-    internal bool Activated { get; set; }
+    internal bool Activated
+    {
+        get => _activated;
+        set
+        {
+            _activated = value;
+            RegisteredWith?.UpdateFrameSteps(this);
+        }
+    }
 
     internal bool FirstFrameDone
     {
@@ -88,16 +99,38 @@ public abstract class Component
         }
     }
 
-    internal bool Removed { get; set; }
+    internal bool Removed
+    {
+        get => _removed;
+        set
+        {
+            _removed = value;
+            RegisteredWith?.UpdateFrameSteps(this);
+        }
+    }
 
     /// <summary>Position in the engine's creation order; ticks run in this order.</summary>
     internal long Sequence { get; set; }
 
+    /// <summary>The engine that runs this component's steps; none for a template's.</summary>
+    internal Engine? RegisteredWith { get; set; }
+
     /// <summary>The every-frame steps this component takes part in: those its type has code for, less any it dropped for now.</summary>
-    internal FramePhases Phases { get; private set; }
+    internal FramePhases Phases => _phases;
+
+    /// <summary>The every-frame steps whose rosters hold this component (see <see cref="FrameStepRoster"/>).</summary>
+    internal FramePhases Enrolled { get; set; }
 
     /// <summary>Takes part in <paramref name="phase"/> again, or leaves it while it has nothing to do there.</summary>
-    internal void SetFramePhase(FramePhases phase, bool on) => Phases = on ? Phases | phase : Phases & ~phase;
+    internal void SetFramePhase(FramePhases phase, bool on)
+    {
+        var phases = on ? _phases | phase : _phases & ~phase;
+        if (phases != _phases)
+        {
+            _phases = phases;
+            RegisteredWith?.UpdateFrameSteps(this);
+        }
+    }
 
     /// <summary>True when the component is alive and belongs to a live scene, false for template components and dead ones.</summary>
     public static bool IsSceneComponent(object? candidate) =>

@@ -17,6 +17,10 @@ public sealed class Engine : IDisposable
 {
     private readonly List<SceneObject> _objects = [];
     private readonly List<Component> _components = [];
+    private readonly FrameStepRoster _firstFrames = new(FramePhases.FirstFrame);
+    private readonly FrameStepRoster _ticks = new(FramePhases.Tick);
+    private readonly FrameStepRoster _lateTicks = new(FramePhases.LateTick);
+    private readonly FrameStepRoster _debugDraws = new(FramePhases.DrawDebug);
     private readonly List<object> _pendingDestroy = [];
     private readonly Stack<Stack<SceneObject>> _walkStacks = new();
     private readonly Stack<List<SceneObject>> _subtrees = new();
@@ -242,7 +246,22 @@ public sealed class Engine : IDisposable
     internal void Register(Component component)
     {
         component.Sequence = _nextSequence++;
+        component.RegisteredWith = this;
         _components.Add(component);
+    }
+
+    /// <summary>Brings the every-frame steps' rosters in line with the component's activation, removal and phases.</summary>
+    internal void UpdateFrameSteps(Component component)
+    {
+        if (!component.Activated && component.Enrolled == FramePhases.None)
+        {
+            return;
+        }
+
+        _firstFrames.Update(component);
+        _ticks.Update(component);
+        _lateTicks.Update(component);
+        _debugDraws.Update(component);
     }
 
     internal void ReportError(Exception error, Component? context)
@@ -589,6 +608,10 @@ public sealed class Engine : IDisposable
 
     private void CompactLists()
     {
+        _firstFrames.Prune();
+        _ticks.Prune();
+        _lateTicks.Prune();
+        _debugDraws.Prune();
         if (!_listsDirty)
         {
             return;
@@ -600,17 +623,31 @@ public sealed class Engine : IDisposable
     }
 
     /// <summary>
-    /// One every-frame step over the live components in creation order, skipping those without it (their type leaves
-    /// it empty, or they dropped it for a while); the first-frame step also marks each newly activated component as
-    /// started. Runs every frame over every component, so it is compiled optimised from the start.
+    /// One every-frame step over the live components that take part in it, in creation order, as they stand when the
+    /// walk comes to each (one activated by an earlier one's step runs in the same walk; one made during it waits for
+    /// the next); the first-frame step also marks each newly activated component as started. Runs every frame, so it
+    /// is compiled optimised from the start.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RunFrameStep(FramePhases step)
     {
-        var count = _components.Count;
-        for (var i = 0; i < count; i++)
+        var roster = step switch
         {
-            var c = _components[i];
+            FramePhases.FirstFrame => _firstFrames,
+            FramePhases.Tick => _ticks,
+            FramePhases.LateTick => _lateTicks,
+            _ => _debugDraws,
+        };
+        var madeBefore = _nextSequence;
+        var version = roster.Version;
+        for (var i = 0; i < roster.Count; i++)
+        {
+            var c = roster[i];
+            if (c.Sequence >= madeBefore)
+            {
+                break;
+            }
+
             if ((c.Phases & step) == 0 || c.Removed || c.Destroyed || !c.Activated || !c.SceneObject.IsAlive)
             {
                 continue;
@@ -626,6 +663,12 @@ public sealed class Engine : IDisposable
             }
 
             RunFrameStep(c, step);
+            if (roster.Version != version)
+            {
+                // The step enrolled others (or a nested frame pruned the roster): go on after this one.
+                version = roster.Version;
+                i = roster.IndexAfter(c.Sequence) - 1;
+            }
         }
     }
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Quorvel.Platform.Context;
+using Quorvel.Platform.Device;
 using Quorvel.Platform.Rendering;
 using Quorvel.Platform.Scene;
+using Quorvel.Platform.Timing;
 
 namespace Quorvel.Platform.Ui;
 
@@ -31,6 +33,10 @@ public sealed class UiSystem : IOverlayRenderer
     private readonly List<Camera> _drawCameras = [];
     private readonly List<Canvas> _renderOrder = [];
     private readonly KeptScene _drawnKept = new();
+    private readonly KeptScene _laidOutKept = new();
+    private readonly List<Camera> _placementCameras = [];
+    private (int Frame, float Dpi, SceneObject? Selected) _laidOutWith = (-1, 0f, null);
+    private long _drawOrderChanges = -1;
     private readonly List<(Texture2D Texture, int Version)> _drawnTextures = [];
 
     private UiSystem(Engine engine)
@@ -87,30 +93,55 @@ public sealed class UiSystem : IOverlayRenderer
     {
         get
         {
-            _drawOrder.Clear();
-            foreach (var canvas in _canvases)
+            // Asked for by every raycaster's hit test and every drawing; it follows only counted settings.
+            if (_drawOrderChanges == _engine.SceneChanges)
             {
-                if (canvas.IsActiveAndEnabled && canvas.IsSortingRoot)
+                if (CheckKeptResults)
                 {
-                    _drawOrder.Add(canvas);
-                }
-            }
-
-            // Asked for by every hit test and every drawing: sorted in place, stably, without allocating. The list is
-            // short and almost always in order already.
-            for (var i = 1; i < _drawOrder.Count; i++)
-            {
-                var canvas = _drawOrder[i];
-                var j = i - 1;
-                for (; j >= 0 && CompareDrawOrder(_drawOrder[j], canvas) > 0; j--)
-                {
-                    _drawOrder[j + 1] = _drawOrder[j];
+                    CheckKeptDrawOrder();
                 }
 
-                _drawOrder[j + 1] = canvas;
+                return _drawOrder;
             }
 
+            SortDrawOrder(_drawOrder);
+            _drawOrderChanges = _engine.SceneChanges;
             return _drawOrder;
+        }
+    }
+
+    private void SortDrawOrder(List<Canvas> order)
+    {
+        order.Clear();
+        foreach (var canvas in _canvases)
+        {
+            if (canvas.IsActiveAndEnabled && canvas.IsSortingRoot)
+            {
+                order.Add(canvas);
+            }
+        }
+
+        // Sorted in place, stably, without allocating. The list is short and almost always in order already.
+        for (var i = 1; i < order.Count; i++)
+        {
+            var canvas = order[i];
+            var j = i - 1;
+            for (; j >= 0 && CompareDrawOrder(order[j], canvas) > 0; j--)
+            {
+                order[j + 1] = order[j];
+            }
+
+            order[j + 1] = canvas;
+        }
+    }
+
+    private void CheckKeptDrawOrder()
+    {
+        var fresh = new List<Canvas>();
+        SortDrawOrder(fresh);
+        if (!fresh.SequenceEqual(_drawOrder))
+        {
+            throw new InvalidOperationException($"The UI's kept draw order is stale: kept {string.Join(", ", _drawOrder.Select(static c => c.Name))}, sorted now {string.Join(", ", fresh.Select(static c => c.Name))}.");
         }
     }
 
@@ -132,6 +163,28 @@ public sealed class UiSystem : IOverlayRenderer
     /// <summary>Fits screen canvases to the screen and runs the queued layouts (the event system calls it before hit tests).</summary>
     public void UpdateLayout()
     {
+        // Asked for more than once a frame (the event system's step, the rendering step, the drawing): asked again
+        // with nothing changed since the last run in the same frame, there is nothing to do.
+        CollectPlacementCameras();
+        if (_layoutQueue.Count == 0 && _laidOutWith == LayoutInputs() && !AnyRevealPending()
+            && _laidOutKept.Holds(_engine.SceneChanges, Vector2.Zero, _placementCameras))
+        {
+            if (CheckKeptResults)
+            {
+                CheckKeptLayout();
+            }
+
+            return;
+        }
+
+        var settled = RunLayout();
+        _laidOutKept.Keep(_engine.SceneChanges, Vector2.Zero, _placementCameras, settled && _layoutQueue.Count == 0);
+        _laidOutWith = LayoutInputs();
+    }
+
+    /// <summary>The placement and layout steps; false when the virtual grids were still making cells at the last round.</summary>
+    private bool RunLayout()
+    {
         // Neither step adds or removes canvases or groups, so the lists are walked in place.
         for (var i = 0; i < _canvases.Count; i++)
         {
@@ -152,8 +205,50 @@ public sealed class UiSystem : IOverlayRenderer
             RunQueuedLayouts();
             if (!RefreshVirtualGrids())
             {
-                break;
+                return true;
             }
+        }
+
+        return false;
+    }
+
+    // What a layout run reads beside the counted scene, the screen and the cameras: the frame (a keyboard move's
+    // revealed cells stay for it), the screen's DPI and the selected object (a grid keeps the cell holding it).
+    private (int Frame, float Dpi, SceneObject? Selected) LayoutInputs() =>
+        (Time.FrameCount, Screen.Dpi, EventSystem.Current?.CurrentSelectedObject);
+
+    private void CollectPlacementCameras()
+    {
+        _placementCameras.Clear();
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            if (_canvases[i] is { IsActiveAndEnabled: true, RenderMode: CanvasRenderMode.ScreenSpaceCamera, WorldCamera: { } camera })
+            {
+                _placementCameras.Add(camera);
+            }
+        }
+    }
+
+    private bool AnyRevealPending()
+    {
+        for (var i = 0; i < _virtualGrids.Count; i++)
+        {
+            if (_virtualGrids[i].RevealPending)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void CheckKeptLayout()
+    {
+        var changes = _engine.SceneChanges;
+        RunLayout();
+        if (_engine.SceneChanges != changes || _layoutQueue.Count > 0)
+        {
+            throw new InvalidOperationException($"The UI's kept layout is stale: laying it out again changed the scene ({_engine.SceneChanges - changes} changes, {_layoutQueue.Count} layouts queued).");
         }
     }
 
@@ -340,9 +435,18 @@ public sealed class UiSystem : IOverlayRenderer
         return -1;
     }
 
-    internal void AddCanvas(Canvas canvas) => AddOnce(_canvases, canvas);
+    // A canvas comes and goes inside activation steps, which may ask for the order before or after their own count.
+    internal void AddCanvas(Canvas canvas)
+    {
+        AddOnce(_canvases, canvas);
+        _drawOrderChanges = -1;
+    }
 
-    internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
+    internal void RemoveCanvas(Canvas canvas)
+    {
+        _canvases.Remove(canvas);
+        _drawOrderChanges = -1;
+    }
 
     internal void AddRaycaster(GraphicRaycaster raycaster) => AddOnce(_raycasters, raycaster);
 

@@ -10,42 +10,104 @@ namespace Quorvel.Platform.Ui;
 /// </summary>
 public sealed class CanvasScaler : UiBehaviour
 {
-    public UiScaleMode ScaleMode { get; set; } = UiScaleMode.ConstantPixelSize;
+    // Counted: the canvas's placement, which the UI keeps while nothing counted changed, follows them.
+    private UiScaleMode _scaleMode = UiScaleMode.ConstantPixelSize;
+    private float _scaleFactor = 1f;
+    private Vector2 _referenceResolution = new(800f, 600f);
+    private ScreenMatchMode _screenMatchMode = ScreenMatchMode.MatchWidthOrHeight;
+    private float _matchWidthOrHeight;
+    private float _minimumScaleFactor;
+    private Vector2 _shrinkHeights;
+    private PhysicalUnit _physicalUnit = PhysicalUnit.Points;
+    private float _fallbackScreenDpi = 96f;
+    private float _defaultSpriteDpi = 96f;
+    private float _dynamicPixelsPerUnit = 1f;
+    private float _referencePixelsPerUnit = 100f;
+
+    public UiScaleMode ScaleMode
+    {
+        get => _scaleMode;
+        set => SetCounted(ref _scaleMode, value);
+    }
 
     /// <summary>The factor of the constant-pixel-size mode.</summary>
-    public float ScaleFactor { get; set; } = 1f;
+    public float ScaleFactor
+    {
+        get => _scaleFactor;
+        set => SetCounted(ref _scaleFactor, value);
+    }
 
-    public Vector2 ReferenceResolution { get; set; } = new(800f, 600f);
+    public Vector2 ReferenceResolution
+    {
+        get => _referenceResolution;
+        set => SetCounted(ref _referenceResolution, value);
+    }
 
-    public ScreenMatchMode ScreenMatchMode { get; set; } = ScreenMatchMode.MatchWidthOrHeight;
+    public ScreenMatchMode ScreenMatchMode
+    {
+        get => _screenMatchMode;
+        set => SetCounted(ref _screenMatchMode, value);
+    }
 
     /// <summary>0 matches the width, 1 the height, values between blend.</summary>
-    public float MatchWidthOrHeight { get; set; }
+    public float MatchWidthOrHeight
+    {
+        get => _matchWidthOrHeight;
+        set => SetCounted(ref _matchWidthOrHeight, value);
+    }
 
     /// <summary>
     /// The least factor the screen-size mode gives (0: none), so that a layout can grow with large screens and keep
     /// its own size on screens smaller than its reference.
     /// </summary>
-    public float MinimumScaleFactor { get; set; }
+    public float MinimumScaleFactor
+    {
+        get => _minimumScaleFactor;
+        set => SetCounted(ref _minimumScaleFactor, value);
+    }
 
     /// <summary>
     /// Viewport heights, from X up to but not including Y, where <see cref="MinimumScaleFactor"/> does not hold, so
     /// that a short window's layout follows its height as a reference-scaled one does ((0, 0): none).
     /// </summary>
-    public Vector2 ShrinkHeights { get; set; }
+    public Vector2 ShrinkHeights
+    {
+        get => _shrinkHeights;
+        set => SetCounted(ref _shrinkHeights, value);
+    }
 
-    public PhysicalUnit PhysicalUnit { get; set; } = PhysicalUnit.Points;
+    public PhysicalUnit PhysicalUnit
+    {
+        get => _physicalUnit;
+        set => SetCounted(ref _physicalUnit, value);
+    }
 
     /// <summary>DPI assumed when the screen reports none.</summary>
-    public float FallbackScreenDpi { get; set; } = 96f;
+    public float FallbackScreenDpi
+    {
+        get => _fallbackScreenDpi;
+        set => SetCounted(ref _fallbackScreenDpi, value);
+    }
 
     /// <summary>DPI at which sprites have their natural size in the physical mode.</summary>
-    public float DefaultSpriteDpi { get; set; } = 96f;
+    public float DefaultSpriteDpi
+    {
+        get => _defaultSpriteDpi;
+        set => SetCounted(ref _defaultSpriteDpi, value);
+    }
 
     /// <summary>Scale factor of world-space canvases.</summary>
-    public float DynamicPixelsPerUnit { get; set; } = 1f;
+    public float DynamicPixelsPerUnit
+    {
+        get => _dynamicPixelsPerUnit;
+        set => SetCounted(ref _dynamicPixelsPerUnit, value);
+    }
 
-    public float ReferencePixelsPerUnit { get; set; } = 100f;
+    public float ReferencePixelsPerUnit
+    {
+        get => _referencePixelsPerUnit;
+        set => SetCounted(ref _referencePixelsPerUnit, value);
+    }
 
     /// <summary>The factor for a screen of <paramref name="screen"/> pixels at <paramref name="dpi"/> (0: unknown).</summary>
     public float ComputeScaleFactor(Vector2 screen, float dpi)

@@ -43,6 +43,9 @@ public sealed class VirtualGrid : LayoutGroup
     [NonSerializedProperty]
     public IReadOnlyDictionary<int, SceneObject> Cells => _cells;
 
+    /// <summary>Whether a reveal waits for the next refresh to start its frame.</summary>
+    internal bool RevealPending => _revealPending;
+
     /// <summary>Cells to a row at the grid's present width.</summary>
     [NonSerializedProperty]
     public int Columns => Math.Max(1, (int)MathF.Floor(((RectTransform?.Rect.Width ?? 0f) - Padding.Horizontal + _spacing.X + 0.001f) / (_cellSize.X + _spacing.X)));

@@ -43,7 +43,14 @@ public abstract class UITransition : TreeNode
     protected bool hasInit;
 
     /// <summary>"In", "Out" or "None".</summary>
-    public string GetCurrentState() => currentState.ToString();
+    /// <remarks>Named without boxing the state: screens ask for it every frame.</remarks>
+    public string GetCurrentState() => currentState switch
+    {
+        TransitionState.In => nameof(TransitionState.In),
+        TransitionState.Out => nameof(TransitionState.Out),
+        TransitionState.None => nameof(TransitionState.None),
+        _ => currentState.ToString(),
+    };
 
     public string GetTransitionName() => transitionName;
 

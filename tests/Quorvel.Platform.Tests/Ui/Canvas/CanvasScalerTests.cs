@@ -36,6 +36,48 @@ public sealed class CanvasScalerTests : UiTestBase
         AssertRect(new Rect(0, 0, width, height), WorldRect(rect));
     }
 
+    /// <summary>The UI keeps a layout run while nothing it reads changed: each of these is read, and shows at once.</summary>
+    [Theory]
+    [InlineData("scale factor")]
+    [InlineData("reference resolution")]
+    [InlineData("screen size")]
+    [InlineData("screen dpi")]
+    public void A_layout_asked_for_again_within_a_frame_follows_what_changed_since(string change)
+    {
+        (ScreenSize.Width, ScreenSize.Height, ScreenSize.Dpi) = (800, 600, 72f);
+        var canvas = NewCanvas();
+        var scaler = canvas.SceneObject.AddComponent<CanvasScaler>();
+        scaler.ScaleMode = change switch
+        {
+            "scale factor" => UiScaleMode.ConstantPixelSize,
+            "screen dpi" => UiScaleMode.ConstantPhysicalSize,
+            _ => UiScaleMode.ScaleWithScreenSize,
+        };
+        StepFrames();
+        UiSystem.Current.UpdateLayout();
+        Assert.Equal(1f, canvas.ScaleFactor, 4);
+
+        switch (change)
+        {
+            case "scale factor":
+                scaler.ScaleFactor = 2f;
+                break;
+            case "reference resolution":
+                scaler.ReferenceResolution = new Vector2(400, 300);
+                break;
+            case "screen size":
+                (ScreenSize.Width, ScreenSize.Height) = (1600, 1200);
+                break;
+            default:
+                ScreenSize.Dpi = 144f;
+                break;
+        }
+
+        UiSystem.Current.UpdateLayout();
+        Assert.Equal(2f, canvas.ScaleFactor, 4);
+        Assert.Equal(ScreenSize.Width / 2f, ((RectTransform)canvas.Transform).Rect.Width, 2);
+    }
+
     /// <summary>
     /// A least factor keeps a layout at its own size below its reference height and lets it grow above; within the
     /// shrink heights (here 400 to 599 rows) it follows the height down.
