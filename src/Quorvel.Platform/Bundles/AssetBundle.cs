@@ -300,7 +300,13 @@ public sealed class AssetBundle
         }
     }
 
-    /// <summary>The payloads of the bundle's scenes and templates; entries that do not read are left to their loads to report.</summary>
+    /// <summary>The largest scene or template read ahead; a larger one would hold its bundle's open up for a gain of no size.</summary>
+    internal const long MostPreparedDocumentBytes = 256 * 1024;
+
+    /// <summary>
+    /// The payloads of the bundle's scenes and templates of at most <see cref="MostPreparedDocumentBytes"/>; entries
+    /// that do not read are left to their loads to report.
+    /// </summary>
     internal List<byte[]> ReadDocuments()
     {
         var documents = new List<byte[]>();
@@ -313,7 +319,7 @@ public sealed class AssetBundle
 
             try
             {
-                documents.Add(_archive.Read(info.Entry));
+                documents.Add(_archive.Read(info.Entry, MostPreparedDocumentBytes));
             }
             catch (AssetBundleException)
             {
