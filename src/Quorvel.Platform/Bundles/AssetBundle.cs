@@ -78,9 +78,12 @@ public sealed class AssetBundle
         var work = Engine.Current.MainThread.BeginAwaited($"opening the bundle {path}");
         _ = Task.Run(() =>
         {
+            List<byte[]> documents;
             try
             {
                 var opened = OpenFile(path);
+                // Read while the worker still owns the archive: once posted, only the main thread reads it.
+                documents = opened.ReadDocuments();
                 work.Post(() => request.Finish(RegisterOrLog(opened)));
             }
             catch (Exception e)
@@ -90,9 +93,32 @@ public sealed class AssetBundle
                     Log.Error(e.Message);
                     request.Finish(null);
                 });
+                return;
             }
+
+            PrepareDocuments(documents);
         });
         return request;
+    }
+
+    /// <summary>
+    /// Learns what the scenes' and templates' first reads ask of reflection (see <see cref="SceneDocument.Prepare(ReadOnlySpan{byte})"/>)
+    /// while the main thread takes the bundle on. Only a head start: whatever fails here fails again, and is
+    /// reported, when the main thread reads the document.
+    /// </summary>
+    internal static void PrepareDocuments(IEnumerable<byte[]> documents)
+    {
+        foreach (var document in documents)
+        {
+            try
+            {
+                SceneDocument.Prepare(document);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // The main thread's read of this document meets it and reports it.
+            }
+        }
     }
 
     /// <summary>Opens a bundle held in memory; <paramref name="source"/> names it in messages. Null (logged) when it cannot be opened.</summary>
@@ -272,6 +298,36 @@ public sealed class AssetBundle
         {
             cached?.Weaken();
         }
+    }
+
+    /// <summary>The largest scene or template read ahead; a larger one would hold its bundle's open up for a gain of no size.</summary>
+    internal const long MostPreparedDocumentBytes = 256 * 1024;
+
+    /// <summary>
+    /// The payloads of the bundle's scenes and templates of at most <see cref="MostPreparedDocumentBytes"/>; entries
+    /// that do not read are left to their loads to report.
+    /// </summary>
+    internal List<byte[]> ReadDocuments()
+    {
+        var documents = new List<byte[]>();
+        foreach (var info in Manifest.Assets)
+        {
+            if (info.Kind is not (AssetKind.Scene or AssetKind.Template))
+            {
+                continue;
+            }
+
+            try
+            {
+                documents.Add(_archive.Read(info.Entry, MostPreparedDocumentBytes));
+            }
+            catch (AssetBundleException)
+            {
+                // Its load reads the entry again and reports why it does not read.
+            }
+        }
+
+        return documents;
     }
 
     private static AssetBundle OpenFile(string path)

@@ -36,4 +36,7 @@ public sealed class SceneDocument
     /// the document's first load; it creates nothing, and leaves a broken document for <see cref="Parse"/> to report.
     /// </summary>
     public static void Prepare(string json) => SceneDocumentReader.Prepare(json);
+
+    /// <summary>As <see cref="Prepare(string)"/>, for a document's UTF-8 bytes as a file or an archive holds them.</summary>
+    public static void Prepare(ReadOnlySpan<byte> utf8) => SceneDocumentReader.Prepare(utf8);
 }

@@ -41,9 +41,12 @@ internal sealed class SceneDocumentReader
     }
 
     /// <summary>See <see cref="SceneDocument.Prepare"/>.</summary>
-    public static void Prepare(string json)
+    public static void Prepare(string json) => Prepare(Encoding.UTF8.GetBytes(json));
+
+    /// <summary>See <see cref="SceneDocument.Prepare(ReadOnlySpan{byte})"/>.</summary>
+    public static void Prepare(ReadOnlySpan<byte> utf8)
     {
-        var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(json), new JsonReaderOptions { MaxDepth = MaxDepth, CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        var reader = new Utf8JsonReader(utf8.StartsWith(Encoding.UTF8.Preamble) ? utf8[Encoding.UTF8.Preamble.Length..] : utf8, new JsonReaderOptions { MaxDepth = MaxDepth, CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         var learnt = new HashSet<Type>();
         try
         {

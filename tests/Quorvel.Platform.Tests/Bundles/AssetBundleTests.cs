@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Text;
 using Quorvel.Platform.Animation;
 using Quorvel.Platform.Assets;
 using Quorvel.Platform.Audio;
@@ -259,6 +260,46 @@ public sealed class AssetBundleTests : BundleTestBase
         Assert.Null(request.AssetBundle);
         Assert.NotNull(request.Error);
         Assert.Contains("missing.atb", Assert.Single(Errors));
+    }
+
+    [Theory]
+    [InlineData("""{ "objects": [ { "name": "T", "components": [ { "type": "BundledTopicProbe" """, "not valid JSON")]
+    [InlineData("""{ "objects": [ { "name": "T", "components": [ { "type": "System.Diagnostics.Process" } ] } ] }""", "unknown component type")]
+    [InlineData("""{ "objects": [ { "name": "T", "components": [ { "type": "BundledTopicProbe", "fields": { "nope": 1 } } ] } ] }""", "no field 'nope'")]
+    [InlineData("""{ "objects": [ { "name": "T", "components": [ { "type": "BundledTopicProbe", "fields": { "note": { "$asset": "missing" } } } ] } ] }""", "missing")]
+    [InlineData("\uFEFF{ \"objects\": [ { \"name\": \"T\", \"components\": [ { \"type\": \"BundledTopicProbe\" } ] } ] }", null)]
+    public void A_bundle_opened_in_the_background_loads_its_templates_and_reports_their_faults_as_one_opened_at_once(string template, string? fault)
+    {
+        // The background open reads the templates ahead on a worker nobody watches: it must neither fail the open
+        // nor hide or change what the template's load reports.
+        var path = ZipFiles.Save(ZipFiles.WithTemplate(Encoding.UTF8.GetBytes(template)));
+        var atOnce = AssetBundle.LoadFromFile(path)!;
+        var loadedAtOnce = atOnce.LoadAsset<ObjectTemplate>("resources/t.prefab");
+        var errorsAtOnce = Errors.ToList();
+        atOnce.Unload(unloadAllLoadedObjects: true);
+
+        var request = AssetBundle.LoadFromFileAsync(path);
+        this.StepUntil(() => request.IsDone);
+        Assert.Equal(errorsAtOnce.Count, Errors.Count());
+        var loaded = request.AssetBundle!.LoadAsset<ObjectTemplate>("resources/t.prefab");
+
+        Assert.Equal(loadedAtOnce is null, loaded is null);
+        Assert.Equal(fault is null, loaded is not null);
+        Assert.Equal(errorsAtOnce.Concat(errorsAtOnce), Errors);
+        Assert.All(Errors, e => Assert.Contains(fault!, e));
+    }
+
+    [Fact]
+    public void A_template_entry_that_fails_its_crc_check_still_opens_in_the_background_and_fails_when_loaded()
+    {
+        var path = ZipFiles.Save(ZipFiles.Corrupt(ZipFiles.WithTemplate("""{ "objects": [ { "name": "MARKER" } ] }"""u8.ToArray()), "MARKER"));
+
+        var request = AssetBundle.LoadFromFileAsync(path);
+        this.StepUntil(() => request.IsDone);
+        Assert.Empty(Errors);
+
+        Assert.Null(request.AssetBundle!.LoadAsset<ObjectTemplate>("resources/t.prefab"));
+        Assert.Contains("CRC", Assert.Single(Errors));
     }
 
     [Fact]

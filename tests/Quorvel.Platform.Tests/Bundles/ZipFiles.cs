@@ -9,13 +9,17 @@ namespace Quorvel.Platform.Tests.Bundles;
 internal static class ZipFiles
 {
     /// <summary>An archive with a manifest of one text asset stored under <paramref name="entry"/>, plus extra entries.</summary>
-    public static byte[] WithTextAsset(string entry, byte[] content, CompressionLevel level = CompressionLevel.NoCompression, params string[] extraEntries)
+    public static byte[] WithTextAsset(string entry, byte[] content, CompressionLevel level = CompressionLevel.NoCompression, params string[] extraEntries) =>
+        WithAsset(new BundleAssetInfo { Name = "resources/note.txt", ObjectName = "note", Kind = Platform.Assets.AssetKind.Text, Entry = entry }, content, level, extraEntries);
+
+    /// <summary>An archive with a manifest of one object template "resources/t.prefab", stored without compression.</summary>
+    public static byte[] WithTemplate(byte[] content) =>
+        WithAsset(new BundleAssetInfo { Name = "resources/t.prefab", ObjectName = "t", Kind = Platform.Assets.AssetKind.Template, Entry = "resources/t.prefab" }, content, CompressionLevel.NoCompression, []);
+
+    private static byte[] WithAsset(BundleAssetInfo asset, byte[] content, CompressionLevel level, string[] extraEntries)
     {
-        var manifest = new BundleManifest
-        {
-            Name = "hostile",
-            Assets = [new BundleAssetInfo { Name = "resources/note.txt", ObjectName = "note", Kind = Platform.Assets.AssetKind.Text, Entry = entry }],
-        };
+        var entry = asset.Entry;
+        var manifest = new BundleManifest { Name = "hostile", Assets = [asset] };
         using var buffer = new MemoryStream();
         using (var zip = new ZipArchive(buffer, ZipArchiveMode.Create, leaveOpen: true))
         {
