@@ -8,8 +8,9 @@ using RaylibFont = Raylib_cs.Font;
 namespace Quorvel.Platform.Raylib;
 
 /// <summary>
-/// Glyph atlases of platform fonts, one per pixel size drawn. Atlases of body text start with Latin text and grow to
-/// every character a text brings (rebuilt once when one is new); those of headings start with printable ASCII only. Fonts without data, or whose data is no font, use raylib's built-in font. Also the window's text
+/// Glyph atlases of platform fonts, one per pixel size drawn. Atlases of body text start with Latin text, those of
+/// headings with printable ASCII only, and each grows to every character a text brings (rebuilt once when one is
+/// new). Fonts without data, or whose data is no font, use raylib's built-in font. Also the window's text
 /// measurement, so layout and drawing agree.
 /// </summary>
 internal sealed class FontCache : UploadCache<Font, FontCache.Atlases>
