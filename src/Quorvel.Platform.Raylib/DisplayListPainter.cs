@@ -22,6 +22,9 @@ internal sealed class DisplayListPainter : IDisposable
     private ScreenSpace _space;
     private PaintTarget _target;
 
+    // The framebuffer rectangle that this paint may change, or null for the whole target.
+    private (int X, int Y, int Width, int Height)? _limit;
+
     public DisplayListPainter(MeshCache meshes, TextureCache textures, FontCache fonts)
     {
         _meshes = meshes;
@@ -36,6 +39,30 @@ internal sealed class DisplayListPainter : IDisposable
     /// <summary>Draws into <paramref name="target"/> (the window, or a render texture bound by the caller).</summary>
     public void Paint(DisplayList list, PaintTarget target)
     {
+        _limit = null;
+        PaintList(list, target);
+    }
+
+    /// <summary>
+    /// Draws into <paramref name="target"/> only within <paramref name="area"/> (screen rectangles): every clear
+    /// and draw runs as in a whole paint, and the scissor keeps the pixels outside as they were. GL gives a pixel the
+    /// same value whatever the scissor, so the area comes out as a whole paint would leave it. A draw whose screen
+    /// rectangle in <paramref name="reach"/> (one per command, null where unknown) misses a rectangle of the area
+    /// could change none of its pixels and is left out there.
+    /// </summary>
+    public void Paint(DisplayList list, PaintTarget target, IReadOnlyList<Rect> area, IReadOnlyList<Rect?> reach)
+    {
+        foreach (var rect in area)
+        {
+            _limit = target.Space.ToFramebufferCovering(rect);
+            PaintList(list, target, rect, reach);
+        }
+
+        _limit = null;
+    }
+
+    private void PaintList(DisplayList list, PaintTarget target, Rect? within = null, IReadOnlyList<Rect?>? reach = null)
+    {
         _target = target;
         _space = target.Space;
         _clips.Clear();
@@ -43,8 +70,15 @@ internal sealed class DisplayListPainter : IDisposable
 
         // What no camera covers shows black, not an older frame.
         RaylibApi.ClearBackground(Raylib_cs.Color.Black);
-        foreach (var command in list.Commands)
+        var commands = list.Commands;
+        for (var i = 0; i < commands.Count; i++)
         {
+            var command = commands[i];
+            if (within is { } rect && reach?[i] is { } touched && !Near(touched, rect))
+            {
+                continue;
+            }
+
             switch (command)
             {
                 case BeginCameraPass pass:
@@ -90,6 +124,10 @@ internal sealed class DisplayListPainter : IDisposable
         Rlgl.DisableScissorTest();
     }
 
+    // Widened as the repainted rectangles are, for vertex positions that the rasteriser rounds its own way.
+    private static bool Near(Rect touched, Rect rect) =>
+        touched.XMax + 2f >= rect.XMin && touched.XMin - 2f <= rect.XMax && touched.YMax + 2f >= rect.YMin && touched.YMin - 2f <= rect.YMax;
+
     public unsafe void Dispose()
     {
         _shader.Dispose();
@@ -103,11 +141,10 @@ internal sealed class DisplayListPainter : IDisposable
         Rlgl.Viewport(x, y, width, height);
 
         // Clears and draws reach only this camera's part of the window.
-        Rlgl.EnableScissorTest();
         var screen = _space.ToFramebuffer(new Rect(0, 0, _target.ScreenWidth, _target.ScreenHeight));
         var left = Math.Max(x, screen.X);
         var bottom = Math.Max(y, screen.Y);
-        Rlgl.Scissor(left, bottom, Math.Max(0, Math.Min(x + width, screen.Width) - left), Math.Max(0, Math.Min(y + height, screen.Height) - bottom));
+        Scissor(left, bottom, Math.Min(x + width, screen.Width) - left, Math.Min(y + height, screen.Height) - bottom);
         if (pass.ClearColor is { } color)
         {
             var c = Colors.ToRaylib(color);
@@ -160,7 +197,7 @@ internal sealed class DisplayListPainter : IDisposable
         Rlgl.SetMatrixModelView(Raymath.MatrixScale(renderWidth / (float)screenWidth, renderHeight / (float)screenHeight, 1f));
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableScissorTest();
+        Unclipped();
     }
 
     private void ApplyClip()
@@ -168,13 +205,40 @@ internal sealed class DisplayListPainter : IDisposable
         Rlgl.DrawRenderBatchActive();
         if (_clips.Count == 0)
         {
-            Rlgl.DisableScissorTest();
+            Unclipped();
             return;
         }
 
         var (x, y, width, height) = _space.ToFramebuffer(_clips.Peek());
+        Scissor(x, y, width, height);
+    }
+
+    /// <summary>No clip of the list's own: the whole target, or the part this paint may change.</summary>
+    private void Unclipped()
+    {
+        if (_limit is { } limit)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(limit.X, limit.Y, limit.Width, limit.Height);
+        }
+        else
+        {
+            Rlgl.DisableScissorTest();
+        }
+    }
+
+    /// <summary>Clips to a framebuffer rectangle, within the part this paint may change.</summary>
+    private void Scissor(int x, int y, int width, int height)
+    {
+        var (right, top) = (x + Math.Max(0, width), y + Math.Max(0, height));
+        if (_limit is { } limit)
+        {
+            (x, y) = (Math.Max(x, limit.X), Math.Max(y, limit.Y));
+            (right, top) = (Math.Min(right, limit.X + limit.Width), Math.Min(top, limit.Y + limit.Height));
+        }
+
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x, y, width, height);
+        Rlgl.Scissor(x, y, Math.Max(0, right - x), Math.Max(0, top - y));
     }
 
     private void DrawQuad(uint textureId, Vector2 bottomLeft, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 uvMin, Vector2 uvMax, Color color)
