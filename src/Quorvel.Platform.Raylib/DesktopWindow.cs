@@ -158,6 +158,12 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>The share of the window (0..1) that the last presented frame painted again.</summary>
     public double RepaintedShare => _frame.RepaintedShare;
 
+    /// <summary>What the window shows, kept between frames.</summary>
+    internal WindowFrame Frame => _frame;
+
+    /// <summary>Paints display lists with the window's uploads of meshes, textures and fonts.</summary>
+    internal DisplayListPainter Painter => _painter;
+
     /// <summary>
     /// Runs frames until the app quits or the window is closed, and returns the exit code asked for with
     /// <see cref="Application.Quit"/>. With a <paramref name="screenshot"/>, saves it when due and quits.

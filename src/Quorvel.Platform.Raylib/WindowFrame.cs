@@ -105,6 +105,25 @@ internal sealed partial class WindowFrame : IDisposable
         }
     }
 
+    /// <summary>The kept frame's pixels, RGBA with rows from the bottom; null when nothing is kept.</summary>
+    public unsafe byte[]? ReadPixels()
+    {
+        if (!_loaded)
+        {
+            return null;
+        }
+
+        var image = RaylibApi.LoadImageFromTexture(_target.Texture);
+        try
+        {
+            return new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+        }
+        finally
+        {
+            RaylibApi.UnloadImage(image);
+        }
+    }
+
     public void Dispose() => Unload();
 
     /// <summary>Whether the kept target matches the window's framebuffer, made anew (and forgotten) when it does not.</summary>
