@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Quorvel.Platform.Rendering;
 using Raylib_cs;
 using RaylibApi = Raylib_cs.Raylib;
@@ -11,8 +12,14 @@ namespace Quorvel.Platform.Raylib;
 /// passes with their viewports, clears, lights and meshes, then 2D quads, textured quads and text with nested scissor
 /// clips, alpha blended. Platform matrices (row vectors) reach raylib (column vectors) transposed.
 /// </summary>
-internal sealed class DisplayListPainter : IDisposable
+internal sealed partial class DisplayListPainter : IDisposable
 {
+    private const uint Clockwise = 0x0900;
+    private const uint CounterClockwise = 0x0901;
+
+    // Turns a pass upside down for a target whose rows run from the top.
+    private static readonly Matrix4x4 FlipY = Matrix4x4.CreateScale(1f, -1f, 1f);
+
     private readonly MeshCache _meshes;
     private readonly TextureCache _textures;
     private readonly FontCache _fonts;
@@ -66,6 +73,12 @@ internal sealed class DisplayListPainter : IDisposable
         _target = target;
         _space = target.Space;
         _clips.Clear();
+        if (target.RowsFromTop)
+        {
+            // Upside down, the front faces wind the other way.
+            GlFrontFace(Clockwise);
+        }
+
         Begin2D();
 
         // What no camera covers shows black, not an older frame.
@@ -122,6 +135,10 @@ internal sealed class DisplayListPainter : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
+        if (target.RowsFromTop)
+        {
+            GlFrontFace(CounterClockwise);
+        }
     }
 
     // Widened as the repainted rectangles are, for vertex positions that the rasteriser rounds its own way.
@@ -138,7 +155,7 @@ internal sealed class DisplayListPainter : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         var (x, y, width, height) = _space.ToFramebuffer(pass.Viewport);
-        Rlgl.Viewport(x, y, width, height);
+        Rlgl.Viewport(x, Row(y, height), width, height);
 
         // Clears and draws reach only this camera's part of the window.
         var screen = _space.ToFramebuffer(new Rect(0, 0, _target.ScreenWidth, _target.ScreenHeight));
@@ -159,7 +176,7 @@ internal sealed class DisplayListPainter : IDisposable
             Rlgl.ColorMask(true, true, true, true);
         }
 
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(pass.Projection));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_target.RowsFromTop ? pass.Projection * FlipY : pass.Projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(pass.View));
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
@@ -192,7 +209,7 @@ internal sealed class DisplayListPainter : IDisposable
         Rlgl.DrawRenderBatchActive();
         var (renderWidth, renderHeight) = (_target.RenderWidth, _target.RenderHeight);
         Rlgl.Viewport(0, 0, renderWidth, renderHeight);
-        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, renderWidth, renderHeight, 0, 0, 1));
+        Rlgl.SetMatrixProjection(_target.RowsFromTop ? Raymath.MatrixOrtho(0, renderWidth, 0, renderHeight, 0, 1) : Raymath.MatrixOrtho(0, renderWidth, renderHeight, 0, 0, 1));
         var (screenWidth, screenHeight) = (Math.Max(1, _target.ScreenWidth), Math.Max(1, _target.ScreenHeight));
         Rlgl.SetMatrixModelView(Raymath.MatrixScale(renderWidth / (float)screenWidth, renderHeight / (float)screenHeight, 1f));
         Rlgl.DisableDepthTest();
@@ -219,7 +236,7 @@ internal sealed class DisplayListPainter : IDisposable
         if (_limit is { } limit)
         {
             Rlgl.EnableScissorTest();
-            Rlgl.Scissor(limit.X, limit.Y, limit.Width, limit.Height);
+            Rlgl.Scissor(limit.X, Row(limit.Y, limit.Height), limit.Width, limit.Height);
         }
         else
         {
@@ -238,8 +255,14 @@ internal sealed class DisplayListPainter : IDisposable
         }
 
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x, y, Math.Max(0, right - x), Math.Max(0, top - y));
+        Rlgl.Scissor(x, Row(y, Math.Max(0, top - y)), Math.Max(0, right - x), Math.Max(0, top - y));
     }
+
+    /// <summary>Where a rectangle's bottom row, counted from the bottom, lies in the target's rows.</summary>
+    private int Row(int bottom, int height) => _target.RowsFromTop ? _target.RenderHeight - bottom - height : bottom;
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glFrontFace")]
+    private static partial void GlFrontFace(uint mode);
 
     private void DrawQuad(uint textureId, Vector2 bottomLeft, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 uvMin, Vector2 uvMax, Color color)
     {

@@ -65,20 +65,21 @@ internal sealed partial class WindowFrame : IDisposable
         }
 
         _presented.Remember(list);
+        var kept = window with { RowsFromTop = true };
         RaylibApi.BeginTextureMode(_target);
         if (_area.Whole)
         {
-            _painter.Paint(list, window);
+            _painter.Paint(list, kept);
         }
         else if (!_area.IsEmpty)
         {
-            _painter.Paint(list, window, _area.Rectangles, _presented.Areas);
+            _painter.Paint(list, kept, _area.Rectangles, _presented.Areas);
         }
 
         RaylibApi.EndTextureMode();
         RepaintedShare = _area.ShareOf(new Rect(0, 0, window.ScreenWidth, window.ScreenHeight));
 
-        // The target and the window's framebuffer share their size and orientation: a plain copy, no drawing.
+        // The target holds the window's rows in the window's order: a copy, flipped to GL's order, with no drawing.
         Rlgl.BindFramebuffer(ReadFramebufferBinding, _target.Id);
         Rlgl.BindFramebuffer(DrawFramebufferBinding, 0);
         var copied = TryCopy(window.RenderWidth, window.RenderHeight);
@@ -95,7 +96,7 @@ internal sealed partial class WindowFrame : IDisposable
     {
         try
         {
-            GlBlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit, Nearest);
+            GlBlitFramebuffer(0, 0, width, height, 0, height, width, 0, ColorBufferBit, Nearest);
             return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -105,7 +106,7 @@ internal sealed partial class WindowFrame : IDisposable
         }
     }
 
-    /// <summary>The kept frame's pixels, RGBA with rows from the bottom; null when nothing is kept.</summary>
+    /// <summary>The kept frame's pixels, RGBA with rows from the top; null when nothing is kept.</summary>
     public unsafe byte[]? ReadPixels()
     {
         if (!_loaded)
