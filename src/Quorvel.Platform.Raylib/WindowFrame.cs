@@ -25,6 +25,7 @@ internal sealed partial class WindowFrame : IDisposable
     private bool _keep;
     private RenderTexture2D _target;
     private bool _loaded;
+    private (int, int) _refused;
 
     /// <param name="painter">Paints the display lists.</param>
     /// <param name="keep">False when the window is multisampled: nothing is kept and every frame is painted whole.</param>
@@ -137,13 +138,22 @@ internal sealed partial class WindowFrame : IDisposable
 
         Unload();
         _presented.Forget();
-        if (window.RenderWidth <= 0 || window.RenderHeight <= 0)
+        var size = (window.RenderWidth, window.RenderHeight);
+        if (size.RenderWidth <= 0 || size.RenderHeight <= 0 || size == _refused)
         {
             return false;
         }
 
-        _target = RaylibApi.LoadRenderTexture(window.RenderWidth, window.RenderHeight);
+        _target = RaylibApi.LoadRenderTexture(size.RenderWidth, size.RenderHeight);
         _loaded = RaylibApi.IsRenderTextureValid(_target);
+        if (!_loaded)
+        {
+            // Painted straight into the window at this size, without asking the device again every frame.
+            RaylibApi.UnloadRenderTexture(_target);
+            _refused = size;
+            Log.Warning($"A kept frame of {size.RenderWidth} x {size.RenderHeight} pixels does not fit the graphics device: every frame is painted whole.");
+        }
+
         return _loaded;
     }
 
