@@ -13,9 +13,9 @@ namespace Quorvel.Platform.Raylib;
 /// </summary>
 internal sealed partial class WindowFrame : IDisposable
 {
-    private const int FramebufferBinding = 0x8D40;
-    private const int ReadFramebufferBinding = 0x8CA8;
-    private const int DrawFramebufferBinding = 0x8CA9;
+    private const int BothFramebuffers = 0x8D40;
+    private const int ReadFramebuffer = 0x8CA8;
+    private const int DrawFramebuffer = 0x8CA9;
     private const uint ColorBufferBit = 0x4000;
     private const uint Nearest = 0x2600;
 
@@ -81,10 +81,10 @@ internal sealed partial class WindowFrame : IDisposable
         RepaintedShare = _area.ShareOf(new Rect(0, 0, window.ScreenWidth, window.ScreenHeight));
 
         // The target holds the window's rows in the window's order: a copy, flipped to GL's order, with no drawing.
-        Rlgl.BindFramebuffer(ReadFramebufferBinding, _target.Id);
-        Rlgl.BindFramebuffer(DrawFramebufferBinding, 0);
+        Rlgl.BindFramebuffer(ReadFramebuffer, _target.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
         var copied = TryCopy(window.RenderWidth, window.RenderHeight);
-        Rlgl.BindFramebuffer(FramebufferBinding, 0);
+        Rlgl.BindFramebuffer(BothFramebuffers, 0);
         if (!copied)
         {
             _keep = false;
