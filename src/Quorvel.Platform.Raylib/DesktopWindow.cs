@@ -16,7 +16,8 @@ namespace Quorvel.Platform.Raylib;
 /// steps an <see cref="Engine"/> with real frame times and draws what its <see cref="SceneRenderer"/> produced. While
 /// open it answers <see cref="Screen"/>, feeds <see cref="RawInput"/> and measures text with the real fonts. It
 /// draws on change: a frame whose display list would show what the window already shows is not painted again (it
-/// reads the input and waits out the frame instead), unless a capture or screenshot asks for the frame.
+/// reads the input and waits out the frame instead), unless a capture or screenshot asks for the frame; a frame that is
+/// painted repaints only where it differs from the one shown (see <see cref="WindowFrame"/>).
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
@@ -34,7 +35,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly TextureCache _textures = new();
     private readonly FontCache _fonts = new();
     private readonly DisplayListPainter _painter;
-    private readonly PresentedFrame _presented = new();
+    private readonly WindowFrame _frame;
     private readonly RaylibScreen _screen = new();
     private readonly BackendScope _backends;
     private readonly float? _fixedFrameTime;
@@ -59,6 +60,7 @@ public sealed class DesktopWindow : IDisposable
         // drew, and reopen with it on hardware. A software rasteriser pays for every sample on the processor.
         Open(options, flags);
         var renderer = GraphicsRenderer.Name();
+        var multisampled = false;
         if (QualitySettings.AntiAliasing > 0)
         {
             if (GraphicsRenderer.IsSoftware(renderer))
@@ -69,6 +71,7 @@ public sealed class DesktopWindow : IDisposable
             {
                 RaylibApi.CloseWindow();
                 Open(options, ConfigFlags.Msaa4xHint);
+                multisampled = true;
             }
         }
 
@@ -83,6 +86,7 @@ public sealed class DesktopWindow : IDisposable
         RaylibApi.SetTargetFPS(PacedFrameRate);
 
         _painter = new DisplayListPainter(_meshes, _textures, _fonts);
+        _frame = new WindowFrame(_painter, keep: !multisampled);
         _backends = PlatformBackends.Install(new BackendSet
         {
             Screen = _screen,
@@ -146,6 +150,21 @@ public sealed class DesktopWindow : IDisposable
     public Func<bool>? Unpaced { get; set; }
 
     /// <summary>
+    /// Paints every presented frame whole, as if nothing were kept between frames: for measuring what keeping the
+    /// frame saves. What the window shows is the same either way.
+    /// </summary>
+    public bool RepaintsWhole { get; set; }
+
+    /// <summary>The share of the window (0..1) that the last presented frame painted again.</summary>
+    public double RepaintedShare => _frame.RepaintedShare;
+
+    /// <summary>What the window shows, kept between frames.</summary>
+    internal WindowFrame Frame => _frame;
+
+    /// <summary>Paints display lists with the window's uploads of meshes, textures and fonts.</summary>
+    internal DisplayListPainter Painter => _painter;
+
+    /// <summary>
     /// Runs frames until the app quits or the window is closed, and returns the exit code asked for with
     /// <see cref="Application.Quit"/>. With a <paramref name="screenshot"/>, saves it when due and quits.
     /// </summary>
@@ -173,7 +192,7 @@ public sealed class DesktopWindow : IDisposable
 
             if (_screen.Refresh())
             {
-                _presented.Forget();
+                _frame.Forget();
             }
 
             var now = clock.Elapsed;
@@ -199,10 +218,11 @@ public sealed class DesktopWindow : IDisposable
             // Showing a frame can take longer than a load's step, most of all on a software rasteriser: unpaced frames
             // are shown at the capped rate at most.
             var showDue = !unpaced || clock.Elapsed - shown >= ShowInterval;
-            if (shotDue || ScreenCapture.HasPending || (showDue && (_presentEveryFrame || !_presented.Matches(renderer.DisplayList))))
+            var captured = shotDue || ScreenCapture.HasPending;
+            if (captured || (showDue && (_presentEveryFrame || !_frame.Shows(renderer.DisplayList))))
             {
                 RaylibApi.BeginDrawing();
-                _painter.Paint(renderer.DisplayList);
+                _frame.Present(renderer.DisplayList, whole: captured || RepaintsWhole);
                 ScreenCapture.ServePending();
                 if (shotDue)
                 {
@@ -210,7 +230,6 @@ public sealed class DesktopWindow : IDisposable
                 }
 
                 RaylibApi.EndDrawing();
-                _presented.Remember(renderer.DisplayList);
                 shown = clock.Elapsed;
             }
             else
@@ -227,14 +246,14 @@ public sealed class DesktopWindow : IDisposable
             {
                 focused = !focused;
                 engine.SetFocused(focused);
-                _presented.Forget();
+                _frame.Forget();
             }
 
             if ((bool)RaylibApi.IsWindowMinimized() != minimized)
             {
                 minimized = !minimized;
                 engine.SetPaused(minimized);
-                _presented.Forget();
+                _frame.Forget();
             }
 
             if (frames % SweepIntervalFrames == 0)
@@ -257,6 +276,7 @@ public sealed class DesktopWindow : IDisposable
 
         _disposed = true;
         Audio.Dispose();
+        _frame.Dispose();
         _painter.Dispose();
         _meshes.Dispose();
         _textures.Dispose();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Quorvel.Platform.Rendering;
 using Raylib_cs;
 using RaylibApi = Raylib_cs.Raylib;
@@ -11,8 +12,14 @@ namespace Quorvel.Platform.Raylib;
 /// passes with their viewports, clears, lights and meshes, then 2D quads, textured quads and text with nested scissor
 /// clips, alpha blended. Platform matrices (row vectors) reach raylib (column vectors) transposed.
 /// </summary>
-internal sealed class DisplayListPainter : IDisposable
+internal sealed partial class DisplayListPainter : IDisposable
 {
+    private const uint Clockwise = 0x0900;
+    private const uint CounterClockwise = 0x0901;
+
+    // Turns a pass upside down for a target whose rows run from the top.
+    private static readonly Matrix4x4 FlipY = Matrix4x4.CreateScale(1f, -1f, 1f);
+
     private readonly MeshCache _meshes;
     private readonly TextureCache _textures;
     private readonly FontCache _fonts;
@@ -21,6 +28,9 @@ internal sealed class DisplayListPainter : IDisposable
     private RaylibMaterial _material;
     private ScreenSpace _space;
     private PaintTarget _target;
+
+    // The framebuffer rectangle that this paint may change, or null for the whole target.
+    private (int X, int Y, int Width, int Height)? _limit;
 
     public DisplayListPainter(MeshCache meshes, TextureCache textures, FontCache fonts)
     {
@@ -36,15 +46,52 @@ internal sealed class DisplayListPainter : IDisposable
     /// <summary>Draws into <paramref name="target"/> (the window, or a render texture bound by the caller).</summary>
     public void Paint(DisplayList list, PaintTarget target)
     {
+        _limit = null;
+        PaintList(list, target);
+    }
+
+    /// <summary>
+    /// Draws into <paramref name="target"/> only within <paramref name="area"/> (screen rectangles): every clear
+    /// and draw runs as in a whole paint, and the scissor keeps the pixels outside as they were. GL gives a pixel the
+    /// same value whatever the scissor, so the area comes out as a whole paint would leave it. A draw whose screen
+    /// rectangle in <paramref name="reach"/> (one per command, null where unknown) misses a rectangle of the area
+    /// could change none of its pixels and is left out there.
+    /// </summary>
+    public void Paint(DisplayList list, PaintTarget target, IReadOnlyList<Rect> area, IReadOnlyList<Rect?> reach)
+    {
+        foreach (var rect in area)
+        {
+            _limit = target.Space.ToFramebufferCovering(rect);
+            PaintList(list, target, rect, reach);
+        }
+
+        _limit = null;
+    }
+
+    private void PaintList(DisplayList list, PaintTarget target, Rect? within = null, IReadOnlyList<Rect?>? reach = null)
+    {
         _target = target;
         _space = target.Space;
         _clips.Clear();
+        if (target.RowsFromTop)
+        {
+            // Upside down, the front faces wind the other way.
+            GlFrontFace(Clockwise);
+        }
+
         Begin2D();
 
         // What no camera covers shows black, not an older frame.
         RaylibApi.ClearBackground(Raylib_cs.Color.Black);
-        foreach (var command in list.Commands)
+        var commands = list.Commands;
+        for (var i = 0; i < commands.Count; i++)
         {
+            var command = commands[i];
+            if (within is { } rect && reach?[i] is { } touched && !Near(touched, rect))
+            {
+                continue;
+            }
+
             switch (command)
             {
                 case BeginCameraPass pass:
@@ -88,7 +135,15 @@ internal sealed class DisplayListPainter : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
+        if (target.RowsFromTop)
+        {
+            GlFrontFace(CounterClockwise);
+        }
     }
+
+    // Widened as the repainted rectangles are, for vertex positions that the rasteriser rounds its own way.
+    private static bool Near(Rect touched, Rect rect) =>
+        touched.XMax + 2f >= rect.XMin && touched.XMin - 2f <= rect.XMax && touched.YMax + 2f >= rect.YMin && touched.YMin - 2f <= rect.YMax;
 
     public unsafe void Dispose()
     {
@@ -100,14 +155,13 @@ internal sealed class DisplayListPainter : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         var (x, y, width, height) = _space.ToFramebuffer(pass.Viewport);
-        Rlgl.Viewport(x, y, width, height);
+        Rlgl.Viewport(x, Row(y, height), width, height);
 
         // Clears and draws reach only this camera's part of the window.
-        Rlgl.EnableScissorTest();
         var screen = _space.ToFramebuffer(new Rect(0, 0, _target.ScreenWidth, _target.ScreenHeight));
         var left = Math.Max(x, screen.X);
         var bottom = Math.Max(y, screen.Y);
-        Rlgl.Scissor(left, bottom, Math.Max(0, Math.Min(x + width, screen.Width) - left), Math.Max(0, Math.Min(y + height, screen.Height) - bottom));
+        Scissor(left, bottom, Math.Min(x + width, screen.Width) - left, Math.Min(y + height, screen.Height) - bottom);
         if (pass.ClearColor is { } color)
         {
             var c = Colors.ToRaylib(color);
@@ -122,7 +176,7 @@ internal sealed class DisplayListPainter : IDisposable
             Rlgl.ColorMask(true, true, true, true);
         }
 
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(pass.Projection));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_target.RowsFromTop ? pass.Projection * FlipY : pass.Projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(pass.View));
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
@@ -155,12 +209,12 @@ internal sealed class DisplayListPainter : IDisposable
         Rlgl.DrawRenderBatchActive();
         var (renderWidth, renderHeight) = (_target.RenderWidth, _target.RenderHeight);
         Rlgl.Viewport(0, 0, renderWidth, renderHeight);
-        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, renderWidth, renderHeight, 0, 0, 1));
+        Rlgl.SetMatrixProjection(_target.RowsFromTop ? Raymath.MatrixOrtho(0, renderWidth, 0, renderHeight, 0, 1) : Raymath.MatrixOrtho(0, renderWidth, renderHeight, 0, 0, 1));
         var (screenWidth, screenHeight) = (Math.Max(1, _target.ScreenWidth), Math.Max(1, _target.ScreenHeight));
         Rlgl.SetMatrixModelView(Raymath.MatrixScale(renderWidth / (float)screenWidth, renderHeight / (float)screenHeight, 1f));
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableScissorTest();
+        Unclipped();
     }
 
     private void ApplyClip()
@@ -168,14 +222,47 @@ internal sealed class DisplayListPainter : IDisposable
         Rlgl.DrawRenderBatchActive();
         if (_clips.Count == 0)
         {
-            Rlgl.DisableScissorTest();
+            Unclipped();
             return;
         }
 
         var (x, y, width, height) = _space.ToFramebuffer(_clips.Peek());
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x, y, width, height);
+        Scissor(x, y, width, height);
     }
+
+    /// <summary>No clip of the list's own: the whole target, or the part this paint may change.</summary>
+    private void Unclipped()
+    {
+        if (_limit is { } limit)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(limit.X, Row(limit.Y, limit.Height), limit.Width, limit.Height);
+        }
+        else
+        {
+            Rlgl.DisableScissorTest();
+        }
+    }
+
+    /// <summary>Clips to a framebuffer rectangle, within the part this paint may change.</summary>
+    private void Scissor(int x, int y, int width, int height)
+    {
+        var (right, top) = (x + Math.Max(0, width), y + Math.Max(0, height));
+        if (_limit is { } limit)
+        {
+            (x, y) = (Math.Max(x, limit.X), Math.Max(y, limit.Y));
+            (right, top) = (Math.Min(right, limit.X + limit.Width), Math.Min(top, limit.Y + limit.Height));
+        }
+
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, Row(y, Math.Max(0, top - y)), Math.Max(0, right - x), Math.Max(0, top - y));
+    }
+
+    /// <summary>Where a rectangle's bottom row, counted from the bottom, lies in the target's rows.</summary>
+    private int Row(int bottom, int height) => _target.RowsFromTop ? _target.RenderHeight - bottom - height : bottom;
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glFrontFace")]
+    private static partial void GlFrontFace(uint mode);
 
     private void DrawQuad(uint textureId, Vector2 bottomLeft, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 uvMin, Vector2 uvMax, Color color)
     {

@@ -9,6 +9,12 @@ namespace Quorvel.Platform.Raylib;
 /// </summary>
 internal readonly record struct PaintTarget(int RenderWidth, int RenderHeight, int ScreenWidth, int ScreenHeight)
 {
+    /// <summary>
+    /// Whether the target's rows run from the top of the picture, as the driver keeps a window's own framebuffer: a
+    /// render texture painted so rasterises every pixel as the window would, and is copied to it flipped.
+    /// </summary>
+    public bool RowsFromTop { get; init; }
+
     /// <summary>The window as it is now.</summary>
     public static PaintTarget Window => new(RaylibApi.GetRenderWidth(), RaylibApi.GetRenderHeight(), RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight());
 

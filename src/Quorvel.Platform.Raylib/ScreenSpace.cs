@@ -46,4 +46,13 @@ internal readonly struct ScreenSpace
         var (x, y) = ((int)MathF.Round(min.X), (int)MathF.Round(min.Y));
         return (x, y, Math.Max(0, (int)MathF.Round(max.X) - x), Math.Max(0, (int)MathF.Round(max.Y) - y));
     }
+
+    /// <summary>The framebuffer pixels that <paramref name="rect"/> touches, each partly covered one included.</summary>
+    public (int X, int Y, int Width, int Height) ToFramebufferCovering(Rect rect)
+    {
+        var min = new Vector2(rect.XMin, rect.YMin) * _framebufferScale;
+        var max = new Vector2(rect.XMax, rect.YMax) * _framebufferScale;
+        var (x, y) = ((int)MathF.Floor(min.X), (int)MathF.Floor(min.Y));
+        return (x, y, Math.Max(0, (int)MathF.Ceiling(max.X) - x), Math.Max(0, (int)MathF.Ceiling(max.Y) - y));
+    }
 }

@@ -13,15 +13,16 @@ using Quorvel.Platform.Scene;
 //   Program up-next <streaming-assets> <module> <file.png>  the app's boot from that folder into the module, saved once its end opens the up-next prompt (UpNextProbe)
 //   Program course-scripts <folder>  a pull-out chart and an ordered-steps meter before and after they open (CourseScriptsScene)
 //   Program surfaces <file.png>   quads lit, unlit, faded, textured and vertex-coloured (SurfaceScene)
+//   Program repaint <change>      the idling character with a change made, each kept frame against a whole paint (RepaintProbe)
 //   Program quick-click <streaming-assets>  the app's boot from that folder into the library, whose tile gets a press and release within one poll (QuickClickProbe)
 //   Program thought-key <streaming-assets> [open-tactics]  the app's boot from that folder into the conversation, taken with real input up to a real T at its menu, the tactics opened first when asked (ThoughtKeyProbe)
-if (!(args.Length is 1 || (args.Length == 2 && args[0] is "capture" or "character" or "course-scripts" or "quick-click" or "surfaces" or "thought-key")
+if (!(args.Length is 1 || (args.Length == 2 && args[0] is "capture" or "character" or "course-scripts" or "quick-click" or "surfaces" or "thought-key" or "repaint")
     || (args.Length == 3 && args[0] == "thought-key" && args[2] == "open-tactics") || (args.Length == 3 && args[0] is "cutscene" or "storage-conflict")
     || (args.Length == 4 && args[0] == "up-next") || (args.Length == 6 && args[0] == "sign-in")))
 {
     Console.Error.WriteLine("Usage: Quorvel.Platform.Raylib.TestHost [capture|character|surfaces] <file.png|folder> | cutscene <folder> <resources.atb> | storage-conflict <file.png> <Loader.json>"
         + " | sign-in <streaming-assets> <home.png> <shell.png> <email> <password> | up-next <streaming-assets> <module> <file.png> | course-scripts <folder>"
-        + " | quick-click <streaming-assets> | thought-key <streaming-assets> [open-tactics]");
+        + " | quick-click <streaming-assets> | thought-key <streaming-assets> [open-tactics] | repaint <change>");
     return 2;
 }
 
@@ -34,7 +35,7 @@ if (!DisplayCheck.TryConnect(out var problem))
 var mode = args.Length >= 2 ? args[0] : "known";
 var (width, height) = mode switch
 {
-    "character" => (CharacterScene.Width, CharacterScene.Height),
+    "character" or "repaint" => (CharacterScene.Width, CharacterScene.Height),
     "cutscene" => (CutsceneScene.Width, CutsceneScene.Height),
     "storage-conflict" => (StorageConflictScene.Width, StorageConflictScene.Height),
     "course-scripts" => (CourseScriptsScene.Width, CourseScriptsScene.Height),
@@ -94,6 +95,11 @@ switch (mode)
         Quorvel.Library.AtriumCourseManagement.RequestedModule = "conversation";
         BootFrom(args[1], engine);
         new SceneObject("thought-key probe").AddComponent<ThoughtKeyProbe>().OpenTacticsFirst = args.Length == 3;
+        return window.Run(engine, renderer);
+    case "repaint":
+        CharacterScene.Build();
+        var repaint = new SceneObject("repaint probe").AddComponent<RepaintProbe>();
+        (repaint.Window, repaint.Renderer, repaint.Change) = (window, renderer, args[1]);
         return window.Run(engine, renderer);
     case "course-scripts":
         CourseScriptsScene.Build(args[1]);

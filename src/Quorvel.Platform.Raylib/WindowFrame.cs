@@ -1,0 +1,172 @@
+using System.Runtime.InteropServices;
+using Quorvel.Platform.Logging;
+using Quorvel.Platform.Rendering;
+using Raylib_cs;
+using RaylibApi = Raylib_cs.Raylib;
+
+namespace Quorvel.Platform.Raylib;
+
+/// <summary>
+/// The frame the window shows, kept in a render target between frames so that a new frame repaints only where its
+/// display list differs from the one shown (a character's idle, a hovered button) and is then copied to the window
+/// whole. With multisampling the window's own samples cannot be kept: every frame is painted whole into the window.
+/// </summary>
+internal sealed partial class WindowFrame : IDisposable
+{
+    private const int BothFramebuffers = 0x8D40;
+    private const int ReadFramebuffer = 0x8CA8;
+    private const int DrawFramebuffer = 0x8CA9;
+    private const uint ColorBufferBit = 0x4000;
+    private const uint Nearest = 0x2600;
+
+    private readonly DisplayListPainter _painter;
+    private readonly PresentedFrame _presented = new();
+    private readonly RepaintArea _area = new();
+    private bool _keep;
+    private RenderTexture2D _target;
+    private bool _loaded;
+    private (int, int) _refused;
+
+    /// <param name="painter">Paints the display lists.</param>
+    /// <param name="keep">False when the window is multisampled: nothing is kept and every frame is painted whole.</param>
+    public WindowFrame(DisplayListPainter painter, bool keep)
+    {
+        _painter = painter;
+        _keep = keep;
+    }
+
+    /// <summary>The share of the window (0..1) that the last presented frame painted again.</summary>
+    public double RepaintedShare { get; private set; }
+
+    /// <summary>Whether <paramref name="list"/> would show what the window shows now.</summary>
+    public bool Shows(DisplayList list) => _presented.Matches(list);
+
+    /// <summary>Forgets what the window shows: the next frame is painted whole (a resize, an uncovered window).</summary>
+    public void Forget() => _presented.Forget();
+
+    /// <summary>
+    /// Paints <paramref name="list"/> where it changes the frame shown (everywhere when <paramref name="whole"/>) and
+    /// puts the frame in the window. Call between raylib's begin and end of drawing, before a capture reads it.
+    /// </summary>
+    public void Present(DisplayList list, bool whole)
+    {
+        var window = PaintTarget.Window;
+        if (!_keep || !Fits(window))
+        {
+            _painter.Paint(list, window);
+            _presented.Remember(list);
+            RepaintedShare = 1d;
+            return;
+        }
+
+        _presented.FindChanges(list, _area);
+        if (whole)
+        {
+            _area.AddWhole();
+        }
+
+        _presented.Remember(list);
+        var kept = window with { RowsFromTop = true };
+        RaylibApi.BeginTextureMode(_target);
+        if (_area.Whole)
+        {
+            _painter.Paint(list, kept);
+        }
+        else if (!_area.IsEmpty)
+        {
+            _painter.Paint(list, kept, _area.Rectangles, _presented.Areas);
+        }
+
+        RaylibApi.EndTextureMode();
+        RepaintedShare = _area.ShareOf(new Rect(0, 0, window.ScreenWidth, window.ScreenHeight));
+
+        // The target holds the window's rows in the window's order: a copy, flipped to GL's order, with no drawing.
+        Rlgl.BindFramebuffer(ReadFramebuffer, _target.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        var copied = TryCopy(window.RenderWidth, window.RenderHeight);
+        Rlgl.BindFramebuffer(BothFramebuffers, 0);
+        if (!copied)
+        {
+            _keep = false;
+            Unload();
+            Present(list, whole: true);
+        }
+    }
+
+    private static bool TryCopy(int width, int height)
+    {
+        try
+        {
+            GlBlitFramebuffer(0, 0, width, height, 0, height, width, 0, ColorBufferBit, Nearest);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            Log.Warning($"The window's frame cannot be copied ({e.Message}): every frame is painted whole.");
+            return false;
+        }
+    }
+
+    /// <summary>The kept frame's pixels, RGBA with rows from the top; null when nothing is kept.</summary>
+    public unsafe byte[]? ReadPixels()
+    {
+        if (!_loaded)
+        {
+            return null;
+        }
+
+        var image = RaylibApi.LoadImageFromTexture(_target.Texture);
+        try
+        {
+            return new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+        }
+        finally
+        {
+            RaylibApi.UnloadImage(image);
+        }
+    }
+
+    public void Dispose() => Unload();
+
+    /// <summary>Whether the kept target matches the window's framebuffer, made anew (and forgotten) when it does not.</summary>
+    private bool Fits(PaintTarget window)
+    {
+        if (_loaded && _target.Texture.Width == window.RenderWidth && _target.Texture.Height == window.RenderHeight)
+        {
+            return true;
+        }
+
+        Unload();
+        _presented.Forget();
+        var size = (window.RenderWidth, window.RenderHeight);
+        if (size.RenderWidth <= 0 || size.RenderHeight <= 0 || size == _refused)
+        {
+            return false;
+        }
+
+        _target = RaylibApi.LoadRenderTexture(size.RenderWidth, size.RenderHeight);
+        _loaded = RaylibApi.IsRenderTextureValid(_target);
+        if (!_loaded)
+        {
+            // Painted straight into the window at this size, without asking the device again every frame.
+            RaylibApi.UnloadRenderTexture(_target);
+            _refused = size;
+            Log.Warning($"A kept frame of {size.RenderWidth} x {size.RenderHeight} pixels does not fit the graphics device: every frame is painted whole.");
+        }
+
+        return _loaded;
+    }
+
+    // The binding's own blit takes no arguments: the GL call itself, from the library the context came from.
+    [LibraryImport("libGL.so.1", EntryPoint = "glBlitFramebuffer")]
+    private static partial void GlBlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, uint mask, uint filter);
+
+    private void Unload()
+    {
+        if (_loaded)
+        {
+            RaylibApi.UnloadRenderTexture(_target);
+            _loaded = false;
+        }
+    }
+}
