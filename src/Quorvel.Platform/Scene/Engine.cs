@@ -428,7 +428,7 @@ public sealed class Engine : IDisposable
         var subtree = _subtrees.Count > 0 ? _subtrees.Pop() : [];
         try
         {
-            subtree.AddRange(PreOrder(target, skipSelfInactive: false));
+            CollectPreOrder(target, subtree);
             foreach (var obj in subtree)
             {
                 obj.MarkDead();
@@ -545,6 +545,25 @@ public sealed class Engine : IDisposable
         }
 
         return result;
+    }
+
+    /// <summary>Adds <paramref name="top"/> and everything below it to <paramref name="into"/>, as <see cref="PreOrder"/> walks them.</summary>
+    private void CollectPreOrder(SceneObject top, List<SceneObject> into)
+    {
+        // On a pooled stack: every played turn's sequence is destroyed with all of its objects.
+        var pending = _walkStacks.Count > 0 ? _walkStacks.Pop() : new Stack<SceneObject>();
+        pending.Push(top);
+        while (pending.TryPop(out var obj))
+        {
+            into.Add(obj);
+            var transform = obj.Transform;
+            for (var i = transform.ChildCount - 1; i >= 0; i--)
+            {
+                pending.Push(transform.GetChild(i).SceneObject);
+            }
+        }
+
+        _walkStacks.Push(pending);
     }
 
     internal static IEnumerable<SceneObject> PreOrder(SceneObject top, bool skipSelfInactive)
