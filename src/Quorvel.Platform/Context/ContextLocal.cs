@@ -17,6 +17,10 @@ public sealed class ContextLocal<T>
     private readonly Func<PlatformContext, T> _initial;
     private readonly bool _inherited;
 
+    // The cell of the context last read, kept so that reading again in that context skips the lookup under its lock;
+    // a read in another context, or of a removed cell, looks up as before.
+    private PlatformContext.Cell? _last;
+
     /// <param name="initial">Makes a context's first value; without it the first value is the type's default.</param>
     /// <param name="inherited">Whether a context that set none reads the value set in the contexts it was entered from.</param>
     public ContextLocal(Func<T>? initial = null, bool inherited = false)
@@ -42,14 +46,21 @@ public sealed class ContextLocal<T>
     /// <summary>The value in <paramref name="context"/>, whichever context is current.</summary>
     internal T In(PlatformContext context)
     {
-        if (context.TryGet(this, out var value))
+        var last = Volatile.Read(ref _last);
+        if (last is not null && ReferenceEquals(last.Owner, context) && !last.Removed)
         {
-            return (T)value!;
+            return (T)last.Value!;
+        }
+
+        if (context.Find(this) is { } cell)
+        {
+            Volatile.Write(ref _last, cell);
+            return (T)cell.Value!;
         }
 
         for (var above = _inherited ? context.Parent : null; above is not null; above = above.Parent)
         {
-            if (above.TryGetSet(this, out value))
+            if (above.TryGetSet(this, out var value))
             {
                 return (T)value!;
             }
@@ -59,5 +70,5 @@ public sealed class ContextLocal<T>
     }
 
     // Apart from In: a closure over the context would be made on every read, not only on the first.
-    private T Add(PlatformContext context) => (T)context.GetOrAdd(this, () => _initial(context))!;
+    private T Add(PlatformContext context) => (T)context.GetOrAdd(this, () => _initial(context)).Value!;
 }

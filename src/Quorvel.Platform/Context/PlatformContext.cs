@@ -16,7 +16,7 @@ namespace Quorvel.Platform.Context;
 public sealed class PlatformContext
 {
     private static readonly AsyncLocal<PlatformContext?> Entered = new();
-    private readonly Dictionary<object, Slot> _values = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<object, Cell> _values = new(ReferenceEqualityComparer.Instance);
     private readonly List<Action> _endActions = [];
     private readonly Lock _lock = new();
 
@@ -123,14 +123,12 @@ public sealed class PlatformContext
         }
     }
 
-    /// <summary>The context's value of <paramref name="key"/>, set or initial.</summary>
-    internal bool TryGet(object key, out object? value)
+    /// <summary>The context's cell of <paramref name="key"/>, holding its value, set or initial; null when it has none.</summary>
+    internal Cell? Find(object key)
     {
         lock (_lock)
         {
-            var found = _values.TryGetValue(key, out var slot);
-            value = slot.Value;
-            return found;
+            return _values.GetValueOrDefault(key);
         }
     }
 
@@ -139,27 +137,27 @@ public sealed class PlatformContext
     {
         lock (_lock)
         {
-            var found = _values.TryGetValue(key, out var slot) && slot.IsSet;
-            value = slot.Value;
+            var found = _values.TryGetValue(key, out var cell) && cell.IsSet;
+            value = cell?.Value;
             return found;
         }
     }
 
-    internal object? GetOrAdd(object key, Func<object?> create)
+    internal Cell GetOrAdd(object key, Func<object?> create)
     {
         lock (_lock)
         {
-            if (_values.TryGetValue(key, out var slot))
+            if (_values.TryGetValue(key, out var cell))
             {
-                return slot.Value;
+                return cell;
             }
         }
 
         // Created outside the lock: a factory may read other context values.
-        var created = create();
+        var created = new Cell(this, create(), isSet: false);
         lock (_lock)
         {
-            return _values.TryAdd(key, new Slot(created, IsSet: false)) ? created : _values[key].Value;
+            return _values.TryAdd(key, created) ? created : _values[key];
         }
     }
 
@@ -167,7 +165,15 @@ public sealed class PlatformContext
     {
         lock (_lock)
         {
-            _values[key] = new Slot(value, IsSet: true);
+            if (_values.TryGetValue(key, out var cell))
+            {
+                cell.Value = value;
+                cell.IsSet = true;
+            }
+            else
+            {
+                _values[key] = new Cell(this, value, isSet: true);
+            }
         }
     }
 
@@ -175,10 +181,37 @@ public sealed class PlatformContext
     {
         lock (_lock)
         {
-            _values.Remove(key);
+            if (_values.Remove(key, out var cell))
+            {
+                cell.Removed = true;
+            }
         }
     }
 
-    /// <summary>A value and whether it was set, rather than made as the initial one.</summary>
-    private readonly record struct Slot(object? Value, bool IsSet);
+    /// <summary>
+    /// One key's value in one context, and whether it was set rather than made as the initial one. A setting writes
+    /// the cell it has, so a reader that kept the cell (a <see cref="ContextLocal{T}"/> read again and again) sees the
+    /// new value without looking the key up; a removed cell says so, and its key gets a new one.
+    /// </summary>
+    internal sealed class Cell(PlatformContext owner, object? value, bool isSet)
+    {
+        private object? _value = value;
+        private volatile bool _removed;
+
+        public PlatformContext Owner { get; } = owner;
+
+        public object? Value
+        {
+            get => Volatile.Read(ref _value);
+            set => Volatile.Write(ref _value, value);
+        }
+
+        public bool IsSet { get; set; } = isSet;
+
+        public bool Removed
+        {
+            get => _removed;
+            set => _removed = value;
+        }
+    }
 }

@@ -17,6 +17,12 @@ public sealed class Engine : IDisposable
 {
     private readonly List<SceneObject> _objects = [];
     private readonly List<Component> _components = [];
+
+    // The components of each sealed class, in creation order, beside the list of all: a search for one kind (the
+    // animators a cutscene drives, looked up as each copy starts) reads its few members instead of touching every
+    // component of the scene. Kinds that lost members are compacted with the list of all.
+    private readonly Dictionary<Type, List<Component>> _sealedKinds = [];
+    private readonly HashSet<Type> _sealedKindsRemoved = [];
     private readonly FrameStepRoster _firstFrames = new(FramePhases.FirstFrame);
     private readonly FrameStepRoster _ticks = new(FramePhases.Tick);
     private readonly FrameStepRoster _lateTicks = new(FramePhases.LateTick);
@@ -248,6 +254,16 @@ public sealed class Engine : IDisposable
         component.Sequence = _nextSequence++;
         component.RegisteredWith = this;
         _components.Add(component);
+        var type = component.GetType();
+        if (type.IsSealed)
+        {
+            if (!_sealedKinds.TryGetValue(type, out var kind))
+            {
+                _sealedKinds[type] = kind = [];
+            }
+
+            kind.Add(component);
+        }
     }
 
     /// <summary>Brings the every-frame steps' rosters in line with the component's activation, removal and phases.</summary>
@@ -428,7 +444,7 @@ public sealed class Engine : IDisposable
         var subtree = _subtrees.Count > 0 ? _subtrees.Pop() : [];
         try
         {
-            subtree.AddRange(PreOrder(target, skipSelfInactive: false));
+            CollectPreOrder(target, subtree);
             foreach (var obj in subtree)
             {
                 obj.MarkDead();
@@ -522,7 +538,7 @@ public sealed class Engine : IDisposable
 
     internal T? FindObjectOfType<T>(bool includeInactive) where T : class
     {
-        foreach (var c in _components)
+        foreach (var c in Candidates<T>())
         {
             if (c is T t && c.IsAlive && (includeInactive || c.SceneObject.ActiveInHierarchy))
             {
@@ -536,7 +552,7 @@ public sealed class Engine : IDisposable
     internal List<T> FindObjectsOfType<T>(bool includeInactive) where T : class
     {
         var result = new List<T>();
-        foreach (var c in _components)
+        foreach (var c in Candidates<T>())
         {
             if (c is T t && c.IsAlive && (includeInactive || c.SceneObject.ActiveInHierarchy))
             {
@@ -546,6 +562,33 @@ public sealed class Engine : IDisposable
 
         return result;
     }
+
+    /// <summary>Adds <paramref name="top"/> and everything below it to <paramref name="into"/>, as <see cref="PreOrder"/> walks them.</summary>
+    private void CollectPreOrder(SceneObject top, List<SceneObject> into)
+    {
+        // On a pooled stack: every played turn's sequence is destroyed with all of its objects.
+        var pending = _walkStacks.Count > 0 ? _walkStacks.Pop() : new Stack<SceneObject>();
+        pending.Push(top);
+        while (pending.TryPop(out var obj))
+        {
+            into.Add(obj);
+            var transform = obj.Transform;
+            for (var i = transform.ChildCount - 1; i >= 0; i--)
+            {
+                pending.Push(transform.GetChild(i).SceneObject);
+            }
+        }
+
+        _walkStacks.Push(pending);
+    }
+
+    /// <summary>The components that may be a <typeparamref name="T"/>, in creation order: those of its own kind when nothing derives from it.</summary>
+    private List<Component> Candidates<T>() =>
+        !typeof(T).IsSealed ? _components
+        : _sealedKinds.TryGetValue(typeof(T), out var kind) ? kind
+        : NoComponents;
+
+    private static readonly List<Component> NoComponents = [];
 
     internal static IEnumerable<SceneObject> PreOrder(SceneObject top, bool skipSelfInactive)
     {
@@ -583,6 +626,11 @@ public sealed class Engine : IDisposable
         if (!c.Removed)
         {
             c.Removed = true;
+            if (_sealedKinds.ContainsKey(c.GetType()))
+            {
+                _sealedKindsRemoved.Add(c.GetType());
+            }
+
             Guard(c, c.Created ? static c => c.RunOnRemoved() : static c => c.RunPendingCalls());
         }
     }
@@ -619,6 +667,17 @@ public sealed class Engine : IDisposable
 
         _listsDirty = false;
         _components.RemoveAll(static c => c.Removed);
+        foreach (var type in _sealedKindsRemoved)
+        {
+            var kind = _sealedKinds[type];
+            kind.RemoveAll(static c => c.Removed);
+            if (kind.Count == 0)
+            {
+                _sealedKinds.Remove(type);
+            }
+        }
+
+        _sealedKindsRemoved.Clear();
         _objects.RemoveAll(static o => o.Removed);
     }
 

@@ -13,6 +13,7 @@ internal static class SerializedMembers
 {
     // Process-wide: a cache of a pure function of the type.
     private static readonly ConcurrentDictionary<Type, SerializedMember[]> Cache = new();
+    private static readonly ConcurrentDictionary<Type, bool> Records = new();
 
     public static SerializedMember[] Of(Type type) => Cache.GetOrAdd(type, Build);
 
@@ -20,10 +21,15 @@ internal static class SerializedMembers
     /// Forgets every type's members. The runtime keeps its own reflection data of a type only while something holds
     /// it, so a course's component types stop costing memory once the course is gone; the next use learns them again.
     /// </summary>
-    public static void Forget() => Cache.Clear();
+    public static void Forget()
+    {
+        Cache.Clear();
+        Records.Clear();
+    }
 
     /// <summary>Authored records (values copied and read member by member) are classes and structs marked [Serializable].</summary>
-    public static bool IsRecordType(Type type) => type.IsDefined(typeof(SerializableAttribute), inherit: false);
+    /// <remarks>Kept per type: a copy asks it of every value it meets, and reading the attribute is slow.</remarks>
+    public static bool IsRecordType(Type type) => Records.GetOrAdd(type, static t => t.IsDefined(typeof(SerializableAttribute), inherit: false));
 
     public static SerializedMember? Find(Type type, string name)
     {
@@ -79,7 +85,7 @@ internal static class SerializedMembers
                 var authored = (getter.IsPublic && setter.IsPublic) || property.IsDefined(typeof(SceneFieldAttribute));
                 if (authored && !property.IsDefined(typeof(NonSerializedPropertyAttribute)) && seen.Add(property.Name))
                 {
-                    result.Add(new SerializedMember(property.Name, property.PropertyType, property.GetValue, property.SetValue));
+                    result.Add(new SerializedMember(property.Name, property.PropertyType, property.GetValue, property.SetValue) { Property = property, Owner = type });
                 }
             }
         }
@@ -91,11 +97,14 @@ internal static class SerializedMembers
 /// <summary>One authored member: its name, its type and how to read and write it.</summary>
 internal sealed record SerializedMember(string Name, Type Type, Func<object, object?> Get, Action<object, object?> Set)
 {
-    private UnboxedFieldCopy? _unboxedCopy;
+    private IUnboxedCopy? _unboxedCopy;
     private bool _unboxedCopyKnown;
 
     /// <summary>The field, when the member is one.</summary>
     public FieldInfo? Field { get; init; }
+
+    /// <summary>The property, when the member is one.</summary>
+    public PropertyInfo? Property { get; init; }
 
     /// <summary>The class whose members these are.</summary>
     public Type? Owner { get; init; }
@@ -104,13 +113,16 @@ internal sealed record SerializedMember(string Name, Type Type, Func<object, obj
     /// The copy of the member between two objects of <see cref="Owner"/> without boxing; null when there is none.
     /// Learned on the first copy, as only copies use it. Two threads that ask at once learn the same thing.
     /// </summary>
-    public UnboxedFieldCopy? UnboxedCopy
+    public IUnboxedCopy? UnboxedCopy
     {
         get
         {
             if (!_unboxedCopyKnown)
             {
-                _unboxedCopy = Field is not null && Owner is not null ? UnboxedFieldCopy.For(Owner, Field) : null;
+                _unboxedCopy = Owner is null ? null
+                    : Field is not null ? UnboxedFieldCopy.For(Owner, Field)
+                    : Property is not null ? UnboxedPropertyCopy.For(Owner, Property)
+                    : null;
                 _unboxedCopyKnown = true;
             }
 

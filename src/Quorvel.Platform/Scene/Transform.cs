@@ -268,17 +268,30 @@ public class Transform
     }
 
     /// <summary>Finds a descendant by a "/"-separated path of child names, relative to this transform.</summary>
-    public Transform? Find(string path)
+    public Transform? Find(string path) => Find(path.AsSpan());
+
+    /// <summary>As <see cref="Find(string)"/>, for a path that is a part of a longer text; empty parts are skipped.</summary>
+    public Transform? Find(ReadOnlySpan<char> path)
     {
+        // The parts are read in place: copied cutscenes bind their objects by path every turn.
         var current = this;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        while (!path.IsEmpty)
         {
-            Transform? next = null;
-            foreach (var child in current._children ?? NoChildren)
+            var slash = path.IndexOf('/');
+            var part = slash < 0 ? path : path[..slash];
+            path = slash < 0 ? default : path[(slash + 1)..];
+            if (part.IsEmpty)
             {
-                if (child.SceneObject.Name == part)
+                continue;
+            }
+
+            Transform? next = null;
+            var children = current._children ?? NoChildren;
+            for (var i = 0; i < children.Count; i++)
+            {
+                if (part.SequenceEqual(children[i].SceneObject.Name))
                 {
-                    next = child;
+                    next = children[i];
                     break;
                 }
             }

@@ -4,12 +4,15 @@ using System.Runtime.CompilerServices;
 namespace Quorvel.Platform.Scene;
 
 /// <summary>
-/// Copies one field of type bool, int or float from an object to another of the same class without boxing it. Those
-/// are most of the values a template copy carries, and a reflected read would box each one; any value type is copied
-/// as it is, so the raw copy is the same copy.
+/// Copies one field of a value type that holds no references (flags, numbers, enums, vectors, colours) from an
+/// object to another of the same class without boxing it. Those are most of the values a template copy carries, and
+/// a reflected read would box each one; any value type is copied as it is, so the raw copy is the same copy. A value
+/// that holds references is left to the reflected copy, whose writes the collector sees.
 /// </summary>
-internal sealed class UnboxedFieldCopy
+internal sealed class UnboxedFieldCopy : IUnboxedCopy
 {
+    private static readonly MethodInfo ForValue = typeof(UnboxedFieldCopy).GetMethod(nameof(ForRaw), BindingFlags.NonPublic | BindingFlags.Static)!;
+
     private readonly nint _offset;
     private readonly uint _size;
 
@@ -28,10 +31,7 @@ internal sealed class UnboxedFieldCopy
         }
 
         var type = field.FieldType;
-        return type == typeof(bool) ? new UnboxedFieldCopy(OffsetOf<bool>(owner, field), sizeof(bool))
-            : type == typeof(int) ? new UnboxedFieldCopy(OffsetOf<int>(owner, field), sizeof(int))
-            : type == typeof(float) ? new UnboxedFieldCopy(OffsetOf<float>(owner, field), sizeof(float))
-            : null;
+        return type.IsValueType && !type.ContainsGenericParameters ? (UnboxedFieldCopy?)ForValue.MakeGenericMethod(type).Invoke(null, [owner, field]) : null;
     }
 
     public void Copy(object source, object target)
@@ -40,6 +40,9 @@ internal sealed class UnboxedFieldCopy
         ref var to = ref Unsafe.AddByteOffset(ref Unsafe.As<RawData>(target).Data, _offset);
         Unsafe.CopyBlockUnaligned(ref to, ref from, _size);
     }
+
+    private static UnboxedFieldCopy? ForRaw<T>(Type owner, FieldInfo field) =>
+        RuntimeHelpers.IsReferenceOrContainsReferences<T>() ? null : new UnboxedFieldCopy(OffsetOf<T>(owner, field), (uint)Unsafe.SizeOf<T>());
 
     // The field's place from the start of an object's data: the same in every object of the class.
     private static nint OffsetOf<T>(Type owner, FieldInfo field)

@@ -233,26 +233,39 @@ public partial class ParleyTopic
     public ASequence? GetSequence(string id)
     {
         var locale = Locale ?? string.Empty;
-        var candidates = new List<string>();
+
+        // In order, each path made only when those before it found nothing: a played turn mostly finds its cutscene
+        // among the first, and the full list is wanted only to say what was tried.
         foreach (var path in _sequencePaths)
         {
-            candidates.Add(GetSequencePath(path, id, locale, true, true));
-            candidates.Add(GetSequencePath(path, id, locale, true, false));
-            candidates.Add(GetSequencePath(path, id, locale, false, true));
-            candidates.Add(GetSequencePath(path, id, locale, false, false));
-        }
-
-        foreach (var candidate in candidates)
-        {
-            if ((SequencePreloader.Instance?.GetSequence(candidate) ?? SequenceLoader.GetNode(candidate)) is { } found)
+            for (var variant = 0; variant < SequencePathVariants; variant++)
             {
-                return found;
+                var candidate = SequencePathVariant(path, id, locale, variant);
+                if ((SequencePreloader.Instance?.GetSequence(candidate) ?? SequenceLoader.GetNode(candidate)) is { } found)
+                {
+                    return found;
+                }
             }
         }
 
-        Log.Info("Could not load conversation sequence " + id + ", tried paths: " + string.Join(",", candidates), this);
+        var tried = new List<string>();
+        foreach (var path in _sequencePaths)
+        {
+            for (var variant = 0; variant < SequencePathVariants; variant++)
+            {
+                tried.Add(SequencePathVariant(path, id, locale, variant));
+            }
+        }
+
+        Log.Info("Could not load conversation sequence " + id + ", tried paths: " + string.Join(",", tried), this);
         return null;
     }
+
+    private const int SequencePathVariants = 4;
+
+    // Localised first, each with and then without "node_".
+    private static string SequencePathVariant(string? path, string id, string locale, int variant) =>
+        GetSequencePath(path, id, locale, localized: variant < 2, useNode: variant % 2 == 0);
 
     public static string GetSequencePath(string? path, string id, string? locale, bool localized, bool useNode)
     {

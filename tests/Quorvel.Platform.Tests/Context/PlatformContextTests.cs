@@ -6,6 +6,77 @@ namespace Quorvel.Platform.Tests.Context;
 public class PlatformContextTests
 {
     private static readonly ContextLocal<List<string>> Seen = new(() => []);
+    private static readonly ContextLocal<int> Number = new(() => 1);
+    private static readonly ContextLocal<string> Setting = new(() => "initial", inherited: true);
+
+    [Fact]
+    public void A_value_read_again_and_again_follows_every_change_and_every_change_of_context()
+    {
+        using (PlatformContext.Enter("a"))
+        {
+            Assert.Equal(1, Number.Value);
+            Number.Value = 2;
+            Assert.Equal(2, Number.Value);
+            using (PlatformContext.Enter("b"))
+            {
+                Assert.Equal(1, Number.Value);
+                Number.Value = 3;
+                Assert.Equal(3, Number.Value);
+            }
+
+            Assert.Equal(2, Number.Value);
+            Number.Reset();
+            Assert.Equal(1, Number.Value);
+            Number.Value = 4;
+            Assert.Equal(4, Number.Value);
+        }
+
+        using (PlatformContext.Enter("c"))
+        {
+            Assert.Equal(1, Number.Value);
+        }
+    }
+
+    [Fact]
+    public void An_inherited_value_read_again_comes_from_above_until_the_reader_sets_its_own_and_after_it_resets_it()
+    {
+        using var outer = PlatformContext.Enter("outer");
+        Setting.Value = "outer";
+        using (PlatformContext.Enter("inner"))
+        {
+            Assert.Equal(["outer", "outer"], new[] { Setting.Value, Setting.Value });
+            Setting.Value = "inner";
+            Assert.Equal(["inner", "inner"], new[] { Setting.Value, Setting.Value });
+            Setting.Reset();
+            Assert.Equal("outer", Setting.Value);
+        }
+
+        Assert.Equal("outer", Setting.Value);
+    }
+
+    [Fact]
+    public async Task Flows_of_two_contexts_reading_and_setting_one_value_at_once_each_read_only_their_own()
+    {
+        static Task<int> Run(int own) => Task.Run(() =>
+        {
+            using var scope = PlatformContext.Enter("flow " + own);
+            var wrong = 0;
+            for (var i = 0; i < 20_000; i++)
+            {
+                if (i % 64 == 0)
+                {
+                    Number.Value = own + i;
+                }
+
+                wrong += Number.Value == own + (i & ~63) ? 0 : 1;
+            }
+
+            return wrong;
+        });
+
+        var wrongReads = await Task.WhenAll(Run(1_000_000), Run(2_000_000));
+        Assert.Equal([0, 0], wrongReads);
+    }
 
     [Fact]
     public void Each_context_starts_from_the_initial_value_and_keeps_its_own_changes()

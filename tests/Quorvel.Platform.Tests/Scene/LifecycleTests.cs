@@ -6,6 +6,48 @@ namespace Quorvel.Platform.Tests.Scene;
 public sealed class LifecycleTests : HeadlessEngine
 {
     [Fact]
+    public void A_search_for_a_sealed_kind_finds_what_a_search_of_every_component_finds_in_the_same_order()
+    {
+        var made = new List<SceneObject>();
+        for (var i = 0; i < 6; i++)
+        {
+            var obj = new SceneObject("o" + i);
+            if (i % 2 == 0)
+            {
+                obj.AddComponent<Probe>();
+            }
+
+            obj.AddComponent<Marker>();
+            made.Add(obj);
+        }
+
+        made[1].SetActive(false);
+        SceneObject.DestroyImmediate(made[2]);
+        SceneObject.Destroy(made[3]);
+        AssertSameAsFullSearch(active: 3, all: 4);
+        StepFrames();
+        AssertSameAsFullSearch(active: 3, all: 4);
+
+        new SceneObject("later").AddComponent<Marker>();
+        SceneObject.DestroyImmediate(made[0].GetComponent<Marker>());
+        AssertSameAsFullSearch(active: 3, all: 4);
+        StepFrames();
+        AssertSameAsFullSearch(active: 3, all: 4);
+        Assert.Equal(["o4", "o5", "later"], SceneObject.FindObjectsOfType<Marker>().Select(m => m.SceneObject.Name));
+
+        static void AssertSameAsFullSearch(int active, int all)
+        {
+            foreach (var (includeInactive, count) in new[] { (false, active), (true, all) })
+            {
+                var expected = SceneObject.FindObjectsOfType<Component>(includeInactive).OfType<Marker>().ToList();
+                Assert.Equal(expected, SceneObject.FindObjectsOfType<Marker>(includeInactive));
+                Assert.Same(expected[0], SceneObject.FindObjectOfType<Marker>(includeInactive));
+                Assert.Equal(count, expected.Count);
+            }
+        }
+    }
+
+    [Fact]
     public void Steps_run_in_order_creation_first_frame_before_first_tick()
     {
         var log = new List<string>();
@@ -295,4 +337,6 @@ public sealed class LifecycleTests : HeadlessEngine
     }
 
     public sealed class Unregistered : Component;
+
+    public sealed class Marker : Component;
 }

@@ -161,6 +161,33 @@ public sealed class SceneDocumentTests : HeadlessEngine
     }
 
     [Fact]
+    public void A_copy_takes_every_kind_of_value_its_template_holds_in_fields_and_through_properties()
+    {
+        var template = new SceneObject("Holder");
+        var probe = template.AddComponent<ValuesProbe>();
+        probe.mode = TopicProbe.Mode.Second;
+        probe.small = SmallMode.Third;
+        probe.at = new Vector3(1, -2, 3);
+        probe.turn = new Quaternion(0.5f, 0.5f, 0.5f, 0.5f);
+        probe.exact = Math.PI;
+        probe.big = long.MinValue + 3;
+        probe.maybe = 42;
+        probe.label = new LabelledPoint("corner", new Vector2(7, 8));
+        probe.Spin = new Vector3(4, 5, 6);
+        probe.Level = TopicProbe.Mode.Second;
+        probe.SetStep(11);
+        var settingsBefore = probe.SpinSets;
+
+        var copied = SceneObject.Instantiate(template).GetComponent<ValuesProbe>()!;
+
+        Assert.Equal((TopicProbe.Mode.Second, SmallMode.Third, new Vector3(1, -2, 3), new Quaternion(0.5f, 0.5f, 0.5f, 0.5f)), (copied.mode, copied.small, copied.at, copied.turn));
+        Assert.Equal((Math.PI, long.MinValue + 3, (int?)42), (copied.exact, copied.big, copied.maybe));
+        Assert.Equal(new LabelledPoint("corner", new Vector2(7, 8)), copied.label);
+        Assert.Equal((new Vector3(4, 5, 6), 1, TopicProbe.Mode.Second, 11), (copied.Spin, copied.SpinSets, copied.Level, copied.Step));
+        Assert.Equal(settingsBefore, probe.SpinSets);
+    }
+
+    [Fact]
     public void Instantiate_under_a_parent_at_a_position()
     {
         var template = ObjectTemplate.Parse(TopicTemplate, "Topic", new Assets());
@@ -274,6 +301,55 @@ public sealed class SceneDocumentTests : HeadlessEngine
         public float weight;
         public int times;
         public bool kept;
+    }
+
+    public enum SmallMode : byte
+    {
+        First,
+        Second,
+        Third,
+    }
+
+    public readonly record struct LabelledPoint(string Label, Vector2 At);
+
+    public abstract class ValuesProbeBase : Component
+    {
+        private Vector3 _spin;
+
+        public TopicProbe.Mode mode;
+
+        /// <summary>Declared below the copied class, with a setter that counts its calls.</summary>
+        public Vector3 Spin
+        {
+            get => _spin;
+            set
+            {
+                _spin = value;
+                SpinSets++;
+            }
+        }
+
+        public int SpinSets { get; private set; }
+    }
+
+    public sealed class ValuesProbe : ValuesProbeBase
+    {
+        public SmallMode small;
+        public Vector3 at;
+        public Quaternion turn;
+        public double exact;
+        public long big;
+        public int? maybe;
+        public LabelledPoint label;
+
+        public TopicProbe.Mode Level { get; set; }
+
+        [SceneField]
+        private int Hidden { get; set; }
+
+        public int Step => Hidden;
+
+        public void SetStep(int step) => Hidden = step;
     }
 
     public sealed class ArrayProbe : Component

@@ -42,6 +42,34 @@ public sealed class TransformTests : HeadlessEngine
         AssertClose(new Vector3(2, 2, 2), child.LocalScale);
     }
 
+    [Theory]
+    [InlineData("a", "a")]
+    [InlineData("ab/c", "c")]
+    [InlineData("a/c", null)]
+    [InlineData("/a//c2/", "c2")]
+    [InlineData("", "root")]
+    [InlineData("ab/", "ab")]
+    [InlineData("a/c2/x", null)]
+    [InlineData("b", null)]
+    public void A_path_finds_the_descendant_whose_names_match_it_part_by_part(string path, string? found)
+    {
+        var root = new SceneObject("root").Transform;
+        var ab = Child(root, "ab");
+        Child(ab, "c");
+        var a = Child(root, "a");
+        Child(a, "c2");
+
+        Assert.Equal(found, root.Find(path)?.SceneObject.Name);
+        Assert.Same(root.Find(path), root.Find(("x/" + path + "/y").AsSpan(2, path.Length)));
+
+        static Transform Child(Transform parent, string name)
+        {
+            var child = new SceneObject(name).Transform;
+            child.SetParent(parent);
+            return child;
+        }
+    }
+
     [Fact]
     public void Sibling_order_is_kept_and_can_be_changed()
     {

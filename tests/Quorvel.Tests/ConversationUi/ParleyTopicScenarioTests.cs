@@ -15,6 +15,29 @@ public sealed class ParleyTopicScenarioTests : ConversationCourseFixture
     private static readonly string[] MenuWithUndo = ["behavior-started", "optional-enable:Undo", "optional-enable:Replay", "behavior-menu"];
 
     [Fact]
+    public void A_nodes_cutscene_is_looked_for_in_each_sequence_folder_localised_first_and_a_missing_one_names_every_path_tried()
+    {
+        WriteCourseSource("course/resources/Spare/plain.prefab", """
+            {"objects": [{"name": "plain", "components": [
+              {"type": "MockSequencer", "id": "sequencer", "fields": {"duration": 2}},
+              {"type": "MockSequence", "fields": {"Sequencer": {"$obj": "sequencer"}}}]}]}
+            """);
+        var (manager, _) = StartConversation(ConversationCourse);
+        Step(3);
+        var topic = Topic(manager);
+        using var log = new LogRecorder();
+
+        Assert.Equal("node_ask", topic.GetSequence("ask")?.SceneObject.Name);
+        Assert.Equal("plain", topic.GetSequence("plain")?.SceneObject.Name);
+        Assert.Null(topic.GetSequence("none"));
+
+        Assert.Equal(
+            ["Could not load conversation sequence none, tried paths: Cutscenes//node_none,Cutscenes//none,Cutscenes/node_none,Cutscenes/none,"
+                + "Spare//node_none,Spare//none,Spare/node_none,Spare/none"],
+            log.Messages(LogLevel.Info).Where(m => m.StartsWith("Could not load conversation sequence", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void A_conversation_plays_from_set_up_through_its_intro_two_choices_and_outro_to_the_topics_completion()
     {
         var (manager, menu) = StartConversation(ConversationCourse, "ask");

@@ -614,15 +614,21 @@ public class CWSequencer : Component
     private void ForEachTimeline(Action<CWTimelineBase> action)
     {
         // Both lists are snapshots made for the walk, so an action that changes the hierarchy does not upset it.
-        var containers = TimelineContainers;
+        var containers = RentContainers();
+        var timelines = ListPool<CWTimelineBase>.Rent();
         for (var i = 0; i < containers.Count; i++)
         {
-            var timelines = containers[i].Timelines;
+            containers[i].CollectTimelines(timelines);
             for (var j = 0; j < timelines.Count; j++)
             {
                 action(timelines[j]);
             }
+
+            timelines.Clear();
         }
+
+        ListPool<CWTimelineBase>.Return(timelines);
+        ListPool<CWTimelineContainer>.Return(containers);
     }
 
     private void BuildAffectedSet()
@@ -649,8 +655,11 @@ public class CWSequencer : Component
 
     private static bool InReferenceSet(SceneObject target, bool cleanUpOnly)
     {
-        foreach (var reference in TimelineReferenceManager.GetReferences())
+        // Indexed: asked for every animator of the scene at each play and pause; an enumerator of the interface would be boxed.
+        var references = TimelineReferenceManager.GetReferences();
+        for (var i = 0; i < references.Count; i++)
         {
+            var reference = references[i];
             if (reference is { IsAlive: true } && reference.SceneObject == target && (!cleanUpOnly || reference.ShouldCleanUpAnimator)
                 && reference.SceneObject.GetComponent<Animator>() is not null)
             {

@@ -76,6 +76,9 @@ public class CWTimelineContainer : Component
         }
     }
 
+    /// <summary>Adds the active timelines, as <see cref="Timelines"/> lists them, to <paramref name="into"/>.</summary>
+    internal void CollectTimelines(List<CWTimelineBase> into) => CollectTimelines(SceneObject, into);
+
     public void ProcessTimelines(float sequencerTime, float playbackRate)
     {
         var timelines = ListPool<CWTimelineBase>.Rent();
@@ -136,9 +139,8 @@ public class CWTimelineContainer : Component
             return string.Empty;
         }
 
-        var rest = objectName[(first + 1)..];
-        var second = rest.IndexOf(' ', StringComparison.Ordinal);
-        return second < 0 ? string.Empty : rest[(second + 1)..];
+        var second = objectName.IndexOf(' ', first + 1);
+        return second < 0 ? string.Empty : objectName[(second + 1)..];
     }
 
     protected override void OnCreate()
@@ -173,8 +175,8 @@ public class CWTimelineContainer : Component
     private static Transform? PartOfReference(string name)
     {
         var slash = name.IndexOf('/', StringComparison.Ordinal);
-        return slash > 0 && slash < name.Length - 1 && TimelineReferenceManager.GetReference(name[..slash]) is TimelineReference owner
-            ? owner.Transform.Find(name[(slash + 1)..])
+        return slash > 0 && slash < name.Length - 1 && TimelineReferenceManager.GetReference(name.AsSpan(0, slash)) is TimelineReference owner
+            ? owner.Transform.Find(name.AsSpan(slash + 1))
             : null;
     }
 

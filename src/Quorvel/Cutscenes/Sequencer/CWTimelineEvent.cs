@@ -116,9 +116,10 @@ public class CWTimelineEvent : CWTimelineBase
         var prev = elapsedTime;
         elapsedTime = time;
         var playing = Sequence?.IsPlaying == true;
-        foreach (var child in Transform.Children)
+        var transform = Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
         {
-            if (child.SceneObject.GetComponent<CWEventBase>() is not { } e || e.AffectedObject is null)
+            if (transform.GetChild(i).SceneObject.GetComponent<CWEventBase>() is not { } e || e.AffectedObject is null)
             {
                 continue;
             }
@@ -132,9 +133,11 @@ public class CWTimelineEvent : CWTimelineBase
 
     public override void ManuallySetTime(float sequencerTime)
     {
-        foreach (var child in Transform.Children)
+        // Indexed: every scrub passes here, and an enumerator of the read-only child list would be boxed each time.
+        var transform = Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
         {
-            if (child.SceneObject.GetComponent<CWEventBase>() is { } e && e.AffectedObject is not null)
+            if (transform.GetChild(i).SceneObject.GetComponent<CWEventBase>() is { } e && e.AffectedObject is not null)
             {
                 e.ManuallySetTime(sequencerTime - e.Firetime);
             }
@@ -173,9 +176,11 @@ public class CWTimelineEvent : CWTimelineBase
     protected override void OnCreate()
     {
         base.OnCreate();
-        var found = SceneObject.GetComponentsInChildren<CWEventBase>();
+        var found = ListPool<CWEventBase>.Rent();
+        SceneObject.GetComponentsInChildren(found);
         _sortedEvents = SortedByFiretime(found, descending: false);
         _sortedEventsReverse = SortedByFiretime(found, descending: true);
+        ListPool<CWEventBase>.Return(found);
     }
 
     /// <summary>

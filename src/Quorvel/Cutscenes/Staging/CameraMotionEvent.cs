@@ -179,7 +179,7 @@ public class CameraMotionEvent : CWEventBase
     {
         _allCache ??= GetAllConstraints();
         _localCache ??= GetLocalConstraints();
-        var shown = new List<ParentConstraint>();
+        var shown = ListPool<ParentConstraint>.Rent();
         foreach (var constraint in _allCache)
         {
             if (!constraint.IsAlive)
@@ -201,6 +201,8 @@ public class CameraMotionEvent : CWEventBase
         {
             TurnOnOffRenderers(constraint.SceneObject, true);
         }
+
+        ListPool<ParentConstraint>.Return(shown);
     }
 
     private void PlaceCamera()

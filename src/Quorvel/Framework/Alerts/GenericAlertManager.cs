@@ -17,6 +17,7 @@ public class GenericAlertManager : TreeNode
     public bool useAutoSystem;
 
     private bool _reportedNoDialog;
+    private List<AGenericAlert>? _spareDialogs;
 
     public override bool HandleEvent(IEvent e)
     {
@@ -57,9 +58,35 @@ public class GenericAlertManager : TreeNode
     /// <summary>Hides every dialog of the manager.</summary>
     public void Hide()
     {
-        foreach (var alert in Dialogs())
+        if (!useAutoSystem)
         {
-            alert.Hide();
+            foreach (var style in styleMap)
+            {
+                if (style.Alert is AGenericAlert alert)
+                {
+                    alert.Hide();
+                }
+            }
+
+            return;
+        }
+
+        // Every state change of a course asks for this: the dialogs are gathered into a kept list, which a hide that
+        // comes back in while the list is in use does without.
+        var dialogs = _spareDialogs ?? [];
+        _spareDialogs = null;
+        try
+        {
+            SceneObject.GetComponentsInChildren(dialogs, includeInactive: true);
+            foreach (var alert in dialogs)
+            {
+                alert.Hide();
+            }
+        }
+        finally
+        {
+            dialogs.Clear();
+            _spareDialogs = dialogs;
         }
     }
 
@@ -117,6 +144,4 @@ public class GenericAlertManager : TreeNode
     /// <summary>Every dialog on the manager's object and below it, inactive ones included, in hierarchy order.</summary>
     private List<AGenericAlert> Candidates() => GetComponentsInChildren<AGenericAlert>(includeInactive: true);
 
-    private IEnumerable<AGenericAlert> Dialogs() =>
-        useAutoSystem ? Candidates() : styleMap.Select(s => s.Alert).OfType<AGenericAlert>();
 }

@@ -84,9 +84,11 @@ public class CourseElement : ICourseElement
 
     public virtual bool IsLocked()
     {
-        foreach (var prerequisite in Prerequisites)
+        // Indexed: the progress widgets ask at every UI event, and an enumerator of the read-only list would be boxed.
+        var prerequisites = Prerequisites;
+        for (var i = 0; i < prerequisites.Count; i++)
         {
-            if (!prerequisite.IsCompleted())
+            if (!prerequisites[i].IsCompleted())
             {
                 return true;
             }

@@ -17,6 +17,22 @@ public static class TimelineReferenceManager
     public static IReadOnlyList<TimelineReference> GetReferences() => References.Value.Items;
 
     /// <summary>The first registered reference whose object is named exactly <paramref name="name"/>, or null.</summary>
-    public static TimelineReference? GetReference(string? name) =>
-        References.Value.Find(r => r.IsAlive && string.Equals(r.SceneObject.Name, name, StringComparison.Ordinal));
+    public static TimelineReference? GetReference(string? name) => name is null ? null : GetReference(name.AsSpan());
+
+    /// <summary>As <see cref="GetReference(string?)"/>, for a name that is a part of a longer text.</summary>
+    public static TimelineReference? GetReference(ReadOnlySpan<char> name)
+    {
+        // Indexed: every copied container binds its object here, and a predicate would capture the name each time.
+        var references = References.Value.Items;
+        for (var i = 0; i < references.Count; i++)
+        {
+            var reference = references[i];
+            if (reference.IsAlive && name.SequenceEqual(reference.SceneObject.Name))
+            {
+                return reference;
+            }
+        }
+
+        return null;
+    }
 }

@@ -26,7 +26,7 @@ public sealed class Extensions : JsonModel
 
     public override OrderedDictionary<string, object?> ToJObject(TCAPIVersion version)
     {
-        var json = GetEmptyJObject();
+        var json = GetEmptyJObject(_map.Count);
         foreach (var (key, value) in _map)
         {
             json.Add(key.Text, value);

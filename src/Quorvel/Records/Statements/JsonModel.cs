@@ -33,5 +33,6 @@ public abstract class JsonModel : IJsonModel
         }
     }
 
-    protected static OrderedDictionary<string, object?> GetEmptyJObject() => [];
+    /// <summary>An empty object, with room for <paramref name="members"/> members when the part knows how many it writes.</summary>
+    protected static OrderedDictionary<string, object?> GetEmptyJObject(int members = 0) => new(members);
 }

@@ -49,6 +49,9 @@ public class PlguiScrubber : UIStateElement
 
     private const float EndMargin = 0.0001f;
 
+    private string? _shownTimeCode;
+    private int _shownSecond;
+
     [NonSerializedProperty]
     public ISequence? currentSequence { get; private set; }
 
@@ -122,10 +125,20 @@ public class PlguiScrubber : UIStateElement
     /// <summary>Shows <paramref name="newTime"/> seconds, rounded up, as minutes and seconds ("01:06").</summary>
     public virtual void SetTimeCode(float newTime)
     {
-        if (timeCode is not null)
+        if (timeCode is null)
         {
-            timeCode.Text = FormatTimeCode(newTime);
+            return;
         }
+
+        // The time changes every frame, its code once a second: the text is made again only then.
+        var second = (int)MathF.Ceiling(newTime);
+        if (_shownTimeCode is null || second != _shownSecond)
+        {
+            _shownTimeCode = FormatTimeCode(newTime);
+            _shownSecond = second;
+        }
+
+        timeCode.Text = _shownTimeCode;
     }
 
     /// <summary>Minutes (two digits at least) and seconds of <paramref name="seconds"/> rounded up.</summary>
@@ -134,8 +147,7 @@ public class PlguiScrubber : UIStateElement
         var s = (int)MathF.Ceiling(seconds);
         var minutes = s / 60;
         var rest = s % 60;
-        return (s < 600 ? "0" : string.Empty) + minutes.ToString(System.Globalization.CultureInfo.InvariantCulture) + ":"
-            + (rest < 10 ? "0" : string.Empty) + rest.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{(s < 600 ? "0" : string.Empty)}{minutes}:{(rest < 10 ? "0" : string.Empty)}{rest}");
     }
 
     public void DeactivateForcefully()

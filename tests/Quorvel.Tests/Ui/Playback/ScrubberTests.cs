@@ -133,6 +133,28 @@ public sealed class ScrubberTests : PlaybackFixture
         Assert.Equal("00:00", ((ProbeText)scrubber.timeCode!).Text);
     }
 
+    [Fact]
+    public void The_time_code_follows_the_time_forwards_and_back_and_puts_back_a_text_changed_behind_its_back()
+    {
+        var scrubber = Scrubber(withFill: false);
+        var shown = new List<string?>();
+        foreach (var time in new[] { 1.2f, 1.9f, 2.5f, 1.1f, 61f, 0f })
+        {
+            scrubber.SetTimeCode(time);
+            shown.Add(((ProbeText)scrubber.timeCode!).Text);
+        }
+
+        scrubber.timeCode!.Text = "changed";
+        scrubber.SetTimeCode(0.5f);
+
+        Assert.Equal(["00:02", "00:02", "00:03", "00:02", "01:01", "00:00"], shown);
+        Assert.Equal("00:01", ((ProbeText)scrubber.timeCode).Text);
+        scrubber.SetTimeCode(0.7f);
+        scrubber.timeCode.Text = "changed";
+        scrubber.SetTimeCode(0.9f);
+        Assert.Equal("00:01", ((ProbeText)scrubber.timeCode).Text);
+    }
+
     private PlguiScrubber Scrubber(bool withFill)
     {
         Run();
