@@ -30,10 +30,7 @@ public class ParleyTurnBenchmarks
     {
         public Config()
         {
-            // The job runs in a process of its own, which the project's setting does not reach: without dynamic
-            // profiling, as the app runs, so a turn is measured as a learner's tens of turns run it.
-            AddJob(Job.Default.WithInvocationCount(1).WithUnrollFactor(1).WithWarmupCount(10).WithIterationCount(200)
-                .WithEnvironmentVariables(new EnvironmentVariable("DOTNET_TieredPGO", "0")));
+            AddJob(Job.Default.WithInvocationCount(1).WithUnrollFactor(1).WithWarmupCount(10).WithIterationCount(200));
             AddColumn(StatisticColumn.P95, new PercentileColumn(99));
         }
     }

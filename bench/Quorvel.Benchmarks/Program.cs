@@ -1,3 +1,5 @@
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Running;
 using Quorvel.Benchmarks;
 
@@ -15,6 +17,10 @@ switch (args)
     case ["startup", var mode, .. var rest]:
         return StartupProbe.Run(mode, rest.Length == 1 ? rest[0] : null);
     default:
-        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        // Each job runs in a process of its own, which the project's runtime settings do not reach: every job runs
+        // without dynamic profiling, as the app does, so code is measured as a learner's tens of turns run it.
+        var asTheAppRuns = DefaultConfig.Instance.AddJob(
+            Job.Default.WithEnvironmentVariables(new EnvironmentVariable("DOTNET_TieredPGO", "0")).AsMutator());
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, asTheAppRuns);
         return 0;
 }
