@@ -22,6 +22,7 @@ internal sealed partial class WindowFrame : IDisposable
     private readonly DisplayListPainter _painter;
     private readonly PresentedFrame _presented = new();
     private readonly RepaintArea _area = new();
+    private readonly RepaintCheck? _check;
     private bool _keep;
     private RenderTexture2D _target;
     private bool _loaded;
@@ -29,11 +30,19 @@ internal sealed partial class WindowFrame : IDisposable
 
     /// <param name="painter">Paints the display lists.</param>
     /// <param name="keep">False when the window is multisampled: nothing is kept and every frame is painted whole.</param>
-    public WindowFrame(DisplayListPainter painter, bool keep)
+    /// <param name="check">Whether every frame repainted in part is compared with a whole paint (see <see cref="RepaintCheck"/>).</param>
+    public WindowFrame(DisplayListPainter painter, bool keep, bool check = false)
     {
         _painter = painter;
         _keep = keep;
+        _check = check && keep ? new RepaintCheck(painter) : null;
     }
+
+    /// <summary>How many frames repainted in part were compared with a whole paint.</summary>
+    public int CheckedFrames => _check?.Checked ?? 0;
+
+    /// <summary>The render target that keeps the frame, while there is one: window tests stain it to see the check fail.</summary>
+    internal RenderTexture2D? Kept => _loaded ? _target : null;
 
     /// <summary>The share of the window (0..1) that the last presented frame painted again.</summary>
     public double RepaintedShare { get; private set; }
@@ -67,17 +76,22 @@ internal sealed partial class WindowFrame : IDisposable
 
         _presented.Remember(list);
         var kept = window with { RowsFromTop = true };
+        var partly = !_area.Whole && !_area.IsEmpty;
         RaylibApi.BeginTextureMode(_target);
         if (_area.Whole)
         {
             _painter.Paint(list, kept);
         }
-        else if (!_area.IsEmpty)
+        else if (partly)
         {
             _painter.Paint(list, kept, _area.Rectangles, _presented.Areas);
         }
 
         RaylibApi.EndTextureMode();
+        if (partly)
+        {
+            _check?.Compare(_target, list, kept, _area, _presented.Areas);
+        }
         RepaintedShare = _area.ShareOf(new Rect(0, 0, window.ScreenWidth, window.ScreenHeight));
 
         // The target holds the window's rows in the window's order: a copy, flipped to GL's order, with no drawing.
@@ -126,7 +140,19 @@ internal sealed partial class WindowFrame : IDisposable
         }
     }
 
-    public void Dispose() => Unload();
+    public void Dispose()
+    {
+        Unload();
+        if (_check is not null)
+        {
+            if (!_check.Failed)
+            {
+                Log.Info($"The repaint check compared {_check.Checked} frames repainted in part with whole paints: every one matched.");
+            }
+
+            _check.Dispose();
+        }
+    }
 
     /// <summary>Whether the kept target matches the window's framebuffer, made anew (and forgotten) when it does not.</summary>
     private bool Fits(PaintTarget window)
