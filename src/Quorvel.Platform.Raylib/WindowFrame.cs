@@ -27,6 +27,8 @@ internal sealed partial class WindowFrame : IDisposable
     private RenderTexture2D _target;
     private bool _loaded;
     private (int, int) _refused;
+    private int _presents;
+    private int _wholePaints;
 
     /// <param name="painter">Paints the display lists.</param>
     /// <param name="keep">False when the window is multisampled: nothing is kept and every frame is painted whole.</param>
@@ -77,6 +79,8 @@ internal sealed partial class WindowFrame : IDisposable
         _presented.Remember(list);
         var kept = window with { RowsFromTop = true };
         var partly = !_area.Whole && !_area.IsEmpty;
+        _presents++;
+        _wholePaints += _area.Whole ? 1 : 0;
         RaylibApi.BeginTextureMode(_target);
         if (_area.Whole)
         {
@@ -147,7 +151,7 @@ internal sealed partial class WindowFrame : IDisposable
         {
             if (!_check.Failed)
             {
-                Log.Info($"The repaint check compared {_check.Checked} frames repainted in part with whole paints: every one matched.");
+                Log.Info($"The repaint check compared {_check.Checked} frames repainted in part with whole paints: every one matched ({_presents} frames kept, {_wholePaints} of them painted whole).");
             }
 
             _check.Dispose();
