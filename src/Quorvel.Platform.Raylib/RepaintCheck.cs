@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Quorvel.Platform.Logging;
 using Quorvel.Platform.Rendering;
 using Quorvel.Platform.Timing;
 using Raylib_cs;
@@ -22,42 +23,48 @@ internal sealed class RepaintCheck : IDisposable
     private const int MostDrawsNamed = 6;
 
     private readonly DisplayListPainter _painter;
-    private RenderTexture2D _whole;
+    private RenderTexture2D _second;
     private bool _loaded;
+    private int _kept;
+    private int _whole;
+    private int _checked;
+    private bool _failed;
 
     public RepaintCheck(DisplayListPainter painter) => _painter = painter;
 
-    /// <summary>How many frames were checked.</summary>
-    public int Checked { get; private set; }
-
-    /// <summary>Whether a checked frame differed (or could not be checked).</summary>
-    public bool Failed { get; private set; }
-
     /// <summary>
-    /// Compares <paramref name="kept"/>, just repainted within <paramref name="area"/>, with <paramref name="list"/>
-    /// painted whole into <paramref name="target"/>'s size. Call outside any texture mode.
+    /// When <paramref name="area"/> is part of the frame, compares <paramref name="kept"/>, just repainted there, with
+    /// <paramref name="list"/> painted whole at <paramref name="target"/>'s size. Call for every kept frame, outside
+    /// any texture mode.
     /// </summary>
     /// <exception cref="InvalidOperationException">A pixel differs.</exception>
     public void Compare(RenderTexture2D kept, DisplayList list, PaintTarget target, RepaintArea area, IReadOnlyList<Rect?> reach)
     {
+        _kept++;
+        _whole += area.Whole ? 1 : 0;
+        if (area.Whole || area.IsEmpty)
+        {
+            return;
+        }
+
         if (!Fits(target))
         {
-            Failed = true;
+            _failed = true;
             throw new InvalidOperationException($"Frame {Time.FrameCount} was repainted in part but cannot be checked: the graphics device refuses a second frame of {target.RenderWidth} x {target.RenderHeight} pixels.");
         }
 
-        RaylibApi.BeginTextureMode(_whole);
+        RaylibApi.BeginTextureMode(_second);
         _painter.Paint(list, target);
         RaylibApi.EndTextureMode();
-        Checked++;
+        _checked++;
 
         var keptImage = RaylibApi.LoadImageFromTexture(kept.Texture);
-        var wholeImage = RaylibApi.LoadImageFromTexture(_whole.Texture);
+        var wholeImage = RaylibApi.LoadImageFromTexture(_second.Texture);
         try
         {
             if (FirstDifference(keptImage, wholeImage) is { } at)
             {
-                Failed = true;
+                _failed = true;
                 throw new InvalidOperationException(Describe(at, keptImage, wholeImage, list, target, area, reach));
             }
         }
@@ -68,7 +75,16 @@ internal sealed class RepaintCheck : IDisposable
         }
     }
 
-    public void Dispose() => Unload();
+    /// <summary>Says in the log how many frames were checked, unless one failed, and releases the second frame.</summary>
+    public void Dispose()
+    {
+        if (!_failed)
+        {
+            Log.Info($"The repaint check compared {_checked} frames repainted in part with whole paints: every one matched ({_kept} frames kept, {_whole} of them painted whole).");
+        }
+
+        Unload();
+    }
 
     /// <summary>The index of the first byte at which the two images differ, or null when they are the same.</summary>
     private static unsafe int? FirstDifference(Image kept, Image whole)
@@ -95,6 +111,20 @@ internal sealed class RepaintCheck : IDisposable
         var text = new StringBuilder().Append(CultureInfo.InvariantCulture, $"Frame {Time.FrameCount} was repainted in part and differs from the same frame painted whole: ");
         text.Append(CultureInfo.InvariantCulture, $"repainted {string.Join(", ", area.Rectangles)}; first differing pixel {x}, {row} from the top left of {kept.Width} x {kept.Height} ");
         text.Append(CultureInfo.InvariantCulture, $"(screen point {onScreen.X:0.#}, {onScreen.Y:0.#}) is RGBA {colour(kept)} kept but {colour(whole)} painted whole");
+        var (count, left, top, right, bottom) = (0, int.MaxValue, int.MaxValue, -1, -1);
+        var a = new ReadOnlySpan<uint>(kept.Data, kept.Width * kept.Height);
+        var b = new ReadOnlySpan<uint>(whole.Data, kept.Width * kept.Height);
+        for (var i = pixel; i < a.Length; i++)
+        {
+            if (a[i] != b[i])
+            {
+                count++;
+                (left, right) = (Math.Min(left, i % kept.Width), Math.Max(right, i % kept.Width));
+                (top, bottom) = (Math.Min(top, i / kept.Width), Math.Max(bottom, i / kept.Width));
+            }
+        }
+
+        text.Append(CultureInfo.InvariantCulture, $"; {count} pixels differ, within columns {left}..{right} and rows {top}..{bottom}");
 
         // The draws known to reach that pixel: the stale one is among them, or is a draw of unknown reach.
         var named = 0;
@@ -111,17 +141,17 @@ internal sealed class RepaintCheck : IDisposable
 
     private bool Fits(PaintTarget target)
     {
-        if (_loaded && _whole.Texture.Width == target.RenderWidth && _whole.Texture.Height == target.RenderHeight)
+        if (_loaded && _second.Texture.Width == target.RenderWidth && _second.Texture.Height == target.RenderHeight)
         {
             return true;
         }
 
         Unload();
-        _whole = RaylibApi.LoadRenderTexture(target.RenderWidth, target.RenderHeight);
-        _loaded = RaylibApi.IsRenderTextureValid(_whole);
+        _second = RaylibApi.LoadRenderTexture(target.RenderWidth, target.RenderHeight);
+        _loaded = RaylibApi.IsRenderTextureValid(_second);
         if (!_loaded)
         {
-            RaylibApi.UnloadRenderTexture(_whole);
+            RaylibApi.UnloadRenderTexture(_second);
         }
 
         return _loaded;
@@ -131,7 +161,7 @@ internal sealed class RepaintCheck : IDisposable
     {
         if (_loaded)
         {
-            RaylibApi.UnloadRenderTexture(_whole);
+            RaylibApi.UnloadRenderTexture(_second);
             _loaded = false;
         }
     }

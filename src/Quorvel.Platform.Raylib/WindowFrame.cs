@@ -27,8 +27,6 @@ internal sealed partial class WindowFrame : IDisposable
     private RenderTexture2D _target;
     private bool _loaded;
     private (int, int) _refused;
-    private int _presents;
-    private int _wholePaints;
 
     /// <param name="painter">Paints the display lists.</param>
     /// <param name="keep">False when the window is multisampled: nothing is kept and every frame is painted whole.</param>
@@ -39,9 +37,6 @@ internal sealed partial class WindowFrame : IDisposable
         _keep = keep;
         _check = check && keep ? new RepaintCheck(painter) : null;
     }
-
-    /// <summary>How many frames repainted in part were compared with a whole paint.</summary>
-    public int CheckedFrames => _check?.Checked ?? 0;
 
     /// <summary>The render target that keeps the frame, while there is one: window tests stain it to see the check fail.</summary>
     internal RenderTexture2D? Kept => _loaded ? _target : null;
@@ -78,24 +73,18 @@ internal sealed partial class WindowFrame : IDisposable
 
         _presented.Remember(list);
         var kept = window with { RowsFromTop = true };
-        var partly = !_area.Whole && !_area.IsEmpty;
-        _presents++;
-        _wholePaints += _area.Whole ? 1 : 0;
         RaylibApi.BeginTextureMode(_target);
         if (_area.Whole)
         {
             _painter.Paint(list, kept);
         }
-        else if (partly)
+        else if (!_area.IsEmpty)
         {
             _painter.Paint(list, kept, _area.Rectangles, _presented.Areas);
         }
 
         RaylibApi.EndTextureMode();
-        if (partly)
-        {
-            _check?.Compare(_target, list, kept, _area, _presented.Areas);
-        }
+        _check?.Compare(_target, list, kept, _area, _presented.Areas);
         RepaintedShare = _area.ShareOf(new Rect(0, 0, window.ScreenWidth, window.ScreenHeight));
 
         // The target holds the window's rows in the window's order: a copy, flipped to GL's order, with no drawing.
@@ -147,15 +136,7 @@ internal sealed partial class WindowFrame : IDisposable
     public void Dispose()
     {
         Unload();
-        if (_check is not null)
-        {
-            if (!_check.Failed)
-            {
-                Log.Info($"The repaint check compared {_check.Checked} frames repainted in part with whole paints: every one matched ({_presents} frames kept, {_wholePaints} of them painted whole).");
-            }
-
-            _check.Dispose();
-        }
+        _check?.Dispose();
     }
 
     /// <summary>Whether the kept target matches the window's framebuffer, made anew (and forgotten) when it does not.</summary>
