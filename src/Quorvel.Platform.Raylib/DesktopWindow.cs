@@ -86,7 +86,7 @@ public sealed class DesktopWindow : IDisposable
         RaylibApi.SetTargetFPS(PacedFrameRate);
 
         _painter = new DisplayListPainter(_meshes, _textures, _fonts);
-        _frame = new WindowFrame(_painter, keep: !multisampled);
+        _frame = new WindowFrame(_painter, keep: !multisampled, check: ChecksRepaints);
         _backends = PlatformBackends.Install(new BackendSet
         {
             Screen = _screen,
@@ -157,6 +157,13 @@ public sealed class DesktopWindow : IDisposable
 
     /// <summary>The share of the window (0..1) that the last presented frame painted again.</summary>
     public double RepaintedShare => _frame.RepaintedShare;
+
+    /// <summary>
+    /// Whether windows opened from now on compare every frame they repaint in part with the same frame painted whole,
+    /// and stop with an error naming the frame and the first pixel that differs. A process-wide switch, on when the
+    /// environment sets "QUORVEL_CHECK_REPAINTS" to 1 (window tests set it for every app they start); the app leaves it off.
+    /// </summary>
+    public static bool ChecksRepaints { get; set; } = Environment.GetEnvironmentVariable(RepaintCheck.Variable) == "1";
 
     /// <summary>What the window shows, kept between frames.</summary>
     internal WindowFrame Frame => _frame;

@@ -22,6 +22,7 @@ internal sealed partial class WindowFrame : IDisposable
     private readonly DisplayListPainter _painter;
     private readonly PresentedFrame _presented = new();
     private readonly RepaintArea _area = new();
+    private readonly RepaintCheck? _check;
     private bool _keep;
     private RenderTexture2D _target;
     private bool _loaded;
@@ -29,11 +30,16 @@ internal sealed partial class WindowFrame : IDisposable
 
     /// <param name="painter">Paints the display lists.</param>
     /// <param name="keep">False when the window is multisampled: nothing is kept and every frame is painted whole.</param>
-    public WindowFrame(DisplayListPainter painter, bool keep)
+    /// <param name="check">Whether every frame repainted in part is compared with a whole paint (see <see cref="RepaintCheck"/>).</param>
+    public WindowFrame(DisplayListPainter painter, bool keep, bool check = false)
     {
         _painter = painter;
         _keep = keep;
+        _check = check && keep ? new RepaintCheck(painter) : null;
     }
+
+    /// <summary>The render target that keeps the frame, while there is one: window tests stain it to see the check fail.</summary>
+    internal RenderTexture2D? Kept => _loaded ? _target : null;
 
     /// <summary>The share of the window (0..1) that the last presented frame painted again.</summary>
     public double RepaintedShare { get; private set; }
@@ -78,6 +84,7 @@ internal sealed partial class WindowFrame : IDisposable
         }
 
         RaylibApi.EndTextureMode();
+        _check?.Compare(_target, list, kept, _area, _presented.Areas);
         RepaintedShare = _area.ShareOf(new Rect(0, 0, window.ScreenWidth, window.ScreenHeight));
 
         // The target holds the window's rows in the window's order: a copy, flipped to GL's order, with no drawing.
@@ -126,7 +133,11 @@ internal sealed partial class WindowFrame : IDisposable
         }
     }
 
-    public void Dispose() => Unload();
+    public void Dispose()
+    {
+        Unload();
+        _check?.Dispose();
+    }
 
     /// <summary>Whether the kept target matches the window's framebuffer, made anew (and forgotten) when it does not.</summary>
     private bool Fits(PaintTarget window)

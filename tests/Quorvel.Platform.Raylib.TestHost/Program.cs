@@ -43,6 +43,9 @@ var (width, height) = mode switch
     "sign-in" or "up-next" or "quick-click" or "thought-key" => (1280, 720),
     _ => (KnownFrame.Width, KnownFrame.Height),
 };
+// The repaint mode checks every partial repaint itself, whoever starts it; window tests switch it on for every mode.
+DesktopWindow.ChecksRepaints |= mode == "repaint";
+
 // A fixed clock and frames that wait for the loads they need: what is saved follows the frame count alone.
 using var window = new DesktopWindow(new WindowOptions("Window test", width, height) { FixedFrameTime = 1f / 60f });
 using var engine = new Engine { Lockstep = true };

@@ -12,12 +12,16 @@ namespace Quorvel.Platform.Raylib.TestHost;
 /// window painted it) with a whole paint of that frame's list. The character idles throughout (CharacterScene); in
 /// frame <see cref="ChangeFrame"/> the named change happens. A frame painted before a resize took effect has another
 /// size than the window and is not compared. Prints one line of what it found and quits with 0 when every frame
-/// compared matched, 1 when one did not.
+/// compared matched, 1 when one did not. The "stain" change paints a square into the kept frame behind the window's
+/// back, at the right edge, where no later draw repaints it: the window's own repaint check must stop the next frame.
 /// </summary>
 public sealed class RepaintProbe : Component
 {
     /// <summary>The changes the probe makes, by name.</summary>
-    public static readonly string[] Changes = ["idle", "hover", "meter", "caption", "camera cut", "resize"];
+    public static readonly string[] Changes = ["idle", "hover", "meter", "caption", "camera cut", "resize", "stain"];
+
+    /// <summary>The stained square, in raylib's coordinates of the kept target.</summary>
+    public const int StainLeft = 768, StainTop = 8, StainSize = 24;
 
     private const int ChangeFrame = 15;
     private const int LastFrame = 30;
@@ -120,6 +124,11 @@ public sealed class RepaintProbe : Component
                 break;
             case "resize":
                 RaylibApi.SetWindowSize(640, 480);
+                break;
+            case "stain" when Window!.Frame.Kept is { } kept:
+                RaylibApi.BeginTextureMode(kept);
+                RaylibApi.DrawRectangle(StainLeft, StainTop, StainSize, StainSize, Raylib_cs.Color.Magenta);
+                RaylibApi.EndTextureMode();
                 break;
         }
     }

@@ -25,6 +25,10 @@ internal static class ChildProcess
 
     public static string UiTestHostDll => BuildOutput("tests/Quorvel.Platform.Ui.TestHost", "Quorvel.Platform.Ui.TestHost.dll");
 
+    // Every app and test host a window test starts compares each frame it repaints in part with a whole paint, unless
+    // the suite itself runs with the check set to 0 (to measure what the check costs).
+    private static readonly string CheckRepaints = Environment.GetEnvironmentVariable(RepaintCheck.Variable) == "0" ? "0" : "1";
+
     private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     /// <summary>The app's built streaming-assets folder (start-up files and packed bundles), copied into <paramref name="folder"/>.</summary>
@@ -74,6 +78,7 @@ internal static class ChildProcess
         var start = new ProcessStartInfo(DotnetHost) { ArgumentList = { dll }, RedirectStandardOutput = true, RedirectStandardError = true };
         display?.Give(start);
         start.Environment["QUORVEL_PERSISTENT_DATA"] = Directory.CreateTempSubdirectory("quorvel-window-test-").FullName;
+        start.Environment[RepaintCheck.Variable] = CheckRepaints;
         return Process.Start(start)!;
     }
 
@@ -93,6 +98,7 @@ internal static class ChildProcess
         start.RedirectStandardError = true;
         start.RedirectStandardInput = true;
         start.Environment["QUORVEL_PERSISTENT_DATA"] = dataFolder ?? Directory.CreateTempSubdirectory("quorvel-window-test-").FullName;
+        start.Environment[RepaintCheck.Variable] = CheckRepaints;
         if (withoutDisplay)
         {
             start.Environment.Remove("DISPLAY");

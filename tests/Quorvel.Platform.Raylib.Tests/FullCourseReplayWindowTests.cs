@@ -19,6 +19,15 @@ public sealed class FullCourseReplayWindowTests(FullCourseReplay replay) : IClas
     }
 
     [FullCourseReplayFact]
+    public void Every_frame_the_replay_repainted_in_part_equals_the_same_frame_painted_whole()
+    {
+        // The window tests' child processes check their partial repaints; a stale pixel ends the replay with an error.
+        var found = System.Text.RegularExpressions.Regex.Match(replay.Output, @"The repaint check compared (\d+) frames repainted in part with whole paints: every one matched");
+        Assert.True(found.Success, replay.Output);
+        Assert.True(int.Parse(found.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) >= 20, found.Value);
+    }
+
+    [FullCourseReplayFact]
     public void The_library_shot_shows_its_header_and_title_and_the_sample_courses_tile_beside_the_coming_soon_one()
     {
         var shot = replay.Shot("library");

@@ -185,8 +185,8 @@ public sealed class PresentedFrame
 
     private static void SkipVersions(DrawCommand command, ref int index) => index += command switch
     {
-        DrawMesh => 2,
-        DrawTexturedQuad or DrawTexturedTriangle => 1,
+        DrawMesh => 3,
+        DrawTexturedQuad or DrawTexturedTriangle => 2,
         _ => 0,
     };
 
@@ -195,11 +195,11 @@ public sealed class PresentedFrame
         switch (command)
         {
             case DrawMesh mesh:
-                return _versions[index++] == mesh.Mesh.Version && _versions[index++] == VersionOf(mesh.Texture);
+                return _versions[index++] == mesh.Mesh.Version && SameTexture(mesh.Texture, ref index);
             case DrawTexturedQuad quad:
-                return _versions[index++] == VersionOf(quad.Texture);
+                return SameTexture(quad.Texture, ref index);
             case DrawTexturedTriangle triangle:
-                return _versions[index++] == VersionOf(triangle.Texture);
+                return SameTexture(triangle.Texture, ref index);
             default:
                 return true;
         }
@@ -211,18 +211,27 @@ public sealed class PresentedFrame
         {
             case DrawMesh mesh:
                 _versions.Add(mesh.Mesh.Version);
-                _versions.Add(VersionOf(mesh.Texture));
+                AddTexture(mesh.Texture);
                 break;
             case DrawTexturedQuad quad:
-                _versions.Add(VersionOf(quad.Texture));
+                AddTexture(quad.Texture);
                 break;
             case DrawTexturedTriangle triangle:
-                _versions.Add(VersionOf(triangle.Texture));
+                AddTexture(triangle.Texture);
                 break;
         }
     }
 
-    // Filter and wrap modes change how a texture samples without new pixels.
-    private static int VersionOf(Texture2D? texture) =>
-        texture is null ? -1 : HashCode.Combine(texture.Version, texture.Filter, texture.Wrap);
+    // A texture's pixels by their version, and the filter and wrap modes that change how it samples without new ones:
+    // kept as they are, since a digest of the three can take one state for another.
+    private bool SameTexture(Texture2D? texture, ref int index) =>
+        _versions[index++] == (texture?.Version ?? -1) & _versions[index++] == SamplingOf(texture);
+
+    private void AddTexture(Texture2D? texture)
+    {
+        _versions.Add(texture?.Version ?? -1);
+        _versions.Add(SamplingOf(texture));
+    }
+
+    private static int SamplingOf(Texture2D? texture) => texture is null ? -1 : ((int)texture.Filter << 8) | (int)texture.Wrap;
 }

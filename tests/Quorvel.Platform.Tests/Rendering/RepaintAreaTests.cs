@@ -71,6 +71,31 @@ public sealed class RepaintAreaTests
     }
 
     [Fact]
+    public void A_texture_that_samples_otherwise_is_never_taken_for_the_one_shown()
+    {
+        // Two states of a texture (new pixels, another filter) that a 32-bit digest of its version and modes would
+        // confuse: the digest's seed changes with each process, so the pair is looked for in this one.
+        var (shown, now) = DigestCollision();
+        var texture = new Texture2D(1, 1);
+        var presented = new PresentedFrame();
+        var area = new RepaintArea();
+        var frame = () =>
+        {
+            var list = new DisplayList();
+            list.Add(new DrawTexturedQuad(texture, new(0, 0), new(0, 10), new(10, 10), new(10, 0), Vector2.Zero, Vector2.One, Color.White));
+            return list;
+        };
+        ToState(texture, shown);
+        presented.Remember(frame());
+
+        ToState(texture, now);
+        presented.FindChanges(frame(), area);
+
+        Assert.False(presented.Matches(frame()));
+        Assert.False(area.IsEmpty);
+    }
+
+    [Fact]
     public void Apart_changes_stay_apart_overlapping_ones_join_and_too_many_become_one()
     {
         var area = new RepaintArea();
@@ -92,6 +117,31 @@ public sealed class RepaintAreaTests
         }
 
         Assert.Equal(new Rect(-2, -2, 414, 14), Assert.Single(area.Rectangles));
+    }
+
+    private static void ToState(Texture2D texture, (int Version, FilterMode Filter) state)
+    {
+        while (texture.Version < state.Version)
+        {
+            texture.SetPixels(1, 1, new byte[4]);
+        }
+
+        texture.Filter = state.Filter;
+    }
+
+    private static ((int, FilterMode) Shown, (int, FilterMode) Now) DigestCollision()
+    {
+        var seen = new Dictionary<int, (int, FilterMode)>();
+        for (var version = 0; ; version++)
+        {
+            foreach (var filter in Enum.GetValues<FilterMode>())
+            {
+                if (!seen.TryAdd(HashCode.Combine(version, filter, TextureWrapMode.Clamp), (version, filter)))
+                {
+                    return (seen[HashCode.Combine(version, filter, TextureWrapMode.Clamp)], (version, filter));
+                }
+            }
+        }
     }
 
     /// <summary>A camera pass with the cube, then a quad, a triangle and a text; one change when named.</summary>
