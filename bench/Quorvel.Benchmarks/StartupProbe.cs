@@ -33,19 +33,20 @@ internal static class StartupProbe
             return 3;
         }
 
-        var types = Task.CompletedTask;
+        StartupPreparation? prepared = null;
         if (mode == "library")
         {
             StartupJitProfile.Start();
-            types = StartupPreparation.Begin();
+            Folders.StreamingAssetsPathOverride = streamingAssets;
+            prepared = StartupPreparation.Begin();
             Preferences.OpenInBackground();
         }
 
         using var window = new DesktopWindow(new WindowOptions("Start-up", 1280, 720)) { Unpaced = mode == "library" ? QuorvelApp.CourseLoadRuns : null };
-        types.GetAwaiter().GetResult();
+        prepared?.Types.GetAwaiter().GetResult();
         using var engine = new Engine();
         using var renderer = new SceneRenderer(engine);
-        var isReady = mode == "library" ? BootLibrary(engine, streamingAssets!) : static () => true;
+        var isReady = prepared is not null ? BootLibrary(engine, prepared) : static () => true;
         double? readyAfter = null;
         var shot = Path.Combine(Path.GetTempPath(), "quorvel-startup-" + Guid.NewGuid().ToString("N") + ".png");
         var code = window.Run(engine, renderer, new ScreenshotRequest(shot, AfterFrames: 1, AfterSeconds: 0)
@@ -62,16 +63,15 @@ internal static class StartupProbe
     }
 
     /// <summary>Loads the app's start scene as the app does; ready once the library shell is open and nothing loads.</summary>
-    private static Func<bool> BootLibrary(Engine engine, string streamingAssets)
+    private static Func<bool> BootLibrary(Engine engine, StartupPreparation prepared)
     {
-        Folders.StreamingAssetsPathOverride = streamingAssets;
-        var shipped = new ShippedAssets();
+        var shipped = prepared.Assets.GetAwaiter().GetResult();
         if (shipped.Font is { } font)
         {
             Font.Default = font;
         }
 
-        ShippedScenes.Register(engine.Scenes.Catalog, shipped);
+        ShippedScenes.Register(engine.Scenes.Catalog, shipped, prepared.StartScene);
         engine.Scenes.LoadSceneAsync(ShippedScenes.StartScene);
         return () => engine.Scenes.ActiveScene.Name == "LibraryShell" && AtriumCourseManagement.Instance is { Initialized: true, IsCourseLoading: false };
     }
