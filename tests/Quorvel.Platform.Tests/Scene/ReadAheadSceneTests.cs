@@ -44,6 +44,14 @@ public sealed class ReadAheadSceneTests : HeadlessEngine
         });
         ahead.Begin(Task.CompletedTask);
         Engine.Scenes.Catalog.Register("Start", ahead.Read);
+        // Waited for, since a load that finds the read not yet started does it itself.
+        AwaitWorkerRead(() =>
+        {
+            lock (reads)
+            {
+                return reads.Count == 1;
+            }
+        });
 
         var first = Engine.Scenes.LoadSceneAsync("Start");
         StepFrames();
@@ -75,6 +83,10 @@ public sealed class ReadAheadSceneTests : HeadlessEngine
         });
         ahead.Begin(failing == "the read" ? Task.CompletedTask : Task.FromException(new InvalidOperationException("registration failed")));
         Engine.Scenes.Catalog.Register("Start", ahead.Read);
+        if (failing == "the read")
+        {
+            AwaitWorkerRead(() => Volatile.Read(ref reads) == 1);
+        }
 
         var load = Engine.Scenes.LoadSceneAsync("Start");
         StepFrames();
@@ -82,5 +94,14 @@ public sealed class ReadAheadSceneTests : HeadlessEngine
         Assert.Null(load.Error);
         Assert.Equal("Hall", Assert.Single(Engine.Scenes.ActiveScene.GetRootObjects()).Name);
         Assert.Equal(failing == "the read" ? 2 : 1, reads);
+    }
+
+    private static void AwaitWorkerRead(Func<bool> started)
+    {
+        // A hang guard only: the worker starts as soon as the thread pool runs it.
+        if (!SpinWait.SpinUntil(started, TimeSpan.FromMinutes(1)))
+        {
+            throw new TimeoutException("The worker never began the scene's read.");
+        }
     }
 }
