@@ -65,7 +65,7 @@ internal static class StartupProbe
     /// <summary>Loads the app's start scene as the app does; ready once the library shell is open and nothing loads.</summary>
     private static Func<bool> BootLibrary(Engine engine, StartupPreparation prepared)
     {
-        var shipped = prepared.Assets.GetAwaiter().GetResult();
+        var shipped = prepared.Assets;
         if (shipped.Font is { } font)
         {
             Font.Default = font;

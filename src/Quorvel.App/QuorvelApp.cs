@@ -68,7 +68,7 @@ internal static class QuorvelApp
         prepared.Types.GetAwaiter().GetResult();
         // A replay plays only its recording: the window's own pointer and keys stay out of it.
         using var replayInput = replay is null ? null : PlatformBackends.Install(new BackendSet { HasInput = true });
-        var assets = prepared.Assets.GetAwaiter().GetResult();
+        var assets = prepared.Assets;
         if (assets.Font is { } font)
         {
             Font.Default = font;

@@ -24,14 +24,14 @@ internal static class ShippedScenes
             .ThenBy(static n => n, StringComparer.Ordinal);
 
     /// <summary>
-    /// The start scene, read on a worker once <paramref name="typesRegistered"/> and <paramref name="assets"/> are
-    /// done, while the window opens; give it to <see cref="Register"/>.
+    /// The start scene, read on a worker once <paramref name="typesRegistered"/> is done, while the window opens;
+    /// give it to <see cref="Register"/>.
     /// </summary>
-    public static ReadAheadScene ReadStartSceneAhead(Task typesRegistered, Task<ShippedAssets> assets)
+    public static ReadAheadScene ReadStartSceneAhead(Task typesRegistered, IAssetResolver assets)
     {
         var assembly = typeof(ShippedScenes).Assembly;
-        var scene = new ReadAheadScene(() => SceneDocument.Parse(Read(assembly, Prefix + StartScene + Suffix), StartScene, assets.GetAwaiter().GetResult()));
-        scene.Begin(Task.WhenAll(typesRegistered, assets));
+        var scene = new ReadAheadScene(() => SceneDocument.Parse(Read(assembly, Prefix + StartScene + Suffix), StartScene, assets));
+        scene.Begin(typesRegistered);
         return scene;
     }
 

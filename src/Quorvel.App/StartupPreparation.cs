@@ -7,16 +7,17 @@ namespace Quorvel.App;
 
 /// <summary>
 /// What a start sets going on workers before the window opens, which keeps the main thread waiting for well over a
-/// tenth of a second while the other cores idle: the type registration the first scene needs, the app's own assets
-/// and the start scene's read, what reading the first bundles asks of the serializer, the marshalling stubs of the
-/// window's native calls, and the device facts the boot reports.
+/// tenth of a second while the other cores idle: the type registration the first scene needs, then the start scene's
+/// read, what reading the first bundles asks of the serializer, the marshalling stubs of the window's native calls,
+/// and the device facts the boot reports.
 /// </summary>
 internal sealed class StartupPreparation
 {
     private StartupPreparation()
     {
         Types = ShippedTypes.RegisterInBackground();
-        Assets = Task.Run(static () => new ShippedAssets());
+        // Made here, where the window would make them anyway: the start scene's read names them.
+        Assets = new ShippedAssets();
         StartScene = ShippedScenes.ReadStartSceneAhead(Types, Assets);
         _ = Task.Run(BundleManifest.PrepareReader);
         _ = Task.Run(DesktopWindow.PrepareNativeCalls);
@@ -26,10 +27,10 @@ internal sealed class StartupPreparation
     /// <summary>The type registration; wait for it before the first scene loads.</summary>
     public Task Types { get; }
 
-    /// <summary>The app's own assets, made on a worker: read the shipped font file and draw the UI sprites.</summary>
-    public Task<ShippedAssets> Assets { get; }
+    /// <summary>The app's own assets: the shipped font read from its file and the UI sprites drawn.</summary>
+    public ShippedAssets Assets { get; }
 
-    /// <summary>The start scene, read on a worker once the types and assets are there; register it with the scenes.</summary>
+    /// <summary>The start scene, read on a worker once the types are registered; register it with the scenes.</summary>
     public ReadAheadScene StartScene { get; }
 
     /// <summary>Starts the work; call first thing, with the streaming-assets folder settled.</summary>
