@@ -24,7 +24,7 @@ internal static class QuorvelApp
 
     public static int Run(AppOptions options)
     {
-        var types = StartupPreparation.Begin();
+        var prepared = StartupPreparation.Begin();
         AtriumCourseManagement.RequestedModule = options.Module;
         if (!TryReadGivenFile(options.HostDocument, "host document", out var hostDocument)
             || !TryReadGivenFile(options.LoaderConfig, "loader configuration", out var loaderConfig))
@@ -65,10 +65,10 @@ internal static class QuorvelApp
             FixedFrameTime = scripted ? ScriptedFrameTime : null,
             PacedFixedFrames = !unwatched,
         }) { Unpaced = unwatched ? static () => true : CourseLoadRuns };
-        types.GetAwaiter().GetResult();
+        prepared.Types.GetAwaiter().GetResult();
         // A replay plays only its recording: the window's own pointer and keys stay out of it.
         using var replayInput = replay is null ? null : PlatformBackends.Install(new BackendSet { HasInput = true });
-        var assets = new ShippedAssets();
+        var assets = prepared.Assets;
         if (assets.Font is { } font)
         {
             Font.Default = font;
@@ -78,7 +78,7 @@ internal static class QuorvelApp
         // A scripted run's real time is its frames' time, as in the headless run a recording was made in.
         using var engine = new Engine(scripted ? null : () => clock.Elapsed.TotalSeconds) { Lockstep = scripted, AwaitsWebRequests = scripted && options.AwaitRequests };
         using var renderer = new SceneRenderer(engine);
-        ShippedScenes.Register(engine.Scenes.Catalog, assets);
+        ShippedScenes.Register(engine.Scenes.Catalog, assets, prepared.StartScene);
         if (options.Scene is not null && !ToolScenes.Open())
         {
             return ExitCodes.Failure;

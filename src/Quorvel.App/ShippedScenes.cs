@@ -24,20 +24,26 @@ internal static class ShippedScenes
             .ThenBy(static n => n, StringComparer.Ordinal);
 
     /// <summary>
-    /// Once <paramref name="typesRegistered"/> is done, learns on a worker what reading the start scene asks of
-    /// reflection (see <see cref="SceneDocument.Prepare"/>), while the window opens.
+    /// The start scene, read on a worker once <paramref name="typesRegistered"/> is done, while the window opens;
+    /// give it to <see cref="Register"/>.
     /// </summary>
-    public static void PrepareStartScene(Task typesRegistered) =>
-        _ = typesRegistered.ContinueWith(
-            static _ => SceneDocument.Prepare(Read(typeof(ShippedScenes).Assembly, Prefix + StartScene + Suffix)),
-            CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+    public static ReadAheadScene ReadStartSceneAhead(Task typesRegistered, IAssetResolver assets)
+    {
+        var assembly = typeof(ShippedScenes).Assembly;
+        var scene = new ReadAheadScene(() => SceneDocument.Parse(Read(assembly, Prefix + StartScene + Suffix), StartScene, assets));
+        scene.Begin(typesRegistered);
+        return scene;
+    }
 
-    public static void Register(SceneCatalog catalog, IAssetResolver assets)
+    /// <summary>Registers the shipped scenes; the start scene's first load takes <paramref name="startScene"/>'s read when given.</summary>
+    public static void Register(SceneCatalog catalog, IAssetResolver assets, ReadAheadScene? startScene = null)
     {
         var assembly = typeof(ShippedScenes).Assembly;
         foreach (var name in Names())
         {
-            catalog.Register(name, () => SceneDocument.Parse(Read(assembly, Prefix + name + Suffix), name, assets));
+            catalog.Register(name, name == StartScene && startScene is not null
+                ? startScene.Read
+                : () => SceneDocument.Parse(Read(assembly, Prefix + name + Suffix), name, assets));
         }
     }
 

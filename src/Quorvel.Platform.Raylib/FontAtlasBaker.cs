@@ -15,8 +15,14 @@ internal static unsafe class FontAtlasBaker
     // The padding raylib gives TrueType atlases.
     private const int GlyphPadding = 4;
 
-    // Fewer glyphs than this in a share cost more in hand-over than they save.
+    // Fewer glyphs than this at body sizes in a share cost more in hand-over than they save.
     private const int GlyphsPerShare = 32;
+
+    // A glyph's rasterising grows with its area: above this size a share holds fewer glyphs, so a heading's few large
+    // glyphs spread over as many cores as a body atlas's many small ones.
+    private const int BodyPixels = 24;
+
+    private const int FewestGlyphsPerShare = 4;
 
     /// <summary>The atlas of <paramref name="codepoints"/> at <paramref name="pixels"/>; an invalid font (all zero) when the data is no TrueType font.</summary>
     public static RaylibFont Load(byte[] data, int pixels, int[] codepoints)
@@ -57,7 +63,7 @@ internal static unsafe class FontAtlasBaker
     public static GlyphInfo* Rasterize(byte[] data, int pixels, int[] codepoints)
     {
         var count = codepoints.Length;
-        var shares = Math.Clamp(count / GlyphsPerShare, 1, Environment.ProcessorCount);
+        var shares = Math.Clamp(count / GlyphsPerShareAt(pixels), 1, Environment.ProcessorCount);
         var parts = new nint[shares];
         fixed (byte* file = data)
         fixed (int* points = codepoints)
@@ -101,6 +107,9 @@ internal static unsafe class FontAtlasBaker
 
         return glyphs;
     }
+
+    private static int GlyphsPerShareAt(int pixels) =>
+        pixels <= BodyPixels ? GlyphsPerShare : Math.Max(FewestGlyphsPerShare, GlyphsPerShare * BodyPixels * BodyPixels / (pixels * pixels));
 
     private static (int Start, int Length) Share(int share, int shares, int count)
     {

@@ -15,6 +15,7 @@ public sealed unsafe class FontAtlasBakerTests
     [InlineData(11)]
     [InlineData(24)]
     [InlineData(72)]
+    [InlineData(160)]
     public void Glyphs_rasterised_in_shares_match_one_pass(int pixels)
     {
         GlyphInfo* shared = null;

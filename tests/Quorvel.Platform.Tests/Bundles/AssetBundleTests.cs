@@ -289,6 +289,58 @@ public sealed class AssetBundleTests : BundleTestBase
         Assert.All(Errors, e => Assert.Contains(fault!, e));
     }
 
+    public static TheoryData<string, byte[], string?> DocumentsReadInTheBackground
+    {
+        get
+        {
+            var data = new TheoryData<string, byte[], string?>();
+            foreach (var kind in new[] { "scene", "template" })
+            {
+                data.Add(kind, """{ "objects": [ { "name": "Root", "components": [ { "type": "BundledTopicProbe" } ] } ] }"""u8.ToArray(), null);
+                data.Add(kind, [0xEF, 0xBB, 0xBF, .. """{ "objects": [ { "name": "Root" } ] }"""u8], null);
+                // Not UTF-8: the read of its text takes it with a stand-in character, on whichever thread it is prepared.
+                data.Add(kind, [.. "{ \"objects\": [ { \"name\": \"Root"u8, 0xFF, .. "\" } ] }"u8], null);
+                data.Add(kind, """{ "objects": [ { "name": "Root" """u8.ToArray(), "not valid JSON");
+                data.Add(kind, """{ "objects": [ { "name": "Root", "components": [ { "type": "BundledTopicProbe", "fields": { "note": { "$asset": "missing" } } } ] } ] }"""u8.ToArray(), "missing");
+            }
+
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(DocumentsReadInTheBackground))]
+    public void A_document_of_a_bundle_opened_in_the_background_reads_as_in_one_opened_at_once(string kind, byte[] document, string? fault)
+    {
+        var path = ZipFiles.Save(kind == "scene" ? ZipFiles.WithScene(document) : ZipFiles.WithTemplate(document));
+        var atOnce = AssetBundle.LoadFromFile(path)!;
+        var readAtOnce = ReadDocument(kind);
+        atOnce.Unload(unloadAllLoadedObjects: true);
+
+        var request = AssetBundle.LoadFromFileAsync(path);
+        this.StepUntil(() => request.IsDone);
+        var readAhead = ReadDocument(kind);
+
+        Assert.Equal(readAtOnce, readAhead);
+        Assert.Equal(fault is null, readAhead.Problem is null);
+        Assert.Contains(fault ?? string.Empty, readAhead.Problem ?? string.Empty);
+    }
+
+    /// <summary>The root's name and the problem reported, of the scene's load or the template's.</summary>
+    private (string? Root, string? Problem) ReadDocument(string kind)
+    {
+        var errorsBefore = Errors.Count();
+        if (kind == "scene")
+        {
+            var load = Engine.Scenes.LoadSceneAsync("Start");
+            StepFrames();
+            return (load.Scene?.GetRootObjects().Single().Name, load.Error);
+        }
+
+        var template = AssetBundle.FindLoaded("hostile")!.LoadAsset<ObjectTemplate>("resources/t.prefab");
+        return (template?.Root.Name, Errors.Skip(errorsBefore).SingleOrDefault());
+    }
+
     [Fact]
     public void A_template_entry_that_fails_its_crc_check_still_opens_in_the_background_and_fails_when_loaded()
     {

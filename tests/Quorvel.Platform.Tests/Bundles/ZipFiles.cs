@@ -16,6 +16,10 @@ internal static class ZipFiles
     public static byte[] WithTemplate(byte[] content) =>
         WithAsset(new BundleAssetInfo { Name = "resources/t.prefab", ObjectName = "t", Kind = Platform.Assets.AssetKind.Template, Entry = "resources/t.prefab" }, content, CompressionLevel.NoCompression, []);
 
+    /// <summary>An archive with a manifest of one scene "Start", stored without compression.</summary>
+    public static byte[] WithScene(byte[] content) =>
+        WithAsset(new BundleAssetInfo { Name = "scenes/start.scene", ObjectName = "Start", Kind = Platform.Assets.AssetKind.Scene, Entry = "scenes/start.scene" }, content, CompressionLevel.NoCompression, []);
+
     private static byte[] WithAsset(BundleAssetInfo asset, byte[] content, CompressionLevel level, string[] extraEntries)
     {
         var entry = asset.Entry;
