@@ -9,7 +9,8 @@ namespace Quorvel.Platform.Raylib;
 /// <summary>
 /// The frame the window shows, kept in a render target between frames so that a new frame repaints only where its
 /// display list differs from the one shown (a character's idle, a hovered button) and is then copied to the window
-/// whole. With multisampling the window's own samples cannot be kept: every frame is painted whole into the window.
+/// whole. A frame that changes everywhere is painted straight into the window, as is every frame with multisampling,
+/// whose samples cannot be kept.
 /// </summary>
 internal sealed partial class WindowFrame : IDisposable
 {
@@ -26,6 +27,9 @@ internal sealed partial class WindowFrame : IDisposable
     private bool _keep;
     private RenderTexture2D _target;
     private bool _loaded;
+
+    // Whether the target holds the frame the window shows: not after a frame painted straight into the window.
+    private bool _current;
     private (int, int) _refused;
 
     /// <param name="painter">Paints the display lists.</param>
@@ -57,11 +61,9 @@ internal sealed partial class WindowFrame : IDisposable
     public void Present(DisplayList list, bool whole)
     {
         var window = PaintTarget.Window;
-        if (!_keep || !Fits(window))
+        if (!_keep)
         {
-            _painter.Paint(list, window);
-            _presented.Remember(list);
-            RepaintedShare = 1d;
+            PaintStraight(list, window);
             return;
         }
 
@@ -72,11 +74,21 @@ internal sealed partial class WindowFrame : IDisposable
         }
 
         _presented.Remember(list);
+
+        // A frame painted whole gains nothing from the kept target, and a start or a loading screen is little else: it
+        // goes straight into the window, and the target is brought up to date only when a frame can be repainted in part.
+        if (_area.Whole || !Fits(window))
+        {
+            PaintStraight(list, window);
+            return;
+        }
+
         var kept = window with { RowsFromTop = true };
         RaylibApi.BeginTextureMode(_target);
-        if (_area.Whole)
+        if (!_current)
         {
             _painter.Paint(list, kept);
+            _area.AddWhole();
         }
         else if (!_area.IsEmpty)
         {
@@ -84,6 +96,7 @@ internal sealed partial class WindowFrame : IDisposable
         }
 
         RaylibApi.EndTextureMode();
+        _current = true;
         _check?.Compare(_target, list, kept, _area, _presented.Areas);
         RepaintedShare = _area.ShareOf(new Rect(0, 0, window.ScreenWidth, window.ScreenHeight));
 
@@ -96,8 +109,38 @@ internal sealed partial class WindowFrame : IDisposable
         {
             _keep = false;
             Unload();
-            Present(list, whole: true);
+            PaintStraight(list, window);
         }
+    }
+
+    /// <summary>
+    /// Paints <paramref name="list"/> whole into the kept target without presenting it, so that the next frame can be
+    /// repainted in part; nothing when nothing is kept.
+    /// </summary>
+    public void PaintKept(DisplayList list)
+    {
+        var window = PaintTarget.Window;
+        if (!_keep || !Fits(window))
+        {
+            return;
+        }
+
+        RaylibApi.BeginTextureMode(_target);
+        _painter.Paint(list, window with { RowsFromTop = true });
+        RaylibApi.EndTextureMode();
+        _current = true;
+    }
+
+    private void PaintStraight(DisplayList list, PaintTarget window)
+    {
+        _painter.Paint(list, window);
+        if (!_keep)
+        {
+            _presented.Remember(list);
+        }
+
+        _current = false;
+        RepaintedShare = 1d;
     }
 
     private static bool TryCopy(int width, int height)
@@ -114,10 +157,13 @@ internal sealed partial class WindowFrame : IDisposable
         }
     }
 
-    /// <summary>The kept frame's pixels, RGBA with rows from the top; null when nothing is kept.</summary>
+    /// <summary>
+    /// The kept frame's pixels, RGBA with rows from the top; null when nothing is kept or the last frame was painted
+    /// straight into the window.
+    /// </summary>
     public unsafe byte[]? ReadPixels()
     {
-        if (!_loaded)
+        if (!_loaded || !_current)
         {
             return null;
         }
@@ -139,7 +185,7 @@ internal sealed partial class WindowFrame : IDisposable
         _check?.Dispose();
     }
 
-    /// <summary>Whether the kept target matches the window's framebuffer, made anew (and forgotten) when it does not.</summary>
+    /// <summary>Whether the kept target matches the window's framebuffer, made anew (holding nothing yet) when it does not.</summary>
     private bool Fits(PaintTarget window)
     {
         if (_loaded && _target.Texture.Width == window.RenderWidth && _target.Texture.Height == window.RenderHeight)
@@ -148,7 +194,7 @@ internal sealed partial class WindowFrame : IDisposable
         }
 
         Unload();
-        _presented.Forget();
+        _current = false;
         var size = (window.RenderWidth, window.RenderHeight);
         if (size.RenderWidth <= 0 || size.RenderHeight <= 0 || size == _refused)
         {

@@ -78,18 +78,23 @@ public sealed class RepaintProbe : Component
             _changeShare = Math.Max(_changeShare, window.RepaintedShare);
         }
 
-        var kept = window.Frame.ReadPixels();
+        // A frame painted whole goes straight into the window, and the kept frame holds nothing to compare.
+        if (window.Frame.ReadPixels() is not { } kept)
+        {
+            return;
+        }
+
         _whole ??= new WindowFrame(window.Painter, keep: true);
-        _whole.Present(shown, whole: true);
+        _whole.PaintKept(shown);
         var whole = _whole.ReadPixels();
-        if (kept is not null && whole is not null && kept.Length != whole.Length)
+        if (whole is not null && kept.Length != whole.Length)
         {
             // The window was resized after the kept frame was painted: the next one is painted whole at the new size.
             return;
         }
 
         _compared++;
-        if (kept is null || whole is null || !kept.AsSpan().SequenceEqual(whole))
+        if (whole is null || !kept.AsSpan().SequenceEqual(whole))
         {
             _mismatched = _mismatched < 0 ? _frames - 1 : _mismatched;
         }
@@ -98,7 +103,7 @@ public sealed class RepaintProbe : Component
         {
             _before = kept;
         }
-        else if (_frames == LastFrame && _before is not null && kept is not null)
+        else if (_frames == LastFrame && _before is not null)
         {
             _changedPixels = _before.Length != kept.Length ? kept.Length / 4 : Enumerable.Range(0, kept.Length / 4).Count(i => !kept.AsSpan(i * 4, 3).SequenceEqual(_before.AsSpan(i * 4, 3)));
         }
