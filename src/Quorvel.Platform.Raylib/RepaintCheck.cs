@@ -23,8 +23,7 @@ internal sealed class RepaintCheck : IDisposable
     private const int MostDrawsNamed = 6;
 
     private readonly DisplayListPainter _painter;
-    private RenderTexture2D _second;
-    private bool _loaded;
+    private readonly FrameTarget _second = new("A second frame for the repaint check", "no frame can be checked at that size");
     private int _kept;
     private int _whole;
     private int _checked;
@@ -47,19 +46,19 @@ internal sealed class RepaintCheck : IDisposable
             return;
         }
 
-        if (!Fits(target))
+        if (!_second.Fits(target.RenderWidth, target.RenderHeight, out _))
         {
             _failed = true;
             throw new InvalidOperationException($"Frame {Time.FrameCount} was repainted in part but cannot be checked: the graphics device refuses a second frame of {target.RenderWidth} x {target.RenderHeight} pixels.");
         }
 
-        RaylibApi.BeginTextureMode(_second);
+        RaylibApi.BeginTextureMode(_second.Target);
         _painter.Paint(list, target);
         RaylibApi.EndTextureMode();
         _checked++;
 
         var keptImage = RaylibApi.LoadImageFromTexture(kept.Texture);
-        var wholeImage = RaylibApi.LoadImageFromTexture(_second.Texture);
+        var wholeImage = RaylibApi.LoadImageFromTexture(_second.Target.Texture);
         try
         {
             if (FirstDifference(keptImage, wholeImage) is { } at)
@@ -83,7 +82,7 @@ internal sealed class RepaintCheck : IDisposable
             Log.Info($"The repaint check compared {_checked} frames repainted in part with whole paints: every one matched ({_kept} frames kept, {_whole} of them painted whole).");
         }
 
-        Unload();
+        _second.Dispose();
     }
 
     /// <summary>The index of the first byte at which the two images differ, or null when they are the same.</summary>
@@ -137,32 +136,5 @@ internal sealed class RepaintCheck : IDisposable
         }
 
         return text.Append('.').ToString();
-    }
-
-    private bool Fits(PaintTarget target)
-    {
-        if (_loaded && _second.Texture.Width == target.RenderWidth && _second.Texture.Height == target.RenderHeight)
-        {
-            return true;
-        }
-
-        Unload();
-        _second = RaylibApi.LoadRenderTexture(target.RenderWidth, target.RenderHeight);
-        _loaded = RaylibApi.IsRenderTextureValid(_second);
-        if (!_loaded)
-        {
-            RaylibApi.UnloadRenderTexture(_second);
-        }
-
-        return _loaded;
-    }
-
-    private void Unload()
-    {
-        if (_loaded)
-        {
-            RaylibApi.UnloadRenderTexture(_second);
-            _loaded = false;
-        }
     }
 }

@@ -25,12 +25,10 @@ internal sealed partial class WindowFrame : IDisposable
     private readonly RepaintArea _area = new();
     private readonly RepaintCheck? _check;
     private bool _keep;
-    private RenderTexture2D _target;
-    private bool _loaded;
+    private readonly FrameTarget _target = new("A kept frame", "every frame is painted whole");
 
     // Whether the target holds the frame the window shows: not after a frame painted straight into the window.
     private bool _current;
-    private (int, int) _refused;
 
     /// <param name="painter">Paints the display lists.</param>
     /// <param name="keep">False when the window is multisampled: nothing is kept and every frame is painted whole.</param>
@@ -43,7 +41,7 @@ internal sealed partial class WindowFrame : IDisposable
     }
 
     /// <summary>The render target that keeps the frame, while there is one: window tests stain it to see the check fail.</summary>
-    internal RenderTexture2D? Kept => _loaded ? _target : null;
+    internal RenderTexture2D? Kept => _target.IsLoaded ? _target.Target : null;
 
     /// <summary>The share of the window (0..1) that the last presented frame painted again.</summary>
     public double RepaintedShare { get; private set; }
@@ -84,7 +82,7 @@ internal sealed partial class WindowFrame : IDisposable
         }
 
         var kept = window with { RowsFromTop = true };
-        RaylibApi.BeginTextureMode(_target);
+        RaylibApi.BeginTextureMode(_target.Target);
         if (!_current)
         {
             _painter.Paint(list, kept);
@@ -97,18 +95,18 @@ internal sealed partial class WindowFrame : IDisposable
 
         RaylibApi.EndTextureMode();
         _current = true;
-        _check?.Compare(_target, list, kept, _area, _presented.Areas);
+        _check?.Compare(_target.Target, list, kept, _area, _presented.Areas);
         RepaintedShare = _area.ShareOf(new Rect(0, 0, window.ScreenWidth, window.ScreenHeight));
 
         // The target holds the window's rows in the window's order: a copy, flipped to GL's order, with no drawing.
-        Rlgl.BindFramebuffer(ReadFramebuffer, _target.Id);
+        Rlgl.BindFramebuffer(ReadFramebuffer, _target.Target.Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
         var copied = TryCopy(window.RenderWidth, window.RenderHeight);
         Rlgl.BindFramebuffer(BothFramebuffers, 0);
         if (!copied)
         {
             _keep = false;
-            Unload();
+            _target.Dispose();
             PaintStraight(list, window);
         }
     }
@@ -125,7 +123,7 @@ internal sealed partial class WindowFrame : IDisposable
             return;
         }
 
-        RaylibApi.BeginTextureMode(_target);
+        RaylibApi.BeginTextureMode(_target.Target);
         _painter.Paint(list, window with { RowsFromTop = true });
         RaylibApi.EndTextureMode();
         _current = true;
@@ -161,69 +159,23 @@ internal sealed partial class WindowFrame : IDisposable
     /// The kept frame's pixels, RGBA with rows from the top; null when nothing is kept or the last frame was painted
     /// straight into the window.
     /// </summary>
-    public unsafe byte[]? ReadPixels()
-    {
-        if (!_loaded || !_current)
-        {
-            return null;
-        }
-
-        var image = RaylibApi.LoadImageFromTexture(_target.Texture);
-        try
-        {
-            return new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
-        }
-        finally
-        {
-            RaylibApi.UnloadImage(image);
-        }
-    }
+    public byte[]? ReadPixels() => _current ? _target.ReadPixels() : null;
 
     public void Dispose()
     {
-        Unload();
+        _target.Dispose();
         _check?.Dispose();
     }
 
     /// <summary>Whether the kept target matches the window's framebuffer, made anew (holding nothing yet) when it does not.</summary>
     private bool Fits(PaintTarget window)
     {
-        if (_loaded && _target.Texture.Width == window.RenderWidth && _target.Texture.Height == window.RenderHeight)
-        {
-            return true;
-        }
-
-        Unload();
-        _current = false;
-        var size = (window.RenderWidth, window.RenderHeight);
-        if (size.RenderWidth <= 0 || size.RenderHeight <= 0 || size == _refused)
-        {
-            return false;
-        }
-
-        _target = RaylibApi.LoadRenderTexture(size.RenderWidth, size.RenderHeight);
-        _loaded = RaylibApi.IsRenderTextureValid(_target);
-        if (!_loaded)
-        {
-            // Painted straight into the window at this size, without asking the device again every frame.
-            RaylibApi.UnloadRenderTexture(_target);
-            _refused = size;
-            Log.Warning($"A kept frame of {size.RenderWidth} x {size.RenderHeight} pixels does not fit the graphics device: every frame is painted whole.");
-        }
-
-        return _loaded;
+        var fits = _target.Fits(window.RenderWidth, window.RenderHeight, out var madeAnew);
+        _current &= fits && !madeAnew;
+        return fits;
     }
 
     // The binding's own blit takes no arguments: the GL call itself, from the library the context came from.
     [LibraryImport("libGL.so.1", EntryPoint = "glBlitFramebuffer")]
     private static partial void GlBlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, uint mask, uint filter);
-
-    private void Unload()
-    {
-        if (_loaded)
-        {
-            RaylibApi.UnloadRenderTexture(_target);
-            _loaded = false;
-        }
-    }
 }
