@@ -1,4 +1,3 @@
-using System.Reflection;
 using Quorvel.Platform.Assets;
 using Quorvel.Platform.Scene;
 
@@ -29,8 +28,7 @@ internal static class ShippedScenes
     /// </summary>
     public static ReadAheadScene ReadStartSceneAhead(Task typesRegistered, IAssetResolver assets)
     {
-        var assembly = typeof(ShippedScenes).Assembly;
-        var scene = new ReadAheadScene(() => SceneDocument.Parse(Read(assembly, Prefix + StartScene + Suffix), StartScene, assets));
+        var scene = new ReadAheadScene(Reader(StartScene, assets));
         scene.Begin(typesRegistered);
         return scene;
     }
@@ -38,18 +36,18 @@ internal static class ShippedScenes
     /// <summary>Registers the shipped scenes; the start scene's first load takes <paramref name="startScene"/>'s read when given.</summary>
     public static void Register(SceneCatalog catalog, IAssetResolver assets, ReadAheadScene? startScene = null)
     {
-        var assembly = typeof(ShippedScenes).Assembly;
         foreach (var name in Names())
         {
-            catalog.Register(name, name == StartScene && startScene is not null
-                ? startScene.Read
-                : () => SceneDocument.Parse(Read(assembly, Prefix + name + Suffix), name, assets));
+            catalog.Register(name, name == StartScene && startScene is not null ? startScene.Read : Reader(name, assets));
         }
     }
 
-    private static string Read(Assembly assembly, string resource)
+    private static Func<SceneDocument> Reader(string name, IAssetResolver assets) =>
+        () => SceneDocument.Parse(Read(Prefix + name + Suffix), name, assets);
+
+    private static string Read(string resource)
     {
-        using var stream = assembly.GetManifestResourceStream(resource)
+        using var stream = typeof(ShippedScenes).Assembly.GetManifestResourceStream(resource)
             ?? throw new InvalidOperationException($"The shipped scene \"{resource}\" is missing from the app.");
         using var reader = new StreamReader(stream);
         return reader.ReadToEnd();

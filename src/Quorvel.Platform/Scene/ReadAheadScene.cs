@@ -3,10 +3,9 @@ namespace Quorvel.Platform.Scene;
 /// <summary>
 /// A scene whose document is read on a worker before its first load asks for it (the app's start scene, read while
 /// the window opens), so that load only makes its objects. Register <see cref="Read"/> as the scene's source. The
-/// first read takes the worker's document, waiting for it if need be (or reading it itself, if the worker has not
-/// begun); later reads read afresh. A read that failed on
-/// the worker, or never ran, is read again on the asking thread, so a broken document fails its load as it would
-/// have without the head start, and a read that only the worker could not do still loads.
+/// first read takes the worker's document, waiting for it if need be; later reads read afresh. A read that failed on
+/// the worker, or never ran, is read again on the asking thread, so a broken document fails its load as it would have
+/// without the head start, and a read that only the worker could not do still loads.
 /// </summary>
 public sealed class ReadAheadScene
 {
